@@ -1,0 +1,62 @@
+using System.Globalization;
+using Quillstone.Gravenook.Platform.Diagnostics;
+
+namespace Quillstone.Gravenook.Platform.Files;
+
+/// <summary>Integer preferences in "preferences.txt" of the data directory: one "key=value" a line, written whole on every change.</summary>
+public sealed class FilePreferences : IPreferences
+{
+    public const string FileName = "preferences.txt";
+
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly IFileSystem files;
+    private readonly ILog log;
+    private readonly string path;
+
+    public FilePreferences(IFileSystem files, ILog log)
+    {
+        this.files = files;
+        this.log = log;
+        path = files.Combine(files.DataDirectory, FileName);
+        try
+        {
+            if (!files.Exists(path)) return;
+            foreach (var line in files.ReadAllText(path).Split('\n'))
+            {
+                int eq = line.IndexOf('=');
+                if (eq <= 0) continue;
+                if (int.TryParse(line.AsSpan(eq + 1).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+                    values[line[..eq].Trim()] = v;
+            }
+        }
+        catch (Exception e)
+        {
+            log.Warning("Preferences could not be read: " + e.Message);
+        }
+    }
+
+    public int GetInt(string key, int fallback) => values.TryGetValue(key, out int v) ? v : fallback;
+
+    public void SetInt(string key, int value)
+    {
+        values[key] = value;
+        Flush();
+    }
+
+    public void Flush()
+    {
+        try
+        {
+            var text = string.Concat(values.OrderBy(p => p.Key, StringComparer.Ordinal)
+                .Select(p => p.Key + "=" + p.Value.ToString(CultureInfo.InvariantCulture) + "\n"));
+            string tmp = path + ".tmp";
+            files.CreateDirectory(files.DataDirectory);
+            files.WriteAllText(tmp, text);
+            files.Replace(tmp, path, null);
+        }
+        catch (Exception e)
+        {
+            log.Warning("Preferences could not be saved: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,73 @@
+namespace Quillstone.Gravenook.Platform.Files;
+
+/// <summary>Whole-file operations inside and around the app's private data directory. Failures throw IOException-like errors.</summary>
+public interface IFileSystem
+{
+    /// <summary>The app's private data directory (full path); also the "data path".</summary>
+    string DataDirectory { get; }
+    bool Exists(string path);
+    string ReadAllText(string path);
+    void WriteAllText(string path, string text);
+    void WriteAllBytes(string path, byte[] bytes);
+    void Copy(string from, string to, bool overwrite);
+    /// <summary>Moves <paramref name="source"/> over <paramref name="destination"/> in one step; the replaced file becomes <paramref name="backup"/> unless that is null.</summary>
+    void Replace(string source, string destination, string? backup);
+    void Move(string from, string to);
+    void CreateDirectory(string path);
+    string Combine(string a, string b);
+    string FullPath(string path);
+}
+
+/// <summary>The real file system.</summary>
+public class LocalFileSystem : IFileSystem
+{
+    public string DataDirectory { get; }
+
+    public LocalFileSystem(string dataDirectory)
+    {
+        DataDirectory = Path.GetFullPath(dataDirectory);
+    }
+
+    /// <summary>The per-user data directory for an application: XDG data home on Linux, the usual places elsewhere.</summary>
+    public static string DefaultDataDirectory(string applicationId)
+    {
+        string baseDir;
+        if (OperatingSystem.IsWindows())
+            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        else if (OperatingSystem.IsMacOS())
+            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support");
+        else
+        {
+            string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+        // Sanitised so an identifier can never climb out of the base directory.
+        var safe = new string(applicationId.Select(ch => char.IsLetterOrDigit(ch) || ch is '.' or '-' or '_' ? ch : '_').ToArray()).Trim('.');
+        if (safe.Length == 0) safe = "gravenook";
+        return Path.Combine(baseDir, "Quillstone", safe);
+    }
+
+    public virtual bool Exists(string path) => File.Exists(path);
+    public virtual string ReadAllText(string path) => File.ReadAllText(path, System.Text.Encoding.UTF8);
+    public virtual void WriteAllText(string path, string text) => File.WriteAllText(path, text, new System.Text.UTF8Encoding(false));
+    public virtual void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
+    public virtual void Copy(string from, string to, bool overwrite) => File.Copy(from, to, overwrite);
+
+    public virtual void Replace(string source, string destination, string? backup)
+    {
+        if (backup is null)
+        {
+            // rename(2) swaps the file in one step and leaves any backup untouched.
+            File.Move(source, destination, true);
+            return;
+        }
+        File.Replace(source, destination, backup, true);
+    }
+
+    public virtual void Move(string from, string to) => File.Move(from, to, false);
+    public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
+    public string Combine(string a, string b) => Path.Combine(a, b);
+    public string FullPath(string path) => Path.GetFullPath(path);
+}
