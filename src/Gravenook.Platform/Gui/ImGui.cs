@@ -36,6 +36,9 @@ public sealed class ImGui
     public bool Enabled { get; set; } = true;
     public int Depth { get; set; }
 
+    /// <summary>Raised for every click a button reports, with the button's canvas rectangle; hosts may log it.</summary>
+    public event Action<RectF>? Clicked;
+
     /// <summary>The captured (hot) control's id, 0 when none.</summary>
     public int HotControl { get; private set; }
 
@@ -164,6 +167,7 @@ public sealed class ImGui
             case GuiEventType.Release when HotControl == id:
                 HotControl = 0;
                 UseEvent();
+                if (inside) Clicked?.Invoke(c.Canvas);
                 return inside;
             default:
                 return false;
