@@ -1,0 +1,27 @@
+namespace Quillstone.Gravenook;
+
+/// <summary>One floor: four plots from the entrance to the boss door, and the boss.</summary>
+public sealed class Floor
+{
+    public const int Plots = 4;
+    public const int MaxBossLevel = 5;
+    public const int MaxPartyLimit = 4;
+
+    public bool open;
+    public Room[] rooms = { new(), new(), new(), new() };
+    public int bossLevel = 1;
+    public int clears;
+    /// <summary>Parties knocked out on this floor.</summary>
+    public int stops;
+    /// <summary>Seconds until the boss can be challenged again.</summary>
+    public float bossRecovery;
+    /// <summary>Seconds of rally left; hits on parties here are stronger meanwhile.</summary>
+    public float rage;
+    /// <summary>Id of the party fighting the boss, -1 for none.</summary>
+    public int bossParty = -1;
+    public float bossHp;
+    public int partyLimit = 2;
+    public bool admissionsClosed;
+    /// <summary>Health of each living boss minion (only the deepest boss has them).</summary>
+    public List<float> bossMinions = new();
+}

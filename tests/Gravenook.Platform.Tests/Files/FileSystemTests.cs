@@ -1,0 +1,58 @@
+using Quillstone.Gravenook.Platform.Files;
+using Quillstone.Gravenook.Platform.Headless;
+
+namespace Quillstone.Gravenook.Platform.Tests.Files;
+
+public class FileSystemTests
+{
+    [Fact]
+    public void ReplaceSwapsInOneStepAndKeepsTheOldFileAsBackupOnlyWhenAsked()
+    {
+        using var p = new HeadlessPlatform();
+        var f = p.Files;
+        string save = f.PathOf("save.json"), tmp = save + ".tmp", backup = save + ".backup";
+        f.WriteAllText(save, "one");
+        f.WriteAllText(tmp, "two");
+        f.Replace(tmp, save, backup);
+        Assert.Equal("two", f.ReadAllText(save));
+        Assert.Equal("one", f.ReadAllText(backup));
+        Assert.False(f.Exists(tmp));
+
+        f.WriteAllText(tmp, "three");
+        f.Replace(tmp, save, null);
+        Assert.Equal("three", f.ReadAllText(save));
+        Assert.Equal("one", f.ReadAllText(backup));
+    }
+
+    [Fact]
+    public void FailingWritesThrowAndLeaveFilesAlone()
+    {
+        using var p = new HeadlessPlatform();
+        string save = p.Files.PathOf("save.json");
+        p.Files.WriteAllText(save, "good");
+        p.Files.FailWrites = true;
+        Assert.ThrowsAny<IOException>(() => p.Files.WriteAllText(save, "bad"));
+        Assert.Equal("good", p.Files.ReadAllText(save));
+    }
+
+    [Fact]
+    public void PreferencesPersistAcrossRestarts()
+    {
+        using var first = new HeadlessPlatform();
+        first.Preferences.SetInt("dungeon.sound", 0);
+        var reopened = new FilePreferences(new LocalFileSystem(first.Files.DataDirectory), first.Log);
+        Assert.Equal(0, reopened.GetInt("dungeon.sound", 1));
+        Assert.Equal(1, reopened.GetInt("missing", 1));
+    }
+
+    [Theory]
+    [InlineData("com.quillstone.gravenook", "com.quillstone.gravenook")]
+    [InlineData("../../etc", "_.._etc")]
+    [InlineData("a/b\\c", "a_b_c")]
+    public void DataDirectoryNeverLeavesItsBase(string id, string leaf)
+    {
+        string dir = LocalFileSystem.DefaultDataDirectory(id);
+        Assert.Equal(leaf, Path.GetFileName(dir));
+        Assert.Equal("Quillstone", Path.GetFileName(Path.GetDirectoryName(dir)));
+    }
+}
