@@ -243,3 +243,47 @@ public class SpawningTests
         Assert.Equal(2, d.ReadyRooms(0));
     }
 }
+
+public class ClosingTests
+{
+    [Fact]
+    public void ALastGuestGetsSixtySecondsThenTheNightBegins()
+    {
+        var d = DungeonModel.Create();
+        d.EnsurePatchState();
+        d.started = true;
+        (d.shift, d.schedule.shiftInDay, d.clock) = (3, 3, 74.9f);
+        foreach (var other in d.parties) other.cooldown = 1000f;
+        // Waiting for the closed floor below: only the closing can end this visit.
+        var p = d.parties[2];
+        (p.active, p.state, p.floor, p.timer, p.hp, p.maxHp) = (true, PartyState.Landing, 0, 1000f, 50f, 50f);
+
+        d.Tick(0.25f);
+        Assert.True(d.schedule.closing);
+        Assert.Equal(4, d.shift);
+        Assert.StartsWith("SHIFT 3\n", d.lastReport);
+        for (int i = 0; i < 239; i++) d.Tick(0.25f);
+        Assert.True(p.active && d.schedule.closing);
+        Assert.Equal("FINISHING VISITS / NIGHT NEXT", d.CycleStatus);
+
+        d.Tick(0.25f);
+        Assert.False(p.active);
+        Assert.Equal("Day ended", p.outcome);
+        Assert.Equal((4, 4), (d.schedule.shiftInDay, d.shift));
+        for (int i = 0; i < 300; i++) d.Tick(0.25f);
+        Assert.Equal((1, 5, 2), (d.schedule.shiftInDay, d.shift, d.schedule.day));
+    }
+
+    [Fact]
+    public void AGuestFoundInsideAtNightIsSentHome()
+    {
+        var d = DungeonModel.Create();
+        d.EnsurePatchState();
+        (d.started, d.schedule.shiftInDay) = (true, 4);
+        var p = d.parties[0];
+        (p.active, p.state, p.hp, p.maxHp) = (true, PartyState.Walking, 40f, 40f);
+        d.EnsurePatchState();
+        Assert.Equal((false, PartyState.Away, "Day ended"), (p.active, p.state, p.outcome));
+        Assert.True(d.CanSkipMaintenance);
+    }
+}
