@@ -1,15 +1,138 @@
-using Quillstone.Gravenook.Platform;
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Quillstone.Gravenook.Platform.Desktop.Audio;
+using Quillstone.Gravenook.Platform.Desktop.Graphics;
+using Quillstone.Gravenook.Platform.Desktop.Host;
+using Quillstone.Gravenook.Platform.Desktop.Startup;
+using Quillstone.Gravenook.Platform.Desktop.Text;
+using Quillstone.Gravenook.Platform.Desktop.Window;
+using Quillstone.Gravenook.Platform.Diagnostics;
+using Quillstone.Gravenook.Platform.Files;
+using Quillstone.Gravenook.Platform.Host;
+using static SDL.SDL3;
 
 namespace Quillstone.Gravenook.Platform.Desktop;
 
 /// <summary>Runs the app in a desktop window until it quits; returns the process exit code.</summary>
 public static class DesktopHost
 {
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
+
     public static int Run(string[] args, string applicationId, IReadOnlyList<Action<IPlatform>> startupHooks)
     {
-        _ = args;
-        _ = applicationId;
-        _ = startupHooks;
-        return 0;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var options = CommandLine.Parse(args);
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        var log = new ConsoleLog();
+        string appId = string.IsNullOrWhiteSpace(options.ApplicationId) ? applicationId : options.ApplicationId;
+        string dataDirectory = DataDirectory.Choose(options.DataDirectory, appId, log);
+        return RunWindow(args, options, appId, dataDirectory, startupHooks, log);
+    }
+
+    private static unsafe int RunWindow(string[] args, CommandLine options, string appId, string dataDirectory,
+        IReadOnlyList<Action<IPlatform>> startupHooks, ILog log)
+    {
+        // Signals are ours: they ask for an orderly quit so the games can save.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_APP_ID, appId);
+        SDL_SetHint(SDL_HINT_APP_NAME, "Gravenook");
+        if (!SDL_Init(SDL.SDL_InitFlags.SDL_INIT_VIDEO | SDL.SDL_InitFlags.SDL_INIT_EVENTS))
+        {
+            log.Error("No display to open a window on: " + SDL_GetError());
+            return 1;
+        }
+        var window = SdlWindow.Open(log);
+        if (window is null)
+        {
+            SDL_Quit();
+            return 1;
+        }
+        var fonts = FontSet.Discover(new FontLocator(), log);
+        var text = new TextRenderer(window.Renderer, fonts);
+        var textures = new SdlTextures(window.Renderer);
+        var audio = SdlAudio.Open(log);
+        var clock = new DesktopClock();
+        var scene = new SceneHost();
+        DesktopPlatform? platform = null;
+        var host = new DesktopAppHost(scene, () => platform!, clock, appId, VersionText(), options.SceneName,
+            options.ForceDevelopment || DebugBuild, args);
+        platform = new DesktopPlatform(host, window, textures, audio, clock, new DesktopInput(), new LocalFileSystem(dataDirectory),
+            log, new SdlScreenCapture(window.Renderer, log));
+        if (options.TraceClicks)
+        {
+            var gui = platform.Gui;
+            gui.Clicked += _ =>
+            {
+                var p = gui.Transform.FromScreen(gui.Event.ScreenPosition);
+                log.Info(FormattableString.Invariant($"click at {MathF.Round(p.X)},{MathF.Round(p.Y)}"));
+            };
+        }
+
+        var loop = new FrameLoop(platform, scene, new CommandRenderer(window.Renderer, text), options.Screenshots);
+        using var term = Register(PosixSignal.SIGTERM, loop);
+        using var interrupt = Register(PosixSignal.SIGINT, loop);
+        try
+        {
+            foreach (var hook in startupHooks) hook(platform);
+            string title = scene.Objects.Count > 0 ? scene.Objects[0].Name : "Gravenook";
+            window.SetTitle(title);
+            log.Info($"Running \"{title}\" ({appId}) in a {window.Width}x{window.Height} window with {window.RendererName}; data in {dataDirectory}");
+            window.Show();
+            loop.Run();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            log.Error("Start-up failed: " + e);
+            return 1;
+        }
+        finally
+        {
+            // Everything made from the window and the audio device goes before them, and all before SDL itself.
+            text.Dispose();
+            audio.Dispose();
+            window.Dispose();
+            SDL_Quit();
+        }
+    }
+
+    private static PosixSignalRegistration? Register(PosixSignal signal, FrameLoop loop)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                loop.RequestQuitFromSignal();
+            });
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+        {
+            return null;
+        }
+    }
+
+    private static string VersionText()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(DesktopHost).Assembly;
+        string? v = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(v)) v = assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        int plus = v.IndexOf('+');
+        return plus >= 0 ? v[..plus] : v;
     }
 }

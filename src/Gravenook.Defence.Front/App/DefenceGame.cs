@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
 
 namespace Quillstone.Gravenook.Defence;
@@ -6,6 +7,9 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>The defence game's one component.</summary>
 public sealed partial class DefenceGame : GameComponent
 {
+    /// <summary>The one text style every label adjusts.</summary>
+    private readonly TextStyle label = new() { WordWrap = true };
+
     /// <summary>Start-up hook: installs the defence game when the edition or the first scene asks for it.</summary>
     public static void Boot(IPlatform platform)
     {

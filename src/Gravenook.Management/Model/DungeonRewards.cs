@@ -30,4 +30,70 @@ public sealed partial class DungeonRewards
     public static readonly int[] ChestGold = { 100, 150, 225, 325, 500 };
 
     public static int Gold(int i) => 5 * i + 20;
+
+    /// <summary>Counts progress toward a task; ignored before the first refresh.</summary>
+    public void Record(int i, int amount)
+    {
+        if (amount <= 0 || i < 0 || i >= TaskCount || day < 0) return;
+        progress[i] = Math.Min(Targets[i], progress[i] + amount);
+        if (completed[i] || progress[i] < Targets[i]) return;
+        completed[i] = true;
+        weeklyCompleted++;
+    }
+
+    public bool Claim(int i, DungeonModel d)
+    {
+        if (i < 0 || i >= TaskCount || claimed[i] || !completed[i]) return false;
+        claimed[i] = true;
+        d.gold += Gold(i);
+        if (d.heroes != null) d.heroes.gems += 1;
+        return true;
+    }
+
+    public bool ClaimChest(int i, DungeonModel d)
+    {
+        if (i < 0 || i >= ChestCount || chests[i] || weeklyCompleted < ChestNeeds[i]) return false;
+        chests[i] = true;
+        d.gold += ChestGold[i];
+        if (d.heroes != null) d.heroes.gems += ChestGems[i];
+        return true;
+    }
+
+    /// <summary>Turns the day (00:00 UTC) and the week (Monday 00:00 UTC), paying what was earned and not taken.</summary>
+    public void Refresh(long utcSeconds, DungeonModel d)
+    {
+        long today = Math.Max(0L, utcSeconds / 86400);
+        if (day >= today) return;
+        for (int i = 0; i < TaskCount; i++) Claim(i, d);
+        // Day 0 (1 January 1970) was a Thursday.
+        long thisWeek = (today + 3) / 7;
+        if (thisWeek != week)
+        {
+            for (int i = 0; i < ChestCount; i++) ClaimChest(i, d);
+            weeklyCompleted = 0;
+            Array.Clear(chests);
+            week = thisWeek;
+        }
+        day = today;
+        Array.Clear(progress);
+        Array.Clear(completed);
+        Array.Clear(claimed);
+    }
+
+    /// <summary>Arrays of the wrong length in a partial file, made whole.</summary>
+    public void EnsureShape()
+    {
+        progress = Resize(progress, TaskCount);
+        completed = Resize(completed, TaskCount);
+        claimed = Resize(claimed, TaskCount);
+        chests = Resize(chests, ChestCount);
+    }
+
+    private static T[] Resize<T>(T[]? array, int length)
+    {
+        if (array != null && array.Length == length) return array;
+        var whole = new T[length];
+        if (array != null) Array.Copy(array, whole, Math.Min(length, array.Length));
+        return whole;
+    }
 }

@@ -1,0 +1,125 @@
+namespace Quillstone.Gravenook;
+
+// Recruiting, deployment, slots, posting and lunch of hero defenders.
+public sealed partial class DungeonModel
+{
+    /// <summary>The granted heroes in draw order (a hero may repeat), or null when refused.</summary>
+    public List<HeroDefender>? RecruitHeroes(int count)
+    {
+        EnsurePatchState();
+        int price = count switch { 1 => HeroRoster.RecruitCost, 10 => HeroRoster.TenRecruitCost, _ => -1 };
+        var roster = heroes;
+        if (price < 0 || roster == null || roster.gems < price) return null;
+        roster.gems -= price;
+        var granted = new List<HeroDefender>(count);
+        for (int i = 0; i < count; i++)
+        {
+            float rankRoll = Roll();
+            float heroRoll = Roll();
+            granted.Add(HeroCatalog.Grant(roster, HeroCatalog.Pick(rankRoll, heroRoll)));
+        }
+        return granted;
+    }
+
+    public int DeployedCount
+    {
+        get
+        {
+            int n = 0;
+            if (heroes != null) foreach (var h in heroes.heroes) if (h.deployed) n++;
+            return n;
+        }
+    }
+
+    public bool CanEditLineup => !started || (schedule.IsNight && IsEmpty);
+
+    public int NextSlotCost
+    {
+        get
+        {
+            int slots = heroes?.activeSlots ?? HeroRoster.StartingSlots;
+            return slots > 9 ? 0 : SlotPrices[Math.Max(0, slots - HeroRoster.StartingSlots)];
+        }
+    }
+
+    private HeroDefender? Hero(int id) =>
+        heroes != null && id >= 0 && id < heroes.heroes.Count ? heroes.heroes[id] : null;
+
+    /// <summary>A party is fighting, crossing or searching in the hero's post.</summary>
+    private bool PostBusy(HeroDefender h) =>
+        h.IsPosted && h.assignedFloor < floors.Length && h.assignedRoom < Floor.Plots
+        && RoomBusy(h.assignedFloor, h.assignedRoom, null);
+
+    private static void ClearPost(HeroDefender h)
+    {
+        h.assignedFloor = -1;
+        h.assignedRoom = -1;
+    }
+
+    public bool ToggleDeployment(int id)
+    {
+        if (!CanEditLineup || Hero(id) is not { } h) return false;
+        if (h.deployed)
+        {
+            if (!RemoveHero(id)) return false;
+            h.deployed = false;
+            return true;
+        }
+        if (DeployedCount >= heroes!.activeSlots) return false;
+        h.deployed = true;
+        return true;
+    }
+
+    public bool BuyHeroSlot()
+    {
+        var roster = heroes;
+        if (!CanEditLineup || roster == null || roster.activeSlots > 9) return false;
+        int price = NextSlotCost;
+        if (roster.gems < price) return false;
+        roster.gems -= price;
+        roster.activeSlots++;
+        return true;
+    }
+
+    public bool AssignHero(int id, int f, int room)
+    {
+        EnsurePatchState();
+        if (Hero(id) is not { } h || f < 0 || f >= floors.Length || room < 0 || room >= Floor.Plots) return false;
+        if (!floors[f].open || !h.deployed) return false;
+        return heroes!.Assign(id, f, room, RoomPurpose.Trap, PostBusy(h), RoomBusy(f, room, null));
+    }
+
+    /// <summary>Takes the hero off its post (succeeds for an unposted hero too).</summary>
+    public bool RemoveHero(int id)
+    {
+        if (Hero(id) is not { } h || PostBusy(h)) return false;
+        ClearPost(h);
+        return true;
+    }
+
+    public bool LunchHero(int id)
+    {
+        if (Hero(id) is not { } h || schedule.IsNight) return false;
+        return heroes!.SetLunch(id, PostBusy(h));
+    }
+
+    /// <summary>Rank D to S, then catalogue order; a copy of the list.</summary>
+    public List<HeroDefender> SortedHeroes()
+    {
+        var list = heroes == null ? new List<HeroDefender>() : new List<HeroDefender>(heroes.heroes);
+        // List.Sort is unstable: the id tie-break keeps equal entries in roster order.
+        list.Sort((a, b) => a.rank != b.rank ? a.rank.CompareTo(b.rank)
+            : a.catalogId != b.catalogId ? a.catalogId.CompareTo(b.catalogId)
+            : a.id.CompareTo(b.id));
+        return list;
+    }
+
+    /// <summary>The first deployed hero posted at this plot.</summary>
+    public HeroDefender? DefenderAt(int f, int room)
+    {
+        if (heroes == null) return null;
+        foreach (var h in heroes.heroes)
+            if (h.deployed && h.assignedFloor == f && h.assignedRoom == room) return h;
+        return null;
+    }
+}

@@ -1,0 +1,184 @@
+namespace Quillstone.Gravenook;
+
+// The repair pass: brings an older or partial save to the current rules. Every step is idempotent,
+// so it runs at load, at the start of every tick and before the operations that depend on it.
+public sealed partial class DungeonModel
+{
+    public const int StarterSlots = 5;
+
+    public void EnsurePatchState()
+    {
+        schedule ??= new DaySchedule();
+        EnsureShape();
+        EnsureCreatures();
+        EnsurePopulationPatch();
+        EnsurePopulation();
+        EnsureRoomExperience();
+        EnsureCycle();
+        EnsureNobodyInsideAtNight();
+    }
+
+    /// <summary>Lists and plots a partial file may lack; the rules index them without checks.</summary>
+    private void EnsureShape()
+    {
+        recentReviews ??= new();
+        news ??= new();
+        for (int f = 0; f < floors.Length; f++)
+        {
+            var floor = floors[f] ??= new Floor();
+            if (floor.rooms == null || floor.rooms.Length != Floor.Plots)
+            {
+                var rooms = new Room[Floor.Plots];
+                for (int i = 0; i < Floor.Plots; i++)
+                    rooms[i] = floor.rooms != null && i < floor.rooms.Length ? floor.rooms[i] : new Room();
+                floor.rooms = rooms;
+            }
+            for (int i = 0; i < Floor.Plots; i++) floor.rooms[i] ??= new Room();
+            floor.bossMinions ??= new();
+            foreach (var room in floor.rooms) room.creatures ??= new();
+        }
+        storedRooms ??= new();
+        storedRooms.RemoveAll(r => r == null);
+        foreach (var room in storedRooms) room.creatures ??= new();
+    }
+
+    /// <summary>The starter crew, handed out once; also creates the rewards record.</summary>
+    private void EnsureCreatures()
+    {
+        bool handOut = heroes == null || !crewInitialized;
+        heroes ??= new HeroRoster();
+        heroes.heroes ??= new();
+        if (handOut)
+        {
+            if (heroes.heroes.Count == 0)
+            {
+                AddStarter(CreatureSpecies.SlimeCube, CreatureRank.D);
+                AddStarter(CreatureSpecies.Goblin, CreatureRank.C);
+                AddStarter(CreatureSpecies.Skeleton, CreatureRank.B);
+            }
+            foreach (var floor in floors)
+                foreach (var room in floor.rooms)
+                    if (room.kind == RoomKind.Guardian) room.species = CreatureSpecies.Skeleton;
+            foreach (var p in parties) p.fightingHero = -1;
+            crewInitialized = true;
+        }
+        rewards ??= new DungeonRewards();
+        rewards.EnsureShape();
+    }
+
+    private void AddStarter(CreatureSpecies species, CreatureRank rank) =>
+        heroes!.heroes.Add(new HeroDefender { id = heroes.heroes.Count, species = species, rank = rank });
+
+    /// <summary>Maps pre-catalogue defenders to catalogue heroes and deploys up to five; runs once.</summary>
+    private void EnsurePopulationPatch()
+    {
+        if (populationPatch) return;
+        var old = heroes!;
+        var roster = new HeroRoster { gems = old.gems, activeSlots = StarterSlots };
+        foreach (var h in old.heroes)
+        {
+            int catalogId = HeroCatalog.Legacy(h.rank, h.species);
+            int copies = Math.Max(1, HeroCatalog.Copies(h));
+            HeroDefender granted = null!;
+            for (int i = 0; i < copies; i++) granted = HeroCatalog.Grant(roster, catalogId);
+            if (h.IsPosted && !granted.IsPosted)
+            {
+                granted.assignedFloor = h.assignedFloor;
+                granted.assignedRoom = h.assignedRoom;
+            }
+            granted.recovery = Math.Max(granted.recovery, h.recovery);
+            granted.lunch = Math.Max(granted.lunch, h.lunch);
+            granted.lunchRequested |= h.lunchRequested;
+        }
+        heroes = roster;
+
+        int deployed = 0;
+        foreach (var h in roster.heroes)
+            if (h.IsPosted && deployed < StarterSlots) { h.deployed = true; deployed++; }
+        foreach (var h in roster.heroes)
+            if (!h.deployed && deployed < StarterSlots) { h.deployed = true; deployed++; }
+        foreach (var h in roster.heroes)
+            if (!h.deployed) ClearPost(h);
+
+        foreach (var p in parties)
+        {
+            if (p.active && p.state == PartyState.Fighting)
+            {
+                p.state = PartyState.Walking;
+                p.enemyHp = 0f;
+            }
+            p.fightingHero = -1;
+        }
+        foreach (var floor in floors) floor.partyLimit = 2;
+        crewLocked = started && !schedule.waitingForArchitect;
+        populationPatch = true;
+    }
+
+    /// <summary>Retired spawner kinds and the first creature of every new spawner.</summary>
+    private void EnsurePopulation()
+    {
+        for (int f = 0; f < floors.Length; f++)
+        {
+            foreach (var room in floors[f].rooms)
+            {
+                if (room.kind == RoomKind.Guardian)
+                {
+                    room.kind = RoomKind.Slimes;
+                    room.recovery = 0f;
+                }
+                if (room.populationInitialized) continue;
+                room.spawnClock = 0f;
+                room.populationInitialized = true;
+                if (room.kind == RoomKind.Slimes && room.creatures.Count == 0)
+                    room.creatures.Add(CreatureHealth(room, f));
+            }
+        }
+    }
+
+    /// <summary>Search supplies for plots and stored rooms saved before searching existed.</summary>
+    private void EnsureRoomExperience()
+    {
+        foreach (var floor in floors)
+            foreach (var room in floor.rooms) EnsureSearchSupply(room);
+        foreach (var room in storedRooms) EnsureSearchSupply(room);
+    }
+
+    private static void EnsureSearchSupply(Room room)
+    {
+        if (room.searchInitialized) return;
+        room.searchInitialized = true;
+        room.searchSupply = DailySearchSupply;
+    }
+
+    /// <summary>Older saves stopped time by day; the pause now only happens at night.</summary>
+    private void EnsureCycle()
+    {
+        if (cyclePatch) return;
+        var s = schedule;
+        if (s.waitingForArchitect)
+        {
+            s.closing = false;
+            s.shiftInDay = DaySchedule.NightShift;
+            clock = 0f;
+            crewLocked = false;
+            s.pauseAtNight = true;
+        }
+        else
+        {
+            s.pauseAtNight = false;
+        }
+        s.autoNextDay = true;
+        cyclePatch = true;
+    }
+
+    /// <summary>
+    /// Nights never step parties, so a party found inside at night (an old save moved to night by
+    /// the cycle step) would hold the morning shut forever: send it home as closing time would.
+    /// </summary>
+    private void EnsureNobodyInsideAtNight()
+    {
+        if (!schedule.IsNight) return;
+        foreach (var p in parties)
+            if (p.active) Finish(p, false, true, true);
+    }
+}

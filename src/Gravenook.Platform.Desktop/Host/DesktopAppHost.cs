@@ -1,0 +1,38 @@
+using Quillstone.Gravenook.Platform.Host;
+
+namespace Quillstone.Gravenook.Platform.Desktop.Host;
+
+public sealed class DesktopAppHost : IAppHost
+{
+    private readonly SceneHost scene;
+    private readonly Func<IPlatform> platform;
+    private readonly IClock clock;
+
+    internal DesktopAppHost(SceneHost scene, Func<IPlatform> platform, IClock clock, string applicationId, string versionText,
+        string sceneName, bool developmentBuild, IReadOnlyList<string> args)
+    {
+        this.scene = scene;
+        this.platform = platform;
+        this.clock = clock;
+        ApplicationId = applicationId;
+        VersionText = versionText;
+        SceneName = sceneName;
+        IsDevelopmentBuild = developmentBuild;
+        CommandLineArgs = args;
+    }
+
+    public string ApplicationId { get; }
+    public string VersionText { get; }
+    public string SceneName { get; }
+    public bool IsDevelopmentBuild { get; }
+    public IReadOnlyList<string> CommandLineArgs { get; }
+    /// <summary>Frames per second the loop paces to; zero or less means 60.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    public ScreenSleep SleepTimeout { get; set; } = ScreenSleep.SystemSetting;
+    public bool QuitRequested { get; private set; }
+
+    public void CreateObject(string name, GameComponent component) => scene.Add(name, component, platform());
+    public T? FindComponent<T>() where T : GameComponent => scene.Find<T>();
+    public void StartRoutine(IEnumerator<Wait> routine) => scene.Start(routine, clock.RealTimeSinceStartup);
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Quillstone.Gravenook.Platform.Desktop.Host;
+
+/// <summary>Real time from a monotonic stopwatch; the frame values move once a frame.</summary>
+public sealed class DesktopClock : IClock
+{
+    private readonly Stopwatch sinceStart = Stopwatch.StartNew();
+    private double lastFrame;
+
+    public float UnscaledDeltaTime { get; private set; }
+    public double UnscaledTime { get; private set; }
+    public double RealTimeSinceStartup => sinceStart.Elapsed.TotalSeconds;
+    public long UtcNowUnixSeconds => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public DateTime LocalNow => DateTime.Now;
+
+    /// <summary>Starts a frame: the delta is the real time since the previous frame began.</summary>
+    public void BeginFrame()
+    {
+        double now = RealTimeSinceStartup;
+        UnscaledDeltaTime = (float)(now - lastFrame);
+        UnscaledTime += UnscaledDeltaTime;
+        lastFrame = now;
+    }
+
+    /// <summary>Time spent paused in the background does not count as one long frame; catch-up covers it.</summary>
+    public void SkipPausedTime() => lastFrame = RealTimeSinceStartup;
+
+    public IStopwatch StartStopwatch() => new Watch(Stopwatch.StartNew());
+
+    private sealed class Watch(Stopwatch watch) : IStopwatch
+    {
+        public double ElapsedMilliseconds => watch.Elapsed.TotalMilliseconds;
+    }
+}

@@ -1,0 +1,233 @@
+using Quillstone.Gravenook.Platform.Desktop.Graphics;
+using Quillstone.Gravenook.Platform.Desktop.Input;
+using Quillstone.Gravenook.Platform.Desktop.Window;
+using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Host;
+using SDL;
+using static SDL.SDL3;
+
+namespace Quillstone.Gravenook.Platform.Desktop.Host;
+
+/// <summary>
+/// One frame: events become GUI events; clocks, the back key and routines move; every component's
+/// frame callback runs, then one GUI pass per input event and a repaint pass, whose commands are
+/// drawn; end-of-frame routines see the drawn frame before it is shown.
+/// </summary>
+public sealed unsafe class FrameLoop
+{
+    private readonly DesktopPlatform platform;
+    private readonly SceneHost scene;
+    private readonly CommandRenderer renderer;
+    private readonly PointerEvents pointer = new();
+    private readonly List<(double Seconds, string Path)> screenshots;
+    private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
+    private volatile bool signalled;
+    private bool closeRequested;
+    private bool backPressed;
+    private bool paused;
+    private ScreenSleep? appliedSleep;
+    private double firstFrameAt = -1;
+
+    public FrameLoop(DesktopPlatform platform, SceneHost scene, CommandRenderer renderer, IEnumerable<(double, string)> screenshots)
+    {
+        this.platform = platform;
+        this.scene = scene;
+        this.renderer = renderer;
+        this.screenshots = screenshots.OrderBy(s => s.Item1).ToList();
+    }
+
+    /// <summary>Safe from any thread: a termination signal asks the loop to quit after its frame.</summary>
+    public void RequestQuitFromSignal() => signalled = true;
+
+    private bool QuitWanted => closeRequested || signalled || platform.HostImpl.QuitRequested;
+
+    /// <summary>Runs until a close request, a signal or the game quits; then the quit callbacks.</summary>
+    public void Run()
+    {
+        var clock = platform.ClockImpl;
+        double deadline = clock.RealTimeSinceStartup;
+        while (!QuitWanted)
+        {
+            if (paused)
+            {
+                SDL_Event e;
+                if (SDL_WaitEventTimeout(&e, 100)) Handle(e);
+                Drain();
+                if (!paused) deadline = clock.RealTimeSinceStartup;
+                continue;
+            }
+            Drain();
+            if (QuitWanted || paused) continue;
+            Frame();
+
+            int rate = platform.HostImpl.TargetFrameRate > 0 ? platform.HostImpl.TargetFrameRate : 60;
+            double step = 1.0 / rate;
+            deadline += step;
+            double now = clock.RealTimeSinceStartup;
+            // A stall drops the backlog rather than rushing frames to catch up.
+            if (now > deadline + step) deadline = now;
+            if (deadline > now) SDL_DelayNS((ulong)((deadline - now) * 1e9));
+        }
+        foreach (var (_, c) in scene.Objects) Guard(c.OnQuit);
+        platform.Log.Info("quit");
+    }
+
+    private void Drain()
+    {
+        platform.Window.Refresh();
+        pointer.Density = platform.Window.Density;
+        SDL_Event e;
+        while (SDL_PollEvent(&e)) Handle(e);
+    }
+
+    private void Handle(SDL_Event e)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+            case SDL_EventType.SDL_EVENT_TERMINATING:
+                closeRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == SDL_BUTTON_LEFT:
+                pointer.Press(e.button.x, e.button.y);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT:
+                pointer.Release(e.button.x, e.button.y);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                pointer.Move(e.motion.x, e.motion.y);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                pointer.Wheel(e.wheel.mouse_x, e.wheel.mouse_y, e.wheel.y);
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when !e.key.repeat && (e.key.key == SDL_Keycode.SDLK_ESCAPE || e.key.key == SDL_Keycode.SDLK_AC_BACK):
+                backPressed = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
+            case SDL_EventType.SDL_EVENT_WILL_ENTER_BACKGROUND:
+                SetPaused(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+            case SDL_EventType.SDL_EVENT_DID_ENTER_FOREGROUND:
+                SetPaused(false);
+                break;
+        }
+    }
+
+    private void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        // A restore event can arrive for a window that is still minimised (un-maximising it, say).
+        if (!value && platform.Window.IsHiddenOrMinimised) return;
+        paused = value;
+        platform.Log.Info(value ? "app paused" : "app resumed");
+        if (!value) platform.ClockImpl.SkipPausedTime();
+        foreach (var (_, c) in scene.Objects) Guard(() => c.OnPause(value));
+    }
+
+    private void Frame()
+    {
+        var clock = platform.ClockImpl;
+        clock.BeginFrame();
+        platform.InputImpl.BackPressed = backPressed;
+        backPressed = false;
+        ApplySleepSetting();
+
+        Guard(() => scene.RunTimed(clock.RealTimeSinceStartup));
+        foreach (var (_, c) in scene.Objects) Guard(c.OnFrame);
+        while (pointer.TryTake(out var e)) Pass(e);
+        Pass(GuiEvent.Repaint(pointer.Position));
+
+        renderer.Clear();
+        renderer.Render(platform.Gui.Commands);
+        Guard(() => scene.RunEndOfFrame(clock.RealTimeSinceStartup));
+        TakeDueScreenshots();
+        platform.Window.Present();
+        platform.InputImpl.BackPressed = false;
+
+        if (firstFrameAt < 0)
+        {
+            firstFrameAt = clock.RealTimeSinceStartup;
+            platform.Log.Info("first frame shown");
+        }
+    }
+
+    private void Pass(GuiEvent e)
+    {
+        var gui = platform.Gui;
+        gui.BeginPass(e);
+        bool failed = false;
+        foreach (var (_, c) in scene.Objects) failed |= !Guard(c.OnGui);
+        try
+        {
+            gui.EndPass();
+        }
+        catch (InvalidOperationException ex) when (!failed)
+        {
+            Report(ex);
+        }
+        catch (InvalidOperationException)
+        {
+            // Groups left open by a callback that failed are that failure, already reported.
+        }
+    }
+
+    private void ApplySleepSetting()
+    {
+        var want = platform.HostImpl.SleepTimeout;
+        if (appliedSleep == want) return;
+        appliedSleep = want;
+        if (want == ScreenSleep.NeverSleep) SDL_DisableScreenSaver();
+        else SDL_EnableScreenSaver();
+    }
+
+    private void TakeDueScreenshots()
+    {
+        double since = firstFrameAt < 0 ? 0 : platform.ClockImpl.RealTimeSinceStartup - firstFrameAt;
+        while (screenshots.Count > 0 && screenshots[0].Seconds <= since)
+        {
+            string path = Path.GetFullPath(screenshots[0].Path);
+            screenshots.RemoveAt(0);
+            var png = platform.Capture.CapturePng();
+            if (png is null) continue;
+            try
+            {
+                string? folder = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                File.WriteAllBytes(path, png);
+                platform.Log.Info("screenshot written: " + path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                platform.Log.Warning("Screenshot could not be written to " + path + ": " + ex.Message);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A failing game callback is logged and the app keeps running, as an engine would; each distinct
+    /// failure is logged once so a fault in every frame does not flood the log.
+    /// </summary>
+    private bool Guard(Action action)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Report(ex);
+            return false;
+        }
+    }
+
+    private void Report(Exception ex)
+    {
+        if (reportedFailures.Add(ex.GetType().FullName + ": " + ex.Message + ex.StackTrace))
+            platform.Log.Error("Unhandled " + ex);
+    }
+}

@@ -1,0 +1,95 @@
+using Quillstone.Gravenook.Platform.Desktop.Graphics;
+using SDL;
+using static SDL.SDL3;
+
+namespace Quillstone.Gravenook.Platform.Desktop.Text;
+
+/// <summary>A rasterised glyph in an atlas page; offsets are from the pen on the baseline.</summary>
+public readonly record struct AtlasGlyph(int Page, int X, int Y, int Width, int Height, int OffsetX, int OffsetY, float Advance);
+
+/// <summary>
+/// Glyphs of one face at one pixel size, rasterised on first use into white RGBA pages whose alpha
+/// is the coverage, so the text colour is the texture's colour modulation.
+/// </summary>
+public sealed unsafe class GlyphAtlas : IDisposable
+{
+    public const int PageSize = 512;
+    private const int Padding = 1;
+
+    private readonly SDL_Renderer* renderer;
+    private readonly Dictionary<int, AtlasGlyph> glyphs = new();
+    private readonly List<IntPtr> pages = new();
+    private int shelfX, shelfY, shelfHeight;
+
+    public GlyphAtlas(SDL_Renderer* renderer, IFontFace face, float pixelSize)
+    {
+        this.renderer = renderer;
+        Face = face;
+        PixelSize = pixelSize;
+        Metrics = face.Metrics(pixelSize);
+    }
+
+    public IFontFace Face { get; }
+    public float PixelSize { get; }
+    public FontMetrics Metrics { get; }
+
+    internal SDL_Texture* Page(int index) => (SDL_Texture*)pages[index];
+
+    public AtlasGlyph Glyph(int codepoint)
+    {
+        if (glyphs.TryGetValue(codepoint, out var g)) return g;
+        // Characters the face lacks show as its box for "missing", never as nothing.
+        int drawn = Face.HasGlyph(codepoint) || codepoint is ' ' or '\t' ? codepoint : Face.HasGlyph('\uFFFD') ? '\uFFFD' : '?';
+        var bitmap = Face.Rasterise(drawn, PixelSize);
+        g = Store(bitmap);
+        glyphs[codepoint] = g;
+        return g;
+    }
+
+    private AtlasGlyph Store(GlyphBitmap b)
+    {
+        if (b.Width == 0 || b.Height == 0) return new AtlasGlyph(-1, 0, 0, 0, 0, b.OffsetX, b.OffsetY, b.Advance);
+        int w = Math.Min(b.Width, PageSize - 2 * Padding), h = Math.Min(b.Height, PageSize - 2 * Padding);
+        if (pages.Count == 0 || shelfX + w + Padding > PageSize)
+        {
+            shelfX = Padding;
+            shelfY += shelfHeight + Padding;
+            shelfHeight = 0;
+        }
+        if (pages.Count == 0 || shelfY + h + Padding > PageSize)
+        {
+            pages.Add((IntPtr)SdlTextures.NewTexture(renderer, PageSize, PageSize, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC));
+            ClearPage(pages.Count - 1);
+            shelfX = Padding;
+            shelfY = Padding;
+            shelfHeight = 0;
+        }
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            int o = (y * w + x) * 4;
+            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+            rgba[o + 3] = b.Alpha[y * b.Width + x];
+        }
+        var rect = new SDL_Rect { x = shelfX, y = shelfY, w = w, h = h };
+        fixed (byte* p = rgba) SDL_UpdateTexture(Page(pages.Count - 1), &rect, (IntPtr)p, w * 4);
+        var g = new AtlasGlyph(pages.Count - 1, shelfX, shelfY, w, h, b.OffsetX, b.OffsetY, b.Advance);
+        shelfX += w + Padding;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return g;
+    }
+
+    private void ClearPage(int index)
+    {
+        var clear = new byte[PageSize * PageSize * 4];
+        fixed (byte* p = clear) SDL_UpdateTexture(Page(index), null, (IntPtr)p, PageSize * 4);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in pages) SDL_DestroyTexture((SDL_Texture*)p);
+        pages.Clear();
+        glyphs.Clear();
+    }
+}

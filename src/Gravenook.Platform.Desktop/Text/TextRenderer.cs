@@ -1,0 +1,73 @@
+using Quillstone.Gravenook.Platform.Gui;
+using SDL;
+using static SDL.SDL3;
+
+namespace Quillstone.Gravenook.Platform.Desktop.Text;
+
+/// <summary>Draws label commands: lays the text out at its pixel size and blits glyphs from the atlases.</summary>
+public sealed unsafe class TextRenderer : IDisposable
+{
+    // Resizing the window walks through many sizes; past this many atlases they are rebuilt from scratch.
+    private const int MaxAtlases = 48;
+
+    private readonly SDL_Renderer* renderer;
+    private readonly FontSet fonts;
+    private readonly Dictionary<(bool Bold, int Quarter), GlyphAtlas> atlases = new();
+
+    public TextRenderer(SDL_Renderer* renderer, FontSet fonts)
+    {
+        this.renderer = renderer;
+        this.fonts = fonts;
+    }
+
+    /// <summary>Pixel sizes are kept to quarter pixels so a fitted canvas does not make an atlas per frame.</summary>
+    public static int QuarterPixels(float pixelSize) => Math.Max(4, (int)MathF.Round(pixelSize * 4f));
+
+    public GlyphAtlas Atlas(bool bold, float pixelSize)
+    {
+        var key = (bold, QuarterPixels(pixelSize));
+        if (atlases.TryGetValue(key, out var atlas)) return atlas;
+        if (atlases.Count >= MaxAtlases) Dispose();
+        atlas = new GlyphAtlas(renderer, fonts.For(bold), key.Item2 / 4f);
+        atlases[key] = atlas;
+        return atlas;
+    }
+
+    public void Draw(DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || c.Color.A <= 0) return;
+        var atlas = Atlas(c.Bold, c.FontSize * c.Scale);
+        var lines = TextLayout.Layout(c.Text, c.Screen.Width, c.Screen.Height, c.Alignment, c.WordWrap, atlas.Face, atlas.PixelSize);
+        string text = c.Text;
+        foreach (var line in lines)
+        {
+            float pen = MathF.Round(c.Screen.X + line.X);
+            float baseline = MathF.Round(c.Screen.Y + line.Top + atlas.Metrics.Ascent);
+            int previous = -1;
+            int end = line.Start + line.Length;
+            for (int i = line.Start; i < end;)
+            {
+                int cp = TextLayout.NextCodepoint(text, ref i, end);
+                if (previous >= 0) pen += atlas.Face.Kerning(previous, cp, atlas.PixelSize);
+                var g = atlas.Glyph(cp);
+                if (g.Page >= 0)
+                {
+                    var page = atlas.Page(g.Page);
+                    SDL_SetTextureColorModFloat(page, c.Color.R, c.Color.G, c.Color.B);
+                    SDL_SetTextureAlphaModFloat(page, c.Color.A);
+                    var src = new SDL_FRect { x = g.X, y = g.Y, w = g.Width, h = g.Height };
+                    var dst = new SDL_FRect { x = MathF.Round(pen) + g.OffsetX, y = baseline + g.OffsetY, w = g.Width, h = g.Height };
+                    SDL_RenderTexture(renderer, page, &src, &dst);
+                }
+                pen += g.Advance;
+                previous = cp;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var a in atlases.Values) a.Dispose();
+        atlases.Clear();
+    }
+}

@@ -1,0 +1,93 @@
+using Quillstone.Gravenook.Platform.Diagnostics;
+using SDL;
+using static SDL.SDL3;
+
+namespace Quillstone.Gravenook.Platform.Desktop.Window;
+
+/// <summary>The one portrait window and its renderer, drawn at the window's full pixel size.</summary>
+public sealed unsafe class SdlWindow : IScreen, IDisposable
+{
+    private SDL_Window* window;
+    private SDL_Renderer* renderer;
+
+    private SdlWindow(SDL_Window* window, SDL_Renderer* renderer)
+    {
+        this.window = window;
+        this.renderer = renderer;
+        Refresh();
+    }
+
+    internal SDL_Renderer* Renderer => renderer;
+    internal SDL_WindowID Id => SDL_GetWindowID(window);
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public RectF SafeArea { get; private set; }
+    /// <summary>Screen pixels per window point.</summary>
+    public float Density { get; private set; } = 1f;
+
+    /// <summary>Opens the window hidden (its title comes from the game that installs itself); null with a logged error on failure.</summary>
+    public static SdlWindow? Open(ILog log)
+    {
+        var display = SDL_GetPrimaryDisplay();
+        SDL_Rect usable;
+        if (display == 0 || !SDL_GetDisplayUsableBounds(display, &usable)) usable = new SDL_Rect { w = 0, h = 0 };
+        var (w, h) = WindowMetrics.InitialSize(usable.w, usable.h);
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        var window = SDL_CreateWindow("Gravenook", w, h, flags);
+        if (window == null)
+        {
+            log.Error("The window could not be opened: " + SDL_GetError());
+            return null;
+        }
+        SDL_SetWindowMinimumSize(window, WindowMetrics.MinimumWidth, WindowMetrics.MinimumHeight);
+        SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+        var renderer = SDL_CreateRenderer(window, (Utf8String)null);
+        if (renderer == null)
+        {
+            log.Error("No renderer for the window: " + SDL_GetError());
+            SDL_DestroyWindow(window);
+            return null;
+        }
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        return new SdlWindow(window, renderer);
+    }
+
+    public string RendererName => SDL_GetRendererName(renderer) ?? "unknown";
+
+    public void SetTitle(string title) => SDL_SetWindowTitle(window, title);
+
+    public void Show()
+    {
+        SDL_ShowWindow(window);
+        SDL_RaiseWindow(window);
+    }
+
+    /// <summary>Reads the pixel size, density and safe area; called at the start of every frame.</summary>
+    public void Refresh()
+    {
+        int pw, ph, ww, wh;
+        SDL_GetRenderOutputSize(renderer, &pw, &ph);
+        SDL_GetWindowSize(window, &ww, &wh);
+        Width = Math.Max(pw, 1);
+        Height = Math.Max(ph, 1);
+        Density = ww > 0 ? (float)Width / ww : 1f;
+        SDL_Rect safe;
+        SafeArea = SDL_GetWindowSafeArea(window, &safe)
+            ? WindowMetrics.SafeAreaFromTop(safe.x, safe.y, safe.w, safe.h, Density, Width, Height)
+            : new RectF(0, 0, Width, Height);
+    }
+
+    public bool IsHiddenOrMinimised =>
+        (SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0;
+
+    public void Present() => SDL_RenderPresent(renderer);
+
+    public void Dispose()
+    {
+        if (renderer != null) SDL_DestroyRenderer(renderer);
+        if (window != null) SDL_DestroyWindow(window);
+        renderer = null;
+        window = null;
+    }
+}

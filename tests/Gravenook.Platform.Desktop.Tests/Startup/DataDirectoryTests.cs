@@ -1,0 +1,43 @@
+using Quillstone.Gravenook.Platform.Desktop.Startup;
+using Quillstone.Gravenook.Platform.Diagnostics;
+
+namespace Quillstone.Gravenook.Platform.Desktop.Tests.Startup;
+
+public sealed class DataDirectoryTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "gravenook-dirtest-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(root)) Directory.Delete(root, true);
+    }
+
+    [Fact]
+    public void A_requested_directory_is_created_and_used_without_a_warning()
+    {
+        var log = new MemoryLog();
+        string wanted = Path.Combine(root, "nested", "data");
+        Assert.Equal(wanted, DataDirectory.Choose(wanted, "com.quillstone.gravenook", log));
+        Assert.True(Directory.Exists(wanted));
+        Assert.Empty(Directory.GetFiles(wanted));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_directory_that_cannot_be_made_falls_back_to_a_writable_temporary_one_with_a_warning()
+    {
+        Directory.CreateDirectory(root);
+        string blocker = Path.Combine(root, "a-file");
+        File.WriteAllText(blocker, "not a directory");
+        var log = new MemoryLog();
+
+        string chosen = DataDirectory.Choose(Path.Combine(blocker, "data"), "com.quillstone.gravenook", log);
+
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), chosen);
+        Assert.Null(DataDirectory.Probe(chosen));
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("cannot be used", warning.Message);
+        Assert.Contains(chosen, warning.Message);
+    }
+}

@@ -1,0 +1,79 @@
+using Quillstone.Gravenook.Platform.Desktop.Text;
+using Quillstone.Gravenook.Platform.Diagnostics;
+
+namespace Quillstone.Gravenook.Platform.Desktop.Tests.Text;
+
+public class FontDiscoveryTests
+{
+    [Fact]
+    public void Fontconfig_answer_comes_first_then_the_usual_files()
+    {
+        var existing = new HashSet<string> { "/fc/Sans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" };
+        var locator = new FontLocator(existing.Contains, _ => "/fc/Sans.ttf");
+        Assert.Equal(["/fc/Sans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"], locator.Candidates(false));
+    }
+
+    [Theory]
+    [InlineData("/fc/Sans.ttf")]        // fontconfig falls back to the regular file for a bold query
+    [InlineData("/fc/Sans-Bold.pcf")]   // not a format the rasteriser reads
+    [InlineData(null)]                  // no fontconfig
+    public void Unsuitable_fontconfig_answers_are_skipped(string? answer)
+    {
+        var existing = new HashSet<string> { "/fc/Sans.ttf", "/fc/Sans-Bold.pcf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" };
+        var locator = new FontLocator(existing.Contains, _ => answer);
+        Assert.Equal(["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"], locator.Candidates(true));
+    }
+
+    [Fact]
+    public void Without_any_font_file_the_built_in_face_is_used_with_one_warning()
+    {
+        var log = new MemoryLog();
+        var fonts = FontSet.Discover(new FontLocator(_ => false, _ => null), log);
+        Assert.IsType<BitmapFace>(fonts.Regular);
+        Assert.IsType<BitmapFace>(fonts.Bold);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+    }
+
+    [Fact]
+    public void A_broken_font_file_is_passed_over()
+    {
+        string junk = Path.Combine(Path.GetTempPath(), "gravenook-junk-" + Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllBytes(junk, new byte[64]);
+        try
+        {
+            var log = new MemoryLog();
+            var fonts = FontSet.Discover(new FontLocator(p => p == junk, _ => junk), log);
+            Assert.IsType<BitmapFace>(fonts.Regular);
+            Assert.Contains(junk, Assert.Single(log.Lines).Message);
+        }
+        finally
+        {
+            File.Delete(junk);
+        }
+    }
+
+    [Fact]
+    public void The_system_font_found_here_covers_every_character_the_games_print()
+    {
+        var log = new MemoryLog();
+        var fonts = FontSet.Discover(new FontLocator(), log);
+        foreach (var face in new[] { fonts.Regular, fonts.Bold })
+        foreach (char ch in GameCharacters)
+            Assert.True(face.HasGlyph(ch), $"{face.Name} lacks U+{(int)ch:X4}");
+    }
+
+    [Fact]
+    public void The_built_in_face_covers_printable_ascii_and_the_symbols_the_games_print()
+    {
+        var face = new BitmapFace();
+        foreach (char ch in GameCharacters) Assert.True(face.HasGlyph(ch), $"built-in face lacks U+{(int)ch:X4}");
+        var tilde = face.Rasterise('~', 16);
+        Assert.Equal((10, 14), (tilde.Width, tilde.Height));
+        Assert.Contains((byte)255, tilde.Alpha);
+        Assert.DoesNotContain((byte)255, face.Rasterise(' ', 16).Alpha);
+    }
+
+    private static readonly string GameCharacters =
+        string.Concat(Enumerable.Range(32, 95).Select(c => (char)c)) + "\u203A\u2039\u2192\u2605\u00B7\u2013\u25B2\u25BC\u00D7\u2026";
+}

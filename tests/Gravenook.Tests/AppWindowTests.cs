@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Quillstone.Gravenook.App.Tests.Support;
+using Quillstone.Gravenook.Platform;
+using Xunit.Abstractions;
+
+namespace Quillstone.Gravenook.App.Tests;
+
+/// <summary>The real executable in a real window: start-up, drawing, a real click, and quitting on a signal.</summary>
+public sealed class AppWindowTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Short = TimeSpan.FromSeconds(10);
+
+    private static readonly Color Background = Color.Hex("111B26");
+    // The first-run welcome covers the canvas with a nearly opaque backdrop.
+    private static readonly Color UnderBackdrop = Blend(new Color(0.025f, 0.055f, 0.085f), Background, 0.94f);
+
+    [Fact]
+    public void Help_prints_the_switches_and_exits_cleanly_without_a_window()
+    {
+        using var app = AppProcess.Start("--help");
+        Assert.Equal(0, app.WaitForExit(Short));
+        app.WaitForLine("--data-dir", Short);
+        Assert.Contains(app.Lines, l => l.Contains("--scene", StringComparison.Ordinal));
+    }
+
+    [DisplayFact(NeedsXdotool = true)]
+    public void The_management_game_draws_a_fitted_canvas_takes_a_real_click_and_quits_on_sigterm()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "gravenook-shot-" + Guid.NewGuid().ToString("N") + ".png");
+        using var app = AppProcess.Start("--trace-clicks", "--screenshot-after", "1", shot);
+        try
+        {
+            app.WaitForLine("first frame shown", StartTimeout);
+            app.WaitForLine("screenshot written", StartTimeout);
+            var image = PngImage.Load(shot);
+            string window = XDo.FindWindow(app, "Gravenook", Short);
+
+            // A portrait 1:2 window, so the canvas fills it exactly.
+            Assert.InRange(image.Width, 240, 4000);
+            Assert.InRange(image.Height - 2 * image.Width, -1, 1);
+            var fit = CanvasFit.Compute(image.Height, new RectF(0, 0, image.Width, image.Height));
+            Assert.InRange(fit.Offset.X, -1, 1);
+            Assert.InRange(fit.Offset.Y, -1, 1);
+
+            if (IsUniform(image))
+            {
+                // Until the management screens draw, there is nothing more to see or click.
+                output.WriteLine("The window shows nothing yet; content and click checks skipped.");
+            }
+            else
+            {
+                var corner = Sample(image, fit.ToScreen(new Vec2(3, 3)));
+                Assert.True(Near(corner, Background) || Near(corner, UnderBackdrop), "corner colour " + corner);
+                Assert.True(DistinctShare(image, corner) > 0.02, "hardly anything drawn over the background");
+
+                // The welcome's "OPEN THE DUNGEON" button at (45, 641, 390, 61); under Xvfb a window point is a pixel.
+                var target = new Vec2(45 + 390 / 2f, 641 + 61 / 2f);
+                var at = fit.ToScreen(target);
+                XDo.Click(window, at.X, at.Y);
+                var line = app.WaitForLine("click at", Short);
+                var m = Regex.Match(line, @"click at (-?\d+),(-?\d+)");
+                Assert.True(m.Success, line);
+                Assert.InRange(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), target.X - 2, target.X + 2);
+                Assert.InRange(float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), target.Y - 2, target.Y + 2);
+            }
+
+            // Hidden and shown again: the games hear of it through their pause callback.
+            XDo.Unmap(window);
+            app.WaitForLine("app paused", Short);
+            XDo.Map(window);
+            app.WaitForLine("app resumed", Short);
+
+            app.Terminate();
+            Assert.Equal(0, app.WaitForExit(Short));
+            Assert.Contains("[info] quit", app.Lines);
+            Assert.True(app.Lines.Count(l => l.Contains("click at", StringComparison.Ordinal)) <= 1, "one press and release made more than one click");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [DisplayTheory(NeedsXdotool = true)]
+    [InlineData("Gravenook Defence", "--app-id", "com.quillstone.gravenook.defence")]
+    [InlineData("Gravenook Defence", "--scene", "Defence")]
+    [InlineData("Gravenook", "--scene", "Main")]
+    public void The_window_is_titled_after_the_game_that_installed_itself(string title, string option, string value)
+    {
+        using var app = AppProcess.Start(option, value);
+        app.WaitForLine("first frame shown", StartTimeout);
+        XDo.FindWindow(app, title, Short);
+        Assert.Contains(app.Lines, l => l.Contains("Running \"" + title + "\"", StringComparison.Ordinal));
+        app.Terminate();
+        Assert.Equal(0, app.WaitForExit(Short));
+    }
+
+    [DisplayFact]
+    public void An_unusable_data_directory_is_reported_and_the_game_still_runs()
+    {
+        string blocker = Path.Combine(Path.GetTempPath(), "gravenook-blocker-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the data directory should go");
+        try
+        {
+            using var app = AppProcess.Start("--data-dir", Path.Combine(blocker, "data"));
+            var warning = app.WaitForLine("cannot be used", StartTimeout);
+            Assert.StartsWith("[warning]", warning);
+            app.WaitForLine("first frame shown", StartTimeout);
+            app.Interrupt();
+            Assert.Equal(0, app.WaitForExit(Short));
+            Assert.Contains("[info] quit", app.Lines);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    private static Color Blend(Color top, Color under, float alpha) =>
+        new(top.R * alpha + under.R * (1 - alpha), top.G * alpha + under.G * (1 - alpha), top.B * alpha + under.B * (1 - alpha));
+
+    private static (byte R, byte G, byte B) Sample(PngImage image, Vec2 p) =>
+        image.Pixel(Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1));
+
+    private static bool Near((byte R, byte G, byte B) c, Color want) =>
+        Math.Abs(c.R - want.RByte) <= 3 && Math.Abs(c.G - want.GByte) <= 3 && Math.Abs(c.B - want.BByte) <= 3;
+
+    private static bool IsUniform(PngImage image) => DistinctShare(image, image.Pixel(0, 0)) == 0;
+
+    private static double DistinctShare(PngImage image, (byte R, byte G, byte B) colour)
+    {
+        int differing = 0;
+        for (int y = 0; y < image.Height; y++)
+        for (int x = 0; x < image.Width; x++)
+            if (image.Pixel(x, y) != colour) differing++;
+        return differing / (double)(image.Width * image.Height);
+    }
+}

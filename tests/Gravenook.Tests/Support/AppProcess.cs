@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Quillstone.Gravenook.App.Tests.Support;
+
+/// <summary>
+/// The real, already built executable running in its own process with a temporary data directory;
+/// collects its output lines and lets a test wait for them, signal it and wait for it to exit.
+/// It builds nothing: the test project's build has built the executable in the same configuration.
+/// </summary>
+public sealed class AppProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> lines = new();
+    private readonly object gate = new();
+    private readonly bool ownsDataDirectory;
+
+    public string DataDirectory { get; }
+
+    private AppProcess(Process process, string dataDirectory, bool ownsDataDirectory)
+    {
+        this.process = process;
+        DataDirectory = dataDirectory;
+        this.ownsDataDirectory = ownsDataDirectory;
+    }
+
+    /// <summary>The repository's root: the first folder above the tests that holds the solution.</summary>
+    public static string RepositoryRoot { get; } = FindRoot();
+
+    /// <summary>The build configuration of this test assembly, which is also the executable's.</summary>
+    public static string Configuration { get; } = Path.GetFileName(Path.GetDirectoryName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar))!)!;
+
+    public static string ExecutablePath => Path.Combine(RepositoryRoot, "src", "Gravenook", "bin", Configuration, "net10.0", "Gravenook.dll");
+
+    /// <summary>
+    /// Starts the app with the arguments. Unless they name one with "--data-dir", a fresh temporary
+    /// data directory is added, and deleted again on dispose.
+    /// </summary>
+    public static AppProcess Start(IEnumerable<string> args, IDictionary<string, string>? environment = null)
+    {
+        if (!File.Exists(ExecutablePath)) throw new FileNotFoundException("The executable has not been built", ExecutablePath);
+        var list = args.ToList();
+        bool own = !list.Contains("--data-dir");
+        string data = own ? Path.Combine(Path.GetTempPath(), "gravenook-app-" + Guid.NewGuid().ToString("N")) : list[list.IndexOf("--data-dir") + 1];
+        if (own) list.InsertRange(0, ["--data-dir", data]);
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (var a in list) start.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (k, v) in environment) start.Environment[k] = v;
+
+        var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+        var app = new AppProcess(process, data, own);
+        process.OutputDataReceived += (_, e) => app.Add(e.Data);
+        process.ErrorDataReceived += (_, e) => app.Add(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return app;
+    }
+
+    public static AppProcess Start(params string[] args) => Start((IEnumerable<string>)args);
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (gate) return lines.ToList();
+        }
+    }
+
+    public string Output => string.Join("\n", Lines);
+
+    private void Add(string? line)
+    {
+        if (line is null) return;
+        lock (gate)
+        {
+            lines.Add(line);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>The first line containing the text, waiting for it; null on timeout or when the process ends without it.</summary>
+    public string? TryWaitForLine(string contains, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            while (true)
+            {
+                var hit = lines.FirstOrDefault(l => l.Contains(contains, StringComparison.Ordinal));
+                if (hit is not null) return hit;
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return null;
+                if (process.HasExited)
+                {
+                    // Let the last buffered lines arrive before giving up.
+                    Monitor.Wait(gate, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));
+                    hit = lines.FirstOrDefault(l => l.Contains(contains, StringComparison.Ordinal));
+                    return hit;
+                }
+                Monitor.Wait(gate, TimeSpan.FromMilliseconds(Math.Min(100, left.TotalMilliseconds)));
+            }
+        }
+    }
+
+    /// <summary>As <see cref="TryWaitForLine"/>, but a missing line fails with everything the app printed.</summary>
+    public string WaitForLine(string contains, TimeSpan timeout) =>
+        TryWaitForLine(contains, timeout) ?? throw new TimeoutException($"No line containing \"{contains}\" within {timeout.TotalSeconds:0.#} s" +
+            (process.HasExited ? $" (exited with {process.ExitCode})" : "") + ". Output:\n" + Output);
+
+    public void Terminate() => Signal(15);
+
+    public void Interrupt() => Signal(2);
+
+    public void Signal(int signal)
+    {
+        if (process.HasExited) return;
+        if (kill(process.Id, signal) != 0) throw new InvalidOperationException("Signal " + signal + " could not be sent");
+    }
+
+    /// <summary>The exit code; a process still running at the timeout is killed and the wait fails.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(true);
+            throw new TimeoutException($"The app did not exit within {timeout.TotalSeconds:0.#} s. Output:\n" + Output);
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(true);
+            process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+        if (ownsDataDirectory)
+            try { Directory.Delete(DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private static string FindRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Gravenook.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("No Gravenook.sln above " + AppContext.BaseDirectory);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
+}
