@@ -63,9 +63,9 @@ public static class DesktopHost
             return 1;
         }
         var fonts = FontSet.Discover(new FontLocator(), log);
-        using var text = new TextRenderer(window.Renderer, fonts);
+        var text = new TextRenderer(window.Renderer, fonts);
         var textures = new SdlTextures(window.Renderer);
-        using var audio = SdlAudio.Open(log);
+        var audio = SdlAudio.Open(log);
         var clock = new DesktopClock();
         var scene = new SceneHost();
         DesktopPlatform? platform = null;
@@ -103,6 +103,9 @@ public static class DesktopHost
         }
         finally
         {
+            // Everything made from the window and the audio device goes before them, and all before SDL itself.
+            text.Dispose();
+            audio.Dispose();
             window.Dispose();
             SDL_Quit();
         }

@@ -35,6 +35,7 @@ public sealed class AppWindowTests(ITestOutputHelper output)
             app.WaitForLine("first frame shown", StartTimeout);
             app.WaitForLine("screenshot written", StartTimeout);
             var image = PngImage.Load(shot);
+            string window = XDo.FindWindow(app, "Gravenook", Short);
 
             // A portrait 1:2 window, so the canvas fills it exactly.
             Assert.InRange(image.Width, 240, 4000);
@@ -57,13 +58,19 @@ public sealed class AppWindowTests(ITestOutputHelper output)
                 // The welcome's "OPEN THE DUNGEON" button at (45, 641, 390, 61); under Xvfb a window point is a pixel.
                 var target = new Vec2(45 + 390 / 2f, 641 + 61 / 2f);
                 var at = fit.ToScreen(target);
-                XDo.Click(XDo.FindWindow("Gravenook", Short), at.X, at.Y);
+                XDo.Click(window, at.X, at.Y);
                 var line = app.WaitForLine("click at", Short);
                 var m = Regex.Match(line, @"click at (-?\d+),(-?\d+)");
                 Assert.True(m.Success, line);
                 Assert.InRange(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), target.X - 2, target.X + 2);
                 Assert.InRange(float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), target.Y - 2, target.Y + 2);
             }
+
+            // Hidden and shown again: the games hear of it through their pause callback.
+            XDo.Unmap(window);
+            app.WaitForLine("app paused", Short);
+            XDo.Map(window);
+            app.WaitForLine("app resumed", Short);
 
             app.Terminate();
             Assert.Equal(0, app.WaitForExit(Short));
@@ -74,6 +81,20 @@ public sealed class AppWindowTests(ITestOutputHelper output)
         {
             File.Delete(shot);
         }
+    }
+
+    [DisplayTheory(NeedsXdotool = true)]
+    [InlineData("Gravenook Defence", "--app-id", "com.quillstone.gravenook.defence")]
+    [InlineData("Gravenook Defence", "--scene", "Defence")]
+    [InlineData("Gravenook", "--scene", "Main")]
+    public void The_window_is_titled_after_the_game_that_installed_itself(string title, string option, string value)
+    {
+        using var app = AppProcess.Start(option, value);
+        app.WaitForLine("first frame shown", StartTimeout);
+        XDo.FindWindow(app, title, Short);
+        Assert.Contains(app.Lines, l => l.Contains("Running \"" + title + "\"", StringComparison.Ordinal));
+        app.Terminate();
+        Assert.Equal(0, app.WaitForExit(Short));
     }
 
     [DisplayFact]

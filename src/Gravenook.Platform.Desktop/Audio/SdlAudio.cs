@@ -24,6 +24,11 @@ public sealed unsafe class SdlAudio : IAudio, IDisposable
     /// <summary>Opens the default playback device; logs one warning and stays silent when there is none.</summary>
     public static SdlAudio Open(ILog log)
     {
+        if (!MayHaveOutput())
+        {
+            log.Warning("No audio device found; the game runs silently");
+            return new SdlAudio(default);
+        }
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             log.Warning("No audio device (" + SDL_GetError() + "); the game runs silently");
@@ -50,6 +55,27 @@ public sealed unsafe class SdlAudio : IAudio, IDisposable
         }
         if (!audio.Available) log.Warning("Audio output could not be set up (" + SDL_GetError() + "); the game runs silently");
         return audio;
+    }
+
+    /// <summary>
+    /// On Linux without a sound card or sound server, probing would only fill the log with the
+    /// sound library's own complaints; an explicitly chosen driver is always tried.
+    /// </summary>
+    private static bool MayHaveOutput()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER"))) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        try
+        {
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public void PlayOnce(AudioClip clip)

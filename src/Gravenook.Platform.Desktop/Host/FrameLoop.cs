@@ -123,6 +123,7 @@ public sealed unsafe class FrameLoop
         // A restore event can arrive for a window that is still minimised (un-maximising it, say).
         if (!value && platform.Window.IsHiddenOrMinimised) return;
         paused = value;
+        platform.Log.Info(value ? "app paused" : "app resumed");
         if (!value) platform.ClockImpl.SkipPausedTime();
         foreach (var (_, c) in scene.Objects) Guard(() => c.OnPause(value));
     }

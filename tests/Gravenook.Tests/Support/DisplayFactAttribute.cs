@@ -3,20 +3,36 @@ namespace Quillstone.Gravenook.App.Tests.Support;
 /// <summary>A test that opens the real window: skipped, not failed, without a display (or without xdotool when it needs it).</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    /// <summary>The test drives the pointer with xdotool.</summary>
+    /// <summary>The test drives the pointer or the window with xdotool.</summary>
     public bool NeedsXdotool { get; set; }
 
     public override string? Skip
     {
-        get => base.Skip ?? Reason();
+        get => base.Skip ?? DisplayRequirement.Missing(NeedsXdotool);
         set => base.Skip = value;
     }
+}
 
-    private string? Reason()
+/// <summary>As <see cref="DisplayFactAttribute"/>, for a table of cases.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public bool NeedsXdotool { get; set; }
+
+    public override string? Skip
+    {
+        get => base.Skip ?? DisplayRequirement.Missing(NeedsXdotool);
+        set => base.Skip = value;
+    }
+}
+
+public static class DisplayRequirement
+{
+    /// <summary>Why a window test cannot run here, or null when it can.</summary>
+    public static string? Missing(bool needsXdotool)
     {
         if (!OperatingSystem.IsLinux()) return "needs Linux with X11";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "needs a display (DISPLAY is unset; ./test runs under xvfb-run)";
-        if (NeedsXdotool && !XDo.IsInstalled) return "needs xdotool";
+        if (needsXdotool && !XDo.IsInstalled) return "needs xdotool";
         return null;
     }
 }

@@ -9,13 +9,14 @@ public static class XDo
     public static bool IsInstalled { get; } = Environment.GetEnvironmentVariable("PATH")?.Split(Path.PathSeparator)
         .Any(d => File.Exists(Path.Combine(d, "xdotool"))) ?? false;
 
-    /// <summary>The id of the visible window with exactly this title, waiting for it to appear.</summary>
-    public static string FindWindow(string title, TimeSpan timeout)
+    /// <summary>The id of the process's visible window with exactly this title, waiting for it to appear.</summary>
+    public static string FindWindow(AppProcess app, string title, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (true)
         {
-            var (code, output) = Run("search", "--onlyvisible", "--name", "^" + title + "$");
+            // The process id keeps tests running side by side from finding each other's windows.
+            var (code, output) = Run("search", "--all", "--onlyvisible", "--pid", app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$");
             string? id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (code == 0 && id is not null) return id;
             if (DateTime.UtcNow > until) throw new TimeoutException("No window titled \"" + title + "\"");
@@ -28,6 +29,11 @@ public static class XDo
     {
         Check(Run("mousemove", "--window", window, Number(x), Number(y), "click", "1"));
     }
+
+    /// <summary>Hides the window as a minimise would, and shows it again.</summary>
+    public static void Unmap(string window) => Check(Run("windowunmap", "--sync", window));
+
+    public static void Map(string window) => Check(Run("windowmap", "--sync", window));
 
     private static string Number(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
