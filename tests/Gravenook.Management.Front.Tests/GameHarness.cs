@@ -1,6 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Headless;
+using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Front.Tests;
 
@@ -24,6 +25,30 @@ public sealed class GameHarness : IDisposable
         DungeonGame.Boot(P);
         Game = P.HostImpl.FindComponent<DungeonGame>()!;
         P.Frame();
+    }
+
+    /// <summary>Quits (which saves) and starts the app again on the same files.</summary>
+    public void Relaunch(Action<HeadlessPlatform>? beforeBoot = null)
+    {
+        long now = P.Clock.UtcNowUnixSeconds;
+        P.QuitNow();
+        Launch([], p =>
+        {
+            p.Clock.SetUtcNow(now);
+            beforeBoot?.Invoke(p);
+        });
+    }
+
+    public DungeonModel Model => Game.d!;
+    public string SavePath => Path.Combine(DataDir, DungeonGame.SaveFileName);
+    public string BackupPath => SavePath + ".backup";
+
+    public DungeonModel ReadSaved() => SaveJson.Read<DungeonModel>(File.ReadAllText(SavePath))!;
+
+    public void OpenDungeon()
+    {
+        P.TapLabel("OPEN THE DUNGEON");
+        Assert.True(Model.started);
     }
 
     /// <summary>Runs one repaint pass around direct kit calls and returns what they drew.</summary>

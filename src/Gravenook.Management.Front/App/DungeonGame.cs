@@ -7,9 +7,31 @@ namespace Quillstone.Gravenook;
 /// <summary>The management game's one component: owns the model, ticks it and draws every screen.</summary>
 public sealed partial class DungeonGame : GameComponent
 {
+    internal const string SaveFileName = "gravenook-v1.json";
+    internal const string CaptureSwitch = "-dungeonQA";
+    internal const float TickSeconds = 0.25f;
+    /// <summary>A hitch counts for at most this much, so it never turns into a burst of ticks.</summary>
+    internal const float MaxFrameSeconds = 0.2f;
+    internal const float SaveEverySeconds = 8f;
+    internal const float ToastSeconds = 3.5f;
+
+    internal DungeonModel? d;
     /// <summary>The one shared style (built-in font, word wrap on); nothing is drawn without it.</summary>
     private TextStyle? textStyle;
+    internal bool qa;
+    /// <summary>A save was read, or the app has been resumed once: later returns count as time away.</summary>
+    internal bool loaded;
     internal bool sound;
+    internal string savePath = "";
+    internal bool paused;
+    internal bool fast;
+    internal bool modal;
+    internal bool settings;
+    internal string toast = "";
+    internal float toastTime;
+    internal string offlineNote = "";
+    internal float tickRemainder;
+    internal float saveTimer;
 
     /// <summary>Start-up hook: installs the management game unless the defence edition or scene is chosen.</summary>
     public static void Boot(IPlatform platform)
@@ -26,8 +48,76 @@ public sealed partial class DungeonGame : GameComponent
         host.TargetFrameRate = 30;
         host.SleepTimeout = ScreenSleep.SystemSetting;
         textStyle = new TextStyle { WordWrap = true };
+        qa = host.CommandLineArgs.Contains(CaptureSwitch);
+        savePath = Platform.Files.Combine(Platform.Files.DataDirectory, SaveFileName);
         sound = Platform.Preferences.GetInt(SoundPreference, 1) == 1;
         MakeSounds();
+        Load();
         BuildSprites();
+        if (qa) host.StartRoutine(CaptureTrial());
     }
+
+    public override void OnFrame()
+    {
+        float dt = Platform.Clock.UnscaledDeltaTime;
+        toastTime -= dt;
+        if (d is null) return;
+        d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
+        if (Platform.Input.BackPressed) Back();
+        if (!paused && !modal && d.started)
+        {
+            tickRemainder += Math.Min(dt, MaxFrameSeconds) * (fast ? 2f : 1f);
+            while (tickRemainder >= TickSeconds)
+            {
+                tickRemainder -= TickSeconds;
+                d.Tick(TickSeconds);
+            }
+        }
+        saveTimer += dt;
+        if (saveTimer > SaveEverySeconds)
+        {
+            saveTimer = 0f;
+            Save();
+        }
+    }
+
+    /// <summary>The back key: close the sheet, else leave the floor, else open the settings desk.</summary>
+    private void Back()
+    {
+        if (modal && d!.started)
+        {
+            modal = false;
+            settings = false;
+        }
+        else if (floor < 0)
+        {
+            OpenSettings();
+        }
+        else
+        {
+            floor = -1;
+            slot = -1;
+        }
+    }
+
+    public override void OnPause(bool goingToBackground)
+    {
+        if (goingToBackground)
+        {
+            Save();
+            return;
+        }
+        if (d is not null && loaded)
+        {
+            ApplyOffline();
+            if (offlineNote.Length > 0)
+            {
+                modal = true;
+                settings = false;
+            }
+        }
+        loaded = true;
+    }
+
+    public override void OnQuit() => Save();
 }

@@ -108,4 +108,13 @@ public sealed partial class DungeonGame
             Rect(x + 6 * u, y + 5 * u, u, u, ink);
         }
     }
+
+    /// <summary>Confirms a player action: a 3.5 s notice, its sound, and a save at once.</summary>
+    internal void Notify(string text, bool reward = false)
+    {
+        toast = text;
+        toastTime = ToastSeconds;
+        Sound(reward);
+        Save();
+    }
 }

@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Quillstone.Gravenook;
+
+// Time spent away is simulated when the app returns, coarser and capped.
+public sealed partial class DungeonGame
+{
+    internal const int MaxAwaySeconds = 1800;
+    internal const int MinAwaySeconds = 20;
+    internal const float AwayTickSeconds = 0.5f;
+
+    private void ApplyOffline()
+    {
+        var model = d!;
+        long now = Platform.Clock.UtcNowUnixSeconds;
+        long away = model.savedUtc > 0 ? Math.Max(0, now - model.savedUtc) : 0;
+        int n = (int)Math.Min(MaxAwaySeconds, away);
+        if (n >= MinAwaySeconds)
+        {
+            float gold0 = model.gold, essence0 = model.essence;
+            int admissions0 = model.admissions, shift0 = model.shift;
+            for (int i = 0; i < 2 * n; i++) model.Tick(AwayTickSeconds);
+            offlineNote = AwayReport(model.shift - shift0, model.admissions - admissions0,
+                (int)(model.gold - gold0), (int)(model.essence - essence0));
+        }
+        model.savedUtc = now;
+        Save();
+    }
+
+    /// <summary>The gold figure keeps its "+" even when payouts made it negative.</summary>
+    internal static string AwayReport(int shifts, int visits, int gold, int essence) => string.Create(CultureInfo.InvariantCulture,
+        $"{shifts} shifts completed\n{visits} visits hosted\n+{gold} gold    +{essence} essence\n\nPlay keeps days cycling. A queued Pause stops at night for rebuilding. Away simulation is capped at 30 minutes.");
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook;
+
+// The chrome around every screen: canvas fit, header, tab bar and the toast line.
+public sealed partial class DungeonGame
+{
+    internal const int DungeonTab = 0, PartiesTab = 1, MissionsTab = 2, JournalTab = 3, HeroesTab = 4;
+
+    internal int tab;
+    /// <summary>Floor shown by the DUNGEON screen, -1 for the overview.</summary>
+    internal int floor = -1;
+    /// <summary>Selected cell of that floor: 0-3 a room, 4 the boss room, -1 none.</summary>
+    internal int slot = -1;
+    internal int selectedParty = -1;
+    internal int moveFrom = -1;
+    internal int heroDetails = -1;
+    internal bool heroGesture;
+    internal bool confirmReset;
+    /// <summary>Horizontal scroll of the floor scene.</summary>
+    internal float floorScroll;
+
+    private static readonly (string Label, string Icon, int Tab)[] Tabs =
+    {
+        ("DUNGEON", "door", DungeonTab),
+        ("PARTIES", "hero", PartiesTab),
+        ("HEROES", "guard", HeroesTab),
+        ("MISSIONS", "scroll", MissionsTab),
+        ("JOURNAL", "book", JournalTab),
+    };
+
+    private bool HeroSheetOpen => tab == HeroesTab && heroDetails >= 0;
+
+    public override void OnGui()
+    {
+        if (d is null || textStyle is null) return;
+        var screen = Platform.Screen;
+        Gui.Depth = 0;
+        Gui.Tint = Color.White;
+        Gui.Transform = GuiTransform.Identity;
+        Rect(0, 0, screen.Width, screen.Height, bg);
+        Gui.Transform = CanvasFit.Compute(screen);
+        Rect(0, 0, CanvasFit.CanvasWidth, CanvasFit.CanvasHeight, bg);
+
+        bool wasEnabled = Gui.Enabled;
+        // Whatever lies under a sheet is drawn but must not take its taps.
+        Gui.Enabled = !modal && !HeroSheetOpen;
+        Header();
+        CurrentScreen();
+        Navigation();
+        Gui.Enabled = wasEnabled;
+
+        if (HeroSheetOpen && !modal) HeroDetailPanel();
+        if (toastTime > 0 && !modal)
+        {
+            Rect(18, 835, 444, 45, ToastStrip);
+            Text(30, 839, 420, 36, toast, 14, cream, true, TextAnchor.MiddleCenter);
+        }
+        if (modal) Modal();
+        Gui.Transform = GuiTransform.Identity;
+    }
+
+    private void CurrentScreen()
+    {
+        switch (tab)
+        {
+            case DungeonTab:
+                if (floor < 0) Overview();
+                else FloorView();
+                break;
+            case PartiesTab: VisitorRoster(); break;
+            case MissionsTab: RewardsPanel(); break;
+            case HeroesTab: HeroManagement(); break;
+            default: Journal(); break;
+        }
+    }
+
+    private void Header()
+    {
+        var model = d!;
+        Sprite("boss", 19, 16, 46);
+        Text(76, 17, 240, 18, "QUILLSTONE  /  POCKET PLAYTEST", 10, mint, true);
+        Text(74, 35, 315, 43, "GRAVENOOK.", 31, cream, true);
+        if (Button(410, 26, 52, 48, "?", panel, true, 15)) OpenSettings();
+
+        StatCard(18, "coin", null, model.gold, gold, "GOLD");
+        StatCard(169, "crystal", null, model.essence, purple, "ESSENCE");
+        StatCard(320, "crystal", mint, model.heroes?.gems ?? 0, mint, "GEMS");
+
+        var schedule = model.schedule;
+        Text(19, 157, 296, 25, "DAY " + Whole(schedule?.day ?? 1) + " / " + (schedule?.ShiftName ?? ""), 12, mint, true);
+        Text(19, 182, 296, 19, Whole(model.renown) + " RENOWN / " + model.CycleStatus, 8, dim, true);
+
+        bool pauseQueued = schedule?.pauseAtNight ?? false;
+        if (Button(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued ? mint : panel, true, 11)) ToggleCycle();
+        if (Button(414, 159, 48, 39, fast ? "2x" : "1x", fast ? edge : panel, true, 13))
+        {
+            fast = !fast;
+            Sound(false);
+        }
+        Bar(18, 205, 444, model.clock / (float)DungeonModel.ShiftLength, mint, 3);
+    }
+
+    private void StatCard(float x, string icon, Color? tint, float value, Color valueColor, string caption)
+    {
+        Card(x, 94, 142, 57);
+        Sprite(icon, x + 7, 104, 25, tint);
+        Text(x + 35, 99, 101, 29, Thousands(value), 22, valueColor, true);
+        Text(x + 10, 129, 120, 16, caption, 9, dim, true);
+    }
+
+    private void ToggleCycle()
+    {
+        var model = d!;
+        model.ToggleCycle();
+        var schedule = model.schedule!;
+        bool night = schedule.IsNight;
+        string message = schedule.pauseAtNight
+            ? night ? "Night paused. Rebuild and choose your crew." : "Pause queued. Visits finish, then night stops."
+            : night ? "Maintenance resumed. Morning opens automatically." : "Automatic cycling on. Night pause cancelled.";
+        Notify(message);
+    }
+
+    private void Navigation()
+    {
+        Rect(0, 887, 480, 73, TabBar);
+        Rect(18, 887, 444, 1, edge);
+        for (int i = 0; i < Tabs.Length; i++)
+        {
+            var (label, icon, value) = Tabs[i];
+            float x = 18 + 90 * i;
+            bool current = tab == value;
+            if (current) Rect(x, 890, 84, 57, edge);
+            var color = current ? mint : dim;
+            Sprite(icon, x + 31, 895, 23, color);
+            Text(x, 922, 84, 21, label, 9, color, true, TextAnchor.MiddleCenter);
+            if (Hit(x, 890, 84, 62))
+            {
+                tab = value;
+                heroDetails = -1;
+                heroGesture = false;
+                Sound(false);
+            }
+        }
+    }
+
+    /// <summary>Truncated to a whole number, with thousands separators.</summary>
+    private static string Thousands(float value) => ((long)value).ToString("N0", CultureInfo.InvariantCulture);
+
+    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

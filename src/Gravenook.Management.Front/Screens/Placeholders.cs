@@ -1,0 +1,21 @@
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook;
+
+// Screens still to be built show their name where they will stand.
+public sealed partial class DungeonGame
+{
+    private void Overview() => Placeholder("YOUR LITTLE UNDERWORLD");
+    private void FloorView() => Placeholder("FLOOR " + (floor + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    private void VisitorRoster() => Placeholder("PARTIES");
+    private void RewardsPanel() => Placeholder("MISSIONS");
+    private void HeroManagement() => Placeholder("HEROES");
+    private void Journal() => Placeholder("JOURNAL");
+    private void HeroDetailPanel() { }
+
+    private void Placeholder(string name)
+    {
+        Card(18, 222, 444, 600);
+        Text(18, 222, 444, 600, name, 18, dim, true, TextAnchor.MiddleCenter);
+    }
+}

@@ -1,0 +1,88 @@
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Front.Tests.App;
+
+public sealed class AwayProgressTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    /// <summary>What the loader does to a saved dungeon, then the given number of half-second ticks.</summary>
+    private static DungeonModel Replay(string savedJson, long now, int ticks)
+    {
+        var m = SaveJson.Read<DungeonModel>(savedJson)!;
+        m.EnsurePatchState();
+        m.RefreshRewards(now);
+        for (int i = 0; i < ticks; i++) m.Tick(0.5f);
+        m.savedUtc = now;
+        return m;
+    }
+
+    [Fact]
+    public void Nineteen_seconds_away_gives_no_report_but_saves()
+    {
+        h.OpenDungeon();
+        h.P.GoToBackground();
+        string before = File.ReadAllText(h.SavePath);
+        h.P.Clock.AdvanceWallClock(19);
+        h.P.ComeBack();
+
+        Assert.Equal("", h.Game.offlineNote);
+        Assert.False(h.Game.modal);
+        var saved = h.ReadSaved();
+        Assert.Equal(h.P.Clock.UtcNowUnixSeconds, saved.savedUtc);
+        Assert.Equal(Replay(before, h.P.Clock.UtcNowUnixSeconds, 0).shift, saved.shift);
+    }
+
+    [Fact]
+    public void Two_hours_away_simulate_exactly_thirty_minutes()
+    {
+        h.OpenDungeon();
+        h.P.GoToBackground();
+        string before = File.ReadAllText(h.SavePath);
+        var old = SaveJson.Read<DungeonModel>(before)!;
+        h.P.Clock.AdvanceWallClock(7200);
+        long now = h.P.Clock.UtcNowUnixSeconds;
+        h.P.ComeBack();
+
+        var expected = Replay(before, now, 3600);
+        Assert.Equal(SaveJson.Write(expected, nullRecordsAsDefaults: true), SaveJson.Write(h.Model, nullRecordsAsDefaults: true));
+        Assert.Equal(DungeonGame.AwayReport(expected.shift - old.shift, expected.admissions - old.admissions,
+            (int)(expected.gold - old.gold), (int)(expected.essence - old.essence)), h.Game.offlineNote);
+        Assert.True(h.Game.modal);
+        h.P.Frame();
+        Assert.True(h.P.Shows("WHILE YOU WERE AWAY"));
+
+        h.P.TapLabel("LET'S SEE WHAT HAPPENED");
+        Assert.False(h.Game.modal);
+        Assert.Equal("", h.Game.offlineNote);
+    }
+
+    [Fact]
+    public void Away_time_also_counts_across_a_relaunch()
+    {
+        h.OpenDungeon();
+        h.Relaunch(p => p.Clock.AdvanceWallClock(600));
+        Assert.StartsWith(h.Model.shift - 1 + " shifts completed\n", h.Game.offlineNote);
+        Assert.True(h.Game.modal);
+    }
+
+    [Fact]
+    public void First_return_of_a_fresh_install_is_not_time_away()
+    {
+        h.P.GoToBackground();
+        h.P.Clock.AdvanceWallClock(3600);
+        h.P.ComeBack();
+        Assert.Equal("", h.Game.offlineNote);
+        Assert.True(h.Game.loaded);
+    }
+
+    [Fact]
+    public void Report_text_keeps_the_plus_before_negative_gold()
+    {
+        Assert.Equal(
+            "3 shifts completed\n12 visits hosted\n+-40 gold    +7 essence\n\nPlay keeps days cycling. A queued Pause stops at night for rebuilding. Away simulation is capped at 30 minutes.",
+            DungeonGame.AwayReport(3, 12, -40, 7));
+    }
+}

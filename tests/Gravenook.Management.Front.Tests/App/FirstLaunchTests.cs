@@ -1,0 +1,51 @@
+using Quillstone.Gravenook.Platform.Host;
+
+namespace Quillstone.Gravenook.Front.Tests.App;
+
+public sealed class FirstLaunchTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void Set_up_chooses_frame_rate_sleep_and_sound()
+    {
+        Assert.Equal(30, h.P.Host.TargetFrameRate);
+        Assert.Equal(ScreenSleep.SystemSetting, h.P.Host.SleepTimeout);
+        Assert.True(h.Game.sound);
+        Assert.False(h.Game.qa);
+    }
+
+    [Fact]
+    public void Welcome_shows_and_nothing_ticks_until_the_dungeon_opens()
+    {
+        Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
+        Assert.True(h.P.Shows("They pay to enter.\nYou make it worth returning."));
+        h.P.RunFrames(300, () => false);
+        Assert.Equal(0f, h.Model.clock);
+
+        // The header under the sheet does not react.
+        h.P.Tap(436, 50);
+        Assert.False(h.Game.settings);
+
+        h.P.TapLabel("OPEN THE DUNGEON");
+        Assert.False(h.Game.modal);
+        Assert.True(h.Game.loaded);
+        Assert.Equal(3087, h.P.Audio.Played.Single().Samples.Length);
+        Assert.True(h.ReadSaved().started);
+        h.P.RunFrames(30, () => false);
+        Assert.True(h.Model.clock > 0f);
+    }
+
+    [Fact]
+    public void Boot_installs_once_and_not_for_the_defence_edition()
+    {
+        DungeonGame.Boot(h.P);
+        Assert.Single(h.P.Scene.Objects, o => o.Name == "Gravenook");
+
+        using var defence = new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform(sceneName: "Defence");
+        DungeonGame.Boot(defence);
+        Assert.Empty(defence.Scene.Objects);
+    }
+}

@@ -1,0 +1,75 @@
+namespace Quillstone.Gravenook.Front.Tests.App;
+
+public sealed class FrameLoopTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    /// <summary>Ticks so far, read from the first shift's clock (0.25 s per tick).</summary>
+    private int Ticks => (int)MathF.Round(h.Model.clock / 0.25f);
+
+    [Theory]
+    [InlineData(false, 3, 0)]
+    [InlineData(false, 8, 1)]
+    [InlineData(false, 30, 4)]
+    [InlineData(true, 3, 0)]
+    [InlineData(true, 4, 1)]
+    [InlineData(true, 7, 1)]
+    [InlineData(true, 8, 2)]
+    public void Frames_at_thirty_per_second_become_ticks(bool fast, int frames, int ticks)
+    {
+        h.OpenDungeon();
+        h.Game.fast = fast;
+        Assert.Equal(0, Ticks);
+        for (int i = 0; i < frames; i++) h.P.Frame();
+        Assert.Equal(ticks, Ticks);
+    }
+
+    [Theory]
+    [InlineData(false, 0, 1)] // 0.2, then 0.4
+    [InlineData(true, 1, 3)] // 0.4 (0.15 left), then 0.55
+    public void A_one_second_hitch_counts_as_a_fifth_of_a_second(bool fast, int afterOne, int afterTwo)
+    {
+        h.OpenDungeon();
+        h.Game.fast = fast;
+        h.P.Frame(1f);
+        Assert.Equal(afterOne, Ticks);
+        h.P.Frame(1f);
+        Assert.Equal(afterTwo, Ticks);
+    }
+
+    [Fact]
+    public void Speed_button_toggles_double_speed()
+    {
+        h.OpenDungeon();
+        h.P.TapLabel("1x");
+        Assert.True(h.Game.fast);
+        Assert.True(h.P.Shows("2x"));
+        h.P.TapLabel("2x");
+        Assert.False(h.Game.fast);
+    }
+
+    [Fact]
+    public void Periodic_save_every_eight_seconds()
+    {
+        h.OpenDungeon();
+        long opened = h.ReadSaved().savedUtc;
+        h.P.RunFrames(30 * 7, () => false);
+        Assert.Equal(opened, h.ReadSaved().savedUtc);
+        h.P.RunFrames(40, () => false);
+        Assert.True(h.ReadSaved().savedUtc > opened);
+    }
+
+    [Fact]
+    public void Header_follows_the_day_and_shift()
+    {
+        h.OpenDungeon();
+        Assert.True(h.P.Shows("DAY 1 / MORNING"));
+        h.Game.fast = true;
+        // 75 s of game time at double speed, plus a little.
+        h.P.RunFrames(30 * 38, () => false);
+        Assert.True(h.P.Shows("DAY 1 / AFTERNOON"), string.Join(" | ", h.P.Texts));
+        Assert.Equal(2, h.Model.shift);
+    }
+}

@@ -1,0 +1,118 @@
+using Quillstone.Gravenook.Platform.Diagnostics;
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Front.Tests.App;
+
+public sealed class SaveFileTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    private static string Json(Action<DungeonModel> change)
+    {
+        var m = DungeonModel.Create();
+        m.started = true;
+        change(m);
+        return SaveJson.Write(m, nullRecordsAsDefaults: true);
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { Json(m => m.version = 2), "Unrecognized save" },
+        { Json(m => m.floors = [new(), new(), new(), new()]), "Unrecognized save" },
+        { Json(m => m.parties = null!), "Unrecognized save" },
+        { Json(m => m.claimed = null!), "Unrecognized save" },
+        { "null", "Unrecognized save" },
+        { "{\"gold\": 12, \"floors\": [", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void Unreadable_save_starts_fresh_and_keeps_the_file_as_backup(string text, string message)
+    {
+        h.Relaunch(p => File.WriteAllText(h.SavePath, text));
+
+        Assert.True(h.P.Log.Contains(LogLevel.Warning, "Save could not be loaded: " + message));
+        Assert.Equal(DungeonGame.LoadFailedNote, h.Game.offlineNote);
+        Assert.Equal(text, File.ReadAllText(h.BackupPath));
+        Assert.False(h.Model.started);
+        Assert.Equal(90f, h.Model.gold);
+        // The welcome of the fresh dungeon covers the screen.
+        Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
+    }
+
+    [Fact]
+    public void Bad_file_leaves_the_backup_after_two_saves()
+    {
+        h.Relaunch(p => File.WriteAllText(h.SavePath, "garbage"));
+        h.Game.Save();
+        Assert.Equal("garbage", File.ReadAllText(h.BackupPath));
+        h.Game.Save();
+        Assert.DoesNotContain("garbage", File.ReadAllText(h.BackupPath));
+        Assert.Equal(File.ReadAllText(h.SavePath), File.ReadAllText(h.SavePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Damaged_save_falls_back_to_a_good_backup()
+    {
+        h.OpenDungeon();
+        h.Model.gold = 777;
+        h.Game.Save();
+        h.Game.Save(); // the backup now holds the 777 gold dungeon too
+        h.Relaunch(p => File.WriteAllText(h.SavePath, "{ torn"));
+
+        Assert.True(h.Model.started);
+        Assert.Equal(777f, h.Model.gold);
+        Assert.StartsWith(DungeonGame.RestoredNote, h.Game.offlineNote);
+        Assert.True(h.Game.modal);
+    }
+
+    [Fact]
+    public void Save_writes_temp_then_file_and_moves_the_previous_file_to_backup()
+    {
+        h.OpenDungeon();
+        string first = File.ReadAllText(h.SavePath);
+        h.Model.gold = 321;
+        h.P.Clock.AdvanceWallClock(5);
+        h.Game.Save();
+
+        Assert.Equal(first, File.ReadAllText(h.BackupPath));
+        Assert.Equal(File.ReadAllText(h.SavePath), File.ReadAllText(h.SavePath + ".tmp"));
+        var saved = h.ReadSaved();
+        Assert.Equal(321f, saved.gold);
+        Assert.Equal(h.P.Clock.UtcNowUnixSeconds, saved.savedUtc);
+        Assert.NotNull(saved.heroes);
+    }
+
+    [Fact]
+    public void Failed_save_is_logged_and_shown_for_eight_seconds_and_play_continues()
+    {
+        h.OpenDungeon();
+        h.P.Files.FailWrites = true;
+        h.P.GoToBackground();
+
+        Assert.True(h.P.Log.Contains(LogLevel.Warning, "Save failed: Disk full"));
+        Assert.Equal(8f, h.Game.toastTime);
+        h.P.Frame();
+        Assert.True(h.P.Shows(DungeonGame.SaveFailedToast));
+
+        h.P.Files.FailWrites = false;
+        h.Model.gold = 55;
+        h.Game.Save();
+        Assert.Equal(55f, h.ReadSaved().gold);
+    }
+
+    [Fact]
+    public void Saved_dungeon_loads_back_with_its_state()
+    {
+        h.OpenDungeon();
+        h.P.RunFrames(90, () => false);
+        h.P.QuitNow();
+        string before = File.ReadAllText(h.SavePath);
+        h.Relaunch();
+
+        Assert.False(h.Game.modal);
+        Assert.Equal(before, SaveJson.Write(h.Model, nullRecordsAsDefaults: true));
+    }
+}

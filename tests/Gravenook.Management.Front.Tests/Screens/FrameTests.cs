@@ -1,0 +1,103 @@
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook.Front.Tests.Screens;
+
+public sealed class FrameTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    [Theory]
+    [InlineData(1200, 960, 0, 0, 1200, 960, 360, 0, 1)] // wide: side margins
+    [InlineData(480, 1200, 0, 0, 480, 1200, 0, 120, 1)] // tall: margins above and below
+    [InlineData(480, 960, 0, 0, 480, 900, 15, 60, 0.9375f)] // notch: a 60 px inset at the top
+    [InlineData(960, 1920, 0, 40, 960, 1880, 10, 0, 1.9583334f)] // home bar: a 40 px inset at the bottom
+    public void Canvas_fits_the_safe_area(int w, int hgt, float sx, float sy, float sw, float sh, float x, float y, float s)
+    {
+        h.P.Screen.Width = w;
+        h.P.Screen.Height = hgt;
+        h.P.Screen.SafeArea = new RectF(sx, sy, sw, sh);
+        h.P.Frame();
+        var fills = h.P.LastDraw.Where(c => c.Kind == DrawKind.Texture).Take(2).ToList();
+        Assert.Equal(new RectF(0, 0, w, hgt), fills[0].Screen);
+        var canvas = fills[1].Screen;
+        Assert.Equal(x, canvas.X, 3);
+        Assert.Equal(y, canvas.Y, 3);
+        Assert.Equal(480 * s, canvas.Width, 3);
+        Assert.Equal(960 * s, canvas.Height, 3);
+    }
+
+    [Fact]
+    public void Header_shows_stats_with_separators()
+    {
+        h.OpenDungeon();
+        h.Model.gold = 12345.9f;
+        h.Model.essence = 16.7f;
+        h.P.Frame();
+        Assert.True(h.P.Shows("12,345"));
+        Assert.True(h.P.Shows("16"));
+        Assert.True(h.P.Shows(h.Model.heroes!.gems.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(h.P.Shows("GRAVENOOK."));
+        Assert.True(h.P.Shows("0 RENOWN / " + h.Model.CycleStatus));
+    }
+
+    [Fact]
+    public void Cycle_button_queues_a_pause_and_tells_so()
+    {
+        h.OpenDungeon();
+        h.P.TapLabel("PAUSE");
+        Assert.True(h.Model.schedule!.pauseAtNight);
+        Assert.Equal("Pause queued. Visits finish, then night stops.", h.Game.toast);
+        Assert.True(h.P.Shows("Pause queued. Visits finish, then night stops."));
+        h.P.TapLabel("PLAY");
+        Assert.False(h.Model.schedule.pauseAtNight);
+        Assert.Equal("Automatic cycling on. Night pause cancelled.", h.Game.toast);
+    }
+
+    [Theory]
+    [InlineData("PARTIES", 1)]
+    [InlineData("HEROES", 4)]
+    [InlineData("MISSIONS", 2)]
+    [InlineData("JOURNAL", 3)]
+    [InlineData("DUNGEON", 0)]
+    public void Tabs_route_to_their_screens(string label, int tab)
+    {
+        h.OpenDungeon();
+        h.Game.tab = tab == 0 ? 3 : 0;
+        h.Game.floor = 2;
+        h.Game.heroDetails = 5;
+        h.P.Frame();
+        var tabLabel = h.P.Labels.Last(c => c.Text == label);
+        h.P.Tap(tabLabel.Screen.X + 40, tabLabel.Screen.Y + 5);
+        Assert.Equal(tab, h.Game.tab);
+        Assert.Equal(-1, h.Game.heroDetails);
+        Assert.Equal(2, h.Game.floor);
+    }
+
+    [Fact]
+    public void Toast_is_hidden_while_a_sheet_is_up()
+    {
+        h.OpenDungeon();
+        h.Game.Notify("Hello there");
+        h.P.Frame();
+        Assert.True(h.P.Shows("Hello there"));
+        h.P.TapLabel("?");
+        Assert.False(h.P.Shows("Hello there"));
+    }
+
+    [Fact]
+    public void Hero_sheet_blocks_the_chrome_but_keeps_the_toast()
+    {
+        h.OpenDungeon();
+        h.Game.tab = 4;
+        h.Game.heroDetails = 0;
+        h.Game.Notify("Lunch is served.");
+        h.P.TapLabel("?");
+        Assert.False(h.Game.modal);
+        h.P.TapLabel("JOURNAL");
+        Assert.Equal(4, h.Game.tab);
+        Assert.True(h.P.Shows("Lunch is served."));
+    }
+}

@@ -1,0 +1,114 @@
+namespace Quillstone.Gravenook.Front.Tests.Screens;
+
+public sealed class ModalSheetTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    private void OpenDesk()
+    {
+        h.P.TapLabel("?");
+        Assert.True(h.P.Shows("ARCHITECT'S DESK"));
+    }
+
+    [Fact]
+    public void Sound_toggle_writes_the_preference_at_once()
+    {
+        h.OpenDungeon();
+        OpenDesk();
+        int played = h.P.Audio.Played.Count;
+        h.P.TapLabel("SOUND ON");
+        Assert.False(h.Game.sound);
+        Assert.Equal(0, h.P.Preferences.GetInt("dungeon.sound", 1));
+        Assert.Equal(played, h.P.Audio.Played.Count);
+        Assert.Contains("dungeon.sound=0", File.ReadAllText(Path.Combine(h.DataDir, "preferences.txt")));
+
+        h.P.TapLabel("SOUND OFF");
+        Assert.True(h.Game.sound);
+        Assert.Equal(992, h.P.Audio.Played.Last().Samples.Length);
+
+        h.P.TapLabel("SOUND ON");
+        h.Relaunch();
+        Assert.False(h.Game.sound);
+    }
+
+    [Fact]
+    public void Armed_reset_erases_and_shows_the_new_welcome()
+    {
+        h.OpenDungeon();
+        h.Model.gold = 500;
+        h.Game.fast = true;
+        OpenDesk();
+        h.P.TapLabel("START A FRESH TRIAL");
+        Assert.True(h.P.Shows("CONFIRM: ERASE THIS DUNGEON"));
+        h.P.TapLabel("CONFIRM: ERASE THIS DUNGEON");
+
+        Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
+        Assert.True(h.Game.modal);
+        Assert.False(h.Game.settings || h.Game.fast || h.Game.confirmReset);
+        Assert.Equal(90f, h.Model.gold);
+        Assert.False(h.ReadSaved().started);
+        Assert.Equal(90f, h.ReadSaved().gold);
+    }
+
+    [Fact]
+    public void Reopening_the_desk_disarms_the_reset()
+    {
+        h.OpenDungeon();
+        OpenDesk();
+        h.P.TapLabel("START A FRESH TRIAL");
+        h.P.TapLabel("BACK TO DUNGEON");
+        Assert.False(h.Game.modal);
+        OpenDesk();
+        Assert.True(h.P.Shows("START A FRESH TRIAL"));
+    }
+
+    [Fact]
+    public void Back_key_opens_and_closes_the_desk_once_started()
+    {
+        h.OpenDungeon();
+        h.P.PressBack();
+        h.P.Frame();
+        Assert.True(h.P.Shows("ARCHITECT'S DESK"));
+        h.P.PressBack();
+        h.P.Frame();
+        Assert.False(h.Game.modal);
+
+        h.Game.floor = 1;
+        h.Game.slot = 2;
+        h.P.PressBack();
+        h.P.Frame();
+        Assert.Equal((-1, -1), (h.Game.floor, h.Game.slot));
+        Assert.False(h.Game.modal);
+    }
+
+    [Fact]
+    public void Leaving_the_desk_before_opening_returns_to_the_welcome()
+    {
+        h.P.PressBack();
+        h.P.Frame();
+        Assert.True(h.P.Shows("ARCHITECT'S DESK"));
+        h.P.TapLabel("BACK TO DUNGEON");
+        Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
+        h.P.PressBack();
+        h.P.Frame();
+        h.P.TapLabel("SAVE & CONTINUE");
+        Assert.True(h.P.Shows("OPEN THE DUNGEON"));
+    }
+
+    [Fact]
+    public void Test_gift_is_taken_once_and_its_button_disabled()
+    {
+        h.OpenDungeon();
+        OpenDesk();
+        int gems = h.Model.heroes!.gems;
+        h.P.TapLabel("TEST: +5 GEMS");
+        Assert.Equal(gems + 5, h.Model.heroes.gems);
+        Assert.Equal("Prototype gift: +5 gems. No ad played.", h.Game.toast);
+        Assert.Equal(gems + 5, h.ReadSaved().heroes!.gems);
+        Assert.True(h.P.Shows("TEST GIFT TAKEN"));
+        h.P.TapLabel("TEST GIFT TAKEN");
+        Assert.Equal(gems + 5, h.Model.heroes.gems);
+    }
+}
