@@ -136,9 +136,20 @@ public sealed partial class DungeonModel
     private static readonly string[] BossNames = { "King Gloop", "Grumblejaw", "Mortimer Boneledger" };
     private static readonly string[] SpeciesNames = { "Slime cube", "Goblin", "Skeleton", "Ogre" };
 
+    // Visit texts built once, so that a running day allocates little beyond what it records. They
+    // stay beside the names: static initialisers of separate partial files run in no fixed order.
+    private static readonly string[] LobbyTexts =
+        { "Lobby / waiting for floor 1 / not charged", "Lobby / waiting for floor 2 / not charged", "Lobby / waiting for floor 3 / not charged" };
+    private static readonly string[] ChallengeTexts = Array.ConvertAll(BossNames, n => "Challenging " + n);
+    private static readonly string[] FightingTexts = Array.ConvertAll(SpeciesNames, n => "Fighting " + n);
+    private static readonly string[] HereComesTexts = Array.ConvertAll(SpeciesNames, n => "Here comes a " + n + "!");
+
     public static string FloorName(int i) => FloorNames[i];
     public static string BossName(int i) => BossNames[i];
-    public static string SpeciesName(CreatureSpecies s) => SpeciesNames[(int)s];
+    /// <summary>An undefined species from a damaged file reads as a slime cube, as it fights as one.</summary>
+    public static string SpeciesName(CreatureSpecies s) => SpeciesNames[SpeciesIndex(s)];
+
+    private static int SpeciesIndex(CreatureSpecies s) => (int)s is >= 0 and <= 3 ? (int)s : 0;
 
     public static string RoomName(RoomKind k) => k switch
     {

@@ -158,9 +158,9 @@ public sealed partial class DungeonModel
         BeginSupport(p);
         // The first creature may carry damage from an earlier party.
         if (room.creatures.Count > 0) p.enemyHp = room.creatures[0];
-        string name = SpeciesName(room.species);
-        p.activity = "Fighting " + name;
-        Say(p, p.farmRepeats == 0 ? "Here comes a " + name + "!" : "Another round, then lunch!");
+        int species = SpeciesIndex(room.species);
+        p.activity = FightingTexts[species];
+        Say(p, p.farmRepeats == 0 ? HereComesTexts[species] : "Another round, then lunch!");
     }
 
     private static void StartFight(Party p, in CreatureStats stats, float hpScale, float damageScale, int hero)

@@ -227,7 +227,8 @@ public sealed partial class DungeonModel
         float roll = Roll();
         p.goal = VisitorRules.ChooseGoal(p.visits + 1, p.losses, p.confidence, p.courage, roll);
         p.lobbyFloor = IntendedFloor(p);
-        p.activity = FormattableString.Invariant($"Lobby / waiting for floor {p.lobbyFloor + 1} / not charged");
+        p.activity = IsFloor(p.lobbyFloor) ? LobbyTexts[p.lobbyFloor]
+            : FormattableString.Invariant($"Lobby / waiting for floor {p.lobbyFloor + 1} / not charged");
     }
 
     private void Enter(Party p)
@@ -350,7 +351,7 @@ public sealed partial class DungeonModel
         p.state = PartyState.Boss;
         p.x = BossFightX;
         p.timer = BossExchangeSeconds;
-        p.activity = "Challenging " + BossName(p.floor);
+        p.activity = ChallengeTexts[p.floor];
         Track(8, 1);
         Say(p, p.floor == 2 ? "He brought unpaid interns!" : "Nobody mention the union.");
     }
