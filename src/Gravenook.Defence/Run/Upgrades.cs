@@ -1,0 +1,135 @@
+namespace Quillstone.Gravenook.Defence;
+
+// Run-bought levels, their prices and caps, the auto-buyer and the multipliers the levels feed.
+public sealed partial class DefenceRun
+{
+    private const int GoldBonusStat = 3;
+    private const int BossHealthStat = 1;
+    private const int AutoBuyLimit = 1000;
+
+    public int Level(int stat) => permanent[stat] + levels[stat];
+
+    public int UpgradeCap(int stat)
+    {
+        if (rules >= 7) return DefenceRules.Cap(stat);
+        return stat switch
+        {
+            2 or 10 => 100,
+            5 or 6 => 20,
+            11 => 60,
+            0 or 1 => rules == 6 ? DefenceRules.Cap(stat) : 100,
+            _ => DefenceRules.Cap(stat),
+        };
+    }
+
+    public bool AtCap(int stat) => Level(stat) >= UpgradeCap(stat);
+
+    public int PriceAt(int stat, int level)
+    {
+        double basePrice;
+        if ((stat is 0 or 1 && rules >= 6) || (stat is 2 or 10 && rules >= 7)) basePrice = 16 * Math.Pow(1 + level / 20.0, 1.4);
+        else if (stat == 9) basePrice = 120 * Math.Pow(2, level);
+        else basePrice = 16 * Math.Pow(1.22, level);
+        return (int)Math.Min(int.MaxValue, Math.Ceiling(basePrice * (1 - 0.1 * A(20))));
+    }
+
+    /// <summary>The price follows the run-bought level only; the cap counts permanent levels too.</summary>
+    public int Price(int stat) => PriceAt(stat, levels[stat]);
+
+    private bool MayBuy(int stat, int amount)
+    {
+        if (stat < 0 || stat >= DefenceRules.Stats || ended || amount <= 0) return false;
+        if (rules < 5) return stat <= 12;
+        return stat != GoldBonusStat || rules == 5;
+    }
+
+    /// <summary>
+    /// Levels that buying <paramref name="amount"/> would get and their total cost. A fixed amount is
+    /// all or nothing; int.MaxValue means as many as the gold covers.
+    /// </summary>
+    public int Quote(int stat, int amount, out int cost)
+    {
+        cost = 0;
+        if (!MayBuy(stat, amount)) return 0;
+        int count = Math.Min(amount, UpgradeCap(stat) - Level(stat));
+        bool affordableOnly = amount == int.MaxValue;
+        long total = 0;
+        int walked = 0;
+        for (int k = 0; k < count; k++)
+        {
+            long next = total + PriceAt(stat, levels[stat] + k);
+            if (affordableOnly && next > gold) break;
+            total = next;
+            walked++;
+        }
+        cost = (int)Math.Min(int.MaxValue, total);
+        return total > gold ? 0 : walked;
+    }
+
+    public bool Buy(int stat)
+    {
+        if (!MayBuy(stat, 1) || AtCap(stat)) return false;
+        int price = Price(stat);
+        if (gold < price) return false;
+        gold -= price;
+        levels[stat]++;
+        bought = DefenceRules.Add(bought, 1);
+        return true;
+    }
+
+    public int BuyMany(int stat, int amount)
+    {
+        int n = Quote(stat, amount, out _);
+        int done = 0;
+        for (int k = 0; k < n; k++)
+            if (Buy(stat)) done++;
+        return done;
+    }
+
+    /// <summary>Spends run gold on the cheapest upgrade, repeatedly; any policy but "none" balances.</summary>
+    public void AutoBuy(string policy)
+    {
+        if (policy == "none") return;
+        int statCount = rules >= 5 ? DefenceRules.Stats : rules >= 3 ? 13 : rules == 2 ? 4 : 3;
+        for (int round = 0; round < AutoBuyLimit; round++)
+        {
+            int best = -1, bestPrice = 0;
+            for (int s = 0; s < statCount; s++)
+            {
+                if ((s == GoldBonusStat && rules >= 6) || AtCap(s)) continue;
+                int price = Price(s);
+                if (best < 0 || price < bestPrice) { best = s; bestPrice = price; }
+            }
+            if (best < 0 || !Buy(best)) return;
+        }
+    }
+
+    public double DamageMultiplier =>
+        (1 + 0.15 * Level(0)) * (rules < 6 ? 1 : 1 + 0.0016 * Level(0)) * researchDamage * (1 + 0.2 * A(9)) * (1 + 0.3 * A(38));
+
+    public double GoldMultiplier => rules >= 7 ? 1 + 0.5 * A(1) : rules == 6 ? 1 : 1 + 0.1 * Level(GoldBonusStat);
+
+    public double CritChance => rules < 7
+        ? 0.05 + 0.02 * Level(5)
+        : Math.Min(1, 0.05 + 0.75 * Level(5) / 80 + 0.05 * A(15));
+
+    public double CritMultiplier => rules < 7
+        ? 1.5 + 0.1 * Level(6)
+        : 1.5 + 0.2 * Math.Min(100, Level(6)) + 0.3 * Math.Max(0, Level(6) - 100) + 2 * A(16);
+
+    /// <summary>Expected damage factor of one hit from crits.</summary>
+    private double ExpectedCrit => CritChance * (CritMultiplier - 1) + 1;
+
+    public double EffectPower => (1 + 0.05 * Level(7)) * (1 + 0.2 * A(13));
+
+    public double EffectDuration => (1 + 0.1 * Level(8)) * (1 + 0.2 * A(14));
+
+    /// <summary>Shown in panels only; rooms and bosses derive their own rates.</summary>
+    public double AttackSpeed => 1 + 0.04 * Level(4);
+
+    public int ExtraTargets => Level(9);
+
+    public int EssenceReward => rules < 5
+        ? (int)Math.Min(int.MaxValue, Math.Floor((2.0 * cleared + kills) * DefenceRules.TierEssence(tier)))
+        : (int)Math.Min(int.MaxValue, Math.Floor(accruedEssence));
+}
