@@ -70,6 +70,27 @@ public class TrapTests
         Assert.Equal(p.trapDetected ? "Spikes! Jump!" : "This floor looks fine...", p.bubble);
     }
 
+    [Fact]
+    public void PerceptionTextIgnoresTheUsersCulture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            // Swedish writes a minus sign as U+2212.
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("sv-SE");
+            Assert.NotEqual("-", System.Globalization.CultureInfo.CurrentCulture.NumberFormat.NegativeSign);
+            var d = Started();
+            var p = Inside(d, 0);
+            p.wisdom = 7;
+            d.Tick(Step);
+            Assert.EndsWith(" + (-2) vs 14", p.activity);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
     [Theory]
     [InlineData(RoomKind.Darts, 2, 5, 4, 0.95f * 49.5f)]
     [InlineData(RoomKind.Darts, 2, 5, 40, 0.55f * 49.5f)] // evasion caps at 45 %
