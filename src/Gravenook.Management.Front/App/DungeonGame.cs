@@ -107,8 +107,8 @@ public sealed partial class DungeonGame : GameComponent
             Save();
             return;
         }
-        // Only a fresh report opens the sheet, never a stale notice.
-        if (d is not null && loaded && ApplyOffline())
+        // Only a fresh report opens the sheet, never a stale notice; an unopened dungeon has nothing to report.
+        if (d is { started: true } && loaded && ApplyOffline())
         {
             modal = true;
             settings = false;

@@ -92,6 +92,7 @@ public sealed partial class DungeonGame
         var files = Platform.Files;
         try
         {
+            files.CreateDirectory(files.DataDirectory);
             files.WriteAllText(TempPath, SaveJson.Write(d, nullRecordsAsDefaults: true));
             if (files.Exists(savePath)) files.Copy(savePath, BackupPath, true);
             files.Copy(TempPath, savePath, true);
