@@ -88,6 +88,20 @@ public class TickTests
         Assert.Equal(started, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
     }
 
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(-1, 2)]
+    [InlineData(1, 9)]
+    public void APartyStoredOutsideTheDungeonWalksInFromTheTop(int floor, int nextRoom)
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 0, PartyState.Fighting);
+        (p.floor, p.nextRoom) = (floor, nextRoom);
+        Run(d, 10f);
+        Assert.Equal(0, p.floor);
+        Assert.InRange(p.nextRoom, 0, 4);
+    }
+
     [Fact]
     public void TimersRunDownByDay()
     {
