@@ -90,6 +90,14 @@ public sealed partial class DungeonModel
 
     private void StepParty(Party p, float dt)
     {
+        if (!IsFloor(p.floor) || p.nextRoom < 0 || p.nextRoom > Floor.Plots)
+        {
+            // A damaged file placed the party outside the dungeon: it walks in again from the top.
+            p.floor = 0;
+            p.nextRoom = 0;
+            p.x = 0f;
+            p.state = PartyState.Walking;
+        }
         float rage = floors[p.floor].rage > 0f ? RageFactor : 1f;
         p.timer -= dt;
         if (StepSupport(p, dt, rage)) return;

@@ -25,6 +25,7 @@ public sealed class SaveFileTests : IDisposable
         { Json(m => m.claimed = null!), "Unrecognized save" },
         { "null", "Unrecognized save" },
         { "{\"gold\": 12, \"floors\": [", "" },
+        { Json(m => m.parties = [null!]), "" }, // parses, but the repair pass cannot use it
     };
 
     [Theory]
