@@ -2,12 +2,11 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quillstone.Gravenook.App.Tests.Support;
 using Quillstone.Gravenook.Platform;
-using Xunit.Abstractions;
 
 namespace Quillstone.Gravenook.App.Tests;
 
 /// <summary>The real executable in a real window: start-up, drawing, a real click, and quitting on a signal.</summary>
-public sealed class AppWindowTests(ITestOutputHelper output)
+public sealed class AppWindowTests
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan Short = TimeSpan.FromSeconds(10);
@@ -44,27 +43,19 @@ public sealed class AppWindowTests(ITestOutputHelper output)
             Assert.InRange(fit.Offset.X, -1, 1);
             Assert.InRange(fit.Offset.Y, -1, 1);
 
-            if (IsUniform(image))
-            {
-                // Until the management screens draw, there is nothing more to see or click.
-                output.WriteLine("The window shows nothing yet; content and click checks skipped.");
-            }
-            else
-            {
-                var corner = Sample(image, fit.ToScreen(new Vec2(3, 3)));
-                Assert.True(Near(corner, Background) || Near(corner, UnderBackdrop), "corner colour " + corner);
-                Assert.True(DistinctShare(image, corner) > 0.02, "hardly anything drawn over the background");
+            var corner = Sample(image, fit.ToScreen(new Vec2(3, 3)));
+            Assert.True(Near(corner, Background) || Near(corner, UnderBackdrop), "corner colour " + corner);
+            Assert.True(DistinctShare(image, corner) > 0.02, "hardly anything drawn over the background");
 
-                // The welcome's "OPEN THE DUNGEON" button at (45, 641, 390, 61); under Xvfb a window point is a pixel.
-                var target = new Vec2(45 + 390 / 2f, 641 + 61 / 2f);
-                var at = fit.ToScreen(target);
-                XDo.Click(window, at.X, at.Y);
-                var line = app.WaitForLine("click at", Short);
-                var m = Regex.Match(line, @"click at (-?\d+),(-?\d+)");
-                Assert.True(m.Success, line);
-                Assert.InRange(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), target.X - 2, target.X + 2);
-                Assert.InRange(float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), target.Y - 2, target.Y + 2);
-            }
+            // The first-run welcome's "OPEN THE DUNGEON" button at (45, 641, 390, 61); under Xvfb a window point is a pixel.
+            var target = new Vec2(45 + 390 / 2f, 641 + 61 / 2f);
+            var at = fit.ToScreen(target);
+            XDo.Click(window, at.X, at.Y);
+            var line = app.WaitForLine("click at", Short);
+            var m = Regex.Match(line, @"click at (-?\d+),(-?\d+)");
+            Assert.True(m.Success, line);
+            Assert.InRange(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), target.X - 2, target.X + 2);
+            Assert.InRange(float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), target.Y - 2, target.Y + 2);
 
             // Hidden and shown again: the games hear of it through their pause callback.
             XDo.Unmap(window);
@@ -75,7 +66,9 @@ public sealed class AppWindowTests(ITestOutputHelper output)
             app.Terminate();
             Assert.Equal(0, app.WaitForExit(Short));
             Assert.Contains("[info] quit", app.Lines);
-            Assert.True(app.Lines.Count(l => l.Contains("click at", StringComparison.Ordinal)) <= 1, "one press and release made more than one click");
+            // The game saves when it quits (and when the dungeon opened).
+            Assert.True(File.Exists(Path.Combine(app.DataDirectory, "gravenook-v1.json")), "no save file after quitting");
+            Assert.Single(app.Lines, l => l.Contains("click at", StringComparison.Ordinal));
         }
         finally
         {
@@ -126,8 +119,6 @@ public sealed class AppWindowTests(ITestOutputHelper output)
 
     private static bool Near((byte R, byte G, byte B) c, Color want) =>
         Math.Abs(c.R - want.RByte) <= 3 && Math.Abs(c.G - want.GByte) <= 3 && Math.Abs(c.B - want.BByte) <= 3;
-
-    private static bool IsUniform(PngImage image) => DistinctShare(image, image.Pixel(0, 0)) == 0;
 
     private static double DistinctShare(PngImage image, (byte R, byte G, byte B) colour)
     {

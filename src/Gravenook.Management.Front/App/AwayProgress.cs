@@ -9,13 +9,15 @@ public sealed partial class DungeonGame
     internal const int MinAwaySeconds = 20;
     internal const float AwayTickSeconds = 0.5f;
 
-    private void ApplyOffline()
+    /// <summary>Simulates the time since the last save; true when it wrote an away report.</summary>
+    private bool ApplyOffline()
     {
         var model = d!;
         long now = Platform.Clock.UtcNowUnixSeconds;
         long away = model.savedUtc > 0 ? Math.Max(0, now - model.savedUtc) : 0;
         int n = (int)Math.Min(MaxAwaySeconds, away);
-        if (n >= MinAwaySeconds)
+        bool report = n >= MinAwaySeconds;
+        if (report)
         {
             float gold0 = model.gold, essence0 = model.essence;
             int admissions0 = model.admissions, shift0 = model.shift;
@@ -25,6 +27,7 @@ public sealed partial class DungeonGame
         }
         model.savedUtc = now;
         Save();
+        return report;
     }
 
     /// <summary>The gold figure keeps its "+" even when payouts made it negative.</summary>

@@ -49,14 +49,18 @@ public sealed partial class DungeonGame
         yield return Wait.ForSeconds(0.4);
         yield return Wait.ForEndOfFrame;
         var files = Platform.Files;
-        string folder = files.FullPath(files.Combine(files.DataDirectory, CaptureFolder));
-        files.CreateDirectory(folder);
-        byte[]? png = Platform.Capture.CapturePng();
-        if (png is null)
+        try
         {
-            Platform.Log.Warning("No capture available for " + name);
-            yield break;
+            string folder = files.FullPath(files.Combine(files.DataDirectory, CaptureFolder));
+            files.CreateDirectory(folder);
+            byte[]? png = Platform.Capture.CapturePng();
+            if (png is null) Platform.Log.Warning("No capture available for " + name);
+            else files.WriteAllBytes(files.Combine(folder, name + ".png"), png);
         }
-        files.WriteAllBytes(files.Combine(folder, name + ".png"), png);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One lost picture should not stop the remaining ones.
+            Platform.Log.Warning("Capture " + name + " could not be written: " + e.Message);
+        }
     }
 }

@@ -107,14 +107,11 @@ public sealed partial class DungeonGame : GameComponent
             Save();
             return;
         }
-        if (d is not null && loaded)
+        // Only a fresh report opens the sheet, never a stale notice; an unopened dungeon has nothing to report.
+        if (d is { started: true } && loaded && ApplyOffline())
         {
-            ApplyOffline();
-            if (offlineNote.Length > 0)
-            {
-                modal = true;
-                settings = false;
-            }
+            modal = true;
+            settings = false;
         }
         loaded = true;
     }

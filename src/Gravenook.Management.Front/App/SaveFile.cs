@@ -45,12 +45,14 @@ public sealed partial class DungeonGame
         settings = false;
     }
 
-    /// <summary>Parses a save; a model of another format or shape is refused as "Unrecognized save".</summary>
+    /// <summary>Parses and repairs a save; a model of another format or shape is refused as "Unrecognized save".</summary>
     private DungeonModel ReadSave(string path)
     {
         var model = SaveJson.Read<DungeonModel>(Platform.Files.ReadAllText(path));
         ValidateSave(model);
-        return model!;
+        // A file damaged past what the repair pass expects fails here, not on the first frame.
+        model!.EnsurePatchState();
+        return model;
     }
 
     internal static void ValidateSave(DungeonModel? model)
@@ -92,6 +94,7 @@ public sealed partial class DungeonGame
         var files = Platform.Files;
         try
         {
+            files.CreateDirectory(files.DataDirectory);
             files.WriteAllText(TempPath, SaveJson.Write(d, nullRecordsAsDefaults: true));
             if (files.Exists(savePath)) files.Copy(savePath, BackupPath, true);
             files.Copy(TempPath, savePath, true);

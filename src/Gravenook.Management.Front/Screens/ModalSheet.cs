@@ -104,12 +104,15 @@ public sealed partial class DungeonGame
         if (Button(45, 641, 390, 61, "OPEN THE DUNGEON", mint, true, 17))
         {
             d!.started = true;
+            offlineNote = "";
             modal = false;
             settings = false;
             loaded = true;
             Sound(true);
             Save();
         }
-        Text(49, 731, 382, 69, WelcomeFooter, 13, dim, false, TextAnchor.MiddleCenter);
+        // A save that could not be read is reported here, where the fresh trial begins.
+        if (offlineNote.Length > 0) Text(49, 731, 382, 69, offlineNote, 13, gold, false, TextAnchor.MiddleCenter);
+        else Text(49, 731, 382, 69, WelcomeFooter, 13, dim, false, TextAnchor.MiddleCenter);
     }
 }

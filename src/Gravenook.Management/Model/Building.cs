@@ -1,13 +1,8 @@
 namespace Quillstone.Gravenook;
 
-// Building, upgrading, rearranging and storing rooms; floors and bosses; interventions; contracts.
+// Building, upgrading, rearranging and storing rooms; opening floors and upgrading bosses.
 public sealed partial class DungeonModel
 {
-    public const float HealEssence = 5f;
-    public const float RallyEssence = 6f;
-    public const float ReviveEssence = 8f;
-    public const float RallySeconds = 18f;
-
     private bool IsOpenPlot(int f, int s) => IsFloor(f) && IsPlot(s) && floors[f].open;
 
     private bool IsOpenFloor(int f) => IsFloor(f) && floors[f].open;
@@ -128,71 +123,6 @@ public sealed partial class DungeonModel
     {
         if (!IsOpenFloor(f) || limit < 1 || limit > Floor.MaxPartyLimit) return false;
         floors[f].partyLimit = limit;
-        return true;
-    }
-
-    // ---- Interventions ------------------------------------------------------------------------
-
-    public bool Heal(int id)
-    {
-        if (id < 0 || id >= parties.Count || essence < HealEssence) return false;
-        var p = parties[id];
-        if (!p.active || p.hp >= p.maxHp - 1f) return false;
-        essence -= HealEssence;
-        p.hp = Math.Min(p.maxHp, p.hp + 0.32f * p.maxHp);
-        p.activity = "A suspiciously helpful blessing";
-        interventions++;
-        return true;
-    }
-
-    /// <summary>For 18 s every hit on a party on this floor is stronger.</summary>
-    public bool Rally(int f)
-    {
-        if (!IsOpenFloor(f) || essence < RallyEssence || floors[f].rage > 0f || schedule.IsNight) return false;
-        floors[f].rage = RallySeconds;
-        essence -= RallyEssence;
-        interventions++;
-        return true;
-    }
-
-    public bool ReviveBoss(int f)
-    {
-        if (!IsOpenFloor(f) || essence < ReviveEssence || floors[f].bossRecovery <= 0f || schedule.IsNight) return false;
-        essence -= ReviveEssence;
-        floors[f].bossRecovery = Math.Max(0f, floors[f].bossRecovery - 30f);
-        interventions++;
-        return true;
-    }
-
-    // ---- Contracts ----------------------------------------------------------------------------
-
-    public const int ContractCount = 3;
-    public const float ContractGold = 50f;
-    public const float ContractEssence = 8f;
-
-    private static readonly string[] MissionNames = { "A warm welcome", "Make it your dungeon", "Worth another try" };
-    private static readonly string[] MissionDetails = { "Host 5 visits", "Build or upgrade twice", "Send 3 satisfied parties home" };
-    private static readonly int[] MissionTargets = { 5, 2, 3 };
-
-    public static string MissionName(int i) => MissionNames[i];
-    public static string MissionDetail(int i) => MissionDetails[i];
-    public static int MissionTarget(int i) => MissionTargets[i];
-
-    /// <summary>Lifetime counters, so a contract can be claimed any time later.</summary>
-    public int MissionProgress(int i) => i switch
-    {
-        0 => admissions,
-        1 => purchases,
-        2 => satisfied,
-        _ => 0,
-    };
-
-    public bool Claim(int i)
-    {
-        if (i < 0 || i >= ContractCount || claimed[i] == 1 || MissionProgress(i) < MissionTarget(i)) return false;
-        claimed[i] = 1;
-        gold += ContractGold;
-        essence += ContractEssence;
         return true;
     }
 }

@@ -45,6 +45,7 @@ public sealed unsafe class FrameLoop
     public void Run()
     {
         var clock = platform.ClockImpl;
+        clock.RestartFrameTiming();
         double deadline = clock.RealTimeSinceStartup;
         while (!QuitWanted)
         {
@@ -124,7 +125,7 @@ public sealed unsafe class FrameLoop
         if (!value && platform.Window.IsHiddenOrMinimised) return;
         paused = value;
         platform.Log.Info(value ? "app paused" : "app resumed");
-        if (!value) platform.ClockImpl.SkipPausedTime();
+        if (!value) platform.ClockImpl.RestartFrameTiming();
         foreach (var (_, c) in scene.Objects) Guard(() => c.OnPause(value));
     }
 

@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Quillstone.Gravenook.Platform.Desktop.Text;
 
 /// <summary>
-/// Finds a sans-serif font file among the system's fonts: fontconfig's answer where it exists, then
+/// Finds a sans-serif font file among the system's fonts: a face with the common Arial metrics when
+/// one is installed (the screens' texts were fitted to those widths), else fontconfig's answer, then
 /// the usual files on Linux, Windows and macOS.
 /// </summary>
 public sealed class FontLocator
@@ -16,6 +17,28 @@ public sealed class FontLocator
         this.fileExists = fileExists ?? File.Exists;
         this.fontconfig = fontconfig ?? RunFcMatch;
     }
+
+    private static readonly string[] PreferredRegular =
+    [
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation2/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/TTF/LiberationSans-Regular.ttf",
+        "%WINDIR%/Fonts/arial.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+    ];
+
+    private static readonly string[] PreferredBold =
+    [
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation2/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/TTF/LiberationSans-Bold.ttf",
+        "%WINDIR%/Fonts/arialbd.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+    ];
 
     private static readonly string[] RegularFiles =
     [
@@ -55,6 +78,11 @@ public sealed class FontLocator
     public IEnumerable<string> Candidates(bool bold)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var raw in bold ? PreferredBold : PreferredRegular)
+        {
+            string path = Expand(raw);
+            if (path.Length > 0 && fileExists(path) && seen.Add(path)) yield return path;
+        }
         string? fc = fontconfig(bold ? "sans-serif:style=Bold" : "sans-serif:style=Regular");
         if (fc is not null && IsFontFile(fc) && fileExists(fc) && (!bold || LooksBold(fc)) && seen.Add(fc)) yield return fc;
         foreach (var raw in bold ? BoldFiles : RegularFiles)

@@ -16,10 +16,13 @@ public sealed class FontSet
 
     public IFontFace For(bool bold) => bold ? Bold : Regular;
 
+    /// <summary>Faces loaded per weight: the first usable candidate and one more behind it for missing characters.</summary>
+    private const int FacesPerWeight = 2;
+
     public static FontSet Discover(FontLocator locator, ILog log)
     {
         var problems = new List<string>();
-        var regular = LoadFirst(locator.Candidates(false), false, problems);
+        var regular = LoadChain(locator.Candidates(false), false, problems);
         if (regular is null)
         {
             log.Warning("No usable TrueType font found" + (problems.Count > 0 ? " (" + string.Join("; ", problems) + ")" : "") +
@@ -27,21 +30,21 @@ public sealed class FontSet
             var face = new BitmapFace();
             return new FontSet(face, face);
         }
-        var bold = LoadFirst(locator.Candidates(true), false, problems) ?? SyntheticBold(locator);
-        log.Info("Fonts: " + regular.Name + ", " + (bold?.Name ?? regular.Name + " (emboldened)"));
+        var bold = LoadChain(locator.Candidates(true), false, problems) ?? LoadChain(locator.Candidates(false), true, new List<string>());
+        log.Info("Fonts: " + regular.Name + "; bold: " + (bold ?? regular).Name);
         return new FontSet(regular, bold ?? regular);
     }
 
-    private static IFontFace? SyntheticBold(FontLocator locator) => LoadFirst(locator.Candidates(false), true, new List<string>());
-
-    private static IFontFace? LoadFirst(IEnumerable<string> paths, bool embolden, List<string> problems)
+    private static IFontFace? LoadChain(IEnumerable<string> paths, bool embolden, List<string> problems)
     {
+        var faces = new List<IFontFace>();
         foreach (var path in paths)
         {
             var face = TrueTypeFace.Load(path, embolden, out string? problem);
-            if (face is not null) return face;
-            problems.Add(path + ": " + problem);
+            if (face is not null) faces.Add(face);
+            else problems.Add(path + ": " + problem);
+            if (faces.Count == FacesPerWeight) break;
         }
-        return null;
+        return faces.Count switch { 0 => null, 1 => faces[0], _ => new FallbackFace(faces) };
     }
 }

@@ -46,7 +46,7 @@ public sealed unsafe class TrueTypeFace : IFontFace
                 problem = "not a usable font";
                 return null;
             }
-            var face = new TrueTypeFace(Path.GetFileName(path), info, embolden);
+            var face = new TrueTypeFace(Path.GetFileName(path) + (embolden ? " (emboldened)" : ""), info, embolden);
             if (!face.HasGlyph('A'))
             {
                 problem = "has no Latin letters";

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Front.Tests.App;
@@ -79,10 +80,32 @@ public sealed class AwayProgressTests : IDisposable
     }
 
     [Fact]
-    public void Report_text_keeps_the_plus_before_negative_gold()
+    public void Unopened_dungeon_reports_nothing_on_return()
     {
-        Assert.Equal(
-            "3 shifts completed\n12 visits hosted\n+-40 gold    +7 essence\n\nPlay keeps days cycling. A queued Pause stops at night for rebuilding. Away simulation is capped at 30 minutes.",
-            DungeonGame.AwayReport(3, 12, -40, 7));
+        h.Relaunch();
+        Assert.True(h.Game.loaded);
+        h.P.GoToBackground();
+        h.P.Clock.AdvanceWallClock(600);
+        h.P.ComeBack();
+        Assert.Equal("", h.Game.offlineNote);
+        Assert.True(h.P.Shows(DungeonGame.WelcomeFooter));
+    }
+
+    [Fact]
+    public void Report_text_keeps_the_plus_before_negative_gold_in_any_culture()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        // Swedish writes negative numbers with a minus sign that is not the hyphen.
+        CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
+        try
+        {
+            Assert.Equal(
+                "3 shifts completed\n12 visits hosted\n+-40 gold    +7 essence\n\nPlay keeps days cycling. A queued Pause stops at night for rebuilding. Away simulation is capped at 30 minutes.",
+                DungeonGame.AwayReport(3, 12, -40, 7));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 }

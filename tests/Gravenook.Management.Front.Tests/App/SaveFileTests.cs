@@ -25,6 +25,7 @@ public sealed class SaveFileTests : IDisposable
         { Json(m => m.claimed = null!), "Unrecognized save" },
         { "null", "Unrecognized save" },
         { "{\"gold\": 12, \"floors\": [", "" },
+        { Json(m => m.parties = [null!]), "" }, // parses, but the repair pass cannot use it
     };
 
     [Theory]
@@ -38,8 +39,16 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(text, File.ReadAllText(h.BackupPath));
         Assert.False(h.Model.started);
         Assert.Equal(90f, h.Model.gold);
-        // The welcome of the fresh dungeon covers the screen.
+        // The welcome of the fresh dungeon covers the screen and tells what happened.
         Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
+        Assert.True(h.P.Shows(DungeonGame.LoadFailedNote));
+
+        // Once the dungeon is open the notice is spent: a short trip away opens no sheet.
+        h.OpenDungeon();
+        h.P.GoToBackground();
+        h.P.Clock.AdvanceWallClock(5);
+        h.P.ComeBack();
+        Assert.False(h.Game.modal);
     }
 
     [Fact]

@@ -70,6 +70,27 @@ public class TrapTests
         Assert.Equal(p.trapDetected ? "Spikes! Jump!" : "This floor looks fine...", p.bubble);
     }
 
+    [Fact]
+    public void PerceptionTextIgnoresTheUsersCulture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            // Swedish writes a minus sign as U+2212.
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("sv-SE");
+            Assert.NotEqual("-", System.Globalization.CultureInfo.CurrentCulture.NumberFormat.NegativeSign);
+            var d = Started();
+            var p = Inside(d, 0);
+            p.wisdom = 7;
+            d.Tick(Step);
+            Assert.EndsWith(" + (-2) vs 14", p.activity);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
     [Theory]
     [InlineData(RoomKind.Darts, 2, 5, 4, 0.95f * 49.5f)]
     [InlineData(RoomKind.Darts, 2, 5, 40, 0.55f * 49.5f)] // evasion caps at 45 %
@@ -83,20 +104,25 @@ public class TrapTests
         Assert.Equal(damage * 1.55f, d.TrapDamage(p, new Room { kind = kind, level = level }, 1.55f), 3);
     }
 
-    [Fact]
-    public void AnUnseenTrapHurtsAndRearmsAfterFiveSeconds()
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1.55f)] // a rally on the floor
+    public void AnUnseenTrapHurtsAndRearmsAfterFiveSeconds(bool rally, float factor)
     {
         var d = Started();
+        if (rally) Assert.True(d.Rally(0));
         var p = Inside(d, 0, 0, 0, PartyState.Crossing);
         p.timer = 3f;
         d.Tick(Step);
         Assert.Equal(PartyState.Crossing, p.state);
+        float essence = d.essence;
         RunUntil(d, () => p.state != PartyState.Crossing);
-        Assert.Equal(p.maxHp - d.TrapDamage(p, Plot(d, 0, 0), 1f), p.hp, 3);
+        Assert.Equal(p.maxHp - factor * d.TrapDamage(p, Plot(d, 0, 0), 1f), p.hp, 3);
         Assert.Equal(("Ow! Could have landed worse.", 1, 0b10), (p.bubble, p.encounters, p.encounterKinds));
         Assert.Equal(5f, Plot(d, 0, 0).recovery);
         Assert.Equal(1, d.rewards!.progress[5]);
-        Assert.Equal(16.6f, d.essence, 4);
+        Assert.Equal(essence + 0.6f, d.essence, 4);
+        Assert.Equal(0.6f, d.reportEssence, 4);
     }
 }
 

@@ -70,6 +70,57 @@ public class VisitorRulesTests
     }
 }
 
+public class TickTests
+{
+    [Fact]
+    public void NothingMovesBeforeOpeningOrWithoutTime()
+    {
+        var d = DungeonModel.Create();
+        string fresh = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d);
+        d.Tick(0.25f);
+        Assert.Equal(fresh, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
+
+        d = Started();
+        d.parties[0].cooldown = 0f;
+        string started = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d);
+        d.Tick(0f);
+        d.Tick(-1f);
+        Assert.Equal(started, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
+    }
+
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(-1, 2)]
+    [InlineData(1, 9)]
+    public void APartyStoredOutsideTheDungeonWalksInFromTheTop(int floor, int nextRoom)
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 0, PartyState.Fighting);
+        (p.floor, p.nextRoom) = (floor, nextRoom);
+        Run(d, 10f);
+        Assert.Equal(0, p.floor);
+        Assert.InRange(p.nextRoom, 0, 4);
+    }
+
+    [Fact]
+    public void TimersRunDownByDay()
+    {
+        var d = Started();
+        d.floors[1].bossRecovery = 0.1f;
+        d.floors[0].rage = 1f;
+        Plot(d, 2, 0).recovery = 3f;
+        var p = Inside(d, 0, 0, 1, PartyState.Walking);
+        p.x = 1f;
+        p.bubbleTime = p.hurt = 0.1f;
+        d.Tick(Step);
+        Assert.Equal((0f, 0.75f, 2.75f), (d.floors[1].bossRecovery, d.floors[0].rage, Plot(d, 2, 0).recovery));
+        Assert.Equal((0f, 0f, 0.25f), (p.bubbleTime, p.hurt, d.clock));
+        Assert.Equal(1.05f, p.x, 5);
+        Assert.Equal(-0.25f, d.arrivalClock);
+        Assert.True(d.crewLocked);
+    }
+}
+
 public class AdmissionTests
 {
     [Fact]

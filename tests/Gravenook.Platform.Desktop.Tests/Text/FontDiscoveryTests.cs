@@ -13,6 +13,15 @@ public class FontDiscoveryTests
         Assert.Equal(["/fc/Sans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"], locator.Candidates(false));
     }
 
+    [Fact]
+    public void A_face_with_arial_metrics_is_preferred_over_fontconfig()
+    {
+        const string liberation = "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf";
+        var existing = new HashSet<string> { "/fc/Sans-Bold.ttf", liberation };
+        var locator = new FontLocator(existing.Contains, _ => "/fc/Sans-Bold.ttf");
+        Assert.Equal([liberation, "/fc/Sans-Bold.ttf"], locator.Candidates(true));
+    }
+
     [Theory]
     [InlineData("/fc/Sans.ttf")]        // fontconfig falls back to the regular file for a bold query
     [InlineData("/fc/Sans-Bold.pcf")]   // not a format the rasteriser reads
@@ -72,6 +81,31 @@ public class FontDiscoveryTests
         Assert.Equal((10, 14), (tilde.Width, tilde.Height));
         Assert.Contains((byte)255, tilde.Alpha);
         Assert.DoesNotContain((byte)255, face.Rasterise(' ', 16).Alpha);
+    }
+
+    [Fact]
+    public void Characters_the_first_face_lacks_come_from_the_next_with_the_first_faces_metrics()
+    {
+        var letters = new LettersOnlyFace();
+        var chain = new FallbackFace([letters, new BitmapFace()]);
+        Assert.True(chain.HasGlyph('\u2605'));
+        Assert.Equal(letters.Metrics(16), chain.Metrics(16));
+        Assert.Equal(9, chain.Advance('A', 16));
+        Assert.Equal(12, chain.Advance('\u2605', 16));
+        Assert.Equal(10, chain.Rasterise('\u2605', 16).Width);
+        Assert.Equal(0, chain.Kerning('A', '\u2605', 16));
+        Assert.Equal(-1, chain.Kerning('A', 'V', 16));
+    }
+
+    /// <summary>Capital letters only, 9 pixels wide, with one kerning pair.</summary>
+    private sealed class LettersOnlyFace : IFontFace
+    {
+        public string Name => "letters";
+        public FontMetrics Metrics(float pixelSize) => new(pixelSize, pixelSize / 4, 0);
+        public bool HasGlyph(int codepoint) => codepoint is >= 'A' and <= 'Z';
+        public float Advance(int codepoint, float pixelSize) => 9;
+        public float Kerning(int left, int right, float pixelSize) => left == 'A' && right == 'V' ? -1 : 0;
+        public GlyphBitmap Rasterise(int codepoint, float pixelSize) => new() { Width = 1, Height = 1, Alpha = [255], Advance = 9 };
     }
 
     private static readonly string GameCharacters =

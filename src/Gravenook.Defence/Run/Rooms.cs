@@ -1,0 +1,392 @@
+namespace Quillstone.Gravenook.Defence;
+
+// Rooms: reach, firing rate, volleys, hits through armour, status effects and the room history.
+public sealed partial class DefenceRun
+{
+    private const int RoomSlots = 30;
+    private const int RingLength = 50;
+
+    // Recent damage per slot and tick, for the view only: never stored, rebuilt after loading.
+    private double[]? recentDamage;
+    private int[]? recentTick;
+
+    // Reused every volley so a tick allocates nothing.
+    private readonly List<Invader> volley = new();
+    private bool[] arrowHit = new bool[16];
+
+    private static readonly Comparison<Invader> HealthiestFirst = (a, b) =>
+        a.hp != b.hp ? b.hp.CompareTo(a.hp) : Before(a, b) ? -1 : Before(b, a) ? 1 : 0;
+
+    public int RoomKind(int floor, int slot) => order[(floor * 3 + slot) % order.Length];
+
+    private int SlotKind(int index) => order[index % order.Length];
+
+    public double RoomBaseDamage(int kind) => kind == 0 && rules >= 15 ? 1 : RoomCatalogue.Damage[kind];
+
+    /// <summary>Volleys per second.</summary>
+    public double RoomRate(int kind)
+    {
+        double interval = RoomCatalogue.Interval[kind];
+        if (rules < 7) return (1 + 0.04 * Level(4)) / interval;
+        return 1 / interval + 0.05 * Level(4) + 0.5 * A(10);
+    }
+
+    public double RoomReach => 3 + 0.1 * Level(12) + 0.5 * A(11);
+
+    public double PitLength => Math.Min(3, 1.2 + 0.1 * Level(12) + 0.5 * A(11));
+
+    public double RoomAttackReach(int kind)
+    {
+        if (rules < 14) return RoomReach;
+        return kind == 0 ? PitLength : Math.Min(4, RoomReach);
+    }
+
+    /// <summary>Far edge of the slot's cell: a room covers the back part of its own cell.</summary>
+    private static double SlotEdge(int index) => index / 3 * 20 + index % 3 * 4 + 8;
+
+    public bool InRoomRange(int index, Invader e)
+    {
+        double edge = SlotEdge(index);
+        return e.hp > 0 && edge - RoomAttackReach(SlotKind(index)) <= e.x && e.x < edge;
+    }
+
+    /// <summary>Extra targets of one volley; draws once when the extra-target aspect is held.</summary>
+    public int VolleyTargets()
+    {
+        int n = Level(9);
+        double chance = A(12);
+        if (chance > 0 && chance > RandomValue()) n++;
+        return n;
+    }
+
+    /// <summary>One volley of slot <paramref name="index"/> at the given candidates; the list is not changed.</summary>
+    public void FireRoom(int index, List<Invader> targets)
+    {
+        volley.Clear();
+        int kind = SlotKind(index);
+        if (rules >= 14)
+        {
+            double edge = SlotEdge(index);
+            double from = edge - RoomAttackReach(kind);
+            bool skipGuarded = SkipsGuarded(kind);
+            foreach (var e in targets)
+                if (Targetable(e, from, edge, skipGuarded)) volley.Add(e);
+            BeginVolley(index);
+        }
+        else volley.AddRange(targets);
+        FireVolley(index, kind);
+    }
+
+    // From rules 15 spikes leave alone whoever is still guarded against a new stun.
+    private bool SkipsGuarded(int kind) => rules >= 15 && kind == 0;
+
+    private static bool Targetable(Invader e, double from, double edge, bool skipGuarded) =>
+        e.hp > 0 && from <= e.x && e.x < edge && !(skipGuarded && e.stunGuard > 0);
+
+    /// <summary>Fires at the candidates gathered in <see cref="volley"/>, which it then empties.</summary>
+    private void FireVolley(int index, int kind)
+    {
+        if (volley.Count == 0) return;
+        int n = VolleyTargets();
+        bool oldSlits = rules < 14 && kind == 2;
+        if (oldSlits) volley.Sort(HealthiestFirst);
+        else SelectFrontmost(volley, 1);
+        var first = volley[0];
+        targetX[index] = first.x;
+        roomFlash[index] = 0.35;
+        roomTimers[index] = 1 / RoomRate(kind);
+
+        if (oldSlits) FireArrows(index, n);
+        else FireHits(index, kind, n, first);
+        volley.Clear();
+    }
+
+    private static bool Before(Invader a, Invader b) => a.x > b.x || a.x == b.x && a.id < b.id;
+
+    /// <summary>Moves the <paramref name="count"/> frontmost (larger x, then smaller id) to the front of
+    /// the list in that order; the rest keep no particular order. A volley needs only its first few,
+    /// so this stands in for a full sort.</summary>
+    private static void SelectFrontmost(List<Invader> list, int count)
+    {
+        int k = Math.Min(count, list.Count);
+        if (k <= 0) return;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var e = list[i];
+            int j;
+            if (i < k) j = i;
+            else if (Before(e, list[k - 1]))
+            {
+                list[i] = list[k - 1];
+                j = k - 1;
+            }
+            else continue;
+            for (; j > 0 && Before(e, list[j - 1]); j--) list[j] = list[j - 1];
+            list[j] = e;
+        }
+    }
+
+    // Old slit rule: every arrow seeks the healthiest, a repeat at a quarter of the damage.
+    private void FireArrows(int index, int n)
+    {
+        if (arrowHit.Length < volley.Count) arrowHit = new bool[volley.Count * 2];
+        Array.Clear(arrowHit, 0, volley.Count);
+        for (int arrow = 0; arrow <= n; arrow++)
+        {
+            int best = -1;
+            for (int k = 0; k < volley.Count; k++)
+                if (volley[k].hp > 0 && (best < 0 || volley[k].hp > volley[best].hp)) best = k;
+            if (best < 0) return;
+            double f = arrowHit[best] && rules >= 10 ? 0.25 : 1;
+            arrowHit[best] = true;
+            RoomHit(index, volley[best], RollDamage(RoomCatalogue.Damage[2] * f));
+        }
+    }
+
+    // Hits walk the candidates frontmost first, skipping the fallen and, for a bomb, any beyond its splash.
+    private void FireHits(int index, int kind, int n, Invader first)
+    {
+        int most = Math.Max(1, n + (kind == 6 ? 3 : kind == 3 ? 4 : 1));
+        double splashRadius = 0.9 + 0.05 * Level(12);
+        int kept = 0;
+        for (int k = 0; k < volley.Count; k++)
+        {
+            var e = volley[k];
+            if (e.hp > 0 && (kind != 3 || Math.Abs(e.x - first.x) <= splashRadius)) volley[kept++] = e;
+        }
+        volley.RemoveRange(kept, volley.Count - kept);
+        SelectFrontmost(volley, most);
+
+        double baseDamage = RoomBaseDamage(kind);
+        int hits = Math.Min(most, volley.Count);
+        for (int k = 0; k < hits; k++)
+        {
+            var e = volley[k];
+            double m = 1;
+            if (kind == 3 && k > 0) m = Math.Min(0.75, 0.45 * EffectPower);
+            else if (kind == 6) m = Math.Pow(Math.Min(0.8, 0.6 + 0.01 * Level(7)), k);
+            RoomHit(index, e, m * RollDamage(baseDamage));
+            ApplyEffect(e, kind, index);
+        }
+    }
+
+    private void BeginVolley(int index)
+    {
+        if (volleyPositions == null || volleyPositions.Length != RoomSlots) volleyPositions = new List<double>[RoomSlots];
+        (volleyPositions[index] ??= new List<double>()).Clear();
+    }
+
+    private void RecordVolley(int index, double x)
+    {
+        if (rules >= 14 && volleyPositions != null && index < volleyPositions.Length) volleyPositions[index]?.Add(x);
+    }
+
+    private void RoomHit(int index, Invader e, double damage)
+    {
+        RecordVolley(index, e.x);
+        EnsureRoomHistory();
+        double dealt = DirectHit(e, damage, false);
+        RecordRoomDamage(index, SlotKind(index), dealt, roomGeneration![index]);
+    }
+
+    /// <summary>A hit of the run's damage with one crit draw.</summary>
+    private double RollDamage(double baseDamage)
+    {
+        double crit = CritChance > RandomValue() ? CritMultiplier : 1;
+        return DamageMultiplier * baseDamage * crit;
+    }
+
+    public static double ArmourFactor(double armour) => 50 / (Math.Max(0, armour) + 50);
+
+    public double EffectiveArmour(Invader e) => e.armour * (e.shred > 0 ? 1 - e.shredPower : 1);
+
+    /// <summary>Deals damage through armour (a quarter of it against the bosses' side) and returns what was dealt.</summary>
+    public double DirectHit(Invader e, double damage, bool boss)
+    {
+        double a = boss ? 0.25 : 1;
+        double s = e.shred > 0 ? e.shredPower : 0;
+        double dealt = Math.Min(e.hp, Math.Max(0, damage) * ArmourFactor(a * e.armour * (1 - s)));
+        bool wasAlive = e.hp > 0;
+        e.hp -= dealt;
+        if (wasAlive && e.hp <= 0) anyFallen = true;
+        if (rules >= 4 && wasAlive && e.hp <= 0)
+        {
+            if (boss) bossKills++;
+            else roomKills++;
+        }
+        return dealt;
+    }
+
+    // Effects never stack: a new application keeps the longer timer and the stronger strength.
+    private void ApplyEffect(Invader e, int kind, int source)
+    {
+        double oldBleed = e.bleedDps;
+        double oldBurn = e.burnDps;
+        double duration = EffectDuration * (kind <= 1 ? 3 : 4);
+        switch (kind)
+        {
+            case 0:
+                if (rules >= 13 && e.stunGuard <= 0)
+                {
+                    double p = rules >= 15 ? Math.Sqrt(EffectPower) : 1;
+                    double stun = Math.Min(0.9, 0.35 * EffectDuration * p) * (e.hero ? 0.25 : 1);
+                    e.stun = stun;
+                    e.stunGuard = stun + (rules < 15 ? 1.2 : 2.0);
+                }
+                if (rules <= 14)
+                {
+                    e.bleed = Math.Max(e.bleed, duration);
+                    e.bleedDps = Math.Max(e.bleedDps, DamageMultiplier * 1.5 * EffectPower);
+                }
+                break;
+            case 1:
+                e.slow = Math.Max(e.slow, duration);
+                e.slowPower = Math.Max(e.slowPower, Math.Min(0.5, 0.25 * EffectPower));
+                break;
+            case 4:
+                e.shred = Math.Max(e.shred, duration);
+                e.shredPower = Math.Max(e.shredPower, Math.Min(0.5, 0.2 * EffectPower));
+                break;
+            case 5:
+                e.burn = Math.Max(e.burn, duration);
+                e.burnDps = Math.Max(e.burnDps, DamageMultiplier * 2.2 * EffectPower);
+                break;
+        }
+
+        if (rules >= 10)
+        {
+            // Damage over time cannot crit, so it carries the expected crit factor instead.
+            double c = CritChance * (CritMultiplier - 1) + 1;
+            if (kind == 0 && rules <= 14) e.bleedDps = Math.Max(e.bleedDps, c * DamageMultiplier * 1.5 * EffectPower);
+            if (kind == 5) e.burnDps = Math.Max(e.burnDps, c * DamageMultiplier * 2.2 * EffectPower);
+        }
+        if (rules >= 11)
+        {
+            EnsureRoomHistory();
+            if (e.bleedDps > oldBleed)
+            {
+                e.bleedSource = source;
+                e.bleedGeneration = roomGeneration![source];
+            }
+            if (e.burnDps > oldBurn)
+            {
+                e.burnSource = source;
+                e.burnGeneration = roomGeneration![source];
+            }
+        }
+    }
+
+    /// <summary>Queues slot <paramref name="index"/> to become <paramref name="kind"/> at the next wave;
+    /// queueing the current kind cancels a queued change.</summary>
+    public bool QueueRoom(int index, int kind)
+    {
+        if (ended || rules <= 10 || index < 0 || index >= Floors * 3 || kind < 0 || kind >= RoomCatalogue.Names.Count)
+            return false;
+        EnsureRoomHistory();
+        queuedRooms![index] = kind == SlotKind(index) ? -1 : kind;
+        return true;
+    }
+
+    public int PendingRoom(int index) =>
+        roomHistoryReady && queuedRooms != null && index >= 0 && index < queuedRooms.Length ? queuedRooms[index] : -1;
+
+    /// <summary>Performs the queued room changes; called at each wave start.</summary>
+    public void ApplyRoomChanges()
+    {
+        EnsureRoomHistory();
+        int slots = Math.Min(Floors * 3, order.Length);
+        for (int i = 0; i < slots; i++)
+        {
+            int next = queuedRooms![i];
+            if (next < 0) continue;
+            // The same fraction of a volley's wait carries over to the new room.
+            roomTimers[i] = Math.Max(0, roomTimers[i]) * RoomRate(order[i]) / RoomRate(next);
+            order[i] = next;
+            queuedRooms[i] = -1;
+            roomGeneration![i]++;
+            roomsChanged = true;
+            roomFlash[i] = 0;
+            if (recentDamage != null) Array.Clear(recentDamage, i * RingLength, RingLength);
+        }
+    }
+
+    /// <summary>Creates the room history once, as if every slot had held its present kind from the start.</summary>
+    private void EnsureRoomHistory()
+    {
+        if (roomHistoryReady && typeDamage != null && typeSeconds != null && queuedRooms != null && roomGeneration != null)
+            return;
+        typeDamage = new double[RoomCatalogue.Names.Count];
+        typeSeconds = new double[RoomCatalogue.Names.Count];
+        queuedRooms = new int[RoomSlots];
+        Array.Fill(queuedRooms, -1);
+        roomGeneration = new int[RoomSlots];
+        for (int i = 0; i < Floors * 3; i++)
+        {
+            int kind = SlotKind(i);
+            typeDamage[kind] += roomDamageDone[i];
+            typeSeconds[kind] += Time;
+        }
+        roomHistoryReady = true;
+    }
+
+    private void RoomHistoryTick()
+    {
+        EnsureRoomHistory();
+        for (int i = 0; i < Floors * 3; i++) typeSeconds![SlotKind(i)] += 0.1;
+    }
+
+    private void RecordRoomDamage(int index, int kind, double damage, int generation)
+    {
+        EnsureRoomHistory();
+        roomDamageDone[index] += damage;
+        typeDamage![kind] += damage;
+        // Lingering damage from a room since replaced counts in the totals only.
+        if (generation != roomGeneration![index]) return;
+        if (recentDamage == null || recentTick == null)
+        {
+            recentDamage = new double[RoomSlots * RingLength];
+            recentTick = new int[RingLength];
+            Array.Fill(recentTick, -1);
+        }
+        int p = ticks % RingLength;
+        if (recentTick[p] != ticks)
+        {
+            for (int slot = 0; slot < RoomSlots; slot++) recentDamage[slot * RingLength + p] = 0;
+            recentTick[p] = ticks;
+        }
+        recentDamage[index * RingLength + p] += damage;
+    }
+
+    /// <summary>Damage per second of the slot over the last five seconds; 0 until it fires after loading.</summary>
+    public double RecentRoomDps(int index)
+    {
+        if (recentDamage == null || recentTick == null || index < 0 || index >= RoomSlots) return 0;
+        double sum = 0;
+        for (int p = 0; p < RingLength; p++)
+            if (recentTick[p] >= 0 && ticks - recentTick[p] <= RingLength) sum += recentDamage[index * RingLength + p];
+        return sum / 5;
+    }
+
+    public double[] DamageByRoomType()
+    {
+        if (roomHistoryReady && typeDamage != null) return (double[])typeDamage.Clone();
+        var sums = new double[RoomCatalogue.Names.Count];
+        for (int i = 0; i < Floors * 3; i++) sums[SlotKind(i)] += roomDamageDone[i];
+        return sums;
+    }
+
+    /// <summary>How many slots held the kind: time-weighted once rooms have been changed.</summary>
+    public double RoomCount(int kind)
+    {
+        if (roomHistoryReady && roomsChanged && typeSeconds != null)
+        {
+            double total = 0;
+            foreach (double s in typeSeconds) total += s;
+            if (total > 0) return typeSeconds[kind] * Floors * 3 / total;
+        }
+        int count = 0;
+        for (int i = 0; i < Floors * 3; i++)
+            if (SlotKind(i) == kind) count++;
+        return count;
+    }
+}

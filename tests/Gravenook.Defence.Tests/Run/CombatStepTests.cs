@@ -1,0 +1,200 @@
+namespace Quillstone.Gravenook.Defence.Tests.Run;
+
+public class CombatStepTests
+{
+    [Fact]
+    public void FirstTickStartsWaveOneAndMovesItsFirstAdventurer()
+    {
+        var run = TestRuns.Fresh(floors: 1);
+        run.Step();
+
+        Assert.Equal(1, run.wave);
+        Assert.Equal(1, run.ticks);
+        var first = Assert.Single(run.enemies);
+        Assert.Equal(0.1, first.x, 12);
+        Assert.Equal(run.WavePopulation(1) - 1, run.pending.Count);
+    }
+
+    [Fact]
+    public void AdventurerKilledByBleedIsCountedLootedAndRemovedInThatTick()
+    {
+        var run = TestRuns.Quiet(TestRuns.Fresh(rules: 14), TestRuns.At(2, hp: 0.5));
+        var e = run.enemies[0];
+        e.bleed = 1;
+        e.bleedDps = 10;
+
+        run.Step();
+
+        Assert.Empty(run.enemies);
+        Assert.Equal(1, run.kills);
+        Assert.Equal(1, run.cleared);
+        Assert.Equal(1, run.roomKills);
+        Assert.True(run.earnedGold > 0);
+    }
+
+    [Fact]
+    public void RoomOutOfReachWaitsBelowZeroAndFiresWhenSomeoneEnters()
+    {
+        // Slot 0's cell is [4, 8); a slime room reaches 3 units back from 8.
+        var run = TestRuns.Quiet(TestRuns.Fresh(layout: new[] { 1, 1, 1 }), TestRuns.At(4.5));
+        run.roomTimers[0] = 0.05;
+        run.Step();
+        run.Step();
+        Assert.True(run.roomTimers[0] <= 0);
+        Assert.Equal(0, run.enemies[0].slow);
+
+        while (run.enemies[0].x < 5) run.Step();
+
+        Assert.True(run.roomTimers[0] > 0);
+        Assert.True(run.enemies[0].slow > 0);
+    }
+
+    [Fact]
+    public void BossStrikesTheSmallerIdAmongEqualPositions()
+    {
+        var run = TestRuns.Fresh(layout: new[] { 2, 2, 2 });
+        double stop = 18.2;
+        var later = TestRuns.At(stop, id: 9);
+        var earlier = TestRuns.At(stop, id: 4);
+        TestRuns.Quiet(run, later, earlier);
+        run.bosses[0].timer = 0.05;
+
+        run.Step();
+
+        Assert.True(earlier.hp < earlier.maxHp);
+        Assert.Equal(later.maxHp, later.hp);
+    }
+
+    [Fact]
+    public void FellingTheDeepestBossRecordsTheBlowAndEndsWithoutAdvancingTicks()
+    {
+        var run = TestRuns.Fresh(floors: 2);
+        var knight = TestRuns.At(38.2, kind: 1, wave: 412);
+        knight.damage = 1e12;
+        knight.timer = 0.05;
+        TestRuns.Quiet(run, knight);
+        run.wave = 412;
+        int ticks = run.ticks;
+
+        run.Step();
+
+        Assert.True(run.ended);
+        Assert.False(run.won);
+        Assert.Equal(ticks, run.ticks);
+        Assert.Equal(412, run.bossFellWave[1]);
+        Assert.Equal("HEAVY KNIGHT / WAVE 412", run.finalBlow);
+        Assert.True(run.bosses[1].dead);
+        Assert.Equal(0, run.bossHp);
+    }
+
+    [Fact]
+    public void LastAdventurerOfTheFinalWaveWinsTheRun()
+    {
+        var run = TestRuns.Fresh();
+        TestRuns.Quiet(run, TestRuns.At(6.9, hp: 0.001, wave: run.WaveCap));
+        run.roomTimers[0] = 0;
+
+        run.Step();
+
+        Assert.True(run.ended);
+        Assert.True(run.won);
+        Assert.Equal(1, run.ticks);
+    }
+
+    [Fact]
+    public void WithoutChanceAspectsOnlyHitsDraw()
+    {
+        var run = TestRuns.Quiet(TestRuns.Fresh(layout: new[] { 2, 2, 2 }), TestRuns.At(1));
+        uint before = run.random;
+        run.Step();
+        Assert.Equal(before, run.random);
+
+        run.enemies[0].x = 6;
+        run.roomTimers[0] = 0.05;
+        run.Step();
+        Assert.Equal(TestRuns.Next(before), run.random);
+    }
+
+    [Fact]
+    public void ExtraTargetDrawComesBeforeTheCritDraws()
+    {
+        var run = TestRuns.Fresh(layout: new[] { 2, 2, 2 });
+        run.aspectStart[12] = 500;
+        TestRuns.Quiet(run, TestRuns.At(6.5, id: 1), TestRuns.At(6.2, id: 2), TestRuns.At(6.1, id: 3));
+        run.roomTimers[0] = 0.05;
+        uint s1 = TestRuns.Next(run.random);
+        int hits = 0.5 > s1 * (1.0 / 4294967296.0) ? 2 : 1;
+
+        run.Step();
+
+        Assert.Equal(hits, run.enemies.Count(e => e.hp < e.maxHp));
+        uint expected = s1;
+        for (int k = 0; k < hits; k++) expected = TestRuns.Next(expected);
+        Assert.Equal(expected, run.random);
+    }
+
+    [Fact]
+    public void DeathBlastOfAFallingBossHitsItsFloor()
+    {
+        var run = TestRuns.Fresh(floors: 2);
+        run.aspectStart[28] = 1000;
+        var striker = TestRuns.At(18.2, hp: 1e6);
+        striker.damage = 1e12;
+        striker.timer = 0.05;
+        var bystander = TestRuns.At(2, hp: 1e6);
+        var elsewhere = TestRuns.At(25, hp: 1e6);
+        TestRuns.Quiet(run, striker, bystander, elsewhere);
+
+        run.Step();
+
+        Assert.Equal(0, run.bosses[0].hp);
+        Assert.True(run.bosses[0].dead);
+        Assert.False(run.ended);
+        Assert.Equal(1e6 * 0.9, bystander.hp, 6);
+        Assert.Equal(1e6, elsewhere.hp);
+    }
+}
+
+internal static class TestRuns
+{
+    public static DefenceRun Fresh(int rules = 16, int floors = 1, int[]? layout = null, int[]? levels = null, int tier = 1)
+    {
+        var run = DefenceRun.Create(levels ?? new int[17], 2001, layout, tier, floors, rules);
+        if (rules >= 4) run.EquipBoss(0, 1);
+        return run;
+    }
+
+    public static Invader At(double x, double hp = 1e6, int id = 0, int kind = 0, int wave = 1, bool hero = false) =>
+        new() { x = x, hp = hp, maxHp = hp, id = id, kind = kind, wave = wave, hero = hero, damage = 1 };
+
+    /// <summary>Puts adventurers on the track of a started wave and holds back further waves.</summary>
+    public static DefenceRun Quiet(DefenceRun run, params Invader[] adventurers)
+    {
+        run.nextWave = 1e9;
+        int top = 1;
+        foreach (var e in adventurers) top = Math.Max(top, e.wave);
+        run.wave = Math.Max(run.wave, top);
+        while (run.waves.Count < run.wave) run.waves.Add(new WaveRecord { remaining = 0 });
+        foreach (var e in adventurers)
+        {
+            run.waves[e.wave - 1].remaining++;
+            run.enemies.Add(e);
+        }
+        return run;
+    }
+
+    /// <summary>A generator state whose next draw satisfies the condition.</summary>
+    public static uint SeedWhereNext(Func<double, bool> wanted)
+    {
+        for (uint s = 1; ; s++)
+            if (wanted(Next(s) * (1.0 / 4294967296.0))) return s;
+    }
+
+    public static uint Next(uint x)
+    {
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        return x;
+    }
+}

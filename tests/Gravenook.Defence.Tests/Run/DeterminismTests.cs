@@ -1,0 +1,84 @@
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Defence.Tests.Run;
+
+public class DeterminismTests
+{
+    private const int Ticks = 6000;
+
+    // Every room kind, a boss of every role and every chance aspect, so each kind of draw occurs.
+    internal static DefenceRun Busy(uint seed = 2001)
+    {
+        var permanent = new int[17];
+        permanent[5] = 10;
+        permanent[7] = 4;
+        permanent[8] = 3;
+        permanent[9] = 1;
+        int[] floorsOfRooms = { 0, 1, 4, 2, 5, 3, 6, 1, 0 };
+        var layout = new int[30];
+        for (int i = 0; i < layout.Length; i++) layout[i] = floorsOfRooms[i % floorsOfRooms.Length];
+        var run = DefenceRun.Create(permanent, seed, layout, 3, 10, 16);
+        run.EquipBoss(19, 3);
+        foreach (int id in new[] { 5, 6, 9, 10, 12, 13, 14, 15, 16, 17, 18, 19, 25, 26, 27, 28, 31, 33, 34, 35, 36, 37 })
+            run.aspectStart[id] = 600;
+        run.EquipBoss(19, 3);
+        var copies = Enumerable.Repeat(40, 20).ToArray();
+        run.EquipLineup(new[] { 0, 2, 4, 5, 9, 10, 6, 14, 15, 19 }, copies);
+        return run;
+    }
+
+    private static void Play(DefenceRun run, int ticks)
+    {
+        for (int k = 0; k < ticks && !run.ended; k++)
+        {
+            run.Step();
+            // A player's room change half-way through, as the desk would queue it.
+            if (run.ticks == Ticks / 3) run.QueueRoom(4, 6);
+        }
+    }
+
+    [Fact]
+    public void SameInputsGiveTheSameRun()
+    {
+        var a = Busy();
+        var b = Busy();
+        Play(a, Ticks);
+        Play(b, Ticks);
+
+        Assert.Equal(SaveJson.Write(a), SaveJson.Write(b));
+        Assert.NotEqual(SaveJson.Write(a), SaveJson.Write(Played(Busy(seed: 77))));
+    }
+
+    private static DefenceRun Played(DefenceRun run)
+    {
+        Play(run, Ticks);
+        return run;
+    }
+
+    [Fact]
+    public void ARunSavedAndReloadedMidwayContinuesIdentically()
+    {
+        var straight = Played(Busy());
+
+        var first = Busy();
+        Play(first, Ticks / 2);
+        var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(first))!;
+        // reloaded.MigrateAndValidate();
+        Play(reloaded, Ticks - Ticks / 2);
+
+        Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
+    }
+
+    [Fact]
+    public void TheBusyRunExercisesEveryRoomAndRole()
+    {
+        var run = Played(Busy());
+
+        Assert.False(run.ended);
+        Assert.True(run.wave >= 25);
+        Assert.All(run.typeDamage!, d => Assert.True(d > 0));
+        for (int f = 0; f < 6; f++) Assert.True(run.bossDamageDone[f] > 0, $"floor {f}");
+        // PENDING-MERGE Assert.True(run.roomsChanged);
+        Assert.Contains(run.bosses, b => b.summonsStarted);
+    }
+}
