@@ -91,14 +91,15 @@ public static class DesktopHost
             foreach (var hook in startupHooks) hook(platform);
             string title = scene.Objects.Count > 0 ? scene.Objects[0].Name : "Gravenook";
             window.SetTitle(title);
-            log.Info($"Running \"{title}\" ({appId}) in a {window.Width}x{window.Height} window with {window.RendererName}; data in {dataDirectory}");
+            log.Info($"Running \"{title}\" {host.VersionText} ({appId}{(host.IsDevelopmentBuild ? ", development build" : "")}) " +
+                $"in a {window.Width}x{window.Height} window with {window.RendererName}; data in {dataDirectory}");
             window.Show();
             loop.Run();
             return 0;
         }
         catch (Exception e)
         {
-            log.Error("Start-up failed: " + e);
+            log.Error("The app failed: " + e);
             return 1;
         }
         finally

@@ -20,7 +20,8 @@ public static class DefenceRules
     public static int Cap(int stat) => stat >= 0 && stat < Caps.Length ? Caps[stat] : DefaultCap;
 
     /// <summary>Sum saturating at int.MaxValue; currencies and counters only ever grow through this.</summary>
-    public static int Add(int a, int b) => (int)Math.Min(int.MaxValue, (long)a + b);
+    /// <remarks>A sum below int.MinValue saturates too rather than wrapping round to a large positive value.</remarks>
+    public static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     public static bool Finite(double x) => double.IsFinite(x);
 

@@ -157,7 +157,16 @@ public sealed partial class DefenceRun
         run.targetX = new double[rooms];
         run.bosses = new FloorBoss[run.Floors];
         for (int f = 0; f < run.bosses.Length; f++) run.bosses[f] = new FloorBoss();
+        run.FillProvisionalBossHealth();
         return run;
+    }
+
+    // Equipping the boss and lineup resets every floor to its own maximum before the first tick.
+    private void FillProvisionalBossHealth()
+    {
+        double max = MaxHp;
+        foreach (var boss in bosses) boss.hp = max;
+        bossHp = max;
     }
 
     /// <summary>One xorshift draw in [0, 1).</summary>

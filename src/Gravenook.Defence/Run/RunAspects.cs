@@ -36,7 +36,9 @@ public sealed partial class DefenceRun
             if (freeCandidates.Count == 0) continue;
             int n = freeCandidates.Count;
             int stat = freeCandidates[Math.Min(n - 1, (int)(RandomValue() * n))];
+            double before = MaxHp;
             levels[stat]++;
+            if (stat == BossHealthStat) KeepBossHealthFractions(before);
         }
     }
 

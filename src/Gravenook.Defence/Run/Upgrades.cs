@@ -71,9 +71,11 @@ public sealed partial class DefenceRun
         if (!MayBuy(stat, 1) || AtCap(stat)) return false;
         int price = Price(stat);
         if (gold < price) return false;
+        double before = MaxHp;
         gold -= price;
         levels[stat]++;
         bought = DefenceRules.Add(bought, 1);
+        if (stat == BossHealthStat) KeepBossHealthFractions(before);
         return true;
     }
 
@@ -104,6 +106,14 @@ public sealed partial class DefenceRun
         }
     }
 
+    // Raising boss health keeps each living boss at the same fraction of its maximum.
+    private void KeepBossHealthFractions(double maxBefore)
+    {
+        double ratio = MaxHp / maxBefore;
+        for (int f = 0; f < Floors; f++)
+            if (!bosses[f].dead) SetBossHp(f, BossHealth(f) * ratio);
+    }
+
     public double DamageMultiplier =>
         (1 + 0.15 * Level(0)) * (rules < 6 ? 1 : 1 + 0.0016 * Level(0)) * researchDamage * (1 + 0.2 * A(9)) * (1 + 0.3 * A(38));
 
@@ -132,4 +142,38 @@ public sealed partial class DefenceRun
     public int EssenceReward => rules < 5
         ? (int)Math.Min(int.MaxValue, Math.Floor((2.0 * cleared + kills) * DefenceRules.TierEssence(tier)))
         : (int)Math.Min(int.MaxValue, Math.Floor(accruedEssence));
+
+    /// <summary>Damage per second shown on the live screen: living bosses plus every room.</summary>
+    public double EstimatedDps
+    {
+        get
+        {
+            double crit = ExpectedCrit;
+            double total = 0;
+            for (int f = 0; f < Floors; f++)
+            {
+                if (!BossDead(f)) total += BossDps(f);
+                for (int slot = 0; slot < 3; slot++) total += RoomDps(RoomKind(f, slot), crit);
+            }
+            return total;
+        }
+    }
+
+    private double RoomDps(int kind, double crit)
+    {
+        double rate = RoomRate(kind);
+        double a = RoomBaseDamage(kind) * DamageMultiplier * rate * crit;
+        if (kind == 2)
+        {
+            if (rules >= 14) return a;
+            double repeat = rules < 10 ? 1 : 0.25;
+            return a * (1 + (Level(9) + A(12)) * repeat);
+        }
+        bool spikeBleeds = kind == 0 && rules <= 14;
+        if (kind != 5 && !spikeBleeds) return a;
+        double dotCrit = rules >= 10 ? crit : 1;
+        double perSecond = kind == 5 ? 2.2 : 1.5;
+        double seconds = kind == 5 ? 4 : 3;
+        return a + dotCrit * DamageMultiplier * perSecond * EffectPower * Math.Min(1, seconds * EffectDuration * rate);
+    }
 }

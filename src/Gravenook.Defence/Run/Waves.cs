@@ -110,6 +110,7 @@ public sealed partial class DefenceRun
     private void StartDueWave(double t)
     {
         if (nextWave > t + WaveTimeTolerance || wave >= WaveCap) return;
+        ApplyRoomChanges();
         wave++;
         double interval = WaveInterval;
         nextWave += interval;

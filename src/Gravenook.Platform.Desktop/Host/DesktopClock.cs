@@ -23,8 +23,11 @@ public sealed class DesktopClock : IClock
         lastFrame = now;
     }
 
-    /// <summary>Time spent paused in the background does not count as one long frame; catch-up covers it.</summary>
-    public void SkipPausedTime() => lastFrame = RealTimeSinceStartup;
+    /// <summary>
+    /// The next frame's delta counts from now: start-up is not a frame, and time paused in the
+    /// background is the games' catch-up, not one long frame.
+    /// </summary>
+    public void RestartFrameTiming() => lastFrame = RealTimeSinceStartup;
 
     public IStopwatch StartStopwatch() => new Watch(Stopwatch.StartNew());
 

@@ -35,9 +35,10 @@ public sealed class AppProcess : IDisposable
 
     /// <summary>
     /// Starts the app with the arguments. Unless they name one with "--data-dir", a fresh temporary
-    /// data directory is added, and deleted again on dispose.
+    /// data directory is added, and deleted again on dispose. Environment entries set variables; a
+    /// null value removes one.
     /// </summary>
-    public static AppProcess Start(IEnumerable<string> args, IDictionary<string, string>? environment = null)
+    public static AppProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
     {
         if (!File.Exists(ExecutablePath)) throw new FileNotFoundException("The executable has not been built", ExecutablePath);
         var list = args.ToList();
@@ -55,7 +56,9 @@ public sealed class AppProcess : IDisposable
         start.ArgumentList.Add(ExecutablePath);
         foreach (var a in list) start.ArgumentList.Add(a);
         if (environment is not null)
-            foreach (var (k, v) in environment) start.Environment[k] = v;
+            foreach (var (k, v) in environment)
+                if (v is null) start.Environment.Remove(k);
+                else start.Environment[k] = v;
 
         var process = new Process { StartInfo = start, EnableRaisingEvents = true };
         var app = new AppProcess(process, data, own);

@@ -1,0 +1,102 @@
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Defence.Tests.Run;
+
+public class CreationTests
+{
+    [Theory]
+    [InlineData(0u, 1u)]
+    [InlineData(1u, 1u)]
+    [InlineData(2u, 2u)]
+    [InlineData(2001u, 2001u)]
+    [InlineData(uint.MaxValue, uint.MaxValue)]
+    public void Seed_becomes_the_generator_state_never_zero(uint seed, uint state) =>
+        Assert.Equal(state, DefenceRun.Create(new int[17], seed, null, 1, 0, 16).random);
+
+    [Fact]
+    public void Floors_follow_the_highest_unlocked_tier()
+    {
+        var run = DefenceRun.Create(new int[17], 5, null, 3, 5, 16);
+        Assert.Equal(3, run.tier);
+        Assert.Equal(5, run.Floors);
+        Assert.Equal(15, run.roomTimers.Length);
+        Assert.Equal(15, run.roomFlash.Length);
+        Assert.Equal(15, run.targetX.Length);
+        Assert.Equal(5, run.bosses.Length);
+        Assert.All(run.bosses, b => Assert.Equal(run.MaxHp, b.hp));
+        Assert.Equal(run.MaxHp, run.bossHp);
+        Assert.Equal(30, run.order.Length);
+        Assert.Equal(new[] { 0, 1, 2 }, run.order.Take(3));
+        Assert.Equal(0, run.ticks);
+        Assert.Equal(0, run.wave);
+    }
+
+    [Fact]
+    public void Old_stat_array_and_short_layout_are_expanded()
+    {
+        var run = DefenceRun.Create(new[] { 1, 2, 3, 4 }, 9, new[] { 6, 5, 4 }, 1, 0, 16);
+        Assert.Equal(new[] { 1, 2, 3, 4 }.Concat(new int[13]), run.permanent);
+        Assert.Equal(new int[17], run.levels);
+        Assert.Equal(6, run.order[27]);
+        Assert.Equal(16, run.rules);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "Invalid tier")]
+    [InlineData(11, 0, "Invalid tier")]
+    [InlineData(1, -1, "Invalid tier")]
+    [InlineData(1, 11, "Invalid tier")]
+    public void Bad_tier_is_refused(int tier, int unlocked, string message) =>
+        Assert.Equal(message, Assert.Throws<InvalidDataException>(() => DefenceRun.Create(new int[17], 1, null, tier, unlocked, 16)).Message);
+
+    [Fact]
+    public void Bad_stats_and_layout_are_refused()
+    {
+        var overCap = new int[17];
+        overCap[9] = 5;
+        Assert.Equal("Invalid upgrade array", Assert.Throws<InvalidDataException>(() => DefenceRun.Create(new int[5], 1, null, 1, 1, 16)).Message);
+        Assert.Equal("Upgrade outside cap", Assert.Throws<InvalidDataException>(() => DefenceRun.Create(overCap, 1, null, 1, 1, 16)).Message);
+        Assert.Equal("Invalid room identity", Assert.Throws<InvalidDataException>(() => DefenceRun.Create(new int[17], 1, new[] { 0, 9, 0 }, 1, 1, 16)).Message);
+    }
+
+    [Fact]
+    public void Defaults_of_an_unstored_record()
+    {
+        var run = new DefenceRun();
+        Assert.Equal(0, run.rules);
+        Assert.Equal(1, run.tier);
+        Assert.Equal(1, run.Floors);
+        Assert.Equal(300, run.bossHp);
+        Assert.Equal(1u, run.random);
+        Assert.Equal(1, run.finalBossStars);
+        Assert.Equal(new[] { 0, 1, 2 }, run.order);
+        Assert.Equal(40, run.aspectStart.Length);
+        Assert.Equal(10, run.bossFellWave.Length);
+        Assert.Equal(30, run.roomDamageDone.Length);
+        Assert.Null(run.bossIds);
+        Assert.Null(run.typeDamage);
+        Assert.Equal("", run.finalBlow);
+        Assert.Equal(1.5, new Invader().timer);
+        Assert.Equal(-1, new Invader().bleedSource);
+        Assert.Equal(3, new WaveRecord().remaining);
+    }
+
+    [Fact]
+    public void Save_keys_follow_declaration_order_and_skip_transient_volleys()
+    {
+        var run = RunFixtures.Fresh();
+        run.volleyPositions = new List<double>[30];
+        string json = SaveJson.Write(run);
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal(new[] { "rewardsPrepared", "rewardsClaimed", "rerollsLeft", "rerollsUsed", "lockedPoolRerolls", "aspectAwards" }, keys.Take(6));
+        Assert.Equal("heroesFinishedByBoss", keys[^1]);
+        Assert.DoesNotContain("volleyPositions", keys);
+        Assert.True(keys.IndexOf("floors") < keys.IndexOf("ticks") && keys.IndexOf("rules") < keys.IndexOf("levels"));
+
+        var back = SaveJson.Read<DefenceRun>(json)!;
+        back.MigrateAndValidate();
+        Assert.Null(back.volleyPositions);
+        Assert.Equal(json, SaveJson.Write(back));
+    }
+}

@@ -1,0 +1,279 @@
+namespace Quillstone.Gravenook.Defence.Tests.Run;
+
+public class UpgradePriceTests
+{
+    [Theory]
+    [InlineData(16, 0, 0, 16)]
+    [InlineData(16, 9, 0, 120)]
+    [InlineData(16, 9, 3, 960)]
+    [InlineData(16, 4, 1, 20)]      // 16 * 1.22 = 19.52
+    [InlineData(16, 0, 20, 43)]     // 16 * 2^1.4 = 42.2
+    [InlineData(5, 0, 1, 20)]       // exponential before rules 6
+    [InlineData(6, 2, 1, 20)]       // stat 2 joins the gentle curve at rules 7
+    [InlineData(7, 2, 20, 43)]
+    [InlineData(16, 9, 40, int.MaxValue)]
+    public void PriceAt(int rules, int stat, int level, int price)
+    {
+        var run = new DefenceRun { rules = rules };
+        Assert.Equal(price, run.PriceAt(stat, level));
+    }
+
+    [Fact]
+    public void Price_aspect_discounts_and_rounds_up()
+    {
+        var run = new DefenceRun { rules = 16 };
+        run.aspectStart[20] = 1000;
+        Assert.Equal(15, run.PriceAt(0, 0));     // 16 * 0.9 = 14.4
+        Assert.Equal(108, run.PriceAt(9, 0));
+    }
+
+    [Fact]
+    public void Price_follows_run_levels_while_the_cap_counts_both()
+    {
+        var run = RunFixtures.Fresh();
+        run.permanent[9] = 3;
+        Assert.Equal(120, run.Price(9));
+        run.permanent[9] = 4;
+        Assert.True(run.AtCap(9));
+        run.gold = 1_000_000;
+        Assert.False(run.Buy(9));
+        Assert.Equal(0, run.Quote(9, int.MaxValue, out _));
+    }
+
+    [Theory]
+    [InlineData(6, 0, 5000)]
+    [InlineData(5, 0, 100)]
+    [InlineData(6, 2, 100)]
+    [InlineData(6, 5, 20)]
+    [InlineData(6, 11, 60)]
+    [InlineData(6, 12, 10)]
+    [InlineData(7, 5, 80)]
+    public void UpgradeCap_before_rules_seven(int rules, int stat, int cap) =>
+        Assert.Equal(cap, new DefenceRun { rules = rules }.UpgradeCap(stat));
+}
+
+public class UpgradePurchaseTests
+{
+    private static DefenceRun RunWithGold(int gold)
+    {
+        var run = RunFixtures.Fresh();
+        run.gold = gold;
+        return run;
+    }
+
+    // Stat 4 costs 16, 20 (19.52), 24 (23.8), 30 (29.0), 36 (35.4): three levels cost 60.
+    [Fact]
+    public void Quote_fixed_amount_is_all_or_nothing()
+    {
+        var run = RunWithGold(60);
+        Assert.Equal(0, run.Quote(4, 5, out int cost));
+        Assert.Equal(16 + 20 + 24 + 30 + 36, cost);
+        Assert.Equal(3, run.Quote(4, 3, out cost));
+        Assert.Equal(60, cost);
+    }
+
+    [Fact]
+    public void Quote_max_stops_at_the_gold()
+    {
+        var run = RunWithGold(60);
+        Assert.Equal(3, run.Quote(4, int.MaxValue, out int cost));
+        Assert.Equal(60, cost);
+        Assert.Equal(3, run.BuyMany(4, int.MaxValue));
+        Assert.Equal(0, run.gold);
+        Assert.Equal(3, run.levels[4]);
+        Assert.Equal(3, run.bought);
+    }
+
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(17, 1)]
+    [InlineData(0, 0)]
+    [InlineData(0, -4)]
+    [InlineData(3, 1)]
+    public void Quote_refuses_unbuyable_requests(int stat, int amount)
+    {
+        var run = RunWithGold(1_000_000);
+        Assert.Equal(0, run.Quote(stat, amount, out int cost));
+        Assert.Equal(0, cost);
+        Assert.Equal(0, run.BuyMany(stat, amount));
+        Assert.Equal(1_000_000, run.gold);
+    }
+
+    [Theory]
+    [InlineData(4, 13, false)]
+    [InlineData(4, 12, true)]
+    [InlineData(5, 3, true)]
+    [InlineData(6, 3, false)]
+    [InlineData(16, 3, false)]
+    [InlineData(16, 16, true)]
+    public void Which_stats_a_rules_version_sells(int rules, int stat, bool buyable)
+    {
+        var run = RunWithGold(1_000_000);
+        run.rules = rules;
+        Assert.Equal(buyable, run.Buy(stat));
+        Assert.Equal(buyable ? 1 : 0, run.levels[stat]);
+    }
+
+    [Fact]
+    public void Buy_refuses_without_gold_or_after_the_end_and_changes_nothing()
+    {
+        var run = RunWithGold(15);
+        Assert.False(run.Buy(0));
+        run.gold = 16;
+        run.ended = true;
+        Assert.False(run.Buy(0));
+        Assert.Equal(16, run.gold);
+        Assert.Equal(0, run.bought);
+        Assert.Equal(0, run.levels[0]);
+    }
+
+    [Fact]
+    public void Boss_health_purchase_keeps_each_living_boss_at_its_fraction()
+    {
+        var run = RunFixtures.Fresh(floors: 3);
+        run.gold = 1000;
+        double before = run.MaxHp;
+        run.bosses[0].hp = run.FloorMaxHp(0) / 2;
+        run.bosses[1].hp = 0;
+        run.bosses[1].dead = true;
+        run.bossHp = run.bosses[2].hp = before / 4;
+
+        Assert.True(run.Buy(1));
+        Assert.True(run.MaxHp > before);
+        Assert.Equal(0.5, run.bosses[0].hp / run.FloorMaxHp(0), 12);
+        Assert.Equal(0, run.bosses[1].hp);
+        Assert.Equal(0.25, run.bossHp / run.MaxHp, 12);
+        Assert.Equal(run.bossHp, run.bosses[2].hp);
+    }
+}
+
+public class AutoBuyTests
+{
+    [Fact]
+    public void None_buys_nothing()
+    {
+        var run = RunFixtures.Fresh();
+        run.gold = 10_000;
+        run.AutoBuy("none");
+        Assert.Equal(10_000, run.gold);
+    }
+
+    [Fact]
+    public void Cheapest_first_lower_stat_on_ties_until_gold_runs_out()
+    {
+        var run = RunFixtures.Fresh();
+        run.gold = 32;
+        run.AutoBuy("balanced");
+        // Stats 0 and 1 both cost 16 at level 0: the lower number is bought first.
+        Assert.Equal(1, run.levels[0]);
+        Assert.Equal(1, run.levels[1]);
+        Assert.Equal(0, run.gold);
+
+        run.gold = 10_000;
+        run.AutoBuy("balanced");
+        Assert.Equal(0, run.levels[3]);
+        Assert.True(run.gold < run.Price(0));
+        int cheapest = Enumerable.Range(0, 17).Where(s => s != 3 && !run.AtCap(s)).Min(run.Price);
+        Assert.True(run.gold < cheapest);
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 4)]
+    [InlineData(3, 13)]
+    [InlineData(5, 17)]
+    public void Older_rules_only_shop_their_own_stats(int rules, int statCount)
+    {
+        var run = RunFixtures.Fresh();
+        run.rules = rules;
+        run.gold = 1_000_000;
+        run.AutoBuy("balanced");
+        Assert.All(Enumerable.Range(0, 17), s => Assert.Equal(s < statCount, run.levels[s] > 0));
+    }
+}
+
+public class DerivedMultiplierTests
+{
+    [Fact]
+    public void Current_formulas()
+    {
+        var run = RunFixtures.Fresh();
+        run.levels[0] = 10;
+        run.levels[5] = 40;
+        run.levels[6] = 120;
+        run.researchDamage = 1.5;
+        run.aspectStart[9] = 500;
+        Assert.Equal(2.5 * 1.016 * 1.5 * 1.1, run.DamageMultiplier, 12);
+        Assert.Equal(0.05 + 0.375, run.CritChance, 12);
+        Assert.Equal(1.5 + 20 + 6, run.CritMultiplier, 12);
+        Assert.Equal(1, run.GoldMultiplier);
+    }
+
+    [Theory]
+    [InlineData(5, 1.5)]
+    [InlineData(6, 1)]
+    [InlineData(7, 1.1)]   // aspect 1 at 20 hundredths
+    public void Gold_multiplier_by_rules(int rules, double multiplier)
+    {
+        var run = new DefenceRun { rules = rules };
+        run.levels[3] = 5;
+        run.aspectStart[1] = 20;
+        Assert.Equal(multiplier, run.GoldMultiplier, 12);
+    }
+
+    [Fact]
+    public void Crit_chance_at_full_level_and_old_linear_rules()
+    {
+        var run = new DefenceRun { rules = 16 };
+        run.levels[5] = 80;
+        run.aspectStart[15] = 1000;
+        Assert.Equal(0.85, run.CritChance, 12);
+        run.rules = 6;
+        run.levels[5] = 20;
+        run.levels[6] = 20;
+        Assert.Equal(0.45, run.CritChance, 12);
+        Assert.Equal(3.5, run.CritMultiplier, 12);
+    }
+
+    [Fact]
+    public void Essence_reward_by_rules()
+    {
+        var run = new DefenceRun { rules = 16, accruedEssence = 3e10 };
+        Assert.Equal(int.MaxValue, run.EssenceReward);
+        run.accruedEssence = 12.99;
+        Assert.Equal(12, run.EssenceReward);
+        run.rules = 4;
+        run.cleared = 10;
+        run.kills = 25;
+        run.tier = 3;
+        Assert.Equal(90, run.EssenceReward);
+    }
+
+    [Fact]
+    public void Estimated_dps_sums_living_bosses_and_every_room()
+    {
+        var run = RunFixtures.Fresh(floors: 2);
+        double all = run.EstimatedDps;
+        Assert.True(all > 0);
+        double boss = run.BossDps(0);
+        run.bosses[0].dead = true;
+        run.bosses[0].hp = 0;
+        Assert.Equal(all - boss, run.EstimatedDps, 9);
+    }
+
+    [Fact]
+    public void Estimated_dps_of_a_single_slit_room()
+    {
+        var run = RunFixtures.Fresh();
+        run.order = Enumerable.Repeat(2, 30).ToArray();
+        run.bosses[0].dead = true;
+        run.bossHp = run.bosses[0].hp = 0;
+        double c = run.CritChance * (run.CritMultiplier - 1) + 1;
+        double one = 9 * run.DamageMultiplier * run.RoomRate(2) * c;
+        Assert.Equal(3 * one, run.EstimatedDps, 9);
+        run.levels[9] = 2;
+        Assert.Equal(3 * one, run.EstimatedDps, 9);   // extra arrows go to other targets, never this estimate
+        run.rules = 13;
+        Assert.Equal(3 * one * 1.5, run.EstimatedDps, 9);
+    }
+}
