@@ -211,7 +211,7 @@ public class RoomsTests
         Assert.Equal(bossKills, run.bossKills);
     }
 
-    [Fact(Skip = "PENDING-MERGE")]
+    [Fact]
     public void QueuedRoomChangesWaitForTheNextWave()
     {
         var run = TestRuns.Fresh(floors: 2);
