@@ -66,6 +66,24 @@ public class CombatStepTests
     }
 
     [Fact]
+    public void BreatherStrikesTheFrontmostAndScorchesTheNextTwo()
+    {
+        var levels = new int[17];
+        levels[9] = 1;
+        var run = TestRuns.Fresh(levels: levels);
+        run.EquipLineup(new[] { 10 }, Enumerable.Repeat(1, 20).ToArray());
+        var ids = new[] { 17, 3, 250, 41, 8, 99, 5, 64, 12 };
+        var crowd = ids.Select(id => TestRuns.At(18.2, id: id)).ToArray();
+        TestRuns.Quiet(run, crowd);
+        run.bosses[0].timer = 0.05;
+
+        run.Step();
+
+        var hurt = crowd.Where(e => e.hp < e.maxHp).Select(e => e.id).OrderBy(id => id);
+        Assert.Equal(new[] { 3, 5, 8, 12 }, hurt);
+    }
+
+    [Fact]
     public void FellingTheDeepestBossRecordsTheBlowAndEndsWithoutAdvancingTicks()
     {
         var run = TestRuns.Fresh(floors: 2);

@@ -63,7 +63,7 @@ public class DeterminismTests
         var first = Busy();
         Play(first, Ticks / 2);
         var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(first))!;
-        // reloaded.MigrateAndValidate();
+        reloaded.MigrateAndValidate();
         Play(reloaded, Ticks - Ticks / 2);
 
         Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
@@ -78,7 +78,7 @@ public class DeterminismTests
         Assert.True(run.wave >= 25);
         Assert.All(run.typeDamage!, d => Assert.True(d > 0));
         for (int f = 0; f < 6; f++) Assert.True(run.bossDamageDone[f] > 0, $"floor {f}");
-        // PENDING-MERGE Assert.True(run.roomsChanged);
+        Assert.True(run.roomsChanged);
         Assert.Contains(run.bosses, b => b.summonsStarted);
     }
 }
