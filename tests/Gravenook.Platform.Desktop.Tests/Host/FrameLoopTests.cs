@@ -118,6 +118,20 @@ public sealed unsafe class FrameLoopTests : IDisposable
         Assert.Equal("frame 3", probe.Log[captured + 1]);
     }
 
+    [Theory]
+    [InlineData(SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED)]
+    [InlineData(SDL_EventType.SDL_EVENT_QUIT)]
+    public void Closing_the_window_runs_the_quit_callback_once_and_ends_cleanly(SDL_EventType close)
+    {
+        var probe = new Probe();
+        probe.At[2] = () => Push(new SDL_Event { type = (uint)close });
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.Equal(1, probe.Quits);
+        Assert.DoesNotContain("frame 3", probe.Log);
+    }
+
     [Fact]
     public void Frames_are_paced_to_the_target_rate()
     {
