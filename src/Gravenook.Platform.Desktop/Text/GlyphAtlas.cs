@@ -39,7 +39,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         if (glyphs.TryGetValue(codepoint, out var g)) return g;
         // Characters the face lacks show as its box for "missing", never as nothing.
-        int drawn = Face.HasGlyph(codepoint) || codepoint is ' ' or '\t' ? codepoint : Face.HasGlyph('\uFFFD') ? '\uFFFD' : '?';
+        int drawn = codepoint == '\t' ? ' ' : Face.HasGlyph(codepoint) || codepoint == ' ' ? codepoint : Face.HasGlyph('\uFFFD') ? '\uFFFD' : '?';
         var bitmap = Face.Rasterise(drawn, PixelSize);
         g = Store(bitmap);
         glyphs[codepoint] = g;

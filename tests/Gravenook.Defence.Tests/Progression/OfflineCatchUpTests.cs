@@ -1,3 +1,5 @@
+using Quillstone.Gravenook.Platform.Json;
+
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
 [Collection(ClockCollection.Name)]
@@ -99,14 +101,34 @@ public class OfflineCatchUpTests : ClockTest
     }
 
     [Fact]
-    public void ARunEndingDuringPlaybackStopsItSettled()
+    public void ARunEndingDuringPlaybackIsSettledAndReplays()
+    {
+        string Play()
+        {
+            var save = Live(1, 0);
+            save.BeginOffline(Noon + 3600);
+            int steps = 0;
+            while (save.OfflineStep()) steps++;
+            var report = save.offlineReport!;
+            Assert.InRange(steps, 1, 8999);
+            Assert.Equal((0L, 0.0), (save.offlineTicks, save.offlineFraction));
+            Assert.Equal((steps, true, save.run!.wave), (report.combatTicks, report.ended, report.toWave));
+            Assert.Equal(save.essence, report.essence);
+            Assert.True(save.run.settled && save.RewardsPending);
+            return SaveJson.Write(save, nullRecordsAsDefaults: true);
+        }
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
+    public void ARunRetiredDuringCatchUpDropsTheRemainingTicks()
     {
         var save = Live(1, 0);
         save.BeginOffline(Noon + 3600);
         Assert.True(save.OfflineStep());
-        save.QuitRun();
+        Assert.True(save.QuitRun());
         Assert.False(save.OfflineStep());
-        Assert.Equal(0, save.offlineTicks);
+        Assert.False(save.CatchingUp);
         Assert.True(save.run!.settled);
     }
 

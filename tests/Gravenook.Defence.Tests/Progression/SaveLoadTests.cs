@@ -125,6 +125,11 @@ public class SaveLoadTests : ClockTest
     [InlineData("bossCopies", "[0,0]", "Invalid boss collection")]
     [InlineData("aspectFragments", "[0]", "Invalid aspect collection")]
     [InlineData("taskClaimed", "[]", "Invalid task state")]
+    [InlineData("taskProgress", "null", "Invalid task state")]
+    [InlineData("research", "null", "Invalid research")]
+    [InlineData("tierBests", "null", "Invalid tier records")]
+    [InlineData("layout", "null", "Invalid layout")]
+    [InlineData("bossCopies", "null", "Invalid boss collection")]
     public void BrokenFilesFailWithTheirMessage(string key, string value, string message, bool oldEconomy = false)
     {
         var node = Node(Fresh());
