@@ -69,6 +69,33 @@ public class DeterminismTests
         Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void OlderRulesReplayAcrossASaveToo(int rules)
+    {
+        DefenceRun Old()
+        {
+            var permanent = new int[17];
+            permanent[0] = 3;
+            var run = DefenceRun.Create(permanent, 99, new[] { 0, 1, 2 }, 1, 2, rules);
+            if (rules >= 4) run.EquipBoss(1, 3);
+            return run;
+        }
+        var straight = Old();
+        Play(straight, Ticks);
+
+        var first = Old();
+        Play(first, Ticks / 2);
+        var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(first))!;
+        reloaded.MigrateAndValidate();
+        Play(reloaded, Ticks - Ticks / 2);
+
+        Assert.True(straight.kills > 0);
+        Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
+    }
+
     [Fact]
     public void TheBusyRunExercisesEveryRoomAndRole()
     {
