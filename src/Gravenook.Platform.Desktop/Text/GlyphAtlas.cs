@@ -13,7 +13,8 @@ public readonly record struct AtlasGlyph(int Page, int X, int Y, int Width, int 
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int PageSize = 512;
+    // A page holds a typical screen's glyphs at one size; more pages are added as needed.
+    public const int PageSize = 256;
     private const int Padding = 1;
 
     private readonly SDL_Renderer* renderer;
