@@ -133,6 +133,53 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void Labels_are_drawn_where_aligned_and_cut_by_their_group()
+    {
+        var style = new TextStyle { FontSize = 40, Bold = true, Alignment = TextAnchor.MiddleCenter, TextColor = Color.White };
+        var probe = new Probe
+        {
+            Draw = gui =>
+            {
+                gui.Label(new RectF(20, 20, 200, 100), "HHHH", style);
+                // Only the top half of this label's box lies inside its group.
+                gui.BeginGroup(new RectF(20, 200, 200, 50));
+                gui.Label(new RectF(0, 0, 200, 100), "HHHH", style);
+                gui.EndGroup();
+            },
+        };
+        probe.At[2] = () => probe.Capture();
+        probe.At[3] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        var (w, _, rgba) = DecodeOwnPng(probe.Captured!);
+        var (x0, y0, x1, y1) = LitBox(rgba, w, 0, 150);
+        Assert.InRange((x0 + x1) / 2f, 118, 122);
+        Assert.InRange((y0 + y1) / 2f, 68, 72);
+        // Capital H at an em of 40 pixels is roughly 29 tall.
+        Assert.InRange(y1 - y0 + 1, 24, 34);
+        var cut = LitBox(rgba, w, 150, 400);
+        Assert.Equal(249, cut.Y1);
+        Assert.True(cut.Y0 < 249, "nothing of the clipped label was drawn");
+    }
+
+    /// <summary>The box around lit pixels in rows [fromRow, toRow).</summary>
+    private static (int X0, int Y0, int X1, int Y1) LitBox(byte[] rgba, int width, int fromRow, int toRow)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = fromRow; y < toRow; y++)
+        for (int x = 0; x < width; x++)
+        {
+            if (rgba[(y * width + x) * 4] < 128) continue;
+            x0 = Math.Min(x0, x);
+            x1 = Math.Max(x1, x);
+            y0 = Math.Min(y0, y);
+            y1 = Math.Max(y1, y);
+        }
+        return (x0, y0, x1, y1);
+    }
+
+    [Fact]
     public void Frames_are_paced_to_the_target_rate()
     {
         var probe = new Probe();
@@ -187,6 +234,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
         public readonly List<string> Log = new();
         public readonly List<float> Deltas = new();
         public Color? Fill;
+        public Action<ImGui>? Draw;
         public int Quits;
         public byte[]? Captured;
         public int ScreenWidth, ScreenHeight;
@@ -215,6 +263,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
                 gui.DrawTexture(new RectF(0, 0, ScreenWidth, ScreenHeight), gui.WhiteTexture);
                 gui.Tint = Color.White;
             }
+            Draw?.Invoke(gui);
             var type = gui.EventType;
             string delta = type is GuiEventType.Drag or GuiEventType.Wheel ? $" {gui.PointerDelta.X:0},{gui.PointerDelta.Y:0}" : "";
             bool clicked = gui.Button(new RectF(90, 90, 20, 20));
