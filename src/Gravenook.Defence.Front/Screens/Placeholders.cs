@@ -20,21 +20,12 @@ public sealed partial class DefenceGame
         UpgradeListPlaceholder();
     }
 
-    private void Live()
-    {
-        Placeholder("LIVE / " + LiveTabs[Math.Clamp(upgradeTab, 0, 2)]);
-        UpgradeListPlaceholder();
-    }
-
     private void UpgradeListPlaceholder()
     {
         ListInput(new RectF(18, 587, 444, 299), ref upgradeScroll, 0, false);
         Tabs();
     }
 
-    private void HeroBanner() { }
-    private void HeroBannerInput() { }
-    private void TrackHero() { }
     private void RewardPanel() => Placeholder("RUN ASPECTS");
     private void CollectionPanel() => Placeholder(aspectPage ? "COLLECTION / ASPECTS" : "COLLECTION / DAILIES");
 
