@@ -39,6 +39,7 @@ public static class DesktopHost
             return 2;
         }
         var log = new ConsoleLog();
+        foreach (var unknown in options.Unknown) log.Warning("Unknown option " + unknown + " (--help lists the options)");
         string appId = string.IsNullOrWhiteSpace(options.ApplicationId) ? applicationId : options.ApplicationId;
         string dataDirectory = DataDirectory.Choose(options.DataDirectory, appId, log);
         return RunWindow(args, options, appId, dataDirectory, startupHooks, log);

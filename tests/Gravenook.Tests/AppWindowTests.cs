@@ -24,6 +24,14 @@ public sealed class AppWindowTests
         Assert.Contains(app.Lines, l => l.Contains("--scene", StringComparison.Ordinal));
     }
 
+    [LinuxFact]
+    public void Without_a_display_the_app_says_so_and_exits_with_an_error()
+    {
+        using var app = AppProcess.Start(["--scene", "Main"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, app.WaitForExit(StartTimeout));
+        Assert.StartsWith("[error] No display", app.WaitForLine("No display", Short));
+    }
+
     [DisplayFact(NeedsXdotool = true)]
     public void The_management_game_draws_a_fitted_canvas_takes_a_real_click_and_quits_on_sigterm()
     {

@@ -4,11 +4,47 @@ using Quillstone.Gravenook.Platform.Host;
 
 namespace Quillstone.Gravenook.Defence;
 
-/// <summary>The defence game's one component.</summary>
+/// <summary>The defence game's one component: owns the save record, plays its ticks and draws every pass.</summary>
 public sealed partial class DefenceGame : GameComponent
 {
+    internal const string SaveFileName = "defence-v1.json";
+    /// <summary>Game seconds per tick.</summary>
+    private const float StepSeconds = 0.1f;
+    /// <summary>Longest real frame that counts: a stall must not turn into a burst of ticks.</summary>
+    private const float MaxFrameSeconds = 0.2f;
+    /// <summary>Real time each frame may spend on offline ticks, so catch-up never freezes the screen.</summary>
+    private const double OfflineBudgetMs = 8;
+    private const float SaveSeconds = 3f;
+    private const float CatchUpSaveSeconds = 2f;
+
+    private DefenceSave? data;
     /// <summary>The one text style every label adjusts.</summary>
     private readonly TextStyle label = new() { WordWrap = true };
+    private string savePath = "";
+    private string message = "";
+    private float messageClock;
+    // Single precision on purpose: the tick counts of the frame loop follow float rounding.
+    private float accumulator;
+    private float saveClock;
+    private bool foreground = true;
+    /// <summary>A file failed to load this session: the next save must keep the backup as it is.</summary>
+    private bool recovering;
+
+    // Screen state read by the frame.
+    private bool overview = true;
+    private bool help;
+    private bool quitPrompt;
+    private bool collectionPage;
+    private bool aspectPage;
+    private bool combatReport;
+    private bool bossPage;
+    private bool researchPage;
+    private int researchChoiceSlot = -1;
+    private int upgradeDetail = -1;
+    private int roomPicker = -1;
+    private int upgradeTab;
+    private float upgradeScroll;
+    private int followId = -1;
 
     /// <summary>Start-up hook: installs the defence game when the edition or the first scene asks for it.</summary>
     public static void Boot(IPlatform platform)
@@ -17,5 +53,155 @@ public sealed partial class DefenceGame : GameComponent
         if (host.ApplicationId != AppIdentity.DefenceApplicationId && host.SceneName != "Defence") return;
         if (host.FindComponent<DefenceGame>() is not null) return;
         host.CreateObject("Gravenook Defence", new DefenceGame());
+    }
+
+    /// <summary>The loaded record; null only before creation.</summary>
+    internal DefenceSave? Data => data;
+
+    /// <summary>Wall-clock Unix seconds (UTC) for research and offline time.</summary>
+    private static long Now => DefenceSave.ResearchNow;
+
+    /// <summary>A run exists and is still being fought.</summary>
+    private bool LiveRun => data is { RunLive: true };
+
+    public override void OnCreate()
+    {
+        var host = Platform.Host;
+        host.TargetFrameRate = 30;
+        host.SleepTimeout = ScreenSleep.NeverSleep;
+        savePath = Platform.Files.Combine(Platform.Files.DataDirectory, SaveFileName);
+        // The progression reads wall time only through this clock: research, catch-up and the task day.
+        var clock = Platform.Clock;
+        DefenceSave.Clock = new DefenceClock(() => clock.UtcNowUnixSeconds, () => clock.LocalNow);
+
+        var save = ReadSave(savePath) ?? ReadSave(savePath + ".backup") ?? new DefenceSave();
+        // A loaded record has been through these already; a fresh one needs them.
+        save.EnsureBosses();
+        save.ValidateResearch();
+        save.MigrateEconomy();
+        save.EnsureCollection();
+        save.EnsureTasks();
+        if (!host.IsDevelopmentBuild && save.speed > save.MaxSpeed) save.speed = save.MaxSpeed;
+        save.paused = false;
+        save.CheckMilestone();
+        // A run that ended before the app last stopped is paid out now.
+        save.Settle();
+        data = save;
+
+        BuildArt();
+        ResumeOffline();
+    }
+
+    /// <summary>Turns the time since the last foreground save into catch-up ticks.</summary>
+    private void ResumeOffline()
+    {
+        if (data is null) return;
+        data.BeginOffline(Now);
+        accumulator = 0;
+        Save();
+    }
+
+    public override void OnFrame()
+    {
+        if (data is null || !foreground) return;
+        float frame = Platform.Clock.UnscaledDeltaTime;
+        if (data.CatchingUp)
+        {
+            CatchUp(data, frame);
+            return;
+        }
+        if (data.AdvanceResearch(Now)) Save();
+        if (Platform.Input.BackPressed)
+        {
+            Back();
+            Save();
+        }
+        PlayTicks(data, frame);
+        TrackHero();
+        saveClock += frame;
+        messageClock -= frame;
+        if (saveClock >= SaveSeconds)
+        {
+            saveClock = 0;
+            Save();
+        }
+    }
+
+    /// <summary>Plays offline ticks within the frame's budget; saves every 2 s and once at the end.</summary>
+    private void CatchUp(DefenceSave save, float frame)
+    {
+        var watch = Platform.Clock.StartStopwatch();
+        while (save.CatchingUp && watch.ElapsedMilliseconds < OfflineBudgetMs)
+            if (!save.OfflineStep()) break;
+        saveClock += frame;
+        if (save.CatchingUp && saveClock < CatchUpSaveSeconds) return;
+        saveClock = 0;
+        Save();
+    }
+
+    /// <summary>Fixed ticks for the frame's real time, capped, times the speed.</summary>
+    private void PlayTicks(DefenceSave save, float frame)
+    {
+        var run = save.run;
+        if (!foreground || save.paused || !save.hasRun || run is null || run.ended) return;
+        accumulator += Math.Min(frame, MaxFrameSeconds) * save.speed;
+        while (accumulator >= StepSeconds)
+        {
+            save.Step();
+            accumulator -= StepSeconds;
+            if (!run.ended) continue;
+            // The rest of the frame's time belongs to no run.
+            accumulator = 0;
+            Save();
+            break;
+        }
+    }
+
+    /// <summary>The back key closes the first open thing; with nothing open it steps back to the map, then opens help.</summary>
+    private void Back()
+    {
+        if (upgradeDetail >= 0) upgradeDetail = -1;
+        else if (combatReport) combatReport = false;
+        else if (collectionPage) collectionPage = false;
+        else if (quitPrompt) quitPrompt = false;
+        else if (bossPage) bossPage = false;
+        else if (researchPage)
+        {
+            if (researchChoiceSlot >= 0) researchChoiceSlot = -1;
+            else researchPage = false;
+        }
+        else if (roomPicker >= 0) roomPicker = -1;
+        else if (help) help = false;
+        else if (!overview) overview = true;
+        else help = true;
+    }
+
+    public override void OnPause(bool paused)
+    {
+        if (paused)
+        {
+            if (data is not null)
+            {
+                data.paused = false;
+                // Saved while still in the foreground, so the moment is stamped for catch-up.
+                Save();
+                accumulator = 0;
+            }
+            foreground = false;
+            return;
+        }
+        foreground = true;
+        if (data is null) return;
+        data.paused = false;
+        ResumeOffline();
+    }
+
+    public override void OnQuit() => Save();
+
+    /// <summary>Shows a status line under the top bar for a while; a new one replaces the old.</summary>
+    private void ShowMessage(string text, float seconds)
+    {
+        message = text;
+        messageClock = seconds;
     }
 }

@@ -284,21 +284,10 @@ public sealed partial class DefenceRun
             bossIds[f] = id;
             bossStars[f] = id >= 0 ? BossCatalogue.Stars(id < copies.Length ? copies[id] : 0) : 1;
         }
-        CheckLineup();
+        ValidateLineup();
         FillBossHealth();
         finalBossId = Math.Max(0, bossIds[Deepest]);
         finalBossStars = bossStars[Deepest];
-    }
-
-    private void CheckLineup()
-    {
-        for (int f = 0; f < Floors; f++)
-        {
-            int id = bossIds![f];
-            bool repeated = id >= 0 && Array.IndexOf(bossIds, id) != f;
-            if (id < -1 || id >= BossCatalogue.Count || bossStars![f] < 1 || bossStars[f] > 10 || repeated)
-                throw new InvalidDataException("Invalid boss snapshot");
-        }
     }
 
     private void FillBossHealth()

@@ -20,8 +20,6 @@ public sealed partial class DefenceRun
     private readonly List<Invader> candidates = new();
     private readonly List<Invader> fallen = new();
 
-    private static readonly Predicate<Invader> IsDead = e => e.hp <= 0;
-
     /// <summary>Advances the run by one tick of 0.1 s.</summary>
     public void Step()
     {

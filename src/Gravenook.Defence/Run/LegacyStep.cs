@@ -8,6 +8,8 @@ public sealed partial class DefenceRun
     private const double LegacyBleedTick = 0.15000000000000002;
     private const double LegacySlowStep = 0.06999999999999999;
 
+    private static readonly Predicate<Invader> IsDead = e => e.hp <= 0;
+
     private void LegacyStep()
     {
         if (ended) return;

@@ -89,7 +89,8 @@ public sealed partial class DungeonRewards
         chests = Resize(chests, ChestCount);
     }
 
-    private static T[] Resize<T>(T[]? array, int length)
+    /// <summary>The array itself when it has the length, else a copy cut or padded with defaults.</summary>
+    internal static T[] Resize<T>(T[]? array, int length)
     {
         if (array != null && array.Length == length) return array;
         var whole = new T[length];

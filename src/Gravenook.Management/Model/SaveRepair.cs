@@ -23,6 +23,8 @@ public sealed partial class DungeonModel
     {
         recentReviews ??= new();
         news ??= new();
+        // Contracts are indexed 0..2 without checks.
+        claimed = DungeonRewards.Resize(claimed, ContractCount);
         for (int f = 0; f < floors.Length; f++)
         {
             var floor = floors[f] ??= new Floor();

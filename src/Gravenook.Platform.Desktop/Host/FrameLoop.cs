@@ -105,6 +105,10 @@ public sealed unsafe class FrameLoop
             case SDL_EventType.SDL_EVENT_KEY_DOWN when !e.key.repeat && (e.key.key == SDL_Keycode.SDLK_ESCAPE || e.key.key == SDL_Keycode.SDLK_AC_BACK):
                 backPressed = true;
                 break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when !e.key.repeat && (e.key.key == SDL_Keycode.SDLK_F11 ||
+                (e.key.key == SDL_Keycode.SDLK_RETURN && (e.key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0)):
+                platform.Window.ToggleFullscreen();
+                break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
             case SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
             case SDL_EventType.SDL_EVENT_WILL_ENTER_BACKGROUND:

@@ -12,6 +12,8 @@ public sealed class CommandLine
     public string? ApplicationId;
     public bool TraceClicks;
     public readonly List<(double Seconds, string Path)> Screenshots = new();
+    /// <summary>Double-dash switches the host does not know: probably typing mistakes, so the host warns.</summary>
+    public readonly List<string> Unknown = new();
     /// <summary>Set when the arguments cannot be used; the host prints it with the usage and exits.</summary>
     public string? Error;
 
@@ -24,7 +26,8 @@ public sealed class CommandLine
         "  --trace-clicks                 log every button click with its canvas position\n" +
         "  --screenshot-after SECONDS PNG write a screenshot once SECONDS have passed (may repeat)\n" +
         "  -dungeonQA                     management capture mode: write screenshots and quit\n" +
-        "  --help                         show this text";
+        "  --help                         show this text\n" +
+        "In the window: Escape is the back key; F11 or Alt+Enter toggles full screen.";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -60,6 +63,9 @@ public sealed class CommandLine
                         c.Error = "--screenshot-after needs a number of seconds, not \"" + seconds + "\"";
                     else
                         c.Screenshots.Add((s, path));
+                    break;
+                default:
+                    if (a.StartsWith("--", StringComparison.Ordinal)) c.Unknown.Add(a);
                     break;
             }
         }

@@ -13,7 +13,8 @@ public readonly record struct AtlasGlyph(int Page, int X, int Y, int Width, int 
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int PageSize = 512;
+    // A page holds a typical screen's glyphs at one size; more pages are added as needed.
+    public const int PageSize = 256;
     private const int Padding = 1;
 
     private readonly SDL_Renderer* renderer;
@@ -39,7 +40,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         if (glyphs.TryGetValue(codepoint, out var g)) return g;
         // Characters the face lacks show as its box for "missing", never as nothing.
-        int drawn = Face.HasGlyph(codepoint) || codepoint is ' ' or '\t' ? codepoint : Face.HasGlyph('\uFFFD') ? '\uFFFD' : '?';
+        int drawn = codepoint == '\t' ? ' ' : Face.HasGlyph(codepoint) || codepoint == ' ' ? codepoint : Face.HasGlyph('\uFFFD') ? '\uFFFD' : '?';
         var bitmap = Face.Rasterise(drawn, PixelSize);
         g = Store(bitmap);
         glyphs[codepoint] = g;

@@ -78,6 +78,13 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
             : new RectF(0, 0, Width, Height);
     }
 
+    /// <summary>F11 or Alt+Enter: the canvas letterboxes to whatever shape the screen has.</summary>
+    public void ToggleFullscreen()
+    {
+        bool isFullscreen = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        SDL_SetWindowFullscreen(window, !isFullscreen);
+    }
+
     public bool IsHiddenOrMinimised =>
         (SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0;
 

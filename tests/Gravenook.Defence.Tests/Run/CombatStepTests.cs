@@ -66,6 +66,61 @@ public class CombatStepTests
     }
 
     [Fact]
+    public void HeroReachingALivingBossIsCountedOnceWithItsHealth()
+    {
+        var run = TestRuns.Fresh(floors: 2);
+        var hero = TestRuns.At(15.95, hp: 100, hero: true, wave: 100);
+        hero.hp = 80;
+        TestRuns.Quiet(run, hero);
+
+        run.Step();
+        run.Step();
+
+        Assert.True(hero.reachedBoss);
+        Assert.Equal(1, run.heroesAtBoss);
+        Assert.Equal(0.8, run.heroArrivalHealth, 12);
+        Assert.Equal(1, run.heroDepth);
+        Assert.Equal(0, run.regularDepth);
+    }
+
+    [Fact]
+    public void AdventurersHoldAtALivingBossAndWalkThroughAFallenOne()
+    {
+        var run = TestRuns.Fresh(floors: 2);
+        var held = TestRuns.At(18.15);
+        var mage = TestRuns.At(16.85, kind: 2);
+        TestRuns.Quiet(run, held, mage);
+
+        run.Step();
+        Assert.Equal(18.2, held.x, 12);
+        Assert.Equal(16.9, mage.x, 12);
+
+        run.bosses[0].dead = true;
+        run.bosses[0].hp = 0;
+        run.Step();
+        Assert.Equal(18.3, held.x, 12);
+        Assert.Equal(17.0, mage.x, 12);
+    }
+
+    [Fact]
+    public void BreatherStrikesTheFrontmostAndScorchesTheNextTwo()
+    {
+        var levels = new int[17];
+        levels[9] = 1;
+        var run = TestRuns.Fresh(levels: levels);
+        run.EquipLineup(new[] { 10 }, Enumerable.Repeat(1, 20).ToArray());
+        var ids = new[] { 17, 3, 250, 41, 8, 99, 5, 64, 12 };
+        var crowd = ids.Select(id => TestRuns.At(18.2, id: id)).ToArray();
+        TestRuns.Quiet(run, crowd);
+        run.bosses[0].timer = 0.05;
+
+        run.Step();
+
+        var hurt = crowd.Where(e => e.hp < e.maxHp).Select(e => e.id).OrderBy(id => id);
+        Assert.Equal(new[] { 3, 5, 8, 12 }, hurt);
+    }
+
+    [Fact]
     public void FellingTheDeepestBossRecordsTheBlowAndEndsWithoutAdvancingTicks()
     {
         var run = TestRuns.Fresh(floors: 2);

@@ -63,9 +63,36 @@ public class DeterminismTests
         var first = Busy();
         Play(first, Ticks / 2);
         var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(first))!;
-        // reloaded.MigrateAndValidate();
+        reloaded.MigrateAndValidate();
         Play(reloaded, Ticks - Ticks / 2);
 
+        Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void OlderRulesReplayAcrossASaveToo(int rules)
+    {
+        DefenceRun Old()
+        {
+            var permanent = new int[17];
+            permanent[0] = 3;
+            var run = DefenceRun.Create(permanent, 99, new[] { 0, 1, 2 }, 1, 2, rules);
+            if (rules >= 4) run.EquipBoss(1, 3);
+            return run;
+        }
+        var straight = Old();
+        Play(straight, Ticks);
+
+        var first = Old();
+        Play(first, Ticks / 2);
+        var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(first))!;
+        reloaded.MigrateAndValidate();
+        Play(reloaded, Ticks - Ticks / 2);
+
+        Assert.True(straight.kills > 0);
         Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
     }
 
@@ -78,7 +105,7 @@ public class DeterminismTests
         Assert.True(run.wave >= 25);
         Assert.All(run.typeDamage!, d => Assert.True(d > 0));
         for (int f = 0; f < 6; f++) Assert.True(run.bossDamageDone[f] > 0, $"floor {f}");
-        // PENDING-MERGE Assert.True(run.roomsChanged);
+        Assert.True(run.roomsChanged);
         Assert.Contains(run.bosses, b => b.summonsStarted);
     }
 }

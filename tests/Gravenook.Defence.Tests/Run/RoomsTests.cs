@@ -72,6 +72,24 @@ public class RoomsTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void CrowdedStormHitsTheFrontmostSevenInOrder(int seed)
+    {
+        var run = SureCrits(6, extraTargets: 4);
+        var random = new Random(seed);
+        var crowd = new List<Invader>();
+        for (int k = 0; k < 40; k++) crowd.Add(TestRuns.At(5 + random.Next(12) * 0.25, id: random.Next(1000) * 40 + k));
+
+        run.FireRoom(0, crowd);
+
+        var ranked = crowd.OrderByDescending(e => e.x).ThenBy(e => e.id).ToList();
+        for (int k = 0; k < ranked.Count; k++)
+            Assert.Equal(k < 7 ? 13.5 * Math.Pow(0.6, k) : 0, Taken(ranked[k]), 6);
+    }
+
+    [Theory]
     [InlineData(13, 0.25)]
     [InlineData(9, 1.0)]
     public void OldSlitsRepeatArrowsAtTheHealthiest(int rules, double repeat)
@@ -193,7 +211,7 @@ public class RoomsTests
         Assert.Equal(bossKills, run.bossKills);
     }
 
-    [Fact(Skip = "PENDING-MERGE")]
+    [Fact]
     public void QueuedRoomChangesWaitForTheNextWave()
     {
         var run = TestRuns.Fresh(floors: 2);

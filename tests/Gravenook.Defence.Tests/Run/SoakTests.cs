@@ -30,7 +30,7 @@ public class SoakTests
         AssertSound(run);
 
         var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
-        // reloaded.MigrateAndValidate();
+        reloaded.MigrateAndValidate();
         Assert.True(run.wave > 100, $"wave {run.wave}");
     }
 

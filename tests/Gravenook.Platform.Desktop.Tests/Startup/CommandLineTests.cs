@@ -14,6 +14,7 @@ public class CommandLineTests
         Assert.False(c.Help);
         Assert.Null(c.ApplicationId);
         Assert.Empty(c.Screenshots);
+        Assert.Empty(c.Unknown);
         Assert.Null(c.Error);
     }
 
@@ -30,6 +31,7 @@ public class CommandLineTests
         Assert.True(c.TraceClicks);
         Assert.Equal("com.quillstone.gravenook.defence", c.ApplicationId);
         Assert.Equal([(1.5, "a.png"), (0.25, "b.png")], c.Screenshots);
+        Assert.Equal(["--unknown"], c.Unknown);
     }
 
     [Theory]

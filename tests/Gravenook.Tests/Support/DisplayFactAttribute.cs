@@ -36,3 +36,13 @@ public static class DisplayRequirement
         return null;
     }
 }
+
+/// <summary>A test of X11 behaviour that needs no display of its own; skipped elsewhere.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public override string? Skip
+    {
+        get => base.Skip ?? (OperatingSystem.IsLinux() ? null : "needs Linux with X11");
+        set => base.Skip = value;
+    }
+}

@@ -1,0 +1,79 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Quillstone.Gravenook.Defence;
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Bench;
+
+/// <summary>
+/// Eight hours away at the top offline rate (speed 4 with GAME SPEED 3: ten ticks a second) played
+/// back from a late-game save: 288,000 catch-up ticks. The figure is the time per tick.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+public class OfflineBench
+{
+    private const long AwaySeconds = 8 * 3600;
+    private const int Ticks = 288_000;
+    private const long Stamp = 1_773_230_400;
+
+    private string savedJson = "";
+    private DefenceSave save = new();
+
+    [GlobalSetup]
+    public void BuildLateGameSave()
+    {
+        DefenceSave.Clock = new DefenceClock(() => Stamp, () => new DateTime(2026, 3, 11, 12, 0, 0));
+        savedJson = SaveJson.Write(LateGameSave.Build(), nullRecordsAsDefaults: true);
+        // The playback must run its whole length, so the run has to survive it.
+        var probe = Load();
+        while (probe.OfflineStep()) { }
+        var report = probe.offlineReport!;
+        if (report.combatTicks != Ticks) throw new InvalidOperationException("The late-game run ended early");
+        Console.WriteLine($"// Playback: waves {report.fromWave} to {report.toWave}, {report.essence} essence, peak {probe.run!.peakEnemies} adventurers");
+    }
+
+    [IterationSetup]
+    public void LoadSave() => save = Load();
+
+    [Benchmark(OperationsPerInvoke = Ticks)]
+    public long PlayEightHoursAway()
+    {
+        while (save.OfflineStep()) { }
+        return save.offlineReport!.combatTicks;
+    }
+
+    private DefenceSave Load()
+    {
+        var loaded = SaveJson.Read<DefenceSave>(savedJson)!;
+        loaded.AfterLoad();
+        loaded.BeginOffline(Stamp + AwaySeconds);
+        return loaded;
+    }
+}
+
+/// <summary>A player deep into the game: strong permanent levels, finished research, a full boss lineup and a run under way.</summary>
+internal static class LateGameSave
+{
+    public static DefenceSave Build()
+    {
+        var save = new DefenceSave();
+        save.AfterLoad();
+        save.highestTier = 10;
+        save.selectedTier = 6;
+        save.essence = 0;
+        int[] levels = [1500, 1500, 900, 0, 30, 80, 145, 20, 10, 4, 800, 99, 10, 100, 100, 100, 100];
+        levels.CopyTo(save.permanent, 0);
+        save.research = [100, 100, 100, 3, 3];
+        save.autoResearch = 1;
+        save.autoBuy = true;
+        for (int id = 0; id < AspectCatalogue.Count; id++) save.aspectFragments[id] = 600;
+        for (int id = 0; id < DefenceSave.BossCount; id++) save.bossCopies[id] = 40;
+        for (int floor = 0; floor < 10; floor++) save.AssignBoss(floor, 10 + floor);
+        save.speed = 4;
+        if (!save.Start()) throw new InvalidOperationException("The late-game run did not start");
+        for (int i = 0; i < 20_000; i++) save.Step();
+        save.StampOffline(1_773_230_400);
+        return save;
+    }
+}

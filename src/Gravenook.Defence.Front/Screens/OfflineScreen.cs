@@ -1,0 +1,26 @@
+namespace Quillstone.Gravenook.Defence;
+
+public sealed partial class DefenceGame
+{
+    /// <summary>Shown while offline ticks play back and until the player dismisses their report.</summary>
+    private void OfflinePanel()
+    {
+        var save = data!;
+        bool catching = save.CatchingUp;
+        Fill(18, 150, 444, 420, Panel);
+        Text(36, 174, 408, 45, catching ? "CATCHING UP..." : "WHILE YOU WERE AWAY", 22, Mint, true);
+        Text(36, 233, 408, 40, "OFFLINE / 25% OF EARNED SPEED", 12, Muted);
+        if (save.offlineReport is { } report)
+        {
+            Text(36, 292, 408, 42, "WAVES " + report.fromWave + " → " + report.toWave, 22, TextColor, true);
+            Text(36, 350, 408, 42, "+" + Number(report.essence) + " ESSENCE", 22, Purple, true);
+            Text(36, 408, 408, 42, report.ended ? "Run finished. Results are ready." : "Your current run continues.", 14, TextColor);
+        }
+        // No way out while ticks remain: the player waits for the catch-up.
+        if (!catching && Button(36, 497, 408, 48, "CONTINUE", Mint))
+        {
+            save.offlineReport = null;
+            Save();
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook.Defence;
+
+public sealed partial class DefenceGame
+{
+    private static readonly RectF ReportArea = new(18, 352, 444, 526);
+    private const float ReportRoomRow = 57;
+    private const float ReportFloorRow = 65;
+    /// <summary>Top of the first floor box inside the scrolled area.</summary>
+    private const float ReportFloorsTop = 439;
+
+    private float reportScroll;
+    private float reportLastY;
+    private bool reportDragging;
+
+    /// <summary>How far the run report scrolls: the floor boxes below the seven room rows.</summary>
+    internal static float ReportMaxScroll(int floors) => Math.Max(0, ReportFloorRow * floors + ReportFloorsTop - ReportArea.Height);
+
+    private void CombatReportPanel()
+    {
+        var run = data!.run;
+        if (run is null)
+        {
+            combatReport = false;
+            return;
+        }
+        Text(18, 123, 340, 36, "RUN REPORT", 24, Gold, true);
+        if (Button(409, 122, 53, 37, "X", Panel)) combatReport = false;
+        Text(18, 170, 444, 29, "T" + run.tier + " / WAVE " + run.wave + " / " + run.cleared + " TOTAL CLEARS", 15, TextColor, true);
+        Text(18, 209, 444, 45, ReportEnding(run), 13, Red, true);
+        Text(18, 259, 444, 25, "KILLS  ROOMS " + run.roomKills + " / BOSSES " + run.bossKills, 12, Mint, true);
+        Text(18, 291, 444, 41, HeroLine(run), 12, Muted);
+
+        ReportScrollInput(ReportMaxScroll(run.Floors));
+        var gui = Platform.Gui;
+        gui.BeginGroup(ReportArea);
+        ReportRooms(run);
+        ReportFloors(run);
+        gui.EndGroup();
+
+        string footer = run.roomsChanged
+            ? "Room counts are time-weighted averages.\nDamage stays with the room type that caused it."
+            : run.rules > 10 ? "Recorded damage includes room burn and bleed." : "Legacy run: damage-over-time attribution unavailable.";
+        Text(18, 889, 444, 44, footer, 10, Muted);
+    }
+
+    private static string ReportEnding(DefenceRun run)
+    {
+        if (run.quit) return "Retired by architect.";
+        if (run.won) return "All 10,000 waves cleared.";
+        if (run.rules > 10 && !string.IsNullOrEmpty(run.finalBlow)) return "Final blow: " + run.finalBlow;
+        return "Final boss defeated.";
+    }
+
+    private static string HeroLine(DefenceRun run)
+    {
+        if (run.heroesAtBoss <= 0) return "No milestone hero reached a living boss.";
+        string health = (100 * run.heroArrivalHealth / run.heroesAtBoss).ToString("0", CultureInfo.InvariantCulture);
+        return "Heroes reached a boss with " + health + "% HP on average.\n" + run.heroesFinishedByBoss + " heroes finished by bosses.";
+    }
+
+    private void ReportScrollInput(float maximum)
+    {
+        var gui = Platform.Gui;
+        var p = gui.PointerPosition;
+        switch (gui.EventType)
+        {
+            case GuiEventType.Press when ReportArea.Contains(p):
+                reportDragging = true;
+                reportLastY = p.Y;
+                break;
+            case GuiEventType.Drag when reportDragging:
+                reportScroll -= p.Y - reportLastY;
+                reportLastY = p.Y;
+                gui.UseEvent();
+                break;
+            case GuiEventType.Wheel when ReportArea.Contains(p):
+                reportScroll += gui.PointerDelta.Y * 35;
+                gui.UseEvent();
+                break;
+            case GuiEventType.Release:
+                reportDragging = false;
+                break;
+        }
+        reportScroll = Math.Clamp(reportScroll, 0, maximum);
+    }
+
+    /// <summary>Is a row from <paramref name="y"/> of this height inside the scrolled area?</summary>
+    private static bool InReport(float y, float height) => y + height > 0 && y < ReportArea.Height;
+
+    private void ReportRooms(DefenceRun run)
+    {
+        var damage = run.DamageByRoomType();
+        double most = 1;
+        foreach (var d in damage) most = Math.Max(most, d);
+        var inv = CultureInfo.InvariantCulture;
+        for (int kind = 0; kind < RoomCatalogue.Names.Count && kind < damage.Length; kind++)
+        {
+            float y = ReportRoomRow * kind - reportScroll;
+            if (!InReport(y, 52)) continue;
+            double count = run.RoomCount(kind);
+            string rooms = run.roomsChanged ? count.ToString("0.0", inv) + " avg" : count.ToString("0", inv);
+            Fill(0, y, 444, 52, Panel);
+            Text(10, y + 4, 310, 24, RoomCatalogue.Names[kind] + " ×" + rooms, 11, TextColor, true);
+            Text(324, y + 4, 110, 24, Number(damage[kind]), 12, Gold, true, TextAnchor.MiddleRight);
+            Bar(10, y + 35, 424, damage[kind] / most, Mint, 5);
+        }
+    }
+
+    private void ReportFloors(DefenceRun run)
+    {
+        float headingY = 399 - reportScroll;
+        if (InReport(headingY, 30)) Text(0, headingY, 444, 30, "BOSS DAMAGE / FLOOR LOST", 13, Gold, true);
+        for (int f = 0; f < run.Floors; f++)
+        {
+            float y = ReportFloorsTop + ReportFloorRow * f - reportScroll;
+            if (!InReport(y, 60)) continue;
+            Fill(0, y, 444, 60, Panel);
+            Text(10, y + 4, 424, 24, "F" + (f + 1) + " · " + run.BossName(f), 12, TextColor, true);
+            double done = f < run.bossDamageDone.Length ? run.bossDamageDone[f] : 0;
+            Text(10, y + 31, 424, 22, Number(done) + " DAMAGE / " + BossFate(run, f), 11, Muted);
+        }
+    }
+
+    private static string BossFate(DefenceRun run, int floor)
+    {
+        bool fell = floor < run.bosses.Length && run.bosses[floor].dead;
+        if (!fell) return "SURVIVED";
+        if (run.rules <= 10) return "DEFEATED";
+        return "FELL WAVE " + (floor < run.bossFellWave.Length ? run.bossFellWave[floor] : 0);
+    }
+}

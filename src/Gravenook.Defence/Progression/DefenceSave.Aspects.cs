@@ -1,0 +1,184 @@
+namespace Quillstone.Gravenook.Defence;
+
+public sealed partial class DefenceSave
+{
+    /// <summary>Rules of the first aspect runs: five aspects of pool 0, ten fragments a step.</summary>
+    private const int HundredthsRules = 7;
+    private const int OldAspectCount = 5;
+    private const int OldAspectCap = 100;
+    private const int PettyCash = 0;
+    private const int OpeningBudget = 39;
+
+    public static readonly IReadOnlyList<string> AspectNames = AspectCatalogue.Names;
+
+    /// <summary>Run-end cards are dealt and wait to be banked; the next run cannot start meanwhile.</summary>
+    public bool RewardsPending => HasRun && run!.rules > HundredthsRules && run.rewardsPrepared && !run.rewardsClaimed;
+
+    public bool PoolComplete(int pool)
+    {
+        if (pool < 0 || pool >= AspectCatalogue.Pools) return false;
+        for (int id = AspectCatalogue.Starts[pool]; id < AspectCatalogue.Starts[pool + 1]; id++)
+            if (aspectFragments[id] < AspectCatalogue.Cap) return false;
+        return true;
+    }
+
+    /// <summary>Widens the old five-aspect collection and checks the fragments.</summary>
+    public void EnsureCollection()
+    {
+        if (aspectFragments is { Length: OldAspectCount } old)
+        {
+            var wide = new int[AspectCatalogue.Count];
+            for (int i = 0; i < old.Length; i++)
+            {
+                if (old[i] < 0 || old[i] > OldAspectCap) throw new InvalidDataException("Invalid old aspect");
+                wide[i] = old[i] * 10;
+            }
+            aspectFragments = wide;
+        }
+        if (aspectFragments is not { Length: AspectCatalogue.Count } || aspectRandom == 0)
+            throw new InvalidDataException("Invalid aspect collection");
+        foreach (int f in aspectFragments)
+            if (f < 0 || f > AspectCatalogue.Cap) throw new InvalidDataException("Invalid aspect progress");
+    }
+
+    /// <summary>Gives a new run its copy of the fragments and its starting gold, and re-equips its boss.</summary>
+    public void ApplyAspects()
+    {
+        EnsureCollection();
+        if (!HasRun) return;
+        var r = run!;
+        r.aspectStart = (int[])aspectFragments.Clone();
+        r.gold = (int)Math.Floor(400 * r.A(PettyCash) + 100 * r.A(OpeningBudget));
+        r.EquipBoss(r.finalBossId, r.finalBossStars);
+    }
+
+    private int PickAspect(int pool)
+    {
+        int start = AspectCatalogue.Starts[pool];
+        int n = AspectCatalogue.Starts[pool + 1] - start;
+        return start + Math.Min(n - 1, (int)(Draw(ref aspectRandom) * n));
+    }
+
+    private int PickFrom(List<int> ids) => ids[Math.Min(ids.Count - 1, (int)(Draw(ref aspectRandom) * ids.Count))];
+
+    private bool AddFragment(int id)
+    {
+        if (aspectFragments[id] >= AspectCatalogue.Cap) return false;
+        int step = HasRun && run!.rules == HundredthsRules ? 10 : 1;
+        aspectFragments[id] = Math.Min(AspectCatalogue.Cap, aspectFragments[id] + step);
+        return true;
+    }
+
+    /// <summary>Bonus picks of the run: its tier above 1 plus one per cleared thousandth wave.</summary>
+    public int AspectBonusCount()
+    {
+        if (!HasRun) return 0;
+        int count = run!.tier - 1;
+        for (int wave = 1000; wave <= run.waves.Count; wave += 1000)
+            if (run.waves[wave - 1] is { remaining: 0 }) count++;
+        return count;
+    }
+
+    /// <summary>Deals the run-end cards of an ended run, once: one per cleared hundredth wave, then the bonus cards.</summary>
+    public void PrepareAspectRewards()
+    {
+        if (!HasRun || run!.rules <= HundredthsRules || !run.ended || run.rewardsPrepared) return;
+        var r = run;
+        EnsureCollection();
+        r.rewardsPrepared = true;
+        r.rerollsLeft = research[ResearchRerolls] + 1;
+        var drawn = new List<int>();
+        for (int pool = 0; pool < AspectCatalogue.Pools; pool++)
+        {
+            if (!WaveCleared(r, MilestoneWave * (pool + 1))) continue;
+            if (PoolComplete(pool))
+            {
+                r.rerollsLeft++;
+                r.lockedPoolRerolls++;
+                continue;
+            }
+            int id = PickAspect(pool);
+            r.aspectAwards.Add(new AspectAward(pool, id, false));
+            drawn.Add(id);
+        }
+        if (drawn.Count > 0)
+        {
+            r.bonusPicks = AspectBonusCount();
+            for (int i = 0; i < r.bonusPicks; i++)
+            {
+                int id = PickFrom(drawn);
+                r.aspectAwards.Add(new AspectAward(AspectCatalogue.PoolOf(id), id, true));
+            }
+        }
+        aspectMessage = "Run rewards ready. Long-press a card to reroll within its bracket.";
+    }
+
+    /// <summary>Replaces the card at <paramref name="index"/> with a new draw from its pool.</summary>
+    public bool RerollAspect(int index)
+    {
+        if (!RewardsPending || run!.rerollsLeft <= 0 || index < 0 || index >= run.aspectAwards.Count) return false;
+        var card = run.aspectAwards[index];
+        card.id = PickAspect(card.pool);
+        run.rerollsLeft--;
+        run.rerollsUsed++;
+        return true;
+    }
+
+    /// <summary>Banks every card's fragment and closes the run's rewards.</summary>
+    public bool ClaimAspectRewards()
+    {
+        if (!RewardsPending) return false;
+        var r = run!;
+        int banked = 0;
+        foreach (var card in r.aspectAwards)
+        {
+            if (!AddFragment(card.id)) continue;
+            banked++;
+            if (card.bonus) r.bonusFragments++;
+        }
+        r.rewardsClaimed = true;
+        aspectMessage = banked + " fragments banked / " + r.rerollsUsed + " rerolls used. Power applies next run.";
+        return true;
+    }
+
+    /// <summary>The wave-100 roll of rules-7 runs, once per run; later rules deal cards at the end instead.</summary>
+    public void CheckAspects()
+    {
+        if (!HasRun || run!.rules != HundredthsRules || run.aspect100Rolled || !WaveCleared(run, MilestoneWave)) return;
+        run.aspect100Rolled = true;
+        int id = Math.Min(OldAspectCount - 1, (int)(OldAspectCount * Draw(ref aspectRandom)));
+        if (Draw(ref aspectRandom) >= 0.7)
+        {
+            aspectMessage = "Wave 100: no fragment this time.";
+            return;
+        }
+        run.gainedAspects[id] = true;
+        aspectMessage = AspectNames[id] + (AddFragment(id) ? " +1 fragment. Applies next run." : " is complete. This roll was spent.");
+    }
+
+    /// <summary>Run-end aspect bonus: the cards of current runs, the immediate bonus picks of rules-7 runs.</summary>
+    public void SettleAspectBonus()
+    {
+        if (!HasRun) return;
+        var r = run!;
+        if (r.rules > HundredthsRules)
+        {
+            PrepareAspectRewards();
+            return;
+        }
+        if (r.rules != HundredthsRules || !r.ended || r.aspectBonusSettled) return;
+        r.aspectBonusSettled = true;
+        var gained = new List<int>();
+        for (int id = 0; id < OldAspectCount; id++)
+            if (r.gainedAspects[id]) gained.Add(id);
+        if (gained.Count == 0)
+        {
+            aspectMessage = "Run ended: no gained aspects available for bonus picks.";
+            return;
+        }
+        r.bonusPicks = AspectBonusCount();
+        for (int i = 0; i < r.bonusPicks; i++)
+            if (AddFragment(PickFrom(gained))) r.bonusFragments++;
+        aspectMessage = "Run bonus: " + r.bonusPicks + " picks / " + r.bonusFragments + " fragments. Completed rolls may be spent.";
+    }
+}

@@ -1,0 +1,86 @@
+namespace Quillstone.Gravenook.Defence;
+
+public sealed partial class DefenceSave
+{
+    /// <summary>Share of the selected speed that a live run keeps while the app is away.</summary>
+    private const double OfflineShare = 0.25;
+    private const double TicksPerSecond = 10;
+
+    /// <summary>Game seconds per real second earned while away: a quarter of the allowed speed.</summary>
+    public double OfflineRate => Math.Min(speed, MaxSpeed) * OfflineShare;
+
+    /// <summary>Catch-up ticks remain to be played.</summary>
+    public bool CatchingUp => offlineTicks > 0;
+
+    /// <summary>Remembers the last foreground moment and the rate it earns; a clock behind the stamp changes nothing.</summary>
+    public void StampOffline(long now)
+    {
+        if (now < offlineAt) return;
+        offlineAt = now;
+        offlineSpeed = OfflineRate;
+    }
+
+    /// <summary>Turns the time since the stamp into catch-up ticks for a live run.</summary>
+    public void BeginOffline(long now)
+    {
+        ValidateOffline();
+        if (offlineAt == 0)
+        {
+            if (now >= 0) StampOffline(now);
+            return;
+        }
+        if (offlineAt >= now) return;
+        long elapsed = now - offlineAt;
+        offlineAt = now;
+        if (!RunLive)
+        {
+            offlineTicks = 0;
+            offlineFraction = 0;
+            return;
+        }
+        offlineReport ??= new OfflineReport { fromWave = run!.wave, toWave = run.wave };
+        offlineReport.awaySeconds += elapsed;
+        double f = offlineFraction + offlineSpeed * elapsed * TicksPerSecond;
+        double whole = Math.Floor(f);
+        // A wildly wrong clock must not overflow the tick count.
+        offlineTicks = whole >= long.MaxValue - (double)offlineTicks ? long.MaxValue : offlineTicks + (long)whole;
+        offlineFraction = f - whole;
+    }
+
+    /// <summary>Plays back one catch-up tick: the full <see cref="Step"/>, recorded in the report.</summary>
+    public bool OfflineStep()
+    {
+        if (offlineTicks <= 0) return false;
+        if (!RunLive)
+        {
+            offlineTicks = 0;
+            offlineFraction = 0;
+            return false;
+        }
+        var r = run!;
+        int before = essence;
+        paused = false;
+        Step();
+        offlineTicks--;
+        var report = offlineReport ??= new OfflineReport { fromWave = r.wave };
+        report.combatTicks++;
+        report.essence = DefenceRules.Add(report.essence, Math.Max(0, essence - before));
+        report.toWave = r.wave;
+        report.ended = r.ended;
+        if (r.ended)
+        {
+            offlineTicks = 0;
+            offlineFraction = 0;
+        }
+        return true;
+    }
+
+    /// <summary>Drops an empty report and checks the catch-up counters.</summary>
+    public void ValidateOffline()
+    {
+        if (offlineReport is { IsEmpty: true }) offlineReport = null;
+        if (offlineAt < 0 || offlineTicks < 0 || !DefenceRules.Finite(offlineSpeed) || offlineSpeed < 0 || offlineSpeed > 1
+            || !DefenceRules.Finite(offlineFraction) || offlineFraction < 0 || offlineFraction >= 1)
+            throw new InvalidDataException("Invalid offline state");
+    }
+}

@@ -1,0 +1,282 @@
+namespace Quillstone.Gravenook.Defence;
+
+public sealed partial class DefenceSave
+{
+    public const int ResearchCount = 9;
+    public const int MaxResearchSlots = 5;
+    private const int RegularResearch = 5;
+    private const int AdminResearch = 3;
+    private const int ResearchGameSpeed = 3;
+    private const int ResearchRerolls = 4;
+    private const int ResearchAuto = 5;
+    private const int ResearchAdminFirst = 6;
+    private const int ResearchSpeed = 7;
+    private const int ResearchDiscount = 8;
+    private const int AspectResearchIntern = 23;
+    private const int AspectStudyGroup = 24;
+    private const long MaxResearchSeconds = 7 * 24 * 3600;
+
+    /// <summary>Gems for the 2nd, 3rd, 4th and 5th research slot.</summary>
+    public static readonly IReadOnlyList<int> ResearchSlotPrices = [250, 500, 1000, 2000];
+
+    private static readonly int[] ResearchCaps = [100, 100, 100, 3, 3, 1, 4, 100, 50];
+    private static readonly int[] BulkPrices = [500, 1500, 5000, 15000];
+
+    private static bool IsResearch(int index) => index >= 0 && index < ResearchCount;
+
+    public int ResearchCap(int index) => IsResearch(index) ? ResearchCaps[index] : 0;
+
+    public int ResearchLevel(int index) => index switch
+    {
+        < 0 or >= ResearchCount => 0,
+        < RegularResearch => research[index],
+        ResearchAuto => autoResearch,
+        _ => adminResearch[index - ResearchAdminFirst],
+    };
+
+    /// <summary>Unix s at which the track completes; 0 while idle.</summary>
+    public long ResearchEnd(int index) => index switch
+    {
+        < 0 or >= ResearchCount => 0,
+        < RegularResearch => researchEnds[index],
+        ResearchAuto => autoResearchEnd,
+        _ => adminEnds[index - ResearchAdminFirst],
+    };
+
+    /// <summary>Unix s at which the track last started; only the progress bar reads it.</summary>
+    public long ResearchStart(int index) => index switch
+    {
+        < 0 or >= ResearchCount => 0,
+        < RegularResearch => researchStarts[index],
+        ResearchAuto => autoResearchStart,
+        _ => adminStarts[index - ResearchAdminFirst],
+    };
+
+    public void SetResearchClock(int index, long start, long end)
+    {
+        switch (index)
+        {
+            case < 0 or >= ResearchCount:
+                return;
+            case < RegularResearch:
+                researchStarts[index] = start;
+                researchEnds[index] = end;
+                return;
+            case ResearchAuto:
+                autoResearchStart = start;
+                autoResearchEnd = end;
+                return;
+            default:
+                adminStarts[index - ResearchAdminFirst] = start;
+                adminEnds[index - ResearchAdminFirst] = end;
+                return;
+        }
+    }
+
+    private void RaiseResearchLevel(int index)
+    {
+        if (index < RegularResearch) research[index]++;
+        else if (index == ResearchAuto) autoResearch = 1;
+        else adminResearch[index - ResearchAdminFirst]++;
+    }
+
+    /// <summary>AUTO UPGRADES needs a cleared first tier; every other track is always offered.</summary>
+    public bool ResearchAvailable(int index) => index != ResearchAuto || highestTier > 1;
+
+    public bool AutoUnlocked => autoResearch == 1;
+
+    /// <summary>Tracks running now, each holding one slot.</summary>
+    public int BusyResearch
+    {
+        get
+        {
+            int busy = 0;
+            for (int i = 0; i < ResearchCount; i++)
+                if (ResearchEnd(i) > 0) busy++;
+            return busy;
+        }
+    }
+
+    // Research prices and durations are single precision: the level-1 DAMAGE price is 224, not 225.
+    public int ResearchCost(int index)
+    {
+        EnsureAdmin();
+        if (!IsResearch(index)) return int.MaxValue;
+        int level = ResearchLevel(index);
+        float x = index switch
+        {
+            < ResearchGameSpeed => 200f * MathF.Pow(1.12f, level),
+            ResearchGameSpeed => 250f * MathF.Pow(3f, level),
+            ResearchRerolls => 500f * MathF.Pow(3f, level),
+            ResearchAuto => 500f,
+            ResearchSpeed => 300f * MathF.Pow(1.16f, level),
+            ResearchDiscount => 400f * MathF.Pow(1.16f, level),
+            _ => BulkPrices[Math.Min(3, level)],
+        };
+        float cost = MathF.Ceiling(x * (1f - 0.1f * Fragments(AspectStudyGroup) / 1000f)
+                                     * (1f - 0.005f * ResearchLevel(ResearchDiscount)));
+        return cost >= int.MaxValue ? int.MaxValue : (int)Math.Max(1, cost);
+    }
+
+    /// <summary>Seconds the next level of the track takes: at most seven days before the speed-ups.</summary>
+    public long ResearchDuration(int index)
+    {
+        EnsureAdmin();
+        if (!IsResearch(index)) return 0;
+        float d = MathF.Min(MaxResearchSeconds, 300f * MathF.Pow(1.18f, ResearchLevel(index)));
+        float speedUp = (1f + 0.2f * Fragments(AspectResearchIntern) / 1000f) * (1f + 0.01f * ResearchLevel(ResearchSpeed));
+        return (long)MathF.Ceiling(d / speedUp);
+    }
+
+    // The slot repair of an old file runs before its five-aspect collection is widened; the
+    // aspects it lacks have no fragments.
+    private int Fragments(int id) => aspectFragments is { } f && id < f.Length ? f[id] : 0;
+
+    public bool BuyResearch(int index) => BeginResearch(index, ResearchNow, -1);
+
+    /// <summary>Starts a track in <paramref name="slot"/>, or in the first free slot when it is negative.</summary>
+    public bool BeginResearch(int index, long now, int slot)
+    {
+        AdvanceResearch(now);
+        if (!IsResearch(index) || RunLive) return false;
+        if (index == ResearchAuto && highestTier < 2) return false;
+        if (ResearchLevel(index) >= ResearchCap(index) || ResearchEnd(index) > 0) return false;
+        if (BusyResearch >= researchSlots) return false;
+        EnsureResearchJobs();
+        var jobs = researchJobs!;
+        if (slot < 0) slot = Array.IndexOf(jobs, -1);
+        if (slot < 0 || slot >= researchSlots || jobs[slot] != -1) return false;
+        int cost = ResearchCost(index);
+        long end = now + ResearchDuration(index);
+        // A clock before 1970 would leave a paid track looking idle.
+        if (essence < cost || end <= 0) return false;
+        essence -= cost;
+        SetResearchClock(index, now, end);
+        jobs[slot] = index;
+        TaskProgress(TaskResearch, 1);
+        return true;
+    }
+
+    /// <summary>Completes every track whose end has passed; true when any did.</summary>
+    public bool AdvanceResearch(long now)
+    {
+        EnsureAdmin();
+        bool any = false;
+        for (int i = 0; i < ResearchCount; i++)
+        {
+            long end = ResearchEnd(i);
+            if (end <= 0 || end > now) continue;
+            SetResearchClock(i, ResearchStart(i), 0);
+            RaiseResearchLevel(i);
+            // The player switches the new automatic upgrades on by hand.
+            if (i == ResearchAuto) autoBuy = false;
+            any = true;
+        }
+        if (any) EnsureResearchJobs();
+        return any;
+    }
+
+    public bool BuyResearchSlot()
+    {
+        if (researchSlots >= MaxResearchSlots) return false;
+        int price = ResearchSlotPrices[researchSlots - 1];
+        if (gems < price) return false;
+        gems -= price;
+        researchSlots++;
+        return true;
+    }
+
+    /// <summary>Creates the admin tracks once; a settled player gets BULK PURCHASES 1 on the way.</summary>
+    public void EnsureAdmin()
+    {
+        if (adminVersion == 0)
+        {
+            adminResearch = new int[AdminResearch];
+            adminEnds = new long[AdminResearch];
+            adminStarts = new long[AdminResearch];
+            if (runs > 0) adminResearch[0] = 1;
+            adminVersion = 1;
+        }
+        if (adminVersion != 1 || adminResearch is not { Length: AdminResearch } || adminEnds is not { Length: AdminResearch }
+            || adminStarts is not { Length: AdminResearch })
+            throw new InvalidDataException("Invalid admin research");
+    }
+
+    /// <summary>Load checks of every research track and slot.</summary>
+    public void ValidateResearch()
+    {
+        if (research is { Length: 3 or 4 })
+        {
+            var wide = new int[RegularResearch];
+            research.CopyTo(wide, 0);
+            research = wide;
+        }
+        if (research is not { Length: RegularResearch } || researchEnds is not { Length: RegularResearch }
+            || researchSlots < 1 || researchSlots > MaxResearchSlots)
+            throw new InvalidDataException("Invalid research");
+        EnsureAdmin();
+        // researchStarts may still be missing here; only its repair below reads it.
+        int running = 0;
+        for (int i = 0; i < AdminResearch; i++)
+        {
+            int index = ResearchAdminFirst + i;
+            if (!TrackValid(adminResearch[i], ResearchCaps[index], adminStarts[i], adminEnds[i]))
+                throw new InvalidDataException("Invalid admin progress");
+            if (adminEnds[i] > 0) running++;
+        }
+        for (int i = 0; i < RegularResearch; i++)
+        {
+            if (!TrackValid(research[i], ResearchCaps[i], 0, researchEnds[i]))
+                throw new InvalidDataException("Invalid research level");
+            if (researchEnds[i] > 0) running++;
+        }
+        if (running > researchSlots) throw new InvalidDataException("Research exceeds available slots");
+        if (autoResearch is not (0 or 1) || autoResearchEnd < 0 || autoResearchStart < 0
+            || (autoResearch == 1 && autoResearchEnd != 0)
+            || running + (autoResearchEnd > 0 ? 1 : 0) > researchSlots)
+            throw new InvalidDataException("Invalid auto research");
+        EnsureResearchJobs();
+    }
+
+    private static bool TrackValid(int level, int cap, long start, long end) =>
+        level >= 0 && level <= cap && start >= 0 && end >= 0 && (end == 0 || level < cap);
+
+    /// <summary>Repairs the slot table: frees finished slots and seats tracks started before slots were kept.</summary>
+    public void EnsureResearchJobs()
+    {
+        if (researchStarts is not { Length: RegularResearch }) researchStarts = new long[RegularResearch];
+        if (researchSlotVersion == 0)
+        {
+            researchJobs = [-1, -1, -1, -1, -1];
+            researchSlotVersion = 1;
+        }
+        else if (researchSlotVersion != 1) throw new InvalidDataException("Invalid research slots");
+        if (researchJobs is not { Length: MaxResearchSlots } jobs) throw new InvalidDataException("Invalid research slots");
+        EnsureAdmin();
+
+        Span<bool> seated = stackalloc bool[ResearchCount];
+        for (int s = 0; s < MaxResearchSlots; s++)
+        {
+            int j = jobs[s];
+            if (j < -1 || j >= ResearchCount) throw new InvalidDataException("Invalid research assignment");
+            if (j < 0) continue;
+            if (ResearchEnd(j) == 0)
+            {
+                jobs[s] = -1;
+                continue;
+            }
+            if (s >= researchSlots || seated[j]) throw new InvalidDataException("Duplicated research assignment");
+            seated[j] = true;
+        }
+        for (int i = 0; i < ResearchCount; i++)
+        {
+            long end = ResearchEnd(i);
+            if (end <= 0 || seated[i]) continue;
+            int s = Array.IndexOf(jobs, -1);
+            if (s < 0 || s >= researchSlots) throw new InvalidDataException("No research slot");
+            jobs[s] = i;
+            seated[i] = true;
+            if (ResearchStart(i) == 0) SetResearchClock(i, Math.Max(0, end - ResearchDuration(i)), end);
+        }
+    }
+}

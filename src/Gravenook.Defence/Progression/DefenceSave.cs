@@ -1,0 +1,92 @@
+namespace Quillstone.Gravenook.Defence;
+
+/// <summary>
+/// The defence game's whole persistent record. Every public instance field is a top-level key of the
+/// save file, in declaration order, so all of them live in this file; the rules are split by concept
+/// across the other DefenceSave files.
+/// </summary>
+public sealed partial class DefenceSave
+{
+    public int adminVersion;
+    public int[] adminResearch = new int[3];
+    public long[] adminEnds = new long[3];
+    public long[] adminStarts = new long[3];
+    public int deploymentVersion;
+    public int[]? bossAssignments;
+    public int bossDataVersion;
+    public int gems;
+    public int selectedBoss;
+    public int lastGemReward;
+    public int noticedHeroId = -1;
+    public int[] bossCopies = [1, 0];
+    public uint recruitmentRandom = RecruitmentSeed;
+    public string lastRecruitment = "";
+    public int[] aspectFragments = new int[AspectCatalogue.Count];
+    public uint aspectRandom = 749813;
+    public string aspectMessage = "Clear milestone squads to earn guaranteed run-end fragments.";
+    public string taskDay = "";
+    public string taskWeek = "";
+    public int[] taskProgress = new int[TaskCount];
+    public bool[] taskClaimed = new bool[TaskCount];
+    public bool[] weeklyClaimed = new bool[ChestCount];
+    public int weeklyTasks;
+    public int bestRewardTier = 1;
+    public int[] tierBests = new int[DefenceRules.MaxTier];
+    public int version = 1;
+    public int essence;
+    public int runs;
+    public int bestWave;
+    public int lastReward;
+    public int highestTier = 1;
+    public int selectedTier = 1;
+    public int[] permanent = new int[DefenceRules.Stats];
+    public int[] layout = [3, 1, 2, 3, 1, 2, 3, 1, 2];
+    public bool paused = true;
+    public bool autoBuy;
+    public bool hasRun;
+    public int speed = 1;
+    public DefenceRun? run;
+    public long offlineAt;
+    public long offlineTicks;
+    public double offlineFraction;
+    public double offlineSpeed;
+    public OfflineReport? offlineReport;
+    public int[] research = new int[RegularResearch];
+    public int researchSlots = 1;
+    public long[] researchEnds = new long[RegularResearch];
+    public int autoResearch;
+    public int researchSlotVersion;
+    public long autoResearchEnd;
+    public long autoResearchStart;
+    public long[] researchStarts = new long[RegularResearch];
+    public int[]? researchJobs;
+    public int economyVersion;
+    public int goldBonusRefund;
+
+    /// <summary>The wall clocks; replaced by the front end and by tests.</summary>
+    public static DefenceClock Clock { get; set; } = DefenceClock.System;
+
+    /// <summary>Now in UTC Unix seconds: the only clock of research and catch-up.</summary>
+    public static long ResearchNow => Clock.UtcNow();
+
+    /// <summary>A run record is present (live or finished).</summary>
+    public bool HasRun => hasRun && run is not null;
+
+    /// <summary>A run is present and still being fought.</summary>
+    public bool RunLive => hasRun && run is { ended: false };
+
+    /// <summary>Advances an xorshift32 state once; yields the new state x 2^-32.</summary>
+    private static double Draw(ref uint state)
+    {
+        uint x = state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        state = x;
+        return x * (1.0 / 4294967296.0);
+    }
+
+    /// <summary>The run has at least <paramref name="wave"/> wave records and that wave is cleared.</summary>
+    private static bool WaveCleared(DefenceRun r, int wave) =>
+        r.waves is { } waves && waves.Count >= wave && waves[wave - 1] is { remaining: 0 };
+}

@@ -1,0 +1,166 @@
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook.Defence.Front.Tests.App;
+
+public class FrameTests
+{
+    private static readonly Color Bg = Color.Hex("101923");
+    private static readonly Color Muted = Color.Hex("A1B4B6");
+
+    [Fact]
+    public void TitleAndDeskCurrencyStrip()
+    {
+        using var app = Harness.Start();
+        app.Save.essence = 12345;
+        app.Platform.Frame();
+        var title = app.Label("GRAVENOOK.");
+        Assert.Equal(new RectF(64, 16, 245, 42), title.Canvas);
+        Assert.Equal(22, title.FontSize);
+        Assert.True(title.Bold);
+        var icon = app.Platform.LastDraw.First(c => c.Kind == DrawKind.Texture && c.Texture is { Width: 16 });
+        Assert.Equal(new RectF(18, 16, 38, 38), icon.Canvas);
+        Assert.Equal(new RectF(25, 72, 201, 36), app.Label("12.3K").Canvas);
+        Assert.Equal(new RectF(252, 72, 203, 36), app.Label("GEMS 200").Canvas);
+    }
+
+    [Fact]
+    public void LiveRunShowsGoldEssenceAndGems()
+    {
+        using var app = Harness.Start();
+        Assert.True(app.Save.Start());
+        app.Save.run!.gold = 250000;
+        app.Platform.Frame();
+        Assert.Equal(new RectF(25, 72, 126, 36), app.Label("250K").Canvas);
+        Assert.Equal(new RectF(329, 72, 126, 36), app.Label("GEMS 200").Canvas);
+    }
+
+    [Fact]
+    public void FirstPassFillsTheWholeScreenAndLetterboxesTheCanvas()
+    {
+        using var app = Harness.Start();
+        app.Platform.Screen.Width = 1080;
+        app.Platform.Screen.Height = 2400;
+        app.Platform.Screen.SafeArea = new RectF(0, 50, 1080, 2300);
+        app.Platform.Frame();
+        var background = app.Platform.LastDraw[0];
+        Assert.Equal(new RectF(0, 0, 1080, 2400), background.Screen);
+        Assert.True(background.Color.Approximately(Bg));
+        // s = 2.25; the 2160-pixel canvas sits 70 pixels inside the top of the safe area (which starts 50 down).
+        Assert.Equal(2.25f, app.Label("GRAVENOOK.").Scale);
+        Assert.Equal(new RectF(64 * 2.25f, 50 + 70 + 16 * 2.25f, 245 * 2.25f, 42 * 2.25f), app.Label("GRAVENOOK.").Screen);
+    }
+
+    [Fact]
+    public void HelpOpensWithTheQuestionMarkAndCloses()
+    {
+        using var app = Harness.Start();
+        app.Platform.TapLabel("?");
+        Assert.True(app.Platform.Shows("OUTLAST THE INVASION"));
+        Assert.True(app.Platform.Shows("Gravenook Defence / v0.1.0"));
+        Assert.Contains(app.Platform.Texts, t => t.StartsWith("Defend the deepest boss.", StringComparison.Ordinal) && t.Contains("\n\nClear the wave-100 squad"));
+        // Help hides the currency strip and the screen below.
+        Assert.False(app.Platform.Shows("GEMS 200"));
+        app.Platform.TapLabel("BACK TO DEFENCE");
+        Assert.False(app.Platform.Shows("OUTLAST THE INVASION"));
+        Assert.True(app.Platform.Shows("GEMS 200"));
+        app.Platform.TapLabel("?");
+        app.Platform.TapLabel("?");
+        Assert.False(app.Platform.Shows("OUTLAST THE INVASION"));
+    }
+
+    [Fact]
+    public void RetireButtonIsDisabledOnTheDesk()
+    {
+        using var app = Harness.Start();
+        var x = app.Label("X");
+        Assert.True(x.Color.Approximately(Muted));
+        Assert.False(app.ButtonEnabledAt("X"));
+        app.Platform.TapLabel("X");
+        Assert.False(app.Platform.Shows("RETIRE THIS RUN?"));
+    }
+
+    [Fact]
+    public void BackKeyClosesInItsOrderThenOpensHelp()
+    {
+        using var app = Harness.Start();
+        app.Platform.TapLabel("!");
+        Assert.True(app.Platform.Shows("COLLECTION / DAILIES"));
+        app.Platform.TapLabel("?");
+        Assert.True(app.Platform.Shows("OUTLAST THE INVASION"));
+
+        // The collection goes first, even under help.
+        Back(app);
+        Assert.True(app.Platform.Shows("OUTLAST THE INVASION"));
+        Back(app);
+        Assert.False(app.Platform.Shows("OUTLAST THE INVASION"));
+        Assert.True(app.Platform.Shows("DESK / ATTACK"));
+        // Nothing open and the map already in view: help.
+        Back(app);
+        Assert.True(app.Platform.Shows("OUTLAST THE INVASION"));
+        Back(app);
+        Assert.True(app.Platform.Shows("DESK / ATTACK"));
+    }
+
+    [Fact]
+    public void BackKeyClosesTheQuitPromptOfALiveRun()
+    {
+        using var app = Harness.StartLive();
+        app.Platform.TapLabel("X");
+        Assert.True(app.Platform.Shows("RETIRE THIS RUN?"));
+        Back(app);
+        Assert.False(app.Platform.Shows("RETIRE THIS RUN?"));
+        Assert.False(app.Save.run!.ended);
+    }
+
+    [Fact]
+    public void DeskTabsSwitchBetweenResearchAndBosses()
+    {
+        using var app = Harness.Start();
+        app.Platform.TapLabel("BOSSES");
+        // The page's name and its tab.
+        Assert.Equal(2, app.Platform.Texts.Count(t => t == "BOSSES"));
+        app.Platform.TapLabel("RESEARCH");
+        Assert.Equal(2, app.Platform.Texts.Count(t => t == "RESEARCH"));
+        Assert.Equal(1, app.Platform.Texts.Count(t => t == "BOSSES"));
+        app.Platform.TapLabel("UTILITY");
+        Assert.True(app.Platform.Shows("DESK / UTILITY"));
+    }
+
+    [Fact]
+    public void LiveTabsHaveThreeAndTheFourthPositionIsUtility()
+    {
+        using var app = Harness.StartLive();
+        var utility = app.Label("UTILITY");
+        Assert.Equal(11, utility.FontSize);
+        Assert.False(app.Platform.Shows("RESEARCH"));
+        // The desk's RESEARCH tab spans x 284.4..368.2; live, x 340 is on UTILITY.
+        app.Platform.Tap(340, 920);
+        Assert.True(app.Platform.Shows("LIVE / UTILITY"));
+    }
+
+    [Fact]
+    public void HeroButtonFollowsTheFirstLivingHeroAndLetsGo()
+    {
+        using var app = Harness.StartLive();
+        Assert.False(app.Platform.Shows("HERO"));
+        // Held still, so the made-up adventurers stay as they are.
+        app.Save.paused = true;
+        app.Save.run!.enemies.Add(new Invader { id = 7, hero = true, hp = 0 });
+        app.Save.run.enemies.Add(new Invader { id = 9, hero = true, hp = 50, maxHp = 50 });
+        app.Platform.Frame();
+        app.Platform.TapLabel("HERO");
+        Assert.True(app.Platform.Shows("UNFOLLOW"));
+        app.Platform.TapLabel("UNFOLLOW");
+        Assert.True(app.Platform.Shows("HERO"));
+        // Not over help.
+        app.Platform.TapLabel("?");
+        Assert.False(app.Platform.Shows("HERO"));
+    }
+
+    private static void Back(Harness app)
+    {
+        app.Platform.PressBack();
+        app.Platform.Frame();
+    }
+}

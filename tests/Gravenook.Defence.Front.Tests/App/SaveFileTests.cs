@@ -1,0 +1,122 @@
+using Quillstone.Gravenook.Platform.Diagnostics;
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Defence.Front.Tests.App;
+
+public class SaveFileTests
+{
+    private const string Recovery = "Save recovery used. Your other Gravenook app is separate.";
+    private const string SaveFailed = "Save failed. Keep the app open and check storage.";
+
+    [Fact]
+    public void FirstLaunchMakesAFreshRecordAndWritesItsFile()
+    {
+        using var app = Harness.Start();
+        Assert.Equal(200, app.Save.gems);
+        Assert.True(File.Exists(app.MainFile));
+        Assert.False(File.Exists(app.MainFile + ".tmp"));
+        Assert.DoesNotContain(app.Platform.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.False(app.Platform.Shows(Recovery));
+    }
+
+    [Fact]
+    public void StateSurvivesARestart()
+    {
+        using var first = Harness.Start();
+        first.Save.essence = 4321;
+        using var second = first.Restart();
+        Assert.Equal(4321, second.Save.essence);
+        Assert.Equal(200, second.Save.gems);
+        Assert.Contains("4321", second.Platform.Texts);
+    }
+
+    [Fact]
+    public void BrokenMainFileFallsBackToTheBackupAndKeepsIt()
+    {
+        using var first = Harness.Start();
+        first.Save.essence = 777;
+        first.Platform.QuitNow();
+        File.Copy(first.MainFile, first.BackupFile, true);
+        string goodBackup = File.ReadAllText(first.BackupFile);
+        File.WriteAllText(first.MainFile, "{\"essence\": 12, broken");
+
+        using var second = first.Restart();
+        Assert.Equal(777, second.Save.essence);
+        Assert.True(second.Platform.Log.Contains(LogLevel.Warning, "Defence load: "));
+        Assert.True(second.Platform.Shows(Recovery));
+
+        // The start-up save replaces the damaged file but not the backup.
+        Assert.Equal(goodBackup, File.ReadAllText(second.BackupFile));
+        Assert.Contains("\"essence\":777", File.ReadAllText(second.MainFile));
+        // Later saves rotate as usual: the backup is the file just replaced, a good one.
+        second.Save.essence = 800;
+        second.Frames(100);
+        Assert.Contains("\"essence\":777", File.ReadAllText(second.BackupFile));
+        Assert.Contains("\"essence\":800", File.ReadAllText(second.MainFile));
+
+        // The message stays 10 s in all.
+        Assert.True(second.Platform.Shows(Recovery));
+        second.Frames(200);
+        Assert.False(second.Platform.Shows(Recovery));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("null")]
+    public void BothFilesBrokenGiveAFreshRecordWithTheNotice(string text)
+    {
+        using var app = Harness.StartWith(files =>
+        {
+            File.WriteAllText(files.PathOf(DefenceGame.SaveFileName), text);
+            File.WriteAllText(files.PathOf(DefenceGame.SaveFileName + ".backup"), text);
+        });
+        Assert.Equal(200, app.Save.gems);
+        Assert.Equal(0, app.Save.essence);
+        Assert.Equal(2, app.Platform.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Defence load: ", StringComparison.Ordinal)));
+        Assert.True(app.Platform.Shows(Recovery));
+        // The broken backup is left for inspection; the main file is good again.
+        Assert.Equal(text, File.ReadAllText(app.BackupFile));
+        Assert.Equal(200, SaveJson.Read<DefenceSave>(File.ReadAllText(app.MainFile))!.gems);
+    }
+
+    [Fact]
+    public void AFileOfNullIsAnInvalidSave()
+    {
+        using var app = Harness.StartWith(files => File.WriteAllText(files.PathOf(DefenceGame.SaveFileName), "null"));
+        Assert.True(app.Platform.Log.Contains(LogLevel.Warning, "Defence load: Invalid defence save"));
+    }
+
+    [Fact]
+    public void AFailedSaveIsReportedAndRetried()
+    {
+        using var app = Harness.Start();
+        string before = File.ReadAllText(app.MainFile);
+        app.Platform.Files.FailWrites = true;
+        app.Save.essence = 55;
+        app.Frames(95);
+        Assert.True(app.Platform.Log.Contains(LogLevel.Error, "Defence save failed: Disk full"));
+        Assert.True(app.Platform.Shows(SaveFailed));
+        Assert.Equal(before, File.ReadAllText(app.MainFile));
+        Assert.Equal(55, app.Save.essence);
+
+        app.Platform.Files.FailWrites = false;
+        app.Frames(95);
+        Assert.Contains("\"essence\":55", File.ReadAllText(app.MainFile));
+        Assert.True(File.Exists(app.BackupFile));
+    }
+
+    [Fact]
+    public void GoingToTheBackgroundAndQuittingSave()
+    {
+        using var app = Harness.Start();
+        app.Save.essence = 91;
+        app.Platform.GoToBackground();
+        Assert.Contains("\"essence\":91", File.ReadAllText(app.MainFile));
+        app.Save.essence = 92;
+        app.Platform.ComeBack();
+        Assert.Contains("\"essence\":92", File.ReadAllText(app.MainFile));
+        app.Save.essence = 93;
+        app.Platform.QuitNow();
+        Assert.Contains("\"essence\":93", File.ReadAllText(app.MainFile));
+    }
+}

@@ -1,0 +1,224 @@
+namespace Quillstone.Gravenook.Defence.Tests.Progression;
+
+[Collection(ClockCollection.Name)]
+public class AspectRewardTests : ClockTest
+{
+    [Theory]
+    // tier, cleared -> plain cards, bonus cards
+    [InlineData(1, 99, 0, 0)]
+    [InlineData(1, 250, 2, 0)]
+    [InlineData(4, 250, 2, 3)]
+    [InlineData(1, 1000, 10, 1)]
+    [InlineData(10, 10000, 10, 19)]
+    public void CardsPerClearedHundredAndBonusPicks(int tier, int cleared, int plain, int bonus)
+    {
+        var save = EndedRun(tier, cleared);
+        Assert.True(save.Settle());
+        var run = save.run!;
+        Assert.True(save.RewardsPending);
+        Assert.Equal(plain, run.aspectAwards.Count(c => !c.bonus));
+        Assert.Equal(bonus, run.aspectAwards.Count(c => c.bonus));
+        Assert.Equal(bonus, run.bonusPicks);
+        var plainIds = run.aspectAwards.Where(c => !c.bonus).Select(c => c.id).ToHashSet();
+        foreach (var card in run.aspectAwards)
+        {
+            Assert.Equal(AspectCatalogue.PoolOf(card.id), card.pool);
+            if (card.bonus) Assert.Contains(card.id, plainIds);
+        }
+        Assert.Equal(Enumerable.Range(0, plain), run.aspectAwards.Where(c => !c.bonus).Select(c => c.pool));
+        Assert.Equal("Run rewards ready. Long-press a card to reroll within its bracket.", save.aspectMessage);
+    }
+
+    [Fact]
+    public void ARunWithoutCardsStillHasToBeClaimed()
+    {
+        var save = EndedRun(1, 40);
+        save.Settle();
+        Assert.True(save.RewardsPending);
+        Assert.False(save.Start());
+        Assert.True(save.ClaimAspectRewards());
+        Assert.Equal("0 fragments banked / 0 rerolls used. Power applies next run.", save.aspectMessage);
+        Assert.False(save.ClaimAspectRewards());
+        Assert.True(save.Start());
+    }
+
+    [Fact]
+    public void ACompletePoolGivesARerollInsteadOfACard()
+    {
+        var save = Fresh();
+        for (int id = 0; id < 5; id++) save.aspectFragments[id] = 1000;
+        save.research[4] = 3;
+        Assert.True(save.Start());
+        ClearWaves(save.run!, 100);
+        save.run!.ended = true;
+        save.Settle();
+        Assert.Empty(save.run.aspectAwards);
+        Assert.Equal((5, 1), (save.run.rerollsLeft, save.run.lockedPoolRerolls));
+    }
+
+    [Fact]
+    public void RerollsRunOutAndStayInThePool()
+    {
+        var save = EndedRun(1, 1000);
+        save.research[4] = 3;
+        save.Settle();
+        var run = save.run!;
+        Assert.Equal(4, run.rerollsLeft);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(save.RerollAspect(i));
+            Assert.Equal(i, run.aspectAwards[i].pool);
+            Assert.Equal(i, AspectCatalogue.PoolOf(run.aspectAwards[i].id));
+        }
+        uint random = save.aspectRandom;
+        Assert.False(save.RerollAspect(4));
+        Assert.Equal((0, 4, random), (run.rerollsLeft, run.rerollsUsed, save.aspectRandom));
+    }
+
+    [Fact]
+    public void RerollRefusesABadIndexAndAClaimedRun()
+    {
+        var save = EndedRun(1, 300);
+        save.Settle();
+        Assert.False(save.RerollAspect(-1));
+        Assert.False(save.RerollAspect(3));
+        save.ClaimAspectRewards();
+        Assert.False(save.RerollAspect(0));
+        Assert.Equal(1, save.run!.rerollsLeft);
+    }
+
+    [Fact]
+    public void ClaimingBanksOneFragmentPerCardUpToTheCap()
+    {
+        var save = EndedRun(2, 100);
+        save.Settle();
+        var cards = save.run!.aspectAwards;
+        Assert.Equal(2, cards.Count);
+        Assert.Equal(cards[0].id, cards[1].id);
+        int id = cards[0].id;
+        save.aspectFragments[id] = 999;
+        save.run.rerollsUsed = 0;
+        Assert.True(save.ClaimAspectRewards());
+        Assert.Equal(1000, save.aspectFragments[id]);
+        Assert.Equal(0, save.run.bonusFragments);
+        Assert.True(save.run.rewardsClaimed);
+        Assert.Equal("1 fragments banked / 0 rerolls used. Power applies next run.", save.aspectMessage);
+    }
+
+    [Fact]
+    public void BonusCardsThatBankCountAsBonusFragments()
+    {
+        var save = EndedRun(3, 100);
+        save.Settle();
+        Assert.True(save.ClaimAspectRewards());
+        int id = save.run!.aspectAwards[0].id;
+        Assert.Equal(3, save.aspectFragments[id]);
+        Assert.Equal(2, save.run.bonusFragments);
+    }
+
+    [Fact]
+    public void TheSameGeneratorDealsTheSameCards()
+    {
+        var a = EndedRun(5, 700);
+        var b = EndedRun(5, 700);
+        a.Settle();
+        b.Settle();
+        Assert.Equal(a.run!.aspectAwards.Select(c => (c.pool, c.id, c.bonus)), b.run!.aspectAwards.Select(c => (c.pool, c.id, c.bonus)));
+        Assert.Equal(a.aspectRandom, b.aspectRandom);
+    }
+
+    [Fact]
+    public void StartingGoldComesFromPettyCashAndOpeningBudget()
+    {
+        var save = Fresh();
+        save.aspectFragments[0] = 1000;
+        save.aspectFragments[39] = 500;
+        Assert.True(save.Start());
+        Assert.Equal(450, save.run!.gold);
+        Assert.Equal(save.aspectFragments, save.run.aspectStart);
+        Assert.NotSame(save.aspectFragments, save.run.aspectStart);
+    }
+
+    [Theory]
+    [InlineData(new[] { 100, 0, 50, 0, 0 }, null)]
+    [InlineData(new[] { 101, 0, 0, 0, 0 }, "Invalid old aspect")]
+    [InlineData(new[] { 0, 0, 0 }, "Invalid aspect collection")]
+    public void OldCollectionsWiden(int[] fragments, string? message)
+    {
+        var save = Fresh();
+        save.aspectFragments = fragments;
+        if (message is not null)
+        {
+            Assert.Equal(message, Assert.Throws<InvalidDataException>(save.EnsureCollection).Message);
+            return;
+        }
+        save.EnsureCollection();
+        Assert.Equal(40, save.aspectFragments.Length);
+        Assert.Equal([1000, 0, 500, 0, 0], save.aspectFragments[..5]);
+    }
+
+    [Fact]
+    public void FragmentsAboveTheCapFailTheLoad()
+    {
+        var save = Fresh();
+        save.aspectFragments[7] = 1001;
+        Assert.Equal("Invalid aspect progress", Assert.Throws<InvalidDataException>(save.EnsureCollection).Message);
+        save.aspectFragments[7] = 0;
+        save.aspectRandom = 0;
+        Assert.Equal("Invalid aspect collection", Assert.Throws<InvalidDataException>(save.EnsureCollection).Message);
+    }
+
+    [Fact]
+    public void RulesSevenRollsAtWaveHundredAndSettlesBonusPicks()
+    {
+        var save = EndedRun(3, 99);
+        var run = save.run!;
+        run.rules = 7;
+        run.ended = false;
+        ClearWaves(run, 100);
+        save.aspectRandom = GrantingState();
+        save.CheckAspects();
+        Assert.True(run.aspect100Rolled);
+        int gained = Array.IndexOf(run.gainedAspects, true);
+        Assert.InRange(gained, 0, 4);
+        Assert.Equal(10, save.aspectFragments[gained]);
+        Assert.Equal(AspectCatalogue.Names[gained] + " +1 fragment. Applies next run.", save.aspectMessage);
+        uint after = save.aspectRandom;
+        save.CheckAspects();
+        Assert.Equal(after, save.aspectRandom);
+
+        run.ended = true;
+        Assert.True(save.Settle());
+        Assert.False(save.RewardsPending);
+        Assert.Equal(2, run.bonusPicks);
+        Assert.Equal(30, save.aspectFragments[gained]);
+        Assert.Equal("Run bonus: 2 picks / 2 fragments. Completed rolls may be spent.", save.aspectMessage);
+        Assert.True(save.Start());
+    }
+
+    [Fact]
+    public void RulesSevenWithoutGainsSettlesWithAMessage()
+    {
+        var save = EndedRun(3, 50);
+        save.run!.rules = 7;
+        save.Settle();
+        Assert.Equal("Run ended: no gained aspects available for bonus picks.", save.aspectMessage);
+        Assert.True(save.run.aspectBonusSettled);
+    }
+
+    /// <summary>A generator state whose second draw is below 0.7, so the wave-100 roll grants a fragment.</summary>
+    private static uint GrantingState()
+    {
+        for (uint state = 1; ; state++)
+        {
+            uint x = state;
+            for (int draw = 0; draw < 2; draw++)
+            {
+                x ^= x << 13;
+                x ^= x >> 17;
+                x ^= x << 5;
+            }
+            if (x / 4294967296.0 < 0.7) return state;
+        }
+    }
+}

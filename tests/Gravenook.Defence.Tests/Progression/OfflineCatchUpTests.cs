@@ -1,0 +1,158 @@
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Defence.Tests.Progression;
+
+[Collection(ClockCollection.Name)]
+public class OfflineCatchUpTests : ClockTest
+{
+    private static DefenceSave Live(int speed, int gameSpeedResearch)
+    {
+        var save = Fresh();
+        save.research[3] = gameSpeedResearch;
+        save.speed = speed;
+        Assert.True(save.Start());
+        save.StampOffline(Noon);
+        return save;
+    }
+
+    [Theory]
+    [InlineData(1, 0, 3600, 9000)]
+    [InlineData(4, 3, 3600, 36000)]
+    [InlineData(20, 1, 3600, 18000)]
+    [InlineData(3, 1, 3600, 18000)]
+    [InlineData(4, 3, 8 * 3600, 288000)]
+    public void AbsenceBecomesTicksAtAQuarterOfTheAllowedSpeed(int speed, int research, long seconds, long ticks)
+    {
+        var save = Live(speed, research);
+        save.BeginOffline(Noon + seconds);
+        Assert.Equal(ticks, save.offlineTicks);
+        Assert.True(save.CatchingUp);
+        Assert.Equal(seconds, save.offlineReport!.awaySeconds);
+        Assert.Equal(save.run!.wave, save.offlineReport.fromWave);
+    }
+
+    [Fact]
+    public void FractionsCarryIntoTheNextAbsence()
+    {
+        var save = Live(1, 0);
+        save.BeginOffline(Noon + 1);
+        Assert.Equal((2, 0.5), (save.offlineTicks, save.offlineFraction));
+        save.BeginOffline(Noon + 2);
+        Assert.Equal((5, 0.0), (save.offlineTicks, save.offlineFraction));
+        Assert.Equal(2, save.offlineReport!.awaySeconds);
+    }
+
+    [Fact]
+    public void TheRateIsTheOneStampedNotTheOneOnReturn()
+    {
+        var save = Live(1, 3);
+        save.speed = 4;
+        save.BeginOffline(Noon + 100);
+        Assert.Equal(250, save.offlineTicks);
+    }
+
+    [Fact]
+    public void ClockGoingBackIsIgnored()
+    {
+        var save = Live(1, 0);
+        save.StampOffline(Noon - 50);
+        Assert.Equal(Noon, save.offlineAt);
+        save.BeginOffline(Noon - 100);
+        Assert.Equal((Noon, 0L), (save.offlineAt, save.offlineTicks));
+        Assert.Null(save.offlineReport);
+    }
+
+    [Fact]
+    public void FirstStartOnlyStamps()
+    {
+        var save = Fresh();
+        save.BeginOffline(Noon);
+        Assert.Equal((Noon, 0.25, 0L), (save.offlineAt, save.offlineSpeed, save.offlineTicks));
+        Assert.Null(save.offlineReport);
+    }
+
+    [Fact]
+    public void NoLiveRunDiscardsPendingTicks()
+    {
+        var save = Fresh();
+        save.StampOffline(Noon);
+        save.offlineTicks = 40;
+        save.offlineFraction = 0.5;
+        save.BeginOffline(Noon + 3600);
+        Assert.Equal((0L, 0.0, Noon + 3600), (save.offlineTicks, save.offlineFraction, save.offlineAt));
+        Assert.Null(save.offlineReport);
+        save.offlineTicks = 3;
+        Assert.False(save.OfflineStep());
+        Assert.False(save.CatchingUp);
+    }
+
+    [Fact]
+    public void PlaybackStepsTheRunAndFillsTheReport()
+    {
+        var save = Live(1, 0);
+        save.BeginOffline(Noon + 2);
+        save.paused = true;
+        Assert.True(save.OfflineStep());
+        Assert.False(save.paused);
+        Assert.Equal(4, save.offlineTicks);
+        Assert.Equal(1, save.offlineReport!.combatTicks);
+        Assert.Equal(save.run!.wave, save.offlineReport.toWave);
+        Assert.False(save.offlineReport.ended);
+    }
+
+    [Fact]
+    public void ARunEndingDuringPlaybackIsSettledAndReplays()
+    {
+        string Play()
+        {
+            var save = Live(1, 0);
+            save.BeginOffline(Noon + 3600);
+            int steps = 0;
+            while (save.OfflineStep()) steps++;
+            var report = save.offlineReport!;
+            Assert.InRange(steps, 1, 8999);
+            Assert.Equal((0L, 0.0), (save.offlineTicks, save.offlineFraction));
+            Assert.Equal((steps, true, save.run!.wave), (report.combatTicks, report.ended, report.toWave));
+            Assert.Equal(save.essence, report.essence);
+            Assert.True(save.run.settled && save.RewardsPending);
+            return SaveJson.Write(save, nullRecordsAsDefaults: true);
+        }
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
+    public void ARunRetiredDuringCatchUpDropsTheRemainingTicks()
+    {
+        var save = Live(1, 0);
+        save.BeginOffline(Noon + 3600);
+        Assert.True(save.OfflineStep());
+        Assert.True(save.QuitRun());
+        Assert.False(save.OfflineStep());
+        Assert.False(save.CatchingUp);
+        Assert.True(save.run!.settled);
+    }
+
+    [Theory]
+    [InlineData(-1L, 0L, 0.0, 0.0)]
+    [InlineData(0L, -1L, 0.0, 0.0)]
+    [InlineData(0L, 0L, 1.5, 0.0)]
+    [InlineData(0L, 0L, double.NaN, 0.0)]
+    [InlineData(0L, 0L, 0.5, 1.0)]
+    [InlineData(0L, 0L, 0.5, -0.1)]
+    [InlineData(0L, 0L, 0.5, double.PositiveInfinity)]
+    public void BrokenOfflineStateFailsTheLoad(long at, long ticks, double speed, double fraction)
+    {
+        var save = Fresh();
+        (save.offlineAt, save.offlineTicks, save.offlineSpeed, save.offlineFraction) = (at, ticks, speed, fraction);
+        Assert.Equal("Invalid offline state", Assert.Throws<InvalidDataException>(save.ValidateOffline).Message);
+    }
+
+    [Fact]
+    public void AnEmptyReportIsDropped()
+    {
+        var save = Fresh();
+        save.offlineReport = new OfflineReport { fromWave = 4 };
+        save.ValidateOffline();
+        Assert.Null(save.offlineReport);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Quillstone.Gravenook.Defence.Tests.Progression;
+
+/// <summary>Every test that reads or replaces the progression's static clock runs in this collection, one at a time.</summary>
+[CollectionDefinition(Name)]
+public sealed class ClockCollection
+{
+    public const string Name = "Defence clock";
+}
+
+/// <summary>Installs fixed clocks for one test and puts the system clocks back afterwards.</summary>
+public abstract class ClockTest : IDisposable
+{
+    /// <summary>Wednesday 11 March 2026, 12:00 UTC.</summary>
+    protected const long Noon = 1773230400;
+
+    protected long Utc = Noon;
+    protected DateTime Local = new(2026, 3, 11, 12, 0, 0);
+
+    protected ClockTest() => DefenceSave.Clock = new DefenceClock(() => Utc, () => Local);
+
+    public void Dispose()
+    {
+        DefenceSave.Clock = DefenceClock.System;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A record as the front end makes one when no file loads.</summary>
+    protected static DefenceSave Fresh()
+    {
+        var save = new DefenceSave();
+        save.AfterLoad();
+        return save;
+    }
+
+    /// <summary>Marks the first <paramref name="count"/> waves of the live run cleared.</summary>
+    protected static void ClearWaves(DefenceRun run, int count)
+    {
+        while (run.waves.Count < count) run.waves.Add(new WaveRecord());
+        for (int i = 0; i < count; i++) run.waves[i].remaining = 0;
+        run.wave = Math.Max(run.wave, count);
+        run.cleared = count;
+    }
+
+    /// <summary>A fresh record whose run at <paramref name="tier"/> has cleared <paramref name="cleared"/> waves and just ended.</summary>
+    protected static DefenceSave EndedRun(int tier, int cleared, bool won = false, int highestTier = 0)
+    {
+        var save = Fresh();
+        save.highestTier = Math.Max(tier, highestTier);
+        save.selectedTier = tier;
+        Assert.True(save.Start());
+        ClearWaves(save.run!, cleared);
+        save.run!.ended = true;
+        save.run.won = won;
+        return save;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Text.Json.Nodes;
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Defence.Tests.Progression;
+
+[Collection(ClockCollection.Name)]
+public class SaveLoadTests : ClockTest
+{
+    private static string Json(DefenceSave save) => SaveJson.Write(save, nullRecordsAsDefaults: true);
+
+    private static DefenceSave Load(string json)
+    {
+        var save = SaveJson.Read<DefenceSave>(json)!;
+        save.AfterLoad();
+        return save;
+    }
+
+    private static JsonObject Node(DefenceSave save) => JsonNode.Parse(Json(save))!.AsObject();
+
+    [Fact]
+    public void KeysFollowTheRecordOrder()
+    {
+        string[] keys =
+        [
+            "adminVersion", "adminResearch", "adminEnds", "adminStarts", "deploymentVersion", "bossAssignments",
+            "bossDataVersion", "gems", "selectedBoss", "lastGemReward", "noticedHeroId", "bossCopies", "recruitmentRandom",
+            "lastRecruitment", "aspectFragments", "aspectRandom", "aspectMessage", "taskDay", "taskWeek", "taskProgress",
+            "taskClaimed", "weeklyClaimed", "weeklyTasks", "bestRewardTier", "tierBests", "version", "essence", "runs",
+            "bestWave", "lastReward", "highestTier", "selectedTier", "permanent", "layout", "paused", "autoBuy", "hasRun",
+            "speed", "run", "offlineAt", "offlineTicks", "offlineFraction", "offlineSpeed", "offlineReport", "research",
+            "researchSlots", "researchEnds", "autoResearch", "researchSlotVersion", "autoResearchEnd", "autoResearchStart",
+            "researchStarts", "researchJobs", "economyVersion", "goldBonusRefund",
+        ];
+        Assert.Equal(keys, Node(Fresh()).Select(p => p.Key));
+        Assert.Equal(["awaySeconds", "combatTicks", "fromWave", "toWave", "essence", "ended"],
+            JsonNode.Parse(SaveJson.Write(new OfflineReport()))!.AsObject().Select(p => p.Key));
+        Assert.Equal(["pool", "id", "bonus"], JsonNode.Parse(SaveJson.Write(new AspectAward()))!.AsObject().Select(p => p.Key));
+    }
+
+    [Fact]
+    public void AnEmptyObjectLoadsAsAFreshRecord()
+    {
+        var save = Load("{}");
+        Assert.Equal(Json(Fresh()), Json(save));
+    }
+
+    [Fact]
+    public void AFileWithoutVersionsRunsEveryMigration()
+    {
+        var old = Fresh();
+        old.runs = 4;
+        old.gems = 999;
+        old.essence = 10;
+        old.permanent = [0, 0, 0, 3];
+        old.aspectFragments = [100, 0, 50, 0, 0];
+        old.research = [2, 0, 1];
+        old.researchEnds = [0, Noon + 900, 0, 0, 0];
+        old.researchStarts = [];
+        old.layout = [4, 5, 6];
+        old.highestTier = 3;
+        old.selectedTier = 0;
+        var node = Node(old);
+        foreach (var key in node.Select(p => p.Key).Where(k => k.EndsWith("Version", StringComparison.Ordinal)).ToList())
+            node.Remove(key);
+        node.Remove("bossAssignments");
+        node.Remove("researchJobs");
+        node.Remove("adminResearch");
+
+        var save = Load(node.ToJsonString());
+        Assert.Equal((1, 1, 1, 1, 1), (save.adminVersion, save.deploymentVersion, save.bossDataVersion, save.researchSlotVersion, save.economyVersion));
+        Assert.Equal(200, save.gems);
+        Assert.Equal([-1, -1, 0, -1, -1, -1, -1, -1, -1, -1], save.bossAssignments!);
+        Assert.Equal([1, 0, 0], save.adminResearch);
+        Assert.Equal([2, 0, 1, 0, 0], save.research);
+        Assert.Equal([1, -1, -1, -1, -1], save.researchJobs!);
+        Assert.Equal(Noon + 900 - 300, save.researchStarts[1]);
+        Assert.Equal((10 + 163, 163, 0), (save.essence, save.goldBonusRefund, save.permanent[3]));
+        Assert.Equal(17, save.permanent.Length);
+        Assert.Equal([1000, 0, 500, 0, 0], save.aspectFragments[..5]);
+        Assert.Equal(40, save.aspectFragments.Length);
+        Assert.Equal(30, save.layout.Length);
+        Assert.Equal((3, 1), (save.highestTier, save.selectedTier));
+        Assert.Equal("2026-03-11", save.taskDay);
+    }
+
+    [Fact]
+    public void ResearchThatEndedWhileAwayCompletesOnLoad()
+    {
+        var old = Fresh();
+        old.essence = 200;
+        Assert.True(old.BeginResearch(2, Noon - 1000, -1));
+        var save = Load(Json(old));
+        Assert.Equal((1, 0L, -1), (save.research[2], save.researchEnds[2], save.researchJobs![0]));
+    }
+
+    [Fact]
+    public void HasRunFalseDiscardsTheStoredRun()
+    {
+        var node = Node(Fresh());
+        Assert.NotNull(node["run"]);
+        var save = Load(node.ToJsonString());
+        Assert.Null(save.run);
+        Assert.False(save.HasRun);
+    }
+
+    [Theory]
+    [InlineData("version", "2", "Invalid defence save")]
+    [InlineData("essence", "-1", "Invalid defence save")]
+    [InlineData("runs", "-1", "Invalid defence save")]
+    [InlineData("lastReward", "-1", "Invalid defence save")]
+    [InlineData("highestTier", "11", "Invalid tier or speed")]
+    [InlineData("selectedTier", "2", "Invalid tier or speed")]
+    [InlineData("speed", "5", "Invalid tier or speed")]
+    [InlineData("speed", "0", "Invalid tier or speed")]
+    [InlineData("hasRun", "true", "Missing active run", true)]
+    [InlineData("tierBests", "[0,0,0]", "Invalid tier records")]
+    [InlineData("tierBests", "[0,0,0,0,0,0,0,0,0,10001]", "Invalid personal best")]
+    [InlineData("economyVersion", "2", "Invalid economy")]
+    [InlineData("permanent", "[0,0,0,21]", "Invalid gold bonus", true)]
+    [InlineData("permanent", "null", "Invalid economy", true)]
+    [InlineData("permanent", "[0,0,0,0,0]", "Invalid upgrade array")]
+    [InlineData("layout", "[0,1,7]", "Invalid room identity")]
+    [InlineData("adminResearch", "[0,0]", "Invalid admin research")]
+    [InlineData("offlineTicks", "-4", "Invalid offline state")]
+    [InlineData("bossCopies", "[0,0]", "Invalid boss collection")]
+    [InlineData("aspectFragments", "[0]", "Invalid aspect collection")]
+    [InlineData("taskClaimed", "[]", "Invalid task state")]
+    [InlineData("taskProgress", "null", "Invalid task state")]
+    [InlineData("research", "null", "Invalid research")]
+    [InlineData("tierBests", "null", "Invalid tier records")]
+    [InlineData("layout", "null", "Invalid layout")]
+    [InlineData("bossCopies", "null", "Invalid boss collection")]
+    public void BrokenFilesFailWithTheirMessage(string key, string value, string message, bool oldEconomy = false)
+    {
+        var node = Node(Fresh());
+        node[key] = JsonNode.Parse(value);
+        if (oldEconomy) node["economyVersion"] = 0;
+        if (key == "hasRun") node.Remove("run");
+        var save = SaveJson.Read<DefenceSave>(node.ToJsonString())!;
+        Assert.Equal(message, Assert.Throws<InvalidDataException>(save.AfterLoad).Message);
+    }
+
+    [Fact]
+    public void ARunBestOutsideTheRangeFailsTheLoad()
+    {
+        var save = Fresh();
+        Assert.True(save.Start());
+        save.run!.priorTierBest = 10001;
+        var loaded = SaveJson.Read<DefenceSave>(Json(save))!;
+        Assert.Equal("Invalid run best", Assert.Throws<InvalidDataException>(loaded.AfterLoad).Message);
+    }
+
+    [Fact]
+    public void ALiveRunsClearedWavesReachTheTierBestOnLoad()
+    {
+        var save = Fresh();
+        Assert.True(save.Start());
+        save.run!.cleared = 0;
+        save.tierBests[0] = 5;
+        var loaded = Load(Json(save));
+        Assert.Equal(5, loaded.tierBests[0]);
+    }
+}

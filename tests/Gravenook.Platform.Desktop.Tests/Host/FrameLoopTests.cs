@@ -1,0 +1,302 @@
+using System.IO.Compression;
+using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Host;
+using SDL;
+using static SDL.SDL3;
+
+namespace Quillstone.Gravenook.Platform.Desktop.Tests.Host;
+
+/// <summary>
+/// The whole desktop host on the windowless video driver, with input pushed into the event queue
+/// the way the system delivers it. One class, so these runs never overlap.
+/// </summary>
+public sealed unsafe class FrameLoopTests : IDisposable
+{
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "gravenook-loop-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, true);
+    }
+
+    private int Run(Probe probe)
+    {
+        SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        return DesktopHost.Run(["--data-dir", dataDirectory], "com.quillstone.test", [p => p.Host.CreateObject("Probe", probe)]);
+    }
+
+    [Fact]
+    public void Each_input_event_gets_its_own_pass_after_the_frame_callback_and_before_the_repaint()
+    {
+        var probe = new Probe();
+        probe.At[2] = () =>
+        {
+            Push(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 100, 100));
+            Push(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, 100, 100));
+            var wheel = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_MOUSE_WHEEL };
+            wheel.wheel.y = -1;
+            wheel.wheel.mouse_x = 10;
+            wheel.wheel.mouse_y = 10;
+            Push(wheel);
+            var key = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_KEY_DOWN };
+            key.key.key = SDL_Keycode.SDLK_ESCAPE;
+            key.key.down = true;
+            Push(key);
+        };
+        probe.At[4] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.Equal(["frame 3 back", "gui Press", "gui Release click", "gui Wheel 0,1", "gui Repaint"], probe.FrameLog(3));
+        Assert.Equal(["frame 4", "gui Repaint"], probe.FrameLog(4));
+        Assert.Equal(1, probe.Quits);
+        Assert.Equal("quit", probe.Log[^1]);
+    }
+
+    [Fact]
+    public void Motion_while_held_drags_by_its_movement_and_motion_without_a_press_does_not()
+    {
+        var probe = new Probe();
+        probe.At[2] = () =>
+        {
+            Push(Motion(5, 5));
+            Push(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 50, 50));
+            Push(Motion(60, 70));
+            Push(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, 60, 70));
+            Push(Motion(80, 80));
+        };
+        probe.At[3] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.Equal(["frame 3", "gui Press", "gui Drag 10,20", "gui Release", "gui Repaint"], probe.FrameLog(3));
+    }
+
+    [Fact]
+    public void Going_to_the_background_and_back_reaches_every_component_once_each_way()
+    {
+        var probe = new Probe();
+        probe.At[2] = () =>
+        {
+            Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED });
+            Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED });
+            Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_RESTORED });
+            Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_RESTORED });
+        };
+        probe.At[3] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.Equal(["pause True", "pause False"], probe.Log.Where(l => l.StartsWith("pause", StringComparison.Ordinal)));
+        int paused = probe.Log.IndexOf("pause True");
+        Assert.Equal("frame 3", probe.Log[paused + 2]);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_the_end_of_the_frame_captures_what_the_frame_drew()
+    {
+        // The colour appears in the very frame of the capture, so an earlier frame's pixels cannot pass.
+        var probe = new Probe();
+        probe.At[2] = () =>
+        {
+            probe.Fill = Color.Hex("C3A4EF");
+            probe.Capture();
+        };
+        probe.At[5] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.NotNull(probe.Captured);
+        var (w, h, rgba) = DecodeOwnPng(probe.Captured!);
+        Assert.Equal((probe.ScreenWidth, probe.ScreenHeight), (w, h));
+        Assert.Equal(new RectF(0, 0, w, h), probe.SafeArea);
+        int centre = ((h / 2) * w + w / 2) * 4;
+        Assert.Equal(new byte[] { 0xC3, 0xA4, 0xEF, 255 }, rgba[centre..(centre + 4)]);
+        // Resumed in frame 2, after its repaint and before any later frame.
+        int captured = probe.Log.IndexOf("captured");
+        Assert.Equal("gui Repaint", probe.Log[captured - 1]);
+        Assert.Equal("frame 3", probe.Log[captured + 1]);
+    }
+
+    [Theory]
+    [InlineData(SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED)]
+    [InlineData(SDL_EventType.SDL_EVENT_QUIT)]
+    public void Closing_the_window_runs_the_quit_callback_once_and_ends_cleanly(SDL_EventType close)
+    {
+        var probe = new Probe();
+        probe.At[2] = () => Push(new SDL_Event { type = (uint)close });
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.Equal(1, probe.Quits);
+        Assert.DoesNotContain("frame 3", probe.Log);
+    }
+
+    [Fact]
+    public void Labels_are_drawn_where_aligned_and_cut_by_their_group()
+    {
+        var style = new TextStyle { FontSize = 40, Bold = true, Alignment = TextAnchor.MiddleCenter, TextColor = Color.White };
+        var probe = new Probe
+        {
+            Draw = gui =>
+            {
+                gui.Label(new RectF(20, 20, 200, 100), "HHHH", style);
+                // Only the top half of this label's box lies inside its group.
+                gui.BeginGroup(new RectF(20, 200, 200, 50));
+                gui.Label(new RectF(0, 0, 200, 100), "HHHH", style);
+                gui.EndGroup();
+            },
+        };
+        probe.At[2] = () => probe.Capture();
+        probe.At[3] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        var (w, _, rgba) = DecodeOwnPng(probe.Captured!);
+        var (x0, y0, x1, y1) = LitBox(rgba, w, 0, 150);
+        Assert.InRange((x0 + x1) / 2f, 118, 122);
+        Assert.InRange((y0 + y1) / 2f, 68, 72);
+        // Capital H at an em of 40 pixels is roughly 29 tall.
+        Assert.InRange(y1 - y0 + 1, 24, 34);
+        var cut = LitBox(rgba, w, 150, 400);
+        Assert.Equal(249, cut.Y1);
+        Assert.True(cut.Y0 < 249, "nothing of the clipped label was drawn");
+    }
+
+    /// <summary>The box around lit pixels in rows [fromRow, toRow).</summary>
+    private static (int X0, int Y0, int X1, int Y1) LitBox(byte[] rgba, int width, int fromRow, int toRow)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = fromRow; y < toRow; y++)
+        for (int x = 0; x < width; x++)
+        {
+            if (rgba[(y * width + x) * 4] < 128) continue;
+            x0 = Math.Min(x0, x);
+            x1 = Math.Max(x1, x);
+            y0 = Math.Min(y0, y);
+            y1 = Math.Max(y1, y);
+        }
+        return (x0, y0, x1, y1);
+    }
+
+    [Fact]
+    public void Frames_are_paced_to_the_target_rate()
+    {
+        var probe = new Probe();
+        probe.At[16] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        // Thirty a second means about 33 ms a frame; an unpaced loop would take a few.
+        double average = probe.Deltas.Skip(5).Take(10).Average();
+        Assert.InRange(average, 0.025, 0.5);
+    }
+
+    private static SDL_Event Button(SDL_EventType type, float x, float y)
+    {
+        var e = new SDL_Event { type = (uint)type };
+        e.button.button = (byte)SDL_BUTTON_LEFT;
+        e.button.down = type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN;
+        e.button.x = x;
+        e.button.y = y;
+        return e;
+    }
+
+    private static SDL_Event Motion(float x, float y)
+    {
+        var e = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_MOUSE_MOTION };
+        e.motion.x = x;
+        e.motion.y = y;
+        return e;
+    }
+
+    private static void Push(SDL_Event e) => Assert.True(SDL_PushEvent(&e), SDL_GetError());
+
+    /// <summary>Reads what the platform's encoder writes: one zlib stream of filter-0 RGBA rows.</summary>
+    private static (int W, int H, byte[] Rgba) DecodeOwnPng(byte[] png)
+    {
+        int w = png[16] << 24 | png[17] << 16 | png[18] << 8 | png[19];
+        int h = png[20] << 24 | png[21] << 16 | png[22] << 8 | png[23];
+        int idatLength = png[33] << 24 | png[34] << 16 | png[35] << 8 | png[36];
+        using var z = new ZLibStream(new MemoryStream(png, 41, idatLength), CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        z.CopyTo(raw);
+        var rows = raw.ToArray();
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++) Array.Copy(rows, y * (w * 4 + 1) + 1, rgba, y * w * 4, w * 4);
+        return (w, h, rgba);
+    }
+
+    /// <summary>Records every callback, runs scripted actions at given frames, and draws a button at (90, 90, 20, 20).</summary>
+    private sealed class Probe : GameComponent
+    {
+        public readonly Dictionary<int, Action> At = new();
+        public readonly List<string> Log = new();
+        public readonly List<float> Deltas = new();
+        public Color? Fill;
+        public Action<ImGui>? Draw;
+        public int Quits;
+        public byte[]? Captured;
+        public int ScreenWidth, ScreenHeight;
+        public RectF SafeArea;
+        private int frame;
+
+        public override void OnCreate() => Platform.Host.TargetFrameRate = 30;
+
+        public override void OnFrame()
+        {
+            frame++;
+            Deltas.Add(Platform.Clock.UnscaledDeltaTime);
+            Log.Add("frame " + frame + (Platform.Input.BackPressed ? " back" : ""));
+            if (At.TryGetValue(frame, out var action)) action();
+        }
+
+        public override void OnGui()
+        {
+            var gui = Platform.Gui;
+            ScreenWidth = Platform.Screen.Width;
+            ScreenHeight = Platform.Screen.Height;
+            SafeArea = Platform.Screen.SafeArea;
+            if (Fill is { } fill)
+            {
+                gui.Tint = fill;
+                gui.DrawTexture(new RectF(0, 0, ScreenWidth, ScreenHeight), gui.WhiteTexture);
+                gui.Tint = Color.White;
+            }
+            Draw?.Invoke(gui);
+            var type = gui.EventType;
+            string delta = type is GuiEventType.Drag or GuiEventType.Wheel ? $" {gui.PointerDelta.X:0},{gui.PointerDelta.Y:0}" : "";
+            bool clicked = gui.Button(new RectF(90, 90, 20, 20));
+            Log.Add("gui " + type + delta + (clicked ? " click" : ""));
+        }
+
+        public override void OnPause(bool paused) => Log.Add("pause " + paused);
+
+        public override void OnQuit()
+        {
+            Quits++;
+            Log.Add("quit");
+        }
+
+        public void Quit() => Platform.Host.Quit();
+
+        public void Capture() => Platform.Host.StartRoutine(CaptureAtEndOfFrame());
+
+        private IEnumerator<Wait> CaptureAtEndOfFrame()
+        {
+            yield return Wait.ForEndOfFrame;
+            Captured = Platform.Capture.CapturePng();
+            Log.Add("captured");
+        }
+
+        /// <summary>The entries from one frame's callback up to the next frame's.</summary>
+        public List<string> FrameLog(int n)
+        {
+            int start = Log.IndexOf("frame " + n) is >= 0 and var i ? i : Log.IndexOf("frame " + n + " back");
+            var list = new List<string>();
+            for (int j = start; j < Log.Count && (j == start || !Log[j].StartsWith("frame", StringComparison.Ordinal)) && Log[j] != "quit"; j++)
+                list.Add(Log[j]);
+            return list;
+        }
+    }
+}
