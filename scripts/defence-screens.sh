@@ -3,6 +3,7 @@
 #   offline.png  a save with an undismissed offline report
 #   report.png   a save with a finished run, its run report opened from the desk
 #   help.png     a fresh game with the help page opened by the back key
+#   desk.png     a fresh game: the title frame and the currency strip
 # Usage: scripts/defence-screens.sh [OUTPUT_DIR]   (default: defence-screens)
 # Needs xdotool; runs itself under a virtual screen when there is no display.
 set -euo pipefail
@@ -49,3 +50,4 @@ shot() {
 shot offline offline-report.json none
 shot report finished-run.json click 240 180
 shot help - key Escape
+shot desk - none

@@ -18,7 +18,9 @@ public sealed partial class DungeonModel
         float total = 0f;
         foreach (float c in room.creatures) total += c;
         float timeToClear = total / Power(p) * 0.85f;
-        float expected = timeToClear / s.attackInterval * s.damage * 0.4f * CreatureScale(room, p.floor) * Crowd(room);
+        // Multiplied one factor at a time, left to right: grouping them rounds differently at the edge.
+        float expected = timeToClear / s.attackInterval * s.damage * 0.4f
+            * (1f + 0.28f * (room.level - 1)) * (1f + 0.3f * p.floor) * Crowd(room);
         float noise = 1f + Math.Max(0.05f, 0.55f - 0.025f * p.wisdom) * (2f * Roll() - 1f);
         return expected * noise > 0.85f * p.hp;
     }

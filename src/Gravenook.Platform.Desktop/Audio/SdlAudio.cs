@@ -34,8 +34,8 @@ public sealed unsafe class SdlAudio : IAudio, IDisposable
             log.Warning("No audio device (" + SDL_GetError() + "); the game runs silently");
             return new SdlAudio(default);
         }
-        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = AudioClip.DefaultSampleRate };
-        var device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec);
+        var audioFormat = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = AudioClip.DefaultSampleRate };
+        var device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &audioFormat);
         var audio = new SdlAudio(device);
         if (device == default)
         {
@@ -44,7 +44,7 @@ public sealed unsafe class SdlAudio : IAudio, IDisposable
         }
         for (int i = 0; i < Voices; i++)
         {
-            var s = SDL_CreateAudioStream(&spec, null);
+            var s = SDL_CreateAudioStream(&audioFormat, null);
             if (s == null) break;
             if (!SDL_BindAudioStream(device, s))
             {
@@ -96,8 +96,8 @@ public sealed unsafe class SdlAudio : IAudio, IDisposable
         next = (next + 1) % streams.Count;
         SDL_ClearAudioStream(stream);
         // Clips carry their own rate; the stream converts to the device's.
-        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = clip.SampleRate };
-        SDL_SetAudioStreamFormat(stream, &spec, null);
+        var audioFormat = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = clip.SampleRate };
+        SDL_SetAudioStreamFormat(stream, &audioFormat, null);
         fixed (float* p = clip.Samples) SDL_PutAudioStreamData(stream, (IntPtr)p, clip.Samples.Length * sizeof(float));
         SDL_FlushAudioStream(stream);
     }

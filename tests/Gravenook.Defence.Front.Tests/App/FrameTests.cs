@@ -158,6 +158,34 @@ public class FrameTests
         Assert.False(app.Platform.Shows("HERO"));
     }
 
+    [Fact]
+    public void ClaimDotMarksAClaimableTask()
+    {
+        using var app = Harness.Start();
+        bool Dot() => app.Platform.LastDraw.Any(c => c.Kind == DrawKind.Texture && c.Canvas == new RectF(350, 24, 8, 8)
+            && c.Color.Approximately(Color.Hex("F35E68")));
+        Assert.False(Dot());
+        // Starting a run completes "Start a defence".
+        app.Save.Start();
+        app.Platform.Frame();
+        Assert.True(Dot());
+    }
+
+    [Fact]
+    public void PassesWithoutAClickChangeNoRecord()
+    {
+        using var app = Harness.StartLive();
+        app.Save.paused = true;
+        app.Platform.Frame();
+        string before = Quillstone.Gravenook.Platform.Json.SaveJson.Write(app.Save);
+        app.Platform.Press(240, 700);
+        app.Platform.Drag(240, 650);
+        app.Platform.Release(240, 650);
+        app.Platform.Wheel(240, 400, 3);
+        app.Frames(5);
+        Assert.Equal(before, Quillstone.Gravenook.Platform.Json.SaveJson.Write(app.Save));
+    }
+
     private static void Back(Harness app)
     {
         app.Platform.PressBack();

@@ -33,6 +33,24 @@ public class TickLoopTests
     }
 
     [Fact]
+    public void ARunEndingMidFrameDropsTheRestAndSavesAtOnce()
+    {
+        using var app = Harness.Start();
+        app.Save.Start();
+        app.Save.speed = 4;
+        var run = app.Save.run!;
+        // The last wave with nobody left: the next tick wins the run.
+        run.wave = run.WaveCap;
+        run.nextWave = 1e9;
+        app.Platform.Frame(0.2f);
+        Assert.True(run.ended && run.won);
+        Assert.Equal(1, run.ticks);
+        Assert.Contains("\"won\":true", File.ReadAllText(app.MainFile));
+        app.Platform.Frame(0.2f);
+        Assert.Equal(1, run.ticks);
+    }
+
+    [Fact]
     public void NoTicksWhilePausedOrAway()
     {
         using var app = Harness.Start();

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Quillstone.Gravenook.App.Tests.Support;
 
@@ -128,10 +126,17 @@ public sealed class AppProcess : IDisposable
 
     public void Interrupt() => Signal(2);
 
+    /// <summary>Sends a signal by number through the system's kill command.</summary>
     public void Signal(int signal)
     {
         if (process.HasExited) return;
-        if (kill(process.Id, signal) != 0) throw new InvalidOperationException("Signal " + signal + " could not be sent");
+        var start = new ProcessStartInfo("kill") { UseShellExecute = false, RedirectStandardError = true };
+        start.ArgumentList.Add("-" + signal.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var kill = Process.Start(start)!;
+        string error = kill.StandardError.ReadToEnd();
+        kill.WaitForExit();
+        if (kill.ExitCode != 0 && !process.HasExited) throw new InvalidOperationException("Signal " + signal + " could not be sent: " + error);
     }
 
     /// <summary>The exit code; a process still running at the timeout is killed and the wait fails.</summary>
@@ -165,7 +170,4 @@ public sealed class AppProcess : IDisposable
             if (File.Exists(Path.Combine(d.FullName, "Gravenook.sln"))) return d.FullName;
         throw new DirectoryNotFoundException("No Gravenook.sln above " + AppContext.BaseDirectory);
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int sig);
 }
