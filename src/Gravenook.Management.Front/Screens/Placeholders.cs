@@ -12,6 +12,7 @@ public sealed partial class DungeonGame
     private void HeroManagement() => Placeholder("HEROES");
     private void Journal() => Placeholder("JOURNAL");
     private void HeroDetailPanel() { }
+    private void SatisfactionSummary() { }
 
     private void Placeholder(string name)
     {
