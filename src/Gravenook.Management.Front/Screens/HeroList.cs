@@ -9,7 +9,6 @@ public sealed partial class DungeonGame
     internal const float HeroRow = 103, HoldSeconds = 0.5f, DragSlop = 9, WheelStep = 28;
     internal static readonly RectF HeroView = new(18, 495, 444, 377);
 
-    internal float heroScroll;
     internal bool heroDragging;
     internal Vec2 heroGestureStart;
     internal float heroScrollStart;

@@ -6,9 +6,6 @@ namespace Quillstone.Gravenook;
 // HEROES: today's lineup with slot purchases, recruitment pulls and the owned-hero list.
 public sealed partial class DungeonGame
 {
-    /// <summary>Room being staffed from its panel; both at least 0 means assignment mode.</summary>
-    internal int assignFloor = -1, assignRoom = -1;
-
     private const int LineupSlots = 10, SlotsPerRow = 5;
 
     private bool Assigning => assignFloor >= 0 && assignRoom >= 0;
