@@ -21,6 +21,11 @@ public sealed partial class DefenceGame
     /// <summary>The utility tab of runs whose rules still sold GOLD BONUS.</summary>
     private static readonly int[] OldUtilityStats = [3, 13, 14, 15, 16];
 
+    /// <summary>Bulk amounts chosen by <see cref="buyMode"/>; the last buys as many as the balance pays for.</summary>
+    private static readonly int[] BuyAmounts = [1, 10, 100, 1000, DefenceSave.BuyAll];
+
+    /// <summary>Top edge of the card list, set by the screen that draws it.</summary>
+    private float upgradeTop = 543;
     private bool upgradeDragging;
     private bool upgradeMoved;
     private float upgradeDragY;

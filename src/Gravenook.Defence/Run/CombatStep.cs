@@ -276,9 +276,10 @@ public sealed partial class DefenceRun
 
     private void DeathBlast(int f)
     {
-        double share = 0.1 * A(28);
+        // Multiplied left to right: hoisting 0.1 × A changes the last bit of the blast.
+        double power = A(28);
         foreach (var e in enemies)
-            if (e.hp > 0 && EnemyFloor(e) == f) DirectHit(e, e.maxHp * share, true);
+            if (e.hp > 0 && EnemyFloor(e) == f) DirectHit(e, e.maxHp * 0.1 * power, true);
     }
 
     // A fallen adventurer may burst over its neighbours; those it kills do not burst in turn.

@@ -132,17 +132,18 @@ public sealed partial class DefenceRun
             && Array.TrueForAll(roomGeneration, g => g >= 0), "Invalid room changes");
     }
 
-    /// <summary>Skeletons of rules 13 on, and stun state (never set before 13, so 0 there).</summary>
+    /// <summary>Skeletons of rules 13 on, and the stun state of every combat-step run.</summary>
     public void ValidateSummons()
     {
-        if (rules < 13) return;
-        foreach (var boss in bosses)
-        {
-            // An absent boss is reported by the boss check that follows.
-            if (boss is null) continue;
-            Require(IsFiniteNonNegative(boss.skeletonA) && IsFiniteNonNegative(boss.skeletonB)
-                && IsFiniteNonNegative(boss.summonReady), "Invalid summoned defender");
-        }
+        if (rules >= 13)
+            foreach (var boss in bosses)
+            {
+                // An absent boss is reported by the boss check that follows.
+                if (boss is null) continue;
+                Require(IsFiniteNonNegative(boss.skeletonA) && IsFiniteNonNegative(boss.skeletonB)
+                    && IsFiniteNonNegative(boss.summonReady), "Invalid summoned defender");
+            }
+        // Nothing stuns before rules 13, so older runs hold 0 there; a stored NaN would freeze the adventurer.
         ValidateStun();
     }
 
@@ -154,11 +155,15 @@ public sealed partial class DefenceRun
                 Require(IsFiniteIn(e.stun, 0, 3) && IsFiniteIn(e.stunGuard, 0, 3), "Invalid stun state");
     }
 
+    // 2^30 ticks is over three years of game time: no play gets there, and the bound keeps the tick
+    // counter, and every ring index derived from it, from ever wrapping negative.
+    private const int MaxStoredTicks = 1 << 30;
+
     private void ValidateCounters()
     {
         Require(enemies is not null && pending is not null && waves is not null
             && wave >= 0 && wave <= WaveCap && wave == waves.Count
-            && ticks >= 0 && gold >= 0 && earnedGold >= 0 && kills >= 0 && cleared >= 0
+            && ticks >= 0 && ticks <= MaxStoredTicks && gold >= 0 && earnedGold >= 0 && kills >= 0 && cleared >= 0
             && kills <= ArrivalsUpTo(wave) && cleared <= wave && random != 0 && autoCursor >= 0, "Invalid run counters");
     }
 
@@ -202,11 +207,19 @@ public sealed partial class DefenceRun
         }
     }
 
-    // Every scheduled adventurer is either still to come, on the track, or counted as a kill.
+    // Every scheduled adventurer is either still to come, on the track, or counted as a kill. The
+    // count holds wave by wave: a death charged to an already empty record would break it for good.
     private void ValidateEncounter()
     {
+        var open = new int[wave + 1];
+        foreach (var e in enemies) open[e.wave]++;
+        foreach (var a in pending) open[a.wave]++;
         long remaining = 0;
-        foreach (var record in waves) remaining += record.remaining;
-        Require(remaining == enemies.Count + pending.Count && remaining + kills == ArrivalsUpTo(wave), "Incomplete encounter save");
+        for (int k = 1; k <= wave; k++)
+        {
+            Require(waves[k - 1].remaining == open[k], "Incomplete encounter save");
+            remaining += open[k];
+        }
+        Require(remaining + kills == ArrivalsUpTo(wave), "Incomplete encounter save");
     }
 }

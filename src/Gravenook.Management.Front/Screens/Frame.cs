@@ -17,6 +17,10 @@ public sealed partial class DungeonGame
     internal int selectedParty = -1;
     internal int moveFrom = -1;
     internal int heroDetails = -1;
+    /// <summary>Room the HEROES screen is staffing; both at least 0 means assignment mode.</summary>
+    internal int assignFloor = -1, assignRoom = -1;
+    /// <summary>Scroll of the hero list.</summary>
+    internal float heroScroll;
     internal bool heroGesture;
     internal bool confirmReset;
     /// <summary>Horizontal scroll of the floor scene.</summary>

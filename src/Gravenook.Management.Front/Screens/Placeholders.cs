@@ -7,11 +7,6 @@ public sealed partial class DungeonGame
 {
     private void Overview() => Placeholder("YOUR LITTLE UNDERWORLD");
     private void FloorView() => Placeholder("FLOOR " + (floor + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-    private void VisitorRoster() => Placeholder("PARTIES");
-    private void RewardsPanel() => Placeholder("MISSIONS");
-    private void HeroManagement() => Placeholder("HEROES");
-    private void Journal() => Placeholder("JOURNAL");
-    private void HeroDetailPanel() { }
 
     private void Placeholder(string name)
     {

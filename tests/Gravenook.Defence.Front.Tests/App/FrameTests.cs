@@ -136,7 +136,8 @@ public class FrameTests
         Assert.False(app.Platform.Shows("RESEARCH"));
         // The desk's RESEARCH tab spans x 284.4..368.2; live, x 340 is on UTILITY.
         app.Platform.Tap(340, 920);
-        Assert.True(app.Platform.Shows("LIVE / UTILITY"));
+        // Dark ink on the selected tab's light face.
+        Assert.True(app.Label("UTILITY").Color.Approximately(Bg));
     }
 
     [Fact]

@@ -227,3 +227,87 @@ public class GoldGrantTests
         Assert.Equal(6, run.earnedGold);
     }
 }
+
+public class WaveStartTests
+{
+    // A run whose first `started` waves are behind it, all cleared, with the next one due now.
+    private static DefenceRun AtWave(int started, int rules = 16)
+    {
+        var run = RunFixtures.Fresh(floors: 2);
+        run.rules = rules;
+        for (int w = 1; w <= started; w++) run.waves.Add(new WaveRecord { remaining = 0 });
+        run.wave = run.cleared = started;
+        run.kills = run.TotalArrivals();
+        run.MigrateAndValidate();
+        return run;
+    }
+
+    [Fact]
+    public void First_tick_starts_wave_one_and_spaces_its_arrivals()
+    {
+        var run = AtWave(0);
+        run.Step();
+        Assert.Equal(1, run.wave);
+        Assert.Equal(19.2, run.nextWave, 12);
+        Assert.Equal(10, Assert.Single(run.waves).remaining);
+        var first = Assert.Single(run.enemies);
+        Assert.Equal(0.1, first.x, 12);
+        Assert.Equal(Enumerable.Range(1, 9).Select(k => 1.92 * k), run.pending.Select(a => a.time), new ToleranceComparer(1e-9));
+        Assert.Equal(Enumerable.Range(1, 9), run.pending.Select(a => a.slot));
+    }
+
+    [Fact]
+    public void Old_waves_hold_three_arrivals_eight_tenths_apart()
+    {
+        var run = AtWave(0, rules: 11);
+        run.Step();
+        Assert.Equal(new[] { 0.8, 1.6 }, run.pending.Select(a => a.time), new ToleranceComparer(1e-9));
+        Assert.Equal(3, run.waves[0].remaining);
+    }
+
+    [Fact]
+    public void Wave_one_hundred_opens_with_its_hero()
+    {
+        var run = AtWave(99);
+        run.nextWave = 0;
+        run.Step();
+        Assert.Equal(100, run.wave);
+        var hero = Assert.Single(run.enemies);
+        Assert.True(hero.hero);
+        Assert.Equal(0, hero.kind);
+        Assert.Equal(99 * 64, hero.id);
+        Assert.Equal(7 * 38 * run.EnemyScale(100, true), hero.maxHp, 9);
+        Assert.Equal(4 * run.EnemyScale(100, false), hero.damage, 9);
+        Assert.Equal(90, hero.armour, 9);
+        Assert.Equal("MILESTONE HERO", run.AdventurerName(hero));
+    }
+
+    [Fact]
+    public void A_mage_of_wave_151_is_frail_and_lightly_armoured()
+    {
+        var run = AtWave(150);
+        run.nextWave = 0;
+        while (run.enemies.All(e => e.id != 7 + 150 * 64)) run.Step();
+        var mage = run.enemies.Single(e => e.id == 7 + 150 * 64);
+        Assert.Equal(2, mage.kind);
+        Assert.Equal(38 * 0.8 * 0.75 * run.EnemyScale(151, true), mage.maxHp, 9);
+        Assert.Equal(2 * 0.85 * 1.1 * run.EnemyScale(151, false), mage.damage, 9);
+        Assert.Equal(run.AdventurerArmour(151, false) * 0.45, mage.armour, 9);
+    }
+
+    [Fact]
+    public void No_wave_starts_past_the_cap()
+    {
+        var run = AtWave(100, rules: 4);
+        run.nextWave = 0;
+        run.Step();
+        Assert.Equal(100, run.wave);
+        Assert.Empty(run.pending);
+    }
+
+    private sealed class ToleranceComparer(double tolerance) : IEqualityComparer<double>
+    {
+        public bool Equals(double a, double b) => Math.Abs(a - b) <= tolerance;
+        public int GetHashCode(double value) => 0;
+    }
+}
