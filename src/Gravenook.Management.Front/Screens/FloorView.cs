@@ -12,7 +12,7 @@ public sealed partial class DungeonGame
     internal const float SceneWidth = 7 * RoomWidth;
     /// <summary>A press that travels this far is a drag, not a tap.</summary>
     internal const float TapSlop = 12f;
-    internal const float WheelStep = 35f;
+    internal const float SceneWheelStep = 35f;
     private const int BossCell = 4;
 
     private static readonly RectF Viewport = new(18, 284, 444, 302);
@@ -73,7 +73,7 @@ public sealed partial class DungeonGame
                 Gui.UseEvent();
                 break;
             case GuiEventType.Wheel when Viewport.Contains(p):
-                floorScroll = ClampScroll(floorScroll + Gui.PointerDelta.Y * WheelStep);
+                floorScroll = ClampScroll(floorScroll + Gui.PointerDelta.Y * SceneWheelStep);
                 Gui.UseEvent();
                 break;
         }

@@ -5,13 +5,6 @@ namespace Quillstone.Gravenook;
 // Screens still to be built show their name where they will stand.
 public sealed partial class DungeonGame
 {
-    private void VisitorRoster() => Placeholder("PARTIES");
-    private void RewardsPanel() => Placeholder("MISSIONS");
-    private void HeroManagement() => Placeholder("HEROES");
-    private void Journal() => Placeholder("JOURNAL");
-    private void HeroDetailPanel() { }
-    private void SatisfactionSummary() { }
-
     private void Placeholder(string name)
     {
         Card(18, 222, 444, 600);

@@ -37,7 +37,7 @@ public sealed partial class DungeonGame
             else Text(31, 695, 410, 48, "Wisdom spots the trap. Dexterity softens damage if it catches them. Heroes can defend this room too.", 12, dim);
             BuiltRoomRow(room, r, busy);
         }
-        HeroRow(r);
+        RoomHeroRow(r);
     }
 
     private void BuildRow(int r, bool busy)
@@ -110,7 +110,7 @@ public sealed partial class DungeonGame
         }
     }
 
-    private void HeroRow(int r)
+    private void RoomHeroRow(int r)
     {
         var model = d!;
         var hero = model.DefenderAt(floor, r);

@@ -196,6 +196,26 @@ public class AspectRewardTests : ClockTest
         Assert.True(save.Start());
     }
 
+    [Theory]
+    [InlineData(false, false, "Wave 100: no fragment this time.")]
+    [InlineData(true, true, " is complete. This roll was spent.")]
+    public void RulesSevenWaveHundredRollsThatAddNothing(bool granting, bool complete, string text)
+    {
+        var save = EndedRun(1, 100);
+        var run = save.run!;
+        run.rules = 7;
+        run.ended = false;
+        save.aspectRandom = granting ? GrantingState() : State(second => second >= 0.7);
+        if (complete) Array.Fill(save.aspectFragments, 1000, 0, 5);
+        int[] before = (int[])save.aspectFragments.Clone();
+        save.CheckAspects();
+        Assert.True(run.aspect100Rolled);
+        Assert.Equal(before, save.aspectFragments);
+        Assert.Equal(granting, run.gainedAspects.Contains(true));
+        int gained = Array.IndexOf(run.gainedAspects, true);
+        Assert.Equal(granting ? AspectCatalogue.Names[gained] + text : text, save.aspectMessage);
+    }
+
     [Fact]
     public void RulesSevenWithoutGainsSettlesWithAMessage()
     {
@@ -207,7 +227,10 @@ public class AspectRewardTests : ClockTest
     }
 
     /// <summary>A generator state whose second draw is below 0.7, so the wave-100 roll grants a fragment.</summary>
-    private static uint GrantingState()
+    private static uint GrantingState() => State(second => second < 0.7);
+
+    /// <summary>The first generator state whose second draw passes <paramref name="test"/>.</summary>
+    private static uint State(Func<double, bool> test)
     {
         for (uint state = 1; ; state++)
         {
@@ -218,7 +241,7 @@ public class AspectRewardTests : ClockTest
                 x ^= x >> 17;
                 x ^= x << 5;
             }
-            if (x / 4294967296.0 < 0.7) return state;
+            if (test(x / 4294967296.0)) return state;
         }
     }
 }

@@ -113,6 +113,25 @@ public class RunLifecycleTests : ClockTest
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void StepAutoBuysOnlyWithTheResearchAndCountsTheTickIntoTasks(int autoResearch, bool buys)
+    {
+        var save = Fresh();
+        save.highestTier = 2;
+        save.autoResearch = autoResearch;
+        save.autoBuy = true;
+        Assert.True(save.Start());
+        var run = save.run!;
+        for (int i = 0; i < 3000 && !run.ended; i++) save.Step();
+        Assert.Equal(buys, run.bought > 0);
+        Assert.Equal(Math.Min(5, run.bought), save.taskProgress[1]);
+        Assert.Equal(Math.Min(100, run.kills), save.taskProgress[6]);
+        Assert.Equal(Math.Min(25, run.cleared), save.taskProgress[7]);
+        Assert.True(run.kills > 0 && run.cleared > 0);
+    }
+
+    [Theory]
     // best, highest, run tier, run cleared wave 100 -> reward tier
     [InlineData(1, 1, 0, false, 1)]
     [InlineData(1, 5, 0, false, 4)]

@@ -1,0 +1,49 @@
+using BenchmarkDotNet.Attributes;
+using Quillstone.Gravenook.Defence;
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Bench;
+
+/// <summary>Loading a long run (ten floors, wave 4,990 with its wave ledger) and the auto-buyer's
+/// per-tick check when nothing is affordable, which catch-up pays on every tick.</summary>
+[MemoryDiagnoser]
+public class RunLoadBench
+{
+    private string stored = "";
+    private DefenceRun idle = new();
+
+    [GlobalSetup]
+    public void Build()
+    {
+        var run = DefenceRun.Create(new int[17], 2001, null, 1, 10, 16);
+        run.ValidateLineup();
+        for (int w = 1; w <= 4990; w++)
+        {
+            run.waves.Add(new WaveRecord { remaining = 0 });
+            run.kills += run.WavePopulation(w);
+        }
+        run.wave = run.cleared = 4990;
+        run.ticks = 4990 * 192;
+        run.nextWave = run.Time;
+        stored = SaveJson.Write(run);
+
+        idle = SaveJson.Read<DefenceRun>(stored)!;
+        idle.MigrateAndValidate();
+        idle.gold = 10;
+    }
+
+    [Benchmark]
+    public int ReadAndValidate()
+    {
+        var run = SaveJson.Read<DefenceRun>(stored)!;
+        run.MigrateAndValidate();
+        return run.wave;
+    }
+
+    [Benchmark]
+    public int AutoBuyNothingAffordable()
+    {
+        idle.AutoBuy("balanced");
+        return idle.gold;
+    }
+}

@@ -1,0 +1,58 @@
+namespace Quillstone.Gravenook;
+
+// JOURNAL: the last shift report and the newest news; the overview's review summary.
+public sealed partial class DungeonGame
+{
+    private const int JournalEntries = 4;
+
+    private void Journal()
+    {
+        var model = d!;
+        Text(18, 222, 438, 38, "THE DAILY DEPTH", 27, gold, true);
+        Text(19, 260, 429, 22, "NEWS FROM A VERY SMALL UNDERWORLD", 10, dim, true);
+        Card(18, 300, 444, 133, gold);
+        Text(33, 309, 415, 112, model.lastReport, 15, cream);
+        int count = Math.Min(JournalEntries, model.news.Count);
+        for (int k = 0; k < count; k++)
+        {
+            Gui.PushId(k);
+            NewsEntry(model.news[k], 448 + 103 * k);
+            Gui.PopId();
+        }
+    }
+
+    private void NewsEntry(News n, float y)
+    {
+        bool namesParty = n.party >= 0;
+        Card(18, y, 444, 94);
+        Text(32, y + 5, 414, 24, n.title, 12, mint, true);
+        Text(32, y + 31, 413, 45, n.body, 12, cream);
+        Text(32, y + 76, 415, 15, "SHIFT " + Whole(n.shift) + (namesParty ? " / TAP TO MEET THEM" : ""), 9, dim);
+        if (namesParty && Hit(18, y, 444, 94))
+        {
+            selectedParty = n.party;
+            tab = PartiesTab;
+        }
+    }
+
+    private static readonly (int Score, string Word)[] ReviewKinds = { (80, "happy"), (50, "mixed"), (20, "unhappy") };
+
+    internal void SatisfactionSummary()
+    {
+        var counts = d!.ReviewCounts();
+        int total = counts[0] + counts[1] + counts[2];
+        Card(18, 821, 444, 55);
+        if (total == 0)
+        {
+            Text(30, 826, 420, 43, "VISITOR REVIEWS\nNew reviews appear here after a completed visit.", 11, dim);
+            return;
+        }
+        Text(29, 825, 420, 19, "LAST " + Whole(total) + " VISITS / REVIEWS SINCE THIS UPDATE", 10, dim, true);
+        for (int i = 0; i < ReviewKinds.Length; i++)
+        {
+            float x = 30 + 140 * i;
+            MoodFace(x, 849, ReviewKinds[i].Score, 16);
+            Text(x + 23, 844, 115, 28, Whole(counts[i]) + " " + ReviewKinds[i].Word, 12, cream, true);
+        }
+    }
+}
