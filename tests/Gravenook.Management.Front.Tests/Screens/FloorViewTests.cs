@@ -160,6 +160,25 @@ public sealed class FloorViewTests : IDisposable
         Assert.Equal(drawn, h.P.SpritesOf(h.Game, "hero").Any(s => s.Canvas.Width == 38));
     }
 
+    [Theory]
+    [InlineData("targeted", "HERO TARGET", "31 HP")]
+    [InlineData("supporting", "RANGED SUPPORT", "18 HP")]
+    [InlineData("queued", "LUNCH QUEUED", null)]
+    [InlineData("room", "HERO READY", "7 / 40 HP")]
+    public void Posted_hero_shows_the_fight_it_is_in(string fight, string status, string? hp)
+    {
+        var hero = h.Model.heroes!.heroes[0];
+        (hero.deployed, hero.assignedFloor, hero.assignedRoom) = (true, 0, 1);
+        var p = h.Model.parties[0];
+        (p.active, p.floor, p.nextRoom, p.state, p.x) = (true, 0, 1, PartyState.Fighting, 2);
+        (p.fightingHero, p.enemyHp, p.enemyMax) = (fight == "targeted" ? hero.id : -1, fight == "targeted" ? 30.2f : 6.5f, 40f);
+        (p.supportActive, p.supportHero, p.supportHp, p.supportMax) = (fight == "supporting", hero.id, 17.5f, 20f);
+        hero.lunchRequested = fight == "queued";
+        h.ShowFloor(0, 1, 778);
+        Assert.Contains(h.P.Labels, l => l.Text == status && l.FontSize == 9);
+        if (hp is not null) Assert.True(h.P.Shows(hp), string.Join(" | ", h.P.Texts));
+    }
+
     [Fact]
     public void Posted_hero_rests_at_lunch_and_sleeps_then_sups_at_night()
     {
