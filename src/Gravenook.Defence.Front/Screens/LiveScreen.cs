@@ -61,7 +61,8 @@ public sealed partial class DefenceGame
             viewFloor = run.NextLivingBoss;
         }
         ActionControls(b, false);
-        UpgradeListPlaceholder();
+        upgradeTop = b + 52;
+        UpgradePanel(false);
     }
 
     private void StatsPanel(DefenceSave save, DefenceRun run)
