@@ -17,9 +17,7 @@ public sealed partial class DefenceGame
 
     // Set when the desk map opens the boss page.
     private int assignmentFloor;
-#pragma warning disable CS0414 // read by the boss page
     private int bossDetail = -1;
-#pragma warning restore CS0414
 
     /// <summary>Bulk amount in use: 1, 10, 100, 1000, MAX.</summary>
     private int buyMode;

@@ -41,6 +41,21 @@ public class FloorMapTests
     }
 
     [Theory]
+    [InlineData(0, null)]
+    [InlineData(3, "F3 / COMBAT ROOM 3")]
+    [InlineData(4, "ASSIGN TO FLOOR 3")]
+    public void DeskMapOpensTheRoomPickerOrTheBossPage(int column, string? opened)
+    {
+        using var app = Harness.Start();
+        app.Save.highestTier = 3;
+        app.Platform.Frame();
+        app.Platform.Tap(18 + 89 * column + 42, 247 + 77 * 2 + 48);
+        app.Platform.Frame();
+        if (opened is null) Assert.True(app.Platform.Shows("03  THE VIOLET DEEP"));
+        else Assert.True(app.Platform.Shows(opened), string.Join(" | ", app.Platform.Texts));
+    }
+
+    [Theory]
     [InlineData(460, 479)]
     [InlineData(100, 77)]
     [InlineData(30, 0)]

@@ -106,7 +106,7 @@ public class RoomViewTests
         app.Platform.TapLabel("<");
         Assert.True(app.Platform.Shows("0 DPS"));
         app.Platform.TapLabel("CHANGE ROOM");
-        Assert.True(app.Platform.Shows("ROOM PICKER"));
+        Assert.True(app.Platform.Shows("F1 / COMBAT ROOM 3"));
     }
 
     private static float GateX(double x) => MathF.Round((float)((x - 16) * 90 + 36));
