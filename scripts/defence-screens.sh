@@ -4,6 +4,10 @@
 #   report.png   a save with a finished run, its run report opened from the desk
 #   help.png     a fresh game with the help page opened by the back key
 #   desk.png     a fresh game: the title frame and the currency strip
+#   live-map.png a live run on four floors: the floor map
+#   live-boss.png the same run, its third floor's boss chamber opened from the map
+#   live-room.png the same run, its slime den opened from the map
+#   live-stats.png the same run with its stats panel open
 # Usage: scripts/defence-screens.sh [OUTPUT_DIR]   (default: defence-screens)
 # Needs xdotool; runs itself under a virtual screen when there is no display.
 set -euo pipefail
@@ -51,3 +55,7 @@ shot offline offline-report.json none
 shot report finished-run.json click 240 180
 shot help - key Escape
 shot desk - none
+shot live-map live-run.json none
+shot live-boss live-run.json click 414 369
+shot live-room live-run.json click 240 215
+shot live-stats live-run.json click 150 133

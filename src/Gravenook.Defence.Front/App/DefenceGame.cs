@@ -172,7 +172,7 @@ public sealed partial class DefenceGame : GameComponent
         }
         else if (roomPicker >= 0) roomPicker = -1;
         else if (help) help = false;
-        else if (!overview) overview = true;
+        else if (!overview) ReturnToMap();
         else help = true;
     }
 

@@ -5,9 +5,6 @@ namespace Quillstone.Gravenook;
 // Screens still to be built show their name where they will stand.
 public sealed partial class DungeonGame
 {
-    private void Overview() => Placeholder("YOUR LITTLE UNDERWORLD");
-    private void FloorView() => Placeholder("FLOOR " + (floor + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-
     private void Placeholder(string name)
     {
         Card(18, 222, 444, 600);

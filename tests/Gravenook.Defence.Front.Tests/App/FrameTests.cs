@@ -85,7 +85,7 @@ public class FrameTests
     {
         using var app = Harness.Start();
         app.Platform.TapLabel("!");
-        Assert.True(app.Platform.Shows("COLLECTION / DAILIES"));
+        Assert.True(app.Platform.Shows("BACK TO DUNGEON"));
         app.Platform.TapLabel("?");
         Assert.True(app.Platform.Shows("OUTLAST THE INVASION"));
 
@@ -94,12 +94,12 @@ public class FrameTests
         Assert.True(app.Platform.Shows("OUTLAST THE INVASION"));
         Back(app);
         Assert.False(app.Platform.Shows("OUTLAST THE INVASION"));
-        Assert.True(app.Platform.Shows("DESK / ATTACK"));
+        Assert.True(app.Platform.Shows("EXTRA TARGETS"));
         // Nothing open and the map already in view: help.
         Back(app);
         Assert.True(app.Platform.Shows("OUTLAST THE INVASION"));
         Back(app);
-        Assert.True(app.Platform.Shows("DESK / ATTACK"));
+        Assert.True(app.Platform.Shows("EXTRA TARGETS"));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class FrameTests
         Assert.Equal(2, app.Platform.Texts.Count(t => t == "RESEARCH"));
         Assert.Equal(1, app.Platform.Texts.Count(t => t == "BOSSES"));
         app.Platform.TapLabel("UTILITY");
-        Assert.True(app.Platform.Shows("DESK / UTILITY"));
+        Assert.True(app.Platform.Shows("GOLD / WAVE"));
     }
 
     [Fact]
@@ -136,7 +136,8 @@ public class FrameTests
         Assert.False(app.Platform.Shows("RESEARCH"));
         // The desk's RESEARCH tab spans x 284.4..368.2; live, x 340 is on UTILITY.
         app.Platform.Tap(340, 920);
-        Assert.True(app.Platform.Shows("LIVE / UTILITY"));
+        // Dark ink on the selected tab's light face.
+        Assert.True(app.Label("UTILITY").Color.Approximately(Bg));
     }
 
     [Fact]

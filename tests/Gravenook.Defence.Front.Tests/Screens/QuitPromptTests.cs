@@ -21,7 +21,7 @@ public class QuitPromptTests
         app.Platform.TapLabel("!");
         app.Platform.TapLabel("X");
         // X closes the collection on its way.
-        Assert.False(app.Platform.Shows("COLLECTION / DAILIES"));
+        Assert.False(app.Platform.Shows("BACK TO DUNGEON"));
         app.Platform.TapLabel("RETIRE / BANK");
         var run = app.Save.run!;
         Assert.True(run.quit);

@@ -1,0 +1,236 @@
+using System.Globalization;
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook.Defence;
+
+// The boss page: recruiting, deploying bosses on floors, and each boss's card and star path.
+public sealed partial class DefenceGame
+{
+    private static readonly RectF RosterView = new(18, 378, 444, 501);
+    private const float RosterRow = 108;
+    /// <summary>Twenty rows of 108 in the 501-unit viewport.</summary>
+    private const float RosterMaxScroll = 1659;
+    private const double BossHoldSeconds = 0.45;
+    /// <summary>Combat rules of the preview runs.</summary>
+    private const int PreviewRules = 11;
+
+    /// <summary>Boss ids by rank D, C, B, A, S, then by id.</summary>
+    private static readonly int[] RosterOrder = Enumerable.Range(0, BossCatalogue.Count)
+        .OrderBy(BossCatalogue.Rank).ThenBy(id => id).ToArray();
+
+    private bool showPulls;
+    private int heldBoss = -1;
+    private double bossHeldAt;
+    private float rosterScroll;
+    private float rosterDownY;
+    private float rosterLastY;
+    private bool rosterDrag;
+    private bool rosterMoved;
+    private readonly DefenceRun?[] bossPreviews = new DefenceRun?[BossCatalogue.Count];
+    private readonly int[] previewKeys = new int[BossCatalogue.Count];
+
+    private static int RosterId(int row) => RosterOrder[row];
+
+    private Color RankColor(int id) => BossCatalogue.Rank(id) switch
+    {
+        0 => Muted,
+        1 => Mint,
+        2 => LightBlue,
+        3 => Purple,
+        _ => Gold,
+    };
+
+    private void BossPanel()
+    {
+        var save = data!;
+        assignmentFloor = Math.Clamp(assignmentFloor, 0, save.highestTier - 1);
+        Text(18, 120, 444, 30, "BOSSES", 23, Gold, true);
+        if (Button(18, 158, 215, 44, "1 / 20 GEMS", Purple, save.gems >= DefenceSave.SingleRecruitPrice, 12)) Recruit(1);
+        if (Button(245, 158, 217, 44, "11 / 200 GEMS", Purple, save.gems >= DefenceSave.ElevenRecruitPrice, 12)) Recruit(11);
+        Text(18, 208, 444, 22, "D 60% · C 25% · B 10% · A 4% · S 1%", 10, Muted, false, TextAnchor.MiddleCenter);
+
+        // The recruitment result covers the floor row and the roster.
+        var gui = Platform.Gui;
+        bool wasEnabled = gui.Enabled;
+        gui.Enabled = wasEnabled && !showPulls;
+        FloorButtons(save);
+        if (bossDetail < 0 && !showPulls) RosterInput(save);
+        Roster(save);
+        gui.Enabled = wasEnabled;
+        Tabs();
+        if (showPulls) RecruitResult(save);
+        if (bossDetail >= 0) BossCard(save, bossDetail);
+    }
+
+    private void Recruit(int count)
+    {
+        if (!data!.Recruit(count)) return;
+        showPulls = true;
+        Save();
+    }
+
+    private void FloorButtons(DefenceSave save)
+    {
+        var gui = Platform.Gui;
+        for (int i = 0; i < DefenceRules.MaxTier; i++)
+        {
+            bool open = i < save.highestTier;
+            int id = save.bossAssignments![i];
+            string label = "F" + (i + 1) + (!open ? " LOCKED" : id >= 0 ? " " + BossCatalogue.Names[id].Split(' ')[0] : " WARDEN");
+            gui.PushId(i);
+            if (Button(18 + 89 * (i % 5), 240 + 48 * (i / 5), 84, 42, label, i == assignmentFloor ? Mint : Panel, open, 9)) assignmentFloor = i;
+            gui.PopId();
+        }
+        Text(18, 341, 280, 25, "ASSIGN TO FLOOR " + (assignmentFloor + 1), 12, TextColor, true);
+        if (Button(326, 339, 136, 29, "USE WARDEN", Panel, true, 10) && save.AssignBoss(assignmentFloor, -1)) Save();
+    }
+
+    /// <summary>Drag to scroll, hold to read a card, a still tap to deploy or withdraw.</summary>
+    private void RosterInput(DefenceSave save)
+    {
+        var gui = Platform.Gui;
+        var p = gui.PointerPosition;
+        double now = Platform.Clock.RealTimeSinceStartup;
+        switch (gui.EventType)
+        {
+            case GuiEventType.Press when RosterView.Contains(p):
+                rosterDrag = true;
+                rosterMoved = false;
+                rosterDownY = rosterLastY = p.Y;
+                int row = (int)((rosterScroll + p.Y - RosterView.Y) / RosterRow);
+                heldBoss = row < BossCatalogue.Count ? RosterId(row) : -1;
+                bossHeldAt = now;
+                break;
+            case GuiEventType.Drag when rosterDrag:
+                if (Math.Abs(p.Y - rosterDownY) > 6)
+                {
+                    rosterMoved = true;
+                    heldBoss = -1;
+                }
+                rosterScroll = Math.Clamp(rosterScroll - (p.Y - rosterLastY), 0, RosterMaxScroll);
+                rosterLastY = p.Y;
+                gui.UseEvent();
+                break;
+            case GuiEventType.Wheel when RosterView.Contains(p):
+                rosterScroll = Math.Clamp(rosterScroll + gui.PointerDelta.Y * 35, 0, RosterMaxScroll);
+                gui.UseEvent();
+                break;
+            case GuiEventType.Release when rosterDrag:
+                int tapped = heldBoss;
+                rosterDrag = false;
+                heldBoss = -1;
+                gui.UseEvent();
+                if (!rosterMoved && tapped >= 0 && RosterView.Contains(p)) TapBoss(save, tapped);
+                break;
+        }
+        if (heldBoss >= 0 && !rosterMoved && now - bossHeldAt > BossHoldSeconds)
+        {
+            bossDetail = heldBoss;
+            heldBoss = -1;
+            // The finger that opened the card must not tap a boss when it lifts.
+            rosterDrag = false;
+        }
+    }
+
+    /// <summary>An unowned boss shows its card; an owned one stands on the floor, or steps down if it already does.</summary>
+    private void TapBoss(DefenceSave save, int id)
+    {
+        if (save.bossCopies[id] <= 0)
+        {
+            bossDetail = id;
+            return;
+        }
+        int target = save.bossAssignments![assignmentFloor] == id ? -1 : id;
+        if (save.AssignBoss(assignmentFloor, target)) Save();
+    }
+
+    private void Roster(DefenceSave save)
+    {
+        var gui = Platform.Gui;
+        var inv = CultureInfo.InvariantCulture;
+        gui.BeginGroup(RosterView);
+        for (int r = 0; r < BossCatalogue.Count; r++)
+        {
+            float y = RosterRow * r - rosterScroll;
+            if (y + 102 <= 0 || y >= RosterView.Height) continue;
+            int id = RosterId(r);
+            int copies = save.bossCopies[id];
+            int stars = BossCatalogue.Stars(copies);
+            int floor = save.AssignedFloor(id);
+            Fill(0, y, 444, 102, save.bossAssignments![assignmentFloor] == id ? Line : Panel);
+            Sprite(BossCatalogue.Icon(id), 8, y + 18, 51, RankColor(id));
+            Text(68, y + 3, 365, 26, BossCatalogue.Ranks[id] + " · " + BossCatalogue.Names[id] + " · " + stars + "★", 12,
+                stars > 0 ? TextColor : Muted, true);
+            var preview = BossPreview(id);
+            int f = preview.Floors - 1;
+            double hit = preview.BossBaseHit(f) * preview.DamageMultiplier * preview.BossAttackPower(f);
+            Text(68, y + 31, 364, 23, "DMG " + Number(hit) + " / " + Number(preview.BossRate(f)) + " HITS/s / HP " + Number(preview.MaxHp),
+                10, Gold, true);
+            string role = BossCatalogue.RoleNames[BossCatalogue.Role(id)] + " · ";
+            if (floor >= 0) Text(68, y + 57, 364, 19, role + "FLOOR " + (floor + 1), 10, stars > 0 ? Mint : Muted);
+            else if (copies <= 0) Text(68, y + 57, 364, 19, role + "UNOWNED", 10, Muted);
+            else Text(68, y + 57, 364, 19, role + "AVAILABLE", 10, Mint);
+            string next = stars >= BossCatalogue.Thresholds.Length ? "MAX" : BossCatalogue.Thresholds[stars].ToString(inv);
+            Text(68, y + 78, 364, 18, copies + " COPIES / " + next + " · " + (BossCatalogue.Odds(id) * 100).ToString("0.##", inv) + "% DRAW",
+                9, Muted);
+        }
+        gui.EndGroup();
+    }
+
+    private void RecruitResult(DefenceSave save)
+    {
+        Fill(18, 230, 444, 625, Panel);
+        Text(34, 249, 410, 38, "RECRUITED", 23, Gold, true);
+        Text(34, 301, 410, 440, save.lastRecruitment.Replace(" / ", "\n"), 15, TextColor, false, TextAnchor.UpperLeft);
+        if (Button(34, 787, 410, 46, "CONTINUE", Mint)) showPulls = false;
+    }
+
+    private void BossCard(DefenceSave save, int id)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Fill(18, 407, 444, 472, Line);
+        Text(31, 420, 356, 28, BossCatalogue.Names[id], 17, RankColor(id), true);
+        if (Button(407, 416, 40, 34, "X", Panel)) bossDetail = -1;
+        Text(31, 458, 416, 50, BossCatalogue.Stories[id], 12, TextColor, false, TextAnchor.UpperLeft);
+        int role = BossCatalogue.Role(id);
+        string growth = role == BossCatalogue.Brawler ? "\n+5% attack at stars 6 and 10." : "\nAbility strength +25% at stars 6 and 10.";
+        Text(31, 516, 416, 65, BossCatalogue.Abilities[role] + growth, 12, Mint, false, TextAnchor.UpperLeft);
+        int stars = BossCatalogue.Stars(save.bossCopies[id]);
+        for (int s = 1; s <= 10; s++)
+        {
+            string entry = s + "★ · " + BossCatalogue.Thresholds[s - 1] + " copies\nx" + BossCatalogue.Growth(s).ToString("0.00", inv) + " HP / damage";
+            Text(31 + 210 * ((s - 1) / 5), 594 + 43 * ((s - 1) % 5), 205, 39, entry, 11, stars >= s ? Gold : Muted);
+        }
+        Text(31, 822, 416, 39, "Tap to assign / remove. Hold for this star path.\nAssignments and stars apply next run.", 10, Muted);
+    }
+
+    /// <summary>A cached unstarted run showing what the boss would do next run; rebuilt when anything it reads changes.</summary>
+    private DefenceRun BossPreview(int id)
+    {
+        var save = data!;
+        int stars = BossCatalogue.Stars(save.bossCopies[id]);
+        int key = PreviewKey(save) + stars;
+        if (bossPreviews[id] is { } cached && previewKeys[id] == key) return cached;
+        var run = DefenceRun.Create(save.permanent, 1, save.layout, save.selectedTier, save.highestTier, PreviewRules);
+        run.researchDamage = 1 + 0.01 * save.research[0];
+        run.researchHealth = 1 + 0.01 * save.research[1];
+        run.aspectStart = (int[])save.aspectFragments.Clone();
+        run.EquipBoss(id, Math.Max(1, stars));
+        bossPreviews[id] = run;
+        previewKeys[id] = key;
+        return run;
+    }
+
+    private static int PreviewKey(DefenceSave save)
+    {
+        unchecked
+        {
+            int h = save.selectedTier + 31 * save.highestTier;
+            foreach (int p in save.permanent) h = p + 31 * h;
+            foreach (int r in save.research) h = r + 31 * h;
+            foreach (int f in save.aspectFragments) h = 31 * h + f;
+            return 31 * h;
+        }
+    }
+}

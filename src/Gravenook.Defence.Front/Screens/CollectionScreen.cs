@@ -1,0 +1,92 @@
+using System.Globalization;
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook.Defence;
+
+// The collection behind the "!" button: daily tasks with the weekly chests, and all forty aspects.
+public sealed partial class DefenceGame
+{
+    private static readonly RectF AspectList = new(18, 235, 444, 640);
+    private const float AspectRow = 102;
+    /// <summary>Forty rows of 102 in the 640-unit viewport.</summary>
+    private const float AspectMaxScroll = 3440;
+
+    private float aspectScroll;
+
+    private void CollectionPanel()
+    {
+        var save = data!;
+        save.EnsureTasks();
+        if (Button(18, 126, 215, 40, "DAILIES", aspectPage ? Panel : Mint, true, 12)) aspectPage = false;
+        if (save.HasDailyClaim || save.HasWeeklyClaim) ClaimDot(218, 135);
+        if (Button(245, 126, 217, 40, "ASPECTS", aspectPage ? Purple : Panel, true, 12)) aspectPage = true;
+        if (aspectPage) AspectCards();
+        else DailyCards();
+        if (Button(18, 901, 444, 46, "BACK TO DUNGEON", Panel))
+        {
+            collectionPage = false;
+            researchPage = false;
+            bossPage = false;
+        }
+    }
+
+    private void DailyCards()
+    {
+        var save = data!;
+        var gui = Platform.Gui;
+        Text(18, 175, 444, 24, "TIER " + save.RewardTier + " / EACH: " + save.DailyEssence + " ESSENCE + 1 GEM", 11, Gold, true);
+        for (int i = 0; i < DefenceSave.TaskNames.Count; i++)
+        {
+            float y = 208 + 48 * i;
+            bool ready = save.DailyReady(i);
+            Fill(18, y, 444, 43, Panel);
+            Text(27, y + 2, 316, 22, DefenceSave.TaskNames[i], 12, TextColor, true);
+            Text(27, y + 23, 304, 16, save.taskProgress[i] + " / " + DefenceSave.TaskGoals[i], 9, Muted);
+            gui.PushId(i);
+            if (Button(349, y + 4, 103, 33, save.taskClaimed[i] ? "CLAIMED" : "CLAIM", ready ? Mint : Panel, ready, 10) && save.ClaimTask(i)) Save();
+            gui.PopId();
+            if (ready) ClaimDot(449, y + 7);
+        }
+        Text(18, 707, 444, 29, "WEEKLY CHESTS / " + save.weeklyTasks + " TASKS CLAIMED", 13, Purple, true);
+        if (save.HasWeeklyClaim) ClaimDot(451, 719);
+        for (int j = 0; j < DefenceSave.WeeklyGems.Count; j++)
+        {
+            float x = 18 + 89 * j;
+            bool ready = save.WeeklyReady(j);
+            Fill(x, 749, 84, 123, Panel);
+            Text(x + 4, 752, 76, 25, 10 * (j + 1) + " TASKS", 10, TextColor, true);
+            Text(x + 4, 777, 76, 42, save.WeeklyEssenceReward(j) + " E\n" + DefenceSave.WeeklyGems[j] + " GEMS", 10, Gold);
+            gui.PushId(100 + j);
+            if (Button(x + 4, 828, 76, 33, save.weeklyClaimed[j] ? "DONE" : "OPEN", ready ? Purple : Panel, ready, 9) && save.ClaimWeekly(j)) Save();
+            gui.PopId();
+            if (ready) ClaimDot(x + 77, 834);
+        }
+    }
+
+    private void AspectCards()
+    {
+        var save = data!;
+        var inv = CultureInfo.InvariantCulture;
+        Text(18, 178, 444, 40, "One fragment per cleared milestone / 100–1,000. Completed brackets grant an extra run reroll.", 12, Muted);
+        ListInput(AspectList, ref aspectScroll, AspectMaxScroll, false);
+        var gui = Platform.Gui;
+        gui.BeginGroup(AspectList);
+        for (int i = 0; i < AspectCatalogue.Count; i++)
+        {
+            float y = AspectRow * i - aspectScroll;
+            if (y + 96 <= 0 || y >= AspectList.Height) continue;
+            int pool = AspectCatalogue.PoolOf(i);
+            int fragments = save.aspectFragments[i];
+            Fill(0, y, 438, 96, Panel);
+            Text(11, y + 3, 420, 19, "WAVE " + 100 * (pool + 1) + (save.PoolComplete(pool) ? " / LOCKED / +1 REROLL" : ""), 10, Gold, true);
+            Text(11, y + 24, 325, 24, AspectCatalogue.Names[i], 13, Purple, true);
+            Text(347, y + 24, 82, 24, (fragments / 10.0).ToString("0.0", inv) + "%", 13, Mint, true, TextAnchor.MiddleRight);
+            Text(11, y + 49, 416, 35, AspectCatalogue.Benefit(i, fragments), 11, TextColor);
+            Bar(11, y + 88, 416, fragments / (double)AspectCatalogue.Cap, Mint, 4);
+        }
+        gui.EndGroup();
+        Fill(459, 235, 3, 640, Line);
+        Fill(459, 235 + 585 * aspectScroll / AspectMaxScroll, 3, 55, Mint);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook.Defence;
+
+// The screen between runs: the last result, the floor map, the tier row and the permanent upgrades.
+public sealed partial class DefenceGame
+{
+    private void Desk()
+    {
+        var save = data!;
+        ResultCard(save);
+        Overview(247, false, 515);
+        TierRow(save);
+        ActionControls(535, true);
+        upgradeTop = 587;
+        UpgradePanel(true);
+    }
+
+    private void ResultCard(DefenceSave save)
+    {
+        var run = save.HasRun ? save.run : null;
+        Fill(18, 126, 444, 108, Panel);
+        int boss = run is not null ? run.BossAt(run.Floors - 1) : save.bossAssignments![save.highestTier - 1];
+        Sprite(BossCatalogue.Icon(boss), 30, 145, 65);
+        if (run is null)
+        {
+            string name = boss >= 0 ? BossCatalogue.Names[boss] : "WARDEN";
+            Text(115, 131, 320, 34, name + " READY", 18, Mint, true);
+            Text(115, 169, 317, 51, "Choose your tier below.", 11, TextColor);
+            return;
+        }
+        string heading = run.quit ? "RUN RETIRED" : run.won ? "TIER " + run.tier + " CLEARED" : "FINAL BOSS DEFEATED";
+        Text(115, 131, 320, 34, heading, 18, Gold, true);
+        string best = run.cleared > run.priorTierBest
+            ? "NEW BEST / +" + (run.cleared - run.priorTierBest) + " clears"
+            : "BEST " + save.tierBests[Math.Clamp(run.tier, 1, DefenceRules.MaxTier) - 1];
+        Text(115, 169, 317, 51, run.cleared + " cleared / +" + Number(save.lastReward) + " essence / +" + save.lastGemReward + " gems\n" + best,
+            11, TextColor);
+        Text(429, 161, 25, 34, "›", 24, Muted);
+        if (Platform.Gui.Button(new RectF(18, 126, 444, 108)))
+        {
+            reportScroll = 0;
+            combatReport = true;
+        }
+    }
+
+    private void TierRow(DefenceSave save)
+    {
+        int tier = save.selectedTier;
+        if (Button(18, 535, 36, 42, "‹", Panel, tier > 1, 20))
+        {
+            save.selectedTier = tier - 1;
+            Save();
+        }
+        if (Button(262, 535, 36, 42, "›", Panel, tier < save.highestTier, 20))
+        {
+            save.selectedTier = tier + 1;
+            Save();
+        }
+        if (Button(60, 535, 196, 42, "", Mint) && save.Start())
+        {
+            watchNextBoss = false;
+            mapScroll = 0;
+            overview = true;
+            room = 4;
+            viewFloor = 0;
+            accumulator = 0;
+            Save();
+        }
+        tier = save.selectedTier;
+        Text(65, 535, 186, 22, "TIER " + tier + " / " + save.tierBests[tier - 1], 13, Bg, true, TextAnchor.MiddleCenter);
+        string scale = "HP x" + Number(DefenceRules.TierScale(tier, true, DefenceSave.CurrentRules))
+            + " / ATK x" + Number(DefenceRules.TierScale(tier, false, DefenceSave.CurrentRules))
+            + " / ESS x" + DefenceRules.TierEssence(tier).ToString("0.0", CultureInfo.InvariantCulture);
+        Text(63, 557, 190, 18, scale, 8, Bg, true, TextAnchor.MiddleCenter);
+    }
+}

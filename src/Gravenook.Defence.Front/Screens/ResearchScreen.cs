@@ -1,0 +1,175 @@
+using System.Globalization;
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook.Defence;
+
+// The research page: five slots, the tracks running in them and the list to choose a new one from.
+public sealed partial class DefenceGame
+{
+    private static readonly string[] ResearchNames =
+    [
+        "DAMAGE", "BOSS HEALTH", "ESSENCE EARNINGS", "GAME SPEED", "ASPECT REROLLS",
+        "AUTO UPGRADES", "BULK PURCHASES", "RESEARCH SPEED", "RESEARCH DISCOUNT",
+    ];
+    private static readonly string[] ResearchGroups = ["ATK", "DEF", "UTIL", "ADMIN", "ADMIN", "ADMIN", "ADMIN", "ADMIN", "ADMIN"];
+    private static readonly string[] BulkTexts = ["x1", "x10", "x100", "x1000", "MAX"];
+    private static readonly RectF ResearchList = new(0, 205, 480, 675);
+    /// <summary>Nine cards of 110 in the 675-unit viewport.</summary>
+    private const float ResearchMaxScroll = 315;
+
+    private float researchScroll;
+    private float researchPressY;
+    private float researchLastY;
+    private bool researchDragging;
+    private bool researchMoved;
+
+    private Color ResearchColor(int i) => i switch { 0 => Red, 1 => LightBlue, 2 => Gold, _ => Purple };
+
+    private static string ResearchValue(int i, int level) => i switch
+    {
+        3 => (level + 1).ToString(CultureInfo.InvariantCulture) + "x",
+        4 => "+" + level.ToString(CultureInfo.InvariantCulture),
+        5 => level == 0 ? "OFF" : "ON",
+        6 => BulkTexts[Math.Clamp(level, 0, 4)],
+        8 => "-" + (0.5 * level).ToString("0.#", CultureInfo.InvariantCulture) + "%",
+        _ => "+" + level.ToString(CultureInfo.InvariantCulture) + "%",
+    };
+
+    private void ResearchPanel()
+    {
+        var save = data!;
+        save.EnsureResearchJobs();
+        Text(18, 130, 290, 38, "RESEARCH", 24, Purple, true);
+        bool choosing = researchChoiceSlot >= 0;
+        if (Button(316, 130, 146, 36, choosing ? "BACK" : "ASPECTS", Panel, true, 11))
+        {
+            if (choosing) researchChoiceSlot = -1;
+            else collectionPage = aspectPage = true;
+        }
+        if (researchChoiceSlot >= 0) ResearchChoice(save, researchChoiceSlot);
+        else ResearchSlots(save);
+        Tabs();
+    }
+
+    private void ResearchSlots(DefenceSave save)
+    {
+        long now = Now;
+        var gui = Platform.Gui;
+        for (int i = 0; i < DefenceSave.MaxResearchSlots; i++)
+        {
+            float y = 192 + 130 * i;
+            Fill(18, y, 444, 118, Panel);
+            Text(31, y + 7, 110, 24, "SLOT " + (i + 1), 11, Muted, true);
+            gui.PushId(i);
+            if (i >= save.researchSlots)
+            {
+                Text(31, y + 39, 250, 30, "LOCKED", 17, Muted, true);
+                int price = DefenceSave.ResearchSlotPrices[i - 1];
+                if (Button(285, y + 41, 164, 46, Number(price) + " GEMS", Purple, i == save.researchSlots && save.gems >= price, 12)
+                    && save.BuyResearchSlot())
+                    Save();
+            }
+            else if (save.researchJobs![i] is var j and >= 0)
+            {
+                var ink = ResearchColor(j);
+                long start = save.ResearchStart(j), end = save.ResearchEnd(j);
+                double remaining = Math.Max(0, end - now);
+                Fill(18, y, 4, 118, ink);
+                Text(140, y + 7, 309, 24, ResearchGroups[j], 11, ink, true, TextAnchor.MiddleRight);
+                Text(31, y + 36, 290, 28, ResearchNames[j], 16, ink, true);
+                Text(320, y + 36, 129, 28, TimeText(remaining), 12, TextColor, true, TextAnchor.MiddleRight);
+                Bar(31, y + 84, 418, 1 - remaining / Math.Max(1, end - start), ink, 9);
+            }
+            else if (Button(31, y + 43, 418, 50, "+ CHOOSE RESEARCH", Line, true, 12)) researchChoiceSlot = i;
+            gui.PopId();
+        }
+        Text(18, 851, 444, 28, "Research continues while closed.", 11, Muted);
+    }
+
+    private void ResearchChoice(DefenceSave save, int slot)
+    {
+        long now = Now;
+        Text(18, 171, 444, 26, "CHOOSE RESEARCH / SLOT " + (slot + 1), 11, Muted, true);
+        ResearchScrollInput();
+        var gui = Platform.Gui;
+        gui.BeginGroup(ResearchList);
+        for (int i = 0; i < DefenceSave.ResearchCount; i++)
+        {
+            float y = 110 * i - researchScroll;
+            if (y + 100 <= 0 || y >= ResearchList.Height) continue;
+            gui.PushId(i);
+            bool pressed = ResearchCard(save, i, y, now);
+            gui.PopId();
+            if (!pressed) continue;
+            if (save.BeginResearch(i, now, slot))
+            {
+                researchChoiceSlot = -1;
+                Save();
+            }
+            break;
+        }
+        gui.EndGroup();
+    }
+
+    /// <summary>One track's card; true when its button was pressed.</summary>
+    private bool ResearchCard(DefenceSave save, int i, float y, long now)
+    {
+        var ink = ResearchColor(i);
+        int level = save.ResearchLevel(i), cap = save.ResearchCap(i);
+        bool complete = level >= cap, available = save.ResearchAvailable(i);
+        long end = save.ResearchEnd(i);
+        bool running = end > 0;
+        int cost = save.ResearchCost(i);
+        Fill(18, y, 444, 100, Panel);
+        Fill(18, y, 4, 100, ink);
+        Text(31, y + 5, 300, 25, ResearchNames[i], 14, ink, true);
+        Text(350, y + 5, 99, 25, ResearchGroups[i], 10, ink, true, TextAnchor.MiddleRight);
+        if (complete) Text(31, y + 33, 270, 29, ResearchValue(i, level), 17, Mint, true);
+        else Text(31, y + 33, 270, 29, ResearchValue(i, level) + " → " + ResearchValue(i, level + 1), 17, TextColor, true);
+        string status = complete ? "COMPLETE" : !available ? "CLEAR T1 / WAVE 100"
+            : TimeText(running ? end - now : save.ResearchDuration(i));
+        Text(31, y + 68, 270, 24, status, 11, Muted);
+        string label = complete ? "MAX" : running ? "RUNNING" : available ? Number(cost) : "LOCKED";
+        bool open = !complete && !running && available;
+        bool pressed = Button(315, y + 49, 134, 41, label, Purple, open && save.essence >= cost, 12);
+        // Only the essence is missing: keep the price readable on the disabled face.
+        if (open && save.essence < cost) Text(320, y + 49, 124, 41, label, 12, Purple, true, TextAnchor.MiddleCenter);
+        return pressed;
+    }
+
+    /// <summary>Drags scroll the list only once they have moved, so a short wobble still presses a card's button.</summary>
+    private void ResearchScrollInput()
+    {
+        var gui = Platform.Gui;
+        var p = gui.PointerPosition;
+        switch (gui.EventType)
+        {
+            case GuiEventType.Press when ResearchList.Contains(p):
+                researchDragging = true;
+                researchMoved = false;
+                researchPressY = researchLastY = p.Y;
+                break;
+            case GuiEventType.Drag when researchDragging:
+                if (Math.Abs(p.Y - researchPressY) > 6) researchMoved = true;
+                if (!researchMoved)
+                {
+                    researchLastY = p.Y;
+                    break;
+                }
+                researchScroll = Math.Clamp(researchScroll - (p.Y - researchLastY), 0, ResearchMaxScroll);
+                researchLastY = p.Y;
+                gui.ReleaseCapture();
+                gui.UseEvent();
+                break;
+            case GuiEventType.Release when researchDragging:
+                researchDragging = false;
+                if (researchMoved) gui.UseEvent();
+                break;
+            case GuiEventType.Wheel when ResearchList.Contains(p):
+                researchScroll = Math.Clamp(researchScroll + gui.PointerDelta.Y * 30, 0, ResearchMaxScroll);
+                gui.UseEvent();
+                break;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Quillstone.Gravenook.Platform;
+
+namespace Quillstone.Gravenook.Defence;
+
+// The run-end aspect cards, held on screen until they are banked.
+public sealed partial class DefenceGame
+{
+    private static readonly RectF RewardList = new(18, 281, 444, 533);
+
+    private float rewardScroll;
+
+    private void RewardPanel()
+    {
+        var save = data!;
+        var run = save.run!;
+        var cards = run.aspectAwards;
+        Text(18, 131, 444, 34, "RUN ASPECTS", 24, Purple, true);
+        Text(18, 169, 444, 29, cards.Count + " FRAGMENTS / " + run.rerollsLeft + " REROLLS LEFT", 14, Gold, true);
+        Text(18, 202, 444, 42, run.MilestoneSummary() + "\nTIER +" + (run.tier - 1) + " / 1,000-WAVE BONUSES +"
+            + Math.Max(0, run.bonusPicks - run.tier + 1), 11, Muted);
+        if (run.lockedPoolRerolls > 0)
+            Text(18, 245, 444, 27, run.lockedPoolRerolls + " completed pools converted to extra rerolls", 11, Mint);
+
+        float largest = Math.Max(0, cards.Count * RewardRow - RewardList.Height);
+        ListInput(RewardList, ref rewardScroll, largest, true);
+        var gui = Platform.Gui;
+        gui.BeginGroup(RewardList);
+        double held = Platform.Clock.RealTimeSinceStartup - holdStarted;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            float y = RewardRow * i - rewardScroll;
+            if (y + 92 <= 0 || y >= RewardList.Height) continue;
+            RewardCard(save, cards[i], y);
+            if (rewardHeld && heldReward == i) Bar(11, y + 86, 414, held / RerollHoldSeconds, Mint, 3);
+        }
+        gui.EndGroup();
+        if (largest > 0)
+        {
+            Fill(459, 281, 3, 533, Line);
+            Fill(459, 281 + 473 * rewardScroll / largest, 3, 60, Mint);
+        }
+        if (cards.Count == 0)
+            Text(30, 329, 410, 110, run.lockedPoolRerolls > 0
+                ? "All earned pools are complete. No fragments to reroll this run."
+                : "No milestone squad cleared this run.", 17, Muted);
+        Text(18, 835, 444, 43, "Long-press to reroll. Later waves can clear while a milestone squad survives.", 12, Muted);
+        if (Button(18, 901, 444, 46, "BANK & CONTINUE", Mint) && save.ClaimAspectRewards())
+        {
+            rewardScroll = 0;
+            collectionPage = false;
+            quitPrompt = false;
+            Save();
+        }
+    }
+
+    private void RewardCard(DefenceSave save, AspectAward card, float y)
+    {
+        int fragments = save.aspectFragments[card.id];
+        bool complete = fragments >= AspectCatalogue.Cap;
+        Fill(0, y, 438, 92, Panel);
+        Text(11, y + 3, 420, 20, "WAVE " + (100 + 100 * card.pool) + (card.bonus ? " / BONUS" : ""), 10, Gold, true);
+        Text(11, y + 25, 420, 25, AspectCatalogue.Names[card.id], 14, complete ? Muted : Purple, true);
+        Text(11, y + 51, 420, 35, complete ? "MAXED / roll again or bank without progress"
+            : "+1 fragment / " + AspectCatalogue.Benefit(card.id, fragments + 1), 11, TextColor);
+    }
+}

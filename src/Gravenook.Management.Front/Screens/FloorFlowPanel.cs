@@ -1,0 +1,32 @@
+namespace Quillstone.Gravenook;
+
+// Admissions of the shown floor: how many parties at once, and whether new ones may enter.
+public sealed partial class DungeonGame
+{
+    private void FloorFlowPanel()
+    {
+        var model = d!;
+        var f = model.floors[floor];
+        Card(18, 660, 444, 213, mint);
+        Text(31, 669, 414, 27, "FLOOR ADMISSIONS", 18, cream, true);
+        string counts = Whole(model.FloorParties(floor).Count) + " parties inside / " + Whole(model.FloorWaiting(floor)) + " waiting / "
+            + Whole(model.LivingCreatures(floor)) + " creatures / " + Whole(model.ReadyRooms(floor)) + " ready rooms";
+        Text(31, 701, 414, 30, counts, 11, dim);
+        for (int n = 1; n <= Floor.MaxPartyLimit; n++)
+        {
+            Gui.PushId(n);
+            bool tapped = Button(104 * n - 73, 741, 97, 41, Whole(n) + " PART" + (n == 1 ? "Y" : "IES"), f.partyLimit == n ? mint : edge, true, 10);
+            Gui.PopId();
+            if (!tapped) continue;
+            // The notice confirms the choice even when it was already the limit.
+            model.SetFloorLimit(floor, n);
+            Notify("Floor limit set. Existing guests may finish.");
+        }
+        bool closed = f.admissionsClosed;
+        if (Button(31, 796, 414, 45, closed ? "OPEN FLOOR TO ARRIVALS" : "CLOSE FLOOR TO ARRIVALS", closed ? gold : edge, true, 12))
+        {
+            f.admissionsClosed = !closed;
+            Notify(closed ? "Floor accepting parties." : "New arrivals wait before paying.");
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook;
+
+// One floor: the side-scrolling scene, its control row and the panel for the selection below.
+public sealed partial class DungeonGame
+{
+    internal const float RoomWidth = 400f;
+    /// <summary>The scene is seven cells wide and the viewport 444: 7 x 400 - 444.</summary>
+    internal const float MaxFloorScroll = 2356f;
+    internal const float SceneWidth = 7 * RoomWidth;
+    /// <summary>A press that travels this far is a drag, not a tap.</summary>
+    internal const float TapSlop = 12f;
+    internal const float SceneWheelStep = 35f;
+    private const int BossCell = 4;
+
+    private static readonly RectF Viewport = new(18, 284, 444, 302);
+    private static readonly Color ViewportBack = Hex("111B21");
+
+    internal float initialScroll, dragStart, dragDistance;
+    /// <summary>Where the last press landed; only a press inside the viewport may drag the scene.</summary>
+    internal Vec2 pointerDown;
+    internal bool showFloorFlow, showStorage;
+
+    private void FloorView()
+    {
+        var model = d!;
+        if (Button(18, 222, 54, 41, "<", panel, true, 15))
+        {
+            floor = slot = moveFrom = -1;
+            return;
+        }
+        Text(83, 221, 368, 25, DungeonModel.FloorName(floor), 21, cream, true);
+        string hint = model.CanRearrange ? "DRAG / TAP A ROOM / NIGHT REARRANGEMENT OPEN" : "DRAG / TAP A ROOM / REARRANGE AT NIGHT";
+        Text(84, 247, 361, 21, hint, 9, mint, true);
+        Rect(18, 284, 444, 302, ViewportBack);
+        Rect(18, 583, 444, 3, edge);
+
+        ScrollInput();
+        Gui.BeginGroup(Viewport);
+        DrawScene(-floorScroll);
+        Gui.EndGroup();
+        Bar(18, 594, 444, (floorScroll + Viewport.Width) / SceneWidth, edge, 3);
+
+        ControlRow();
+        if (showFloorFlow) FloorFlowPanel();
+        else if (slot == BossCell) BossPanel();
+        else if (slot >= 0) CreatureRoomPanel();
+        else FloorInfoCard();
+    }
+
+    /// <summary>
+    /// Runs before the scene so a drag scrolls instead of reaching a room; the press itself is left
+    /// for the rooms, which then count it as a tap only if it barely moved.
+    /// </summary>
+    private void ScrollInput()
+    {
+        if (!Gui.Enabled) return;
+        var p = Gui.PointerPosition;
+        switch (Gui.EventType)
+        {
+            case GuiEventType.Press:
+                pointerDown = p;
+                if (!Viewport.Contains(p)) return;
+                dragStart = p.X;
+                dragDistance = 0;
+                initialScroll = floorScroll;
+                break;
+            case GuiEventType.Drag when Viewport.Contains(pointerDown):
+                dragDistance = Math.Max(dragDistance, Math.Abs(p.X - dragStart));
+                floorScroll = ClampScroll(initialScroll + dragStart - p.X);
+                Gui.UseEvent();
+                break;
+            case GuiEventType.Wheel when Viewport.Contains(p):
+                floorScroll = ClampScroll(floorScroll + Gui.PointerDelta.Y * SceneWheelStep);
+                Gui.UseEvent();
+                break;
+        }
+    }
+
+    private static float ClampScroll(float scroll) => Math.Clamp(scroll, 0f, MaxFloorScroll);
+
+    private bool IsTap => dragDistance < TapSlop;
+
+    private void ControlRow()
+    {
+        var model = d!;
+        var f = model.floors[floor];
+        if (Button(18, 608, 91, 42, "ENTRANCE", panel, true, 10)) floorScroll = 0;
+        if (Button(117, 608, 91, 42, "BOSS >", panel, true, 11))
+        {
+            floorScroll = MaxFloorScroll;
+            slot = BossCell;
+            selectedParty = -1;
+        }
+        bool night = model.IsNight;
+        bool canRally = !night && model.essence >= DungeonModel.RallyEssence && f.rage <= 0;
+        if (Button(217, 608, 119, 42, night ? "OFF DUTY" : "RALLY  6e", f.rage > 0 ? purple : edge, canRally, 11) && model.Rally(floor))
+            Notify("Defenders deal +55% damage for 18 seconds.");
+        if (Button(344, 608, 118, 42, "FLOW", showFloorFlow ? mint : panel, true, 11)) showFloorFlow = !showFloorFlow;
+    }
+
+    private void FloorInfoCard()
+    {
+        Card(18, 668, 444, 151, mint);
+        Text(34, 681, 408, 25, "A FLOOR WITH PERSONALITY", 15, cream, true);
+        Text(34, 711, 403, 68, "Spawners hold up to five creatures. Deploy a hero to add a tougher opponent.\n\nTap FLOW to control this floor's admissions.", 13, dim);
+        Text(34, 786, 404, 23, "Rally strengthens every defender on this floor.", 11, purple);
+    }
+
+    /// <summary>A tap on room r of the scene: finishes an armed swap, then selects the room.</summary>
+    private void SelectSceneRoom(int r)
+    {
+        bool notified = false;
+        if (moveFrom >= 0)
+        {
+            bool moved = d!.Move(floor, moveFrom, r);
+            Notify(moved ? "Contents swapped. Heroes stayed in their rooms." : "Rearrange at night, once all guests leave.");
+            moveFrom = -1;
+            notified = true;
+        }
+        slot = r;
+        floorScroll = ClampScroll(RoomWidth * (r + 1) - 22);
+        showStorage = showFloorFlow = false;
+        selectedParty = -1;
+        // The notice already sounded.
+        if (!notified) Sound(false);
+    }
+
+    private void SelectSceneBoss()
+    {
+        showStorage = showFloorFlow = false;
+        slot = BossCell;
+        floorScroll = MaxFloorScroll;
+        Sound(false);
+    }
+}
