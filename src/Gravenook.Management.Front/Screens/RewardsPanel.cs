@@ -4,7 +4,7 @@ namespace Quillstone.Gravenook;
 public sealed partial class DungeonGame
 {
     internal const int DailiesPage = 0, WeeklyPage = 1, StarterPage = 2;
-    private const int TasksPerPage = 5;
+    private const int TasksPerPage = 5, SubTabScope = -1;
 
     /// <summary>Sub-tab: 0 DAILIES, 1 WEEKLY, 2 STARTER.</summary>
     internal int rewardTab;
@@ -16,12 +16,15 @@ public sealed partial class DungeonGame
     private void RewardsPanel()
     {
         var model = d!;
+        // A scope of their own: the pages below loop over the same small indices.
+        Gui.PushId(SubTabScope);
         for (int i = 0; i < RewardTabs.Length; i++)
         {
             Gui.PushId(i);
             if (Button(18 + 151 * i, 222, 142, 37, RewardTabs[i], rewardTab == i ? mint : panel, true, 11)) rewardTab = i;
             Gui.PopId();
         }
+        Gui.PopId();
         if (rewardTab == StarterPage)
         {
             LegacyContractsPage(model);

@@ -1,0 +1,71 @@
+namespace Quillstone.Gravenook.Front.Tests.Screens;
+
+public sealed class JournalTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public JournalTests()
+    {
+        h.OpenPaused(DungeonGame.JournalTab);
+    }
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void Shows_the_report_and_the_four_newest_entries()
+    {
+        h.Model.lastReport = "SHIFT 3\nquiet";
+        h.Model.news.Clear();
+        for (int i = 1; i <= 5; i++) h.Model.AddNews("TITLE " + i, "body " + i, -1);
+        h.P.Frame();
+        Assert.True(h.P.Shows("SHIFT 3\nquiet"));
+        Assert.True(h.P.Shows("TITLE 5"));
+        Assert.True(h.P.Shows("TITLE 2"));
+        Assert.False(h.P.Shows("TITLE 1"));
+        Assert.DoesNotContain(h.P.Texts, t => t.EndsWith("TAP TO MEET THEM", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_entry_about_a_party_opens_it_and_one_without_does_nothing()
+    {
+        h.Model.news.Clear();
+        h.Model.AddNews("ALONE", "nobody", -1);
+        h.Model.AddNews("MET", "a party", 2);
+        h.P.Frame();
+        Assert.True(h.P.Shows("SHIFT 1 / TAP TO MEET THEM"));
+        Assert.True(h.P.Shows("SHIFT 1"));
+
+        h.P.TapLabel("ALONE");
+        Assert.Equal(DungeonGame.JournalTab, h.Game.tab);
+        Assert.Equal(-1, h.Game.selectedParty);
+
+        h.P.TapLabel("MET");
+        Assert.Equal(DungeonGame.PartiesTab, h.Game.tab);
+        Assert.Equal(2, h.Game.selectedParty);
+        Assert.True(h.P.Shows(h.Model.parties[2].name));
+    }
+
+    [Fact]
+    public void Empty_news_shows_only_the_report_card()
+    {
+        h.Model.news.Clear();
+        h.P.Frame();
+        Assert.True(h.P.Shows(h.Model.lastReport));
+        Assert.DoesNotContain(h.P.Texts, t => t.StartsWith("SHIFT ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Review_summary_counts_moods_or_explains_itself()
+    {
+        var empty = h.Draw(h.Game.SatisfactionSummary);
+        Assert.Contains(empty, c => c.Text == "VISITOR REVIEWS\nNew reviews appear here after a completed visit.");
+
+        foreach (int score in new[] { 90, 60, 59, 40, 39 })
+            h.Model.recentReviews.Add(new VisitReview { score = score });
+        var texts = h.Draw(h.Game.SatisfactionSummary).Where(c => c.Text != null).Select(c => c.Text).ToList();
+        Assert.Contains("LAST 5 VISITS / REVIEWS SINCE THIS UPDATE", texts);
+        Assert.Contains("2 happy", texts);
+        Assert.Contains("2 mixed", texts);
+        Assert.Contains("1 unhappy", texts);
+    }
+}
