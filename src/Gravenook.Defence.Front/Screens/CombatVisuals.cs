@@ -71,7 +71,7 @@ public sealed partial class DefenceGame
         if (e.kind == DefenceRun.MageKind)
         {
             int floor = viewFloor;
-            float target = SkeletonsStand(run, floor) ? SkeletonAX : GateX(run.BossPosition(floor), floor);
+            float target = SkeletonsStand(run, floor) ? SkeletonAX : viewedBossX;
             float from = x + 29;
             Fill(from + (target - from) * Math.Clamp(p, 0, 1), y + 8, 8, 5, Purple);
             return;
@@ -100,7 +100,7 @@ public sealed partial class DefenceGame
         double flash = run.BossFlash(floor);
         if (flash <= 0 || run.BossDead(floor)) return;
         float h = (float)(1 - flash / StrikeSeconds);
-        float bx = GateX(run.BossPosition(floor), floor) + 35;
+        float bx = viewedBossX + 35;
         float gx = float.NegativeInfinity;
         foreach (var e in run.enemies)
             if (run.BossCanReach(e, floor)) gx = Math.Max(gx, GateX(e.x, floor));

@@ -21,6 +21,8 @@ public sealed partial class DefenceGame
 
     private Vec2 swipeStart;
     private bool swiping;
+    /// <summary>The viewed boss's drawn x this pass: finding it walks every adventurer, so once a pass, not once a mage.</summary>
+    private float viewedBossX;
 
     /// <summary>Where a track position of the viewed cell is drawn.</summary>
     private float CellX(double x) => (float)((x - (20.0 * viewFloor + 4 * room)) * CellScale + CellLeft);
@@ -49,6 +51,7 @@ public sealed partial class DefenceGame
         DrawStage();
         float bob = 2 * MathF.Sin(4 * (float)run.Time);
         int slot = floor * 3 + room - 1;
+        if (bossRoom && alive) viewedBossX = GateX(run.BossPosition(floor), floor);
         if (bossRoom)
         {
             if (alive) LivingBoss(run, floor, bob);
@@ -126,7 +129,7 @@ public sealed partial class DefenceGame
 
     private void LivingBoss(DefenceRun run, int floor, float bob)
     {
-        float px = run.rules < 12 ? 310 : GateX(run.BossPosition(floor), floor);
+        float px = run.rules < 12 ? 310 : viewedBossX;
         var color = FloorColor(floor);
         Sprite(BossIcon(floor), run.BossFlash(floor) > 0 ? px - 14 : px, 431 + bob, 96, color);
         if (run.rules >= 11 && BossCatalogue.Role(run.BossAt(floor)) == BossCatalogue.Summoner) SummonVisuals(floor);

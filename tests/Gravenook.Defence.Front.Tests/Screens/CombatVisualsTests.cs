@@ -82,4 +82,23 @@ public class CombatVisualsTests
         Assert.Empty(Battlefield.Sprites(app, "skeleton"));
         Assert.True(app.Platform.Shows("RAISE / 12s"));
     }
+
+    [Fact]
+    public void MageBoltAndBossStrikeMeetMidway()
+    {
+        using var app = Battlefield.Start();
+        var mage = Battlefield.Add(app, 1, 18.5);
+        mage.kind = DefenceRun.MageKind;
+        mage.attackFlash = 0.15;
+        app.Save.run!.bosses[0].flash = 0.15;
+        Battlefield.TapCell(app, 0, 4);
+        // The boss steps up to 0.8 past the mage (3.05 into the chamber at most): drawn at 310.5, the mage at 261.
+        Assert.Contains(new RectF(300.25f, 477 + 8 + Shift + Bob(app, mage), 8, 5), Battlefield.Fills(app, Color.Hex("C3A4EF")));
+        // A brawler's swing, and the impact cross on the mage half way through.
+        var gold = Battlefield.Fills(app, Battlefield.Gold).ToList();
+        Assert.Contains(new RectF(345.5f, 465 + Shift, 5, 5), gold);
+        Assert.Contains(new RectF(253, 476 + Shift, 3, 3), gold);
+    }
+
+    private static float Bob(Harness app, Invader e) => 2 * MathF.Sin(9 * (float)app.Save.run!.Time + e.id);
 }
