@@ -12,13 +12,15 @@ namespace Quillstone.Gravenook.Platform.Gui;
 ///   release while captured             -> released; click if inside; event used
 ///   disabled while captured            -> capture dropped
 ///   captured control absent from a pass -> capture dropped at the end of the pass
-/// An id is the current scope (see <see cref="PushId"/>) plus the call order inside it.
+/// An id is the current scope (see <see cref="PushId"/>) plus the call order inside it, so two
+/// scopes pushed with the same key at the same place share ids: sibling loops need distinct keys.
 /// </summary>
 public sealed class ImGui
 {
     private readonly List<DrawCommand> commands = new();
     private readonly Stack<(Vec2 Origin, RectF? Clip)> groups = new();
     private readonly Stack<(int Hash, int Counter)> scopes = new();
+    private readonly HashSet<int> idsThisPass = new();
     private GuiEvent current = GuiEvent.Repaint(default);
     private bool inPass;
     private bool hotSeen;
@@ -38,6 +40,9 @@ public sealed class ImGui
 
     /// <summary>Raised for every click a button reports, with the button's canvas rectangle; hosts may log it.</summary>
     public event Action<RectF>? Clicked;
+
+    /// <summary>Throw when two controls of one pass get the same id (tests turn this on: such a pair loses clicks).</summary>
+    public bool DetectDuplicateIds { get; set; }
 
     /// <summary>The captured (hot) control's id, 0 when none.</summary>
     public int HotControl { get; private set; }
@@ -72,6 +77,7 @@ public sealed class ImGui
         scopeHash = 17;
         counter = 0;
         hotSeen = false;
+        idsThisPass.Clear();
         Transform = GuiTransform.Identity;
         Tint = Color.White;
         Enabled = true;
@@ -184,7 +190,10 @@ public sealed class ImGui
     private int NextId()
     {
         int id = HashCode.Combine(scopeHash, ++counter);
-        return id == 0 ? 1 : id;
+        if (id == 0) id = 1;
+        if (DetectDuplicateIds && !idsThisPass.Add(id))
+            throw new InvalidOperationException("Two controls share an id in one pass; give sibling PushId scopes distinct keys");
+        return id;
     }
 
     private DrawCommand NewCommand(DrawKind kind, RectF r)

@@ -26,7 +26,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         Directory.CreateDirectory(dataDirectory);
         Files = new HeadlessFileSystem(dataDirectory);
         HostImpl = new HeadlessHost(this, applicationId, sceneName, developmentBuild, args ?? Array.Empty<string>());
-        Gui = new ImGui(Textures.White);
+        Gui = new ImGui(Textures.White) { DetectDuplicateIds = true };
         Preferences = new FilePreferences(Files, Log);
     }
 

@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Json;
 using static Quillstone.Gravenook.Front.Tests.GameHarness;
 
 namespace Quillstone.Gravenook.Front.Tests.Screens;
@@ -72,5 +73,27 @@ public sealed class VisitorRosterTests : IDisposable
         Assert.False(h.P.Shows("< ALL"));
         Assert.True(h.P.Shows("VISITORS / MOODS & REVIEWS"));
         Assert.True(h.P.Shows(h.Model.parties[0].name + " / LV " + h.Model.parties[0].level));
+    }
+
+    [Theory]
+    [InlineData(DungeonGame.PartiesTab, -1, -1, 0)]
+    [InlineData(DungeonGame.PartiesTab, 0, -1, 0)]
+    [InlineData(DungeonGame.JournalTab, -1, -1, 0)]
+    [InlineData(DungeonGame.HeroesTab, -1, -1, 0)]
+    [InlineData(DungeonGame.HeroesTab, -1, 1, 0)]
+    [InlineData(DungeonGame.MissionsTab, -1, -1, 0)]
+    [InlineData(DungeonGame.MissionsTab, -1, -1, 1)]
+    [InlineData(DungeonGame.MissionsTab, -1, -1, 2)]
+    public void Drawing_a_screen_changes_no_record(int tab, int party, int hero, int rewardTab)
+    {
+        h.Game.tab = tab;
+        h.Game.selectedParty = party;
+        h.Game.heroDetails = hero;
+        h.Game.rewardTab = rewardTab;
+        string before = SaveJson.Write(h.Model);
+        h.P.Wheel(240, 600, 0);
+        h.P.Drag(240, 600);
+        for (int i = 0; i < 3; i++) h.P.Frame();
+        Assert.Equal(before, SaveJson.Write(h.Model));
     }
 }

@@ -110,3 +110,23 @@ public class ButtonBehaviourTests
         Assert.Equal(["after"], h.Clicks);
     }
 }
+
+public class DuplicateIdTests
+{
+    [Fact]
+    public void SiblingScopesWithTheSameKeyAreCaughtWhenDetectionIsOn()
+    {
+        var h = new GuiHarness();
+        h.Gui.DetectDuplicateIds = true;
+        void TwoLoops(GuiHarness g)
+        {
+            for (int loop = 0; loop < 2; loop++)
+            {
+                g.Gui.PushId(0);
+                g.Button("row", new RectF(0, loop * 50, 10, 10));
+                g.Gui.PopId();
+            }
+        }
+        Assert.Throws<InvalidOperationException>(() => h.Pass(Quillstone.Gravenook.Platform.Gui.GuiEventType.Repaint, 0, 0, TwoLoops));
+    }
+}
