@@ -75,6 +75,9 @@ public sealed partial class DungeonGame
         settings = false;
         tab = DungeonTab;
         floor = slot = selectedParty = -1;
+        // Choices armed in the erased dungeon would act on the new one.
+        moveFrom = heroDetails = assignFloor = assignRoom = -1;
+        showFloorFlow = showStorage = false;
         offlineNote = "";
         confirmReset = false;
         paused = false;

@@ -53,6 +53,23 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
+    public void Reset_forgets_the_erased_dungeon_s_pending_choices()
+    {
+        h.OpenDungeon();
+        (h.Game.assignFloor, h.Game.assignRoom, h.Game.moveFrom, h.Game.heroDetails) = (0, 2, 1, 0);
+        (h.Game.showFloorFlow, h.Game.showStorage) = (true, true);
+        OpenDesk();
+        h.P.TapLabel("START A FRESH TRIAL");
+        h.P.TapLabel("CONFIRM: ERASE THIS DUNGEON");
+        h.OpenDungeon();
+        h.P.TapLabel("HEROES");
+
+        Assert.False(h.P.Shows("CANCEL ASSIGN"));
+        Assert.Equal((-1, -1, -1, -1), (h.Game.assignFloor, h.Game.assignRoom, h.Game.moveFrom, h.Game.heroDetails));
+        Assert.False(h.Game.showFloorFlow || h.Game.showStorage);
+    }
+
+    [Fact]
     public void Reopening_the_desk_disarms_the_reset()
     {
         h.OpenDungeon();
