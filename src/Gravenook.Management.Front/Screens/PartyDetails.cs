@@ -3,8 +3,6 @@ namespace Quillstone.Gravenook;
 // One party's page: mood, record, boss clearance, last review and the two interventions.
 public sealed partial class DungeonGame
 {
-    internal const float FloorScrollMax = 2356f;
-
     private static readonly string[] ComponentNames = { "Challenge", "Rewards", "Variety", "Pacing", "Value", "Discovery" };
 
     private void VisitorDetails()
@@ -82,6 +80,6 @@ public sealed partial class DungeonGame
         floor = p.floor;
         slot = -1;
         float cell = MathF.Round(p.x, MidpointRounding.ToEven);
-        floorScroll = Math.Clamp(400 * cell - 22, 0, FloorScrollMax);
+        floorScroll = ClampScroll(RoomWidth * cell - 22);
     }
 }
