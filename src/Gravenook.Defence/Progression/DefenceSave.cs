@@ -75,16 +75,7 @@ public sealed partial class DefenceSave
     /// <summary>A run is present and still being fought.</summary>
     public bool RunLive => hasRun && run is { ended: false };
 
-    /// <summary>Advances an xorshift32 state once; yields the new state x 2^-32.</summary>
-    private static double Draw(ref uint state)
-    {
-        uint x = state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        state = x;
-        return x * (1.0 / 4294967296.0);
-    }
+    private static double Draw(ref uint state) => Xorshift.Next(ref state);
 
     /// <summary>The run has at least <paramref name="wave"/> wave records and that wave is cleared.</summary>
     private static bool WaveCleared(DefenceRun r, int wave) =>

@@ -170,13 +170,5 @@ public sealed partial class DefenceRun
     }
 
     /// <summary>One xorshift draw in [0, 1).</summary>
-    private double RandomValue()
-    {
-        uint r = random;
-        r ^= r << 13;
-        r ^= r >> 17;
-        r ^= r << 5;
-        random = r;
-        return r * (1.0 / 4294967296.0);
-    }
+    private double RandomValue() => Xorshift.Next(ref random);
 }
