@@ -308,7 +308,11 @@ public sealed partial class DefenceRun
         for (int k = 0; k < enemies.Count; k++)
         {
             var e = enemies[k];
-            if (e.hp <= 0) ResolveDeath(e);
+            if (e.hp <= 0)
+            {
+                ResolveDeath(e);
+                spareInvaders.Add(e);
+            }
             else enemies[kept++] = e;
         }
         enemies.RemoveRange(kept, enemies.Count - kept);

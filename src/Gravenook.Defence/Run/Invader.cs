@@ -41,4 +41,16 @@ public sealed class Invader
     public bool hero;
     /// <summary>A hero already counted as having reached a living boss.</summary>
     public bool reachedBoss;
+
+    /// <summary>Back to a new adventurer's values, so a fallen record can be spawned again without allocating.</summary>
+    internal void Reset()
+    {
+        id = wave = kind = 0;
+        bleedSource = burnSource = -1;
+        bleedGeneration = burnGeneration = 0;
+        stun = stunGuard = attackFlash = hp = maxHp = damage = x = 0;
+        timer = 1.5;
+        slow = bleed = armour = shred = shredPower = slowPower = burn = burnDps = bleedDps = 0;
+        hero = reachedBoss = false;
+    }
 }

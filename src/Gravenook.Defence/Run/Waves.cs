@@ -117,7 +117,28 @@ public sealed partial class DefenceRun
         int p = WavePopulation(wave);
         waves.Add(new WaveRecord { remaining = p });
         double spacing = rules >= 12 ? interval / p : 0.8;
-        for (int k = 0; k < p; k++) pending.Add(new Arrival { wave = wave, slot = k, time = t + k * spacing });
+        for (int k = 0; k < p; k++)
+        {
+            var a = spareArrivals.Count > 0 ? spareArrivals[^1] : new Arrival();
+            if (spareArrivals.Count > 0) spareArrivals.RemoveAt(spareArrivals.Count - 1);
+            a.wave = wave;
+            a.slot = k;
+            a.time = t + k * spacing;
+            pending.Add(a);
+        }
+    }
+
+    // Fallen adventurers and spent arrivals are kept for reuse, so a steady run allocates nothing per spawn.
+    private readonly List<Invader> spareInvaders = new();
+    private readonly List<Arrival> spareArrivals = new();
+
+    private Invader TakeSpareInvader()
+    {
+        if (spareInvaders.Count == 0) return new Invader();
+        var e = spareInvaders[^1];
+        spareInvaders.RemoveAt(spareInvaders.Count - 1);
+        e.Reset();
+        return e;
     }
 
     private void SpawnDueArrivals(double due)
@@ -127,6 +148,7 @@ public sealed partial class DefenceRun
             var a = pending[0];
             pending.RemoveAt(0);
             SpawnArrival(a);
+            spareArrivals.Add(a);
         }
     }
 
@@ -141,17 +163,16 @@ public sealed partial class DefenceRun
         else if (kind == HeavyKnightKind) { g *= 2; h *= 1.8; d *= 1.25; }
 
         int idStride = rules >= 13 ? 64 : rules == 12 ? 12 : 3;
-        enemies.Add(new Invader
-        {
-            kind = kind,
-            hero = hero,
-            hp = h,
-            maxHp = h,
-            damage = d,
-            armour = g,
-            wave = a.wave,
-            id = a.slot + (a.wave - 1) * idStride,
-        });
+        var e = TakeSpareInvader();
+        e.kind = kind;
+        e.hero = hero;
+        e.hp = h;
+        e.maxHp = h;
+        e.damage = d;
+        e.armour = g;
+        e.wave = a.wave;
+        e.id = a.slot + (a.wave - 1) * idStride;
+        enemies.Add(e);
     }
 
     /// <summary>The fraction of its wave's loot a kill is worth; one whole wave adds up to 3.</summary>
