@@ -45,6 +45,8 @@ public class LiveScreenBench
         // In the background the run stands still while the screen keeps drawing.
         platform.GoToBackground();
         platform.Frame();
+        // Measure the game's passes, not the test host's copy of what they drew.
+        platform.RecordDraw = false;
         return platform;
     }
 

@@ -59,7 +59,7 @@ public sealed class GameHarness : IDisposable
         P.Gui.BeginPass(e);
         try { draw(); }
         finally { P.Gui.EndPass(); }
-        return P.Gui.Commands.ToList();
+        return P.Gui.Commands.Select(c => c.Clone()).ToList();
     }
 
     public static Color Hex(string rrggbb) => Color.Hex("#" + rrggbb);

@@ -75,6 +75,26 @@ public sealed class DrawCommand
     public TextAnchor Alignment;
     public bool WordWrap;
 
+    public DrawCommand Clone() => (DrawCommand)MemberwiseClone();
+
+    internal void Reset()
+    {
+        Kind = DrawKind.Texture;
+        Canvas = Screen = default;
+        Clip = null;
+        Color = default;
+        Scale = 0;
+        Depth = 0;
+        Enabled = false;
+        Texture = null;
+        ScaleMode = ScaleMode.StretchToFill;
+        Text = null;
+        FontSize = 0;
+        Bold = false;
+        Alignment = TextAnchor.UpperLeft;
+        WordWrap = false;
+    }
+
     public override string ToString() => Kind switch
     {
         DrawKind.Label => $"Label '{Text}' {Canvas} size {FontSize}{(Bold ? " bold" : "")} {Color}",

@@ -18,6 +18,7 @@ namespace Quillstone.Gravenook.Platform.Gui;
 public sealed class ImGui
 {
     private readonly List<DrawCommand> commands = new();
+    private readonly List<DrawCommand> pool = new();
     private readonly Stack<(Vec2 Origin, RectF? Clip)> groups = new();
     private readonly Stack<(int Hash, int Counter)> scopes = new();
     private readonly HashSet<int> idsThisPass = new();
@@ -56,7 +57,7 @@ public sealed class ImGui
     /// <summary>A drag's movement in GUI units.</summary>
     public Vec2 PointerDelta => current.Type == GuiEventType.Wheel ? current.ScreenDelta : current.ScreenDelta * (1f / Transform.Scale);
 
-    /// <summary>What the current (or last) pass drew, in order.</summary>
+    /// <summary>What the current (or last) pass drew, in order. The next pass reuses these records: clone what you keep.</summary>
     public IReadOnlyList<DrawCommand> Commands => commands;
 
     public void UseEvent()
@@ -199,16 +200,25 @@ public sealed class ImGui
     private DrawCommand NewCommand(DrawKind kind, RectF r)
     {
         var canvas = r.Offset(GroupOrigin);
-        var c = new DrawCommand
+        // Records are reused pass after pass, so drawing allocates nothing once the pool has grown.
+        DrawCommand c;
+        if (commands.Count < pool.Count)
         {
-            Kind = kind,
-            Canvas = canvas,
-            Screen = Transform.ToScreen(canvas),
-            Clip = CurrentClip,
-            Scale = Transform.Scale,
-            Depth = Depth,
-            Enabled = Enabled,
-        };
+            c = pool[commands.Count];
+            c.Reset();
+        }
+        else
+        {
+            c = new DrawCommand();
+            pool.Add(c);
+        }
+        c.Kind = kind;
+        c.Canvas = canvas;
+        c.Screen = Transform.ToScreen(canvas);
+        c.Clip = CurrentClip;
+        c.Scale = Transform.Scale;
+        c.Depth = Depth;
+        c.Enabled = Enabled;
         commands.Add(c);
         return c;
     }

@@ -53,6 +53,9 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public SceneHost Scene { get; } = new();
 
+    /// <summary>Keep a copy of each repaint's commands in <see cref="LastDraw"/>; benchmarks turn it off.</summary>
+    public bool RecordDraw { get; set; } = true;
+
     /// <summary>What the last repaint pass drew.</summary>
     public List<DrawCommand> LastDraw { get; } = new();
 
@@ -103,7 +106,8 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         while (pending.Count > 0) RunPass(pending.Dequeue());
         RunPass(GuiEvent.Repaint(pointer));
         LastDraw.Clear();
-        LastDraw.AddRange(Gui.Commands);
+        if (RecordDraw)
+            foreach (var c in Gui.Commands) LastDraw.Add(c.Clone());
         Scene.RunEndOfFrame(Clock.RealTimeSinceStartup);
         Input.BackPressed = false;
         if (QuitRequested) QuitNow();
