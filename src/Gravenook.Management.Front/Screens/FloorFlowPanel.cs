@@ -9,7 +9,7 @@ public sealed partial class DungeonGame
         var f = model.floors[floor];
         Card(18, 660, 444, 213, mint);
         Text(31, 669, 414, 27, "FLOOR ADMISSIONS", 18, cream, true);
-        string counts = Whole(model.FloorParties(floor).Count) + " parties inside / " + Whole(model.FloorWaiting(floor)) + " waiting / "
+        string counts = Whole(model.FloorPartyCount(floor)) + " parties inside / " + Whole(model.FloorWaiting(floor)) + " waiting / "
             + Whole(model.LivingCreatures(floor)) + " creatures / " + Whole(model.ReadyRooms(floor)) + " ready rooms";
         Text(31, 701, 414, 30, counts, 11, dim);
         for (int n = 1; n <= Floor.MaxPartyLimit; n++)

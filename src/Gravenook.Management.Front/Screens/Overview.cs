@@ -46,7 +46,7 @@ public sealed partial class DungeonGame
         }
         Text(34, y + 38, 270, 19, FloorStatus(f), 10, f.bossRecovery > 0 ? gold : mint, true);
         DrawMiniFloor(33, y + 66, 414, i);
-        string counters = Whole(model.FloorParties(i).Count) + " / " + Whole(f.partyLimit) + " parties / "
+        string counters = Whole(model.FloorPartyCount(i)) + " / " + Whole(f.partyLimit) + " parties / "
             + Whole(model.ReadyRooms(i)) + " ready / " + Whole(model.LivingCreatures(i)) + " creatures";
         Text(33, y + 118, 310, 19, counters, 10, dim);
         Text(345, y + 116, 101, 21, "INSPECT  >", 11, FloorColor(i), true, TextAnchor.MiddleRight);

@@ -73,7 +73,8 @@ public sealed partial class DungeonModel
         return list;
     }
 
-    private int FloorPartyCount(int f)
+    /// <summary>Active parties on floor <paramref name="f"/>, counted without building a list.</summary>
+    public int FloorPartyCount(int f)
     {
         int n = 0;
         foreach (var p in parties) if (p.active && p.floor == f) n++;
