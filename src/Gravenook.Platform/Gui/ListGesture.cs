@@ -54,7 +54,7 @@ public sealed class ListGesture
     /// <summary>No long press for this gesture (the press landed on no row).</summary>
     public void CancelHold() => HoldArmed = false;
 
-    /// <summary>Forget the gesture, as when the screen underneath changes.</summary>
+    /// <summary>Forget the gesture, as when the screen underneath changes; a capture it took goes at its next pass.</summary>
     public void Cancel()
     {
         Tracking = false;
@@ -67,7 +67,8 @@ public sealed class ListGesture
         int id = gui.NextId();
         float limit = Math.Max(0, maximum);
         scroll = Math.Clamp(scroll, 0, limit);
-        if (holdsCapture && gui.HotControl != id) EndGesture(gui, id);
+        // A capture lost to the GUI (absent for a pass, id moved) or a gesture the screen cancelled ends both.
+        if (holdsCapture && (gui.HotControl != id || !Tracking)) EndGesture(gui, id);
         if (!gui.Enabled)
         {
             EndGesture(gui, id);

@@ -202,6 +202,16 @@ public class ListGestureTests
     }
 
     [Fact]
+    public void ACancelledGestureLetsGoOfItsCapture()
+    {
+        var s = new Script("press").Run("p 200");
+        s.List.Cancel();
+        s.Run("d 100");
+        Assert.Equal(0, s.H.Gui.HotControl);
+        Assert.Equal(100, s.Scroll);
+    }
+
+    [Fact]
     public void TwoListsOnOneScreenKeepTheirOwnGestures()
     {
         var h = new GuiHarness { Gui = { DetectDuplicateIds = true } };
