@@ -67,6 +67,19 @@ public sealed class ImGui
 
     public void ReleaseCapture() => HotControl = 0;
 
+    /// <summary>A control other than a button takes the pointer; it must be drawn every pass to keep it.</summary>
+    internal void Capture(int id)
+    {
+        HotControl = id;
+        hotSeen = true;
+    }
+
+    /// <summary>Called by a control each pass it is drawn; keeps its capture alive past the end of the pass.</summary>
+    internal void KeepCapture(int id)
+    {
+        if (HotControl == id) hotSeen = true;
+    }
+
     public void BeginPass(GuiEvent e)
     {
         if (inPass) throw new InvalidOperationException("GUI pass already running");
@@ -185,10 +198,12 @@ public sealed class ImGui
     public bool IsPointerInside(RectF r)
     {
         if (!r.Contains(PointerPosition)) return false;
-        return CurrentClip is not { } clip || clip.Contains(current.ScreenPosition);
+        return IsPointerInClip();
     }
 
-    private int NextId()
+    internal bool IsPointerInClip() => CurrentClip is not { } clip || clip.Contains(current.ScreenPosition);
+
+    internal int NextId()
     {
         int id = HashCode.Combine(scopeHash, ++counter);
         if (id == 0) id = 1;
