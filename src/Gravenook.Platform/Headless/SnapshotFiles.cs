@@ -1,0 +1,57 @@
+namespace Quillstone.Gravenook.Platform.Headless;
+
+/// <summary>
+/// Committed text snapshots, one file per name in a folder of the source tree. With
+/// GRAVENOOK_UPDATE_SNAPSHOTS=1 a differing or missing file is rewritten instead of failing.
+/// </summary>
+public sealed class SnapshotFiles
+{
+    public const string UpdateVariable = "GRAVENOOK_UPDATE_SNAPSHOTS";
+    private const int ShownLines = 6;
+
+    public SnapshotFiles(string folder) => Folder = folder;
+
+    public string Folder { get; }
+
+    public static bool Updating => Environment.GetEnvironmentVariable(UpdateVariable) == "1";
+
+    /// <summary>A folder of the source tree, found from the test's build output by walking up to the solution.</summary>
+    public static SnapshotFiles InSourceTree(string relativeFolder)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Gravenook.sln")))
+                return new SnapshotFiles(Path.Combine(dir.FullName, relativeFolder));
+        throw new DirectoryNotFoundException("No Gravenook.sln above " + AppContext.BaseDirectory);
+    }
+
+    public string PathOf(string name) => Path.Combine(Folder, name + ".txt");
+
+    /// <summary>Null when the text matches its file (or the file was rewritten); otherwise what differs.</summary>
+    public string? Check(string name, string actual)
+    {
+        string path = PathOf(name);
+        string? expected = File.Exists(path) ? File.ReadAllText(path).Replace("\r\n", "\n") : null;
+        if (expected == actual) return null;
+        if (Updating)
+        {
+            Directory.CreateDirectory(Folder);
+            File.WriteAllText(path, actual);
+            return null;
+        }
+        if (expected is null) return name + ": no snapshot; run ./test --update-snapshots and review the new file";
+        return name + ": draw list differs from its snapshot (./test --update-snapshots accepts it)\n" + FirstDifference(expected, actual);
+    }
+
+    /// <summary>The first differing lines of both texts, numbered from 1.</summary>
+    public static string FirstDifference(string expected, string actual)
+    {
+        string[] a = expected.Split('\n'), b = actual.Split('\n');
+        int i = 0;
+        while (i < a.Length && i < b.Length && a[i] == b[i]) i++;
+        var lines = new List<string>();
+        for (int k = i; k < Math.Min(a.Length, i + ShownLines); k++) lines.Add($"  line {k + 1} expected: {a[k]}");
+        for (int k = i; k < Math.Min(b.Length, i + ShownLines); k++) lines.Add($"  line {k + 1} actual:   {b[k]}");
+        lines.Add($"  ({a.Length} lines expected, {b.Length} drawn)");
+        return string.Join("\n", lines);
+    }
+}
