@@ -48,9 +48,12 @@ public sealed class SnapshotFiles
         string[] a = expected.Split('\n'), b = actual.Split('\n');
         int i = 0;
         while (i < a.Length && i < b.Length && a[i] == b[i]) i++;
+        // The run of differing lines from there, cut where both agree again.
+        int end = i;
+        while (end < i + ShownLines && (end < a.Length || end < b.Length) && (end >= a.Length || end >= b.Length || a[end] != b[end])) end++;
         var lines = new List<string>();
-        for (int k = i; k < Math.Min(a.Length, i + ShownLines); k++) lines.Add($"  line {k + 1} expected: {a[k]}");
-        for (int k = i; k < Math.Min(b.Length, i + ShownLines); k++) lines.Add($"  line {k + 1} actual:   {b[k]}");
+        for (int k = i; k < Math.Min(a.Length, end); k++) lines.Add($"  line {k + 1} expected: {a[k]}");
+        for (int k = i; k < Math.Min(b.Length, end); k++) lines.Add($"  line {k + 1} actual:   {b[k]}");
         lines.Add($"  ({a.Length} lines expected, {b.Length} drawn)");
         return string.Join("\n", lines);
     }
