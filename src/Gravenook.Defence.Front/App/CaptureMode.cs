@@ -5,7 +5,6 @@ namespace Quillstone.Gravenook.Defence;
 // "-defenceQA": one screenshot of every screen and panel, each built from fresh records, then quit. Nothing is saved.
 public sealed partial class DefenceGame
 {
-    internal const string CaptureFolder = "../../QA";
     internal const string CapturesComplete = "DEFENCE QA CAPTURES COMPLETE";
     /// <summary>Combat ticks a captured run has fought: a few waves deep, adventurers on several floors.</summary>
     private const int CaptureTicks = 450;
@@ -113,34 +112,10 @@ public sealed partial class DefenceGame
         foreach (var (name, setUp) in CaptureStates)
         {
             setUp(this);
-            foreach (var w in Shot(name)) yield return w;
+            foreach (var w in CaptureShot.Take(Platform, name, logEach: true)) yield return w;
         }
         Platform.Log.Info(CapturesComplete);
         Platform.Host.Quit();
-    }
-
-    private IEnumerable<Wait> Shot(string name)
-    {
-        yield return Wait.ForSeconds(0.4);
-        yield return Wait.ForEndOfFrame;
-        var files = Platform.Files;
-        try
-        {
-            string folder = files.FullPath(files.Combine(files.DataDirectory, CaptureFolder));
-            files.CreateDirectory(folder);
-            byte[]? png = Platform.Capture.CapturePng();
-            if (png is null) Platform.Log.Warning("No capture available for " + name);
-            else
-            {
-                files.WriteAllBytes(files.Combine(folder, name + ".png"), png);
-                Platform.Log.Info("Captured " + name);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // One lost picture should not stop the remaining ones.
-            Platform.Log.Warning("Capture " + name + " could not be written: " + e.Message);
-        }
     }
 
     /// <summary>A fresh record on the desk with every screen field at its start value.</summary>

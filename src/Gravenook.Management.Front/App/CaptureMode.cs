@@ -5,7 +5,6 @@ namespace Quillstone.Gravenook;
 // "-dungeonQA": seven screenshots of a fresh dungeon for quality checks, then quit; "-qaAll" adds every other panel. Nothing is saved.
 public sealed partial class DungeonGame
 {
-    internal const string CaptureFolder = "../../QA";
     internal const string CapturesComplete = "DUNGEON QA CAPTURES COMPLETE";
 
     /// <summary>Adds <see cref="ExtraCaptureStates"/> to the capture mode's seven.</summary>
@@ -78,18 +77,16 @@ public sealed partial class DungeonGame
             g.OnFloor(-1, 0);
             g.showFloorFlow = true;
         }),
-        ("15-parties", g => { g.ResetScreens(); g.tab = PartiesTab; }),
+        ("15-parties", g => g.OnTab(PartiesTab)),
         ("16-party-review", g =>
         {
-            g.ResetScreens();
-            g.tab = PartiesTab;
+            g.OnTab(PartiesTab);
             g.selectedParty = g.ReviewedParty();
         }),
-        ("17-heroes", g => { g.ResetScreens(); g.tab = HeroesTab; }),
+        ("17-heroes", g => g.OnTab(HeroesTab)),
         ("18-heroes-recruited", g =>
         {
-            g.ResetScreens();
-            g.tab = HeroesTab;
+            g.OnTab(HeroesTab);
             var roster = g.d!.heroes!;
             roster.gems = Math.Max(roster.gems, HeroRoster.TenRecruitCost);
             g.PullHeroes(10);
@@ -97,33 +94,28 @@ public sealed partial class DungeonGame
         }),
         ("19-hero-detail", g =>
         {
-            g.ResetScreens();
-            g.tab = HeroesTab;
+            g.OnTab(HeroesTab);
             g.heroDetails = 0;
         }),
         ("20-hero-assign", g =>
         {
-            g.ResetScreens();
-            g.tab = HeroesTab;
+            g.OnTab(HeroesTab);
             g.assignFloor = 0;
             g.assignRoom = 0;
         }),
         ("21-missions-tasks-2", g =>
         {
-            g.ResetScreens();
-            g.tab = MissionsTab;
+            g.OnTab(MissionsTab);
             g.taskPage = 1;
         }),
         ("22-missions-weekly", g =>
         {
-            g.ResetScreens();
-            g.tab = MissionsTab;
+            g.OnTab(MissionsTab);
             g.rewardTab = 1;
         }),
         ("23-missions-starter", g =>
         {
-            g.ResetScreens();
-            g.tab = MissionsTab;
+            g.OnTab(MissionsTab);
             g.rewardTab = 2;
         }),
         ("24-toast", g =>
@@ -147,7 +139,7 @@ public sealed partial class DungeonGame
         foreach (var (name, setUp) in states)
         {
             setUp(this);
-            foreach (var w in Shot(name)) yield return w;
+            foreach (var w in CaptureShot.Take(Platform, name, logEach: false)) yield return w;
         }
         Platform.Log.Info(CapturesComplete);
         Platform.Host.Quit();
@@ -162,6 +154,12 @@ public sealed partial class DungeonGame
         rewardTab = taskPage = storagePage = 0;
         heroScroll = floorScroll = 0;
         toastTime = 0;
+    }
+
+    private void OnTab(int shown)
+    {
+        ResetScreens();
+        tab = shown;
     }
 
     private void OnFloor(int selected, float scroll)
@@ -183,25 +181,5 @@ public sealed partial class DungeonGame
     private void RunUntil(Predicate<DungeonModel> done)
     {
         for (int i = 0; i < 3 * 4 * DungeonModel.ShiftLength / TickSeconds && !done(d!); i++) d!.Tick(TickSeconds);
-    }
-
-    private IEnumerable<Wait> Shot(string name)
-    {
-        yield return Wait.ForSeconds(0.4);
-        yield return Wait.ForEndOfFrame;
-        var files = Platform.Files;
-        try
-        {
-            string folder = files.FullPath(files.Combine(files.DataDirectory, CaptureFolder));
-            files.CreateDirectory(folder);
-            byte[]? png = Platform.Capture.CapturePng();
-            if (png is null) Platform.Log.Warning("No capture available for " + name);
-            else files.WriteAllBytes(files.Combine(folder, name + ".png"), png);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // One lost picture should not stop the remaining ones.
-            Platform.Log.Warning("Capture " + name + " could not be written: " + e.Message);
-        }
     }
 }
