@@ -104,6 +104,16 @@ public sealed partial class DefenceGame
             var run = g.EndedCapture(claim: true);
             run.quit = false;
         }),
+        ("29-live-upgrade-detail", g =>
+        {
+            g.LiveCapture();
+            g.upgradeDetail = 4;
+        }),
+        ("30-message", g =>
+        {
+            g.LiveCapture();
+            g.ShowMessage("Unlock Auto through Admin research between runs.", 4);
+        }),
     ];
 
     private IEnumerator<Wait> CaptureTrial()

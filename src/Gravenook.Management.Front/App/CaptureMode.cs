@@ -130,6 +130,11 @@ public sealed partial class DungeonGame
             g.RunUntil(m => m.IsNight);
         }),
         ("26-night-floor", g => g.OnFloor(0, 0)),
+        ("27-night-move", g =>
+        {
+            g.OnFloor(0, 0);
+            g.moveFrom = 0;
+        }),
     ];
 
     private IEnumerator<Wait> CaptureTrial()
