@@ -9,18 +9,26 @@ public sealed class SnapshotFiles
     public const string UpdateVariable = "GRAVENOOK_UPDATE_SNAPSHOTS";
     private const int ShownLines = 6;
 
-    public SnapshotFiles(string folder) => Folder = folder;
+    public SnapshotFiles(string folder, bool update)
+    {
+        Folder = folder;
+        Update = update;
+    }
 
     public string Folder { get; }
 
-    public static bool Updating => Environment.GetEnvironmentVariable(UpdateVariable) == "1";
+    /// <summary>Rewrite differing or missing files instead of reporting them.</summary>
+    public bool Update { get; }
 
-    /// <summary>A folder of the source tree, found from the test's build output by walking up to the solution.</summary>
+    /// <summary>
+    /// A folder of the source tree, found from the test's build output by walking up to the solution;
+    /// updating when the environment asks for it.
+    /// </summary>
     public static SnapshotFiles InSourceTree(string relativeFolder)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Gravenook.sln")))
-                return new SnapshotFiles(Path.Combine(dir.FullName, relativeFolder));
+                return new SnapshotFiles(Path.Combine(dir.FullName, relativeFolder), Environment.GetEnvironmentVariable(UpdateVariable) == "1");
         throw new DirectoryNotFoundException("No Gravenook.sln above " + AppContext.BaseDirectory);
     }
 
@@ -32,7 +40,7 @@ public sealed class SnapshotFiles
         string path = PathOf(name);
         string? expected = File.Exists(path) ? File.ReadAllText(path).Replace("\r\n", "\n") : null;
         if (expected == actual) return null;
-        if (Updating)
+        if (Update)
         {
             Directory.CreateDirectory(Folder);
             File.WriteAllText(path, actual);

@@ -62,18 +62,22 @@ public class DrawListTextTests
         Assert.Equal(shown, SnapshotFiles.FirstDifference(expected, actual));
 
     [Fact]
-    public void Check_names_the_state_of_a_missing_or_changed_snapshot()
+    public void Check_names_a_missing_or_changed_snapshot_and_rewrites_it_when_updating()
     {
         string folder = Path.Combine(Path.GetTempPath(), "gravenook-snap-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
-            var files = new SnapshotFiles(folder);
+            var files = new SnapshotFiles(folder, update: false);
             File.WriteAllText(files.PathOf("desk"), "a\r\nb\r\n");
             Assert.Null(files.Check("desk", "a\nb\n"));
             Assert.StartsWith("desk: draw list differs", files.Check("desk", "a\nc\n"));
             Assert.StartsWith("help: no snapshot", files.Check("help", "a\n"));
             Assert.False(File.Exists(files.PathOf("help")));
+
+            var updating = new SnapshotFiles(folder, update: true);
+            Assert.Null(updating.Check("help", "a\n"));
+            Assert.Equal("a\n", File.ReadAllText(files.PathOf("help")));
         }
         finally
         {
