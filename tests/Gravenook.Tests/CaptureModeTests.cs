@@ -5,7 +5,7 @@ using Quillstone.Gravenook.Platform.Graphics;
 
 namespace Quillstone.Gravenook.App.Tests;
 
-/// <summary>"-dungeonQA" in the real window: seven screenshots beside the data path, no save, then quit.</summary>
+/// <summary>The capture modes in the real window: screenshots beside the data path, no save, then quit.</summary>
 public sealed class CaptureModeTests : IDisposable
 {
     private static readonly string[] Shots =
@@ -19,22 +19,37 @@ public sealed class CaptureModeTests : IDisposable
     }
 
     [DisplayFact]
-    public void Capture_mode_writes_seven_window_sized_screenshots_and_no_save()
+    public void Capture_mode_writes_seven_window_sized_screenshots_and_no_save() =>
+        CapturesEveryState(["-dungeonQA"], "DUNGEON QA CAPTURES COMPLETE", Shots, "gravenook-v1*");
+
+    [DisplayFact]
+    public void Defence_capture_mode_writes_every_state_and_no_save()
+    {
+        // The defence states are those its draw-list snapshots guard, one file each.
+        var states = Directory.GetFiles(Path.Combine(AppProcess.RepositoryRoot, "tests", "Gravenook.Defence.Front.Tests", "Snapshots"), "*.txt")
+            .Select(Path.GetFileNameWithoutExtension).Order().ToArray();
+        Assert.NotEmpty(states);
+        string output = CapturesEveryState(["-defenceQA"], "DEFENCE QA CAPTURES COMPLETE", states!, "defence-v1*");
+        foreach (var name in states) Assert.Contains("Captured " + name, output);
+    }
+
+    /// <summary>Runs a capture mode to its end; every picture is window-sized and not blank, and nothing is saved.</summary>
+    private string CapturesEveryState(string[] mode, string complete, IEnumerable<string?> shots, string savePattern)
     {
         // Two levels deep, so "../../QA" lands inside the temporary root.
         string data = Path.Combine(root, "user", "data");
         Directory.CreateDirectory(data);
-        using var app = AppProcess.Start("--data-dir", data, "-dungeonQA");
-        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
-        app.WaitForLine("DUNGEON QA CAPTURES COMPLETE", TimeSpan.FromSeconds(5));
+        using var app = AppProcess.Start(["--data-dir", data, .. mode]);
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(90)));
+        app.WaitForLine(complete, TimeSpan.FromSeconds(5));
 
         var window = Regex.Match(app.Output, @"in a (\d+)x(\d+) window");
         Assert.True(window.Success, app.Output);
         var size = (int.Parse(window.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(window.Groups[2].Value, CultureInfo.InvariantCulture));
 
         string qa = Path.Combine(root, "QA");
-        Assert.Equal(Shots.Select(s => s + ".png"), Directory.GetFiles(qa).Select(Path.GetFileName).Order());
-        foreach (var name in Shots)
+        Assert.Equal(shots.Select(s => s + ".png").Order(), Directory.GetFiles(qa).Select(Path.GetFileName).Order());
+        foreach (var name in shots)
         {
             byte[] png = File.ReadAllBytes(Path.Combine(qa, name + ".png"));
             Assert.Equal(size, PngEncoder.ReadSize(png));
@@ -46,6 +61,7 @@ public sealed class CaptureModeTests : IDisposable
                     if (image.Pixel(x, y) != first) differing++;
             Assert.True(differing > image.Width * image.Height / 16 / 100, name + " is blank");
         }
-        Assert.Empty(Directory.GetFiles(data, "gravenook-v1*"));
+        Assert.Empty(Directory.GetFiles(data, savePattern));
+        return app.Output;
     }
 }

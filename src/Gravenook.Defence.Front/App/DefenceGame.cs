@@ -29,6 +29,8 @@ public sealed partial class DefenceGame : GameComponent
     private bool foreground = true;
     /// <summary>A file failed to load this session: the next save must keep the backup as it is.</summary>
     private bool recovering;
+    /// <summary>Capture mode: the screens are set up by the capture routine, nothing ticks and nothing is saved.</summary>
+    private bool qa;
 
     // Screen state read by the frame.
     private bool overview = true;
@@ -50,7 +52,8 @@ public sealed partial class DefenceGame : GameComponent
     public static void Boot(IPlatform platform)
     {
         var host = platform.Host;
-        if (host.ApplicationId != AppIdentity.DefenceApplicationId && host.SceneName != "Defence") return;
+        if (host.ApplicationId != AppIdentity.DefenceApplicationId && host.SceneName != "Defence"
+            && !host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch)) return;
         if (host.FindComponent<DefenceGame>() is not null) return;
         host.CreateObject("Gravenook Defence", new DefenceGame());
     }
@@ -74,22 +77,32 @@ public sealed partial class DefenceGame : GameComponent
         var clock = Platform.Clock;
         DefenceSave.Clock = new DefenceClock(() => clock.UtcNowUnixSeconds, () => clock.LocalNow);
 
-        var save = ReadSave(savePath) ?? ReadSave(savePath + ".backup") ?? new DefenceSave();
-        // A loaded record has been through these already; a fresh one needs them.
+        qa = host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
+        // Capture mode never reads the player's files: its states start from fresh records.
+        data = Prepare(qa ? new DefenceSave() : ReadSave(savePath) ?? ReadSave(savePath + ".backup") ?? new DefenceSave());
+        BuildArt();
+        if (qa)
+        {
+            host.StartRoutine(CaptureTrial());
+            return;
+        }
+        ResumeOffline();
+    }
+
+    /// <summary>The checks a record needs before play; a loaded one has been through most of them already.</summary>
+    private DefenceSave Prepare(DefenceSave save)
+    {
         save.EnsureBosses();
         save.ValidateResearch();
         save.MigrateEconomy();
         save.EnsureCollection();
         save.EnsureTasks();
-        if (!host.IsDevelopmentBuild && save.speed > save.MaxSpeed) save.speed = save.MaxSpeed;
+        if (!Platform.Host.IsDevelopmentBuild && save.speed > save.MaxSpeed) save.speed = save.MaxSpeed;
         save.paused = false;
         save.CheckMilestone();
         // A run that ended before the app last stopped is paid out now.
         save.Settle();
-        data = save;
-
-        BuildArt();
-        ResumeOffline();
+        return save;
     }
 
     /// <summary>Turns the time since the last foreground save into catch-up ticks.</summary>
@@ -103,7 +116,7 @@ public sealed partial class DefenceGame : GameComponent
 
     public override void OnFrame()
     {
-        if (data is null || !foreground) return;
+        if (data is null || !foreground || qa) return;
         float frame = Platform.Clock.UnscaledDeltaTime;
         if (data.CatchingUp)
         {
@@ -178,6 +191,7 @@ public sealed partial class DefenceGame : GameComponent
 
     public override void OnPause(bool paused)
     {
+        if (qa) return;
         if (paused)
         {
             if (data is not null)
@@ -196,7 +210,10 @@ public sealed partial class DefenceGame : GameComponent
         ResumeOffline();
     }
 
-    public override void OnQuit() => Save();
+    public override void OnQuit()
+    {
+        if (!qa) Save();
+    }
 
     /// <summary>Shows a status line under the top bar for a while; a new one replaces the old.</summary>
     private void ShowMessage(string text, float seconds)

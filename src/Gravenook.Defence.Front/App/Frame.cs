@@ -8,7 +8,8 @@ public sealed partial class DefenceGame
 {
     public override void OnGui()
     {
-        if (data is null) return;
+        // Capture mode takes no taps: a tap would change a state being captured and save it.
+        if (data is null || qa && Platform.Gui.Event.IsInput) return;
         var gui = Platform.Gui;
         var screen = Platform.Screen;
         gui.Transform = GuiTransform.Identity;

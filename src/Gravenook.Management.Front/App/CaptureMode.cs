@@ -2,65 +2,189 @@ using Quillstone.Gravenook.Platform.Host;
 
 namespace Quillstone.Gravenook;
 
-// "-dungeonQA": seven screenshots of a fresh dungeon for quality checks, then quit. Nothing is saved.
+// "-dungeonQA": seven screenshots of a fresh dungeon for quality checks, then quit; "-qaAll" adds every other panel. Nothing is saved.
 public sealed partial class DungeonGame
 {
-    internal const string CaptureFolder = "../../QA";
     internal const string CapturesComplete = "DUNGEON QA CAPTURES COMPLETE";
+
+    /// <summary>Adds <see cref="ExtraCaptureStates"/> to the capture mode's seven.</summary>
+    internal const string AllStatesSwitch = "-qaAll";
+
+    /// <summary>
+    /// The seven captures in order. Each set-up carries on from the one before: the welcome sheet,
+    /// then the opened dungeon held still, then one screen after another.
+    /// </summary>
+    internal static readonly (string Name, Action<DungeonGame> SetUp)[] CaptureStates =
+    [
+        ("01-welcome", _ => { }),
+        ("02-overview", g =>
+        {
+            g.modal = false;
+            g.settings = false;
+            g.d!.started = true;
+            g.paused = true;
+            for (int i = 0; i < 110; i++) g.d.Tick(TickSeconds);
+        }),
+        ("03-build", g =>
+        {
+            g.tab = DungeonTab;
+            g.floor = 0;
+            g.slot = 3;
+            g.floorScroll = 570;
+        }),
+        ("04-boss", g =>
+        {
+            g.floorScroll = 956;
+            g.slot = 4;
+        }),
+        ("05-party", g =>
+        {
+            g.tab = PartiesTab;
+            g.selectedParty = 0;
+        }),
+        ("06-contracts", g => g.tab = MissionsTab),
+        ("07-journal", g => g.tab = JournalTab),
+    ];
+
+    /// <summary>
+    /// Every other screen and panel, after the seven. Each starts from the screens' defaults over the
+    /// same held dungeon; only the model carries on.
+    /// </summary>
+    internal static readonly (string Name, Action<DungeonGame> SetUp)[] ExtraCaptureStates =
+    [
+        ("08-away-report", g =>
+        {
+            g.ResetScreens();
+            g.modal = true;
+            g.offlineNote = "While you were away: 3 parties visited.\n+42 gold, +3 essence.";
+        }),
+        ("09-settings", g => { g.ResetScreens(); g.OpenSettings(); }),
+        ("10-settings-reset", g =>
+        {
+            g.ResetScreens();
+            g.OpenSettings();
+            g.confirmReset = true;
+        }),
+        ("11-floor", g => g.OnFloor(-1, 0)),
+        ("12-room", g => g.OnFloor(0, 0)),
+        ("13-storage", g =>
+        {
+            g.OnFloor(3, 570);
+            g.showStorage = true;
+        }),
+        ("14-floor-flow", g =>
+        {
+            g.OnFloor(-1, 0);
+            g.showFloorFlow = true;
+        }),
+        ("15-parties", g => g.OnTab(PartiesTab)),
+        ("16-party-review", g =>
+        {
+            g.OnTab(PartiesTab);
+            g.selectedParty = g.ReviewedParty();
+        }),
+        ("17-heroes", g => g.OnTab(HeroesTab)),
+        ("18-heroes-recruited", g =>
+        {
+            g.OnTab(HeroesTab);
+            var roster = g.d!.heroes!;
+            roster.gems = Math.Max(roster.gems, HeroRoster.TenRecruitCost);
+            g.PullHeroes(10);
+            g.toastTime = 0;
+        }),
+        ("19-hero-detail", g =>
+        {
+            g.OnTab(HeroesTab);
+            g.heroDetails = 0;
+        }),
+        ("20-hero-assign", g =>
+        {
+            g.OnTab(HeroesTab);
+            g.assignFloor = 0;
+            g.assignRoom = 0;
+        }),
+        ("21-missions-tasks-2", g =>
+        {
+            g.OnTab(MissionsTab);
+            g.taskPage = 1;
+        }),
+        ("22-missions-weekly", g =>
+        {
+            g.OnTab(MissionsTab);
+            g.rewardTab = 1;
+        }),
+        ("23-missions-starter", g =>
+        {
+            g.OnTab(MissionsTab);
+            g.rewardTab = 2;
+        }),
+        ("24-toast", g =>
+        {
+            g.ResetScreens();
+            g.toast = "Room built.";
+            g.toastTime = ToastSeconds;
+        }),
+        ("25-night", g =>
+        {
+            g.ResetScreens();
+            g.RunUntil(m => m.IsNight);
+        }),
+        ("26-night-floor", g => g.OnFloor(0, 0)),
+        ("27-night-move", g =>
+        {
+            g.OnFloor(0, 0);
+            g.moveFrom = 0;
+        }),
+    ];
 
     private IEnumerator<Wait> CaptureTrial()
     {
         yield return Wait.ForSeconds(1);
-        foreach (var w in Shot("01-welcome")) yield return w;
-
-        modal = false;
-        settings = false;
-        d!.started = true;
-        paused = true;
-        for (int i = 0; i < 110; i++) d.Tick(TickSeconds);
-        foreach (var w in Shot("02-overview")) yield return w;
-
-        tab = DungeonTab;
-        floor = 0;
-        slot = 3;
-        floorScroll = 570;
-        foreach (var w in Shot("03-build")) yield return w;
-
-        floorScroll = 956;
-        slot = 4;
-        foreach (var w in Shot("04-boss")) yield return w;
-
-        tab = PartiesTab;
-        selectedParty = 0;
-        foreach (var w in Shot("05-party")) yield return w;
-
-        tab = MissionsTab;
-        foreach (var w in Shot("06-contracts")) yield return w;
-
-        tab = JournalTab;
-        foreach (var w in Shot("07-journal")) yield return w;
-
+        var states = Platform.Host.CommandLineArgs.Contains(AllStatesSwitch) ? CaptureStates.Concat(ExtraCaptureStates) : CaptureStates;
+        foreach (var (name, setUp) in states)
+        {
+            setUp(this);
+            foreach (var w in CaptureShot.Take(Platform, name, logEach: false)) yield return w;
+        }
         Platform.Log.Info(CapturesComplete);
         Platform.Host.Quit();
     }
 
-    private IEnumerable<Wait> Shot(string name)
+    /// <summary>The screens' start values: overview, no sheet, nothing selected, no toast.</summary>
+    private void ResetScreens()
     {
-        yield return Wait.ForSeconds(0.4);
-        yield return Wait.ForEndOfFrame;
-        var files = Platform.Files;
-        try
-        {
-            string folder = files.FullPath(files.Combine(files.DataDirectory, CaptureFolder));
-            files.CreateDirectory(folder);
-            byte[]? png = Platform.Capture.CapturePng();
-            if (png is null) Platform.Log.Warning("No capture available for " + name);
-            else files.WriteAllBytes(files.Combine(folder, name + ".png"), png);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // One lost picture should not stop the remaining ones.
-            Platform.Log.Warning("Capture " + name + " could not be written: " + e.Message);
-        }
+        modal = settings = confirmReset = showFloorFlow = showStorage = heroGesture = false;
+        tab = DungeonTab;
+        floor = slot = selectedParty = moveFrom = heroDetails = assignFloor = assignRoom = -1;
+        rewardTab = taskPage = storagePage = 0;
+        heroScroll = floorScroll = 0;
+        toastTime = 0;
+    }
+
+    private void OnTab(int shown)
+    {
+        ResetScreens();
+        tab = shown;
+    }
+
+    private void OnFloor(int selected, float scroll)
+    {
+        ResetScreens();
+        floor = 0;
+        slot = selected;
+        floorScroll = scroll;
+    }
+
+    /// <summary>The first party with a review, ticking the held dungeon on until one has left.</summary>
+    private int ReviewedParty()
+    {
+        RunUntil(m => m.parties.Exists(DungeonModel.HasReview));
+        return Math.Max(0, d!.parties.FindIndex(DungeonModel.HasReview));
+    }
+
+    /// <summary>Ticks until the condition holds, for at most three in-game days.</summary>
+    private void RunUntil(Predicate<DungeonModel> done)
+    {
+        for (int i = 0; i < 3 * 4 * DungeonModel.ShiftLength / TickSeconds && !done(d!); i++) d!.Tick(TickSeconds);
     }
 }

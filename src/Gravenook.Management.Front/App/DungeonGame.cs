@@ -37,7 +37,8 @@ public sealed partial class DungeonGame : GameComponent
     public static void Boot(IPlatform platform)
     {
         var host = platform.Host;
-        if (host.ApplicationId == AppIdentity.DefenceApplicationId || host.SceneName == "Defence") return;
+        if (host.ApplicationId == AppIdentity.DefenceApplicationId || host.SceneName == "Defence"
+            || host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch)) return;
         if (host.FindComponent<DungeonGame>() is not null) return;
         host.CreateObject("Gravenook", new DungeonGame());
     }

@@ -26,6 +26,7 @@ public sealed class CommandLine
         "  --trace-clicks                 log every button click with its canvas position\n" +
         "  --screenshot-after SECONDS PNG write a screenshot once SECONDS have passed (may repeat)\n" +
         "  -dungeonQA                     management capture mode: write screenshots and quit\n" +
+        "  -defenceQA                     defence capture mode; -qaAll adds every panel to -dungeonQA\n" +
         "  --help                         show this text\n" +
         "In the window: Escape is the back key; F11 or Alt+Enter toggles full screen.";
 

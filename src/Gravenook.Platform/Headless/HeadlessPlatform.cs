@@ -104,13 +104,19 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         Scene.RunTimed(Clock.RealTimeSinceStartup);
         Scene.ForEach(c => c.OnFrame());
         while (pending.Count > 0) RunPass(pending.Dequeue());
+        Repaint();
+        Scene.RunEndOfFrame(Clock.RealTimeSinceStartup);
+        Input.BackPressed = false;
+        if (QuitRequested) QuitNow();
+    }
+
+    /// <summary>One repaint pass and nothing else: no clock, frame callback or routine moves.</summary>
+    public void Repaint()
+    {
         RunPass(GuiEvent.Repaint(pointer));
         LastDraw.Clear();
         if (RecordDraw)
             foreach (var c in Gui.Commands) LastDraw.Add(c.Clone());
-        Scene.RunEndOfFrame(Clock.RealTimeSinceStartup);
-        Input.BackPressed = false;
-        if (QuitRequested) QuitNow();
     }
 
     /// <summary>Runs frames until <paramref name="until"/> holds or the count runs out; true when it held.</summary>

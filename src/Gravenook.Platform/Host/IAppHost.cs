@@ -49,6 +49,9 @@ public static class AppIdentity
 {
     public static string DefenceApplicationId { get; } = Metadata("DefenceApplicationId") ?? "com.quillstone.gravenook.defence";
 
+    /// <summary>The defence capture mode's switch; it starts the defence game whatever the edition or scene.</summary>
+    public const string DefenceCaptureSwitch = "-defenceQA";
+
     public static string? Metadata(string key, System.Reflection.Assembly? assembly = null)
     {
         assembly ??= typeof(AppIdentity).Assembly;

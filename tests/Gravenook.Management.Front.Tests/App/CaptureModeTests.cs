@@ -32,6 +32,24 @@ public sealed class CaptureModeTests : IDisposable
     }
 
     [Fact]
+    public void All_states_switch_adds_every_other_panel_after_the_seven()
+    {
+        h.Launch(["-dungeonQA", "-qaAll"]);
+        Assert.True(h.P.RunFrames(900, () => h.P.HasQuit));
+        var expected = DungeonGame.CaptureStates.Concat(DungeonGame.ExtraCaptureStates).Select(s => s.Name + ".png").Order();
+        Assert.Equal(expected, Directory.GetFiles(QaDir).Select(Path.GetFileName).Order());
+        Assert.Empty(Directory.GetFiles(h.DataDir, "gravenook-v1*"));
+    }
+
+    [Fact]
+    public void Defence_capture_switch_keeps_the_management_game_out()
+    {
+        using var p = new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform(args: ["-defenceQA"]);
+        DungeonGame.Boot(p);
+        Assert.Null(p.Host.FindComponent<DungeonGame>());
+    }
+
+    [Fact]
     public void Routine_shows_each_screen_when_it_captures()
     {
         var mint = GameHarness.Hex("8CE0B3");

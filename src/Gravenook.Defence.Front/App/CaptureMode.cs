@@ -1,0 +1,201 @@
+using Quillstone.Gravenook.Platform.Host;
+
+namespace Quillstone.Gravenook.Defence;
+
+// "-defenceQA": one screenshot of every screen and panel, each built from fresh records, then quit. Nothing is saved.
+public sealed partial class DefenceGame
+{
+    internal const string CapturesComplete = "DEFENCE QA CAPTURES COMPLETE";
+    /// <summary>Combat ticks a captured run has fought: a few waves deep, adventurers on several floors.</summary>
+    private const int CaptureTicks = 450;
+
+    /// <summary>
+    /// Every captured state by name, in capture order. Each set-up starts from a fresh record and the
+    /// screens' defaults, so a state never depends on the one before it.
+    /// </summary>
+    internal static readonly (string Name, Action<DefenceGame> SetUp)[] CaptureStates =
+    [
+        ("01-desk", g => g.FreshCapture()),
+        ("02-desk-endure", g => { g.FreshCapture(); g.upgradeTab = 1; }),
+        ("03-desk-utility", g => { g.FreshCapture(); g.upgradeTab = 2; }),
+        ("04-upgrade-detail", g =>
+        {
+            g.FreshCapture().essence = 5000;
+            g.upgradeDetailPermanent = true;
+            g.upgradeDetail = 0;
+        }),
+        ("05-room-picker", g => { g.FreshCapture().highestTier = 2; g.roomPicker = 1; }),
+        ("06-research", g =>
+        {
+            var s = g.FreshCapture();
+            s.essence = 1000;
+            s.BeginResearch(0, Now, 0);
+            g.researchPage = true;
+        }),
+        ("07-research-choice", g =>
+        {
+            g.FreshCapture().essence = 1000;
+            g.researchPage = true;
+            g.researchChoiceSlot = 0;
+        }),
+        ("08-bosses", g => { g.OwnBosses(); g.bossPage = true; }),
+        ("09-boss-card", g =>
+        {
+            g.OwnBosses();
+            g.bossPage = true;
+            g.bossDetail = 2;
+        }),
+        ("10-boss-recruit", g =>
+        {
+            g.FreshCapture().gems = 400;
+            g.data!.Recruit(11);
+            g.bossPage = true;
+            g.showPulls = true;
+        }),
+        ("11-rewards", g =>
+        {
+            var run = g.EndedCapture(claim: false);
+            run.aspectAwards.Add(new AspectAward(0, 0, false));
+            run.aspectAwards.Add(new AspectAward(0, 2, true));
+            run.rerollsLeft = 2;
+        }),
+        ("12-tasks", g => { g.FreshCapture().TaskProgress(4, 1); g.collectionPage = true; }),
+        ("13-aspects", g =>
+        {
+            var s = g.FreshCapture();
+            s.aspectFragments[0] = 120;
+            s.aspectFragments[5] = 1000;
+            g.collectionPage = true;
+            g.aspectPage = true;
+        }),
+        ("14-live-map", g => g.LiveCapture()),
+        ("15-live-stats", g => { g.LiveCapture(); g.statsExpanded = true; }),
+        ("16-live-endurance", g => { g.LiveCapture(); g.upgradeTab = 1; }),
+        ("17-live-utility", g => { g.LiveCapture(); g.upgradeTab = 2; }),
+        ("18-room-view", g =>
+        {
+            g.LiveCapture();
+            g.overview = false;
+            g.room = 1;
+        }),
+        ("19-boss-chamber", g => g.BossFightCapture()),
+        ("20-live-room-picker", g => { g.LiveCapture(); g.roomPicker = 2; }),
+        ("21-hero-banner", g => g.heroPromptId = g.HeroCapture().id),
+        ("22-hero-tracking", g =>
+        {
+            g.followId = g.HeroCapture().id;
+            g.TrackHero();
+        }),
+        ("23-report", g => { g.EndedCapture(claim: true); g.combatReport = true; }),
+        ("24-offline", g =>
+        {
+            g.LiveCapture().offlineReport = new OfflineReport { awaySeconds = 3600, combatTicks = 9000, fromWave = 3, toWave = 12, essence = 12345 };
+        }),
+        ("25-catching-up", g =>
+        {
+            var s = g.LiveCapture();
+            s.offlineTicks = 9000;
+            s.offlineReport = new OfflineReport { awaySeconds = 3600, fromWave = 3, toWave = 3 };
+        }),
+        ("26-help", g => { g.FreshCapture(); g.help = true; }),
+        ("27-quit-prompt", g => { g.LiveCapture(); g.quitPrompt = true; }),
+        ("28-complete", g =>
+        {
+            var run = g.EndedCapture(claim: true);
+            run.quit = false;
+        }),
+        ("29-live-upgrade-detail", g =>
+        {
+            g.LiveCapture();
+            g.upgradeDetail = 4;
+        }),
+        ("30-message", g =>
+        {
+            g.LiveCapture();
+            g.ShowMessage("Unlock Auto through Admin research between runs.", 4);
+        }),
+    ];
+
+    private IEnumerator<Wait> CaptureTrial()
+    {
+        yield return Wait.ForSeconds(1);
+        foreach (var (name, setUp) in CaptureStates)
+        {
+            setUp(this);
+            foreach (var w in CaptureShot.Take(Platform, name, logEach: true)) yield return w;
+        }
+        Platform.Log.Info(CapturesComplete);
+        Platform.Host.Quit();
+    }
+
+    /// <summary>A fresh record on the desk with every screen field at its start value.</summary>
+    private DefenceSave FreshCapture()
+    {
+        data = Prepare(new DefenceSave());
+        overview = true;
+        help = quitPrompt = collectionPage = aspectPage = combatReport = bossPage = researchPage = false;
+        researchChoiceSlot = upgradeDetail = roomPicker = followId = heroPromptId = bossDetail = -1;
+        upgradeTab = buyMode = assignmentFloor = viewFloor = 0;
+        upgradeScroll = mapScroll = reportScroll = researchScroll = rewardScroll = aspectScroll = rosterScroll = 0;
+        upgradeDetailPermanent = statsExpanded = watchNextBoss = showPulls = false;
+        room = 4;
+        messageClock = 0;
+        return data;
+    }
+
+    private void OwnBosses()
+    {
+        var s = FreshCapture();
+        s.highestTier = 3;
+        s.bossCopies[1] = 3;
+        s.bossCopies[2] = 1;
+        s.AssignBoss(1, 2);
+    }
+
+    /// <summary>A run on four floors that has fought a while, held still.</summary>
+    private DefenceSave LiveCapture()
+    {
+        var s = FreshCapture();
+        s.highestTier = 4;
+        s.selectedTier = 1;
+        s.layout = DefenceRules.ExpandLayout([3, 1, 2]);
+        s.Start();
+        for (int i = 0; i < CaptureTicks && s.RunLive; i++) s.Step();
+        s.paused = true;
+        return s;
+    }
+
+    /// <summary>Adventurers at the first floor's boss, a few ticks into the fight, watched in the chamber.</summary>
+    private void BossFightCapture()
+    {
+        var run = LiveCapture().run!;
+        for (int i = 0; i < 3; i++)
+            run.enemies.Add(new Invader { id = 9000 + i, x = 16.2 + 0.8 * i, hp = 400, maxHp = 400, wave = run.wave });
+        for (int i = 0; i < 6; i++) data!.Step();
+        overview = false;
+        room = 4;
+        viewFloor = 0;
+    }
+
+    private Invader HeroCapture()
+    {
+        var s = LiveCapture();
+        var hero = new Invader { id = 8000, x = 5, hp = 50, maxHp = 100, hero = true, wave = s.run!.wave };
+        s.run.enemies.Add(hero);
+        // Already announced, so following it saves nothing.
+        s.noticedHeroId = hero.id;
+        return hero;
+    }
+
+    /// <summary>A retired run on two floors; claimed, it leaves the desk with its result card.</summary>
+    private DefenceRun EndedCapture(bool claim)
+    {
+        var s = FreshCapture();
+        s.highestTier = 2;
+        s.Start();
+        for (int i = 0; i < CaptureTicks && s.RunLive; i++) s.Step();
+        s.QuitRun();
+        if (claim) s.ClaimAspectRewards();
+        return s.run!;
+    }
+}

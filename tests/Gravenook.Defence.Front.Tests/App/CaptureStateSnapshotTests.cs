@@ -1,0 +1,53 @@
+using Quillstone.Gravenook.Platform.Graphics;
+using Quillstone.Gravenook.Platform.Headless;
+
+namespace Quillstone.Gravenook.Defence.Front.Tests.App;
+
+/// <summary>
+/// Every capture-mode state drawn by one repaint pass with the wall clock held still, compared
+/// line by line with its committed draw list.
+/// </summary>
+public class CaptureStateSnapshotTests
+{
+    private static readonly SnapshotFiles Snapshots = SnapshotFiles.InSourceTree("tests/Gravenook.Defence.Front.Tests/Snapshots");
+
+    public static TheoryData<string> States => new(DefenceGame.CaptureStates.Select(s => s.Name));
+
+    /// <summary>The draw list of one state, as its snapshot file holds it.</summary>
+    internal static string Draw(string state)
+    {
+        using var platform = new HeadlessPlatform(sceneName: "Defence");
+        platform.Clock.FreezeWallClock = true;
+        DefenceGame.Boot(platform);
+        var game = platform.Host.FindComponent<DefenceGame>()!;
+        platform.Frame();
+        DefenceGame.CaptureStates.Single(s => s.Name == state).SetUp(game);
+        platform.Repaint();
+        var names = game.Art.ToDictionary(a => a.Value, a => a.Key);
+        names[platform.Textures.White] = "white";
+        return DrawListText.Format(platform.LastDraw, t => names.GetValueOrDefault(t));
+    }
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void State_draws_its_snapshot(string state)
+    {
+        string? difference = Snapshots.Check(state, Draw(state));
+        Assert.True(difference is null, difference);
+    }
+
+    [Fact]
+    public void States_have_distinct_names_and_every_snapshot_file_a_state()
+    {
+        var names = DefenceGame.CaptureStates.Select(s => s.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        var files = Directory.GetFiles(Snapshots.Folder, "*.txt").Select(Path.GetFileNameWithoutExtension).Order();
+        Assert.Equal(names.Order(), files);
+    }
+
+    [Fact]
+    public void Drawing_a_state_twice_gives_the_same_text()
+    {
+        Assert.Equal(Draw("19-boss-chamber"), Draw("19-boss-chamber"));
+    }
+}

@@ -1,0 +1,54 @@
+using Quillstone.Gravenook.Platform.Headless;
+
+namespace Quillstone.Gravenook.Front.Tests.App;
+
+/// <summary>
+/// Every capture-mode state, set up in capture order over one game with the wall clock held still,
+/// drawn by one repaint pass and compared line by line with its committed draw list.
+/// </summary>
+public sealed class CaptureStateSnapshotTests
+{
+    private static readonly SnapshotFiles Snapshots = SnapshotFiles.InSourceTree("tests/Gravenook.Management.Front.Tests/Snapshots");
+    private static readonly (string Name, Action<DungeonGame> SetUp)[] States = [.. DungeonGame.CaptureStates, .. DungeonGame.ExtraCaptureStates];
+
+    /// <summary>Each state's draw list, in capture order.</summary>
+    private static List<(string Name, string Text)> DrawAll()
+    {
+        using var p = new HeadlessPlatform();
+        p.Clock.FreezeWallClock = true;
+        DungeonGame.Boot(p);
+        var game = p.Host.FindComponent<DungeonGame>()!;
+        p.Frame();
+        var names = game.sprites.ToDictionary(s => s.Value, s => s.Key);
+        names[p.Textures.White] = "white";
+        var drawn = new List<(string, string)>();
+        foreach (var (name, setUp) in States)
+        {
+            setUp(game);
+            p.Repaint();
+            drawn.Add((name, DrawListText.Format(p.LastDraw, t => names.GetValueOrDefault(t))));
+        }
+        return drawn;
+    }
+
+    [Fact]
+    public void Every_state_draws_its_snapshot()
+    {
+        var differences = DrawAll().Select(s => Snapshots.Check(s.Name, s.Text)).OfType<string>().ToList();
+        Assert.True(differences.Count == 0, string.Join("\n\n", differences));
+    }
+
+    [Fact]
+    public void States_have_distinct_names_and_every_snapshot_file_a_state()
+    {
+        var names = States.Select(s => s.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(names.Order(), Directory.GetFiles(Snapshots.Folder, "*.txt").Select(Path.GetFileNameWithoutExtension).Order());
+    }
+
+    [Fact]
+    public void Drawing_the_states_twice_gives_the_same_text()
+    {
+        Assert.Equal(DrawAll(), DrawAll());
+    }
+}
