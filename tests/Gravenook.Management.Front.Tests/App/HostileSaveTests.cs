@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Quillstone.Gravenook.Platform.Diagnostics;
 using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.TestSupport;
 
 namespace Quillstone.Gravenook.Front.Tests.App;
 
@@ -13,30 +14,14 @@ namespace Quillstone.Gravenook.Front.Tests.App;
 /// </summary>
 public sealed class HostileSaveTests
 {
-    private static readonly float[] HostileFloats =
-        { float.NaN, float.PositiveInfinity, float.NegativeInfinity, -1f, -1e-9f, 0f, 0.5f, 1f, 75f, 1e9f, float.MaxValue, -float.MaxValue };
-
-    private static readonly int[] HostileInts = { int.MinValue, -2, -1, 0, 1, 2, 3, 4, 5, 7, 10, 100, 100000, int.MaxValue };
-
-    private static readonly long[] HostileLongs = { long.MinValue, -1, 0, 1, 86400, 9_000_000_000_000_000_000, long.MaxValue };
-
-    private static readonly int[] HostileLengths = { 0, 1, 2, 3, 4, 5, 9, 11, 40 };
-
-    internal static int Cases(int ci) =>
-        int.TryParse(Environment.GetEnvironmentVariable("GRAVENOOK_FUZZ_CASES"), out int n) && n > 0 ? n : ci;
-
-    internal sealed class Draws(uint state)
+    private static readonly Hostile Values = new()
     {
-        public int Next(int n)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return (int)(state % (uint)n);
-        }
-
-        public T Pick<T>(IReadOnlyList<T> items) => items[Next(items.Count)];
-    }
+        Floats = [float.NaN, float.PositiveInfinity, float.NegativeInfinity, -1f, -1e-9f, 0f, 0.5f, 1f, 75f, 1e9f, float.MaxValue, -float.MaxValue],
+        Ints = [int.MinValue, -2, -1, 0, 1, 2, 3, 4, 5, 7, 10, 100, 100000, int.MaxValue],
+        Longs = [long.MinValue, -1, 0, 1, 86400, 9_000_000_000_000_000_000, long.MaxValue],
+        Lengths = [0, 1, 2, 3, 4, 5, 9, 11, 40],
+        Texts = [null, "", "SHIFT 9\n\n"],
+    };
 
     /// <summary>Save texts of a new dungeon and of dungeons played for a while, so parties are inside and lists are full.</summary>
     private static readonly string[] Fixtures = { Played(0), Played(1200), Played(4000) };
@@ -62,7 +47,7 @@ public sealed class HostileSaveTests
     {
         var draws = new Draws(20261224);
         var faults = new List<string>();
-        int loaded = 0, refused = 0, cases = Cases(3000);
+        int loaded = 0, refused = 0, cases = Hostile.Cases(3000);
         for (int c = 0; c < cases && faults.Count < 40; c++)
         {
             var (text, what) = Damaged(draws);
@@ -101,13 +86,14 @@ public sealed class HostileSaveTests
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(loaded > cases / 3 && refused > 0, $"loaded {loaded}, refused {refused} of {cases}");
+        Console.WriteLine($"management saves: loaded {loaded}, refused {refused} of {cases}");
     }
 
     [Fact]
     public void The_game_started_over_a_damaged_file_draws_and_saves_a_readable_file()
     {
         var draws = new Draws(20261225);
-        int cases = Cases(3000) / 15, refused = 0;
+        int cases = Hostile.Cases(3000) / 15, refused = 0;
         using var h = new GameHarness();
         for (int c = 0; c < cases; c++)
         {
@@ -128,6 +114,7 @@ public sealed class HostileSaveTests
             Assert.False(h.P.Log.Contains(LogLevel.Warning, "Save could not be loaded"), what + " -> saved file unreadable");
         }
         Assert.True(refused < cases, $"all {cases} refused");
+        Console.WriteLine($"management games: refused {refused} of {cases}");
     }
 
     /// <summary>As the game reads a file: parse, check the shape, repair.</summary>
@@ -177,54 +164,7 @@ public sealed class HostileSaveTests
     private static string Damage(DungeonModel d, Draws draws)
     {
         var (target, path) = draws.Pick(Records(d));
-        var fields = target.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance);
-        var field = draws.Pick(fields);
-        object? hostile = HostileValue(field.FieldType, field.GetValue(target), draws);
-        field.SetValue(target, hostile);
-        return $"{path}.{field.Name} = {Describe(hostile)}";
-    }
-
-    private static object? HostileValue(Type type, object? current, Draws draws)
-    {
-        if (type == typeof(float)) return draws.Pick(HostileFloats);
-        if (type == typeof(int)) return draws.Pick(HostileInts);
-        if (type == typeof(long)) return draws.Pick(HostileLongs);
-        if (type == typeof(uint)) return draws.Pick(new[] { 0u, 1u, uint.MaxValue });
-        if (type == typeof(bool)) return !(bool)current!;
-        if (type.IsEnum) return Enum.ToObject(type, draws.Pick(HostileInts));
-        if (type == typeof(string)) return draws.Pick(new[] { null, "", "SHIFT 9\n\n" });
-        if (type.IsArray) return HostileArray(type.GetElementType()!, (Array?)current, draws);
-        if (current is IList list) return HostileList(type.GetGenericArguments()[0], list, draws);
-        return null;
-    }
-
-    private static Array? HostileArray(Type element, Array? current, Draws draws)
-    {
-        int how = draws.Next(3);
-        if (how == 0) return null;
-        if (how == 1 || current is null || current.Length == 0)
-        {
-            var resized = Array.CreateInstance(element, draws.Pick(HostileLengths));
-            if (current is not null) Array.Copy(current, resized, Math.Min(current.Length, resized.Length));
-            return resized;
-        }
-        var copy = (Array)current.Clone();
-        int index = draws.Next(copy.Length);
-        copy.SetValue(element.IsClass ? null : HostileValue(element, copy.GetValue(index), draws), index);
-        return copy;
-    }
-
-    private static IList? HostileList(Type element, IList current, Draws draws)
-    {
-        object? Entry() => element.IsClass ? null : HostileValue(element, Activator.CreateInstance(element), draws);
-        switch (draws.Next(5))
-        {
-            case 0: return null;
-            case 1: current.Add(Entry()); return current;
-            case 2: current.Add(element.IsClass ? Activator.CreateInstance(element) : Entry()); return current;
-            case 3: if (current.Count > 0) current.RemoveAt(draws.Next(current.Count)); return current;
-            default: if (current.Count > 0) current[draws.Next(current.Count)] = Entry(); return current;
-        }
+        return Values.Damage(target, path, draws);
     }
 
     /// <summary>The first non-finite number or null entry left in the records, or null when all are sound.</summary>
@@ -261,13 +201,4 @@ public sealed class HostileSaveTests
         }
         return null;
     }
-
-    private static string Describe(object? value) => value switch
-    {
-        null => "null",
-        Array a => $"{a.GetType().GetElementType()!.Name}[{a.Length}]",
-        IList l => $"list of {l.Count}",
-        float f => f.ToString("R", CultureInfo.InvariantCulture),
-        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "?",
-    };
 }
