@@ -90,10 +90,10 @@ public sealed class HostileSaveTests
     }
 
     [Fact]
-    public void The_game_started_over_a_damaged_file_draws_and_saves_a_readable_file()
+    public void The_game_started_over_a_damaged_file_plays_and_saves_a_readable_file()
     {
         var draws = new Draws(20261225);
-        int cases = Hostile.Cases(3000) / 15, refused = 0;
+        int cases = Hostile.Cases(3000) / 30, refused = 0;
         using var h = new GameHarness();
         for (int c = 0; c < cases; c++)
         {
@@ -105,6 +105,7 @@ public sealed class HostileSaveTests
             {
                 if (!h.Model.started) h.OpenDungeon();
                 for (int f = 0; f < 300; f++) h.P.Frame(0.2f);
+                new Monkey(h.P, draws).Run(200);
             }
             catch (Exception e)
             {
