@@ -102,3 +102,53 @@ internal sealed class Hostile
         _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "?",
     };
 }
+
+/// <summary>
+/// Tallies damaged cases: each loads (a load check's refusal counts as refused, any other throw
+/// is a fault), then runs its stages in order; a throw in a stage is a fault named after it.
+/// </summary>
+internal sealed class Trials(Func<Exception, bool>? refusal = null)
+{
+    private readonly Func<Exception, bool> isRefusal =
+        refusal ?? (e => e is InvalidDataException or System.Text.Json.JsonException);
+
+    public int Loaded, Refused;
+    public readonly List<string> Faults = new();
+
+    /// <summary>Enough faults to read; later cases add nothing.</summary>
+    public bool Full => Faults.Count >= 40;
+
+    public void Run<T>(string what, Func<T> load, params (string Stage, Action<T> Act)[] stages)
+    {
+        T record;
+        try
+        {
+            record = load();
+        }
+        catch (Exception e) when (isRefusal(e))
+        {
+            Refused++;
+            return;
+        }
+        catch (Exception e)
+        {
+            Faults.Add($"{what} -> load threw {e.GetType().Name}: {e.Message}");
+            return;
+        }
+        foreach (var (stage, act) in stages)
+        {
+            try
+            {
+                act(record);
+            }
+            catch (Exception e)
+            {
+                Faults.Add($"{what} -> {stage} threw {e.GetType().Name}: {e.Message}");
+                return;
+            }
+        }
+        Loaded++;
+    }
+
+    public override string ToString() => $"loaded {Loaded}, refused {Refused}";
+}

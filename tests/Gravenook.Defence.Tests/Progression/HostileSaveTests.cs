@@ -41,50 +41,30 @@ public class HostileSaveTests : ClockTest
     {
         var fixtures = Fixtures();
         var draws = new Draws(20261224);
-        var faults = new List<string>();
-        int loaded = 0, refused = 0, cases = Hostile.Cases(3000);
-        for (int c = 0; c < cases && faults.Count < 40; c++)
+        var trials = new Trials();
+        int cases = Hostile.Cases(3000);
+        for (int c = 0; c < cases && !trials.Full; c++)
         {
             var save = SaveJson.Read<DefenceSave>(draws.Pick(fixtures))!;
             var damage = new List<string>();
-            int count = 1 + draws.Next(3);
-            for (int m = 0; m < count; m++) damage.Add(Damage(save, draws));
-            string what = string.Join("; ", damage);
-            string stage = "load";
-            try
-            {
-                save = Load(SaveJson.Write(save));
-            }
-            catch (Exception e) when (e is InvalidDataException or System.Text.Json.JsonException)
-            {
-                refused++;
-                continue;
-            }
-            catch (Exception e)
-            {
-                faults.Add($"{what} -> load threw {e.GetType().Name}: {e.Message}");
-                continue;
-            }
-            try
-            {
-                stage = "catch-up";
-                save.BeginOffline(Noon + 60);
-                Assert.InRange(save.offlineTicks, 0, DefenceSave.MaxCatchUpTicks);
-                stage = "ticks";
-                for (int t = 0; t < 600; t++)
-                    if (!save.OfflineStep()) save.Step();
-                stage = "reload";
-                Load(SaveJson.Write(save, nullRecordsAsDefaults: true));
-                loaded++;
-            }
-            catch (Exception e)
-            {
-                faults.Add($"{what} -> {stage}: {e.GetType().Name}: {e.Message}");
-            }
+            for (int m = 1 + draws.Next(3); m > 0; m--) damage.Add(Damage(save, draws));
+            string text = SaveJson.Write(save);
+            trials.Run(string.Join("; ", damage), () => Load(text),
+                ("catch-up", s =>
+                {
+                    s.BeginOffline(Noon + 60);
+                    Assert.InRange(s.offlineTicks, 0, DefenceSave.MaxCatchUpTicks);
+                }),
+                ("ticks", s =>
+                {
+                    for (int t = 0; t < 600; t++)
+                        if (!s.OfflineStep()) s.Step();
+                }),
+                ("reload", s => Load(SaveJson.Write(s, nullRecordsAsDefaults: true))));
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
-        Assert.True(loaded > cases / 4 && refused > cases / 10, $"loaded {loaded}, refused {refused} of {cases}");
-        Console.WriteLine($"defence records: loaded {loaded}, refused {refused} of {cases}");
+        Assert.True(trials.Faults.Count == 0, string.Join("\n", trials.Faults));
+        Assert.True(trials.Loaded > cases / 4 && trials.Refused > cases / 10, $"{trials} of {cases}");
+        Console.WriteLine($"defence records: {trials} of {cases}");
     }
 
     private static DefenceSave Load(string text)

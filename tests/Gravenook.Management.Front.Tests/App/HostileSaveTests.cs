@@ -46,47 +46,24 @@ public sealed class HostileSaveTests
     public void Every_damaged_file_loads_cleanly_or_is_refused()
     {
         var draws = new Draws(20261224);
-        var faults = new List<string>();
-        int loaded = 0, refused = 0, cases = Hostile.Cases(3000);
-        for (int c = 0; c < cases && faults.Count < 40; c++)
+        var trials = new Trials();
+        int cases = Hostile.Cases(3000);
+        for (int c = 0; c < cases && !trials.Full; c++)
         {
             var (text, what) = Damaged(draws);
-            DungeonModel model;
-            try
-            {
-                model = Read(text);
-            }
-            catch (Exception e) when (e is InvalidDataException or System.Text.Json.JsonException)
-            {
-                refused++;
-                continue;
-            }
-            catch (Exception e)
-            {
-                faults.Add($"{what} -> load threw {e.GetType().Name}: {e.Message}");
-                continue;
-            }
-            string stage = "ticks";
-            try
-            {
-                model.RefreshRewards(1_800_000_000);
-                model.started = true;
-                for (int t = 0; t < 240; t++) model.Tick(0.25f);
-                stage = "numbers";
-                string? bad = FirstUnsound(model, "model");
-                if (bad is not null) throw new InvalidDataException(bad);
-                stage = "reload";
-                Read(SaveJson.Write(model, nullRecordsAsDefaults: true));
-                loaded++;
-            }
-            catch (Exception e)
-            {
-                faults.Add($"{what} -> {stage}: {e.GetType().Name}: {e.Message}");
-            }
+            trials.Run(what, () => Read(text),
+                ("ticks", m =>
+                {
+                    m.RefreshRewards(1_800_000_000);
+                    m.started = true;
+                    for (int t = 0; t < 240; t++) m.Tick(0.25f);
+                }),
+                ("numbers", m => Assert.Null(FirstUnsound(m, "model"))),
+                ("reload", m => Read(SaveJson.Write(m, nullRecordsAsDefaults: true))));
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
-        Assert.True(loaded > cases / 3 && refused > 0, $"loaded {loaded}, refused {refused} of {cases}");
-        Console.WriteLine($"management saves: loaded {loaded}, refused {refused} of {cases}");
+        Assert.True(trials.Faults.Count == 0, string.Join("\n", trials.Faults));
+        Assert.True(trials.Loaded > cases / 3 && trials.Refused > 0, $"{trials} of {cases}");
+        Console.WriteLine($"management saves: {trials} of {cases}");
     }
 
     [Fact]
