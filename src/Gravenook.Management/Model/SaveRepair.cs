@@ -60,6 +60,9 @@ public sealed partial class DungeonModel
         if (heroes?.heroes is { } roster && roster.Contains(null!)) throw new InvalidDataException("Invalid hero");
         SoundFields<DungeonModel>.Repair(this);
         SoundFields<DaySchedule>.Repair(schedule);
+        // A clock past a shift's length ends a shift on every tick until it has run down.
+        if (clock is < 0f or > ShiftLength) clock = 0f;
+        if (schedule.shiftInDay is < 1 or > DaySchedule.NightShift) schedule.shiftInDay = 1;
         foreach (var floor in floors)
         {
             SoundFields<Floor>.Repair(floor);

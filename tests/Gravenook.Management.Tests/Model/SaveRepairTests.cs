@@ -170,7 +170,9 @@ public class DamagedFileRepairTests
     [InlineData("essence", "\"-Infinity\"", 16f)]
     [InlineData("clock", "\"NaN\"", 0f)]
     [InlineData("arrivalClock", "\"Infinity\"", 0f)]
-    public void A_number_that_is_not_finite_loads_as_its_default(string key, string value, float expected)
+    [InlineData("clock", "1e9", 0f)]
+    [InlineData("clock", "-5", 0f)]
+    public void A_number_that_is_not_finite_or_past_its_range_loads_as_its_default(string key, string value, float expected)
     {
         var d = Loaded(key, value);
         Assert.Equal(expected, (float)typeof(DungeonModel).GetField(key)!.GetValue(d)!);
