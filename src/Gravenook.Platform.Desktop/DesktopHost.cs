@@ -87,6 +87,8 @@ public static class DesktopHost
         var loop = new FrameLoop(platform, scene, new CommandRenderer(window.Renderer, text), options.Screenshots);
         using var term = Register(PosixSignal.SIGTERM, loop);
         using var interrupt = Register(PosixSignal.SIGINT, loop);
+        // Closing the terminal that started the game hangs it up: save as for any other quit.
+        using var hangUp = Register(PosixSignal.SIGHUP, loop);
         try
         {
             foreach (var hook in startupHooks) hook(platform);

@@ -98,6 +98,33 @@ public sealed class AppWindowTests
         Assert.Equal(0, app.WaitForExit(Short));
     }
 
+    [DisplayTheory]
+    [InlineData("Main", "gravenook-v1.json", 1)]
+    [InlineData("Defence", "defence-v1.json", 1)]
+    [InlineData("Defence", "defence-v1.json", 15)]
+    public void A_hang_up_or_terminate_saves_and_exits_cleanly(string scene, string saveFile, int signal)
+    {
+        using var app = AppProcess.Start("--scene", scene);
+        app.WaitForLine("first frame shown", StartTimeout);
+        string save = Path.Combine(app.DataDirectory, saveFile);
+        File.Delete(save);
+        app.Signal(signal);
+        Assert.Equal(0, app.WaitForExit(Short));
+        Assert.Contains("[info] quit", app.Lines);
+        Assert.True(File.Exists(save), "no save file after the signal");
+    }
+
+    [Theory]
+    [InlineData("--scene", "Dungeon")]
+    [InlineData("--scene", "defence")]
+    [InlineData("--data-dir", "--scene", "Defence")]
+    public void Unusable_arguments_print_the_usage_and_exit_with_2(params string[] args)
+    {
+        using var app = AppProcess.Start(args);
+        Assert.Equal(2, app.WaitForExit(Short));
+        app.WaitForLine("Usage: Gravenook", Short);
+    }
+
     [DisplayFact]
     public void An_unusable_data_directory_is_reported_and_the_game_still_runs()
     {

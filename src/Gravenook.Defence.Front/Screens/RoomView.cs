@@ -40,6 +40,8 @@ public sealed partial class DefenceGame
         if (Button(61, 289, 40, 34, "UP", Panel, viewFloor > 0, 9)) MoveRoom(0, -1);
         if (Button(379, 289, 40, 34, "DN", Panel, viewFloor < VisibleFloors - 1, 9)) MoveRoom(0, 1);
         if (Button(422, 289, 40, 34, ">", Panel, room < 4, 12)) MoveRoom(1, 0);
+        // Before the view is read: a swipe that moved the view mid-pass drew a boss column's slot as a room's.
+        Swipe();
 
         int floor = viewFloor;
         int kind = Kind(room, floor);
@@ -47,7 +49,6 @@ public sealed partial class DefenceGame
         bool alive = !bossRoom || !run.BossDead(floor);
         Text(105, 286, 270, 39, RoomTitle(run, kind, alive), 12, TextColor, true, TextAnchor.MiddleCenter);
 
-        Swipe();
         DrawStage();
         float bob = 2 * MathF.Sin(4 * (float)run.Time);
         int slot = floor * 3 + room - 1;

@@ -6,6 +6,12 @@ public sealed partial class DefenceSave
     private const double OfflineShare = 0.25;
     private const double TicksPerSecond = 10;
 
+    /// <summary>
+    /// A whole run at the slowest wave pace, 10,000 waves of 19.2 s: the run ends before more could
+    /// be played, so a larger count comes from a damaged file or a wildly wrong clock.
+    /// </summary>
+    public const long MaxCatchUpTicks = 10000L * 192;
+
     /// <summary>Game seconds per real second earned while away: a quarter of the allowed speed.</summary>
     public double OfflineRate => Math.Min(speed, MaxSpeed) * OfflineShare;
 
@@ -42,8 +48,7 @@ public sealed partial class DefenceSave
         offlineReport.awaySeconds += elapsed;
         double f = offlineFraction + offlineSpeed * elapsed * TicksPerSecond;
         double whole = Math.Floor(f);
-        // A wildly wrong clock must not overflow the tick count.
-        offlineTicks = whole >= long.MaxValue - (double)offlineTicks ? long.MaxValue : offlineTicks + (long)whole;
+        offlineTicks = whole >= MaxCatchUpTicks - offlineTicks ? MaxCatchUpTicks : offlineTicks + (long)whole;
         offlineFraction = f - whole;
     }
 
@@ -82,5 +87,6 @@ public sealed partial class DefenceSave
         if (offlineAt < 0 || offlineTicks < 0 || !DefenceRules.Finite(offlineSpeed) || offlineSpeed < 0 || offlineSpeed > 1
             || !DefenceRules.Finite(offlineFraction) || offlineFraction < 0 || offlineFraction >= 1)
             throw new InvalidDataException("Invalid offline state");
+        offlineTicks = Math.Min(offlineTicks, MaxCatchUpTicks);
     }
 }

@@ -6,10 +6,14 @@ public sealed partial class DungeonModel
 {
     public const int StarterSlots = 5;
 
+    // Set once this record has been checked for what only a damaged file holds.
+    private bool recordsSound;
+
     public void EnsurePatchState()
     {
         schedule ??= new DaySchedule();
         EnsureShape();
+        EnsureSoundRecords();
         EnsureCreatures();
         EnsurePopulationPatch();
         EnsurePopulation();
@@ -42,6 +46,46 @@ public sealed partial class DungeonModel
         storedRooms ??= new();
         storedRooms.RemoveAll(r => r == null);
         foreach (var room in storedRooms) room.creatures ??= new();
+    }
+
+    /// <summary>
+    /// Entries a damaged file left null or non-finite. Once per record: nothing the rules do makes
+    /// them, and the reflection it uses is too slow for every tick.
+    /// </summary>
+    private void EnsureSoundRecords()
+    {
+        if (recordsSound) return;
+        // A party and a hero are found by their index: a missing one cannot be dropped or invented.
+        if (parties.Contains(null!)) throw new InvalidDataException("Invalid party");
+        if (heroes?.heroes is { } roster && roster.Contains(null!)) throw new InvalidDataException("Invalid hero");
+        SoundFields<DungeonModel>.Repair(this);
+        SoundFields<DaySchedule>.Repair(schedule);
+        // A clock past a shift's length ends a shift on every tick until it has run down.
+        if (clock is < 0f or > ShiftLength) clock = 0f;
+        if (schedule.shiftInDay is < 1 or > DaySchedule.NightShift) schedule.shiftInDay = 1;
+        foreach (var floor in floors)
+        {
+            SoundFields<Floor>.Repair(floor);
+            floor.bossMinions.RemoveAll(hp => !float.IsFinite(hp));
+            foreach (var room in floor.rooms) RepairRoom(room);
+        }
+        foreach (var room in storedRooms) RepairRoom(room);
+        foreach (var p in parties)
+        {
+            SoundFields<Party>.Repair(p);
+            SoundFields<SatisfactionScores>.Repair(p.satisfaction);
+        }
+        if (heroes?.heroes is { } heroList)
+            foreach (var h in heroList) SoundFields<HeroDefender>.Repair(h);
+        SoundFields<News>.RepairAll(news);
+        SoundFields<VisitReview>.RepairAll(recentReviews);
+        recordsSound = true;
+    }
+
+    private static void RepairRoom(Room room)
+    {
+        SoundFields<Room>.Repair(room);
+        room.creatures.RemoveAll(hp => !float.IsFinite(hp));
     }
 
     /// <summary>The starter crew, handed out once; also creates the rewards record.</summary>

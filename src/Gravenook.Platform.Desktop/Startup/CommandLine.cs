@@ -17,6 +17,9 @@ public sealed class CommandLine
     /// <summary>Set when the arguments cannot be used; the host prints it with the usage and exits.</summary>
     public string? Error;
 
+    /// <summary>The scenes a build has; the games compare names exactly, so case matters.</summary>
+    public static readonly string[] Scenes = ["Main", "Defence"];
+
     public const string Usage =
         "Usage: Gravenook [options]\n" +
         "  --data-dir DIR                 where saves and preferences live (default: the per-user data folder)\n" +
@@ -51,7 +54,12 @@ public sealed class CommandLine
                     c.DataDirectory = c.Value(args, ref i);
                     break;
                 case "--scene":
-                    c.SceneName = c.Value(args, ref i) ?? c.SceneName;
+                    string? scene = c.Value(args, ref i);
+                    if (scene is null) break;
+                    if (Array.IndexOf(Scenes, scene) < 0)
+                        c.Error = "--scene must be one of " + string.Join(", ", Scenes) + ", not \"" + scene + "\"";
+                    else
+                        c.SceneName = scene;
                     break;
                 case "--app-id":
                     c.ApplicationId = c.Value(args, ref i);
@@ -73,13 +81,21 @@ public sealed class CommandLine
         return c;
     }
 
+    /// <summary>
+    /// The argument after an option. A switch there ("--data-dir --scene Defence") means the value
+    /// was forgotten; taking it would make a folder named after the switch.
+    /// </summary>
     private string? Value(IReadOnlyList<string> args, ref int i, string? option = null)
     {
-        if (i + 1 >= args.Count || args[i + 1].Length == 0)
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || IsSwitch(args[i + 1]))
         {
             Error = (option ?? args[i]) + " needs a value";
             return null;
         }
         return args[++i];
     }
+
+    // A lone "-" or a negative number is a value, never a switch.
+    private static bool IsSwitch(string a) =>
+        a.Length > 1 && a[0] == '-' && !char.IsAsciiDigit(a[1]) && a[1] != '.';
 }

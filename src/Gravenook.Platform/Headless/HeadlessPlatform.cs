@@ -137,10 +137,13 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         {
             Scene.ForEach(c => c.OnGui());
         }
-        finally
+        catch
         {
-            Gui.EndPass();
+            // A screen that throws leaves its groups open: report the throw, not the groups.
+            try { Gui.EndPass(); } catch (InvalidOperationException) { }
+            throw;
         }
+        Gui.EndPass();
     }
 
     public void PressBack() => Input.BackPressed = true;

@@ -82,6 +82,21 @@ public class RoomViewTests
         Assert.True(app.Platform.Shows(title), string.Join(" | ", app.Platform.Texts));
     }
 
+    [Theory]
+    // From the last room into the boss chamber, and from the first room to the entrance, on a one-floor run.
+    [InlineData(3, -60, ">")]
+    [InlineData(1, 60, "<")]
+    public void ASwipeOutOfARoomRedrawsTheNewColumnWhole(int column, float dx, string endButton)
+    {
+        using var app = Battlefield.Start(floors: 1);
+        Battlefield.TapCell(app, 0, column);
+        app.Platform.Press(240, 380);
+        app.Platform.Drag(240 + dx, 380);
+        app.Platform.Release(240 + dx, 380);
+        app.Platform.Frame();
+        Assert.False(app.ButtonEnabledAt(endButton));
+    }
+
     [Fact]
     public void FallenBossLeavesAnEmptyChamber()
     {

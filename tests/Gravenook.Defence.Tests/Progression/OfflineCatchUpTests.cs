@@ -147,6 +147,21 @@ public class OfflineCatchUpTests : ClockTest
         Assert.Equal("Invalid offline state", Assert.Throws<InvalidDataException>(save.ValidateOffline).Message);
     }
 
+    [Theory]
+    [InlineData(9_000_000_000_000_000_000L, 0L)]
+    [InlineData(DefenceSave.MaxCatchUpTicks - 10, 3600L)]
+    [InlineData(0L, 100L * 365 * 86400)]
+    public void CatchUpNeverExceedsAWholeRun(long stored, long away)
+    {
+        var save = Live(4, 3);
+        save.offlineTicks = stored;
+        var loaded = SaveJson.Read<DefenceSave>(SaveJson.Write(save, nullRecordsAsDefaults: true))!;
+        loaded.AfterLoad();
+        Assert.InRange(loaded.offlineTicks, Math.Min(stored, 1), DefenceSave.MaxCatchUpTicks);
+        loaded.BeginOffline(Noon + away);
+        Assert.Equal(DefenceSave.MaxCatchUpTicks, loaded.offlineTicks);
+    }
+
     [Fact]
     public void AnEmptyReportIsDropped()
     {

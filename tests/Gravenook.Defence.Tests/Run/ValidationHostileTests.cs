@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.TestSupport;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -34,25 +35,11 @@ public class HostileRunTests
 
     private static readonly int[] HostileLengths = { 0, 1, 3, 4, 5, 7, 9, 10, 13, 15, 17, 29, 30, 40 };
 
-    private sealed class Draws(uint state)
-    {
-        public int Next(int n)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return (int)(state % (uint)n);
-        }
-
-        public T Pick<T>(IReadOnlyList<T> items) => items[Next(items.Count)];
-    }
-
     [Fact]
     public void Every_outcome_is_a_clean_load_or_a_fixed_message()
     {
         var draws = new Draws(20261223);
-        var faults = new List<string>();
-        int loaded = 0, refused = 0;
+        var trials = new Trials(e => e is InvalidDataException && Messages.Contains(e.Message));
         foreach (string fixture in RunFixtures.Names)
             for (int trial = 0; trial < 300; trial++)
             {
@@ -60,47 +47,23 @@ public class HostileRunTests
                 var damage = new List<string>();
                 int count = 1 + draws.Next(3);
                 for (int m = 0; m < count; m++) damage.Add(Damage(run, draws));
-                string what = fixture + ": " + string.Join("; ", damage);
-                try
-                {
-                    run.MigrateAndValidate();
-                }
-                catch (InvalidDataException e) when (Messages.Contains(e.Message))
-                {
-                    refused++;
-                    continue;
-                }
-                catch (Exception e)
-                {
-                    faults.Add($"{what} -> load threw {e.GetType().Name}: {e.Message}");
-                    continue;
-                }
-                try
-                {
-                    for (int tick = 0; tick < 1000; tick++)
+                trials.Run(fixture + ": " + string.Join("; ", damage), () =>
                     {
-                        run.Step();
-                        run.AutoBuy("balanced");
-                    }
-                    loaded++;
-                }
-                catch (Exception e)
-                {
-                    faults.Add($"{what} -> step threw {e.GetType().Name}: {e.Message}");
-                    continue;
-                }
-                try
-                {
-                    var again = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
-                    again.MigrateAndValidate();
-                }
-                catch (Exception e)
-                {
-                    faults.Add($"{what} -> reload threw {e.GetType().Name}: {e.Message}");
-                }
+                        run.MigrateAndValidate();
+                        return run;
+                    },
+                    ("step", r =>
+                    {
+                        for (int tick = 0; tick < 1000; tick++)
+                        {
+                            r.Step();
+                            r.AutoBuy("balanced");
+                        }
+                    }),
+                    ("reload", r => SaveJson.Read<DefenceRun>(SaveJson.Write(r))!.MigrateAndValidate()));
             }
-        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(40)));
-        Assert.True(loaded > 200 && refused > 200, $"loaded {loaded}, refused {refused}");
+        Assert.True(trials.Faults.Count == 0, string.Join("\n", trials.Faults.Take(40)));
+        Assert.True(trials.Loaded > 200 && trials.Refused > 200, trials.ToString());
     }
 
     // One hostile change to the run or to one of its nested records; returns what it did.

@@ -150,3 +150,60 @@ public class SaveRepairTests
         Assert.True(d.rewards.completed[9]);
     }
 }
+
+public class DamagedFileRepairTests
+{
+    private static DungeonModel Loaded(string key, string value)
+    {
+        var d = PlayerScript.StartedModel();
+        for (int t = 0; t < 400; t++) d.Tick(0.25f);
+        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d, nullRecordsAsDefaults: true))!;
+        node[key] = System.Text.Json.Nodes.JsonNode.Parse(value);
+        var loaded = SaveJson.Read<DungeonModel>(node.ToJsonString())!;
+        loaded.EnsurePatchState();
+        return loaded;
+    }
+
+    [Theory]
+    [InlineData("gold", "\"NaN\"", 90f)]
+    [InlineData("gold", "\"Infinity\"", 90f)]
+    [InlineData("essence", "\"-Infinity\"", 16f)]
+    [InlineData("clock", "\"NaN\"", 0f)]
+    [InlineData("arrivalClock", "\"Infinity\"", 0f)]
+    [InlineData("clock", "1e9", 0f)]
+    [InlineData("clock", "-5", 0f)]
+    public void A_number_that_is_not_finite_or_past_its_range_loads_as_its_default(string key, string value, float expected)
+    {
+        var d = Loaded(key, value);
+        Assert.Equal(expected, (float)typeof(DungeonModel).GetField(key)!.GetValue(d)!);
+        // A NaN clock ended a shift on every tick.
+        int shift = d.shift;
+        for (int t = 0; t < 40; t++) d.Tick(0.25f);
+        Assert.InRange(d.shift, shift, shift + 1);
+        Assert.DoesNotContain("NaN", SaveJson.Write(d), StringComparison.Ordinal);
+        Assert.DoesNotContain("Infinity", SaveJson.Write(d), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Missing_journal_entries_and_texts_are_dropped_or_emptied()
+    {
+        var d = Loaded("news", "[null, {\"title\": null, \"body\": \"x\", \"party\": -1, \"shift\": 1}, null]");
+        Assert.Equal(("", "x"), (Assert.Single(d.news).title, d.news[0].body));
+        d = Loaded("recentReviews", "[null, {\"party\": 0, \"score\": 50, \"outcome\": null, \"reason\": null}]");
+        Assert.Equal(("", ""), (Assert.Single(d.recentReviews).outcome, d.recentReviews[0].reason));
+        d = Loaded("lastReport", "null");
+        Assert.Equal(DungeonModel.FirstReport, d.lastReport);
+    }
+
+    [Theory]
+    [InlineData("parties", "[null]", "Invalid party")]
+    [InlineData("heroes", "{\"heroes\": [null], \"gems\": 5, \"activeSlots\": 5}", "Invalid hero")]
+    public void A_missing_party_or_hero_makes_the_file_unreadable(string key, string value, string message)
+    {
+        var d = PlayerScript.StartedModel();
+        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d, nullRecordsAsDefaults: true))!;
+        node[key] = System.Text.Json.Nodes.JsonNode.Parse(value);
+        var loaded = SaveJson.Read<DungeonModel>(node.ToJsonString())!;
+        Assert.Equal(message, Assert.Throws<InvalidDataException>(loaded.EnsurePatchState).Message);
+    }
+}

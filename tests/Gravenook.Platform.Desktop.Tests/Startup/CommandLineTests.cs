@@ -46,7 +46,25 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot-after", "soon", "x.png" }, "--screenshot-after needs a number of seconds, not \"soon\"")]
     [InlineData(new[] { "--screenshot-after", "-1", "x.png" }, "--screenshot-after needs a number of seconds, not \"-1\"")]
     [InlineData(new[] { "--screenshot-after", "NaN", "x.png" }, "--screenshot-after needs a number of seconds, not \"NaN\"")]
+    [InlineData(new[] { "--data-dir", "--scene", "Defence" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--app-id", "-dungeonQA" }, "--app-id needs a value")]
+    [InlineData(new[] { "--screenshot-after", "2", "--development" }, "--screenshot-after needs a value")]
+    [InlineData(new[] { "--scene", "--development" }, "--scene needs a value")]
+    [InlineData(new[] { "--scene", "Dungeon" }, "--scene must be one of Main, Defence, not \"Dungeon\"")]
+    [InlineData(new[] { "--scene", "defence" }, "--scene must be one of Main, Defence, not \"defence\"")]
+    [InlineData(new[] { "--scene", "MAIN" }, "--scene must be one of Main, Defence, not \"MAIN\"")]
     public void Missing_or_bad_values_are_errors(string[] args, string error) => Assert.Equal(error, CommandLine.Parse(args).Error);
+
+    [Theory]
+    [InlineData("-dungeonQA")]
+    [InlineData("-defenceQA")]
+    public void Capture_switches_pass_through_to_the_games(string capture)
+    {
+        var c = CommandLine.Parse([capture, "--data-dir", "saves", capture]);
+        Assert.Null(c.Error);
+        Assert.Equal("saves", c.DataDirectory);
+        Assert.Empty(c.Unknown);
+    }
 
     [Fact]
     public void Seconds_are_read_the_same_in_every_culture()

@@ -1,0 +1,29 @@
+using Quillstone.Gravenook.Platform.Diagnostics;
+using Quillstone.Gravenook.Front.Tests.App;
+using Quillstone.Gravenook.TestSupport;
+
+namespace Quillstone.Gravenook.Front.Tests.Screens;
+
+public sealed class MonkeyTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    [Fact]
+    public void Random_input_on_every_screen_while_the_dungeon_runs_breaks_nothing()
+    {
+        var monkey = new Monkey(h.P, new Draws(20261224));
+        monkey.Run(50_000);
+        Assert.True(h.Model.started, "the script never opened the dungeon");
+        // The desk, every tab, a floor panel and the missions' pages.
+        Assert.Subset(monkey.Seen, new HashSet<string> { "ARCHITECT'S DESK", "OWNED HEROES / D > S / SWIPE TO SCROLL", "THE DAILY DEPTH",
+            "VISITORS / MOODS & REVIEWS", "FLOOR ADMISSIONS", "DAILIES", "WEEKLY", "STARTER" });
+        Console.WriteLine($"management monkey: {monkey.Seen.Count} distinct labels, shift {h.Model.shift}, admissions {h.Model.admissions}");
+
+        h.Relaunch();
+        Assert.False(h.P.Log.Contains(LogLevel.Warning, "Save could not be loaded"));
+        Assert.True(h.Model.started);
+        Assert.Null(HostileSaveTests.FirstUnsound(h.Model, "model"));
+    }
+}
