@@ -100,17 +100,16 @@ public sealed class SaveFileStore
             files.CreateDirectory(files.DataDirectory);
             files.WriteDurably(TemporaryPath, text);
             if (pauseMilliseconds > 0) Thread.Sleep(pauseMilliseconds);
+            string target = MainPath;
             if (files.IsDirectory(MainPath))
-                files.Rename(TemporaryPath, BackupPath);
-            else
-            {
-                // Between these two renames the main file is missing, never partial: a start then reads the backup,
-                // which is the last complete save.
-                if (!recovering && files.Exists(MainPath)) files.Rename(MainPath, BackupPath);
-                files.Rename(TemporaryPath, MainPath);
-            }
+                target = BackupPath;
+            else if (!recovering && files.Exists(MainPath))
+                // Between this rename and the next the main file is missing, never partial: a start then reads
+                // the backup, which is the last complete save.
+                files.Rename(MainPath, BackupPath);
+            files.Rename(TemporaryPath, target);
             files.FlushDirectory(files.DataDirectory);
-            if (keepTemporary) files.Copy(MainPath, TemporaryPath, true);
+            if (keepTemporary) files.Copy(target, TemporaryPath, true);
             recovering = false;
             lastFailure = null;
             FolderRefusesWrites = false;
