@@ -11,6 +11,7 @@ namespace Quillstone.Gravenook.App.Tests;
 /// save (not a fresh game) and lose at most one save period. GRAVENOOK_KILL_TRIALS sets the trials per game,
 /// GRAVENOOK_KILL_SEED replays a run; the seed is in every failure message.
 /// </summary>
+[Collection(nameof(SaveKillTests))]
 public sealed class SaveKillTests : IDisposable
 {
     private const int Workers = 8;
@@ -194,3 +195,7 @@ public sealed class SaveKillTests : IDisposable
         Assert.Equal(0, last.WaitForExit(StartTimeout));
     }
 }
+
+/// <summary>Sixteen windows would cover the ones other tests click on: these run alone.</summary>
+[CollectionDefinition(nameof(SaveKillTests), DisableParallelization = true)]
+public sealed class SaveKillCollection;

@@ -46,7 +46,7 @@ public sealed class SaveFileStore
     /// <summary>The last failed save's message; null after a good save.</summary>
     public string? LastFailure => lastFailure;
 
-    /// <summary>The last failure came from a folder that refuses writes (read-only or not ours), not a passing fault.</summary>
+    /// <summary>The last failure came from a folder that refuses writes (read-only, not ours, or full), not a passing fault.</summary>
     public bool FolderRefusesWrites { get; private set; }
 
     /// <summary>
@@ -119,13 +119,13 @@ public sealed class SaveFileStore
         {
             bool again = e.Message == lastFailure;
             lastFailure = e.Message;
-            FolderRefusesWrites = e is UnauthorizedAccessException || e.HResult == ReadOnlyFileSystem;
+            FolderRefusesWrites = e is UnauthorizedAccessException || e.HResult is ReadOnlyFileSystem or NoSpace or OverQuota;
             return again ? SaveOutcome.FailedAgain : SaveOutcome.Failed;
         }
     }
 
-    // EROFS as .NET reports it on Unix.
-    private const int ReadOnlyFileSystem = 30;
+    // EROFS, ENOSPC and EDQUOT, as .NET reports them on Linux.
+    private const int ReadOnlyFileSystem = 30, NoSpace = 28, OverQuota = 122;
 
     /// <summary>Copies an unreadable file aside so no later save can lose it; only the newest few are kept.</summary>
     private void KeepAside(string path)
