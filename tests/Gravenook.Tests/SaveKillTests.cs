@@ -24,15 +24,16 @@ public sealed class SaveKillTests : IDisposable
     }
 
     /// <summary>One game's file, its seeded text, how to tell a file still holds the seeded game, and its save period.</summary>
-    private sealed record Game(string Name, string[] Args, string FileName, double Period, Func<string> Seed, Func<string, bool> IsSeeded);
+    private sealed record Game(string Name, string[] Args, string FileName, double Period, string LoadWarning, Func<string> Seed,
+        Func<string, bool> IsSeeded);
 
     private const int Marker = 987654;
 
-    private static readonly Game Defence = new("defence", ["--scene", "Defence"], "defence-v1.json", 3,
+    private static readonly Game Defence = new("defence", ["--scene", "Defence"], "defence-v1.json", 3, "Defence load: ",
         () => SaveJson.Write(new DefenceSave { essence = Marker, gems = 200 }),
         text => SaveJson.Read<DefenceSave>(text) is { essence: Marker });
 
-    private static readonly Game Management = new("management", [], "gravenook-v1.json", 8,
+    private static readonly Game Management = new("management", [], "gravenook-v1.json", 8, "Save could not be loaded: ",
         () =>
         {
             var m = DungeonModel.Create();
@@ -108,22 +109,20 @@ public sealed class SaveKillTests : IDisposable
     }
 
     /// <summary>
-    /// One start over the files a kill left: the file a start must load is the main file, or the backup while the
-    /// main file is missing between two renames. The start must take it (it becomes the backup at the start-up save)
-    /// and keep the seeded game; with a delay the process is then killed and the loss since its last save measured.
+    /// One start over the files a kill left: it must load them without a recovery (a missing main file between two
+    /// renames falls back to the backup silently, and is counted) and keep the seeded game; with a delay the process
+    /// is then killed and the play lost since its last save measured.
     /// </summary>
     private static Trial Restart(Game game, string data, double? killAfter)
     {
         string main = Path.Combine(data, game.FileName), backup = main + ".backup";
         bool mainMissing = !File.Exists(main);
-        string expected = File.ReadAllText(mainMissing ? backup : main);
         using var app = AppProcess.Start(["--data-dir", data, .. game.Args]);
         if (app.TryWaitForLine("first frame shown", StartTimeout) is null)
             return new Trial(false, 0, mainMissing, "no first frame:\n" + app.Output);
         string? problem = null;
         if (!game.IsSeeded(File.ReadAllText(main))) problem = "a fresh game replaced the seeded one:\n" + app.Output;
-        // Rotated into the backup at the start-up save unless the start had to recover.
-        else if (File.ReadAllText(backup) != expected) problem = "the start did not take the last saved file:\n" + app.Output;
+        else if (app.Output.Contains(game.LoadWarning, StringComparison.Ordinal)) problem = "a file the kill left was unreadable:\n" + app.Output;
         if (problem is not null || killAfter is null)
         {
             app.Terminate();

@@ -99,6 +99,8 @@ public sealed class SaveFileStore
         {
             files.CreateDirectory(files.DataDirectory);
             files.WriteDurably(TemporaryPath, text);
+            // The temporary file's entry is on disk before any rename depends on it.
+            files.FlushDirectory(files.DataDirectory);
             if (pauseMilliseconds > 0) Thread.Sleep(pauseMilliseconds);
             string target = MainPath;
             if (files.IsDirectory(MainPath))
