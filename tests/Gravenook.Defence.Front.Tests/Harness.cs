@@ -12,10 +12,11 @@ internal sealed class Harness : IDisposable
     public DefenceGame Game { get; }
     public DefenceSave Save => Game.Data!;
 
-    private Harness(HeadlessPlatform platform, HeadlessPlatform? owner)
+    private Harness(HeadlessPlatform platform, HeadlessPlatform? owner, Action<HeadlessFileSystem>? beforeBoot = null)
     {
         Platform = platform;
         this.owner = owner;
+        beforeBoot?.Invoke(platform.Files);
         DefenceGame.Boot(platform);
         Game = platform.Host.FindComponent<DefenceGame>() ?? throw new InvalidOperationException("Defence game did not install");
         platform.Frame();
@@ -34,10 +35,11 @@ internal sealed class Harness : IDisposable
     }
 
     /// <summary>A second app start over the same files; the first harness keeps owning the directory.</summary>
-    public Harness Restart(bool developmentBuild = false)
+    public Harness Restart(bool developmentBuild = false, Action<HeadlessFileSystem>? beforeBoot = null)
     {
         Platform.QuitNow();
-        return new Harness(new HeadlessPlatform(Platform.Files.DataDirectory, sceneName: "Defence", developmentBuild: developmentBuild), owner ?? Platform);
+        return new Harness(new HeadlessPlatform(Platform.Files.DataDirectory, sceneName: "Defence", developmentBuild: developmentBuild),
+            owner ?? Platform, beforeBoot);
     }
 
     /// <summary>A start over files prepared before the app runs.</summary>

@@ -1,6 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
+using Quillstone.Gravenook.Platform.Saves;
 
 namespace Quillstone.Gravenook.Defence;
 
@@ -20,15 +21,13 @@ public sealed partial class DefenceGame : GameComponent
     private DefenceSave? data;
     /// <summary>The one text style every label adjusts.</summary>
     private readonly TextStyle label = new() { WordWrap = true };
-    private string savePath = "";
+    private SaveFileStore store = null!;
     private string message = "";
     private float messageClock;
     // Single precision on purpose: the tick counts of the frame loop follow float rounding.
     private float accumulator;
     private float saveClock;
     private bool foreground = true;
-    /// <summary>A file failed to load this session: the next save must keep the backup as it is.</summary>
-    private bool recovering;
     /// <summary>Capture mode: the screens are set up by the capture routine, nothing ticks and nothing is saved.</summary>
     private bool qa;
 
@@ -72,14 +71,14 @@ public sealed partial class DefenceGame : GameComponent
         var host = Platform.Host;
         host.TargetFrameRate = 30;
         host.SleepTimeout = ScreenSleep.NeverSleep;
-        savePath = Platform.Files.Combine(Platform.Files.DataDirectory, SaveFileName);
+        store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName);
         // The progression reads wall time only through this clock: research, catch-up and the task day.
         var clock = Platform.Clock;
         DefenceSave.Clock = new DefenceClock(() => clock.UtcNowUnixSeconds, () => clock.LocalNow);
 
         qa = host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
         // Capture mode never reads the player's files: its states start from fresh records.
-        data = Prepare(qa ? new DefenceSave() : ReadSave(savePath) ?? ReadSave(savePath + ".backup") ?? new DefenceSave());
+        data = Prepare(qa ? new DefenceSave() : ReadSave() ?? new DefenceSave());
         BuildArt();
         if (qa)
         {

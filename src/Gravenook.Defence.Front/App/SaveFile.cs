@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Platform.Saves;
 
 namespace Quillstone.Gravenook.Defence;
 
@@ -7,50 +8,33 @@ public sealed partial class DefenceGame
 {
     private const string RecoveryMessage = "Save recovery used. Your other Gravenook app is separate.";
     private const string SaveFailedMessage = "Save failed. Keep the app open and check storage.";
+    internal const string NotSavingMessage = "Progress is not being saved: the save folder cannot be written.";
 
-    /// <summary>The record in a file, checked and migrated; null when the file is missing or unusable.</summary>
-    private DefenceSave? ReadSave(string path)
+    /// <summary>The record from the main file or else the backup, checked and migrated; null when neither is usable.</summary>
+    private DefenceSave? ReadSave() => store.Load(ParseSave, ReportUnreadable, out _);
+
+    private static DefenceSave ParseSave(string text)
     {
-        var files = Platform.Files;
-        if (!files.Exists(path)) return null;
-        try
-        {
-            var save = SaveJson.Read<DefenceSave>(files.ReadAllText(path)) ?? throw new InvalidDataException("Invalid defence save");
-            save.AfterLoad();
-            return save;
-        }
-        catch (Exception e)
-        {
-            // Any fault in the file, from unreadable bytes to a failed check, falls back to the next source.
-            recovering = true;
-            Platform.Log.Warning("Defence load: " + e.Message);
-            ShowMessage(RecoveryMessage, 10);
-            return null;
-        }
+        var save = SaveJson.Read<DefenceSave>(text) ?? throw new InvalidDataException("Invalid defence save");
+        save.AfterLoad();
+        return save;
+    }
+
+    private void ReportUnreadable(Exception e)
+    {
+        Platform.Log.Warning("Defence load: " + e.Message);
+        ShowMessage(RecoveryMessage, 10);
     }
 
     /// <summary>Writes the whole record; a failure is reported and the next save tries again.</summary>
     private void Save()
     {
         if (data is null) return;
-        var files = Platform.Files;
-        try
-        {
-            if (foreground && !data.CatchingUp) data.StampOffline(Now);
-            files.CreateDirectory(files.DataDirectory);
-            string temporary = savePath + ".tmp";
-            files.WriteAllText(temporary, SaveJson.Write(data));
-            if (files.Exists(savePath))
-                // After a failed load the backup may be the only good copy: leave it alone.
-                files.Replace(temporary, savePath, recovering ? null : savePath + ".backup");
-            else
-                files.Move(temporary, savePath);
-            recovering = false;
-        }
-        catch (Exception e)
-        {
-            Platform.Log.Error("Defence save failed: " + e.Message);
-            ShowMessage(SaveFailedMessage, 15);
-        }
+        if (foreground && !data.CatchingUp) data.StampOffline(Now);
+        var outcome = store.Save(SaveJson.Write(data));
+        if (outcome == SaveOutcome.Saved) return;
+        // The same fault again is not logged again, but the line stays on screen while saves keep failing.
+        if (outcome == SaveOutcome.Failed) Platform.Log.Error("Defence save failed: " + store.LastFailure);
+        ShowMessage(store.FolderRefusesWrites ? NotSavingMessage : SaveFailedMessage, 15);
     }
 }

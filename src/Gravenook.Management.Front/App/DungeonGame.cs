@@ -1,6 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
+using Quillstone.Gravenook.Platform.Saves;
 
 namespace Quillstone.Gravenook;
 
@@ -22,7 +23,7 @@ public sealed partial class DungeonGame : GameComponent
     /// <summary>A save was read, or the app has been resumed once: later returns count as time away.</summary>
     internal bool loaded;
     internal bool sound;
-    internal string savePath = "";
+    internal SaveFileStore store = null!;
     internal bool paused;
     internal bool fast;
     internal bool modal;
@@ -50,7 +51,8 @@ public sealed partial class DungeonGame : GameComponent
         host.SleepTimeout = ScreenSleep.SystemSetting;
         textStyle = new TextStyle { WordWrap = true };
         qa = host.CommandLineArgs.Contains(CaptureSwitch);
-        savePath = Platform.Files.Combine(Platform.Files.DataDirectory, SaveFileName);
+        // The temporary file stays as the last written copy.
+        store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName, keepTemporary: true);
         sound = Platform.Preferences.GetInt(SoundPreference, 1) == 1;
         MakeSounds();
         Load();

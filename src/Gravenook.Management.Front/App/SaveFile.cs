@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Platform.Saves;
 
 namespace Quillstone.Gravenook;
 
@@ -8,34 +9,25 @@ public sealed partial class DungeonGame
     internal const string LoadFailedNote = "Your save could not be read. A fresh trial is ready; the old file is kept as a backup.";
     internal const string RestoredNote = "Your save could not be read, so the previous save was restored.";
     internal const string SaveFailedToast = "Could not save. Keep the app open and check storage.";
+    internal const string NotSavingToast = "Progress is not being saved: the save folder cannot be written.";
     private const float SaveFailedToastSeconds = 8f;
-
-    private string BackupPath => savePath + ".backup";
-    private string TempPath => savePath + ".tmp";
 
     private void Load()
     {
         d = null;
-        bool restored = false;
-        var files = Platform.Files;
-        if (!qa && files.Exists(savePath))
+        bool unreadable = false;
+        var source = SaveSource.None;
+        if (!qa)
         {
-            try
-            {
-                d = ReadSave(savePath);
-                loaded = true;
-            }
-            catch (Exception e)
+            d = store.Load(ReadSave, e =>
             {
                 Platform.Log.Warning("Save could not be loaded: " + e.Message);
-                // The previous save is worth more than a fresh trial; only when it fails too is it replaced.
-                d = TryReadBackup();
-                restored = d is not null;
-                loaded = restored;
-                offlineNote = restored ? RestoredNote : LoadFailedNote;
-                if (!restored) KeepAsBackup();
-            }
+                unreadable = true;
+            }, out source);
+            loaded = d is not null;
         }
+        bool restored = unreadable && source == SaveSource.Backup;
+        if (unreadable) offlineNote = restored ? RestoredNote : LoadFailedNote;
         d ??= DungeonModel.Create();
         d.EnsurePatchState();
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
@@ -46,9 +38,9 @@ public sealed partial class DungeonGame
     }
 
     /// <summary>Parses and repairs a save; a model of another format or shape is refused as "Unrecognized save".</summary>
-    private DungeonModel ReadSave(string path)
+    private static DungeonModel ReadSave(string text)
     {
-        var model = SaveJson.Read<DungeonModel>(Platform.Files.ReadAllText(path));
+        var model = SaveJson.Read<DungeonModel>(text);
         ValidateSave(model);
         // A file damaged past what the repair pass expects fails here, not on the first frame.
         model!.EnsurePatchState();
@@ -62,48 +54,15 @@ public sealed partial class DungeonGame
             throw new InvalidDataException("Unrecognized save");
     }
 
-    private DungeonModel? TryReadBackup()
-    {
-        try
-        {
-            return Platform.Files.Exists(BackupPath) ? ReadSave(BackupPath) : null;
-        }
-        catch (Exception e)
-        {
-            Platform.Log.Warning("Save could not be loaded: " + e.Message);
-            return null;
-        }
-    }
-
-    private void KeepAsBackup()
-    {
-        try
-        {
-            Platform.Files.Copy(savePath, BackupPath, true);
-        }
-        catch (Exception)
-        {
-            // Losing the copy of an unreadable file costs nothing worth stopping for.
-        }
-    }
-
     internal void Save()
     {
         if (qa || d is null) return;
         d.savedUtc = Platform.Clock.UtcNowUnixSeconds;
-        var files = Platform.Files;
-        try
-        {
-            files.CreateDirectory(files.DataDirectory);
-            files.WriteAllText(TempPath, SaveJson.Write(d, nullRecordsAsDefaults: true));
-            if (files.Exists(savePath)) files.Copy(savePath, BackupPath, true);
-            files.Copy(TempPath, savePath, true);
-        }
-        catch (Exception e)
-        {
-            Platform.Log.Warning("Save failed: " + e.Message);
-            toast = SaveFailedToast;
-            toastTime = SaveFailedToastSeconds;
-        }
+        var outcome = store.Save(SaveJson.Write(d, nullRecordsAsDefaults: true));
+        if (outcome == SaveOutcome.Saved) return;
+        // The same fault again is not logged again; the toast comes back with every failed save.
+        if (outcome == SaveOutcome.Failed) Platform.Log.Warning("Save failed: " + store.LastFailure);
+        toast = store.FolderRefusesWrites ? NotSavingToast : SaveFailedToast;
+        toastTime = SaveFailedToastSeconds;
     }
 }

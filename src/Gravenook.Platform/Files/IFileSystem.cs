@@ -13,6 +13,16 @@ public interface IFileSystem
     /// <summary>Moves <paramref name="source"/> over <paramref name="destination"/> in one step; the replaced file becomes <paramref name="backup"/> unless that is null.</summary>
     void Replace(string source, string destination, string? backup);
     void Move(string from, string to);
+    /// <summary>Writes the whole text to a new or truncated file and flushes it to the disk before returning.</summary>
+    void WriteDurably(string path, string text);
+    /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step (rename(2)).</summary>
+    void Rename(string from, string to);
+    /// <summary>Flushes a directory's entries, so renames inside it survive a power cut.</summary>
+    void FlushDirectory(string path);
+    bool IsDirectory(string path);
+    void Delete(string path);
+    /// <summary>Names of the files in a directory that start with <paramref name="prefix"/>; empty when it is missing.</summary>
+    IReadOnlyList<string> FilesStartingWith(string directory, string prefix);
     void CreateDirectory(string path);
     string Combine(string a, string b);
     string FullPath(string path);
@@ -67,6 +77,28 @@ public class LocalFileSystem : IFileSystem
     }
 
     public virtual void Move(string from, string to) => File.Move(from, to, false);
+
+    public virtual void WriteDurably(string path, string text)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    public virtual void Rename(string from, string to) => File.Move(from, to, true);
+
+    public virtual void FlushDirectory(string path) => DirectorySync.Flush(path);
+
+    public bool IsDirectory(string path) => Directory.Exists(path);
+    public virtual void Delete(string path) => File.Delete(path);
+
+    public IReadOnlyList<string> FilesStartingWith(string directory, string prefix)
+    {
+        if (!Directory.Exists(directory)) return [];
+        return Directory.EnumerateFiles(directory).Select(Path.GetFileName).Where(n => n!.StartsWith(prefix, StringComparison.Ordinal))
+            .Select(n => n!).ToList();
+    }
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public string Combine(string a, string b) => Path.Combine(a, b);
     public string FullPath(string path) => Path.GetFullPath(path);

@@ -330,19 +330,27 @@ public sealed class HeadlessFileSystem : LocalFileSystem
 {
     public HeadlessFileSystem(string dataDirectory) : base(dataDirectory) { }
 
-    /// <summary>Every write, copy, replace and move throws while this is set.</summary>
+    /// <summary>Every write, copy, replace, rename, delete and move throws while this is set.</summary>
     public bool FailWrites { get; set; }
+
+    /// <summary>Every write throws as a read-only folder refuses it, while reads go on.</summary>
+    public bool ReadOnly { get; set; }
 
     private void Check()
     {
         if (FailWrites) throw new IOException("Disk full");
+        if (ReadOnly) throw new UnauthorizedAccessException("Access to the path is denied");
     }
 
     public override void WriteAllText(string path, string text) { Check(); base.WriteAllText(path, text); }
     public override void WriteAllBytes(string path, byte[] bytes) { Check(); base.WriteAllBytes(path, bytes); }
     public override void Copy(string from, string to, bool overwrite) { Check(); base.Copy(from, to, overwrite); }
     public override void Replace(string source, string destination, string? backup) { Check(); base.Replace(source, destination, backup); }
+    public override void CreateDirectory(string path) { if (!IsDirectory(path)) Check(); base.CreateDirectory(path); }
     public override void Move(string from, string to) { Check(); base.Move(from, to); }
+    public override void WriteDurably(string path, string text) { Check(); base.WriteDurably(path, text); }
+    public override void Rename(string from, string to) { Check(); base.Rename(from, to); }
+    public override void Delete(string path) { Check(); base.Delete(path); }
 
     public string PathOf(string name) => Combine(DataDirectory, name);
 }

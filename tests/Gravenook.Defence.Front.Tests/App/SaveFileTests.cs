@@ -80,6 +80,51 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void ADamagedFileWithoutABackupIsKeptAsideThroughTheSavesOfTheFreshRecord()
+    {
+        using var app = Harness.StartWith(files => File.WriteAllText(files.PathOf(DefenceGame.SaveFileName), "{\"essence\": 5, torn"));
+        app.Frames(30 * 30);
+        Assert.Equal(0, app.Save.essence);
+        string aside = Assert.Single(Directory.GetFiles(app.Platform.Files.DataDirectory, DefenceGame.SaveFileName + ".damaged-*"));
+        Assert.Equal("{\"essence\": 5, torn", File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void AFolderInTheSavesPlaceIsReportedOnceAndTheBackupLoadsAndKeepsTheProgress()
+    {
+        using var first = Harness.Start();
+        first.Save.essence = 612;
+        first.Platform.QuitNow();
+        File.Copy(first.MainFile, first.BackupFile, true);
+        File.Delete(first.MainFile);
+        Directory.CreateDirectory(first.MainFile);
+
+        using var second = first.Restart();
+        Assert.Equal(612, second.Save.essence);
+        second.Save.essence = 613;
+        second.Frames(30 * 30);
+        var warning = Assert.Single(second.Platform.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.Contains("is a folder", warning.Message);
+
+        using var third = second.Restart();
+        Assert.Equal(613, third.Save.essence);
+    }
+
+    [Fact]
+    public void AReadOnlyFolderLoadsTheSaveAndSaysProgressIsNotBeingSaved()
+    {
+        using var first = Harness.Start();
+        first.Save.essence = 444;
+        using var second = first.Restart(beforeBoot: files => files.ReadOnly = true);
+
+        Assert.Equal(444, second.Save.essence);
+        second.Frames(30 * 30);
+        Assert.Single(second.Platform.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(second.Platform.Shows(DefenceGame.NotSavingMessage));
+        Assert.False(second.Platform.Shows(Recovery));
+    }
+
+    [Fact]
     public void AFileOfNullIsAnInvalidSave()
     {
         using var app = Harness.StartWith(files => File.WriteAllText(files.PathOf(DefenceGame.SaveFileName), "null"));

@@ -30,13 +30,13 @@ public sealed class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void Unreadable_save_starts_fresh_and_keeps_the_file_as_backup(string text, string message)
+    public void Unreadable_save_starts_fresh_and_keeps_the_file_aside(string text, string message)
     {
         h.Relaunch(p => File.WriteAllText(h.SavePath, text));
 
         Assert.True(h.P.Log.Contains(LogLevel.Warning, "Save could not be loaded: " + message));
         Assert.Equal(DungeonGame.LoadFailedNote, h.Game.offlineNote);
-        Assert.Equal(text, File.ReadAllText(h.BackupPath));
+        Assert.Equal(text, File.ReadAllText(DamagedCopy()));
         Assert.False(h.Model.started);
         Assert.Equal(90f, h.Model.gold);
         // The welcome of the fresh dungeon covers the screen and tells what happened.
@@ -51,15 +51,73 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(h.Game.modal);
     }
 
+    private string DamagedCopy() => Assert.Single(Directory.GetFiles(h.DataDir, DungeonGame.SaveFileName + ".damaged-*"));
+
     [Fact]
-    public void Bad_file_leaves_the_backup_after_two_saves()
+    public void An_unreadable_file_outlives_the_saves_of_the_fresh_trial()
     {
         h.Relaunch(p => File.WriteAllText(h.SavePath, "garbage"));
-        h.Game.Save();
-        Assert.Equal("garbage", File.ReadAllText(h.BackupPath));
-        h.Game.Save();
-        Assert.DoesNotContain("garbage", File.ReadAllText(h.BackupPath));
+        h.OpenDungeon();
+        h.P.RunFrames(30 * 30, () => false);
+        Assert.Equal("garbage", File.ReadAllText(DamagedCopy()));
         Assert.Equal(File.ReadAllText(h.SavePath), File.ReadAllText(h.SavePath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_damaged_file_never_replaces_the_good_backup()
+    {
+        h.OpenDungeon();
+        h.Model.gold = 777;
+        h.Game.Save();
+        h.Game.Save();
+        string good = File.ReadAllText(h.BackupPath);
+        h.Relaunch(p => File.WriteAllText(h.SavePath, "{ torn"));
+        Assert.Equal(777f, h.Model.gold);
+
+        // The first save after the restore replaces the torn file and leaves the backup as it was.
+        h.Game.Save();
+        Assert.Equal(good, File.ReadAllText(h.BackupPath));
+        h.Game.Save();
+        Assert.Equal(777f, SaveJson.Read<DungeonModel>(File.ReadAllText(h.BackupPath))!.gold);
+        Assert.Equal("{ torn", File.ReadAllText(DamagedCopy()));
+    }
+
+    [Fact]
+    public void A_folder_in_the_save_s_place_is_reported_once_and_the_backup_loads_and_keeps_the_progress()
+    {
+        h.OpenDungeon();
+        h.Model.gold = 612;
+        h.Game.Save();
+        h.Game.Save();
+        h.Relaunch(p =>
+        {
+            File.Delete(h.SavePath);
+            Directory.CreateDirectory(h.SavePath);
+        });
+        Assert.Equal(612f, h.Model.gold);
+        Assert.StartsWith(DungeonGame.RestoredNote, h.Game.offlineNote);
+
+        h.Model.gold = 613;
+        h.P.RunFrames(30 * 30, () => false);
+        Assert.True(h.P.Log.Lines.Count(l => l.Level != LogLevel.Info) == 1, string.Join("\n", h.P.Log.Lines.Select(l => l.Message)));
+        Assert.Contains("is a folder", h.P.Log.Lines.Single(l => l.Level != LogLevel.Info).Message);
+        h.Relaunch();
+        Assert.Equal(613f, h.Model.gold);
+    }
+
+    [Fact]
+    public void A_read_only_folder_loads_the_save_and_says_progress_is_not_being_saved()
+    {
+        h.OpenDungeon();
+        h.Model.gold = 444;
+        h.Relaunch(p => p.Files.ReadOnly = true);
+
+        Assert.Equal(444f, h.Model.gold);
+        Assert.Equal("", h.Game.offlineNote);
+        h.P.RunFrames(30 * 30, () => false);
+        Assert.Single(h.P.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Save failed: ", StringComparison.Ordinal));
+        Assert.True(h.P.Shows(DungeonGame.NotSavingToast));
+        Assert.Equal(444f, h.ReadSaved().gold);
     }
 
     [Fact]

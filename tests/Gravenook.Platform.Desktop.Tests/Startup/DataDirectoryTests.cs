@@ -39,5 +39,32 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("cannot be used", warning.Message);
         Assert.Contains(chosen, warning.Message);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(chosen));
+    }
+
+    [Fact]
+    public void A_shared_temporary_folder_open_to_others_is_not_taken_over()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(root);
+        string blocker = Path.Combine(root, "a-file");
+        File.WriteAllText(blocker, "not a directory");
+        string appId = "test-" + Guid.NewGuid().ToString("N");
+        string shared = Path.Combine(Path.GetTempPath(), "gravenook-" + Environment.UserName + "-" + appId);
+        Directory.CreateDirectory(shared);
+        // rwx for everyone, as a folder another user planted would be.
+        File.SetUnixFileMode(shared, (UnixFileMode)0x1FF);
+        try
+        {
+            string chosen = DataDirectory.Choose(Path.Combine(blocker, "data"), appId, new MemoryLog());
+            Assert.NotEqual(Path.GetFullPath(shared), chosen);
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(chosen));
+            Directory.Delete(chosen, true);
+        }
+        finally
+        {
+            Directory.Delete(shared, true);
+        }
     }
 }

@@ -1,0 +1,140 @@
+using Quillstone.Gravenook.Platform.Headless;
+using Quillstone.Gravenook.Platform.Saves;
+
+namespace Quillstone.Gravenook.Platform.Tests.Saves;
+
+public sealed class SaveFileStoreTests : IDisposable
+{
+    private const string Name = "game-v1.json";
+    private readonly HeadlessPlatform p = new();
+    private readonly List<string> unreadable = new();
+
+    public void Dispose() => p.Dispose();
+
+    private string Main => p.Files.PathOf(Name);
+    private string Backup => Main + ".backup";
+    private SaveFileStore NewStore(bool keepTemporary = false) => new(p.Files, p.Clock, Name, keepTemporary);
+
+    // A record is any text starting "good"; everything else fails the game's checks.
+    private static string Parse(string text) => text.StartsWith("good", StringComparison.Ordinal) ? text : throw new InvalidDataException("Invalid save");
+
+    private string? Load(SaveFileStore store, out SaveSource source) => store.Load(Parse, e => unreadable.Add(e.Message), out source);
+
+    private void Put(string path, string? text)
+    {
+        if (text == "<dir>") Directory.CreateDirectory(path);
+        else if (text is not null) File.WriteAllText(path, text);
+    }
+
+    private string[] Damaged() => Directory.GetFiles(p.Files.DataDirectory, "*.damaged-*").Select(Path.GetFileName).Order().ToArray()!;
+
+    // main, backup -> loaded, source, unreadable files, backup after the first save, after the second.
+    public static TheoryData<string?, string?, string?, SaveSource, int, string?, string?> Cases => new()
+    {
+        { "good-main", "good-old", "good-main", SaveSource.Main, 0, "good-main", "good-new1" },
+        { "{ torn", "good-old", "good-old", SaveSource.Backup, 1, "good-old", "good-new1" },
+        { "", "good-old", "good-old", SaveSource.Backup, 1, "good-old", "good-new1" },
+        { "{ torn", "trash", null, SaveSource.None, 2, "trash", "good-new1" },
+        { "{ torn", null, null, SaveSource.None, 1, null, "good-new1" },
+        { null, "good-old", "good-old", SaveSource.Backup, 0, "good-old", "good-new1" },
+        { null, null, null, SaveSource.None, 0, null, "good-new1" },
+        // A folder in the save's place: the backup loads and takes every save, so the next start reads it again.
+        { "<dir>", "good-old", "good-old", SaveSource.Backup, 1, "good-new1", "good-new2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Loads_main_then_backup_and_saves_never_let_a_bad_main_reach_the_backup(string? main, string? backup, string? loaded,
+        SaveSource source, int bad, string? backupAfterOne, string? backupAfterTwo)
+    {
+        Put(Main, main);
+        Put(Backup, backup);
+        var store = NewStore();
+
+        Assert.Equal(loaded, Load(store, out var from));
+        Assert.Equal(source, from);
+        Assert.Equal(bad, unreadable.Count);
+        // Each unreadable file is kept aside byte for byte (a folder has nothing to keep).
+        Assert.Equal(main == "<dir>" ? bad - 1 : bad, Damaged().Length);
+        foreach (var aside in Damaged())
+            Assert.Equal(aside.StartsWith(Name + ".backup", StringComparison.Ordinal) ? backup : main, File.ReadAllText(p.Files.PathOf(aside)));
+
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-new1"));
+        Assert.Equal(backupAfterOne, File.Exists(Backup) ? File.ReadAllText(Backup) : null);
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-new2"));
+        Assert.Equal(backupAfterTwo, File.ReadAllText(Backup));
+        if (main != "<dir>") Assert.Equal("good-new2", File.ReadAllText(Main));
+        Assert.False(File.Exists(Main + ".tmp"));
+        Assert.Equal(main == "<dir>" ? bad - 1 : bad, Damaged().Length);
+
+        // The next start finds the last save.
+        Assert.Equal("good-new2", Load(NewStore(), out _));
+    }
+
+    [Fact]
+    public void The_main_file_is_replaced_by_a_rename_never_rewritten_in_place()
+    {
+        File.WriteAllText(Main, "good-one");
+        var store = NewStore();
+        Load(store, out _);
+        // A reader holding the old file keeps seeing it whole: the new text arrived as another file.
+        using var held = new FileStream(Main, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-two, a longer text than before"));
+        using var reader = new StreamReader(held);
+        Assert.Equal("good-one", reader.ReadToEnd());
+        Assert.Equal("good-two, a longer text than before", File.ReadAllText(Main));
+    }
+
+    [Fact]
+    public void A_kept_temporary_file_is_a_copy_of_the_main_file()
+    {
+        var store = NewStore(keepTemporary: true);
+        store.Save("good-one");
+        store.Save("good-two");
+        Assert.Equal("good-two", File.ReadAllText(Main + ".tmp"));
+        Assert.Equal("good-one", File.ReadAllText(Backup));
+        // The copy is its own file: writing the next temporary text cannot touch the main file.
+        File.WriteAllText(Main + ".tmp", "scribble");
+        Assert.Equal("good-two", File.ReadAllText(Main));
+    }
+
+    [Fact]
+    public void Only_the_three_newest_damaged_copies_are_kept()
+    {
+        p.Clock.SetUtcNow(1_800_000_000);
+        for (int start = 0; start < 5; start++)
+        {
+            File.WriteAllText(Main, "{ torn " + start);
+            Load(NewStore(), out _);
+            p.Clock.AdvanceWallClock(60);
+        }
+        var kept = Damaged();
+        Assert.Equal(3, kept.Length);
+        Assert.Equal(["{ torn 2", "{ torn 3", "{ torn 4"], kept.Select(k => File.ReadAllText(p.Files.PathOf(k))));
+        Assert.Equal(Name + ".damaged-20270115T080200Z", kept[0]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failing_folder_still_loads_and_a_repeated_fault_is_reported_once(bool readOnly)
+    {
+        File.WriteAllText(Main, "good-main");
+        File.WriteAllText(Backup, "good-old");
+        var store = NewStore();
+        if (readOnly) p.Files.ReadOnly = true;
+        else p.Files.FailWrites = true;
+
+        Assert.Equal("good-main", Load(store, out _));
+        Assert.Equal(SaveOutcome.Failed, store.Save("good-new"));
+        Assert.Equal(SaveOutcome.FailedAgain, store.Save("good-new"));
+        Assert.Equal(readOnly, store.FolderRefusesWrites);
+        Assert.Equal("good-main", File.ReadAllText(Main));
+        Assert.Equal("good-old", File.ReadAllText(Backup));
+
+        p.Files.ReadOnly = p.Files.FailWrites = false;
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-new"));
+        Assert.Null(store.LastFailure);
+        Assert.Equal("good-main", File.ReadAllText(Backup));
+    }
+}
