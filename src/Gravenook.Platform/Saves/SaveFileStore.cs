@@ -42,6 +42,7 @@ public sealed class SaveFileStore
     public string MainPath { get; }
     public string BackupPath => MainPath + ".backup";
     public string TemporaryPath => MainPath + ".tmp";
+    private string BackupTemporaryPath => BackupPath + ".tmp";
 
     /// <summary>The last failed save's message; null after a good save.</summary>
     public string? LastFailure => lastFailure;
@@ -106,9 +107,11 @@ public sealed class SaveFileStore
             if (files.IsDirectory(MainPath))
                 target = BackupPath;
             else if (!recovering && files.Exists(MainPath))
-                // Between this rename and the next the main file is missing, never partial: a start then reads
-                // the backup, which is the last complete save.
-                files.Rename(MainPath, BackupPath);
+            {
+                // The backup is swapped in whole too, so a start at any moment finds a complete main file.
+                files.WriteDurably(BackupTemporaryPath, files.ReadAllText(MainPath));
+                files.Rename(BackupTemporaryPath, BackupPath);
+            }
             files.Rename(TemporaryPath, target);
             files.FlushDirectory(files.DataDirectory);
             if (keepTemporary) files.Copy(target, TemporaryPath, true);

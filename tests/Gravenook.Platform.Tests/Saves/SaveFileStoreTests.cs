@@ -86,6 +86,36 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_main_file_is_whole_at_every_step_of_a_save()
+    {
+        string dir = p.Files.DataDirectory;
+        string main = Path.Combine(dir, Name);
+        var files = new WatchedFiles(dir, () => File.Exists(main) ? File.ReadAllText(main) : "<missing>");
+        var store = new SaveFileStore(files, p.Clock, Name);
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-one"));
+        files.Seen.Clear();
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-two"));
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-three"));
+        // A kill between any two renames still leaves a complete main file to load.
+        Assert.NotEmpty(files.Seen);
+        Assert.All(files.Seen, text => Assert.StartsWith("good-", text));
+        Assert.Equal("good-two", File.ReadAllText(Backup));
+    }
+
+    /// <summary>Reads the main file around every rename the store makes.</summary>
+    private sealed class WatchedFiles(string dir, Func<string> main) : Platform.Files.LocalFileSystem(dir)
+    {
+        public List<string> Seen { get; } = new();
+
+        public override void Rename(string from, string to)
+        {
+            Seen.Add(main());
+            base.Rename(from, to);
+            Seen.Add(main());
+        }
+    }
+
+    [Fact]
     public void A_kept_temporary_file_is_a_copy_of_the_main_file()
     {
         var store = NewStore(keepTemporary: true);
