@@ -71,7 +71,7 @@ public static class DesktopHost
         var scene = new SceneHost();
         DesktopPlatform? platform = null;
         var host = new DesktopAppHost(scene, () => platform!, clock, appId, VersionText(), options.SceneName,
-            options.ForceDevelopment || DebugBuild, args);
+            options.ForceDevelopment || DebugBuild, args, icon => window.SetIcon(icon, log));
         platform = new DesktopPlatform(host, window, textures, audio, clock, new DesktopInput(), new LocalFileSystem(dataDirectory),
             log, new SdlScreenCapture(window.Renderer, log));
         if (options.TraceClicks)

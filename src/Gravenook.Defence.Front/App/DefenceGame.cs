@@ -89,6 +89,7 @@ public sealed partial class DefenceGame : GameComponent
         data = save;
 
         BuildArt();
+        host.SetWindowIcon(Icon());
         ResumeOffline();
     }
 
