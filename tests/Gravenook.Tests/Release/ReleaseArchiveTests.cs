@@ -83,13 +83,16 @@ public sealed class ReleaseArchiveTests
     public void Mac_archive_holds_an_app_bundle_named_by_the_application_identifier(string rid, string name, string display, string id)
     {
         string contents = $"{FolderOf(name, rid)}/{display}.app/Contents";
-        var files = ReleaseArchives.Read(ReleaseArchives.PathOf(name, rid), f => f.EndsWith(".plist") || f.EndsWith(".icns"));
+        var files = ReleaseArchives.Read(ReleaseArchives.PathOf(name, rid),
+            f => f.EndsWith(".plist") || f.EndsWith(".icns") || f.EndsWith("/MacOS/" + name));
         uint cpu = rid.EndsWith("arm64") ? 0x0100000Cu : 0x01000007u;
 
         var exe = files[$"{contents}/MacOS/{name}"];
         Assert.True(exe.Executable);
         Assert.Equal(0xFEEDFACFu, BinaryPrimitives.ReadUInt32LittleEndian(exe.Bytes));
         Assert.Equal(cpu, BinaryPrimitives.ReadUInt32LittleEndian(exe.Bytes.AsSpan(4)));
+        // Apple silicon runs no unsigned code; an ad-hoc signature is the least it takes.
+        Assert.Contains(CodeSignatureCommand, MachOLoadCommands(exe.Bytes));
         Assert.Equal(cpu, BinaryPrimitives.ReadUInt32LittleEndian(files[$"{contents}/MacOS/libSDL3.dylib"].Bytes.AsSpan(4)));
 
         string plist = Encoding.UTF8.GetString(files[$"{contents}/Info.plist"].Bytes);
@@ -105,6 +108,19 @@ public sealed class ReleaseArchiveTests
     {
         string file = Path.GetFileName(ReleaseArchives.PathOf(name, rid));
         return file[..file.IndexOf(rid, StringComparison.Ordinal)] + rid;
+    }
+
+    private const uint CodeSignatureCommand = 0x1D;
+
+    private static IEnumerable<uint> MachOLoadCommands(byte[] image)
+    {
+        int count = BinaryPrimitives.ReadInt32LittleEndian(image.AsSpan(16));
+        int at = 32; // the 64-bit header's size
+        for (int i = 0; i < count; i++)
+        {
+            yield return BinaryPrimitives.ReadUInt32LittleEndian(image.AsSpan(at));
+            at += BinaryPrimitives.ReadInt32LittleEndian(image.AsSpan(at + 4));
+        }
     }
 
     private static ushort ElfMachine(byte[] head)
