@@ -87,4 +87,18 @@ public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<
         app.Terminate();
         Assert.Equal(0, app.WaitForExit(Short));
     }
+
+    [ReleaseFact]
+    public void An_executable_moved_away_from_its_sdl_library_says_so_in_one_line()
+    {
+        string alone = Path.Combine(home, "alone");
+        Directory.CreateDirectory(alone);
+        string exe = Path.Combine(alone, "Gravenook");
+        File.Copy(builds.Executable("Gravenook"), exe);
+        using var app = AppProcess.StartPublished(exe, [], PlayerEnvironment());
+        Assert.Equal(1, app.WaitForExit(StartTimeout));
+        string line = app.WaitForLine("SDL3", Short);
+        Assert.Equal($"[error] SDL3 could not be loaded: libSDL3.so is missing from {alone} or cannot be opened; keep the unpacked folder together", line);
+        Assert.DoesNotContain(app.Lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
 }
