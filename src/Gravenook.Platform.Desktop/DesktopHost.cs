@@ -42,8 +42,21 @@ public static class DesktopHost
         foreach (var unknown in options.Unknown) log.Warning("Unknown option " + unknown + " (--help lists the options)");
         string appId = string.IsNullOrWhiteSpace(options.ApplicationId) ? applicationId : options.ApplicationId;
         string dataDirectory = DataDirectory.Choose(options.DataDirectory, appId, log);
-        return RunWindow(args, options, appId, dataDirectory, startupHooks, log);
+        try
+        {
+            return RunWindow(args, options, appId, dataDirectory, startupHooks, log);
+        }
+        catch (DllNotFoundException)
+        {
+            // A release build loads SDL3 from its own folder; an executable moved on its own lands here.
+            log.Error($"SDL3 could not be loaded: {SdlLibraryName} is missing from {AppContext.BaseDirectory.TrimEnd('/', '\\')} " +
+                "or cannot be opened; keep the unpacked folder together");
+            return 1;
+        }
     }
+
+    private static string SdlLibraryName =>
+        OperatingSystem.IsWindows() ? "SDL3.dll" : OperatingSystem.IsMacOS() ? "libSDL3.dylib" : "libSDL3.so";
 
     private static unsafe int RunWindow(string[] args, CommandLine options, string appId, string dataDirectory,
         IReadOnlyList<Action<IPlatform>> startupHooks, ILog log)
@@ -71,7 +84,7 @@ public static class DesktopHost
         var scene = new SceneHost();
         DesktopPlatform? platform = null;
         var host = new DesktopAppHost(scene, () => platform!, clock, appId, VersionText(), options.SceneName,
-            options.ForceDevelopment || DebugBuild, args);
+            options.ForceDevelopment || DebugBuild, args, icon => window.SetIcon(icon, log));
         platform = new DesktopPlatform(host, window, textures, audio, clock, new DesktopInput(), new LocalFileSystem(dataDirectory),
             log, new SdlScreenCapture(window.Renderer, log));
         if (options.TraceClicks)

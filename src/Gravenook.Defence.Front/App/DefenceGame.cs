@@ -80,6 +80,7 @@ public sealed partial class DefenceGame : GameComponent
         // Capture mode never reads the player's files: its states start from fresh records.
         data = Prepare(qa ? new DefenceSave() : ReadSave() ?? new DefenceSave());
         BuildArt();
+        host.SetWindowIcon(Icon());
         if (qa)
         {
             host.StartRoutine(CaptureTrial());

@@ -13,28 +13,37 @@ public sealed partial class DefenceGame
 
     internal void BuildArt()
     {
-        var palette = new Dictionary<char, Color>
+        var palette = ArtPalette();
+        foreach (var (name, rows) in Pictures)
         {
-            ['.'] = Color.Clear,
-            ['g'] = Mint,
-            ['d'] = C("467E69"),
-            ['o'] = Bg,
-            ['w'] = TextColor,
-            ['y'] = Gold,
-            ['r'] = C("AA745D"),
-            ['b'] = C("94B8C9"),
-        };
-        foreach (var (name, rows) in Pictures) Make(name, rows, palette);
+            var image = Picture(rows, palette);
+            art[name] = Platform.Textures.Create(image.Width, image.Height, image.Rgba);
+        }
     }
 
-    private void Make(string name, string[] rows, IReadOnlyDictionary<char, Color> palette)
+    /// <summary>The boss sprite: the window's icon and the release builds' icon files.</summary>
+    public static PixelImage Icon() => Picture(BossRows, ArtPalette());
+
+    private static Dictionary<char, Color> ArtPalette() => new()
+    {
+        ['.'] = Color.Clear,
+        ['g'] = Mint,
+        ['d'] = C("467E69"),
+        ['o'] = Bg,
+        ['w'] = TextColor,
+        ['y'] = Gold,
+        ['r'] = C("AA745D"),
+        ['b'] = C("94B8C9"),
+    };
+
+    private static PixelImage Picture(string[] rows, IReadOnlyDictionary<char, Color> palette)
     {
         var image = new PixelImage(rows[0].Length, rows.Length);
         // The texture factory takes rows from the top, so row i of the data is row i on screen.
         for (int i = 0; i < rows.Length; i++)
             for (int x = 0; x < rows[i].Length; x++)
                 image.Set(x, i, palette[rows[i][x]]);
-        art[name] = Platform.Textures.Create(image.Width, image.Height, image.Rgba);
+        return image;
     }
 
     // A property, not a field: a static table here would be built before the row tables below.

@@ -57,6 +57,7 @@ public sealed partial class DungeonGame : GameComponent
         MakeSounds();
         Load();
         BuildSprites();
+        host.SetWindowIcon(Icon());
         if (qa) host.StartRoutine(CaptureTrial());
     }
 

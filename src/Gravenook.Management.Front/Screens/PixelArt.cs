@@ -50,14 +50,23 @@ public sealed partial class DungeonGame
         Make("necro", NecroRows(), palette);
     }
 
-    /// <summary>Picture row 0 is the top; the texture factory also takes rows from the top.</summary>
     private void Make(string name, string[] rows, Dictionary<char, Color> palette)
+    {
+        var image = Picture(rows, palette);
+        sprites[name] = Platform.Textures.Create(SpriteSize, SpriteSize, image.Rgba);
+    }
+
+    /// <summary>The boss sprite: the window's icon and the release builds' icon files.</summary>
+    public static PixelImage Icon() => Picture(SpriteRows.Boss, SpritePalette());
+
+    /// <summary>Picture row 0 is the top; the texture factory also takes rows from the top.</summary>
+    private static PixelImage Picture(string[] rows, Dictionary<char, Color> palette)
     {
         var image = new PixelImage(SpriteSize, SpriteSize);
         for (int r = 0; r < SpriteSize; r++)
             for (int c = 0; c < SpriteSize; c++)
                 image.Set(c, r, palette[rows[r][c]]);
-        sprites[name] = Platform.Textures.Create(SpriteSize, SpriteSize, image.Rgba);
+        return image;
     }
 
     internal static string[] CreatureRows(char body, int left, int right, bool ears, bool teeth)

@@ -1,3 +1,4 @@
+using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Host;
 
 namespace Quillstone.Gravenook.Platform.Desktop.Host;
@@ -7,10 +8,12 @@ public sealed class DesktopAppHost : IAppHost
     private readonly SceneHost scene;
     private readonly Func<IPlatform> platform;
     private readonly IClock clock;
+    private readonly Action<PixelImage> setWindowIcon;
 
     internal DesktopAppHost(SceneHost scene, Func<IPlatform> platform, IClock clock, string applicationId, string versionText,
-        string sceneName, bool developmentBuild, IReadOnlyList<string> args)
+        string sceneName, bool developmentBuild, IReadOnlyList<string> args, Action<PixelImage> setWindowIcon)
     {
+        this.setWindowIcon = setWindowIcon;
         this.scene = scene;
         this.platform = platform;
         this.clock = clock;
@@ -35,4 +38,5 @@ public sealed class DesktopAppHost : IAppHost
     public T? FindComponent<T>() where T : GameComponent => scene.Find<T>();
     public void StartRoutine(IEnumerator<Wait> routine) => scene.Start(routine, clock.RealTimeSinceStartup);
     public void Quit() => QuitRequested = true;
+    public void SetWindowIcon(PixelImage icon) => setWindowIcon(icon);
 }

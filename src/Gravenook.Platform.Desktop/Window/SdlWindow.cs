@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform.Diagnostics;
+using Quillstone.Gravenook.Platform.Graphics;
 using SDL;
 using static SDL.SDL3;
 
@@ -56,6 +57,20 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
     public string RendererName => SDL_GetRendererName(renderer) ?? "unknown";
 
     public void SetTitle(string title) => SDL_SetWindowTitle(window, title);
+
+    /// <summary>Window managers scale small icons smoothly, so the art is enlarged in whole pixels first.</summary>
+    public void SetIcon(PixelImage icon, ILog log)
+    {
+        var big = icon.Scaled(Math.Max(1, IconPixels / Math.Max(icon.Width, icon.Height)));
+        fixed (byte* p = big.Rgba)
+        {
+            var surface = SDL_CreateSurfaceFrom(big.Width, big.Height, SDL_PIXELFORMAT_RGBA32, (IntPtr)p, big.Width * 4);
+            if (surface == null || !SDL_SetWindowIcon(window, surface)) log.Warning("The window icon could not be set: " + SDL_GetError());
+            if (surface != null) SDL_DestroySurface(surface);
+        }
+    }
+
+    private const int IconPixels = 128;
 
     public void Show()
     {

@@ -47,4 +47,14 @@ public sealed class PixelImage
         int i = (y * Width + x) * 4;
         return Color.FromBytes(Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
     }
+
+    /// <summary>Every pixel becomes a factor x factor block, so pixel art stays sharp at icon sizes.</summary>
+    public PixelImage Scaled(int factor)
+    {
+        var big = new PixelImage(Width * factor, Height * factor);
+        for (int y = 0; y < big.Height; y++)
+            for (int x = 0; x < big.Width; x++)
+                Array.Copy(Rgba, ((y / factor) * Width + x / factor) * 4, big.Rgba, (y * big.Width + x) * 4, 4);
+        return big;
+    }
 }

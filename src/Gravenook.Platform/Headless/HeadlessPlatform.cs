@@ -208,6 +208,10 @@ public sealed class HeadlessHost : IAppHost
     public T? FindComponent<T>() where T : GameComponent => platform.Scene.Find<T>();
     public void StartRoutine(IEnumerator<Wait> routine) => platform.Scene.Start(routine, platform.Clock.RealTimeSinceStartup);
     public void Quit() => platform.QuitRequested = true;
+
+    /// <summary>The last icon the game gave its window.</summary>
+    public PixelImage? WindowIcon { get; private set; }
+    public void SetWindowIcon(PixelImage icon) => WindowIcon = icon;
 }
 
 public sealed class HeadlessTexture : ITexture

@@ -1,3 +1,5 @@
+using Quillstone.Gravenook.Platform.Graphics;
+
 namespace Quillstone.Gravenook.Platform.Host;
 
 public enum ScreenSleep { NeverSleep, SystemSetting }
@@ -24,6 +26,9 @@ public interface IAppHost
 
     /// <summary>Asks the app to quit after this frame; the quit callback runs first.</summary>
     void Quit();
+
+    /// <summary>The picture the system shows for the app's window (taskbar, title bar, switcher).</summary>
+    void SetWindowIcon(PixelImage icon);
 }
 
 /// <summary>What a routine waits for before it resumes.</summary>

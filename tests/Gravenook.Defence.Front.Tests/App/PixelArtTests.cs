@@ -75,4 +75,15 @@ public class PixelArtTests
         Assert.Equal(Color.Clear, skeleton.Pixel(2, 6));
         Assert.True(skeleton.Pixel(0, 6).Approximately(Color.Hex("F6ECD7")));
     }
+
+    [Fact]
+    public void StartUpGivesTheWindowTheBossSpriteAsItsIcon()
+    {
+        using var app = Harness.Start();
+        var icon = app.Platform.HostImpl.WindowIcon;
+        Assert.NotNull(icon);
+        var boss = Build(app.Platform)["boss"];
+        Assert.Equal((boss.Width, boss.Height), (icon.Width, icon.Height));
+        Assert.Equal(boss.Rgba, icon.Rgba);
+    }
 }

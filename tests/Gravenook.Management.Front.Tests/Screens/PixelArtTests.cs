@@ -33,6 +33,15 @@ public sealed class PixelArtTests : IDisposable
     }
 
     [Fact]
+    public void Start_up_gives_the_window_the_boss_sprite_as_its_icon()
+    {
+        var icon = h.P.HostImpl.WindowIcon;
+        Assert.NotNull(icon);
+        Assert.Equal((16, 16), (icon.Width, icon.Height));
+        Assert.Equal(Texture("boss").Rgba, icon.Rgba);
+    }
+
+    [Fact]
     public void Creatures_share_face_and_legs_and_the_ogre_is_four_columns_wider()
     {
         var goblin = DungeonGame.CreatureRows('g', 4, 11, ears: true, teeth: false);

@@ -39,20 +39,33 @@ public sealed class AppProcess : IDisposable
     public static AppProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
     {
         if (!File.Exists(ExecutablePath)) throw new FileNotFoundException("The executable has not been built", ExecutablePath);
+        return Launch("dotnet", [ExecutablePath], args, environment, cleanEnvironment: false);
+    }
+
+    /// <summary>
+    /// Starts a published, self-contained executable with only the given environment, as a player's
+    /// desktop would: no dotnet on PATH, no DOTNET_ variables. A data directory is added as for <see cref="Start(IEnumerable{string}, IDictionary{string, string?}?)"/>.
+    /// </summary>
+    public static AppProcess StartPublished(string executable, IEnumerable<string> args, IDictionary<string, string?> environment) =>
+        Launch(executable, [], args, environment, cleanEnvironment: true);
+
+    private static AppProcess Launch(string fileName, string[] leading, IEnumerable<string> args,
+        IDictionary<string, string?>? environment, bool cleanEnvironment)
+    {
         var list = args.ToList();
         bool own = !list.Contains("--data-dir");
         string data = own ? Path.Combine(Path.GetTempPath(), "gravenook-app-" + Guid.NewGuid().ToString("N")) : list[list.IndexOf("--data-dir") + 1];
         if (own) list.InsertRange(0, ["--data-dir", data]);
 
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(fileName)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        start.ArgumentList.Add(ExecutablePath);
-        foreach (var a in list) start.ArgumentList.Add(a);
+        foreach (var a in leading.Concat(list)) start.ArgumentList.Add(a);
+        if (cleanEnvironment) start.Environment.Clear();
         if (environment is not null)
             foreach (var (k, v) in environment)
                 if (v is null) start.Environment.Remove(k);

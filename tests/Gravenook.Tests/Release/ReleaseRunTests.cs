@@ -1,0 +1,104 @@
+using System.Text.Json;
+using Quillstone.Gravenook.App.Tests.Support;
+
+namespace Quillstone.Gravenook.App.Tests.Release;
+
+/// <summary>Unpacked linux-x64 archives, shared by the run tests and deleted after them.</summary>
+public sealed class UnpackedLinuxBuilds : IDisposable
+{
+    private readonly Dictionary<string, string> folders = new();
+
+    /// <summary>The executable of an edition, unpacked on first use.</summary>
+    public string Executable(string edition)
+    {
+        lock (folders)
+        {
+            if (!folders.TryGetValue(edition, out var into)) folders[edition] = into = ReleaseArchives.Unpack(ReleaseArchives.PathOf(edition, "linux-x64"));
+            return Path.Combine(Directory.GetDirectories(into).Single(), edition);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in folders.Values)
+            try { Directory.Delete(f, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>The published linux-x64 build as a player starts it: no .NET installed, nothing but the unpacked folder.</summary>
+public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<UnpackedLinuxBuilds>, IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Short = TimeSpan.FromSeconds(10);
+
+    private readonly string home = Path.Combine(Path.GetTempPath(), "gravenook-player-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(home, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private Dictionary<string, string?> PlayerEnvironment()
+    {
+        // An empty PATH folder: nothing to find there, dotnet least of all.
+        Directory.CreateDirectory(Path.Combine(home, "bin"));
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["PATH"] = Path.Combine(home, "bin") };
+        foreach (var name in new[] { "DISPLAY", "XAUTHORITY" })
+            if (Environment.GetEnvironmentVariable(name) is { } value) env[name] = value;
+        return env;
+    }
+
+    [ReleaseTheory(NeedsDisplay = true)]
+    [InlineData("Gravenook", "gravenook-v1.json")]
+    [InlineData("GravenookDefence", "defence-v1.json")]
+    public void Starts_without_dotnet_and_saves_when_terminated(string edition, string saveFile)
+    {
+        using var app = AppProcess.StartPublished(builds.Executable(edition), [], PlayerEnvironment());
+        app.WaitForLine("first frame shown", StartTimeout);
+        app.Terminate();
+        Assert.Equal(0, app.WaitForExit(Short));
+        using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(app.DataDirectory, saveFile)));
+        Assert.Equal(JsonValueKind.Object, save.RootElement.ValueKind);
+    }
+
+    [ReleaseFact]
+    public void Without_a_display_it_says_so_and_exits_with_an_error()
+    {
+        var env = PlayerEnvironment();
+        env.Remove("DISPLAY");
+        using var app = AppProcess.StartPublished(builds.Executable("Gravenook"), [], env);
+        Assert.Equal(1, app.WaitForExit(StartTimeout));
+        Assert.StartsWith("[error] No display to open a window on", app.WaitForLine("No display", Short));
+        Assert.DoesNotContain(app.Lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    [ReleaseFact(NeedsDisplay = true)]
+    public void Unpacks_nothing_so_an_unusable_extraction_folder_does_not_stop_it()
+    {
+        // A folder under a regular file cannot be made even by root, unlike a read-only one.
+        Directory.CreateDirectory(home);
+        string blocker = Path.Combine(home, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var env = PlayerEnvironment();
+        env["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = Path.Combine(blocker, "extract");
+        env["TMPDIR"] = Path.Combine(blocker, "tmp");
+        using var app = AppProcess.StartPublished(builds.Executable("Gravenook"), [], env);
+        app.WaitForLine("first frame shown", StartTimeout);
+        app.Terminate();
+        Assert.Equal(0, app.WaitForExit(Short));
+    }
+
+    [ReleaseFact]
+    public void An_executable_moved_away_from_its_sdl_library_says_so_in_one_line()
+    {
+        string alone = Path.Combine(home, "alone");
+        Directory.CreateDirectory(alone);
+        string exe = Path.Combine(alone, "Gravenook");
+        File.Copy(builds.Executable("Gravenook"), exe);
+        using var app = AppProcess.StartPublished(exe, [], PlayerEnvironment());
+        Assert.Equal(1, app.WaitForExit(StartTimeout));
+        string line = app.WaitForLine("SDL3", Short);
+        Assert.Equal($"[error] SDL3 could not be loaded: libSDL3.so is missing from {alone} or cannot be opened; keep the unpacked folder together", line);
+        Assert.DoesNotContain(app.Lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+}
