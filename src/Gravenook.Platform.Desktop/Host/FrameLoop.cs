@@ -11,10 +11,17 @@ namespace Quillstone.Gravenook.Platform.Desktop.Host;
 /// <summary>
 /// One frame: events become GUI events; clocks, the back key and routines move; every component's
 /// frame callback runs, then one GUI pass per input event and a repaint pass, whose commands are
-/// drawn; end-of-frame routines see the drawn frame before it is shown.
+/// drawn; end-of-frame routines see the drawn frame before it is shown. A frame that would draw
+/// exactly what is on screen is neither drawn nor shown, unless the window needs repainting.
 /// </summary>
 public sealed unsafe class FrameLoop
 {
+    /// <summary>
+    /// Frames a second while another window has the focus. The games cap a frame's delta at 0.2 s, so
+    /// a frame of 0.1 s keeps every tick with room for a late frame.
+    /// </summary>
+    public const int UnfocusedFrameRate = 10;
+
     private readonly DesktopPlatform platform;
     private readonly SceneHost scene;
     private readonly CommandRenderer renderer;
@@ -25,6 +32,12 @@ public sealed unsafe class FrameLoop
     private bool closeRequested;
     private bool backPressed;
     private bool paused;
+    private bool focused = true;
+    private readonly PresentedFrame presented = new();
+    // The window's pixels are stale or gone: the next frame is drawn even if its list is unchanged.
+    private bool repaintWanted = true;
+    private bool renderedThisFrame;
+    private long framesRun;
     private ScreenSleep? appliedSleep;
     private double firstFrameAt = -1;
 
@@ -34,6 +47,8 @@ public sealed unsafe class FrameLoop
         this.scene = scene;
         this.renderer = renderer;
         this.screenshots = screenshots.OrderBy(s => s.Item1).ToList();
+        // A capture reads the back buffer, which holds nothing on a frame that was not drawn.
+        platform.CaptureImpl.BeforeRead = EnsureRendered;
     }
 
     /// <summary>Safe from any thread: a termination signal asks the loop to quit after its frame.</summary>
@@ -62,6 +77,7 @@ public sealed unsafe class FrameLoop
             Frame();
 
             int rate = platform.HostImpl.TargetFrameRate > 0 ? platform.HostImpl.TargetFrameRate : 60;
+            if (!focused) rate = Math.Min(rate, UnfocusedFrameRate);
             double step = 1.0 / rate;
             deadline += step;
             double now = clock.RealTimeSinceStartup;
@@ -70,6 +86,7 @@ public sealed unsafe class FrameLoop
             if (deadline > now) SDL_DelayNS((ulong)((deadline - now) * 1e9));
         }
         foreach (var (_, c) in scene.Objects) Guard(c.OnQuit);
+        platform.Log.Info($"frames shown: {platform.FramesPresented} of {framesRun}");
         platform.Log.Info("quit");
     }
 
@@ -118,6 +135,26 @@ public sealed unsafe class FrameLoop
             case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
             case SDL_EventType.SDL_EVENT_DID_ENTER_FOREGROUND:
                 SetPaused(false);
+                repaintWanted = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SAFE_AREA_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+            case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
+            case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
+                repaintWanted = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                focused = false;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                focused = true;
                 break;
         }
     }
@@ -146,11 +183,21 @@ public sealed unsafe class FrameLoop
         while (pointer.TryTake(out var e)) Pass(e);
         Pass(GuiEvent.Repaint(pointer.Position));
 
-        renderer.Clear();
-        renderer.Render(platform.Gui.Commands);
+        framesRun++;
+        renderedThisFrame = false;
+        var commands = platform.Gui.Commands;
+        bool changed = repaintWanted || !presented.Matches(commands);
+        if (changed) EnsureRendered();
         Guard(() => scene.RunEndOfFrame(clock.RealTimeSinceStartup));
         TakeDueScreenshots();
-        platform.Window.Present();
+        // An unchanged frame drawn only for a capture matches the screen already: no need to show it.
+        if (changed)
+        {
+            platform.Window.Present();
+            presented.Keep(commands);
+            repaintWanted = false;
+            platform.FramesPresented++;
+        }
         platform.InputImpl.BackPressed = false;
 
         if (firstFrameAt < 0)
@@ -158,6 +205,14 @@ public sealed unsafe class FrameLoop
             firstFrameAt = clock.RealTimeSinceStartup;
             platform.Log.Info("first frame shown");
         }
+    }
+
+    private void EnsureRendered()
+    {
+        if (renderedThisFrame) return;
+        renderedThisFrame = true;
+        renderer.Clear();
+        renderer.Render(platform.Gui.Commands);
     }
 
     private void Pass(GuiEvent e)
