@@ -38,6 +38,9 @@ public sealed unsafe class FrameLoop
     private bool repaintWanted = true;
     private bool renderedThisFrame;
     private long framesRun;
+    // Built once: a lambda made each frame would be garbage each frame.
+    private readonly Action runTimed, runEndOfFrame;
+    private GuiEvent repaint = GuiEvent.Repaint(default);
     private ScreenSleep? appliedSleep;
     private double firstFrameAt = -1;
 
@@ -47,6 +50,8 @@ public sealed unsafe class FrameLoop
         this.scene = scene;
         this.renderer = renderer;
         this.screenshots = screenshots.OrderBy(s => s.Item1).ToList();
+        runTimed = () => scene.RunTimed(platform.ClockImpl.RealTimeSinceStartup);
+        runEndOfFrame = () => scene.RunEndOfFrame(platform.ClockImpl.RealTimeSinceStartup);
         // A capture reads the back buffer, which holds nothing on a frame that was not drawn.
         platform.CaptureImpl.BeforeRead = EnsureRendered;
     }
@@ -178,17 +183,20 @@ public sealed unsafe class FrameLoop
         backPressed = false;
         ApplySleepSetting();
 
-        Guard(() => scene.RunTimed(clock.RealTimeSinceStartup));
-        foreach (var (_, c) in scene.Objects) Guard(c.OnFrame);
+        Guard(runTimed);
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++) Guard(static c => c.OnFrame(), objects[i].Component);
         while (pointer.TryTake(out var e)) Pass(e);
-        Pass(GuiEvent.Repaint(pointer.Position));
+        // A repaint event is never marked used, so one serves every frame until the pointer moves.
+        if (repaint.ScreenPosition != pointer.Position) repaint = GuiEvent.Repaint(pointer.Position);
+        Pass(repaint);
 
         framesRun++;
         renderedThisFrame = false;
         var commands = platform.Gui.Commands;
         bool changed = repaintWanted || !presented.Matches(commands);
         if (changed) EnsureRendered();
-        Guard(() => scene.RunEndOfFrame(clock.RealTimeSinceStartup));
+        Guard(runEndOfFrame);
         TakeDueScreenshots();
         // An unchanged frame drawn only for a capture matches the screen already: no need to show it.
         if (changed)
@@ -220,7 +228,8 @@ public sealed unsafe class FrameLoop
         var gui = platform.Gui;
         gui.BeginPass(e);
         bool failed = false;
-        foreach (var (_, c) in scene.Objects) failed |= !Guard(c.OnGui);
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++) failed |= !Guard(static c => c.OnGui(), objects[i].Component);
         try
         {
             gui.EndPass();
@@ -271,11 +280,13 @@ public sealed unsafe class FrameLoop
     /// A failing game callback is logged and the app keeps running, as an engine would; each distinct
     /// failure is logged once so a fault in every frame does not flood the log.
     /// </summary>
-    private bool Guard(Action action)
+    private bool Guard(Action action) => Guard(static a => a(), action);
+
+    private bool Guard<T>(Action<T> action, T argument)
     {
         try
         {
-            action();
+            action(argument);
             return true;
         }
         catch (Exception ex)
