@@ -1,45 +1,21 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Bench;
 
 /// <summary>The catch-up for 30 minutes away: 3,600 ticks of 0.5 s on a busy three-floor dungeon.</summary>
 [MemoryDiagnoser]
-public class AwayBench
+public abstract class CatchUpBench
 {
     private string snapshot = "";
     private DungeonModel model = null!;
 
+    /// <summary>Days the dungeon is played before the snapshot.</summary>
+    protected abstract int Days { get; }
+
     [GlobalSetup]
-    public void BuildBusyDungeon()
-    {
-        var d = DungeonModel.Create();
-        d.EnsurePatchState();
-        d.RefreshRewards(1_700_000_000L);
-        d.started = true;
-        (d.gold, d.essence, d.renown, d.capacity) = (5000f, 500f, 40, 12);
-        d.UnlockFloor(1);
-        d.UnlockFloor(2);
-        var kinds = new[] { RoomKind.Darts, RoomKind.Slimes, RoomKind.Snare, RoomKind.Slimes };
-        for (int f = 0; f < 3; f++)
-        {
-            d.SetFloorLimit(f, 4);
-            for (int s = 0; s < 4; s++)
-            {
-                d.Build(f, s, kinds[s]);
-                d.Upgrade(f, s);
-            }
-        }
-        d.heroes!.gems = 1000;
-        d.RecruitHeroes(10);
-        for (int id = 0; id < d.heroes.heroes.Count; id++) d.ToggleDeployment(id);
-        int posted = 0;
-        foreach (var h in d.heroes.heroes)
-            if (h.deployed && d.AssignHero(h.id, posted % 3, posted / 3)) posted++;
-        // Two simulated days so that parties have levels, clearances and cooldowns of a played game.
-        for (int i = 0; i < 2 * 1500; i++) d.Tick(0.5f);
-        snapshot = SaveJson.Write(d);
-    }
+    public void BuildBusyDungeon() => snapshot = SaveJson.Write(BusyDungeon.Build(Days));
 
     [IterationSetup]
     public void Reload() => model = SaveJson.Read<DungeonModel>(snapshot)!;
@@ -51,4 +27,22 @@ public class AwayBench
         for (int i = 0; i < 3600; i++) d.Tick(0.5f);
         return d.admissions;
     }
+}
+
+/// <summary>On a dungeon of two played days, so parties have levels, clearances and cooldowns.</summary>
+public class AwayBench : CatchUpBench
+{
+    protected override int Days => 2;
+}
+
+/// <summary>
+/// As the player meets it on return: in a fresh process whose tick code has never run (cold, one call
+/// per launch), beside the same call on warm code. The dungeon is built by operations only, so nothing
+/// ticks before the measured call.
+/// </summary>
+[SimpleJob(RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1, id: "Cold")]
+[SimpleJob(RunStrategy.Throughput, id: "Warm")]
+public class AwayColdBench : CatchUpBench
+{
+    protected override int Days => 0;
 }

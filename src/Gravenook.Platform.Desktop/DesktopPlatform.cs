@@ -25,7 +25,7 @@ public sealed class DesktopPlatform : IPlatform
         InputImpl = input;
         Files = files;
         Log = log;
-        Capture = capture;
+        CaptureImpl = capture;
         Gui = new ImGui(textures.White);
         Preferences = new FilePreferences(files, log);
     }
@@ -35,6 +35,10 @@ public sealed class DesktopPlatform : IPlatform
     internal SdlAudio AudioImpl { get; }
     internal DesktopClock ClockImpl { get; }
     internal DesktopInput InputImpl { get; }
+    internal SdlScreenCapture CaptureImpl { get; }
+
+    /// <summary>Frames drawn and shown so far; frames equal to the one on screen are not counted.</summary>
+    public long FramesPresented { get; internal set; }
 
     public IAppHost Host => HostImpl;
     public ImGui Gui { get; }
@@ -45,7 +49,7 @@ public sealed class DesktopPlatform : IPlatform
     public IInput Input => InputImpl;
     public IFileSystem Files { get; }
     public IPreferences Preferences { get; }
-    public IScreenCapture Capture { get; }
+    public IScreenCapture Capture => CaptureImpl;
     public ILog Log { get; }
 }
 

@@ -2,6 +2,7 @@ using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
 using Quillstone.Gravenook.Platform.Saves;
+using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Defence;
 
@@ -68,6 +69,7 @@ public sealed partial class DefenceGame : GameComponent
 
     public override void OnCreate()
     {
+        SaveJson.UseGenerated(DefenceSaveJson.Default);
         var host = Platform.Host;
         host.TargetFrameRate = 30;
         host.SleepTimeout = ScreenSleep.NeverSleep;

@@ -2,6 +2,7 @@ using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
 using Quillstone.Gravenook.Platform.Saves;
+using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook;
 
@@ -46,6 +47,7 @@ public sealed partial class DungeonGame : GameComponent
 
     public override void OnCreate()
     {
+        SaveJson.UseGenerated(DungeonSaveJson.Default);
         var host = Platform.Host;
         host.TargetFrameRate = 30;
         host.SleepTimeout = ScreenSleep.SystemSetting;

@@ -28,8 +28,10 @@ public sealed unsafe class CommandRenderer
     {
         RectF? currentClip = null;
         bool clipSet = false;
-        foreach (var c in commands)
+        // Indexed: a foreach over the interface would box its enumerator every frame.
+        for (int i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             if (c.Kind == DrawKind.Button) continue;
             if (c.Clip is { } clip && DrawGeometry.ClipPixels(clip) is { W: <= 0 } or { H: <= 0 }) continue;
             if (!clipSet || c.Clip != currentClip)

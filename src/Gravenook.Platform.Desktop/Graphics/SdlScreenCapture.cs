@@ -17,8 +17,12 @@ public sealed unsafe class SdlScreenCapture : IScreenCapture
         this.log = log;
     }
 
+    /// <summary>Runs before the pixels are read, so that a frame the host skipped is drawn first.</summary>
+    internal Action? BeforeRead { get; set; }
+
     public byte[]? CapturePng()
     {
+        BeforeRead?.Invoke();
         var read = SDL_RenderReadPixels(renderer, null);
         if (read == null)
         {

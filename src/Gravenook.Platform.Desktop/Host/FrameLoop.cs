@@ -11,10 +11,17 @@ namespace Quillstone.Gravenook.Platform.Desktop.Host;
 /// <summary>
 /// One frame: events become GUI events; clocks, the back key and routines move; every component's
 /// frame callback runs, then one GUI pass per input event and a repaint pass, whose commands are
-/// drawn; end-of-frame routines see the drawn frame before it is shown.
+/// drawn; end-of-frame routines see the drawn frame before it is shown. A frame that would draw
+/// exactly what is on screen is neither drawn nor shown, unless the window needs repainting.
 /// </summary>
 public sealed unsafe class FrameLoop
 {
+    /// <summary>
+    /// Frames a second while another window has the focus. The games cap a frame's delta at 0.2 s, so
+    /// a frame of 0.1 s keeps every tick with room for a late frame.
+    /// </summary>
+    public const int UnfocusedFrameRate = 10;
+
     private readonly DesktopPlatform platform;
     private readonly SceneHost scene;
     private readonly CommandRenderer renderer;
@@ -25,6 +32,15 @@ public sealed unsafe class FrameLoop
     private bool closeRequested;
     private bool backPressed;
     private bool paused;
+    private bool focused = true;
+    private readonly PresentedFrame presented = new();
+    // The window's pixels are stale or gone: the next frame is drawn even if its list is unchanged.
+    private bool repaintWanted = true;
+    private bool renderedThisFrame;
+    private long framesRun;
+    // Built once: a lambda made each frame would be garbage each frame.
+    private readonly Action runTimed, runEndOfFrame;
+    private GuiEvent repaint = GuiEvent.Repaint(default);
     private ScreenSleep? appliedSleep;
     private double firstFrameAt = -1;
 
@@ -34,6 +50,10 @@ public sealed unsafe class FrameLoop
         this.scene = scene;
         this.renderer = renderer;
         this.screenshots = screenshots.OrderBy(s => s.Item1).ToList();
+        runTimed = () => scene.RunTimed(platform.ClockImpl.RealTimeSinceStartup);
+        runEndOfFrame = () => scene.RunEndOfFrame(platform.ClockImpl.RealTimeSinceStartup);
+        // A capture reads the back buffer, which holds nothing on a frame that was not drawn.
+        platform.CaptureImpl.BeforeRead = EnsureRendered;
     }
 
     /// <summary>Safe from any thread: a termination signal asks the loop to quit after its frame.</summary>
@@ -62,6 +82,7 @@ public sealed unsafe class FrameLoop
             Frame();
 
             int rate = platform.HostImpl.TargetFrameRate > 0 ? platform.HostImpl.TargetFrameRate : 60;
+            if (!focused) rate = Math.Min(rate, UnfocusedFrameRate);
             double step = 1.0 / rate;
             deadline += step;
             double now = clock.RealTimeSinceStartup;
@@ -70,6 +91,7 @@ public sealed unsafe class FrameLoop
             if (deadline > now) SDL_DelayNS((ulong)((deadline - now) * 1e9));
         }
         foreach (var (_, c) in scene.Objects) Guard(c.OnQuit);
+        platform.Log.Info($"frames shown: {platform.FramesPresented} of {framesRun}");
         platform.Log.Info("quit");
     }
 
@@ -118,6 +140,26 @@ public sealed unsafe class FrameLoop
             case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
             case SDL_EventType.SDL_EVENT_DID_ENTER_FOREGROUND:
                 SetPaused(false);
+                repaintWanted = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SAFE_AREA_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+            case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
+            case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
+                repaintWanted = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                focused = false;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                focused = true;
                 break;
         }
     }
@@ -141,16 +183,29 @@ public sealed unsafe class FrameLoop
         backPressed = false;
         ApplySleepSetting();
 
-        Guard(() => scene.RunTimed(clock.RealTimeSinceStartup));
-        foreach (var (_, c) in scene.Objects) Guard(c.OnFrame);
+        Guard(runTimed);
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++) Guard(static c => c.OnFrame(), objects[i].Component);
         while (pointer.TryTake(out var e)) Pass(e);
-        Pass(GuiEvent.Repaint(pointer.Position));
+        // A repaint event is never marked used, so one serves every frame until the pointer moves.
+        if (repaint.ScreenPosition != pointer.Position) repaint = GuiEvent.Repaint(pointer.Position);
+        Pass(repaint);
 
-        renderer.Clear();
-        renderer.Render(platform.Gui.Commands);
-        Guard(() => scene.RunEndOfFrame(clock.RealTimeSinceStartup));
+        framesRun++;
+        renderedThisFrame = false;
+        var commands = platform.Gui.Commands;
+        bool changed = repaintWanted || !presented.Matches(commands);
+        if (changed) EnsureRendered();
+        Guard(runEndOfFrame);
         TakeDueScreenshots();
-        platform.Window.Present();
+        // An unchanged frame drawn only for a capture matches the screen already: no need to show it.
+        if (changed)
+        {
+            platform.Window.Present();
+            presented.Keep(commands);
+            repaintWanted = false;
+            platform.FramesPresented++;
+        }
         platform.InputImpl.BackPressed = false;
 
         if (firstFrameAt < 0)
@@ -160,12 +215,21 @@ public sealed unsafe class FrameLoop
         }
     }
 
+    private void EnsureRendered()
+    {
+        if (renderedThisFrame) return;
+        renderedThisFrame = true;
+        renderer.Clear();
+        renderer.Render(platform.Gui.Commands);
+    }
+
     private void Pass(GuiEvent e)
     {
         var gui = platform.Gui;
         gui.BeginPass(e);
         bool failed = false;
-        foreach (var (_, c) in scene.Objects) failed |= !Guard(c.OnGui);
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++) failed |= !Guard(static c => c.OnGui(), objects[i].Component);
         try
         {
             gui.EndPass();
@@ -216,11 +280,13 @@ public sealed unsafe class FrameLoop
     /// A failing game callback is logged and the app keeps running, as an engine would; each distinct
     /// failure is logged once so a fault in every frame does not flood the log.
     /// </summary>
-    private bool Guard(Action action)
+    private bool Guard(Action action) => Guard(static a => a(), action);
+
+    private bool Guard<T>(Action<T> action, T argument)
     {
         try
         {
-            action();
+            action(argument);
             return true;
         }
         catch (Exception ex)

@@ -4,8 +4,9 @@ namespace Quillstone.Gravenook.Platform.Desktop.Text;
 
 /// <summary>
 /// Finds a sans-serif font file among the system's fonts: a face with the common Arial metrics when
-/// one is installed (the screens' texts were fitted to those widths), else fontconfig's answer, then
-/// the usual files on Linux, Windows and macOS.
+/// one is installed (the screens' texts were fitted to those widths), then the usual files on Linux,
+/// Windows and macOS. Asking fontconfig spawns a process, tens of milliseconds at start-up, so it is
+/// only asked when none of those files exists.
 /// </summary>
 public sealed class FontLocator
 {
@@ -78,18 +79,14 @@ public sealed class FontLocator
     public IEnumerable<string> Candidates(bool bold)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var raw in bold ? PreferredBold : PreferredRegular)
+        foreach (var raw in (bold ? PreferredBold : PreferredRegular).Concat(bold ? BoldFiles : RegularFiles))
         {
             string path = Expand(raw);
             if (path.Length > 0 && fileExists(path) && seen.Add(path)) yield return path;
         }
+        if (seen.Count > 0) yield break;
         string? fc = fontconfig(bold ? "sans-serif:style=Bold" : "sans-serif:style=Regular");
-        if (fc is not null && IsFontFile(fc) && fileExists(fc) && (!bold || LooksBold(fc)) && seen.Add(fc)) yield return fc;
-        foreach (var raw in bold ? BoldFiles : RegularFiles)
-        {
-            string path = Expand(raw);
-            if (path.Length > 0 && fileExists(path) && seen.Add(path)) yield return path;
-        }
+        if (fc is not null && IsFontFile(fc) && fileExists(fc) && (!bold || LooksBold(fc))) yield return fc;
     }
 
     // fontconfig answers a bold query with the regular file when no bold exists; synthetic bold is better than that.

@@ -13,11 +13,14 @@ public sealed unsafe class TextRenderer : IDisposable
     private readonly SDL_Renderer* renderer;
     private readonly FontSet fonts;
     private readonly Dictionary<(bool Bold, int Quarter), GlyphAtlas> atlases = new();
+    private readonly LayoutCache layouts = new();
+    private readonly Func<LayoutCache.Key, List<LaidLine>> layOut;
 
     public TextRenderer(SDL_Renderer* renderer, FontSet fonts)
     {
         this.renderer = renderer;
         this.fonts = fonts;
+        layOut = LayOut;
     }
 
     /// <summary>Pixel sizes are kept to quarter pixels so a fitted canvas does not make an atlas per frame.</summary>
@@ -37,7 +40,8 @@ public sealed unsafe class TextRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || c.Color.A <= 0) return;
         var atlas = Atlas(c.Bold, c.FontSize * c.Scale);
-        var lines = TextLayout.Layout(c.Text, c.Screen.Width, c.Screen.Height, c.Alignment, c.WordWrap, atlas.Face, atlas.PixelSize);
+        var key = new LayoutCache.Key(c.Text, c.Bold, QuarterPixels(c.FontSize * c.Scale), c.Screen.Width, c.Screen.Height, c.Alignment, c.WordWrap);
+        var lines = layouts.Get(key, layOut);
         string text = c.Text;
         foreach (var line in lines)
         {
@@ -63,6 +67,12 @@ public sealed unsafe class TextRenderer : IDisposable
                 previous = cp;
             }
         }
+    }
+
+    private List<LaidLine> LayOut(LayoutCache.Key k)
+    {
+        var atlas = Atlas(k.Bold, k.QuarterPixels / 4f);
+        return TextLayout.Layout(k.Text, k.Width, k.Height, k.Anchor, k.Wrap, atlas.Face, atlas.PixelSize);
     }
 
     public void Dispose()

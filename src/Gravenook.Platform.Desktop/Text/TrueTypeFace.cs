@@ -10,6 +10,10 @@ public sealed unsafe class TrueTypeFace : IFontFace
     private readonly int ascent, descent, lineGap;
     // Pixel size -> em scale; there are only a handful of sizes.
     private readonly Dictionary<float, float> scales = new();
+    // The font's tables are searched on every lookup; labels ask for the same few glyphs and pairs every frame.
+    private readonly Dictionary<int, int> glyphIndices = new();
+    private readonly Dictionary<int, int> advances = new();
+    private readonly Dictionary<long, int> kerning = new();
     private readonly bool embolden;
 
     private TrueTypeFace(string name, stbtt_fontinfo info, bool embolden)
@@ -77,26 +81,46 @@ public sealed unsafe class TrueTypeFace : IFontFace
         return new FontMetrics(ascent * s, descent * s, lineGap * s);
     }
 
-    public bool HasGlyph(int codepoint) => stbtt_FindGlyphIndex(info, codepoint) != 0;
+    private int GlyphIndex(int codepoint)
+    {
+        if (!glyphIndices.TryGetValue(codepoint, out int glyph))
+        {
+            glyph = stbtt_FindGlyphIndex(info, codepoint);
+            glyphIndices[codepoint] = glyph;
+        }
+        return glyph;
+    }
+
+    public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
     public float Advance(int codepoint, float pixelSize)
     {
-        int glyph = stbtt_FindGlyphIndex(info, codepoint);
-        int advance, bearing;
-        stbtt_GetGlyphHMetrics(info, glyph, &advance, &bearing);
+        int glyph = GlyphIndex(codepoint);
+        if (!advances.TryGetValue(glyph, out int advance))
+        {
+            int bearing;
+            stbtt_GetGlyphHMetrics(info, glyph, &advance, &bearing);
+            advances[glyph] = advance;
+        }
         return advance * Scale(pixelSize) + (embolden ? 1 : 0);
     }
 
     public float Kerning(int left, int right, float pixelSize)
     {
-        int a = stbtt_FindGlyphIndex(info, left), b = stbtt_FindGlyphIndex(info, right);
+        int a = GlyphIndex(left), b = GlyphIndex(right);
         if (a == 0 || b == 0) return 0;
-        return stbtt_GetGlyphKernAdvance(info, a, b) * Scale(pixelSize);
+        long pair = (long)a << 32 | (uint)b;
+        if (!kerning.TryGetValue(pair, out int units))
+        {
+            units = stbtt_GetGlyphKernAdvance(info, a, b);
+            kerning[pair] = units;
+        }
+        return units * Scale(pixelSize);
     }
 
     public GlyphBitmap Rasterise(int codepoint, float pixelSize)
     {
-        int glyph = stbtt_FindGlyphIndex(info, codepoint);
+        int glyph = GlyphIndex(codepoint);
         float s = Scale(pixelSize);
         int x0, y0, x1, y1;
         stbtt_GetGlyphBitmapBox(info, glyph, s, s, &x0, &y0, &x1, &y1);

@@ -77,6 +77,33 @@ public sealed class DrawCommand
 
     public DrawCommand Clone() => (DrawCommand)MemberwiseClone();
 
+    /// <summary>Copies every field into a record the caller reuses, so keeping a frame allocates nothing.</summary>
+    public void CopyTo(DrawCommand target)
+    {
+        target.Kind = Kind;
+        target.Canvas = Canvas;
+        target.Screen = Screen;
+        target.Clip = Clip;
+        target.Color = Color;
+        target.Scale = Scale;
+        target.Depth = Depth;
+        target.Enabled = Enabled;
+        target.Texture = Texture;
+        target.ScaleMode = ScaleMode;
+        target.Text = Text;
+        target.FontSize = FontSize;
+        target.Bold = Bold;
+        target.Alignment = Alignment;
+        target.WordWrap = WordWrap;
+    }
+
+    /// <summary>Whether two records draw the same thing; textures never change after creation, so they compare by reference.</summary>
+    public bool SameAs(DrawCommand other) =>
+        Kind == other.Kind && Canvas == other.Canvas && Screen == other.Screen && Clip == other.Clip && Color == other.Color
+        && Scale == other.Scale && Depth == other.Depth && Enabled == other.Enabled && ReferenceEquals(Texture, other.Texture)
+        && ScaleMode == other.ScaleMode && string.Equals(Text, other.Text, StringComparison.Ordinal) && FontSize == other.FontSize
+        && Bold == other.Bold && Alignment == other.Alignment && WordWrap == other.WordWrap;
+
     internal void Reset()
     {
         Kind = DrawKind.Texture;

@@ -11,23 +11,42 @@ namespace Quillstone.Gravenook.Platform.Json;
 /// enumerations integers. Reading starts from the constructor's defaults and overwrites only the
 /// keys present. NaN and infinities round-trip as the strings "NaN", "Infinity", "-Infinity" so
 /// that the loaders' own checks can reject them. Fields marked [NonSerialized] are never written.
+///
+/// A game may register compile-time metadata of its records (a JsonSerializerContext generated with
+/// IncludeFields): the same rules then apply to it, and a fresh process reads its first save in
+/// milliseconds instead of building the contract by reflection. Types it lacks still use reflection.
 /// </summary>
 public static class SaveJson
 {
-    private static readonly JsonSerializerOptions Plain = Build(nullRecordsAsDefaults: false);
-    private static readonly JsonSerializerOptions FilledRecords = Build(nullRecordsAsDefaults: true);
+    private static readonly Lock Gate = new();
+    private static IJsonTypeInfoResolver[] generated = [];
+    private static JsonSerializerOptions plain = Build(nullRecordsAsDefaults: false, []);
+    private static JsonSerializerOptions filledRecords = Build(nullRecordsAsDefaults: true, []);
 
     /// <param name="nullRecordsAsDefaults">Write an absent nested record as a record of default values.</param>
     public static string Write<T>(T value, bool nullRecordsAsDefaults = false) =>
-        JsonSerializer.Serialize(value, nullRecordsAsDefaults ? FilledRecords : Plain);
+        JsonSerializer.Serialize(value, nullRecordsAsDefaults ? filledRecords : plain);
 
     /// <summary>Parses text into a record; throws <see cref="JsonException"/> on damaged text and returns null for "null".</summary>
-    public static T? Read<T>(string text) where T : class => JsonSerializer.Deserialize<T>(text, Plain);
+    public static T? Read<T>(string text) where T : class => JsonSerializer.Deserialize<T>(text, plain);
 
-    private static JsonSerializerOptions Build(bool nullRecordsAsDefaults)
+    /// <summary>Adds generated metadata ahead of reflection; registering the same resolver again does nothing.</summary>
+    public static void UseGenerated(IJsonTypeInfoResolver resolver)
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(info => KeepFieldsOnly(info, nullRecordsAsDefaults));
+        lock (Gate)
+        {
+            if (generated.Contains(resolver)) return;
+            generated = [.. generated, resolver];
+            plain = Build(nullRecordsAsDefaults: false, generated);
+            filledRecords = Build(nullRecordsAsDefaults: true, generated);
+        }
+    }
+
+    /// <summary>The options of the format over the given generated metadata, reflection behind it.</summary>
+    internal static JsonSerializerOptions Build(bool nullRecordsAsDefaults, IJsonTypeInfoResolver[] metadata)
+    {
+        IJsonTypeInfoResolver resolver = JsonTypeInfoResolver.Combine([.. metadata, new DefaultJsonTypeInfoResolver()])
+            .WithAddedModifier(info => KeepFieldsOnly(info, nullRecordsAsDefaults));
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,

@@ -10,6 +10,9 @@ public class TickLoopTests
     [InlineData(1, 1f / 30f, 2, 0)]
     [InlineData(3, 1f / 30f, 30, 30)]
     [InlineData(2, 0.2f, 5, 20)]
+    // Ten frames a second, as the desktop host runs without the focus: every tick still plays.
+    [InlineData(1, 0.1f, 50, 50)]
+    [InlineData(3, 0.1f, 50, 150)]
     public void FrameTimeBecomesFixedTicks(int speed, float frame, int frames, int ticks)
     {
         using var app = Harness.Start();

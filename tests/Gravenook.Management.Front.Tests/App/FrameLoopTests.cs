@@ -27,6 +27,18 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Theory]
+    // Ten frames a second, as the desktop host runs without the focus: four ticks a second, eight when fast.
+    [InlineData(false, 40, 16)]
+    [InlineData(true, 40, 32)]
+    public void Frames_at_ten_per_second_keep_every_tick(bool fast, int frames, int ticks)
+    {
+        h.OpenDungeon();
+        h.Game.fast = fast;
+        for (int i = 0; i < frames; i++) h.P.Frame(0.1f);
+        Assert.Equal(ticks, Ticks);
+    }
+
+    [Theory]
     [InlineData(false, 0, 1)] // 0.2, then 0.4
     [InlineData(true, 1, 3)] // 0.4 (0.15 left), then 0.55
     public void A_one_second_hitch_counts_as_a_fifth_of_a_second(bool fast, int afterOne, int afterTwo)

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Quillstone.Gravenook.Platform.Desktop.Host;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
 using SDL;
@@ -19,10 +20,74 @@ public sealed unsafe class FrameLoopTests : IDisposable
         if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, true);
     }
 
-    private int Run(Probe probe)
+    private int Run(Probe probe, params string[] options)
     {
         SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
-        return DesktopHost.Run(["--data-dir", dataDirectory], "com.quillstone.test", [p => p.Host.CreateObject("Probe", probe)]);
+        return DesktopHost.Run(["--data-dir", dataDirectory, .. options], "com.quillstone.test", [p => p.Host.CreateObject("Probe", probe)]);
+    }
+
+    private static readonly Color Before = Color.Hex("3A7B2C"), After = Color.Hex("C3A4EF");
+
+    private static byte[] CentrePixel(byte[] png)
+    {
+        var (w, h, rgba) = DecodeOwnPng(png);
+        int centre = ((h / 2) * w + w / 2) * 4;
+        return rgba[centre..(centre + 3)];
+    }
+
+    private static byte[] Rgb(Color c) => [c.RByte, c.GByte, c.BByte];
+
+    [Fact]
+    public void An_unchanged_frame_is_not_shown_and_a_change_after_it_is_shown_in_its_own_frame()
+    {
+        // Frames 8 and 9 draw what frame 7 showed; frame 10 changes the fill.
+        var probe = new Probe { Fill = Before };
+        probe.At[9] = () => probe.Capture();
+        probe.At[10] = () =>
+        {
+            probe.Fill = After;
+            probe.Capture();
+        };
+        probe.At[12] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.Equal(probe.Presented[8], probe.Presented[10]);
+        Assert.Equal(probe.Presented[10] + 1, probe.Presented[11]);
+        Assert.Equal(probe.Presented[11], probe.Presented[12]);
+        // A capture of a skipped frame still reads what is on screen, and one of the changed frame the change.
+        Assert.Equal(Rgb(Before), CentrePixel(probe.Captures[0]!));
+        Assert.Equal(Rgb(After), CentrePixel(probe.Captures[1]!));
+    }
+
+    [Fact]
+    public void A_screenshot_of_a_static_screen_shows_the_current_frame()
+    {
+        string path = Path.Combine(dataDirectory, "shot.png");
+        var probe = new Probe { Fill = Before };
+        probe.At[20] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe, "--screenshot-after", "0.3", path));
+
+        Assert.Equal(Rgb(Before), CentrePixel(File.ReadAllBytes(path)));
+        Assert.True(probe.Presented[20] < 10, $"{probe.Presented[20]} of 19 static frames were shown");
+    }
+
+    [Fact]
+    public void Without_the_focus_frames_slow_to_the_unfocused_rate_and_recover_with_it()
+    {
+        var probe = new Probe();
+        probe.At[3] = () => Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST });
+        probe.At[9] = () => Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED });
+        probe.At[16] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        // Deltas index from frame 1; frames 5-9 start after the loss, 12-16 after the return.
+        double unfocused = probe.Deltas.Skip(4).Take(5).Average();
+        double focused = probe.Deltas.Skip(11).Take(5).Average();
+        Assert.InRange(unfocused, 0.9 / FrameLoop.UnfocusedFrameRate, 0.2);
+        Assert.InRange(focused, 0.02, 0.06);
     }
 
     [Fact]
@@ -237,6 +302,9 @@ public sealed unsafe class FrameLoopTests : IDisposable
         public Action<ImGui>? Draw;
         public int Quits;
         public byte[]? Captured;
+        public readonly List<byte[]?> Captures = new();
+        /// <summary>Frames shown before each frame's callback, by frame number.</summary>
+        public readonly Dictionary<int, long> Presented = new();
         public int ScreenWidth, ScreenHeight;
         public RectF SafeArea;
         private int frame;
@@ -246,6 +314,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
         public override void OnFrame()
         {
             frame++;
+            Presented[frame] = ((DesktopPlatform)Platform).FramesPresented;
             Deltas.Add(Platform.Clock.UnscaledDeltaTime);
             Log.Add("frame " + frame + (Platform.Input.BackPressed ? " back" : ""));
             if (At.TryGetValue(frame, out var action)) action();
@@ -286,6 +355,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
         {
             yield return Wait.ForEndOfFrame;
             Captured = Platform.Capture.CapturePng();
+            Captures.Add(Captured);
             Log.Add("captured");
         }
 

@@ -6,20 +6,27 @@ namespace Quillstone.Gravenook.Platform.Desktop.Tests.Text;
 public class FontDiscoveryTests
 {
     [Fact]
-    public void Fontconfig_answer_comes_first_then_the_usual_files()
+    public void The_usual_files_come_first_and_fontconfig_is_not_asked_while_one_exists()
     {
-        var existing = new HashSet<string> { "/fc/Sans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" };
-        var locator = new FontLocator(existing.Contains, _ => "/fc/Sans.ttf");
-        Assert.Equal(["/fc/Sans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"], locator.Candidates(false));
+        const string liberation = "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf";
+        const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        var existing = new HashSet<string> { "/fc/Sans-Bold.ttf", dejavu, liberation };
+        int asked = 0;
+        var locator = new FontLocator(existing.Contains, _ =>
+        {
+            asked++;
+            return "/fc/Sans-Bold.ttf";
+        });
+        Assert.Equal([liberation, dejavu], locator.Candidates(true));
+        Assert.Equal(0, asked);
     }
 
     [Fact]
-    public void A_face_with_arial_metrics_is_preferred_over_fontconfig()
+    public void Fontconfig_answers_when_no_usual_file_exists()
     {
-        const string liberation = "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf";
-        var existing = new HashSet<string> { "/fc/Sans-Bold.ttf", liberation };
-        var locator = new FontLocator(existing.Contains, _ => "/fc/Sans-Bold.ttf");
-        Assert.Equal([liberation, "/fc/Sans-Bold.ttf"], locator.Candidates(true));
+        var existing = new HashSet<string> { "/fc/Sans.ttf" };
+        var locator = new FontLocator(existing.Contains, _ => "/fc/Sans.ttf");
+        Assert.Equal(["/fc/Sans.ttf"], locator.Candidates(false));
     }
 
     [Theory]
@@ -28,9 +35,9 @@ public class FontDiscoveryTests
     [InlineData(null)]                  // no fontconfig
     public void Unsuitable_fontconfig_answers_are_skipped(string? answer)
     {
-        var existing = new HashSet<string> { "/fc/Sans.ttf", "/fc/Sans-Bold.pcf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" };
+        var existing = new HashSet<string> { "/fc/Sans.ttf", "/fc/Sans-Bold.pcf" };
         var locator = new FontLocator(existing.Contains, _ => answer);
-        Assert.Equal(["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"], locator.Candidates(true));
+        Assert.Empty(locator.Candidates(true));
     }
 
     [Fact]

@@ -1,0 +1,156 @@
+#!/usr/bin/env python3
+"""Whole-process figures of one or more builds of the app, measured side by side in one run.
+
+  start-up   time from launch to the host's "first frame shown" line, median of N launches, both
+             games, with a fresh data folder and with a save
+  idle CPU   share of one core used by the process over a stretch of seconds: a static screen
+             (management welcome, defence desk) and a live one (running dungeon, live defence run)
+
+Usage: bench/measure.py [--runs 5] [--seconds 20] NAME=APP [NAME=APP ...]
+  APP is a built Gravenook executable (src/Gravenook/bin/Release/net10.0/Gravenook). Runs under a
+  virtual screen when there is no display. Builds are interleaved so machine load hits them alike.
+"""
+import argparse, os, shutil, signal, statistics, subprocess, sys, tempfile, threading, time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+FIXTURES = os.path.join(ROOT, "scripts", "fixtures")
+TICK = os.sysconf("SC_CLK_TCK")
+
+
+def data_folder(save):
+    """A fresh data folder, holding the given (file name, source path) save when there is one."""
+    folder = tempfile.mkdtemp(prefix="gravenook-measure-")
+    if save:
+        name, source = save
+        shutil.copy(source, os.path.join(folder, name))
+    return folder
+
+
+class Run:
+    """One launched app whose log is read on a thread, so the pipe never fills."""
+
+    def __init__(self, app, scene, save):
+        self.folder = data_folder(save)
+        args = [app, "--data-dir", self.folder] + (["--scene", "Defence"] if scene == "defence" else [])
+        self.begun = time.monotonic()
+        self.p = subprocess.Popen(args, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True, bufsize=1)
+        self.lines = []
+        self.shown = None
+        self.first_frame = threading.Event()
+        self.reader = threading.Thread(target=self.read, daemon=True)
+        self.reader.start()
+
+    def read(self):
+        for line in self.p.stderr:
+            if self.shown is None and "first frame shown" in line:
+                self.shown = time.monotonic()
+                self.first_frame.set()
+            self.lines.append(line.strip())
+        self.first_frame.set()
+
+    def wait_first_frame(self):
+        self.first_frame.wait(30)
+        if self.shown is None:
+            raise SystemExit("no first frame: " + " / ".join(self.lines[-5:]))
+        return (self.shown - self.begun) * 1000
+
+    def stop(self):
+        """An orderly quit: the host saves and logs how many frames it showed."""
+        self.p.send_signal(signal.SIGTERM)
+        try:
+            self.p.wait(timeout=10)
+        except subprocess.TimeoutExpired:
+            self.p.kill()
+            self.p.wait()
+        self.reader.join(5)
+        shutil.rmtree(self.folder, ignore_errors=True)
+        frames = [l for l in self.lines if "frames shown: " in l]
+        return frames[-1].split("frames shown: ", 1)[1] if frames else "-"
+
+
+def start_up_ms(app, scene, save):
+    run = Run(app, scene, save)
+    try:
+        return run.wait_first_frame()
+    finally:
+        run.stop()
+
+
+def cpu_seconds(pid):
+    with open(f"/proc/{pid}/stat") as f:
+        fields = f.read().rsplit(")", 1)[1].split()
+    return (int(fields[11]) + int(fields[12])) / TICK
+
+
+def tap(pid, x, y):
+    """Clicks a canvas point of the app's window, with the canvas fitted and centred as the games do."""
+    window = subprocess.run(["xdotool", "search", "--sync", "--onlyvisible", "--pid", str(pid)],
+                            capture_output=True, text=True, check=True).stdout.split()[0]
+    shell = subprocess.run(["xdotool", "getwindowgeometry", "--shell", window], capture_output=True, text=True, check=True).stdout
+    size = dict(line.split("=", 1) for line in shell.split())
+    w, h = int(size["WIDTH"]), int(size["HEIGHT"])
+    scale = min(w / 480, h / 960)
+    wx, wy = int((w - 480 * scale) / 2 + x * scale), int((h - 960 * scale) / 2 + y * scale)
+    subprocess.run(["xdotool", "mousemove", "--window", window, str(wx), str(wy), "click", "1"], check=True)
+    # Away from every control, so no hover or hold lingers.
+    subprocess.run(["xdotool", "mousemove", "--window", window, "1", "1"], check=True)
+
+
+def idle_cpu(app, scene, save, seconds, click=None, settle=3.0):
+    """Per cent of one core over the stretch, after the window has settled; and the host's frame count."""
+    run = Run(app, scene, save)
+    run.wait_first_frame()
+    if click:
+        time.sleep(1)
+        tap(run.p.pid, *click)
+    time.sleep(settle)
+    before, t0 = cpu_seconds(run.p.pid), time.monotonic()
+    time.sleep(seconds)
+    after, t1 = cpu_seconds(run.p.pid), time.monotonic()
+    return 100 * (after - before) / (t1 - t0), run.stop()
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("--runs", type=int, default=5)
+    parser.add_argument("--seconds", type=float, default=20)
+    parser.add_argument("builds", nargs="+", metavar="NAME=APP")
+    o = parser.parse_args()
+    if not os.environ.get("DISPLAY"):
+        os.execvp("xvfb-run", ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", sys.executable] + sys.argv)
+    builds = [b.split("=", 1) for b in o.builds]
+
+    dungeon = os.path.join(tempfile.mkdtemp(prefix="gravenook-measure-"), "gravenook-v1.json")
+    subprocess.run(["dotnet", "run", "-c", "Release", "--project", os.path.join(ROOT, "bench", "Gravenook.Bench"), "--",
+                    "--write-dungeon", dungeon], check=True, stdout=subprocess.DEVNULL)
+    defence_run = ("defence-v1.json", os.path.join(FIXTURES, "live-run.json"))
+    running_dungeon = ("gravenook-v1.json", dungeon)
+
+    print(f"load: {os.getloadavg()[0]:.1f} {os.getloadavg()[1]:.1f} on {os.cpu_count()} cores")
+    header = "| figure | " + " | ".join(name for name, _ in builds) + " |"
+    print(header)
+    print("|" + "---|" * (len(builds) + 1))
+    cases = [("management", None, "fresh"), ("management", running_dungeon, "with a save"),
+             ("defence", None, "fresh"), ("defence", defence_run, "with a save")]
+    for scene, save, label in cases:
+        times = {name: [] for name, _ in builds}
+        for _ in range(o.runs):
+            for name, app in builds:
+                times[name].append(start_up_ms(app, scene, save))
+        row = " | ".join(f"{statistics.median(times[n]):.0f} ms" for n, _ in builds)
+        print(f"| start-up {scene} {label} (median of {o.runs}) | {row} |", flush=True)
+
+    # The running dungeon is watched on its first floor's scene, opened from the overview's first card.
+    screens = [("management", None, "management welcome", None), ("defence", None, "defence desk", None),
+               ("management", running_dungeon, "running dungeon (floor scene)", (400, 383)),
+               ("defence", defence_run, "live defence run", None)]
+    for scene, save, label, click in screens:
+        cells = []
+        for name, app in builds:
+            share, frames = idle_cpu(app, scene, save, o.seconds, click)
+            cells.append(f"{share:.1f} % (frames shown {frames})")
+        print(f"| CPU {label} over {o.seconds:.0f} s | " + " | ".join(cells) + " |", flush=True)
+
+
+if __name__ == "__main__":
+    main()

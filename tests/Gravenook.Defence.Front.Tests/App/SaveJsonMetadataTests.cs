@@ -1,0 +1,60 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Defence.Front.Tests.App;
+
+/// <summary>The generated metadata must write and read the save exactly as the reflection contract does.</summary>
+public class SaveJsonMetadataTests
+{
+    private static readonly IJsonTypeInfoResolver[] Generated = [DefenceSaveJson.Default];
+
+    public static TheoryData<string, bool> States => new()
+    {
+        { "fresh", false }, { "fresh", true }, { "live run", false }, { "live run", true }, { "ended run", true },
+    };
+
+    private static DefenceSave Build(string state)
+    {
+        var save = new DefenceSave { highestTier = 3, essence = 900 };
+        if (state == "fresh") return save;
+        Assert.True(save.Start());
+        for (int i = 0; i < 900; i++) save.Step();
+        Assert.True(save.run!.enemies.Count > 0);
+        if (state == "ended run")
+        {
+            Assert.True(save.QuitRun());
+            save.run!.aspectAwards.Add(new AspectAward(0, 3, true));
+        }
+        return save;
+    }
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void Generated_metadata_gives_the_reflection_text_both_ways(string state, bool nullRecordsAsDefaults)
+    {
+        var reflection = SaveJson.Build(nullRecordsAsDefaults, []);
+        var generated = SaveJson.Build(nullRecordsAsDefaults, Generated);
+        var save = Build(state);
+
+        string text = JsonSerializer.Serialize(save, reflection);
+        Assert.Equal(text, JsonSerializer.Serialize(save, generated));
+        var back = JsonSerializer.Deserialize<DefenceSave>(text, generated)!;
+        Assert.Equal(text, JsonSerializer.Serialize(back, reflection));
+        Assert.IsType<DefenceSaveJson>(generated.GetTypeInfo(typeof(DefenceSave)).OriginatingResolver);
+    }
+
+    [Fact]
+    public void Generated_metadata_keeps_defaults_ignores_unknown_keys_and_reads_non_finite_numbers()
+    {
+        var generated = SaveJson.Build(false, Generated);
+        var back = JsonSerializer.Deserialize<DefenceSave>(
+            "{\"essence\": 12, \"noSuchKey\": {\"a\": [1]}, \"run\": {\"wave\": 4, \"heroArrivalHealth\": \"NaN\"}}", generated)!;
+        var fresh = new DefenceSave();
+        Assert.Equal(12, back.essence);
+        Assert.Equal(fresh.speed, back.speed);
+        Assert.Equal(fresh.recruitmentRandom, back.recruitmentRandom);
+        Assert.Equal(4, back.run!.wave);
+        Assert.True(double.IsNaN(back.run.heroArrivalHealth));
+    }
+}

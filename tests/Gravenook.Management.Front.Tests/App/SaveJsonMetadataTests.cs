@@ -1,0 +1,47 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook.Front.Tests.App;
+
+/// <summary>The generated metadata must write and read the dungeon exactly as the reflection contract does.</summary>
+public sealed class SaveJsonMetadataTests : IDisposable
+{
+    private static readonly IJsonTypeInfoResolver[] Generated = [DungeonSaveJson.Default];
+    private readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Generated_metadata_gives_the_reflection_text_both_ways(bool played, bool nullRecordsAsDefaults)
+    {
+        if (played)
+        {
+            h.OpenDungeon();
+            // Two in-game minutes: parties arrive, fight and leave reviews.
+            for (int i = 0; i < 3600; i++) h.P.Frame();
+        }
+        var reflection = SaveJson.Build(nullRecordsAsDefaults, []);
+        var generated = SaveJson.Build(nullRecordsAsDefaults, Generated);
+
+        string text = JsonSerializer.Serialize(h.Model, reflection);
+        Assert.Equal(text, JsonSerializer.Serialize(h.Model, generated));
+        var back = JsonSerializer.Deserialize<DungeonModel>(text, generated)!;
+        Assert.Equal(text, JsonSerializer.Serialize(back, reflection));
+        Assert.IsType<DungeonSaveJson>(generated.GetTypeInfo(typeof(DungeonModel)).OriginatingResolver);
+    }
+
+    [Fact]
+    public void Generated_metadata_keeps_defaults_and_ignores_unknown_keys()
+    {
+        var back = JsonSerializer.Deserialize<DungeonModel>("{\"gold\": 77, \"noSuchKey\": [1, {\"a\": 2}]}", SaveJson.Build(false, Generated))!;
+        var fresh = new DungeonModel();
+        Assert.Equal(77f, back.gold);
+        Assert.Equal(fresh.random, back.random);
+        Assert.Equal(fresh.version, back.version);
+    }
+}
