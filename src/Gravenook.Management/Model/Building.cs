@@ -7,12 +7,15 @@ public sealed partial class DungeonModel
 
     private bool IsOpenFloor(int f) => IsFloor(f) && floors[f].open;
 
+    public bool CanBuild(int f, int slot, RoomKind kind) =>
+        IsOpenPlot(f, slot) && Enum.IsDefined(kind) && kind is not (RoomKind.Empty or RoomKind.Guardian)
+        && gold >= Cost(kind) && floors[f].rooms[slot].kind == RoomKind.Empty && !RoomBusy(f, slot, null);
+
     public bool Build(int f, int slot, RoomKind kind)
     {
-        if (!IsOpenPlot(f, slot) || !Enum.IsDefined(kind) || kind is RoomKind.Empty or RoomKind.Guardian) return false;
+        if (!CanBuild(f, slot, kind)) return false;
         float cost = Cost(kind);
         var old = floors[f].rooms[slot];
-        if (gold < cost || old.kind != RoomKind.Empty || RoomBusy(f, slot, null)) return false;
         // A new spawner gets its first creature from the repair pass on the next tick.
         floors[f].rooms[slot] = new Room { kind = kind, searchInitialized = true, searchSupply = old.searchSupply };
         purchases++;
@@ -20,12 +23,19 @@ public sealed partial class DungeonModel
         return true;
     }
 
-    public bool Upgrade(int f, int slot)
+    /// <summary>A busy room may still be upgraded; only the screen holds the button back.</summary>
+    public bool CanUpgrade(int f, int slot)
     {
         if (!IsOpenPlot(f, slot)) return false;
         var room = floors[f].rooms[slot];
+        return room.kind != RoomKind.Empty && room.level < Room.MaxLevel && gold >= UpgradeCost(room);
+    }
+
+    public bool Upgrade(int f, int slot)
+    {
+        if (!CanUpgrade(f, slot)) return false;
+        var room = floors[f].rooms[slot];
         float cost = UpgradeCost(room);
-        if (room.kind == RoomKind.Empty || room.level >= Room.MaxLevel || gold < cost) return false;
         room.level++;
         purchases++;
         gold -= cost;
@@ -91,10 +101,13 @@ public sealed partial class DungeonModel
     }
 
     /// <summary>Floors open in order; renown is a threshold, not a price.</summary>
+    public bool CanUnlockFloor(int f) =>
+        f is 1 or 2 && !floors[f].open && floors[f - 1].open
+        && gold >= FloorCost(f) && renown >= FloorRenown(f) && essence >= FloorEssence(f);
+
     public bool UnlockFloor(int f)
     {
-        if (f is not (1 or 2) || floors[f].open || !floors[f - 1].open) return false;
-        if (gold < FloorCost(f) || renown < FloorRenown(f) || essence < FloorEssence(f)) return false;
+        if (!CanUnlockFloor(f)) return false;
         var floor = floors[f];
         floor.open = true;
         gold -= FloorCost(f);
@@ -105,12 +118,14 @@ public sealed partial class DungeonModel
         return true;
     }
 
+    public bool CanUpgradeBoss(int f) =>
+        IsOpenFloor(f) && floors[f].bossLevel < Floor.MaxBossLevel && gold >= BossUpgradeCost(f) && essence >= BossUpgradeEssence;
+
     public bool UpgradeBoss(int f)
     {
-        if (!IsOpenFloor(f)) return false;
+        if (!CanUpgradeBoss(f)) return false;
         var floor = floors[f];
         float cost = BossUpgradeCost(f);
-        if (floor.bossLevel >= Floor.MaxBossLevel || gold < cost || essence < BossUpgradeEssence) return false;
         floor.bossLevel++;
         purchases++;
         gold -= cost;
@@ -123,6 +138,24 @@ public sealed partial class DungeonModel
     {
         if (!IsOpenFloor(f) || limit < 1 || limit > Floor.MaxPartyLimit) return false;
         floors[f].partyLimit = limit;
+        return true;
+    }
+
+    /// <summary>Parties already on the floor stay; only new arrivals are held in the lobby.</summary>
+    public bool ToggleFloorAdmissions(int f)
+    {
+        if (!IsFloor(f)) return false;
+        floors[f].admissionsClosed = !floors[f].admissionsClosed;
+        return true;
+    }
+
+    /// <summary>8 -> 12 -> 5 -> 8; anything else starts the cycle again at 8.</summary>
+    public static int NextCapacity(int capacity) => capacity switch { 8 => 12, 12 => 5, _ => 8 };
+
+    /// <summary>Guests already inside stay even above a lowered capacity.</summary>
+    public bool CycleCapacity()
+    {
+        capacity = NextCapacity(capacity);
         return true;
     }
 }

@@ -80,6 +80,14 @@ public sealed partial class DungeonModel
     /// <summary>Built rooms taken off their plots.</summary>
     public List<Room> storedRooms = new();
 
+    /// <summary>The player opens the doors once; from then on the day runs.</summary>
+    public bool OpenDungeon()
+    {
+        if (started) return false;
+        started = true;
+        return true;
+    }
+
     public static DungeonModel Create()
     {
         var d = new DungeonModel();

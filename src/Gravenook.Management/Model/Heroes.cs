@@ -7,9 +7,9 @@ public sealed partial class DungeonModel
     public List<HeroDefender>? RecruitHeroes(int count)
     {
         EnsurePatchState();
-        int price = count switch { 1 => HeroRoster.RecruitCost, 10 => HeroRoster.TenRecruitCost, _ => -1 };
-        var roster = heroes;
-        if (price < 0 || roster == null || roster.gems < price) return null;
+        if (!CanRecruit(count)) return null;
+        var roster = heroes!;
+        int price = RecruitPrice(count);
         roster.gems -= price;
         var granted = new List<HeroDefender>(count);
         for (int i = 0; i < count; i++)
@@ -20,6 +20,11 @@ public sealed partial class DungeonModel
         }
         return granted;
     }
+
+    /// <summary>Gems for a pull of 1 or 10 heroes; -1 for any other count.</summary>
+    public static int RecruitPrice(int count) => count switch { 1 => HeroRoster.RecruitCost, 10 => HeroRoster.TenRecruitCost, _ => -1 };
+
+    public bool CanRecruit(int count) => RecruitPrice(count) >= 0 && heroes != null && heroes.gems >= RecruitPrice(count);
 
     public int DeployedCount
     {
@@ -38,9 +43,12 @@ public sealed partial class DungeonModel
         get
         {
             int slots = heroes?.activeSlots ?? HeroRoster.StartingSlots;
-            return slots > 9 ? 0 : SlotPrices[Math.Max(0, slots - HeroRoster.StartingSlots)];
+            return slots >= HeroRoster.MaxSlots ? 0 : HeroSlotPrice(slots);
         }
     }
+
+    /// <summary>Gem price of the hero slot at index slot (0-based); the starting slots read as the first price.</summary>
+    public static int HeroSlotPrice(int slot) => SlotPrices[Math.Clamp(slot - HeroRoster.StartingSlots, 0, SlotPrices.Length - 1)];
 
     private HeroDefender? Hero(int id) =>
         heroes != null && id >= 0 && id < heroes.heroes.Count ? heroes.heroes[id] : null;
@@ -73,7 +81,7 @@ public sealed partial class DungeonModel
     public bool BuyHeroSlot()
     {
         var roster = heroes;
-        if (!CanEditLineup || roster == null || roster.activeSlots > 9) return false;
+        if (!CanEditLineup || roster == null || roster.activeSlots >= HeroRoster.MaxSlots) return false;
         int price = NextSlotCost;
         if (roster.gems < price) return false;
         roster.gems -= price;

@@ -8,11 +8,13 @@ public sealed partial class DungeonModel
     public const float ReviveEssence = 8f;
     public const float RallySeconds = 18f;
 
+    public bool CanHeal(int id) =>
+        id >= 0 && id < parties.Count && essence >= HealEssence && parties[id].active && parties[id].hp < parties[id].maxHp - 1f;
+
     public bool Heal(int id)
     {
-        if (id < 0 || id >= parties.Count || essence < HealEssence) return false;
+        if (!CanHeal(id)) return false;
         var p = parties[id];
-        if (!p.active || p.hp >= p.maxHp - 1f) return false;
         essence -= HealEssence;
         p.hp = Math.Min(p.maxHp, p.hp + 0.32f * p.maxHp);
         p.activity = "A suspiciously helpful blessing";
@@ -21,18 +23,23 @@ public sealed partial class DungeonModel
     }
 
     /// <summary>For 18 s every hit on a party on this floor is stronger.</summary>
+    public bool CanRally(int f) => IsOpenFloor(f) && essence >= RallyEssence && floors[f].rage <= 0f && !schedule.IsNight;
+
     public bool Rally(int f)
     {
-        if (!IsOpenFloor(f) || essence < RallyEssence || floors[f].rage > 0f || schedule.IsNight) return false;
+        if (!CanRally(f)) return false;
         floors[f].rage = RallySeconds;
         essence -= RallyEssence;
         interventions++;
         return true;
     }
 
+    public bool CanReviveBoss(int f) =>
+        IsOpenFloor(f) && essence >= ReviveEssence && floors[f].bossRecovery > 0f && !schedule.IsNight;
+
     public bool ReviveBoss(int f)
     {
-        if (!IsOpenFloor(f) || essence < ReviveEssence || floors[f].bossRecovery <= 0f || schedule.IsNight) return false;
+        if (!CanReviveBoss(f)) return false;
         essence -= ReviveEssence;
         floors[f].bossRecovery = Math.Max(0f, floors[f].bossRecovery - 30f);
         interventions++;
