@@ -1,7 +1,7 @@
 namespace Quillstone.Gravenook;
 
 // What a party meets on arriving at a plot, and waiting to go in.
-public sealed partial class DungeonModel
+internal sealed class Encounters(DungeonModel dungeon)
 {
     /// <summary>Parties this brave walk into crowded rooms regardless.</summary>
     private const int FearlessCourage = 16;
@@ -9,7 +9,7 @@ public sealed partial class DungeonModel
     /// <summary>Another active party is fighting, crossing or searching in that plot.</summary>
     public bool RoomBusy(int f, int room, Party? except)
     {
-        foreach (var p in parties)
+        foreach (var p in dungeon.parties)
         {
             if (p == except || !p.active || p.floor != f || p.nextRoom != room) continue;
             if (p.state is PartyState.Fighting or PartyState.Crossing or PartyState.Gathering) return true;
@@ -18,13 +18,13 @@ public sealed partial class DungeonModel
     }
 
     /// <summary>The room on the plot the party is at, or null at the boss door.</summary>
-    private Room? PlotOf(Party p) => IsPlot(p.nextRoom) ? floors[p.floor].rooms[p.nextRoom] : null;
+    internal Room? PlotOf(Party p) => DungeonModel.IsPlot(p.nextRoom) ? dungeon.floors[p.floor].rooms[p.nextRoom] : null;
 
-    private HeroDefender? DefenderFacing(Party p) => IsPlot(p.nextRoom) ? DefenderAt(p.floor, p.nextRoom) : null;
+    internal HeroDefender? DefenderFacing(Party p) => DungeonModel.IsPlot(p.nextRoom) ? dungeon.DefenderAt(p.floor, p.nextRoom) : null;
 
-    private void ArriveAtPlot(Party p)
+    internal void ArriveAtPlot(Party p)
     {
-        var room = floors[p.floor].rooms[p.nextRoom];
+        var room = dungeon.floors[p.floor].rooms[p.nextRoom];
         if (RoomBusy(p.floor, p.nextRoom, p))
             InspectRoom(p, room, Party.RoomTaken, 14f, "Another party got here first.");
         else if (room.kind == RoomKind.Empty)
@@ -32,7 +32,7 @@ public sealed partial class DungeonModel
         else if (room.IsTrap)
         {
             if (room.recovery > 0f) InspectRoom(p, room, Party.NothingToFight, 2f, "Shoot... no loot.");
-            else BeginCrossing(p, room);
+            else dungeon.traps.BeginCrossing(p, room);
         }
         else if (room.IsSpawner && room.creatures.Count == 0)
         {
@@ -42,10 +42,10 @@ public sealed partial class DungeonModel
         else
         {
             // The estimate always draws its roll, even for parties that ignore it.
-            bool dangerous = Dangerous(p, room);
+            bool dangerous = dungeon.creatureFights.Dangerous(p, room);
             if (p.courage < FearlessCourage && dangerous)
                 InspectRoom(p, room, Party.RoomDangerous, 10f, "Waiting for the room to thin out.");
-            else StartCreature(p, room);
+            else dungeon.creatureFights.StartCreature(p, room);
         }
     }
 
@@ -56,15 +56,15 @@ public sealed partial class DungeonModel
         p.roomWait = 0f;
         p.timer = seconds;
         p.activity = text;
-        Say(p, text);
+        dungeon.Say(p, text);
         p.inspectedPopulation = room.creatures.Count;
     }
 
-    private void StepInspecting(Party p, float dt)
+    internal void StepInspecting(Party p, float dt)
     {
         p.roomWait += dt;
         p.totalWait += dt;
-        var room = floors[p.floor].rooms[Math.Clamp(p.nextRoom, 0, Floor.Plots - 1)];
+        var room = dungeon.floors[p.floor].rooms[Math.Clamp(p.nextRoom, 0, Floor.Plots - 1)];
         bool cleared = p.inspection switch
         {
             Party.RoomTaken => !RoomBusy(p.floor, p.nextRoom, p),
@@ -75,10 +75,10 @@ public sealed partial class DungeonModel
         if (cleared) p.state = PartyState.Walking;
         else if (p.timer <= 0f)
         {
-            if (p.inspection is Party.RoomTaken or Party.RoomDangerous) Finish(p, false, true, false);
-            else AdvanceRoom(p, false, false);
+            if (p.inspection is Party.RoomTaken or Party.RoomDangerous) dungeon.departures.Finish(p, false, true, false);
+            else dungeon.visits.AdvanceRoom(p, false, false);
         }
     }
 
-    private static int KindBit(RoomKind kind) => (int)kind is >= 0 and < 31 ? 1 << (int)kind : 0;
+    internal static int KindBit(RoomKind kind) => (int)kind is >= 0 and < 31 ? 1 << (int)kind : 0;
 }

@@ -1,43 +1,43 @@
 namespace Quillstone.Gravenook;
 
 // Crossing a trap: a perception roll, then damage unless spotted.
-public sealed partial class DungeonModel
+internal sealed class Traps(DungeonModel dungeon)
 {
     private const float TrapCrossSeconds = 3f;
     private const float TrapRearmSeconds = 5f;
 
-    private void BeginCrossing(Party p, Room room)
+    internal void BeginCrossing(Party p, Room room)
     {
         p.state = PartyState.Crossing;
-        int die = (int)(20f * Roll()) + 1;
+        int die = (int)(20f * dungeon.Roll()) + 1;
         p.trapRoll = die;
         // Rounds down, so wisdom 9 gives -1.
         int modifier = (int)Math.Floor((p.wisdom - 10) / 2.0);
         int target = room.level + 13;
         p.timer = TrapCrossSeconds;
         p.trapDetected = modifier + die >= target;
-        BeginSupport(p);
+        dungeon.heroDuels.BeginSupport(p);
         p.activity = FormattableString.Invariant($"Perception: d20 {die} + ({modifier}) vs {target}");
-        Say(p, p.trapDetected ? "Spikes! Jump!" : "This floor looks fine...");
+        dungeon.Say(p, p.trapDetected ? "Spikes! Jump!" : "This floor looks fine...");
     }
 
-    private void StepCrossing(Party p, float rage)
+    internal void StepCrossing(Party p, float rage)
     {
         if (p.timer > 0f) return;
-        var room = floors[p.floor].rooms[p.nextRoom];
-        if (p.trapDetected) Say(p, "Saw that one coming!");
+        var room = dungeon.floors[p.floor].rooms[p.nextRoom];
+        if (p.trapDetected) dungeon.Say(p, "Saw that one coming!");
         else
         {
-            Say(p, "Ow! Could have landed worse.");
+            dungeon.Say(p, "Ow! Could have landed worse.");
             p.hp -= TrapDamage(p, room, rage);
         }
-        Track(5, 1);
+        dungeon.Track(5, 1);
         room.recovery = TrapRearmSeconds;
         p.encounters++;
-        p.encounterKinds |= KindBit(room.kind);
-        Essence(0.6f);
-        if (p.hp <= 0f) Finish(p, false, false, false);
-        else AdvanceRoom(p, false, false);
+        p.encounterKinds |= Encounters.KindBit(room.kind);
+        dungeon.Essence(0.6f);
+        if (p.hp <= 0f) dungeon.departures.Finish(p, false, false, false);
+        else dungeon.visits.AdvanceRoom(p, false, false);
     }
 
     public float TrapDamage(Party p, Room room, float rage)

@@ -1,21 +1,21 @@
 namespace Quillstone.Gravenook;
 
 // Recruiting, deployment, slots, posting and lunch of hero defenders.
-public sealed partial class DungeonModel
+internal sealed class HeroLineup(DungeonModel dungeon)
 {
     /// <summary>The granted heroes in draw order (a hero may repeat), or null when refused.</summary>
     public List<HeroDefender>? RecruitHeroes(int count)
     {
-        EnsurePatchState();
+        dungeon.EnsurePatchState();
         if (!CanRecruit(count)) return null;
-        var roster = heroes!;
+        var roster = dungeon.heroes!;
         int price = RecruitPrice(count);
         roster.gems -= price;
         var granted = new List<HeroDefender>(count);
         for (int i = 0; i < count; i++)
         {
-            float rankRoll = Roll();
-            float heroRoll = Roll();
+            float rankRoll = dungeon.Roll();
+            float heroRoll = dungeon.Roll();
             granted.Add(HeroCatalog.Grant(roster, HeroCatalog.Pick(rankRoll, heroRoll)));
         }
         return granted;
@@ -24,41 +24,41 @@ public sealed partial class DungeonModel
     /// <summary>Gems for a pull of 1 or 10 heroes; -1 for any other count.</summary>
     public static int RecruitPrice(int count) => count switch { 1 => HeroRoster.RecruitCost, 10 => HeroRoster.TenRecruitCost, _ => -1 };
 
-    public bool CanRecruit(int count) => RecruitPrice(count) >= 0 && heroes != null && heroes.gems >= RecruitPrice(count);
+    public bool CanRecruit(int count) => RecruitPrice(count) >= 0 && dungeon.heroes != null && dungeon.heroes.gems >= RecruitPrice(count);
 
     public int DeployedCount
     {
         get
         {
             int n = 0;
-            if (heroes != null) foreach (var h in heroes.heroes) if (h.deployed) n++;
+            if (dungeon.heroes != null) foreach (var h in dungeon.heroes.heroes) if (h.deployed) n++;
             return n;
         }
     }
 
-    public bool CanEditLineup => !started || (schedule.IsNight && IsEmpty);
+    public bool CanEditLineup => !dungeon.started || (dungeon.schedule.IsNight && dungeon.IsEmpty);
 
     public int NextSlotCost
     {
         get
         {
-            int slots = heroes?.activeSlots ?? HeroRoster.StartingSlots;
+            int slots = dungeon.heroes?.activeSlots ?? HeroRoster.StartingSlots;
             return slots >= HeroRoster.MaxSlots ? 0 : HeroSlotPrice(slots);
         }
     }
 
     /// <summary>Gem price of the hero slot at index slot (0-based); the starting slots read as the first price.</summary>
-    public static int HeroSlotPrice(int slot) => SlotPrices[Math.Clamp(slot - HeroRoster.StartingSlots, 0, SlotPrices.Length - 1)];
+    public static int HeroSlotPrice(int slot) => DungeonModel.SlotPrices[Math.Clamp(slot - HeroRoster.StartingSlots, 0, DungeonModel.SlotPrices.Length - 1)];
 
     private HeroDefender? Hero(int id) =>
-        heroes != null && id >= 0 && id < heroes.heroes.Count ? heroes.heroes[id] : null;
+        dungeon.heroes != null && id >= 0 && id < dungeon.heroes.heroes.Count ? dungeon.heroes.heroes[id] : null;
 
     /// <summary>A party is fighting, crossing or searching in the hero's post.</summary>
     private bool PostBusy(HeroDefender h) =>
-        h.IsPosted && h.assignedFloor < floors.Length && h.assignedRoom < Floor.Plots
-        && RoomBusy(h.assignedFloor, h.assignedRoom, null);
+        h.IsPosted && h.assignedFloor < dungeon.floors.Length && h.assignedRoom < Floor.Plots
+        && dungeon.RoomBusy(h.assignedFloor, h.assignedRoom, null);
 
-    private static void ClearPost(HeroDefender h)
+    internal static void ClearPost(HeroDefender h)
     {
         h.assignedFloor = -1;
         h.assignedRoom = -1;
@@ -73,14 +73,14 @@ public sealed partial class DungeonModel
             h.deployed = false;
             return true;
         }
-        if (DeployedCount >= heroes!.activeSlots) return false;
+        if (DeployedCount >= dungeon.heroes!.activeSlots) return false;
         h.deployed = true;
         return true;
     }
 
     public bool BuyHeroSlot()
     {
-        var roster = heroes;
+        var roster = dungeon.heroes;
         if (!CanEditLineup || roster == null || roster.activeSlots >= HeroRoster.MaxSlots) return false;
         int price = NextSlotCost;
         if (roster.gems < price) return false;
@@ -91,10 +91,10 @@ public sealed partial class DungeonModel
 
     public bool AssignHero(int id, int f, int room)
     {
-        EnsurePatchState();
-        if (Hero(id) is not { } h || f < 0 || f >= floors.Length || room < 0 || room >= Floor.Plots) return false;
-        if (!floors[f].open || !h.deployed) return false;
-        return heroes!.Assign(id, f, room, RoomPurpose.Trap, PostBusy(h), RoomBusy(f, room, null));
+        dungeon.EnsurePatchState();
+        if (Hero(id) is not { } h || f < 0 || f >= dungeon.floors.Length || room < 0 || room >= Floor.Plots) return false;
+        if (!dungeon.floors[f].open || !h.deployed) return false;
+        return dungeon.heroes!.Assign(id, f, room, RoomPurpose.Trap, PostBusy(h), dungeon.RoomBusy(f, room, null));
     }
 
     /// <summary>Takes the hero off its post (succeeds for an unposted hero too).</summary>
@@ -107,14 +107,14 @@ public sealed partial class DungeonModel
 
     public bool LunchHero(int id)
     {
-        if (Hero(id) is not { } h || schedule.IsNight) return false;
-        return heroes!.SetLunch(id, PostBusy(h));
+        if (Hero(id) is not { } h || dungeon.schedule.IsNight) return false;
+        return dungeon.heroes!.SetLunch(id, PostBusy(h));
     }
 
     /// <summary>Rank D to S, then catalogue order; a copy of the list.</summary>
     public List<HeroDefender> SortedHeroes()
     {
-        var list = heroes == null ? new List<HeroDefender>() : new List<HeroDefender>(heroes.heroes);
+        var list = dungeon.heroes == null ? new List<HeroDefender>() : new List<HeroDefender>(dungeon.heroes.heroes);
         // List.Sort is unstable: the id tie-break keeps equal entries in roster order.
         list.Sort((a, b) => a.rank != b.rank ? a.rank.CompareTo(b.rank)
             : a.catalogId != b.catalogId ? a.catalogId.CompareTo(b.catalogId)
@@ -125,8 +125,8 @@ public sealed partial class DungeonModel
     /// <summary>The first deployed hero posted at this plot.</summary>
     public HeroDefender? DefenderAt(int f, int room)
     {
-        if (heroes == null) return null;
-        foreach (var h in heroes.heroes)
+        if (dungeon.heroes == null) return null;
+        foreach (var h in dungeon.heroes.heroes)
             if (h.deployed && h.assignedFloor == f && h.assignedRoom == room) return h;
         return null;
     }

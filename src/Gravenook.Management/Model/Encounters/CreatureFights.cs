@@ -1,7 +1,7 @@
 namespace Quillstone.Gravenook;
 
 // Fights against a plot's creatures, one after another, and against a hero defender.
-public sealed partial class DungeonModel
+internal sealed class CreatureFights(DungeonModel dungeon)
 {
     private const float PartySwingSeconds = 0.85f;
     private const float FirstSwingSeconds = 0.8f;
@@ -12,33 +12,33 @@ public sealed partial class DungeonModel
     private static float Crowd(Room room) => 1f + 0.25f * Math.Max(0, room.creatures.Count - 1);
 
     /// <summary>A noisy guess whether clearing the room would cost most of the party's health; draws one roll.</summary>
-    private bool Dangerous(Party p, Room room)
+    internal bool Dangerous(Party p, Room room)
     {
         var s = CreatureCatalog.Stats(room.species, CreatureRank.D, 1);
         float total = 0f;
         foreach (float c in room.creatures) total += c;
-        float timeToClear = total / Power(p) * 0.85f;
+        float timeToClear = total / dungeon.Power(p) * 0.85f;
         // Multiplied one factor at a time, left to right: grouping them rounds differently at the edge.
         float expected = timeToClear / s.attackInterval * s.damage * 0.4f
             * (1f + 0.28f * (room.level - 1)) * (1f + 0.3f * p.floor) * Crowd(room);
-        float noise = 1f + Math.Max(0.05f, 0.55f - 0.025f * p.wisdom) * (2f * Roll() - 1f);
+        float noise = 1f + Math.Max(0.05f, 0.55f - 0.025f * p.wisdom) * (2f * dungeon.Roll() - 1f);
         return expected * noise > 0.85f * p.hp;
     }
 
-    private void StartCreature(Party p, Room room)
+    internal void StartCreature(Party p, Room room)
     {
         var s = CreatureCatalog.Stats(room.species, CreatureRank.D, 1);
         float m = CreatureScale(room, p.floor);
         StartFight(p, s, 0.28f * m, 0.4f * m, -1);
-        BeginSupport(p);
+        dungeon.heroDuels.BeginSupport(p);
         // The first creature may carry damage from an earlier party.
         if (room.creatures.Count > 0) p.enemyHp = room.creatures[0];
-        int species = SpeciesIndex(room.species);
-        p.activity = FightingTexts[species];
-        Say(p, p.farmRepeats == 0 ? HereComesTexts[species] : "Another round, then lunch!");
+        int species = DungeonModel.SpeciesIndex(room.species);
+        p.activity = DungeonModel.FightingTexts[species];
+        dungeon.Say(p, p.farmRepeats == 0 ? DungeonModel.HereComesTexts[species] : "Another round, then lunch!");
     }
 
-    private static void StartFight(Party p, in CreatureStats stats, float hpScale, float damageScale, int hero)
+    internal static void StartFight(Party p, in CreatureStats stats, float hpScale, float damageScale, int hero)
     {
         p.state = PartyState.Fighting;
         p.timer = FirstSwingSeconds;
@@ -51,7 +51,7 @@ public sealed partial class DungeonModel
         p.enemyDamage = stats.damage * damageScale;
     }
 
-    private void StepFighting(Party p, float dt, float rage)
+    internal void StepFighting(Party p, float dt, float rage)
     {
         if (p.enemyHp < 0f)
         {
@@ -67,13 +67,13 @@ public sealed partial class DungeonModel
         }
 
         bool hero = p.fightingHero >= 0;
-        var room = floors[p.floor].rooms[Math.Clamp(p.nextRoom, 0, Floor.Plots - 1)];
+        var room = dungeon.floors[p.floor].rooms[Math.Clamp(p.nextRoom, 0, Floor.Plots - 1)];
         p.enemyTimer -= dt;
         if (p.timer <= 0f)
         {
             p.timer = PartySwingSeconds;
             p.swing = 0.3f;
-            p.enemyHp -= (1f - p.enemyArmor) * Power(p);
+            p.enemyHp -= (1f - p.enemyArmor) * dungeon.Power(p);
             if (!hero && room.creatures.Count > 0) room.creatures[0] = Math.Max(0f, p.enemyHp);
         }
         if (p.enemyHp > 0f && p.enemyTimer <= 0f)
@@ -85,32 +85,32 @@ public sealed partial class DungeonModel
         }
         if (p.hp <= 0f)
         {
-            Finish(p, false, false, false);
+            dungeon.departures.Finish(p, false, false, false);
             return;
         }
         if (p.enemyHp <= 0f)
         {
-            Track(4, 1);
+            dungeon.Track(4, 1);
             p.encounters++;
             if (hero) BeatHero(p);
             else BeatCreature(p, room);
         }
-        else if (ShouldRetreat(p))
+        else if (dungeon.ShouldRetreat(p))
         {
-            Say(p, "Retreat! Leave the loot!");
-            Finish(p, false, true, false);
+            dungeon.Say(p, "Retreat! Leave the loot!");
+            dungeon.departures.Finish(p, false, true, false);
         }
     }
 
     private void BeatCreature(Party p, Room room)
     {
         p.earned += 3;
-        p.encounterKinds |= KindBit(room.kind);
-        Essence(0.8f);
-        Say(p, "Loot secured!");
+        p.encounterKinds |= Encounters.KindBit(room.kind);
+        dungeon.Essence(0.8f);
+        dungeon.Say(p, "Loot secured!");
         room.defeated++;
         if (room.creatures.Count > 0) room.creatures.RemoveAt(0);
-        if (room.creatures.Count == 0 || ShouldRetreat(p)) AdvanceRoom(p, false, false);
+        if (room.creatures.Count == 0 || dungeon.ShouldRetreat(p)) dungeon.visits.AdvanceRoom(p, false, false);
         else
         {
             p.farmRepeats++;
@@ -122,9 +122,9 @@ public sealed partial class DungeonModel
     {
         p.earned += 6;
         p.encounterKinds |= 1 << Party.HeroBit;
-        Essence(1.7f);
-        Say(p, "We beat the employee of the month!");
-        ReleaseHero(p, true);
-        AdvanceRoom(p, true, false);
+        dungeon.Essence(1.7f);
+        dungeon.Say(p, "We beat the employee of the month!");
+        dungeon.heroDuels.ReleaseHero(p, true);
+        dungeon.visits.AdvanceRoom(p, true, false);
     }
 }

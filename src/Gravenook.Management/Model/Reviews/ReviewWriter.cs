@@ -1,10 +1,8 @@
 namespace Quillstone.Gravenook;
 
 // Reviews of finished visits and the live mood of parties inside.
-public sealed partial class DungeonModel
+internal sealed class ReviewWriter(DungeonModel dungeon)
 {
-    public const int MaxReviews = 20;
-
     /// <summary>Below this share of its health a party inside is worried.</summary>
     private const float LowHealth = 0.35f;
 
@@ -59,8 +57,8 @@ public sealed partial class DungeonModel
     public int[] ReviewCounts()
     {
         var counts = new int[3];
-        if (recentReviews == null) return counts;
-        foreach (var r in recentReviews)
+        if (dungeon.recentReviews == null) return counts;
+        foreach (var r in dungeon.recentReviews)
             counts[r.score >= SatisfactionScores.HappyScore ? 0 : r.score < SatisfactionScores.MixedScore ? 2 : 1]++;
         return counts;
     }
@@ -68,9 +66,9 @@ public sealed partial class DungeonModel
     /// <summary>Called by <c>Finish</c> while the party still holds the state of its visit.</summary>
     public void RecordReview(Party p, bool success, bool voluntary, bool closing)
     {
-        recentReviews ??= new();
+        dungeon.recentReviews ??= new();
         bool retreat = voluntary && !success && !closing
-            && (ShouldRetreat(p) || p.state is PartyState.Queue or PartyState.Boss || IsHeldBack(p));
+            && (dungeon.ShouldRetreat(p) || p.state is PartyState.Queue or PartyState.Boss || IsHeldBack(p));
         if (retreat) p.retreats++;
 
         string outcome;
@@ -89,13 +87,13 @@ public sealed partial class DungeonModel
         }
         p.outcome = outcome;
 
-        recentReviews.Add(new VisitReview
+        dungeon.recentReviews.Add(new VisitReview
         {
             party = p.id,
             score = p.lastSatisfaction,
             outcome = outcome,
             reason = (p.satisfaction ?? new SatisfactionScores()).WeakestReason(),
         });
-        if (recentReviews.Count > MaxReviews) recentReviews.RemoveAt(0);
+        if (dungeon.recentReviews.Count > DungeonModel.MaxReviews) dungeon.recentReviews.RemoveAt(0);
     }
 }

@@ -1,18 +1,18 @@
 namespace Quillstone.Gravenook;
 
 // Hero defenders in their posts: support fire from ranged heroes and duels.
-public sealed partial class DungeonModel
+internal sealed class HeroDuels(DungeonModel dungeon)
 {
     /// <summary>The plot's defender challenges the party; a ranged one already shooting keeps its state.</summary>
-    private bool BeginDefender(Party p)
+    internal bool BeginDefender(Party p)
     {
-        var h = DefenderFacing(p);
+        var h = dungeon.encounters.DefenderFacing(p);
         if (h == null) return false;
         bool engaged = p.supportActive && p.supportHero == h.id;
         if (h.recovery > 0f || h.lunch > 0f || (h.lunchRequested && !engaged)) return false;
 
         var stats = HeroCatalog.Stats(h);
-        StartFight(p, stats, 0.65f, 1f, h.id);
+        CreatureFights.StartFight(p, stats, 0.65f, 1f, h.id);
         p.enemyRanged = HeroCatalog.Get(h.catalogId).ranged;
         if (engaged)
         {
@@ -28,16 +28,16 @@ public sealed partial class DungeonModel
             p.timer = p.rangeLead + 0.3f;
         }
         if (h.species is CreatureSpecies.SlimeCube or CreatureSpecies.Skeleton) p.enemyArmor = HeroCatalog.StarBonus(h.stars);
-        p.activity = "Dueling " + HeroName(h);
-        Say(p, "Who hired this one?!");
+        p.activity = "Dueling " + DungeonModel.HeroName(h);
+        dungeon.Say(p, "Who hired this one?!");
         return true;
     }
 
     /// <summary>A ranged defender posted here shoots while the party crosses the trap or fights the creatures.</summary>
-    private void BeginSupport(Party p)
+    internal void BeginSupport(Party p)
     {
         if (p.supportActive) return;
-        var h = DefenderFacing(p);
+        var h = dungeon.encounters.DefenderFacing(p);
         if (h == null || h.recovery > 0f || h.lunch > 0f || h.lunchRequested || !HeroCatalog.Get(h.catalogId).ranged) return;
         var s = HeroCatalog.Stats(h);
         p.supportActive = true;
@@ -48,7 +48,7 @@ public sealed partial class DungeonModel
     }
 
     /// <summary>Support fire; true when it knocked the party out and the visit step ends.</summary>
-    private bool StepSupport(Party p, float dt, float rage)
+    internal bool StepSupport(Party p, float dt, float rage)
     {
         if (!p.supportActive) return false;
         bool underFire = p.state == PartyState.Crossing || (p.state == PartyState.Fighting && p.fightingHero < 0);
@@ -60,21 +60,21 @@ public sealed partial class DungeonModel
         p.hurt = 0.3f;
         p.hp -= p.supportDamage * rage;
         if (p.hp > 0f) return false;
-        Finish(p, false, false, false);
+        dungeon.departures.Finish(p, false, false, false);
         return true;
     }
 
     /// <summary>Ends every hero engagement of the party; a defender waiting for lunch goes now.</summary>
-    private void ReleaseHero(Party p, bool defeated)
+    internal void ReleaseHero(Party p, bool defeated)
     {
-        if (heroes != null)
+        if (dungeon.heroes != null)
         {
-            if (p.fightingHero >= 0) heroes.EndCombat(p.fightingHero, defeated);
-            if (p.supportActive) heroes.EndCombat(p.supportHero, false);
+            if (p.fightingHero >= 0) dungeon.heroes.EndCombat(p.fightingHero, defeated);
+            if (p.supportActive) dungeon.heroes.EndCombat(p.supportHero, false);
         }
         p.supportActive = false;
         p.supportShot = 0f;
         p.fightingHero = -1;
-        if (DefenderFacing(p) is { lunchRequested: true } h) heroes?.EndCombat(h.id, false);
+        if (dungeon.encounters.DefenderFacing(p) is { lunchRequested: true } h) dungeon.heroes?.EndCombat(h.id, false);
     }
 }

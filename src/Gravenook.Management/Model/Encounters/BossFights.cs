@@ -1,25 +1,25 @@
 namespace Quillstone.Gravenook;
 
 // The queue at the boss door and the boss fight.
-public sealed partial class DungeonModel
+internal sealed class BossFights(DungeonModel dungeon)
 {
     /// <summary>Position of the boss door, where the queue forms.</summary>
-    private const float BossDoorX = 5f;
+    internal const float BossDoorX = 5f;
 
     private const float BossFightX = 6f;
     private const float BossExchangeSeconds = 0.9f;
 
-    private void StepQueue(Party p, float dt)
+    internal void StepQueue(Party p, float dt)
     {
         p.wait += dt;
         p.totalWait += dt;
-        if (ShouldRetreat(p))
+        if (dungeon.ShouldRetreat(p))
         {
-            Finish(p, false, true, false);
+            dungeon.departures.Finish(p, false, true, false);
             return;
         }
 
-        var floor = floors[p.floor];
+        var floor = dungeon.floors[p.floor];
         if (floor.bossRecovery <= 0f && floor.bossParty < 0 && FirstInQueue(p))
         {
             ChallengeBoss(p, floor);
@@ -35,20 +35,20 @@ public sealed partial class DungeonModel
             {
                 p.earned += 2;
                 p.hp = Math.Min(p.maxHp, p.hp + 3f);
-                Essence(0.15f);
+                dungeon.Essence(0.15f);
             }
         }
         if (p.wait > 3 * p.courage + 35)
         {
             p.activity = "Enough waiting. Banking our haul.";
-            Finish(p, false, true, false);
+            dungeon.departures.Finish(p, false, true, false);
         }
     }
 
     private void ChallengeBoss(Party p, Floor floor)
     {
         floor.bossParty = p.id;
-        floor.bossHp = BossMax(p.floor);
+        floor.bossHp = dungeon.BossMax(p.floor);
         floor.bossMinions.Clear();
         if (p.floor == 2)
         {
@@ -59,15 +59,15 @@ public sealed partial class DungeonModel
         p.state = PartyState.Boss;
         p.x = BossFightX;
         p.timer = BossExchangeSeconds;
-        p.activity = ChallengeTexts[p.floor];
-        Track(8, 1);
-        Say(p, p.floor == 2 ? "He brought unpaid interns!" : "Nobody mention the union.");
+        p.activity = DungeonModel.ChallengeTexts[p.floor];
+        dungeon.Track(8, 1);
+        dungeon.Say(p, p.floor == 2 ? "He brought unpaid interns!" : "Nobody mention the union.");
     }
 
     /// <summary>Longest wait first; equal waits (within 0.01 s) go by the lower id.</summary>
     private bool FirstInQueue(Party p)
     {
-        foreach (var o in parties)
+        foreach (var o in dungeon.parties)
         {
             if (o == p || !o.active || o.floor != p.floor || o.state != PartyState.Queue) continue;
             if (o.wait > p.wait + 0.01f) return false;
@@ -76,13 +76,13 @@ public sealed partial class DungeonModel
         return true;
     }
 
-    private void StepBoss(Party p, float rage)
+    internal void StepBoss(Party p, float rage)
     {
         if (p.timer > 0f) return;
         p.timer = BossExchangeSeconds;
 
-        var floor = floors[p.floor];
-        float power = Power(p);
+        var floor = dungeon.floors[p.floor];
+        float power = dungeon.Power(p);
         if (floor.bossMinions.Count > 0)
         {
             floor.bossMinions[0] -= power;
@@ -106,9 +106,9 @@ public sealed partial class DungeonModel
         {
             floor.bossParty = -1;
             floor.bossRecovery = 6f;
-            Finish(p, false, false, false);
+            dungeon.departures.Finish(p, false, false, false);
         }
-        else if (ShouldRetreat(p)) Finish(p, false, true, false);
+        else if (dungeon.ShouldRetreat(p)) dungeon.departures.Finish(p, false, true, false);
     }
 
     private void BeatBoss(Party p, Floor floor)
@@ -116,29 +116,29 @@ public sealed partial class DungeonModel
         int f = p.floor;
         floor.bossParty = -1;
         p.wins++;
-        reportClears++;
-        totalClears++;
+        dungeon.reportClears++;
+        dungeon.totalClears++;
         floor.bossRecovery = 10 * f + 45;
         floor.clears++;
         p.earned += 8 * f + 18;
         p.cleared |= 1 << f;
-        renown += 3;
-        Essence(4f);
+        dungeon.renown += 3;
+        dungeon.Essence(4f);
         int health = Math.Max(1, (int)(100f * p.hp / p.maxHp));
-        AddNews(p.name.ToUpperInvariant() + " DID IT!",
-            FormattableString.Invariant($"Cleared {BossName(f)} with {health}% health. Clear #{p.wins}."), p.id);
+        dungeon.AddNews(p.name.ToUpperInvariant() + " DID IT!",
+            FormattableString.Invariant($"Cleared {DungeonModel.BossName(f)} with {health}% health. Clear #{p.wins}."), p.id);
 
         bool deeper = p.goal is VisitGoal.Explore or VisitGoal.BossChallenge
-            && f < FloorCount - 1 && floors[f + 1].open && HasFloorClearance(p, f + 1)
+            && f < DungeonModel.FloorCount - 1 && dungeon.floors[f + 1].open && DungeonModel.HasFloorClearance(p, f + 1)
             && p.hp / p.maxHp > 0.48f && p.level >= 2 * f + 2;
         if (!deeper)
         {
-            Finish(p, true, true, false);
+            dungeon.departures.Finish(p, true, true, false);
             return;
         }
         p.state = PartyState.Landing;
         p.timer = 20f;
         p.activity = "Waiting for space on the next floor";
-        Say(p, "Next floor is at capacity.");
+        dungeon.Say(p, "Next floor is at capacity.");
     }
 }

@@ -1,11 +1,8 @@
 namespace Quillstone.Gravenook;
 
 // The three one-time starter contracts.
-public sealed partial class DungeonModel
+internal sealed class Contracts(DungeonModel dungeon)
 {
-    public const int ContractCount = 3;
-    public const float ContractGold = 50f;
-    public const float ContractEssence = 8f;
     private static readonly string[] MissionNames = { "A warm welcome", "Make it your dungeon", "Worth another try" };
     private static readonly string[] MissionDetails = { "Host 5 visits", "Build or upgrade twice", "Send 3 satisfied parties home" };
     private static readonly int[] MissionTargets = { 5, 2, 3 };
@@ -19,18 +16,18 @@ public sealed partial class DungeonModel
     /// <summary>Lifetime counters, so a contract can be claimed any time later.</summary>
     public int MissionProgress(int i) => i switch
     {
-        0 => admissions,
-        1 => purchases,
-        2 => satisfied,
+        0 => dungeon.admissions,
+        1 => dungeon.purchases,
+        2 => dungeon.satisfied,
         _ => 0,
     };
 
     public bool Claim(int i)
     {
-        if (i < 0 || i >= ContractCount || claimed[i] == 1 || MissionProgress(i) < MissionTarget(i)) return false;
-        claimed[i] = 1;
-        gold += ContractGold;
-        essence += ContractEssence;
+        if (i < 0 || i >= DungeonModel.ContractCount || dungeon.claimed[i] == 1 || MissionProgress(i) < MissionTarget(i)) return false;
+        dungeon.claimed[i] = 1;
+        dungeon.gold += DungeonModel.ContractGold;
+        dungeon.essence += DungeonModel.ContractEssence;
         return true;
     }
 }

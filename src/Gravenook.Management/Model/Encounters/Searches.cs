@@ -1,36 +1,36 @@
 namespace Quillstone.Gravenook;
 
 // Searching an empty plot.
-public sealed partial class DungeonModel
+internal sealed class Searches(DungeonModel dungeon)
 {
     private const float SearchSeconds = 2f;
     private const int SearchesPerVisit = 3;
 
     /// <summary>Empty plots with supply left invite a short treasure break, unless the bags are full.</summary>
-    private bool BeginSearch(Party p)
+    internal bool BeginSearch(Party p)
     {
-        var room = PlotOf(p);
+        var room = dungeon.encounters.PlotOf(p);
         if (room == null || room.kind != RoomKind.Empty || room.searchSupply <= 0) return false;
         if (p.goal == VisitGoal.BossChallenge || p.earned >= 2 * p.level + 12) return false;
         p.state = PartyState.Gathering;
         p.timer = SearchSeconds;
         p.searchCount = 0;
         p.activity = "Searching the peaceful room";
-        Say(p, "A little treasure break!");
+        dungeon.Say(p, "A little treasure break!");
         return true;
     }
 
-    private void StepGathering(Party p)
+    internal void StepGathering(Party p)
     {
         if (p.timer > 0f) return;
-        var room = floors[p.floor].rooms[Math.Clamp(p.nextRoom, 0, Floor.Plots - 1)];
+        var room = dungeon.floors[p.floor].rooms[Math.Clamp(p.nextRoom, 0, Floor.Plots - 1)];
         if (room.searchSupply > 0)
         {
             room.searchSupply--;
             p.earned += 2;
             p.searchCount++;
             p.swing = 0.4f;
-            Essence(0.15f);
+            dungeon.Essence(0.15f);
             if (room.searchSupply > 0 && p.searchCount < SearchesPerVisit)
             {
                 p.timer = SearchSeconds;
@@ -42,7 +42,7 @@ public sealed partial class DungeonModel
             p.encounters++;
             p.encounterKinds |= 1 << Party.SearchBit;
         }
-        Say(p, "Finders keepers!");
-        AdvanceRoom(p, true, true);
+        dungeon.Say(p, "Finders keepers!");
+        dungeon.visits.AdvanceRoom(p, true, true);
     }
 }

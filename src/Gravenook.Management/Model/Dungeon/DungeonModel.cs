@@ -94,13 +94,13 @@ public sealed partial class DungeonModel
         var top = d.floors[0];
         top.open = true;
         SetStarterRooms(top);
-        for (int i = 0; i < StartingPoolSize; i++) d.AddPoolRow(i);
+        for (int i = 0; i < VisitorPool.StartingPoolSize; i++) d.pool.AddPoolRow(i);
         d.AddNews("OPEN FOR ADVENTURE", "A dungeon with ambition. Six familiar faces, one very patient slime king.", -1);
         return d;
     }
 
     /// <summary>A fresh floor's three encounters; plot 3 stays empty.</summary>
-    private static void SetStarterRooms(Floor floor)
+    internal static void SetStarterRooms(Floor floor)
     {
         floor.rooms[0].kind = RoomKind.Darts;
         floor.rooms[1].kind = RoomKind.Slimes;
@@ -130,6 +130,10 @@ public sealed partial class DungeonModel
         if (news.Count > MaxNews) news.RemoveAt(news.Count - 1);
     }
 
+    internal static bool IsFloor(int f) => f >= 0 && f < FloorCount;
+
+    internal static bool IsPlot(int s) => s >= 0 && s < Floor.Plots;
+
     public int OpenFloors
     {
         get
@@ -146,18 +150,18 @@ public sealed partial class DungeonModel
 
     // Visit texts built once, so that a running day allocates little beyond what it records. They
     // stay beside the names: static initialisers of separate partial files run in no fixed order.
-    private static readonly string[] LobbyTexts =
+    internal static readonly string[] LobbyTexts =
         { "Lobby / waiting for floor 1 / not charged", "Lobby / waiting for floor 2 / not charged", "Lobby / waiting for floor 3 / not charged" };
-    private static readonly string[] ChallengeTexts = Array.ConvertAll(BossNames, n => "Challenging " + n);
-    private static readonly string[] FightingTexts = Array.ConvertAll(SpeciesNames, n => "Fighting " + n);
-    private static readonly string[] HereComesTexts = Array.ConvertAll(SpeciesNames, n => "Here comes a " + n + "!");
+    internal static readonly string[] ChallengeTexts = Array.ConvertAll(BossNames, n => "Challenging " + n);
+    internal static readonly string[] FightingTexts = Array.ConvertAll(SpeciesNames, n => "Fighting " + n);
+    internal static readonly string[] HereComesTexts = Array.ConvertAll(SpeciesNames, n => "Here comes a " + n + "!");
 
     public static string FloorName(int i) => FloorNames[i];
     public static string BossName(int i) => BossNames[i];
     /// <summary>An undefined species from a damaged file reads as a slime cube, as it fights as one.</summary>
     public static string SpeciesName(CreatureSpecies s) => SpeciesNames[SpeciesIndex(s)];
 
-    private static int SpeciesIndex(CreatureSpecies s) => (int)s is >= 0 and <= 3 ? (int)s : 0;
+    internal static int SpeciesIndex(CreatureSpecies s) => (int)s is >= 0 and <= 3 ? (int)s : 0;
 
     public static string RoomName(RoomKind k) => k switch
     {

@@ -1,32 +1,32 @@
 namespace Quillstone.Gravenook;
 
 // The end of a visit: scores, review, experience, cooldown and the loot payout.
-public sealed partial class DungeonModel
+internal sealed class Departures(DungeonModel dungeon)
 {
     /// <summary>Ends a visit: scores, review, renown, experience, cooldown and the loot payout.</summary>
-    private void Finish(Party p, bool success, bool voluntary, bool closing)
+    internal void Finish(Party p, bool success, bool voluntary, bool closing)
     {
-        ReleaseHero(p, false);
-        Track(3, 1);
-        Track(6, p.earned);
+        dungeon.heroDuels.ReleaseHero(p, false);
+        dungeon.Track(3, 1);
+        dungeon.Track(6, p.earned);
 
-        var floor = floors[p.floor];
+        var floor = dungeon.floors[p.floor];
         if (floor.bossParty == p.id)
         {
             floor.bossParty = -1;
             floor.bossRecovery = 6f;
         }
-        bool nearMiss = !success && p.state == PartyState.Boss && floor.bossHp < 0.4f * BossMax(p.floor);
+        bool nearMiss = !success && p.state == PartyState.Boss && floor.bossHp < 0.4f * dungeon.BossMax(p.floor);
 
         ScoreVisit(p, success, voluntary, nearMiss);
-        RecordReview(p, success, voluntary, closing);
+        dungeon.RecordReview(p, success, voluntary, closing);
 
         if (p.lastSatisfaction >= 60)
         {
-            satisfied++;
-            reportSatisfied++;
-            renown++;
-            Track(7, 1);
+            dungeon.satisfied++;
+            dungeon.reportSatisfied++;
+            dungeon.renown++;
+            dungeon.Track(7, 1);
         }
 
         if (success) p.confidence = 2;
@@ -70,13 +70,13 @@ public sealed partial class DungeonModel
                 p.activity = "Training after a rough defeat";
                 title = "A LESSON IN HUMILITY";
             }
-            AddNews(title, p.name + ": " + p.activity.ToLowerInvariant() + ".", p.id);
+            dungeon.AddNews(title, p.name + ": " + p.activity.ToLowerInvariant() + ".", p.id);
         }
 
         // The dungeon buys the loot back, a quarter of it up to 12 gold, never more than it holds.
-        float payout = Math.Max(0f, Math.Min(gold, Math.Min(12f, 0.25f * p.earned)));
-        gold -= payout;
-        reportGold -= payout;
+        float payout = Math.Max(0f, Math.Min(dungeon.gold, Math.Min(12f, 0.25f * p.earned)));
+        dungeon.gold -= payout;
+        dungeon.reportGold -= payout;
         p.hp = Math.Max(0f, p.hp);
     }
 

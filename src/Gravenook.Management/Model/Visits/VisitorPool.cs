@@ -1,7 +1,7 @@
 namespace Quillstone.Gravenook;
 
 // The visitor pool, the lobby and admission.
-public sealed partial class DungeonModel
+internal sealed class VisitorPool(DungeonModel dungeon)
 {
     private readonly record struct PoolRow(
         string Name, string Motto, int Members, int Wisdom, int Dexterity, int Courage, int Level, float Cooldown);
@@ -18,9 +18,9 @@ public sealed partial class DungeonModel
         new("Three Clerics, One Coat", "Definitely three people.", 3, 17, 11, 14, 4, 3),
     };
 
-    private const int StartingPoolSize = 6;
+    internal const int StartingPoolSize = 6;
 
-    private void AddPoolRow(int row)
+    internal void AddPoolRow(int row)
     {
         var r = Pool[row];
         AddParty(r.Name, r.Motto, r.Members, r.Wisdom, r.Dexterity, r.Courage, r.Level, r.Cooldown);
@@ -32,7 +32,7 @@ public sealed partial class DungeonModel
         {
             name = name,
             motto = motto,
-            id = parties.Count,
+            id = dungeon.parties.Count,
             members = members,
             wisdom = wisdom,
             dexterity = dexterity,
@@ -40,7 +40,7 @@ public sealed partial class DungeonModel
             level = level,
             cooldown = cooldown,
         };
-        parties.Add(p);
+        dungeon.parties.Add(p);
         return p;
     }
 
@@ -50,7 +50,7 @@ public sealed partial class DungeonModel
         get
         {
             int n = 0;
-            foreach (var p in parties) if (p.active) n += p.members;
+            foreach (var p in dungeon.parties) if (p.active) n += p.members;
             return n;
         }
     }
@@ -61,7 +61,7 @@ public sealed partial class DungeonModel
         get
         {
             int n = 0;
-            foreach (var p in parties) if (!p.active && p.inLobby) n++;
+            foreach (var p in dungeon.parties) if (!p.active && p.inLobby) n++;
             return n;
         }
     }
@@ -69,7 +69,7 @@ public sealed partial class DungeonModel
     public List<Party> FloorParties(int f)
     {
         var list = new List<Party>();
-        foreach (var p in parties) if (p.active && p.floor == f) list.Add(p);
+        foreach (var p in dungeon.parties) if (p.active && p.floor == f) list.Add(p);
         return list;
     }
 
@@ -77,7 +77,7 @@ public sealed partial class DungeonModel
     public int FloorPartyCount(int f)
     {
         int n = 0;
-        foreach (var p in parties) if (p.active && p.floor == f) n++;
+        foreach (var p in dungeon.parties) if (p.active && p.floor == f) n++;
         return n;
     }
 
@@ -85,7 +85,7 @@ public sealed partial class DungeonModel
     public int FloorWaiting(int f)
     {
         int n = 0;
-        foreach (var p in parties)
+        foreach (var p in dungeon.parties)
         {
             if (p.active ? p.state == PartyState.Landing && p.floor + 1 == f : p.inLobby && p.lobbyFloor == f) n++;
         }
@@ -93,14 +93,14 @@ public sealed partial class DungeonModel
     }
 
     public bool CanAdmitFloor(int f) =>
-        IsFloor(f) && floors[f].open && !floors[f].admissionsClosed && FloorPartyCount(f) < floors[f].partyLimit;
+        DungeonModel.IsFloor(f) && dungeon.floors[f].open && !dungeon.floors[f].admissionsClosed && FloorPartyCount(f) < dungeon.floors[f].partyLimit;
 
     public int StartingFloorFor(Party p) => IntendedFloor(p);
 
     /// <summary>Every floor above <paramref name="floor"/> has been cleared by the party.</summary>
     public static bool HasFloorClearance(Party p, int floor)
     {
-        if (!IsFloor(floor)) return false;
+        if (!DungeonModel.IsFloor(floor)) return false;
         int mask = (1 << floor) - 1;
         return (p.cleared & mask) == mask;
     }
@@ -108,36 +108,36 @@ public sealed partial class DungeonModel
     private int IntendedFloor(Party p)
     {
         int deepest = 0;
-        if (floors[1].open && HasFloorClearance(p, 1) && p.level >= 3 && p.confidence >= 0)
+        if (dungeon.floors[1].open && HasFloorClearance(p, 1) && p.level >= 3 && p.confidence >= 0)
         {
             deepest = 1;
-            if (floors[2].open && HasFloorClearance(p, 2) && p.level >= 5) deepest = 2;
+            if (dungeon.floors[2].open && HasFloorClearance(p, 2) && p.level >= 5) deepest = 2;
         }
         return VisitorRules.StartingFloor(deepest, p.goal, p.confidence);
     }
 
     /// <summary>Cooldown, then the lobby, then entry once the door, capacity and floor allow.</summary>
-    private void StepOutside(Party p, float dt)
+    internal void StepOutside(Party p, float dt)
     {
         p.cooldown = Math.Max(0f, p.cooldown - dt);
-        if (schedule.closing || p.cooldown > 0f) return;
+        if (dungeon.schedule.closing || p.cooldown > 0f) return;
         if (!p.inLobby) PrepareLobby(p);
-        if (!IsFloor(p.lobbyFloor) || !HasFloorClearance(p, p.lobbyFloor)) p.lobbyFloor = IntendedFloor(p);
+        if (!DungeonModel.IsFloor(p.lobbyFloor) || !HasFloorClearance(p, p.lobbyFloor)) p.lobbyFloor = IntendedFloor(p);
         // Entering resets the arrival clock to at least 3 s, so one party enters per tick at most.
-        if (arrivalClock <= 0f && capacity >= Occupancy + p.members && CanAdmitFloor(p.lobbyFloor))
+        if (dungeon.arrivalClock <= 0f && dungeon.capacity >= Occupancy + p.members && CanAdmitFloor(p.lobbyFloor))
         {
             Enter(p);
-            arrivalClock = Math.Max(3f, 7f - 0.04f * renown);
+            dungeon.arrivalClock = Math.Max(3f, 7f - 0.04f * dungeon.renown);
         }
     }
 
     private void PrepareLobby(Party p)
     {
         p.inLobby = true;
-        float roll = Roll();
+        float roll = dungeon.Roll();
         p.goal = VisitorRules.ChooseGoal(p.visits + 1, p.losses, p.confidence, p.courage, roll);
         p.lobbyFloor = IntendedFloor(p);
-        p.activity = IsFloor(p.lobbyFloor) ? LobbyTexts[p.lobbyFloor]
+        p.activity = DungeonModel.IsFloor(p.lobbyFloor) ? DungeonModel.LobbyTexts[p.lobbyFloor]
             : FormattableString.Invariant($"Lobby / waiting for floor {p.lobbyFloor + 1} / not charged");
     }
 
@@ -145,20 +145,20 @@ public sealed partial class DungeonModel
     {
         p.active = true;
         p.visits++;
-        admissions++;
-        reportAdmissions++;
-        Track(0, 1);
-        Track(1, 1);
-        Track(2, 1);
+        dungeon.admissions++;
+        dungeon.reportAdmissions++;
+        dungeon.Track(0, 1);
+        dungeon.Track(1, 1);
+        dungeon.Track(2, 1);
 
-        float fee = Admission(p);
+        float fee = dungeon.Admission(p);
         p.inLobby = false;
         p.totalWait = 0f;
         p.entryPaid = fee;
         p.encounterKinds = 0;
-        gold += fee;
-        totalEarned += fee;
-        reportGold += fee;
+        dungeon.gold += fee;
+        dungeon.totalEarned += fee;
+        dungeon.reportGold += fee;
 
         p.state = PartyState.Walking;
         p.x = 0f;

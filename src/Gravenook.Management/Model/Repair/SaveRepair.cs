@@ -2,16 +2,14 @@ namespace Quillstone.Gravenook;
 
 // The repair pass: brings an older or partial save to the current rules. Every step is idempotent,
 // so it runs at load, at the start of every tick and before the operations that depend on it.
-public sealed partial class DungeonModel
+internal sealed class SaveRepair(DungeonModel dungeon)
 {
-    public const int StarterSlots = 5;
-
     // Set once this record has been checked for what only a damaged file holds.
     private bool recordsSound;
 
     public void EnsurePatchState()
     {
-        schedule ??= new DaySchedule();
+        dungeon.schedule ??= new DaySchedule();
         EnsureShape();
         EnsureSoundRecords();
         EnsureCreatures();
@@ -25,13 +23,13 @@ public sealed partial class DungeonModel
     /// <summary>Lists and plots a partial file may lack; the rules index them without checks.</summary>
     private void EnsureShape()
     {
-        recentReviews ??= new();
-        news ??= new();
+        dungeon.recentReviews ??= new();
+        dungeon.news ??= new();
         // Contracts are indexed 0..2 without checks.
-        claimed = DungeonRewards.Resize(claimed, ContractCount);
-        for (int f = 0; f < floors.Length; f++)
+        dungeon.claimed = DungeonRewards.Resize(dungeon.claimed, DungeonModel.ContractCount);
+        for (int f = 0; f < dungeon.floors.Length; f++)
         {
-            var floor = floors[f] ??= new Floor();
+            var floor = dungeon.floors[f] ??= new Floor();
             if (floor.rooms == null || floor.rooms.Length != Floor.Plots)
             {
                 var rooms = new Room[Floor.Plots];
@@ -43,9 +41,9 @@ public sealed partial class DungeonModel
             floor.bossMinions ??= new();
             foreach (var room in floor.rooms) room.creatures ??= new();
         }
-        storedRooms ??= new();
-        storedRooms.RemoveAll(r => r == null);
-        foreach (var room in storedRooms) room.creatures ??= new();
+        dungeon.storedRooms ??= new();
+        dungeon.storedRooms.RemoveAll(r => r == null);
+        foreach (var room in dungeon.storedRooms) room.creatures ??= new();
     }
 
     /// <summary>
@@ -56,29 +54,29 @@ public sealed partial class DungeonModel
     {
         if (recordsSound) return;
         // A party and a hero are found by their index: a missing one cannot be dropped or invented.
-        if (parties.Contains(null!)) throw new InvalidDataException("Invalid party");
-        if (heroes?.heroes is { } roster && roster.Contains(null!)) throw new InvalidDataException("Invalid hero");
-        SoundFields<DungeonModel>.Repair(this);
-        SoundFields<DaySchedule>.Repair(schedule);
+        if (dungeon.parties.Contains(null!)) throw new InvalidDataException("Invalid party");
+        if (dungeon.heroes?.heroes is { } roster && roster.Contains(null!)) throw new InvalidDataException("Invalid hero");
+        SoundFields<DungeonModel>.Repair(dungeon);
+        SoundFields<DaySchedule>.Repair(dungeon.schedule);
         // A clock past a shift's length ends a shift on every tick until it has run down.
-        if (clock is < 0f or > ShiftLength) clock = 0f;
-        if (schedule.shiftInDay is < 1 or > DaySchedule.NightShift) schedule.shiftInDay = 1;
-        foreach (var floor in floors)
+        if (dungeon.clock is < 0f or > DungeonModel.ShiftLength) dungeon.clock = 0f;
+        if (dungeon.schedule.shiftInDay is < 1 or > DaySchedule.NightShift) dungeon.schedule.shiftInDay = 1;
+        foreach (var floor in dungeon.floors)
         {
             SoundFields<Floor>.Repair(floor);
             floor.bossMinions.RemoveAll(hp => !float.IsFinite(hp));
             foreach (var room in floor.rooms) RepairRoom(room);
         }
-        foreach (var room in storedRooms) RepairRoom(room);
-        foreach (var p in parties)
+        foreach (var room in dungeon.storedRooms) RepairRoom(room);
+        foreach (var p in dungeon.parties)
         {
             SoundFields<Party>.Repair(p);
             SoundFields<SatisfactionScores>.Repair(p.satisfaction);
         }
-        if (heroes?.heroes is { } heroList)
+        if (dungeon.heroes?.heroes is { } heroList)
             foreach (var h in heroList) SoundFields<HeroDefender>.Repair(h);
-        SoundFields<News>.RepairAll(news);
-        SoundFields<VisitReview>.RepairAll(recentReviews);
+        SoundFields<News>.RepairAll(dungeon.news);
+        SoundFields<VisitReview>.RepairAll(dungeon.recentReviews);
         recordsSound = true;
     }
 
@@ -91,36 +89,36 @@ public sealed partial class DungeonModel
     /// <summary>The starter crew, handed out once; also creates the rewards record.</summary>
     private void EnsureCreatures()
     {
-        bool handOut = heroes == null || !crewInitialized;
-        heroes ??= new HeroRoster();
-        heroes.heroes ??= new();
+        bool handOut = dungeon.heroes == null || !dungeon.crewInitialized;
+        dungeon.heroes ??= new HeroRoster();
+        dungeon.heroes.heroes ??= new();
         if (handOut)
         {
-            if (heroes.heroes.Count == 0)
+            if (dungeon.heroes.heroes.Count == 0)
             {
                 AddStarter(CreatureSpecies.SlimeCube, CreatureRank.D);
                 AddStarter(CreatureSpecies.Goblin, CreatureRank.C);
                 AddStarter(CreatureSpecies.Skeleton, CreatureRank.B);
             }
-            foreach (var floor in floors)
+            foreach (var floor in dungeon.floors)
                 foreach (var room in floor.rooms)
                     if (room.kind == RoomKind.Guardian) room.species = CreatureSpecies.Skeleton;
-            foreach (var p in parties) p.fightingHero = -1;
-            crewInitialized = true;
+            foreach (var p in dungeon.parties) p.fightingHero = -1;
+            dungeon.crewInitialized = true;
         }
-        rewards ??= new DungeonRewards();
-        rewards.EnsureShape();
+        dungeon.rewards ??= new DungeonRewards();
+        dungeon.rewards.EnsureShape();
     }
 
     private void AddStarter(CreatureSpecies species, CreatureRank rank) =>
-        heroes!.heroes.Add(new HeroDefender { id = heroes.heroes.Count, species = species, rank = rank });
+        dungeon.heroes!.heroes.Add(new HeroDefender { id = dungeon.heroes.heroes.Count, species = species, rank = rank });
 
     /// <summary>Maps pre-catalogue defenders to catalogue heroes and deploys up to five; runs once.</summary>
     private void EnsurePopulationPatch()
     {
-        if (populationPatch) return;
-        var old = heroes!;
-        var roster = new HeroRoster { gems = old.gems, activeSlots = StarterSlots };
+        if (dungeon.populationPatch) return;
+        var old = dungeon.heroes!;
+        var roster = new HeroRoster { gems = old.gems, activeSlots = DungeonModel.StarterSlots };
         foreach (var h in old.heroes)
         {
             int catalogId = HeroCatalog.Legacy(h.rank, h.species);
@@ -136,17 +134,17 @@ public sealed partial class DungeonModel
             granted.lunch = Math.Max(granted.lunch, h.lunch);
             granted.lunchRequested |= h.lunchRequested;
         }
-        heroes = roster;
+        dungeon.heroes = roster;
 
         int deployed = 0;
         foreach (var h in roster.heroes)
-            if (h.IsPosted && deployed < StarterSlots) { h.deployed = true; deployed++; }
+            if (h.IsPosted && deployed < DungeonModel.StarterSlots) { h.deployed = true; deployed++; }
         foreach (var h in roster.heroes)
-            if (!h.deployed && deployed < StarterSlots) { h.deployed = true; deployed++; }
+            if (!h.deployed && deployed < DungeonModel.StarterSlots) { h.deployed = true; deployed++; }
         foreach (var h in roster.heroes)
-            if (!h.deployed) ClearPost(h);
+            if (!h.deployed) HeroLineup.ClearPost(h);
 
-        foreach (var p in parties)
+        foreach (var p in dungeon.parties)
         {
             if (p.active && p.state == PartyState.Fighting)
             {
@@ -155,17 +153,17 @@ public sealed partial class DungeonModel
             }
             p.fightingHero = -1;
         }
-        foreach (var floor in floors) floor.partyLimit = 2;
-        crewLocked = started && !schedule.waitingForArchitect;
-        populationPatch = true;
+        foreach (var floor in dungeon.floors) floor.partyLimit = 2;
+        dungeon.crewLocked = dungeon.started && !dungeon.schedule.waitingForArchitect;
+        dungeon.populationPatch = true;
     }
 
     /// <summary>Retired spawner kinds and the first creature of every new spawner.</summary>
     private void EnsurePopulation()
     {
-        for (int f = 0; f < floors.Length; f++)
+        for (int f = 0; f < dungeon.floors.Length; f++)
         {
-            foreach (var room in floors[f].rooms)
+            foreach (var room in dungeon.floors[f].rooms)
             {
                 if (room.kind == RoomKind.Guardian)
                 {
@@ -176,7 +174,7 @@ public sealed partial class DungeonModel
                 room.spawnClock = 0f;
                 room.populationInitialized = true;
                 if (room.kind == RoomKind.Slimes && room.creatures.Count == 0)
-                    room.creatures.Add(CreatureHealth(room, f));
+                    room.creatures.Add(DungeonModel.CreatureHealth(room, f));
             }
         }
     }
@@ -184,29 +182,29 @@ public sealed partial class DungeonModel
     /// <summary>Search supplies for plots and stored rooms saved before searching existed.</summary>
     private void EnsureRoomExperience()
     {
-        foreach (var floor in floors)
+        foreach (var floor in dungeon.floors)
             foreach (var room in floor.rooms) EnsureSearchSupply(room);
-        foreach (var room in storedRooms) EnsureSearchSupply(room);
+        foreach (var room in dungeon.storedRooms) EnsureSearchSupply(room);
     }
 
     private static void EnsureSearchSupply(Room room)
     {
         if (room.searchInitialized) return;
         room.searchInitialized = true;
-        room.searchSupply = DailySearchSupply;
+        room.searchSupply = DungeonModel.DailySearchSupply;
     }
 
     /// <summary>Older saves stopped time by day; the pause now only happens at night.</summary>
     private void EnsureCycle()
     {
-        if (cyclePatch) return;
-        var s = schedule;
+        if (dungeon.cyclePatch) return;
+        var s = dungeon.schedule;
         if (s.waitingForArchitect)
         {
             s.closing = false;
             s.shiftInDay = DaySchedule.NightShift;
-            clock = 0f;
-            crewLocked = false;
+            dungeon.clock = 0f;
+            dungeon.crewLocked = false;
             s.pauseAtNight = true;
         }
         else
@@ -214,7 +212,7 @@ public sealed partial class DungeonModel
             s.pauseAtNight = false;
         }
         s.autoNextDay = true;
-        cyclePatch = true;
+        dungeon.cyclePatch = true;
     }
 
     /// <summary>
@@ -223,8 +221,8 @@ public sealed partial class DungeonModel
     /// </summary>
     private void EnsureNobodyInsideAtNight()
     {
-        if (!schedule.IsNight) return;
-        foreach (var p in parties)
-            if (p.active) Finish(p, false, true, true);
+        if (!dungeon.schedule.IsNight) return;
+        foreach (var p in dungeon.parties)
+            if (p.active) dungeon.departures.Finish(p, false, true, true);
     }
 }
