@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Tests;
+namespace Quillstone.Gravenook.Management.Tests;
 
 /// <summary>
 /// Long scripted games, with reloads and stretches of away time, end in the very save the golden

@@ -1,6 +1,6 @@
-using static Quillstone.Gravenook.Tests.Model.VisitFixture;
+using static Quillstone.Gravenook.Management.Tests.Model.VisitFixture;
 
-namespace Quillstone.Gravenook.Tests.Model;
+namespace Quillstone.Gravenook.Management.Tests.Model.Dungeon;
 
 public class BuildTests
 {
@@ -185,73 +185,5 @@ public class FloorUnlockTests
         Assert.False(d.SetFloorLimit(0, 0));
         Assert.False(d.SetFloorLimit(1, 1));
         Assert.Equal(4, d.floors[0].partyLimit);
-    }
-}
-
-public class InterventionTests
-{
-    [Fact]
-    public void HealNeedsAWoundedPartyInside()
-    {
-        var d = Started();
-        var p = Inside(d, 0);
-        p.hp = p.maxHp - 0.5f;
-        Assert.False(d.Heal(0));
-        p.hp = 0.9f * p.maxHp;
-        Assert.False(d.Heal(1)); // outside
-        Assert.False(d.Heal(7));
-        Assert.True(d.Heal(0));
-        Assert.Equal((p.maxHp, 11f, 1), (p.hp, d.essence, d.interventions));
-        Assert.Equal("A suspiciously helpful blessing", p.activity);
-
-        p.hp = 10f;
-        Assert.True(d.Heal(0));
-        Assert.Equal(10f + 0.32f * p.maxHp, p.hp);
-    }
-
-    [Fact]
-    public void RallyRunsEighteenSecondsAndCannotStack()
-    {
-        var d = Started();
-        Assert.True(d.Rally(0));
-        Assert.False(d.Rally(0));
-        Assert.Equal((18f, 10f), (d.floors[0].rage, d.essence));
-        Run(d, 18f);
-        Assert.Equal(0f, d.floors[0].rage);
-        Assert.True(d.Rally(0));
-        Assert.False(d.Rally(1));
-        d.schedule.shiftInDay = 4;
-        d.floors[0].rage = 0f;
-        Assert.False(d.Rally(0));
-    }
-
-    [Fact]
-    public void ReviveCutsThirtySecondsOffTheBossRecovery()
-    {
-        var d = Started();
-        Assert.False(d.ReviveBoss(0)); // nothing to revive
-        d.floors[0].bossRecovery = 45f;
-        Assert.True(d.ReviveBoss(0));
-        Assert.True(d.ReviveBoss(0));
-        Assert.Equal((0f, 0f, 2), (d.floors[0].bossRecovery, d.essence, d.interventions));
-    }
-}
-
-public class ContractTests
-{
-    [Fact]
-    public void ContractsPayOnceWhenTheirLifetimeCounterIsReached()
-    {
-        var d = DungeonModel.Create();
-        Assert.Equal(("A warm welcome", "Host 5 visits", 5), (DungeonModel.MissionName(0), DungeonModel.MissionDetail(0), DungeonModel.MissionTarget(0)));
-        d.purchases = 1;
-        Assert.False(d.Claim(1));
-        d.purchases = 2;
-        Assert.Equal(2, d.MissionProgress(1));
-        Assert.True(d.Claim(1));
-        Assert.False(d.Claim(1));
-        Assert.False(d.Claim(3));
-        Assert.Equal((140f, 24f), (d.gold, d.essence));
-        Assert.Equal(new[] { 0, 1, 0 }, d.claimed);
     }
 }

@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Tests.Model;
+namespace Quillstone.Gravenook.Management.Tests.Model.Repair;
 
 public class SaveRepairTests
 {
@@ -172,7 +172,7 @@ public class DamagedFileRepairTests
     [InlineData("arrivalClock", "\"Infinity\"", 0f)]
     [InlineData("clock", "1e9", 0f)]
     [InlineData("clock", "-5", 0f)]
-    public void A_number_that_is_not_finite_or_past_its_range_loads_as_its_default(string key, string value, float expected)
+    public void ANumberThatIsNotFiniteOrPastItsRangeLoadsAsItsDefault(string key, string value, float expected)
     {
         var d = Loaded(key, value);
         Assert.Equal(expected, (float)typeof(DungeonModel).GetField(key)!.GetValue(d)!);
@@ -185,7 +185,7 @@ public class DamagedFileRepairTests
     }
 
     [Fact]
-    public void Missing_journal_entries_and_texts_are_dropped_or_emptied()
+    public void MissingJournalEntriesAndTextsAreDroppedOrEmptied()
     {
         var d = Loaded("news", "[null, {\"title\": null, \"body\": \"x\", \"party\": -1, \"shift\": 1}, null]");
         Assert.Equal(("", "x"), (Assert.Single(d.news).title, d.news[0].body));
@@ -198,7 +198,7 @@ public class DamagedFileRepairTests
     [Theory]
     [InlineData("parties", "[null]", "Invalid party")]
     [InlineData("heroes", "{\"heroes\": [null], \"gems\": 5, \"activeSlots\": 5}", "Invalid hero")]
-    public void A_missing_party_or_hero_makes_the_file_unreadable(string key, string value, string message)
+    public void AMissingPartyOrHeroMakesTheFileUnreadable(string key, string value, string message)
     {
         var d = PlayerScript.StartedModel();
         var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d, nullRecordsAsDefaults: true))!;

@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Tests.Model;
+namespace Quillstone.Gravenook.Management.Tests.Model.Dungeon;
 
 public class ScreenOperationsTests
 {

@@ -1,7 +1,7 @@
-using System.Text.Json;
 using Quillstone.Gravenook.Platform.Json;
+using System.Text.Json;
 
-namespace Quillstone.Gravenook.Tests.Model;
+namespace Quillstone.Gravenook.Management.Tests.Model.Dungeon;
 
 public class DungeonCreationTests
 {

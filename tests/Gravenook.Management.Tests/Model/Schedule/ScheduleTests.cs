@@ -1,4 +1,4 @@
-namespace Quillstone.Gravenook.Tests.Model;
+namespace Quillstone.Gravenook.Management.Tests.Model.Schedule;
 
 public class DayScheduleTests
 {

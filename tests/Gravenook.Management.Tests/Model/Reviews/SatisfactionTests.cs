@@ -1,4 +1,4 @@
-namespace Quillstone.Gravenook.Tests.Model;
+namespace Quillstone.Gravenook.Management.Tests.Model.Reviews;
 
 public class SatisfactionTotalTests
 {
