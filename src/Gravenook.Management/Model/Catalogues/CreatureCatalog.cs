@@ -11,7 +11,7 @@ public static class CreatureCatalog
     public static CreatureStats Stats(CreatureSpecies species, CreatureRank rank, int stars)
     {
         // An undefined species fights as a slime cube.
-        int i = (int)species is >= 0 and <= 3 ? (int)species : 0;
+        int i = DungeonModel.SpeciesIndex(species);
         int s = Math.Clamp(stars, 1, 5);
         float m = 1f + 0.45f * (int)rank + 0.24f * (s - 1);
         return new CreatureStats

@@ -149,7 +149,7 @@ public sealed partial class DungeonModel
 
     // Daily tasks and weekly chests
     public void RefreshRewards(long utcSeconds) => taskProgress.RefreshRewards(utcSeconds);
-    public void Track(int task, int amount) => taskProgress.Track(task, amount);
+    public void Track(DailyTask task, int amount) => taskProgress.Track(task, amount);
     public bool ClaimTask(int task) => taskProgress.ClaimTask(task);
     public bool ClaimChest(int chest) => taskProgress.ClaimChest(chest);
 

@@ -48,7 +48,7 @@ internal sealed class ShiftCycle(DungeonModel dungeon)
         dungeon.clock = 0f;
         dungeon.crewLocked = false;
         foreach (var p in dungeon.parties) p.inLobby = false;
-        dungeon.Track(9, 1);
+        dungeon.Track(DailyTask.CloseDay, 1);
         dungeon.AddNews("NIGHT SHIFT: OFF DUTY", s.pauseAtNight
             ? "All guests have left. Time is paused for building and choosing tomorrow's crew. Press Play to resume maintenance."
             : "Doors closed. Staff are sleeping, eating and restocking. Morning opens automatically.", -1);
