@@ -134,6 +134,8 @@ public sealed partial class DungeonModel
 
     internal static bool IsPlot(int s) => s >= 0 && s < Floor.Plots;
 
+    internal bool IsOpenFloor(int f) => IsFloor(f) && floors[f].open;
+
     public int OpenFloors
     {
         get

@@ -67,6 +67,10 @@ public sealed partial class DungeonModel
     public const float RallyEssence = 6f;
     public const float ReviveEssence = 8f;
     public const float RallySeconds = 18f;
+    /// <summary>Share of its most health a heal gives back.</summary>
+    public const float HealShare = 0.32f;
+    /// <summary>Seconds a revive takes off the boss's recovery.</summary>
+    public const float ReviveSeconds = 30f;
     public bool CanHeal(int id) => playerAid.CanHeal(id);
     public bool Heal(int id) => playerAid.Heal(id);
     public bool CanRally(int f) => playerAid.CanRally(f);
