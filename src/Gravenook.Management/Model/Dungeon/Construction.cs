@@ -7,7 +7,8 @@ internal sealed class Construction(DungeonModel dungeon)
 
     public bool CanBuild(int f, int slot, RoomKind kind) =>
         IsOpenPlot(f, slot) && Enum.IsDefined(kind) && kind is not (RoomKind.Empty or RoomKind.Guardian)
-        && dungeon.gold >= DungeonModel.Cost(kind) && dungeon.floors[f].rooms[slot].kind == RoomKind.Empty && !dungeon.RoomBusy(f, slot, null);
+        && dungeon.gold >= DungeonModel.Cost(kind) && dungeon.floors[f].rooms[slot].kind == RoomKind.Empty
+        && !dungeon.RoomBusy(f, slot, null);
 
     public bool Build(int f, int slot, RoomKind kind)
     {
@@ -101,7 +102,8 @@ internal sealed class Construction(DungeonModel dungeon)
     /// <summary>Floors open in order; renown is a threshold, not a price.</summary>
     public bool CanUnlockFloor(int f) =>
         f is 1 or 2 && !dungeon.floors[f].open && dungeon.floors[f - 1].open
-        && dungeon.gold >= dungeon.FloorCost(f) && dungeon.renown >= dungeon.FloorRenown(f) && dungeon.essence >= dungeon.FloorEssence(f);
+        && dungeon.gold >= dungeon.FloorCost(f) && dungeon.renown >= dungeon.FloorRenown(f)
+        && dungeon.essence >= dungeon.FloorEssence(f);
 
     public bool UnlockFloor(int f)
     {
@@ -117,7 +119,8 @@ internal sealed class Construction(DungeonModel dungeon)
     }
 
     public bool CanUpgradeBoss(int f) =>
-        dungeon.IsOpenFloor(f) && dungeon.floors[f].bossLevel < Floor.MaxBossLevel && dungeon.gold >= dungeon.BossUpgradeCost(f) && dungeon.essence >= DungeonModel.BossUpgradeEssence;
+        dungeon.IsOpenFloor(f) && dungeon.floors[f].bossLevel < Floor.MaxBossLevel
+        && dungeon.gold >= dungeon.BossUpgradeCost(f) && dungeon.essence >= DungeonModel.BossUpgradeEssence;
 
     public bool UpgradeBoss(int f)
     {

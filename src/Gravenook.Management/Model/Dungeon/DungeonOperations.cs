@@ -86,7 +86,8 @@ public sealed partial class DungeonModel
     public void Tick(float dt) => visits.Tick(dt);
 
     // The visitor pool and who is inside
-    public Party AddParty(string name, string motto, int members, int wisdom, int dexterity, int courage, int level, float cooldown) => pool.AddParty(name, motto, members, wisdom, dexterity, courage, level, cooldown);
+    public Party AddParty(string name, string motto, int members, int wisdom, int dexterity, int courage, int level, float cooldown) =>
+        pool.AddParty(name, motto, members, wisdom, dexterity, courage, level, cooldown);
     public int Occupancy => pool.Occupancy;
     public int LobbyCount => pool.LobbyCount;
     public List<Party> FloorParties(int f) => pool.FloorParties(f);

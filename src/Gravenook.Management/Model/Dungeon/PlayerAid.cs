@@ -4,7 +4,8 @@ namespace Quillstone.Gravenook;
 internal sealed class PlayerAid(DungeonModel dungeon)
 {
     public bool CanHeal(int id) =>
-        id >= 0 && id < dungeon.parties.Count && dungeon.essence >= DungeonModel.HealEssence && dungeon.parties[id].active && dungeon.parties[id].hp < dungeon.parties[id].maxHp - 1f;
+        id >= 0 && id < dungeon.parties.Count && dungeon.essence >= DungeonModel.HealEssence
+        && dungeon.parties[id] is { active: true } p && p.hp < p.maxHp - 1f;
 
     public bool Heal(int id)
     {
@@ -18,7 +19,8 @@ internal sealed class PlayerAid(DungeonModel dungeon)
     }
 
     /// <summary>For 18 s every hit on a party on this floor is stronger.</summary>
-    public bool CanRally(int f) => dungeon.IsOpenFloor(f) && dungeon.essence >= DungeonModel.RallyEssence && dungeon.floors[f].rage <= 0f && !dungeon.schedule.IsNight;
+    public bool CanRally(int f) =>
+        dungeon.IsOpenFloor(f) && dungeon.essence >= DungeonModel.RallyEssence && dungeon.floors[f].rage <= 0f && !dungeon.schedule.IsNight;
 
     public bool Rally(int f)
     {
@@ -30,7 +32,8 @@ internal sealed class PlayerAid(DungeonModel dungeon)
     }
 
     public bool CanReviveBoss(int f) =>
-        dungeon.IsOpenFloor(f) && dungeon.essence >= DungeonModel.ReviveEssence && dungeon.floors[f].bossRecovery > 0f && !dungeon.schedule.IsNight;
+        dungeon.IsOpenFloor(f) && dungeon.essence >= DungeonModel.ReviveEssence && dungeon.floors[f].bossRecovery > 0f
+        && !dungeon.schedule.IsNight;
 
     public bool ReviveBoss(int f)
     {

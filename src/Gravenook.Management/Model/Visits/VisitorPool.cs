@@ -93,7 +93,7 @@ internal sealed class VisitorPool(DungeonModel dungeon)
     }
 
     public bool CanAdmitFloor(int f) =>
-        DungeonModel.IsFloor(f) && dungeon.floors[f].open && !dungeon.floors[f].admissionsClosed && FloorPartyCount(f) < dungeon.floors[f].partyLimit;
+        dungeon.IsOpenFloor(f) && !dungeon.floors[f].admissionsClosed && FloorPartyCount(f) < dungeon.floors[f].partyLimit;
 
     public int StartingFloorFor(Party p) => IntendedFloor(p);
 
