@@ -8,6 +8,7 @@ using Quillstone.Gravenook.Platform.Files;
 using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook.Platform.Desktop;
 
@@ -56,4 +57,6 @@ public sealed class DesktopPlatform : IPlatform
 public sealed class DesktopInput : IInput
 {
     public bool BackPressed { get; internal set; }
+    internal KeyPresses Keys { get; } = new();
+    public int Presses(Key key) => Keys[key];
 }

@@ -3,13 +3,14 @@ using Quillstone.Gravenook.Platform.Desktop.Input;
 using Quillstone.Gravenook.Platform.Desktop.Window;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
+using Quillstone.Gravenook.Platform.Input;
 using SDL;
 using static SDL.SDL3;
 
 namespace Quillstone.Gravenook.Platform.Desktop.Host;
 
 /// <summary>
-/// One frame: events become GUI events; clocks, the back key and routines move; every component's
+/// One frame: events become GUI events; clocks, the back key, the game keys and routines move; every component's
 /// frame callback runs, then one GUI pass per input event and a repaint pass, whose commands are
 /// drawn; end-of-frame routines see the drawn frame before it is shown. A frame that would draw
 /// exactly what is on screen is neither drawn nor shown, unless the window needs repainting.
@@ -31,6 +32,7 @@ public sealed unsafe class FrameLoop
     private volatile bool signalled;
     private bool closeRequested;
     private bool backPressed;
+    private readonly KeyPresses keys = new();
     private bool paused;
     private bool focused = true;
     private readonly PresentedFrame presented = new();
@@ -131,6 +133,9 @@ public sealed unsafe class FrameLoop
                 (e.key.key == SDL_Keycode.SDLK_RETURN && (e.key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0)):
                 platform.Window.ToggleFullscreen();
                 break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyMap.FromKeycode(e.key.key, e.key.repeat) is { } key:
+                keys.Add(key);
+                break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
             case SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
             case SDL_EventType.SDL_EVENT_WILL_ENTER_BACKGROUND:
@@ -181,6 +186,8 @@ public sealed unsafe class FrameLoop
         clock.BeginFrame();
         platform.InputImpl.BackPressed = backPressed;
         backPressed = false;
+        platform.InputImpl.Keys.CopyFrom(keys);
+        keys.Clear();
         ApplySleepSetting();
 
         Guard(runTimed);
@@ -207,6 +214,7 @@ public sealed unsafe class FrameLoop
             platform.FramesPresented++;
         }
         platform.InputImpl.BackPressed = false;
+        platform.InputImpl.Keys.Clear();
 
         if (firstFrameAt < 0)
         {
