@@ -16,7 +16,7 @@ namespace Quillstone.Gravenook.Platform.Desktop;
 public sealed class DesktopPlatform : IPlatform
 {
     internal DesktopPlatform(DesktopAppHost host, SdlWindow window, SdlTextures textures, SdlAudio audio, DesktopClock clock,
-        DesktopInput input, IFileSystem files, ILog log, SdlScreenCapture capture)
+        DesktopInput input, IFileSystem files, IPreferences preferences, ILog log, SdlScreenCapture capture)
     {
         HostImpl = host;
         Window = window;
@@ -28,7 +28,7 @@ public sealed class DesktopPlatform : IPlatform
         Log = log;
         CaptureImpl = capture;
         Gui = new ImGui(textures.White);
-        Preferences = new FilePreferences(files, log);
+        Preferences = preferences;
     }
 
     internal DesktopAppHost HostImpl { get; }

@@ -27,6 +27,7 @@ public sealed unsafe class FrameLoop
     private readonly SceneHost scene;
     private readonly CommandRenderer renderer;
     private readonly PointerEvents pointer = new();
+    private readonly WindowMemory windowMemory;
     private readonly List<(double Seconds, string Path)> screenshots;
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private volatile bool signalled;
@@ -46,8 +47,10 @@ public sealed unsafe class FrameLoop
     private ScreenSleep? appliedSleep;
     private double firstFrameAt = -1;
 
-    public FrameLoop(DesktopPlatform platform, SceneHost scene, CommandRenderer renderer, IEnumerable<(double, string)> screenshots)
+    public FrameLoop(DesktopPlatform platform, SceneHost scene, CommandRenderer renderer, IEnumerable<(double, string)> screenshots,
+        WindowMemory windowMemory)
     {
+        this.windowMemory = windowMemory;
         this.platform = platform;
         this.scene = scene;
         this.renderer = renderer;
@@ -92,6 +95,7 @@ public sealed unsafe class FrameLoop
             if (now > deadline + step) deadline = now;
             if (deadline > now) SDL_DelayNS((ulong)((deadline - now) * 1e9));
         }
+        windowMemory.Flush();
         foreach (var (_, c) in scene.Objects) Guard(c.OnQuit);
         platform.Log.Info($"frames shown: {platform.FramesPresented} of {framesRun}");
         platform.Log.Info("quit");
@@ -99,10 +103,12 @@ public sealed unsafe class FrameLoop
 
     private void Drain()
     {
-        platform.Window.Refresh();
-        pointer.Density = platform.Window.Density;
+        var window = platform.Window;
+        window.Refresh();
+        pointer.Density = window.Density;
         SDL_Event e;
         while (SDL_PollEvent(&e)) Handle(e);
+        windowMemory.Observe(window.WindowedRect, window.IsFullscreen, platform.ClockImpl.RealTimeSinceStartup);
     }
 
     private void Handle(SDL_Event e)
