@@ -35,6 +35,20 @@ public static class XDo
 
     public static void Map(string window) => Check(Run("windowmap", "--sync", window));
 
+    /// <summary>Resizes the window as a user dragging its border would.</summary>
+    public static void Resize(string window, int width, int height) =>
+        Check(Run("windowsize", "--sync", window, Number(width), Number(height)));
+
+    /// <summary>The window's size in pixels as the X server has it.</summary>
+    public static (int Width, int Height) Size(string window)
+    {
+        var r = Run("getwindowgeometry", "--shell", window);
+        Check(r);
+        int Read(string name) => int.Parse(r.Output.Split('\n').Single(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..].Trim(),
+            CultureInfo.InvariantCulture);
+        return (Read("WIDTH"), Read("HEIGHT"));
+    }
+
     private static string Number(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private static void Check((int Code, string Output) r)
