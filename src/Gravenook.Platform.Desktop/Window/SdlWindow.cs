@@ -51,15 +51,23 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
     public static SdlWindow? Open(ILog log, WindowPlacement placement)
     {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        var window = SDL_CreateWindow("Gravenook", placement.Width, placement.Height, flags);
+        var (x, y) = placement.Position ?? ((int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+        // The position goes in at creation: a move of a window not yet shown is lost on some systems.
+        var properties = SDL_CreateProperties();
+        SDL_SetStringProperty(properties, SDL_PROP_WINDOW_CREATE_TITLE_STRING, "Gravenook");
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_X_NUMBER, x);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_Y_NUMBER, y);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_WIDTH_NUMBER, placement.Width);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_HEIGHT_NUMBER, placement.Height);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_FLAGS_NUMBER, (long)flags);
+        var window = SDL_CreateWindowWithProperties(properties);
+        SDL_DestroyProperties(properties);
         if (window == null)
         {
             log.Error("The window could not be opened: " + SDL_GetError());
             return null;
         }
         SDL_SetWindowMinimumSize(window, WindowMetrics.MinimumWidth, WindowMetrics.MinimumHeight);
-        if (placement.Position is var (x, y)) SDL_SetWindowPosition(window, x, y);
-        else SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         // Set while hidden, it takes effect when the window is shown, leaving the windowed size to come back to.
         if (placement.Fullscreen) SDL_SetWindowFullscreen(window, true);
         var renderer = SDL_CreateRenderer(window, (Utf8String)null);
