@@ -70,7 +70,10 @@ public static class DesktopHost
             log.Error("No display to open a window on: " + SDL_GetError());
             return 1;
         }
-        var window = SdlWindow.Open(log);
+        var files = new LocalFileSystem(dataDirectory);
+        var preferences = new FilePreferences(files, log);
+        var windowMemory = new WindowMemory(preferences);
+        var window = SdlWindow.Open(log, WindowPlacement.Restore(WindowMemory.Load(preferences), SdlWindow.UsableDisplays()));
         if (window is null)
         {
             SDL_Quit();
@@ -85,7 +88,7 @@ public static class DesktopHost
         DesktopPlatform? platform = null;
         var host = new DesktopAppHost(scene, () => platform!, clock, appId, VersionText(), options.SceneName,
             options.ForceDevelopment || DebugBuild, args, icon => window.SetIcon(icon, log));
-        platform = new DesktopPlatform(host, window, textures, audio, clock, new DesktopInput(), new LocalFileSystem(dataDirectory),
+        platform = new DesktopPlatform(host, window, textures, audio, clock, new DesktopInput(), files, preferences,
             log, new SdlScreenCapture(window.Renderer, log));
         if (options.TraceClicks)
         {
@@ -97,7 +100,7 @@ public static class DesktopHost
             };
         }
 
-        var loop = new FrameLoop(platform, scene, new CommandRenderer(window.Renderer, text), options.Screenshots);
+        var loop = new FrameLoop(platform, scene, new CommandRenderer(window.Renderer, text), options.Screenshots, windowMemory);
         using var term = Register(PosixSignal.SIGTERM, loop);
         using var interrupt = Register(PosixSignal.SIGINT, loop);
         // Closing the terminal that started the game hangs it up: save as for any other quit.

@@ -8,6 +8,7 @@ using Quillstone.Gravenook.Platform.Files;
 using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook.Platform.Desktop;
 
@@ -15,7 +16,7 @@ namespace Quillstone.Gravenook.Platform.Desktop;
 public sealed class DesktopPlatform : IPlatform
 {
     internal DesktopPlatform(DesktopAppHost host, SdlWindow window, SdlTextures textures, SdlAudio audio, DesktopClock clock,
-        DesktopInput input, IFileSystem files, ILog log, SdlScreenCapture capture)
+        DesktopInput input, IFileSystem files, IPreferences preferences, ILog log, SdlScreenCapture capture)
     {
         HostImpl = host;
         Window = window;
@@ -27,7 +28,7 @@ public sealed class DesktopPlatform : IPlatform
         Log = log;
         CaptureImpl = capture;
         Gui = new ImGui(textures.White);
-        Preferences = new FilePreferences(files, log);
+        Preferences = preferences;
     }
 
     internal DesktopAppHost HostImpl { get; }
@@ -56,4 +57,6 @@ public sealed class DesktopPlatform : IPlatform
 public sealed class DesktopInput : IInput
 {
     public bool BackPressed { get; internal set; }
+    internal KeyPresses Keys { get; } = new();
+    public int Presses(Key key) => Keys[key];
 }

@@ -4,6 +4,7 @@ using Quillstone.Gravenook.Platform.Files;
 using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook.Platform;
 
@@ -53,6 +54,15 @@ public interface IInput
 {
     /// <summary>True during the one frame in which the back key (Escape) went down.</summary>
     bool BackPressed { get; }
+
+    /// <summary>
+    /// How many times the key went down this frame. Held arrows and Page Up/Down repeat and each
+    /// repeat counts; every other key counts once per press.
+    /// </summary>
+    int Presses(Key key);
+
+    /// <summary>True when the key went down at least once this frame.</summary>
+    bool Pressed(Key key) => Presses(key) > 0;
 }
 
 /// <summary>Integer preferences, persisted in the data directory and flushed on every write.</summary>

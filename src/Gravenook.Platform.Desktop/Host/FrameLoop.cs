@@ -3,13 +3,14 @@ using Quillstone.Gravenook.Platform.Desktop.Input;
 using Quillstone.Gravenook.Platform.Desktop.Window;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
+using Quillstone.Gravenook.Platform.Input;
 using SDL;
 using static SDL.SDL3;
 
 namespace Quillstone.Gravenook.Platform.Desktop.Host;
 
 /// <summary>
-/// One frame: events become GUI events; clocks, the back key and routines move; every component's
+/// One frame: events become GUI events; clocks, the back key, the game keys and routines move; every component's
 /// frame callback runs, then one GUI pass per input event and a repaint pass, whose commands are
 /// drawn; end-of-frame routines see the drawn frame before it is shown. A frame that would draw
 /// exactly what is on screen is neither drawn nor shown, unless the window needs repainting.
@@ -26,11 +27,13 @@ public sealed unsafe class FrameLoop
     private readonly SceneHost scene;
     private readonly CommandRenderer renderer;
     private readonly PointerEvents pointer = new();
+    private readonly WindowMemory windowMemory;
     private readonly List<(double Seconds, string Path)> screenshots;
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private volatile bool signalled;
     private bool closeRequested;
     private bool backPressed;
+    private readonly KeyPresses keys = new();
     private bool paused;
     private bool focused = true;
     private readonly PresentedFrame presented = new();
@@ -44,8 +47,10 @@ public sealed unsafe class FrameLoop
     private ScreenSleep? appliedSleep;
     private double firstFrameAt = -1;
 
-    public FrameLoop(DesktopPlatform platform, SceneHost scene, CommandRenderer renderer, IEnumerable<(double, string)> screenshots)
+    public FrameLoop(DesktopPlatform platform, SceneHost scene, CommandRenderer renderer, IEnumerable<(double, string)> screenshots,
+        WindowMemory windowMemory)
     {
+        this.windowMemory = windowMemory;
         this.platform = platform;
         this.scene = scene;
         this.renderer = renderer;
@@ -90,6 +95,7 @@ public sealed unsafe class FrameLoop
             if (now > deadline + step) deadline = now;
             if (deadline > now) SDL_DelayNS((ulong)((deadline - now) * 1e9));
         }
+        windowMemory.Flush();
         foreach (var (_, c) in scene.Objects) Guard(c.OnQuit);
         platform.Log.Info($"frames shown: {platform.FramesPresented} of {framesRun}");
         platform.Log.Info("quit");
@@ -97,10 +103,12 @@ public sealed unsafe class FrameLoop
 
     private void Drain()
     {
-        platform.Window.Refresh();
-        pointer.Density = platform.Window.Density;
+        var window = platform.Window;
+        window.Refresh();
+        pointer.Density = window.Density;
         SDL_Event e;
         while (SDL_PollEvent(&e)) Handle(e);
+        windowMemory.Observe(window.WindowedRect, window.IsFullscreen, platform.ClockImpl.RealTimeSinceStartup);
     }
 
     private void Handle(SDL_Event e)
@@ -130,6 +138,9 @@ public sealed unsafe class FrameLoop
             case SDL_EventType.SDL_EVENT_KEY_DOWN when !e.key.repeat && (e.key.key == SDL_Keycode.SDLK_F11 ||
                 (e.key.key == SDL_Keycode.SDLK_RETURN && (e.key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0)):
                 platform.Window.ToggleFullscreen();
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyMap.FromKeycode(e.key.key, e.key.repeat) is { } key:
+                keys.Add(key);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
             case SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
@@ -181,6 +192,8 @@ public sealed unsafe class FrameLoop
         clock.BeginFrame();
         platform.InputImpl.BackPressed = backPressed;
         backPressed = false;
+        platform.InputImpl.Keys.CopyFrom(keys);
+        keys.Clear();
         ApplySleepSetting();
 
         Guard(runTimed);
@@ -207,6 +220,7 @@ public sealed unsafe class FrameLoop
             platform.FramesPresented++;
         }
         platform.InputImpl.BackPressed = false;
+        platform.InputImpl.Keys.Clear();
 
         if (firstFrameAt < 0)
         {

@@ -27,22 +27,49 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
     /// <summary>Screen pixels per window point.</summary>
     public float Density { get; private set; } = 1f;
 
-    /// <summary>Opens the window hidden (its title comes from the game that installs itself); null with a logged error on failure.</summary>
-    public static SdlWindow? Open(ILog log)
+    /// <summary>The usable area of every display, the primary one first; empty when none can be read.</summary>
+    public static List<PointRect> UsableDisplays()
     {
-        var display = SDL_GetPrimaryDisplay();
-        SDL_Rect usable;
-        if (display == 0 || !SDL_GetDisplayUsableBounds(display, &usable)) usable = new SDL_Rect { w = 0, h = 0 };
-        var (w, h) = WindowMetrics.InitialSize(usable.w, usable.h);
+        var list = new List<PointRect>();
+        var primary = SDL_GetPrimaryDisplay();
+        int count;
+        var ids = SDL_GetDisplays(&count);
+        if (ids == null) return list;
+        for (int i = 0; i < count; i++)
+        {
+            SDL_Rect r;
+            if (!SDL_GetDisplayUsableBounds(ids[i], &r) || r.w <= 0 || r.h <= 0) continue;
+            var area = new PointRect(r.x, r.y, r.w, r.h);
+            if (ids[i] == primary) list.Insert(0, area);
+            else list.Add(area);
+        }
+        SDL_free(ids);
+        return list;
+    }
+
+    /// <summary>Opens the window hidden where the placement says (its title comes from the game that installs itself); null with a logged error on failure.</summary>
+    public static SdlWindow? Open(ILog log, WindowPlacement placement)
+    {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        var window = SDL_CreateWindow("Gravenook", w, h, flags);
+        var (x, y) = placement.Position ?? ((int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+        // The position goes in at creation: a move of a window not yet shown is lost on some systems.
+        var properties = SDL_CreateProperties();
+        SDL_SetStringProperty(properties, SDL_PROP_WINDOW_CREATE_TITLE_STRING, "Gravenook");
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_X_NUMBER, x);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_Y_NUMBER, y);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_WIDTH_NUMBER, placement.Width);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_HEIGHT_NUMBER, placement.Height);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_FLAGS_NUMBER, (long)flags);
+        var window = SDL_CreateWindowWithProperties(properties);
+        SDL_DestroyProperties(properties);
         if (window == null)
         {
             log.Error("The window could not be opened: " + SDL_GetError());
             return null;
         }
         SDL_SetWindowMinimumSize(window, WindowMetrics.MinimumWidth, WindowMetrics.MinimumHeight);
-        SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+        // Set while hidden, it takes effect when the window is shown, leaving the windowed size to come back to.
+        if (placement.Fullscreen) SDL_SetWindowFullscreen(window, true);
         var renderer = SDL_CreateRenderer(window, (Utf8String)null);
         if (renderer == null)
         {
@@ -96,9 +123,24 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
     /// <summary>F11 or Alt+Enter: the canvas letterboxes to whatever shape the screen has.</summary>
     public void ToggleFullscreen()
     {
-        bool isFullscreen = (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
-        SDL_SetWindowFullscreen(window, !isFullscreen);
+        SDL_SetWindowFullscreen(window, !IsFullscreen);
     }
+
+    /// <summary>The window's rectangle in points while it is a plain window; null when full screen, maximised, minimised or hidden.</summary>
+    public PointRect? WindowedRect
+    {
+        get
+        {
+            var f = SDL_GetWindowFlags(window);
+            if ((f & (SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MAXIMIZED |
+                SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) != 0) return null;
+            int x, y, w, h;
+            if (!SDL_GetWindowPosition(window, &x, &y) || !SDL_GetWindowSize(window, &w, &h)) return null;
+            return new PointRect(x, y, w, h);
+        }
+    }
+
+    public bool IsFullscreen => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
 
     public bool IsHiddenOrMinimised =>
         (SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0;

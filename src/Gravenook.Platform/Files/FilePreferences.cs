@@ -37,8 +37,10 @@ public sealed class FilePreferences : IPreferences
 
     public int GetInt(string key, int fallback) => values.TryGetValue(key, out int v) ? v : fallback;
 
+    /// <summary>Writes the file only when the value changes.</summary>
     public void SetInt(string key, int value)
     {
+        if (values.TryGetValue(key, out int old) && old == value) return;
         values[key] = value;
         Flush();
     }

@@ -4,6 +4,7 @@ using Quillstone.Gravenook.Platform.Files;
 using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook.Platform.Headless;
 
@@ -106,7 +107,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         while (pending.Count > 0) RunPass(pending.Dequeue());
         Repaint();
         Scene.RunEndOfFrame(Clock.RealTimeSinceStartup);
-        Input.BackPressed = false;
+        Input.Clear();
         if (QuitRequested) QuitNow();
     }
 
@@ -147,6 +148,9 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     }
 
     public void PressBack() => Input.BackPressed = true;
+
+    /// <summary>A press of the key, read by the next frame's callbacks; call it again for a second press in that frame.</summary>
+    public void PressKey(Key key) => Input.Keys.Add(key);
 
     public void GoToBackground() => Scene.ForEach(c => c.OnPause(true));
     public void ComeBack() => Scene.ForEach(c => c.OnPause(false));
@@ -313,6 +317,14 @@ public sealed class HeadlessClock : IClock
 public sealed class HeadlessInput : IInput
 {
     public bool BackPressed { get; set; }
+    public KeyPresses Keys { get; } = new();
+    public int Presses(Key key) => Keys[key];
+
+    internal void Clear()
+    {
+        BackPressed = false;
+        Keys.Clear();
+    }
 }
 
 public sealed class HeadlessCapture : IScreenCapture

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using Quillstone.Gravenook.Platform.Desktop.Host;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
+using Quillstone.Gravenook.Platform.Input;
 using SDL;
 using static SDL.SDL3;
 
@@ -116,6 +117,38 @@ public sealed unsafe class FrameLoopTests : IDisposable
         Assert.Equal(["frame 4", "gui Repaint"], probe.FrameLog(4));
         Assert.Equal(1, probe.Quits);
         Assert.Equal("quit", probe.Log[^1]);
+    }
+
+    [Fact]
+    public void Game_keys_reach_the_next_frame_once_each_and_only_arrows_and_paging_repeat()
+    {
+        var probe = new Probe();
+        probe.At[2] = () =>
+        {
+            Push(KeyDown(SDL_Keycode.SDLK_SPACE));
+            Push(KeyDown(SDL_Keycode.SDLK_SPACE, repeat: true));
+            Push(KeyDown(SDL_Keycode.SDLK_2));
+            Push(KeyDown(SDL_Keycode.SDLK_2));
+            Push(KeyDown(SDL_Keycode.SDLK_EQUALS));
+            Push(KeyDown(SDL_Keycode.SDLK_KP_MINUS));
+            Push(KeyDown(SDL_Keycode.SDLK_DOWN));
+            Push(KeyDown(SDL_Keycode.SDLK_DOWN, repeat: true));
+            Push(KeyDown(SDL_Keycode.SDLK_HOME));
+            Push(KeyDown(SDL_Keycode.SDLK_HOME, repeat: true));
+            var up = KeyDown(SDL_Keycode.SDLK_3);
+            up.type = (uint)SDL_EventType.SDL_EVENT_KEY_UP;
+            up.key.down = false;
+            Push(up);
+            Push(KeyDown(SDL_Keycode.SDLK_A));
+        };
+        probe.At[4] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.Equal("Space Digit2 Digit2 Plus Minus Down Down Home", probe.Keys[3]);
+        Assert.Equal("", probe.Keys[4]);
+        // The back key stays apart from the game keys.
+        Assert.DoesNotContain("frame 3 back", probe.Log);
     }
 
     [Fact]
@@ -267,6 +300,15 @@ public sealed unsafe class FrameLoopTests : IDisposable
         return e;
     }
 
+    private static SDL_Event KeyDown(SDL_Keycode code, bool repeat = false)
+    {
+        var e = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_KEY_DOWN };
+        e.key.key = code;
+        e.key.down = true;
+        e.key.repeat = repeat;
+        return e;
+    }
+
     private static SDL_Event Motion(float x, float y)
     {
         var e = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_MOUSE_MOTION };
@@ -298,6 +340,8 @@ public sealed unsafe class FrameLoopTests : IDisposable
         public readonly Dictionary<int, Action> At = new();
         public readonly List<string> Log = new();
         public readonly List<float> Deltas = new();
+        /// <summary>Each frame's presses of the game keys, in key order, a name per press.</summary>
+        public readonly Dictionary<int, string> Keys = new();
         public Color? Fill;
         public Action<ImGui>? Draw;
         public int Quits;
@@ -317,6 +361,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
             Presented[frame] = ((DesktopPlatform)Platform).FramesPresented;
             Deltas.Add(Platform.Clock.UnscaledDeltaTime);
             Log.Add("frame " + frame + (Platform.Input.BackPressed ? " back" : ""));
+            Keys[frame] = string.Join(" ", Enum.GetValues<Key>().SelectMany(k => Enumerable.Repeat(k.ToString(), Platform.Input.Presses(k))));
             if (At.TryGetValue(frame, out var action)) action();
         }
 

@@ -45,6 +45,19 @@ public class FileSystemTests
         Assert.Equal(1, reopened.GetInt("missing", 1));
     }
 
+    [Fact]
+    public void SettingAPreferenceToTheValueItHasWritesNothing()
+    {
+        // The window's size is set on every settle; an unchanged value must not cost a file write.
+        using var p = new HeadlessPlatform();
+        p.Preferences.SetInt("window.width", 400);
+        p.Files.FailWrites = true;
+        p.Preferences.SetInt("window.width", 400);
+        Assert.DoesNotContain(p.Log.Lines, l => l.Message.Contains("could not be saved", StringComparison.Ordinal));
+        p.Preferences.SetInt("window.width", 500);
+        Assert.Contains(p.Log.Lines, l => l.Message.Contains("could not be saved", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("com.quillstone.gravenook", "com.quillstone.gravenook")]
     [InlineData("../../etc", "_.._etc")]

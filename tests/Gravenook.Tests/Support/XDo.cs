@@ -35,6 +35,22 @@ public static class XDo
 
     public static void Map(string window) => Check(Run("windowmap", "--sync", window));
 
+    /// <summary>Resizes the window as a user dragging its border would.</summary>
+    public static void Resize(string window, int width, int height) =>
+        Check(Run("windowsize", "--sync", window, Number(width), Number(height)));
+
+    public static void Move(string window, int x, int y) => Check(Run("windowmove", "--sync", window, Number(x), Number(y)));
+
+    /// <summary>The window's place and size in pixels as the X server has them.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var r = Run("getwindowgeometry", "--shell", window);
+        Check(r);
+        int Read(string name) => int.Parse(r.Output.Split('\n').Single(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..].Trim(),
+            CultureInfo.InvariantCulture);
+        return (Read("X"), Read("Y"), Read("WIDTH"), Read("HEIGHT"));
+    }
+
     private static string Number(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private static void Check((int Code, string Output) r)
