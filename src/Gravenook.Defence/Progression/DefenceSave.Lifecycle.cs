@@ -3,7 +3,7 @@ namespace Quillstone.Gravenook.Defence;
 public sealed partial class DefenceSave
 {
     /// <summary>Combat rules stamped on every new run.</summary>
-    public const int CurrentRules = 16;
+    public const int CurrentRules = RuleVersion.Current;
     public const int DevelopmentSpeed = 20;
     private const int MaxWaves = 10000;
     private const int MilestoneWave = 100;

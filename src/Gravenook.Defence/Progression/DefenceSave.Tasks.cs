@@ -4,7 +4,7 @@ namespace Quillstone.Gravenook.Defence;
 
 public sealed partial class DefenceSave
 {
-    private const int TaskCount = 10;
+    private const int TaskCount = TaskId.Count;
     private const int ChestCount = 5;
     private const int MaxWeeklyTasks = 70;
     private const int TasksPerChest = 10;

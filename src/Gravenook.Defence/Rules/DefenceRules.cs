@@ -3,7 +3,7 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>The upgradable stats, their caps, the tier curves and the shape checks of stored arrays.</summary>
 public static class DefenceRules
 {
-    public const int Stats = 17;
+    public const int Stats = Stat.Count;
     public const int MaxTier = 10;
 
     public static readonly IReadOnlyList<string> StatNames = new[]
