@@ -25,9 +25,9 @@ public sealed partial class DefenceSave
         run = DefenceRun.Create(permanent, unchecked((uint)runs + FirstSeed), layout, selectedTier, highestTier, CurrentRules);
         hasRun = true;
         run.priorTierBest = tierBests[selectedTier - 1];
-        run.researchDamage = 1 + 0.01 * research[0];
-        run.researchHealth = 1 + 0.01 * research[1];
-        run.researchEssence = 1 + 0.01 * research[2];
+        run.researchDamage = ResearchDamageFactor;
+        run.researchHealth = ResearchHealthFactor;
+        run.researchEssence = ResearchEssenceFactor;
         run.EquipBoss(selectedBoss, Math.Min(10, BossCatalogue.Stars(bossCopies[selectedBoss])));
         ApplyAspects();
         run.EquipLineup(bossAssignments!, bossCopies);

@@ -85,6 +85,11 @@ public sealed partial class DefenceSave
 
     public bool AutoUnlocked => autoResearch == 1;
 
+    /// <summary>The multipliers research gives a new run's damage, boss health and essence.</summary>
+    public double ResearchDamageFactor => 1 + 0.01 * research[0];
+    public double ResearchHealthFactor => 1 + 0.01 * research[1];
+    public double ResearchEssenceFactor => 1 + 0.01 * research[2];
+
     /// <summary>Tracks running now, each holding one slot.</summary>
     public int BusyResearch
     {

@@ -33,6 +33,10 @@ public sealed partial class DefenceRun
         return (int)Math.Min(int.MaxValue, Math.Ceiling(basePrice * (1 - 0.1 * A(20))));
     }
 
+    /// <summary>An old run sells these stats only from the next run on, through the permanent levels.</summary>
+    public bool IsNextRunOnly(int stat) =>
+        (stat >= Stat.AttackSpeed && rules < RuleVersion.CombatStep) || (rules < RuleVersion.Endless && stat >= Stat.BeforeIncome);
+
     /// <summary>The price follows the run-bought level only; the cap counts permanent levels too.</summary>
     public int Price(int stat) => PriceAt(stat, levels[stat]);
 

@@ -52,7 +52,15 @@ public sealed partial class DefenceRun
 
     public double MeleeLine(int f) => CombatGate(f) + (rules < 4 ? 0 : 2.2);
 
-    public double CombatGate(int f) => 20.0 * f + 16;
+    public double CombatGate(int f) => Track.GateOf(f);
+
+    /// <summary>The first milestone hero still alive on the track, in spawn order.</summary>
+    public Invader? FirstLivingHero()
+    {
+        foreach (var e in enemies)
+            if (e.hero && e.hp > 0) return e;
+        return null;
+    }
 
     public double AdventurerInterval(Invader e) => IsKind(e, MageKind) ? 1.8 : 1.5;
 
