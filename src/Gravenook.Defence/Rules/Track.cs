@@ -33,6 +33,12 @@ public static class Track
     /// <summary>The cell of a room slot (slot = floor x 3 + position).</summary>
     public static int SlotCell(int slot) => slot / SlotsPerFloor * CellsPerFloor + slot % SlotsPerFloor + 1;
 
+    /// <summary>Start of a room slot's cell.</summary>
+    public static double SlotStart(int slot) => CellStart(slot / SlotsPerFloor, slot % SlotsPerFloor + 1);
+
+    /// <summary>Far edge of a room slot's cell.</summary>
+    public static double SlotEnd(int slot) => CellStart(slot / SlotsPerFloor, slot % SlotsPerFloor + 2);
+
     public static int FloorOfSlot(int slot) => slot / SlotsPerFloor;
 
     public static int Slot(int floor, int position) => floor * SlotsPerFloor + position;

@@ -23,9 +23,9 @@ public sealed partial class DefenceRun
         ValidateHiredBoss();
         ValidateLineup();
         ValidateBossReport();
-        Require(rules > 2 || Array.TrueForAll(order, kind => kind <= 2), "Invalid legacy room");
+        Require(rules >= RuleVersion.CombatStep || Array.TrueForAll(order, kind => kind <= 2), "Invalid legacy room");
         ValidateRoomState();
-        if (rules > 2)
+        if (rules >= RuleVersion.CombatStep)
         {
             order = DefenceRules.ExpandLayout(order);
             ValidateCombat();
