@@ -72,7 +72,7 @@ public sealed partial class DefenceRun
             "Invalid research snapshot");
 
     private void ValidateFloorState() =>
-        Require(rules is >= 1 and <= CurrentRules && tier is >= 1 and <= DefenceRules.MaxTier
+        Require(rules is >= RuleVersion.First and <= CurrentRules && tier is >= 1 and <= DefenceRules.MaxTier
             && Floors is >= 1 and <= DefenceRules.MaxTier && bosses?.Length == Floors, "Invalid floor state");
 
     private void ValidateHiredBoss()
