@@ -16,7 +16,7 @@ public sealed partial class DefenceGame
         try
         {
             var save = SaveJson.Read<DefenceSave>(files.ReadAllText(path)) ?? throw new InvalidDataException("Invalid defence save");
-            save.AfterLoad();
+            save.AfterLoad(clock);
             return save;
         }
         catch (Exception e)

@@ -24,7 +24,7 @@ public sealed partial class DefenceSave
     private string dayKey = "";
     private string weekKey = "";
 
-    public void EnsureTasks() => EnsureTasks(Clock.LocalNow());
+    public void EnsureTasks() => EnsureTasks(clock.LocalNow());
 
     /// <summary>Checks the task fields and starts a new day or week when the local date moved, either way.</summary>
     public void EnsureTasks(DateTime clock)

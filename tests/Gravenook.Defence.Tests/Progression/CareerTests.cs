@@ -1,7 +1,6 @@
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
 /// <summary>A headless career: runs played to their end, rewards banked, essence and gems spent, a harder tier unlocked.</summary>
-[Collection(ClockCollection.Name)]
 public class CareerTests : ClockTest
 {
     private const int MaxTicksPerRun = 200_000;

@@ -7,7 +7,6 @@ namespace Quillstone.Gravenook.Defence.Tests.Progression;
 /// Long scripted games whose final records are stored beside the tests: any change to the rules'
 /// arithmetic, draw order or save keys shows up as a different JSON text.
 /// </summary>
-[Collection(ClockCollection.Name)]
 public class ReplayTests : ClockTest
 {
     // Set to a folder to write the stored records afresh instead of comparing with them.
