@@ -9,12 +9,7 @@ public sealed partial class DefenceRun
     private const double Tick = 0.1;
     private const double TimeTolerance = 1e-7;
 
-    // Adventurers bucketed by track cell after they have moved, rebuilt every tick: x does not
-    // change again before the next tick, so rooms and bosses look only at their own cell.
-    private int[] cellStart = new int[2];
-    private int[] cellFill = new int[1];
-    private int[] cellItems = new int[64];
-    private int[] cellOfItem = new int[64];
+    private readonly CellIndex cellIndex = new();
     // Set when an adventurer falls this tick; a tick without deaths skips the death passes.
     private bool anyFallen;
     private readonly List<Invader> candidates = new();
@@ -51,16 +46,16 @@ public sealed partial class DefenceRun
     {
         double end = rules < RuleVersion.MeleeLine ? Track.End(Floors) - 4 : Track.End(Floors) - 0.1;
         double aspectSpeed = 1 - 0.05 * A(Aspect.WornBoots);
-        int cells = BeginCellIndex();
+        cellIndex.Begin(Floors, enemies.Count);
         for (int k = 0; k < enemies.Count; k++)
         {
             var e = enemies[k];
-            if (e.bleed > 0) DamageOverTime(e, e.bleedDps, e.bleedSource, 0, e.bleedGeneration);
-            if (e.burn > 0) DamageOverTime(e, e.burnDps, e.burnSource, 5, e.burnGeneration);
+            if (e.bleed > 0) DamageOverTime(e, e.bleedDps, e.bleedSource, RoomType.Spikes, e.bleedGeneration);
+            if (e.burn > 0) DamageOverTime(e, e.burnDps, e.burnSource, RoomType.Cinder, e.burnGeneration);
             if (e.hp <= 0)
             {
                 anyFallen = true;
-                NoteCell(k, e, cells);
+                cellIndex.Note(k, e.x);
                 continue;
             }
 
@@ -96,45 +91,15 @@ public sealed partial class DefenceRun
             if (e.shred == 0) e.shredPower = 0;
             if (e.bleed == 0) e.bleedDps = 0;
             if (e.burn == 0) e.burnDps = 0;
-            NoteCell(k, e, cells);
+            cellIndex.Note(k, e.x);
         }
-        PlaceCells(cells);
+        cellIndex.Place(enemies.Count);
     }
 
     private void DamageOverTime(Invader e, double dps, int source, int kind, int generation)
     {
         double dealt = DirectHit(e, dps * Tick, false);
         if (rules >= RuleVersion.BossLineup && source >= 0 && source < RoomSlots) RecordRoomDamage(source, kind, dealt, generation);
-    }
-
-    // Counting sort by cell, stable so each cell keeps list order. The cells are noted while
-    // moving so that placing them touches no adventurer again.
-    private int BeginCellIndex()
-    {
-        int cells = Floors * Track.CellsPerFloor + 1;
-        if (cellStart.Length < cells + 1) cellStart = new int[cells + 1];
-        if (cellFill.Length < cells) cellFill = new int[cells];
-        if (cellItems.Length < enemies.Count) cellItems = new int[enemies.Count * 2];
-        if (cellOfItem.Length < enemies.Count) cellOfItem = new int[enemies.Count * 2];
-        Array.Clear(cellStart, 0, cells + 1);
-        return cells;
-    }
-
-    private void NoteCell(int k, Invader e, int cells)
-    {
-        int cell = Math.Min(cells - 1, Track.CellOf(e.x));
-        cellOfItem[k] = cell;
-        cellStart[cell + 1]++;
-    }
-
-    private void PlaceCells(int cells)
-    {
-        for (int c = 0; c < cells; c++)
-        {
-            cellStart[c + 1] += cellStart[c];
-            cellFill[c] = cellStart[c];
-        }
-        for (int k = 0; k < enemies.Count; k++) cellItems[cellFill[cellOfItem[k]]++] = k;
     }
 
     private void FireRooms()
@@ -162,9 +127,9 @@ public sealed partial class DefenceRun
         {
             // The reach stays inside the slot's own cell.
             int cell = Track.SlotCell(index);
-            for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+            for (int k = cellIndex.First(cell); k < cellIndex.End(cell); k++)
             {
-                var e = enemies[cellItems[k]];
+                var e = enemies[cellIndex.Item(k)];
                 if (Targetable(e, from, edge, skipGuarded)) volley.Add(e);
             }
             return;
@@ -196,9 +161,9 @@ public sealed partial class DefenceRun
         // Everyone a boss can reach stands in its chamber cell.
         candidates.Clear();
         int cell = Track.BossCell(f);
-        for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+        for (int k = cellIndex.First(cell); k < cellIndex.End(cell); k++)
         {
-            var e = enemies[cellItems[k]];
+            var e = enemies[cellIndex.Item(k)];
             if (BossCanReach(e, f)) candidates.Add(e);
         }
         if (candidates.Count == 0) return;
@@ -255,7 +220,7 @@ public sealed partial class DefenceRun
             return;
         }
         int cell = Track.BossCell(f);
-        for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++) AdventurerStrike(enemies[cellItems[k]], f, end);
+        for (int k = cellIndex.First(cell); k < cellIndex.End(cell); k++) AdventurerStrike(enemies[cellIndex.Item(k)], f, end);
     }
 
     private void AdventurerStrike(Invader e, int f, double end)
