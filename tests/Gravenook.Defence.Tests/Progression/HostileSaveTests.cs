@@ -36,7 +36,7 @@ public class HostileSaveTests : ClockTest
     }
 
     [Fact]
-    public void Every_damaged_record_loads_cleanly_or_is_refused()
+    public void EveryDamagedRecordLoadsCleanlyOrIsRefused()
     {
         var fixtures = Fixtures();
         var draws = new Draws(20261224);
