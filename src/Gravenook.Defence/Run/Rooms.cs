@@ -219,7 +219,7 @@ public sealed partial class DefenceRun
     {
         double oldBleed = e.bleedDps;
         double oldBurn = e.burnDps;
-        double duration = EffectDuration * (kind <= 1 ? 3 : 4);
+        double duration = EffectDuration * (kind <= RoomType.Slime ? 3 : 4);
         switch (kind)
         {
             case RoomType.Spikes:
