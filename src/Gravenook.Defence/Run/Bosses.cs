@@ -3,7 +3,7 @@ namespace Quillstone.Gravenook.Defence;
 // Floor bosses: who guards each floor, their figures, the role abilities and the aspect guards.
 public sealed partial class DefenceRun
 {
-    private int Deepest => Floors - 1;
+    internal int Deepest => Floors - 1;
 
     private bool HasLineup => rules >= RuleVersion.BossLineup && bossIds != null && bossIds.Length == Floors;
 
@@ -133,7 +133,7 @@ public sealed partial class DefenceRun
 
     public double BossFlash(int floor) => bosses[floor].flash;
 
-    private void SetBossHp(int floor, double hp)
+    internal void SetBossHp(int floor, double hp)
     {
         bosses[floor].hp = hp;
         if (floor == Deepest) bossHp = hp;

@@ -6,10 +6,11 @@ namespace Quillstone.Gravenook.Defence;
 // order of the phases below, so a stored run replays identically.
 public sealed partial class DefenceRun
 {
-    private const double Tick = 0.1;
-    private const double TimeTolerance = 1e-7;
+    internal const double Tick = 0.1;
+    internal const double TimeTolerance = 1e-7;
 
     private readonly CellIndex cellIndex = new();
+    private LegacyStep? legacyStep;
     // Set when an adventurer falls this tick; a tick without deaths skips the death passes.
     private bool anyFallen;
     private readonly List<Invader> candidates = new();
@@ -19,7 +20,7 @@ public sealed partial class DefenceRun
     public void Step()
     {
         if (rules >= RuleVersion.CombatStep) CombatStep();
-        else LegacyStep();
+        else (legacyStep ??= new LegacyStep(this)).Step();
     }
 
     private void CombatStep()
@@ -335,7 +336,7 @@ public sealed partial class DefenceRun
     }
 
     // Shared by both steps once the bosses have regenerated.
-    private void FinishTick()
+    internal void FinishTick()
     {
         bossTimer = bosses[Deepest].timer;
         bossFlash = bosses[Deepest].flash;

@@ -200,7 +200,7 @@ public sealed partial class DefenceRun
         return 1;
     }
 
-    private void GrantGold(double amount)
+    internal void GrantGold(double amount)
     {
         goldFraction += GoldMultiplier * amount;
         // The epsilon keeps ten grants of 0.1 (0.9999999999999999) from losing a coin.
