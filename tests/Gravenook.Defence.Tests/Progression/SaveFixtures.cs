@@ -22,6 +22,24 @@ public abstract class ClockTest
         return save;
     }
 
+    /// <summary>
+    /// The next day on the desk: banks every task and chest, starts the first three research tracks,
+    /// recruits while gems last and returns the boss with the most stars.
+    /// </summary>
+    protected int ADayLater(DefenceSave save)
+    {
+        for (int id = 0; id < TaskId.Count; id++) save.ClaimTask(id);
+        for (int id = 0; id < 5; id++) save.ClaimWeekly(id);
+        Utc += 24 * 3600;
+        Local = Local.AddDays(1);
+        save.AdvanceResearch(Utc);
+
+        for (int index = 0; index < 3; index++) save.BeginResearch(index, Utc, -1);
+        while (save.Recruit(1)) { }
+        return Enumerable.Range(0, DefenceSave.BossCount).Where(id => save.bossCopies[id] > 0)
+            .OrderByDescending(id => BossCatalogue.Stars(save.bossCopies[id])).ThenBy(id => id).First();
+    }
+
     /// <summary>Marks the first <paramref name="count"/> waves of the live run cleared.</summary>
     protected static void ClearWaves(DefenceRun run, int count)
     {
