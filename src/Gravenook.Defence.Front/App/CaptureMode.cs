@@ -29,7 +29,7 @@ public sealed partial class DefenceGame
         {
             var s = g.FreshCapture();
             s.essence = 1000;
-            s.BeginResearch(0, Now, 0);
+            s.BeginResearch(0, g.Now, 0);
             g.researchPage = true;
         }),
         ("07-research-choice", g =>

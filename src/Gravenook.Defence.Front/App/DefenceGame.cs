@@ -20,6 +20,8 @@ public sealed partial class DefenceGame : GameComponent
     private const float CatchUpSaveSeconds = 2f;
 
     private DefenceSave? data;
+    /// <summary>The platform's wall clocks as the progression reads them; installed on every record.</summary>
+    private DefenceClock clock = DefenceClock.System;
     /// <summary>The one text style every label adjusts.</summary>
     private readonly TextStyle label = new() { WordWrap = true };
     private SaveFileStore store = null!;
@@ -62,7 +64,7 @@ public sealed partial class DefenceGame : GameComponent
     internal DefenceSave? Data => data;
 
     /// <summary>Wall-clock Unix seconds (UTC) for research and offline time.</summary>
-    private static long Now => DefenceSave.ResearchNow;
+    private long Now => clock.UtcNow();
 
     /// <summary>A run exists and is still being fought.</summary>
     private bool LiveRun => data is { RunLive: true };
@@ -75,8 +77,8 @@ public sealed partial class DefenceGame : GameComponent
         host.SleepTimeout = ScreenSleep.NeverSleep;
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName);
         // The progression reads wall time only through this clock: research, catch-up and the task day.
-        var clock = Platform.Clock;
-        DefenceSave.Clock = new DefenceClock(() => clock.UtcNowUnixSeconds, () => clock.LocalNow);
+        var platformClock = Platform.Clock;
+        clock = new DefenceClock(() => platformClock.UtcNowUnixSeconds, () => platformClock.LocalNow);
 
         qa = host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
         // Capture mode never reads the player's files: its states start from fresh records.
@@ -94,6 +96,7 @@ public sealed partial class DefenceGame : GameComponent
     /// <summary>The checks a record needs before play; a loaded one has been through most of them already.</summary>
     private DefenceSave Prepare(DefenceSave save)
     {
+        save.Clock = clock;
         save.EnsureBosses();
         save.ValidateResearch();
         save.MigrateEconomy();

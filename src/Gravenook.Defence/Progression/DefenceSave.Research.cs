@@ -2,18 +2,16 @@ namespace Quillstone.Gravenook.Defence;
 
 public sealed partial class DefenceSave
 {
-    public const int ResearchCount = 9;
+    public const int ResearchCount = ResearchId.Count;
     public const int MaxResearchSlots = 5;
     private const int RegularResearch = 5;
     private const int AdminResearch = 3;
-    private const int ResearchGameSpeed = 3;
-    private const int ResearchRerolls = 4;
-    private const int ResearchAuto = 5;
-    private const int ResearchAdminFirst = 6;
-    private const int ResearchSpeed = 7;
-    private const int ResearchDiscount = 8;
-    private const int AspectResearchIntern = 23;
-    private const int AspectStudyGroup = 24;
+    private const int ResearchGameSpeed = ResearchId.GameSpeed;
+    private const int ResearchRerolls = ResearchId.AspectRerolls;
+    private const int ResearchAuto = ResearchId.AutoUpgrades;
+    private const int ResearchAdminFirst = ResearchId.BulkPurchases;
+    private const int ResearchSpeed = ResearchId.ResearchSpeed;
+    private const int ResearchDiscount = ResearchId.ResearchDiscount;
     private const long MaxResearchSeconds = 7 * 24 * 3600;
 
     /// <summary>Gems for the 2nd, 3rd, 4th and 5th research slot.</summary>
@@ -85,6 +83,11 @@ public sealed partial class DefenceSave
 
     public bool AutoUnlocked => autoResearch == 1;
 
+    /// <summary>The multipliers research gives a new run's damage, boss health and essence.</summary>
+    public double ResearchDamageFactor => 1 + 0.01 * research[ResearchId.Damage];
+    public double ResearchHealthFactor => 1 + 0.01 * research[ResearchId.BossHealth];
+    public double ResearchEssenceFactor => 1 + 0.01 * research[ResearchId.Essence];
+
     /// <summary>Tracks running now, each holding one slot.</summary>
     public int BusyResearch
     {
@@ -113,7 +116,7 @@ public sealed partial class DefenceSave
             ResearchDiscount => 400f * MathF.Pow(1.16f, level),
             _ => BulkPrices[Math.Min(3, level)],
         };
-        float cost = MathF.Ceiling(x * (1f - 0.1f * Fragments(AspectStudyGroup) / 1000f)
+        float cost = MathF.Ceiling(x * (1f - 0.1f * Fragments(Aspect.StudyGroup) / 1000f)
                                      * (1f - 0.005f * ResearchLevel(ResearchDiscount)));
         return cost >= int.MaxValue ? int.MaxValue : (int)Math.Max(1, cost);
     }
@@ -124,7 +127,7 @@ public sealed partial class DefenceSave
         EnsureAdmin();
         if (!IsResearch(index)) return 0;
         float d = MathF.Min(MaxResearchSeconds, 300f * MathF.Pow(1.18f, ResearchLevel(index)));
-        float speedUp = (1f + 0.2f * Fragments(AspectResearchIntern) / 1000f) * (1f + 0.01f * ResearchLevel(ResearchSpeed));
+        float speedUp = (1f + 0.2f * Fragments(Aspect.ResearchIntern) / 1000f) * (1f + 0.01f * ResearchLevel(ResearchSpeed));
         return (long)MathF.Ceiling(d / speedUp);
     }
 
@@ -153,7 +156,7 @@ public sealed partial class DefenceSave
         essence -= cost;
         SetResearchClock(index, now, end);
         jobs[slot] = index;
-        TaskProgress(TaskResearch, 1);
+        TaskProgress(TaskId.Research, 1);
         return true;
     }
 
@@ -194,7 +197,7 @@ public sealed partial class DefenceSave
             adminResearch = new int[AdminResearch];
             adminEnds = new long[AdminResearch];
             adminStarts = new long[AdminResearch];
-            if (runs > 0) adminResearch[0] = 1;
+            if (runs > 0) adminResearch[ResearchId.BulkPurchases - ResearchAdminFirst] = 1;
             adminVersion = 1;
         }
         if (adminVersion != 1 || adminResearch is not { Length: AdminResearch } || adminEnds is not { Length: AdminResearch }
