@@ -5,7 +5,7 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>The 40 aspects, cut into ten pools; pool p is earned by clearing wave 100 x (p + 1).</summary>
 public static class AspectCatalogue
 {
-    public const int Count = 40;
+    public const int Count = Aspect.Count;
     public const int Cap = 1000;
     public const int Pools = 10;
 

@@ -3,11 +3,9 @@ namespace Quillstone.Gravenook.Defence;
 public sealed partial class DefenceSave
 {
     /// <summary>Rules of the first aspect runs: five aspects of pool 0, ten fragments a step.</summary>
-    private const int HundredthsRules = 7;
+    private const int HundredthsRules = RuleVersion.Formulas;
     private const int OldAspectCount = 5;
     private const int OldAspectCap = 100;
-    private const int PettyCash = 0;
-    private const int OpeningBudget = 39;
 
     public static readonly IReadOnlyList<string> AspectNames = AspectCatalogue.Names;
 
@@ -48,7 +46,7 @@ public sealed partial class DefenceSave
         if (!HasRun) return;
         var r = run!;
         r.aspectStart = (int[])aspectFragments.Clone();
-        r.gold = (int)Math.Floor(400 * r.A(PettyCash) + 100 * r.A(OpeningBudget));
+        r.gold = (int)Math.Floor(400 * r.A(Aspect.PettyCash) + 100 * r.A(Aspect.OpeningBudget));
         r.EquipBoss(r.finalBossId, r.finalBossStars);
     }
 

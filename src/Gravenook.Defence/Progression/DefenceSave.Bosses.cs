@@ -8,11 +8,14 @@ public sealed partial class DefenceSave
     private const uint RecruitmentSeed = 1847293;
     private const int WelcomeGems = 200;
 
+    /// <summary>Gems for recruiting <paramref name="count"/> bosses at once; -1 for a count not offered.</summary>
+    public static int RecruitPrice(int count) => count switch { 1 => SingleRecruitPrice, 11 => ElevenRecruitPrice, _ => -1 };
+
     /// <summary>Spends gems on <paramref name="count"/> (1 or 11) random bosses.</summary>
     public bool Recruit(int count)
     {
         EnsureBosses();
-        int price = count switch { 1 => SingleRecruitPrice, 11 => ElevenRecruitPrice, _ => -1 };
+        int price = RecruitPrice(count);
         if (price < 0 || gems < price) return false;
         gems -= price;
         Span<int> tally = stackalloc int[BossCount];

@@ -3,7 +3,7 @@ namespace Quillstone.Gravenook.Defence;
 public sealed partial class DefenceSave
 {
     /// <summary>Combat rules stamped on every new run.</summary>
-    public const int CurrentRules = 16;
+    public const int CurrentRules = RuleVersion.Current;
     public const int DevelopmentSpeed = 20;
     private const int MaxWaves = 10000;
     private const int MilestoneWave = 100;
@@ -25,9 +25,9 @@ public sealed partial class DefenceSave
         run = DefenceRun.Create(permanent, unchecked((uint)runs + FirstSeed), layout, selectedTier, highestTier, CurrentRules);
         hasRun = true;
         run.priorTierBest = tierBests[selectedTier - 1];
-        run.researchDamage = 1 + 0.01 * research[0];
-        run.researchHealth = 1 + 0.01 * research[1];
-        run.researchEssence = 1 + 0.01 * research[2];
+        run.researchDamage = ResearchDamageFactor;
+        run.researchHealth = ResearchHealthFactor;
+        run.researchEssence = ResearchEssenceFactor;
         run.EquipBoss(selectedBoss, Math.Min(10, BossCatalogue.Stars(bossCopies[selectedBoss])));
         ApplyAspects();
         run.EquipLineup(bossAssignments!, bossCopies);
@@ -36,7 +36,7 @@ public sealed partial class DefenceSave
         lastReward = 0;
         lastGemReward = 0;
         noticedHeroId = -1;
-        TaskProgress(TaskStart, 1);
+        TaskProgress(TaskId.Start, 1);
         return true;
     }
 
@@ -51,9 +51,9 @@ public sealed partial class DefenceSave
         CheckMilestone();
         CheckAspects();
         if (!r.ended && autoBuy && autoResearch == 1) r.AutoBuy("balanced");
-        TaskProgress(TaskKills, r.kills - kills);
-        TaskProgress(TaskWaves, r.cleared - cleared);
-        TaskProgress(TaskRunUpgrades, r.bought - bought);
+        TaskProgress(TaskId.Kills, r.kills - kills);
+        TaskProgress(TaskId.Waves, r.cleared - cleared);
+        TaskProgress(TaskId.RunUpgrades, r.bought - bought);
         Settle();
     }
 
@@ -64,7 +64,7 @@ public sealed partial class DefenceSave
         int reward = run.EssenceReward;
         int amount = Math.Max(0, reward - run.essencePaid);
         essence = DefenceRules.Add(essence, amount);
-        TaskProgress(TaskEssence, amount);
+        TaskProgress(TaskId.Essence, amount);
         run.essencePaid = reward;
     }
 
@@ -86,7 +86,7 @@ public sealed partial class DefenceSave
         PayEssence();
         CheckAspects();
         SettleAspectBonus();
-        TaskProgress(TaskFinish, 1);
+        TaskProgress(TaskId.Finish, 1);
         lastReward = r.EssenceReward;
         runs = DefenceRules.Add(runs, 1);
         bestWave = Math.Max(bestWave, r.wave);

@@ -4,8 +4,6 @@ public sealed partial class DefenceSave
 {
     /// <summary>Bulk amount that buys as many levels as the balance pays for.</summary>
     public const int BuyAll = int.MaxValue;
-    private const int GoldBonus = 3;
-    private const int ExtraTargets = 9;
     private const int OldGoldBonusCap = 20;
 
     /// <summary>The basic price curve: ceil(50 x 1.08^level).</summary>
@@ -25,7 +23,7 @@ public sealed partial class DefenceSave
                 double l = level <= 1000 ? level : 1000 + 400 * (1 - Math.Exp((1000 - level) / 400.0));
                 double growth = 1 + level / 100.0;
                 return Price((1 + Math.Pow(l / 700, 8)) * 50 * growth * growth * PermanentBandFactor(level));
-            case ExtraTargets:
+            case Stat.ExtraTargets:
                 return Price(Math.Floor(500 * Math.Pow(5, level)));
             default:
                 return PermanentCost(level);
@@ -48,7 +46,7 @@ public sealed partial class DefenceSave
         }
     }
 
-    private static bool IsPermanentStat(int stat) => stat >= 0 && stat < DefenceRules.Stats && stat != GoldBonus;
+    private static bool IsPermanentStat(int stat) => stat >= 0 && stat < DefenceRules.Stats && stat != Stat.GoldBonus;
 
     /// <summary>
     /// How many levels a purchase of <paramref name="amount"/> buys now (all or nothing, except that
@@ -83,7 +81,7 @@ public sealed partial class DefenceSave
         if (essence < price) return false;
         essence -= price;
         permanent[stat] = level + 1;
-        TaskProgress(TaskPermanent, 1);
+        TaskProgress(TaskId.Permanent, 1);
         return true;
     }
 
@@ -104,13 +102,13 @@ public sealed partial class DefenceSave
         if (economyVersion != 0 || permanent is null) throw new InvalidDataException("Invalid economy");
         if (permanent.Length >= 4)
         {
-            int level = permanent[GoldBonus];
+            int level = permanent[Stat.GoldBonus];
             if (level < 0 || level > OldGoldBonusCap) throw new InvalidDataException("Invalid gold bonus");
             int refund = 0;
             for (int l = 0; l < level; l++) refund = DefenceRules.Add(refund, PermanentCost(l));
             essence = DefenceRules.Add(essence, refund);
             goldBonusRefund = refund;
-            permanent[GoldBonus] = 0;
+            permanent[Stat.GoldBonus] = 0;
         }
         economyVersion = 1;
     }

@@ -12,8 +12,6 @@ public sealed partial class DefenceSave
     private const int ResearchAdminFirst = 6;
     private const int ResearchSpeed = 7;
     private const int ResearchDiscount = 8;
-    private const int AspectResearchIntern = 23;
-    private const int AspectStudyGroup = 24;
     private const long MaxResearchSeconds = 7 * 24 * 3600;
 
     /// <summary>Gems for the 2nd, 3rd, 4th and 5th research slot.</summary>
@@ -85,6 +83,11 @@ public sealed partial class DefenceSave
 
     public bool AutoUnlocked => autoResearch == 1;
 
+    /// <summary>The multipliers research gives a new run's damage, boss health and essence.</summary>
+    public double ResearchDamageFactor => 1 + 0.01 * research[0];
+    public double ResearchHealthFactor => 1 + 0.01 * research[1];
+    public double ResearchEssenceFactor => 1 + 0.01 * research[2];
+
     /// <summary>Tracks running now, each holding one slot.</summary>
     public int BusyResearch
     {
@@ -113,7 +116,7 @@ public sealed partial class DefenceSave
             ResearchDiscount => 400f * MathF.Pow(1.16f, level),
             _ => BulkPrices[Math.Min(3, level)],
         };
-        float cost = MathF.Ceiling(x * (1f - 0.1f * Fragments(AspectStudyGroup) / 1000f)
+        float cost = MathF.Ceiling(x * (1f - 0.1f * Fragments(Aspect.StudyGroup) / 1000f)
                                      * (1f - 0.005f * ResearchLevel(ResearchDiscount)));
         return cost >= int.MaxValue ? int.MaxValue : (int)Math.Max(1, cost);
     }
@@ -124,7 +127,7 @@ public sealed partial class DefenceSave
         EnsureAdmin();
         if (!IsResearch(index)) return 0;
         float d = MathF.Min(MaxResearchSeconds, 300f * MathF.Pow(1.18f, ResearchLevel(index)));
-        float speedUp = (1f + 0.2f * Fragments(AspectResearchIntern) / 1000f) * (1f + 0.01f * ResearchLevel(ResearchSpeed));
+        float speedUp = (1f + 0.2f * Fragments(Aspect.ResearchIntern) / 1000f) * (1f + 0.01f * ResearchLevel(ResearchSpeed));
         return (long)MathF.Ceiling(d / speedUp);
     }
 
@@ -153,7 +156,7 @@ public sealed partial class DefenceSave
         essence -= cost;
         SetResearchClock(index, now, end);
         jobs[slot] = index;
-        TaskProgress(TaskResearch, 1);
+        TaskProgress(TaskId.Research, 1);
         return true;
     }
 

@@ -4,18 +4,10 @@ namespace Quillstone.Gravenook.Defence;
 
 public sealed partial class DefenceSave
 {
-    private const int TaskCount = 10;
+    private const int TaskCount = TaskId.Count;
     private const int ChestCount = 5;
     private const int MaxWeeklyTasks = 70;
     private const int TasksPerChest = 10;
-    private const int TaskStart = 0;
-    private const int TaskRunUpgrades = 1;
-    private const int TaskPermanent = 2;
-    private const int TaskResearch = 3;
-    private const int TaskKills = 6;
-    private const int TaskWaves = 7;
-    private const int TaskEssence = 8;
-    private const int TaskFinish = 9;
 
     public static readonly IReadOnlyList<string> TaskNames =
     [

@@ -3,7 +3,7 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>The upgradable stats, their caps, the tier curves and the shape checks of stored arrays.</summary>
 public static class DefenceRules
 {
-    public const int Stats = 17;
+    public const int Stats = Stat.Count;
     public const int MaxTier = 10;
 
     public static readonly IReadOnlyList<string> StatNames = new[]
@@ -72,12 +72,12 @@ public static class DefenceRules
     /// <summary>Tier multiplier of adventurer health (<paramref name="health"/>) or attack.</summary>
     public static double TierScale(int tier, bool health, int rules)
     {
-        if (rules <= 9) return BaseTierCurve(tier, health);
+        if (rules < RuleVersion.SteepTiers) return BaseTierCurve(tier, health);
         if (tier == 10) return TierScale(9, health, rules) * 1.15;
         double steep = Math.Pow(health ? 1.5 : 2.0, Math.Max(0, tier - 6));
         double ninth = tier == 9 ? 1.25 : 1;
         double extra = 1;
-        if (health && rules >= 16 && tier != 1) extra = tier == 2 ? 1.15 : 1.3225;
+        if (health && rules >= RuleVersion.TierHealth && tier != 1) extra = tier == 2 ? 1.15 : 1.3225;
         return BaseTierCurve(tier, health) * steep * ninth * extra;
     }
 

@@ -3,7 +3,7 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>The seven room kinds a floor slot can hold; every table is indexed by kind.</summary>
 public static class RoomCatalogue
 {
-    public const int Kinds = 7;
+    public const int Kinds = RoomType.Count;
 
     public static readonly IReadOnlyList<string> Names = new[]
     {

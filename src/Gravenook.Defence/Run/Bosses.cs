@@ -5,7 +5,7 @@ public sealed partial class DefenceRun
 {
     private int Deepest => Floors - 1;
 
-    private bool HasLineup => rules >= 11 && bossIds != null && bossIds.Length == Floors;
+    private bool HasLineup => rules >= RuleVersion.BossLineup && bossIds != null && bossIds.Length == Floors;
 
     /// <summary>Catalogue id of the floor's boss, −1 for a floor warden.</summary>
     public int BossAt(int floor)
@@ -29,38 +29,38 @@ public sealed partial class DefenceRun
 
     public string BossName(int floor)
     {
-        if (rules >= 11) return CatalogueName(BossAt(floor));
-        if (rules >= 4) return floor == Deepest ? CatalogueName(finalBossId) : "FLOOR WARDEN";
+        if (rules >= RuleVersion.BossLineup) return CatalogueName(BossAt(floor));
+        if (rules >= RuleVersion.HiredBoss) return floor == Deepest ? CatalogueName(finalBossId) : "FLOOR WARDEN";
         // The old names cover three floors; deeper floors repeat them.
         return BossNames[floor % BossNames.Count];
     }
 
     private static string CatalogueName(int id) => id >= 0 && id < BossCatalogue.Count ? BossCatalogue.Names[id] : "FLOOR WARDEN";
 
-    private bool IsHiredDeepest(int floor) => rules >= 4 && rules <= 10 && floor == Deepest;
+    private bool IsHiredDeepest(int floor) => rules >= RuleVersion.HiredBoss && rules < RuleVersion.BossLineup && floor == Deepest;
 
     public double FloorMaxHp(int floor)
     {
         double q = 1;
-        if (rules >= 11) q = BossCatalogue.Health(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
+        if (rules >= RuleVersion.BossLineup) q = BossCatalogue.Health(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
         else if (IsHiredDeepest(floor)) q = (finalBossId == 1 ? 1.2 : 1) * BossCatalogue.Growth(finalBossStars);
-        double b = rules < 3 ? 300 : 400;
-        double v = rules < 6 ? 1 : 1 + 0.0003 * Level(1);
-        return q * (80 * Level(1) + b) * v * researchHealth * (1 + 0.2 * A(5)) * (1 + 0.3 * A(37));
+        double b = rules < RuleVersion.Armour ? 300 : 400;
+        double v = rules < RuleVersion.Rebalance ? 1 : 1 + 0.0003 * Level(Stat.BossHealth);
+        return q * (80 * Level(Stat.BossHealth) + b) * v * researchHealth * (1 + 0.2 * A(Aspect.ThickSkinned)) * (1 + 0.3 * A(Aspect.DungeonHeart));
     }
 
-    public double MaxHp => rules < 4 ? 80 * Level(1) + (rules == 3 ? 400 : 300) : FloorMaxHp(Deepest);
+    public double MaxHp => rules < RuleVersion.HiredBoss ? 80 * Level(Stat.BossHealth) + (rules == RuleVersion.Armour ? 400 : 300) : FloorMaxHp(Deepest);
 
     public double BossBaseHit(int floor)
     {
-        if (rules >= 11) return BossCatalogue.Hit(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
+        if (rules >= RuleVersion.BossLineup) return BossCatalogue.Hit(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
         if (IsHiredDeepest(floor)) return BossCatalogue.Growth(finalBossStars) * (finalBossId == 1 ? 15 : 12);
         return 12;
     }
 
     public double BossInterval(int floor)
     {
-        if (rules >= 11) return BossCatalogue.Interval(BossAt(floor));
+        if (rules >= RuleVersion.BossLineup) return BossCatalogue.Interval(BossAt(floor));
         if (IsHiredDeepest(floor)) return finalBossId == 1 ? 1.1 : 0.9;
         return 0.9;
     }
@@ -68,17 +68,17 @@ public sealed partial class DefenceRun
     /// <summary>Attacks per second.</summary>
     public double BossRate(int floor)
     {
-        if (rules < 7) return (1 + 0.04 * Level(4)) / BossInterval(floor);
-        return 1 / BossInterval(floor) + 0.05 * Level(4) + 0.5 * A(10);
+        if (rules < RuleVersion.Formulas) return (1 + 0.04 * Level(Stat.AttackSpeed)) / BossInterval(floor);
+        return 1 / BossInterval(floor) + 0.05 * Level(Stat.AttackSpeed) + 0.5 * A(Aspect.Overtime);
     }
 
     /// <summary>Health regained per second before the boss's own recovery factor.</summary>
-    public double Regen => (Level(2) + 0.3) * (rules < 7 ? 1 : 1 + 0.0002 * Level(2)) * (1 + 0.2 * A(6));
+    public double Regen => (Level(Stat.Regeneration) + 0.3) * (rules < RuleVersion.Formulas ? 1 : 1 + 0.0002 * Level(Stat.Regeneration)) * (1 + 0.2 * A(Aspect.LunchBreak));
 
     public double BossRegen(int floor)
     {
         double recovery = 1;
-        if (rules >= 11) recovery = BossCatalogue.Recovery(BossAt(floor));
+        if (rules >= RuleVersion.BossLineup) recovery = BossCatalogue.Recovery(BossAt(floor));
         else if (IsHiredDeepest(floor)) recovery = finalBossId == 1 ? 0.75 : 1;
         return Regen * recovery;
     }
@@ -98,7 +98,7 @@ public sealed partial class DefenceRun
 
     public double BossAttackPower(int floor)
     {
-        if (rules <= 10) return 1;
+        if (rules < RuleVersion.BossLineup) return 1;
         int id = BossAt(floor);
         int role = BossCatalogue.Role(id);
         if (role == BossCatalogue.Berserker && BossHealth(floor) < FloorMaxHp(floor) * 0.5) return 1 + 0.25 * AbilityPower(floor);
@@ -109,20 +109,20 @@ public sealed partial class DefenceRun
     /// <summary>Expected damage per second of the floor's boss, for display.</summary>
     public double BossDps(int floor)
     {
-        double skeletons = rules >= 11 && RoleAt(floor) == BossCatalogue.Summoner ? LivingSkeletons(floor) * 0.1 * AbilityPower(floor) : 0;
+        double skeletons = rules >= RuleVersion.BossLineup && RoleAt(floor) == BossCatalogue.Summoner ? LivingSkeletons(floor) * 0.1 * AbilityPower(floor) : 0;
         return BossBaseHit(floor) * DamageMultiplier * BossRate(floor) * (CritChance * (CritMultiplier - 1) + 1)
             * (BossAttackPower(floor) + skeletons);
     }
 
-    public double BossArmour => 2 * Level(10) * (1 + 0.2 * A(7));
+    public double BossArmour => 2 * Level(Stat.BossArmour) * (1 + 0.2 * A(Aspect.UnionPlate));
 
     public double BossResistance =>
-        rules < 7 ? 0.005 * Level(11) : Math.Min(0.95, 0.7 * Level(11) / 99 + 0.05 * A(8));
+        rules < RuleVersion.Formulas ? 0.005 * Level(Stat.BossResistance) : Math.Min(0.95, 0.7 * Level(Stat.BossResistance) / 99 + 0.05 * A(Aspect.SafetyInspection));
 
     /// <summary>What an adventurer's raw hit leaves after the bosses' resistance and armour.</summary>
     public double IncomingDamage(double raw)
     {
-        if (rules < 7) return raw * ArmourFactor(BossArmour) * (1 - BossResistance);
+        if (rules < RuleVersion.Formulas) return raw * ArmourFactor(BossArmour) * (1 - BossResistance);
         return Math.Max(0, (1 - BossResistance) * raw - BossArmour);
     }
 
@@ -142,10 +142,10 @@ public sealed partial class DefenceRun
     public bool BossCanReach(Invader e, int floor)
     {
         if (e.hp <= 0) return false;
-        double gate = 20.0 * floor + 16;
+        double gate = Track.GateOf(floor);
         double from;
-        if (rules < 4) from = gate;
-        else if (rules >= 12 && e.kind == 2) from = gate + 0.8;
+        if (rules < RuleVersion.MeleeLine) from = gate;
+        else if (rules >= RuleVersion.Squads && e.kind == MageKind) from = gate + 0.8;
         else from = gate + 2.2 - 0.2;
         return from <= e.x && e.x < gate + 4;
     }
@@ -153,8 +153,8 @@ public sealed partial class DefenceRun
     /// <summary>Where the view draws the boss: forward to meet the frontmost adventurer in reach.</summary>
     public double BossPosition(int floor)
     {
-        double p = 20.0 * floor + 16 + 3.05;
-        if (rules < 12) return p;
+        double p = Track.GateOf(floor) + 3.05;
+        if (rules < RuleVersion.Squads) return p;
         Invader? front = null;
         foreach (var e in enemies)
             if (BossCanReach(e, floor) && (front == null || e.x > front.x)) front = e;
@@ -177,14 +177,14 @@ public sealed partial class DefenceRun
         double health = BossHealth(floor);
         if (health <= 0) return;
         double a = IncomingDamage(raw);
-        if (rules >= 11 && RoleAt(floor) == BossCatalogue.Bulwark) a *= 1 - 0.1 * AbilityPower(floor);
+        if (rules >= RuleVersion.BossLineup && RoleAt(floor) == BossCatalogue.Bulwark) a *= 1 - 0.1 * AbilityPower(floor);
 
-        if (a > 0 && A(25) > 0 && shieldReady[floor] <= Time && RandomValue() < 0.1 * A(25))
+        if (a > 0 && A(Aspect.EmergencyGlass) > 0 && shieldReady[floor] <= Time && RandomValue() < 0.1 * A(Aspect.EmergencyGlass))
         {
             shieldReady[floor] = Time + 30;
             return;
         }
-        if (a >= health && A(26) > 0 && !survived[floor] && RandomValue() < 0.15 * A(26))
+        if (a >= health && A(Aspect.SickLeave) > 0 && !survived[floor] && RandomValue() < 0.15 * A(Aspect.SickLeave))
         {
             survived[floor] = true;
             a = Math.Max(0, health - 1);
@@ -195,10 +195,10 @@ public sealed partial class DefenceRun
         damageTaken += a;
 
         double max = FloorMaxHp(floor);
-        if (health > 0 && health < 0.25 * max && A(27) > 0 && !emergencyHealed[floor])
+        if (health > 0 && health < 0.25 * max && A(Aspect.SecondWind) > 0 && !emergencyHealed[floor])
         {
             emergencyHealed[floor] = true;
-            SetBossHp(floor, Math.Min(max, health + 0.2 * A(27) * max));
+            SetBossHp(floor, Math.Min(max, health + 0.2 * A(Aspect.SecondWind) * max));
         }
     }
 
@@ -206,7 +206,7 @@ public sealed partial class DefenceRun
     /// <paramref name="count"/> of them were struck.</summary>
     public void BossExtras(int floor, List<Invader> victims, int count)
     {
-        if (rules < 11) return;
+        if (rules < RuleVersion.BossLineup) return;
         double c = AbilityPower(floor);
         switch (RoleAt(floor))
         {
@@ -250,13 +250,13 @@ public sealed partial class DefenceRun
     /// <summary>Sets the deepest floor's hired boss before the first tick.</summary>
     public void EquipBoss(int id, int stars)
     {
-        int maxId = rules <= 10 ? 1 : BossCatalogue.Count - 1;
-        int maxStars = rules <= 10 ? 5 : 10;
+        int maxId = rules < RuleVersion.BossLineup ? 1 : BossCatalogue.Count - 1;
+        int maxStars = rules < RuleVersion.BossLineup ? 5 : 10;
         if (ticks != 0 || wave != 0 || id < 0 || id > maxId || stars < 1 || stars > maxStars)
             throw new InvalidOperationException("Invalid boss setup");
         finalBossId = id;
         finalBossStars = stars;
-        if (rules >= 11)
+        if (rules >= RuleVersion.BossLineup)
         {
             if (bossIds == null || bossIds.Length != Floors || bossStars == null || bossStars.Length != Floors)
             {
@@ -274,7 +274,7 @@ public sealed partial class DefenceRun
     /// <summary>Takes the save's per-floor assignment (−1 for none) and copy counts per boss id.</summary>
     public void EquipLineup(int[] ids, int[] copies)
     {
-        if (rules <= 10) return;
+        if (rules < RuleVersion.BossLineup) return;
         if (ticks != 0 || wave != 0) throw new InvalidOperationException("Cannot change a live lineup");
         bossIds = new int[Floors];
         bossStars = new int[Floors];
@@ -296,7 +296,7 @@ public sealed partial class DefenceRun
     }
 
     /// <summary>Real skeletons exist from rules 13; earlier summoners only strike with abstract ones.</summary>
-    public bool UsesSummons(int floor) => rules >= 13 && RoleAt(floor) == BossCatalogue.Summoner;
+    public bool UsesSummons(int floor) => rules >= RuleVersion.Summons && RoleAt(floor) == BossCatalogue.Summoner;
 
     public double SkeletonMaxHp(int floor) => FloorMaxHp(floor) * 0.06 * AbilityPower(floor);
 

@@ -23,7 +23,7 @@ public sealed partial class DefenceRun
     /// <summary>Advances the run by one tick of 0.1 s.</summary>
     public void Step()
     {
-        if (rules > 2) CombatStep();
+        if (rules >= RuleVersion.CombatStep) CombatStep();
         else LegacyStep();
     }
 
@@ -39,7 +39,7 @@ public sealed partial class DefenceRun
         for (int f = 0; f < Floors; f++) ActFloor(f);
         if (anyFallen)
         {
-            if (A(35) > 0) ExplodeFallen();
+            if (A(Aspect.ExplosiveCustomer) > 0) ExplodeFallen();
             ResolveDeaths();
         }
         peakEnemies = Math.Max(peakEnemies, enemies.Count);
@@ -49,8 +49,8 @@ public sealed partial class DefenceRun
 
     private void MoveAdventurers()
     {
-        double end = rules < 4 ? Floors * 20 - 4 : Floors * 20 - 0.1;
-        double aspectSpeed = 1 - 0.05 * A(31);
+        double end = rules < RuleVersion.MeleeLine ? Track.End(Floors) - 4 : Track.End(Floors) - 0.1;
+        double aspectSpeed = 1 - 0.05 * A(Aspect.WornBoots);
         int cells = BeginCellIndex();
         for (int k = 0; k < enemies.Count; k++)
         {
@@ -79,7 +79,7 @@ public sealed partial class DefenceRun
             if (e.hero) heroDepth = Math.Max(heroDepth, depth);
             else regularDepth = Math.Max(regularDepth, depth);
 
-            if (e.hero && !e.reachedBoss && !bossDead && e.x >= 20.0 * floor + 16)
+            if (e.hero && !e.reachedBoss && !bossDead && e.x >= Track.GateOf(floor))
             {
                 e.reachedBoss = true;
                 heroesAtBoss++;
@@ -104,14 +104,14 @@ public sealed partial class DefenceRun
     private void DamageOverTime(Invader e, double dps, int source, int kind, int generation)
     {
         double dealt = DirectHit(e, dps * Tick, false);
-        if (rules >= 11 && source >= 0 && source < RoomSlots) RecordRoomDamage(source, kind, dealt, generation);
+        if (rules >= RuleVersion.BossLineup && source >= 0 && source < RoomSlots) RecordRoomDamage(source, kind, dealt, generation);
     }
 
     // Counting sort by cell, stable so each cell keeps list order. The cells are noted while
     // moving so that placing them touches no adventurer again.
     private int BeginCellIndex()
     {
-        int cells = Floors * 5 + 1;
+        int cells = Floors * Track.CellsPerFloor + 1;
         if (cellStart.Length < cells + 1) cellStart = new int[cells + 1];
         if (cellFill.Length < cells) cellFill = new int[cells];
         if (cellItems.Length < enemies.Count) cellItems = new int[enemies.Count * 2];
@@ -122,7 +122,7 @@ public sealed partial class DefenceRun
 
     private void NoteCell(int k, Invader e, int cells)
     {
-        int cell = Math.Min(cells - 1, Cell(e.x));
+        int cell = Math.Min(cells - 1, Track.CellOf(e.x));
         cellOfItem[k] = cell;
         cellStart[cell + 1]++;
     }
@@ -146,7 +146,7 @@ public sealed partial class DefenceRun
             if (roomTimers[i] > 0) continue;
             int kind = SlotKind(i);
             GatherVolley(i, kind);
-            if (rules >= 14) BeginVolley(i);
+            if (rules >= RuleVersion.Volleys) BeginVolley(i);
             FireVolley(i, kind);
         }
     }
@@ -157,11 +157,11 @@ public sealed partial class DefenceRun
         volley.Clear();
         double edge = SlotEdge(index);
         double from = edge - RoomAttackReach(kind);
-        bool skipGuarded = rules >= 14 && SkipsGuarded(kind);
+        bool skipGuarded = rules >= RuleVersion.Volleys && SkipsGuarded(kind);
         if (from >= edge - 4)
         {
             // The reach stays inside the slot's own cell.
-            int cell = index / 3 * 5 + index % 3 + 1;
+            int cell = Track.SlotCell(index);
             for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
             {
                 var e = enemies[cellItems[k]];
@@ -187,7 +187,7 @@ public sealed partial class DefenceRun
         {
             SetBossHp(f, 0);
             boss.dead = true;
-            if (A(28) > 0) DeathBlast(f);
+            if (A(Aspect.LastLaugh) > 0) DeathBlast(f);
         }
     }
 
@@ -195,7 +195,7 @@ public sealed partial class DefenceRun
     {
         // Everyone a boss can reach stands in its chamber cell.
         candidates.Clear();
-        int cell = f * 5 + 4;
+        int cell = Track.BossCell(f);
         for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
         {
             var e = enemies[cellItems[k]];
@@ -204,9 +204,9 @@ public sealed partial class DefenceRun
         if (candidates.Count == 0) return;
 
         int n;
-        if (rules < 6)
+        if (rules < RuleVersion.Rebalance)
         {
-            if (rules < 4) SelectOldBossTarget();
+            if (rules < RuleVersion.HiredBoss) SelectOldBossTarget();
             else SelectFrontmost(candidates, 1);
             candidates.RemoveRange(1, candidates.Count - 1);
             n = 1;
@@ -247,14 +247,14 @@ public sealed partial class DefenceRun
 
     private void AdventurersStrike(int f)
     {
-        double end = 20.0 * f + 16 + 4;
-        if (rules < 4)
+        double end = Track.GateOf(f) + Track.CellLength;
+        if (rules < RuleVersion.MeleeLine)
         {
             // The tolerance below the gate reaches into the cell before the chamber.
             foreach (var e in enemies) AdventurerStrike(e, f, end);
             return;
         }
-        int cell = f * 5 + 4;
+        int cell = Track.BossCell(f);
         for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++) AdventurerStrike(enemies[cellItems[k]], f, end);
     }
 
@@ -267,7 +267,7 @@ public sealed partial class DefenceRun
         if (!HitSkeleton(f, e.damage)) ReceiveBossHit(f, e.damage);
         e.timer = AdventurerInterval(e);
         e.attackFlash = 0.3;
-        if (rules >= 11 && before > 0 && BossHealth(f) <= 0)
+        if (rules >= RuleVersion.BossLineup && before > 0 && BossHealth(f) <= 0)
         {
             bossFellWave[f] = wave;
             if (f == Deepest) finalBlow = AdventurerName(e) + " / WAVE " + e.wave.ToString(CultureInfo.InvariantCulture);
@@ -277,7 +277,7 @@ public sealed partial class DefenceRun
     private void DeathBlast(int f)
     {
         // Multiplied left to right: hoisting 0.1 × A changes the last bit of the blast.
-        double power = A(28);
+        double power = A(Aspect.LastLaugh);
         foreach (var e in enemies)
             if (e.hp > 0 && EnemyFloor(e) == f) DirectHit(e, e.maxHp * 0.1 * power, true);
     }
@@ -288,11 +288,11 @@ public sealed partial class DefenceRun
         fallen.Clear();
         foreach (var e in enemies)
             if (e.hp <= 0) fallen.Add(e);
-        double chance = 0.05 * A(35);
+        double chance = 0.05 * A(Aspect.ExplosiveCustomer);
         foreach (var dead in fallen)
         {
             double r = RandomValue();
-            double share = rules < 12 ? 1 : LootShare(dead);
+            double share = rules < RuleVersion.Squads ? 1 : LootShare(dead);
             if (r >= chance * share) continue;
             int floor = EnemyFloor(dead);
             foreach (var e in enemies)
@@ -322,21 +322,21 @@ public sealed partial class DefenceRun
     {
         kills = DefenceRules.Add(kills, 1);
         double share = LootShare(e);
-        double goldLevel = rules < 5 ? 1 : 1 + 0.02 * Level(16);
-        double goldRoll = A(33) > 0 && RandomValue() < 0.05 * A(33) ? 3 : 1;
+        double goldLevel = rules < RuleVersion.Income ? 1 : 1 + 0.02 * Level(Stat.GoldPerKill);
+        double goldRoll = A(Aspect.GoldRush) > 0 && RandomValue() < 0.05 * A(Aspect.GoldRush) ? 3 : 1;
         GrantGold(goldRoll * share * 5 * goldLevel);
 
         double tierFactor = 1 + 0.5 * (tier - 1);
-        if (rules >= 5)
+        if (rules >= RuleVersion.Income)
         {
-            double essenceRoll = A(34) > 0 && RandomValue() < 0.05 * A(34) ? 3 : 1;
-            accruedEssence += (1 + 0.5 * A(2)) * researchEssence * share * (1 + 0.02 * Level(15)) * tierFactor
+            double essenceRoll = A(Aspect.SoulBounty) > 0 && RandomValue() < 0.05 * A(Aspect.SoulBounty) ? 3 : 1;
+            accruedEssence += (1 + 0.5 * A(Aspect.SoulDividends)) * researchEssence * share * (1 + 0.02 * Level(Stat.EssencePerKill)) * tierFactor
                 * essenceRoll * DepthIncome(e.wave);
         }
 
         int floor = EnemyFloor(e);
-        if (A(36) > 0 && !BossDead(floor) && BossHealth(floor) > 0
-            && RandomValue() < 0.05 * A(36) * (rules >= 12 ? share : 1))
+        if (A(Aspect.PackedLunch) > 0 && !BossDead(floor) && BossHealth(floor) > 0
+            && RandomValue() < 0.05 * A(Aspect.PackedLunch) * (rules >= RuleVersion.Squads ? share : 1))
         {
             double max = FloorMaxHp(floor);
             SetBossHp(floor, Math.Min(max, BossHealth(floor) + 0.01 * max));
@@ -347,11 +347,11 @@ public sealed partial class DefenceRun
         record.remaining--;
         if (record.remaining > 0) return;
         cleared = DefenceRules.Add(cleared, 1);
-        GrantGold(3 + (rules < 5 ? 0 : Level(13)) + 10 * A(3));
-        if (rules >= 5)
+        GrantGold(3 + (rules < RuleVersion.Income ? 0 : Level(Stat.GoldPerWave)) + 10 * A(Aspect.TollBooth));
+        if (rules >= RuleVersion.Income)
         {
-            double k = rules == 5 ? 1 : 0.1;
-            accruedEssence += (1 + 0.5 * A(2)) * researchEssence * (2 + k * Level(14) + 2 * A(4)) * tierFactor
+            double k = rules == RuleVersion.Income ? 1 : 0.1;
+            accruedEssence += (1 + 0.5 * A(Aspect.SoulDividends)) * researchEssence * (2 + k * Level(Stat.EssencePerWave) + 2 * A(Aspect.ResidualHaunting)) * tierFactor
                 * DepthIncome(e.wave);
         }
         AspectWaveUpgrade();

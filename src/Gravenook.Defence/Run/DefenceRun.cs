@@ -10,7 +10,7 @@ public sealed partial class DefenceRun
     public const double RegularAttackFactor = 0.85;
     /// <summary>Wave cap of rules below 5.</summary>
     public const int TrialWaveCap = 100;
-    public const int CurrentRules = 16;
+    public const int CurrentRules = RuleVersion.Current;
 
     private const int AspectIds = 40;
     private const int LayoutSlots = DefenceRules.MaxTier * 3;

@@ -52,7 +52,7 @@ public sealed partial class DefenceRun
 
     private void LegacySpawn(Arrival a)
     {
-        bool milestone = rules == 2 && wave % 100 == 0;
+        bool milestone = rules == RuleVersion.LegacyMilestones && wave % 100 == 0;
         double health = EnemyScale(wave, true) * 38 * (milestone ? 1.35 : 1);
         var e = new Invader
         {
@@ -61,7 +61,7 @@ public sealed partial class DefenceRun
             hp = health,
             maxHp = health,
             damage = 2 * EnemyScale(wave, false) * (milestone ? 1.25 : 1),
-            x = rules == 1 ? 4 : 0,
+            x = rules == RuleVersion.First ? 4 : 0,
             timer = 1.5,
         };
         enemies.Add(e);
@@ -69,13 +69,13 @@ public sealed partial class DefenceRun
 
     private void LegacyMove()
     {
-        double end = Floors * 20 - 4;
+        double end = Track.End(Floors) - 4;
         foreach (var e in enemies)
         {
             if (e.bleed > 0) Hit(e, DamageMultiplier * LegacyBleedTick);
             if (e.hp <= 0) continue;
             int floor = EnemyFloor(e);
-            double gate = 20 * floor + 16;
+            double gate = Track.GateOf(floor);
             bool bossDead = BossDead(floor);
             if (e.x < gate || bossDead) e.x = Math.Min(end, e.x + (e.slow > 0 ? LegacySlowStep : Tick));
             if (!bossDead && e.x > gate) e.x = gate;
@@ -91,7 +91,7 @@ public sealed partial class DefenceRun
             roomTimers[i] -= Tick;
             roomFlash[i] = Math.Max(0, roomFlash[i] - Tick);
             if (roomTimers[i] > 0) continue;
-            double from = i / 3 * 20 + i % 3 * 4 + 4;
+            double from = Track.SlotStart(i);
             Invader? target = null;
             foreach (var e in enemies)
                 if (e.hp > 0 && from <= e.x && e.x < from + 4 && (target == null || e.x > target.x)) target = e;
@@ -102,8 +102,8 @@ public sealed partial class DefenceRun
             roomTimers[i] = RoomInterval[kind];
             roomFlash[i] = 0.3;
             targetX[i] = target.x;
-            if (kind == 0) target.bleed = 3;
-            else if (kind == 1) target.slow = 3;
+            if (kind == RoomType.Spikes) target.bleed = 3;
+            else if (kind == RoomType.Slime) target.slow = 3;
         }
     }
 
@@ -113,7 +113,7 @@ public sealed partial class DefenceRun
         boss.timer -= Tick;
         boss.flash = Math.Max(0, boss.flash - Tick);
         if (boss.dead) return;
-        double gate = 20 * f + 16;
+        double gate = Track.GateOf(f);
 
         if (boss.timer <= 0)
         {

@@ -21,28 +21,28 @@ public sealed partial class DefenceRun
 
     private int SlotKind(int index) => order[index % order.Length];
 
-    public double RoomBaseDamage(int kind) => kind == 0 && rules >= 15 ? 1 : RoomCatalogue.Damage[kind];
+    public double RoomBaseDamage(int kind) => kind == RoomType.Spikes && rules >= RuleVersion.SpikeControl ? 1 : RoomCatalogue.Damage[kind];
 
     /// <summary>Volleys per second.</summary>
     public double RoomRate(int kind)
     {
         double interval = RoomCatalogue.Interval[kind];
-        if (rules < 7) return (1 + 0.04 * Level(4)) / interval;
-        return 1 / interval + 0.05 * Level(4) + 0.5 * A(10);
+        if (rules < RuleVersion.Formulas) return (1 + 0.04 * Level(Stat.AttackSpeed)) / interval;
+        return 1 / interval + 0.05 * Level(Stat.AttackSpeed) + 0.5 * A(Aspect.Overtime);
     }
 
-    public double RoomReach => 3 + 0.1 * Level(12) + 0.5 * A(11);
+    public double RoomReach => 3 + 0.1 * Level(Stat.RoomReach) + 0.5 * A(Aspect.ExtendedWarranty);
 
-    public double PitLength => Math.Min(3, 1.2 + 0.1 * Level(12) + 0.5 * A(11));
+    public double PitLength => Math.Min(3, 1.2 + 0.1 * Level(Stat.RoomReach) + 0.5 * A(Aspect.ExtendedWarranty));
 
     public double RoomAttackReach(int kind)
     {
-        if (rules < 14) return RoomReach;
-        return kind == 0 ? PitLength : Math.Min(4, RoomReach);
+        if (rules < RuleVersion.Volleys) return RoomReach;
+        return kind == RoomType.Spikes ? PitLength : Math.Min(4, RoomReach);
     }
 
     /// <summary>Far edge of the slot's cell: a room covers the back part of its own cell.</summary>
-    private static double SlotEdge(int index) => index / 3 * 20 + index % 3 * 4 + 8;
+    private static double SlotEdge(int index) => Track.SlotEnd(index);
 
     public bool InRoomRange(int index, Invader e)
     {
@@ -53,8 +53,8 @@ public sealed partial class DefenceRun
     /// <summary>Extra targets of one volley; draws once when the extra-target aspect is held.</summary>
     public int VolleyTargets()
     {
-        int n = Level(9);
-        double chance = A(12);
+        int n = Level(Stat.ExtraTargets);
+        double chance = A(Aspect.GroupBooking);
         if (chance > 0 && chance > RandomValue()) n++;
         return n;
     }
@@ -64,7 +64,7 @@ public sealed partial class DefenceRun
     {
         volley.Clear();
         int kind = SlotKind(index);
-        if (rules >= 14)
+        if (rules >= RuleVersion.Volleys)
         {
             double edge = SlotEdge(index);
             double from = edge - RoomAttackReach(kind);
@@ -78,7 +78,7 @@ public sealed partial class DefenceRun
     }
 
     // From rules 15 spikes leave alone whoever is still guarded against a new stun.
-    private bool SkipsGuarded(int kind) => rules >= 15 && kind == 0;
+    private bool SkipsGuarded(int kind) => rules >= RuleVersion.SpikeControl && kind == RoomType.Spikes;
 
     private static bool Targetable(Invader e, double from, double edge, bool skipGuarded) =>
         e.hp > 0 && from <= e.x && e.x < edge && !(skipGuarded && e.stunGuard > 0);
@@ -88,7 +88,7 @@ public sealed partial class DefenceRun
     {
         if (volley.Count == 0) return;
         int n = VolleyTargets();
-        bool oldSlits = rules < 14 && kind == 2;
+        bool oldSlits = rules < RuleVersion.Volleys && kind == RoomType.Slits;
         if (oldSlits) volley.Sort(HealthiestFirst);
         else SelectFrontmost(volley, 1);
         var first = volley[0];
@@ -137,7 +137,7 @@ public sealed partial class DefenceRun
             for (int k = 0; k < volley.Count; k++)
                 if (volley[k].hp > 0 && (best < 0 || volley[k].hp > volley[best].hp)) best = k;
             if (best < 0) return;
-            double f = arrowHit[best] && rules >= 10 ? 0.25 : 1;
+            double f = arrowHit[best] && rules >= RuleVersion.RepeatArrowFalloff ? 0.25 : 1;
             arrowHit[best] = true;
             RoomHit(index, volley[best], RollDamage(RoomCatalogue.Damage[2] * f));
         }
@@ -146,13 +146,13 @@ public sealed partial class DefenceRun
     // Hits walk the candidates frontmost first, skipping the fallen and, for a bomb, any beyond its splash.
     private void FireHits(int index, int kind, int n, Invader first)
     {
-        int most = Math.Max(1, n + (kind == 6 ? 3 : kind == 3 ? 4 : 1));
-        double splashRadius = 0.9 + 0.05 * Level(12);
+        int most = Math.Max(1, n + (kind == RoomType.Storm ? 3 : kind == RoomType.Bombs ? 4 : 1));
+        double splashRadius = 0.9 + 0.05 * Level(Stat.RoomReach);
         int kept = 0;
         for (int k = 0; k < volley.Count; k++)
         {
             var e = volley[k];
-            if (e.hp > 0 && (kind != 3 || Math.Abs(e.x - first.x) <= splashRadius)) volley[kept++] = e;
+            if (e.hp > 0 && (kind != RoomType.Bombs || Math.Abs(e.x - first.x) <= splashRadius)) volley[kept++] = e;
         }
         volley.RemoveRange(kept, volley.Count - kept);
         SelectFrontmost(volley, most);
@@ -163,8 +163,8 @@ public sealed partial class DefenceRun
         {
             var e = volley[k];
             double m = 1;
-            if (kind == 3 && k > 0) m = Math.Min(0.75, 0.45 * EffectPower);
-            else if (kind == 6) m = Math.Pow(Math.Min(0.8, 0.6 + 0.01 * Level(7)), k);
+            if (kind == RoomType.Bombs && k > 0) m = Math.Min(0.75, 0.45 * EffectPower);
+            else if (kind == RoomType.Storm) m = Math.Pow(Math.Min(0.8, 0.6 + 0.01 * Level(Stat.EffectStrength)), k);
             RoomHit(index, e, m * RollDamage(baseDamage));
             ApplyEffect(e, kind, index);
         }
@@ -178,7 +178,7 @@ public sealed partial class DefenceRun
 
     private void RecordVolley(int index, double x)
     {
-        if (rules >= 14 && volleyPositions != null && index < volleyPositions.Length) volleyPositions[index]?.Add(x);
+        if (rules >= RuleVersion.Volleys && volleyPositions != null && index < volleyPositions.Length) volleyPositions[index]?.Add(x);
     }
 
     private void RoomHit(int index, Invader e, double damage)
@@ -209,7 +209,7 @@ public sealed partial class DefenceRun
         bool wasAlive = e.hp > 0;
         e.hp -= dealt;
         if (wasAlive && e.hp <= 0) anyFallen = true;
-        if (rules >= 4 && wasAlive && e.hp <= 0)
+        if (rules >= RuleVersion.KillSplit && wasAlive && e.hp <= 0)
         {
             if (boss) bossKills++;
             else roomKills++;
@@ -225,42 +225,42 @@ public sealed partial class DefenceRun
         double duration = EffectDuration * (kind <= 1 ? 3 : 4);
         switch (kind)
         {
-            case 0:
-                if (rules >= 13 && e.stunGuard <= 0)
+            case RoomType.Spikes:
+                if (rules >= RuleVersion.SpikeStun && e.stunGuard <= 0)
                 {
-                    double p = rules >= 15 ? Math.Sqrt(EffectPower) : 1;
+                    double p = rules >= RuleVersion.SpikeControl ? Math.Sqrt(EffectPower) : 1;
                     double stun = Math.Min(0.9, 0.35 * EffectDuration * p) * (e.hero ? 0.25 : 1);
                     e.stun = stun;
-                    e.stunGuard = stun + (rules < 15 ? 1.2 : 2.0);
+                    e.stunGuard = stun + (rules < RuleVersion.SpikeControl ? 1.2 : 2.0);
                 }
-                if (rules <= 14)
+                if (rules < RuleVersion.SpikeControl)
                 {
                     e.bleed = Math.Max(e.bleed, duration);
                     e.bleedDps = Math.Max(e.bleedDps, DamageMultiplier * 1.5 * EffectPower);
                 }
                 break;
-            case 1:
+            case RoomType.Slime:
                 e.slow = Math.Max(e.slow, duration);
                 e.slowPower = Math.Max(e.slowPower, Math.Min(0.5, 0.25 * EffectPower));
                 break;
-            case 4:
+            case RoomType.Rust:
                 e.shred = Math.Max(e.shred, duration);
                 e.shredPower = Math.Max(e.shredPower, Math.Min(0.5, 0.2 * EffectPower));
                 break;
-            case 5:
+            case RoomType.Cinder:
                 e.burn = Math.Max(e.burn, duration);
                 e.burnDps = Math.Max(e.burnDps, DamageMultiplier * 2.2 * EffectPower);
                 break;
         }
 
-        if (rules >= 10)
+        if (rules >= RuleVersion.ExpectedCrit)
         {
             // Damage over time cannot crit, so it carries the expected crit factor instead.
             double c = CritChance * (CritMultiplier - 1) + 1;
-            if (kind == 0 && rules <= 14) e.bleedDps = Math.Max(e.bleedDps, c * DamageMultiplier * 1.5 * EffectPower);
-            if (kind == 5) e.burnDps = Math.Max(e.burnDps, c * DamageMultiplier * 2.2 * EffectPower);
+            if (kind == RoomType.Spikes && rules < RuleVersion.SpikeControl) e.bleedDps = Math.Max(e.bleedDps, c * DamageMultiplier * 1.5 * EffectPower);
+            if (kind == RoomType.Cinder) e.burnDps = Math.Max(e.burnDps, c * DamageMultiplier * 2.2 * EffectPower);
         }
-        if (rules >= 11)
+        if (rules >= RuleVersion.BossLineup)
         {
             EnsureRoomHistory();
             if (e.bleedDps > oldBleed)
@@ -280,7 +280,7 @@ public sealed partial class DefenceRun
     /// queueing the current kind cancels a queued change.</summary>
     public bool QueueRoom(int index, int kind)
     {
-        if (ended || rules <= 10 || index < 0 || index >= Floors * 3 || kind < 0 || kind >= RoomCatalogue.Names.Count)
+        if (ended || rules < RuleVersion.BossLineup || index < 0 || index >= Floors * 3 || kind < 0 || kind >= RoomCatalogue.Names.Count)
             return false;
         EnsureRoomHistory();
         queuedRooms![index] = kind == SlotKind(index) ? -1 : kind;

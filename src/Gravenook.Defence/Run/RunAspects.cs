@@ -3,14 +3,18 @@ namespace Quillstone.Gravenook.Defence;
 // Aspect powers inside a run and the free upgrades of the three group aspects.
 public sealed partial class DefenceRun
 {
-    // Candidate stats of the free-upgrade aspects 17, 18 and 19, in draw order.
+    // Candidate stats of the three grant aspects, in draw order.
     private static readonly int[][] FreeUpgradeGroups =
     {
-        new[] { 0, 4, 5, 6, 7, 8, 9, 12 },
-        new[] { 1, 2, 10, 11 },
-        new[] { 13, 14, 15, 16 },
+        new[]
+        {
+            Stat.Damage, Stat.AttackSpeed, Stat.CritChance, Stat.CritDamage, Stat.EffectStrength, Stat.EffectDuration,
+            Stat.ExtraTargets, Stat.RoomReach,
+        },
+        new[] { Stat.BossHealth, Stat.Regeneration, Stat.BossArmour, Stat.BossResistance },
+        new[] { Stat.GoldPerWave, Stat.EssencePerWave, Stat.EssencePerKill, Stat.GoldPerKill },
     };
-    private const int FirstGroupAspect = 17;
+    private const int FirstGroupAspect = Aspect.WeaponsGrant;
 
     private readonly List<int> freeCandidates = new();
 
@@ -18,8 +22,8 @@ public sealed partial class DefenceRun
     public double A(int id)
     {
         if (id < 0 || id >= aspectStart.Length) return 0;
-        if (rules >= 8) return aspectStart[id] / 1000.0;
-        if (rules == 7 && id <= 4) return aspectStart[id] / 100.0;
+        if (rules >= RuleVersion.AspectThousandths) return aspectStart[id] / 1000.0;
+        if (rules == RuleVersion.Formulas && id <= Aspect.ResidualHaunting) return aspectStart[id] / 100.0;
         return 0;
     }
 
@@ -38,7 +42,7 @@ public sealed partial class DefenceRun
             int stat = freeCandidates[Math.Min(n - 1, (int)(RandomValue() * n))];
             double before = MaxHp;
             levels[stat]++;
-            if (stat == BossHealthStat) KeepBossHealthFractions(before);
+            if (stat == Stat.BossHealth) KeepBossHealthFractions(before);
         }
     }
 

@@ -15,7 +15,7 @@ public sealed partial class DefenceRun
         DefenceRules.ValidateStats(permanent);
         DefenceRules.ValidateStats(levels);
         DefenceRules.ValidateOrder(order);
-        if (storedRules == 0) MigrateFirstFormat();
+        if (storedRules == RuleVersion.FirstFormat) MigrateFirstFormat();
 
         ValidateEssenceLedger();
         ValidateResearch();
@@ -23,9 +23,9 @@ public sealed partial class DefenceRun
         ValidateHiredBoss();
         ValidateLineup();
         ValidateBossReport();
-        Require(rules > 2 || Array.TrueForAll(order, kind => kind <= 2), "Invalid legacy room");
+        Require(rules >= RuleVersion.CombatStep || Array.TrueForAll(order, kind => kind < RoomType.LegacyCount), "Invalid legacy room");
         ValidateRoomState();
-        if (rules > 2)
+        if (rules >= RuleVersion.CombatStep)
         {
             order = DefenceRules.ExpandLayout(order);
             ValidateCombat();
@@ -40,7 +40,7 @@ public sealed partial class DefenceRun
         ValidateAdventurers();
         ValidateArrivals();
         ValidateWaves();
-        if (storedRules == 0 && ended) SettleFirstFormatDead();
+        if (storedRules == RuleVersion.FirstFormat && ended) SettleFirstFormatDead();
         ValidateEncounter();
         Require(!won || (ended && cleared == WaveCap), "Invalid victory");
         finalBlow ??= "";
@@ -51,7 +51,7 @@ public sealed partial class DefenceRun
     private void MigrateFirstFormat()
     {
         Require(roomTimers?.Length == 3 && roomFlash?.Length == 3 && targetX?.Length == 3, "Damaged legacy room data");
-        rules = 1;
+        rules = RuleVersion.First;
         tier = 1;
         autoCursor = bought % 3;
         bosses = new[] { new FloorBoss { hp = bossHp, timer = bossTimer, flash = bossFlash, dead = bossHp <= 0 } };

@@ -26,9 +26,9 @@ public sealed partial class DefenceRun
     {
         Require(aspectStart?.Length is 40 or 5 && gainedAspects?.Length is 40 or 5
             && bonusPicks is >= 0 and <= 19 && bonusFragments >= 0 && bonusFragments <= bonusPicks, "Invalid aspect run");
-        int maxPower = rules >= 8 ? 1000 : 100;
+        int maxPower = rules >= RuleVersion.AspectThousandths ? 1000 : 100;
         Require(Array.TrueForAll(aspectStart, p => p >= 0 && p <= maxPower), "Invalid aspect snapshot");
-        Require(rules < 8 || aspectStart.Length == 40, "Missing aspect snapshot");
+        Require(rules < RuleVersion.AspectThousandths || aspectStart.Length == 40, "Missing aspect snapshot");
         Require(aspectAwards is not null && aspectAwards.Count < 30 && rerollsLeft is >= 0 and <= 14
             && rerollsUsed is >= 0 and <= 14 && lockedPoolRerolls is >= 0 and <= 10, "Invalid reward choices");
         Require(rewardsPrepared ? ended : !rewardsClaimed, "Invalid reward phase");
@@ -45,7 +45,7 @@ public sealed partial class DefenceRun
     /// <summary>The per-floor boss lineup of rules 11 on; a missing one is rebuilt from the hired boss.</summary>
     public void ValidateLineup()
     {
-        if (rules <= 10) return;
+        if (rules < RuleVersion.BossLineup) return;
         if (bossIds is null || bossIds.Length == 0)
         {
             bossIds = new int[Floors];
@@ -72,13 +72,13 @@ public sealed partial class DefenceRun
             "Invalid research snapshot");
 
     private void ValidateFloorState() =>
-        Require(rules is >= 1 and <= CurrentRules && tier is >= 1 and <= DefenceRules.MaxTier
+        Require(rules is >= RuleVersion.First and <= CurrentRules && tier is >= 1 and <= DefenceRules.MaxTier
             && Floors is >= 1 and <= DefenceRules.MaxTier && bosses?.Length == Floors, "Invalid floor state");
 
     private void ValidateHiredBoss()
     {
-        if (rules <= 3) return;
-        bool lineup = rules >= 11;
+        if (rules < RuleVersion.HiredBoss) return;
+        bool lineup = rules >= RuleVersion.BossLineup;
         Require(finalBossId >= 0 && finalBossId <= (lineup ? 19 : 1)
             && finalBossStars >= 1 && finalBossStars <= (lineup ? 10 : 5), "Invalid hired boss");
     }
@@ -86,7 +86,7 @@ public sealed partial class DefenceRun
     // Before rules 11 nothing writes the report, so an absent one is simply empty.
     private void ValidateBossReport()
     {
-        if (rules > 10) Require(bossFellWave?.Length == DefenceRules.MaxTier, "Invalid boss report");
+        if (rules >= RuleVersion.BossLineup) Require(bossFellWave?.Length == DefenceRules.MaxTier, "Invalid boss report");
         else bossFellWave ??= new int[DefenceRules.MaxTier];
     }
 
@@ -108,7 +108,7 @@ public sealed partial class DefenceRun
         {
             Require(e is not null, "Missing enemy");
             // The flash is set to 0.3 by every version that has it; only the kinds are new in 12.
-            Require((rules < 12 || e.kind is >= 0 and <= 2) && IsFiniteIn(e.attackFlash, 0, 0.31), "Invalid adventurer type/attack");
+            Require((rules < RuleVersion.Squads || e.kind is >= 0 and <= 2) && IsFiniteIn(e.attackFlash, 0, 0.31), "Invalid adventurer type/attack");
             Require(IsFiniteNonNegative(e.armour) && IsFiniteNonNegative(e.shred) && IsFiniteNonNegative(e.shredPower)
                 && IsFiniteNonNegative(e.slowPower) && IsFiniteNonNegative(e.burn) && IsFiniteNonNegative(e.burnDps)
                 && IsFiniteNonNegative(e.bleedDps), "Invalid combat effect");
@@ -135,7 +135,7 @@ public sealed partial class DefenceRun
     /// <summary>Skeletons of rules 13 on, and the stun state of every combat-step run.</summary>
     public void ValidateSummons()
     {
-        if (rules >= 13)
+        if (rules >= RuleVersion.Summons)
             foreach (var boss in bosses)
             {
                 // An absent boss is reported by the boss check that follows.
@@ -184,7 +184,7 @@ public sealed partial class DefenceRun
 
     private void ValidateAdventurers()
     {
-        double end = Floors * 20.0;
+        double end = Track.End(Floors);
         foreach (var e in enemies)
             Require(e is not null && e.wave >= 1 && e.wave <= wave
                 && double.IsFinite(e.hp) && double.IsFinite(e.maxHp) && e.hp >= 0 && e.maxHp > 0 && e.hp <= e.maxHp + HealthSlack

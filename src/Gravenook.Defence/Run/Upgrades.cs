@@ -3,21 +3,19 @@ namespace Quillstone.Gravenook.Defence;
 // Run-bought levels, their prices and caps, the auto-buyer and the multipliers the levels feed.
 public sealed partial class DefenceRun
 {
-    private const int GoldBonusStat = 3;
-    private const int BossHealthStat = 1;
     private const int AutoBuyLimit = 1000;
 
     public int Level(int stat) => permanent[stat] + levels[stat];
 
     public int UpgradeCap(int stat)
     {
-        if (rules >= 7) return DefenceRules.Cap(stat);
+        if (rules >= RuleVersion.Formulas) return DefenceRules.Cap(stat);
         return stat switch
         {
-            2 or 10 => 100,
-            5 or 6 => 20,
-            11 => 60,
-            0 or 1 => rules == 6 ? DefenceRules.Cap(stat) : 100,
+            Stat.Regeneration or Stat.BossArmour => 100,
+            Stat.CritChance or Stat.CritDamage => 20,
+            Stat.BossResistance => 60,
+            Stat.Damage or Stat.BossHealth => rules == RuleVersion.Rebalance ? DefenceRules.Cap(stat) : 100,
             _ => DefenceRules.Cap(stat),
         };
     }
@@ -27,11 +25,16 @@ public sealed partial class DefenceRun
     public int PriceAt(int stat, int level)
     {
         double basePrice;
-        if ((stat is 0 or 1 && rules >= 6) || (stat is 2 or 10 && rules >= 7)) basePrice = 16 * Math.Pow(1 + level / 20.0, 1.4);
-        else if (stat == 9) basePrice = 120 * Math.Pow(2, level);
+        if ((stat is Stat.Damage or Stat.BossHealth && rules >= RuleVersion.Rebalance)
+            || (stat is Stat.Regeneration or Stat.BossArmour && rules >= RuleVersion.Formulas)) basePrice = 16 * Math.Pow(1 + level / 20.0, 1.4);
+        else if (stat == Stat.ExtraTargets) basePrice = 120 * Math.Pow(2, level);
         else basePrice = 16 * Math.Pow(1.22, level);
-        return (int)Math.Min(int.MaxValue, Math.Ceiling(basePrice * (1 - 0.1 * A(20))));
+        return (int)Math.Min(int.MaxValue, Math.Ceiling(basePrice * (1 - 0.1 * A(Aspect.BulkOrder))));
     }
+
+    /// <summary>An old run sells these stats only from the next run on, through the permanent levels.</summary>
+    public bool IsNextRunOnly(int stat) =>
+        (stat >= Stat.AttackSpeed && rules < RuleVersion.CombatStep) || (rules < RuleVersion.Endless && stat >= Stat.BeforeIncome);
 
     /// <summary>The price follows the run-bought level only; the cap counts permanent levels too.</summary>
     public int Price(int stat) => PriceAt(stat, levels[stat]);
@@ -39,8 +42,8 @@ public sealed partial class DefenceRun
     private bool MayBuy(int stat, int amount)
     {
         if (stat < 0 || stat >= DefenceRules.Stats || ended || amount <= 0) return false;
-        if (rules < 5) return stat <= 12;
-        return stat != GoldBonusStat || rules == 5;
+        if (rules < RuleVersion.Income) return stat < Stat.BeforeIncome;
+        return stat != Stat.GoldBonus || rules < RuleVersion.Rebalance;
     }
 
     /// <summary>
@@ -75,7 +78,7 @@ public sealed partial class DefenceRun
         gold -= price;
         levels[stat]++;
         bought = DefenceRules.Add(bought, 1);
-        if (stat == BossHealthStat) KeepBossHealthFractions(before);
+        if (stat == Stat.BossHealth) KeepBossHealthFractions(before);
         return true;
     }
 
@@ -92,13 +95,13 @@ public sealed partial class DefenceRun
     public void AutoBuy(string policy)
     {
         if (policy == "none") return;
-        int statCount = rules >= 5 ? DefenceRules.Stats : rules >= 3 ? 13 : rules == 2 ? 4 : 3;
+        int statCount = rules >= RuleVersion.Endless ? DefenceRules.Stats : rules >= RuleVersion.CombatStep ? Stat.BeforeIncome : rules == RuleVersion.LegacyMilestones ? 4 : 3;
         for (int round = 0; round < AutoBuyLimit; round++)
         {
             int best = -1, bestPrice = 0;
             for (int s = 0; s < statCount; s++)
             {
-                if ((s == GoldBonusStat && rules >= 6) || AtCap(s)) continue;
+                if ((s == Stat.GoldBonus && rules >= RuleVersion.Rebalance) || AtCap(s)) continue;
                 int price = Price(s);
                 if (best < 0 || price < bestPrice) { best = s; bestPrice = price; }
             }
@@ -115,31 +118,31 @@ public sealed partial class DefenceRun
     }
 
     public double DamageMultiplier =>
-        (1 + 0.15 * Level(0)) * (rules < 6 ? 1 : 1 + 0.0016 * Level(0)) * researchDamage * (1 + 0.2 * A(9)) * (1 + 0.3 * A(38));
+        (1 + 0.15 * Level(Stat.Damage)) * (rules < RuleVersion.Rebalance ? 1 : 1 + 0.0016 * Level(Stat.Damage)) * researchDamage * (1 + 0.2 * A(Aspect.SharpeningBudget)) * (1 + 0.3 * A(Aspect.OverlordsDecree));
 
-    public double GoldMultiplier => rules >= 7 ? 1 + 0.5 * A(1) : rules == 6 ? 1 : 1 + 0.1 * Level(GoldBonusStat);
+    public double GoldMultiplier => rules >= RuleVersion.Formulas ? 1 + 0.5 * A(Aspect.GoblinAccounting) : rules == RuleVersion.Rebalance ? 1 : 1 + 0.1 * Level(Stat.GoldBonus);
 
-    public double CritChance => rules < 7
-        ? 0.05 + 0.02 * Level(5)
-        : Math.Min(1, 0.05 + 0.75 * Level(5) / 80 + 0.05 * A(15));
+    public double CritChance => rules < RuleVersion.Formulas
+        ? 0.05 + 0.02 * Level(Stat.CritChance)
+        : Math.Min(1, 0.05 + 0.75 * Level(Stat.CritChance) / 80 + 0.05 * A(Aspect.CriticalOversight));
 
-    public double CritMultiplier => rules < 7
-        ? 1.5 + 0.1 * Level(6)
-        : 1.5 + 0.2 * Math.Min(100, Level(6)) + 0.3 * Math.Max(0, Level(6) - 100) + 2 * A(16);
+    public double CritMultiplier => rules < RuleVersion.Formulas
+        ? 1.5 + 0.1 * Level(Stat.CritDamage)
+        : 1.5 + 0.2 * Math.Min(100, Level(Stat.CritDamage)) + 0.3 * Math.Max(0, Level(Stat.CritDamage) - 100) + 2 * A(Aspect.IncidentReport);
 
     /// <summary>Expected damage factor of one hit from crits.</summary>
     private double ExpectedCrit => CritChance * (CritMultiplier - 1) + 1;
 
-    public double EffectPower => (1 + 0.05 * Level(7)) * (1 + 0.2 * A(13));
+    public double EffectPower => (1 + 0.05 * Level(Stat.EffectStrength)) * (1 + 0.2 * A(Aspect.HazardPay));
 
-    public double EffectDuration => (1 + 0.1 * Level(8)) * (1 + 0.2 * A(14));
+    public double EffectDuration => (1 + 0.1 * Level(Stat.EffectDuration)) * (1 + 0.2 * A(Aspect.LingeringComplaint));
 
     /// <summary>Shown in panels only; rooms and bosses derive their own rates.</summary>
-    public double AttackSpeed => 1 + 0.04 * Level(4);
+    public double AttackSpeed => 1 + 0.04 * Level(Stat.AttackSpeed);
 
-    public int ExtraTargets => Level(9);
+    public int ExtraTargets => Level(Stat.ExtraTargets);
 
-    public int EssenceReward => rules < 5
+    public int EssenceReward => rules < RuleVersion.Endless
         ? (int)Math.Min(int.MaxValue, Math.Floor((2.0 * cleared + kills) * DefenceRules.TierEssence(tier)))
         : (int)Math.Min(int.MaxValue, Math.Floor(accruedEssence));
 
@@ -163,17 +166,17 @@ public sealed partial class DefenceRun
     {
         double rate = RoomRate(kind);
         double a = RoomBaseDamage(kind) * DamageMultiplier * rate * crit;
-        if (kind == 2)
+        if (kind == RoomType.Slits)
         {
-            if (rules >= 14) return a;
-            double repeat = rules < 10 ? 1 : 0.25;
-            return a * (1 + (Level(9) + A(12)) * repeat);
+            if (rules >= RuleVersion.Volleys) return a;
+            double repeat = rules < RuleVersion.RepeatArrowFalloff ? 1 : 0.25;
+            return a * (1 + (Level(Stat.ExtraTargets) + A(Aspect.GroupBooking)) * repeat);
         }
-        bool spikeBleeds = kind == 0 && rules <= 14;
-        if (kind != 5 && !spikeBleeds) return a;
-        double dotCrit = rules >= 10 ? crit : 1;
-        double perSecond = kind == 5 ? 2.2 : 1.5;
-        double seconds = kind == 5 ? 4 : 3;
+        bool spikeBleeds = kind == RoomType.Spikes && rules < RuleVersion.SpikeControl;
+        if (kind != RoomType.Cinder && !spikeBleeds) return a;
+        double dotCrit = rules >= RuleVersion.ExpectedCrit ? crit : 1;
+        double perSecond = kind == RoomType.Cinder ? 2.2 : 1.5;
+        double seconds = kind == RoomType.Cinder ? 4 : 3;
         return a + dotCrit * DamageMultiplier * perSecond * EffectPower * Math.Min(1, seconds * EffectDuration * rate);
     }
 }

@@ -9,17 +9,17 @@ public sealed partial class DefenceRun
 
     private const double WaveTimeTolerance = 1e-7;
 
-    public int WaveCap => rules < 5 ? TrialWaveCap : 10000;
+    public int WaveCap => rules < RuleVersion.Endless ? TrialWaveCap : 10000;
 
     /// <summary>Seconds between wave starts.</summary>
     public double WaveInterval =>
-        (rules < 6 ? 10 : 19.2) * (1 - 0.05 * A(21)) * (wave <= 70 ? 1 - 0.1 * A(22) : 1);
+        (rules < RuleVersion.Rebalance ? 10 : 19.2) * (1 - 0.05 * A(Aspect.ExpressAdmission)) * (wave <= 70 ? 1 - 0.1 * A(Aspect.OpeningRush) : 1);
 
     public int WavePopulation(int w)
     {
-        if (rules >= 15) return 10 + Math.Min(5, (w - 1) / 100) + Math.Min(30, Math.Max(0, w - 501) / 250);
-        if (rules >= 13) return 6 + Math.Min(40, (w - 1) / 250);
-        if (rules == 12) return 6 + Math.Min(6, (w - 1) / 500);
+        if (rules >= RuleVersion.SpikeControl) return 10 + Math.Min(5, (w - 1) / 100) + Math.Min(30, Math.Max(0, w - 501) / 250);
+        if (rules >= RuleVersion.LargerSquads) return 6 + Math.Min(40, (w - 1) / 250);
+        if (rules == RuleVersion.Squads) return 6 + Math.Min(6, (w - 1) / 500);
         return 3;
     }
 
@@ -37,22 +37,30 @@ public sealed partial class DefenceRun
 
     public int AdventurerKind(int w, int slot)
     {
-        if (rules <= 11 || IsHeroSlot(w, slot)) return FootsoldierKind;
+        if (rules < RuleVersion.Squads || IsHeroSlot(w, slot)) return FootsoldierKind;
         int s = (w + slot) % 10;
         if (w < 150) return w >= 50 && s < 2 ? HeavyKnightKind : FootsoldierKind;
         return s > 7 ? MageKind : s < 2 ? HeavyKnightKind : FootsoldierKind;
     }
 
-    private bool IsKind(Invader e, int kind) => rules >= 12 && e.kind == kind;
+    private bool IsKind(Invader e, int kind) => rules >= RuleVersion.Squads && e.kind == kind;
 
     public double AdventurerSpeed(Invader e) => IsKind(e, HeavyKnightKind) ? 0.8 : 1;
 
     /// <summary>Where e stops to fight the boss of floor f.</summary>
     public double AdventurerStop(Invader e, int f) => IsKind(e, MageKind) ? CombatGate(f) + 0.9 : MeleeLine(f);
 
-    public double MeleeLine(int f) => CombatGate(f) + (rules < 4 ? 0 : 2.2);
+    public double MeleeLine(int f) => CombatGate(f) + (rules < RuleVersion.MeleeLine ? 0 : 2.2);
 
-    public double CombatGate(int f) => 20.0 * f + 16;
+    public double CombatGate(int f) => Track.GateOf(f);
+
+    /// <summary>The first milestone hero still alive on the track, in spawn order.</summary>
+    public Invader? FirstLivingHero()
+    {
+        foreach (var e in enemies)
+            if (e.hero && e.hp > 0) return e;
+        return null;
+    }
 
     public double AdventurerInterval(Invader e) => IsKind(e, MageKind) ? 1.8 : 1.5;
 
@@ -69,11 +77,11 @@ public sealed partial class DefenceRun
     {
         double b = health ? 1.07 : 1.06;
         double c = health ? 2.1 : 1.65;
-        if (rules <= 1) return Math.Pow(b, w - 1);
+        if (rules < RuleVersion.LegacyMilestones) return Math.Pow(b, w - 1);
         double early = Math.Pow(b, Math.Min(24, w - 1));
-        if (rules <= 5) return early * Math.Pow(health ? 1.012 : 1.01, Math.Max(0, w - 25)) * Math.Pow(c, tier - 1);
+        if (rules < RuleVersion.Rebalance) return early * Math.Pow(health ? 1.012 : 1.01, Math.Max(0, w - 25)) * Math.Pow(c, tier - 1);
 
-        double tierFactor = rules <= 8 ? Math.Pow(c, tier - 1) : DefenceRules.TierScale(tier, health, rules);
+        double tierFactor = rules < RuleVersion.TierScale ? Math.Pow(c, tier - 1) : DefenceRules.TierScale(tier, health, rules);
         double aspect = 1 - 0.05 * A(health ? 32 : 30);
         return LateWaveGrowth(w) * early * tierFactor * aspect;
     }
@@ -81,7 +89,7 @@ public sealed partial class DefenceRun
     // 11.8333... is the base of the first curve at wave 1000, so the bend beyond it is continuous.
     private double LateWaveGrowth(int w)
     {
-        if (w > 1000 && rules >= 10)
+        if (w > 1000 && rules >= RuleVersion.DepthIncome)
         {
             double d = w - 1000;
             return (1 + 0.3418661971830985 * (1 - Math.Exp(-d / 200))) * Math.Pow(11.833333333333334, 2.1) * Math.Pow(d / 8000 + 1, 2.1);
@@ -89,8 +97,8 @@ public sealed partial class DefenceRun
         return Math.Pow(Math.Max(0, w - 25) / 90.0 + 1, 2.1);
     }
 
-    private double RegularHp => rules >= 12 ? RegularHpFactor : 1;
-    private double RegularAttack => rules >= 12 ? RegularAttackFactor : 1;
+    private double RegularHp => rules >= RuleVersion.Squads ? RegularHpFactor : 1;
+    private double RegularAttack => rules >= RuleVersion.Squads ? RegularAttackFactor : 1;
 
     /// <summary>Health of a regular footsoldier of the current wave, for display.</summary>
     public double WaveHp => EnemyScale(Math.Max(1, wave), true) * 38 * RegularHp;
@@ -100,11 +108,11 @@ public sealed partial class DefenceRun
     public double AdventurerArmour(int w, bool hero)
     {
         double g = hero ? 0.3 * w + 60 : 0.08 * w + 2;
-        if (rules >= 6) g = Math.Min(g, hero ? 140 : 40);
-        return g * (1 - 0.1 * A(29));
+        if (rules >= RuleVersion.Rebalance) g = Math.Min(g, hero ? 140 : 40);
+        return g * (1 - 0.1 * A(Aspect.CrackedShields));
     }
 
-    public double WaveArmour => rules < 3 ? 0 : AdventurerArmour(Math.Max(1, wave), false);
+    public double WaveArmour => rules < RuleVersion.Armour ? 0 : AdventurerArmour(Math.Max(1, wave), false);
 
     /// <summary>Starts the next wave when due and schedules its arrivals; at most one per tick.</summary>
     private void StartDueWave(double t)
@@ -116,7 +124,7 @@ public sealed partial class DefenceRun
         nextWave += interval;
         int p = WavePopulation(wave);
         waves.Add(new WaveRecord { remaining = p });
-        double spacing = rules >= 12 ? interval / p : 0.8;
+        double spacing = rules >= RuleVersion.Squads ? interval / p : 0.8;
         for (int k = 0; k < p; k++)
         {
             var a = spareArrivals.Count > 0 ? spareArrivals[^1] : new Arrival();
@@ -155,14 +163,14 @@ public sealed partial class DefenceRun
     private void SpawnArrival(Arrival a)
     {
         bool hero = IsHeroSlot(a.wave, a.slot);
-        int kind = rules >= 12 && !hero ? AdventurerKind(a.wave, a.slot) : FootsoldierKind;
+        int kind = rules >= RuleVersion.Squads && !hero ? AdventurerKind(a.wave, a.slot) : FootsoldierKind;
         double h = EnemyScale(a.wave, true) * 38 * (hero ? 7 : RegularHp);
         double d = 2 * EnemyScale(a.wave, false) * (hero ? 2 : RegularAttack);
         double g = AdventurerArmour(a.wave, hero);
         if (kind == MageKind) { g *= 0.45; h *= 0.75; d *= 1.1; }
         else if (kind == HeavyKnightKind) { g *= 2; h *= 1.8; d *= 1.25; }
 
-        int idStride = rules >= 13 ? 64 : rules == 12 ? 12 : 3;
+        int idStride = rules >= RuleVersion.Summons ? 64 : rules == RuleVersion.Squads ? 12 : 3;
         var e = TakeSpareInvader();
         e.kind = kind;
         e.hero = hero;
@@ -178,7 +186,7 @@ public sealed partial class DefenceRun
     /// <summary>The fraction of its wave's loot a kill is worth; one whole wave adds up to 3.</summary>
     public double LootShare(Invader e)
     {
-        if (rules <= 11) return 1;
+        if (rules < RuleVersion.Squads) return 1;
         int population = WavePopulation(e.wave);
         if (e.wave % 100 != 0) return 3.0 / population;
         return e.hero ? 1 : 2.0 / (population - 1);
@@ -187,8 +195,8 @@ public sealed partial class DefenceRun
     /// <summary>Essence factor of wave w.</summary>
     public double DepthIncome(int w)
     {
-        if (rules >= 14) return 1 + 0.25 * w / 1250;
-        if (rules >= 10) return 1 + 2.0 * w / 1250;
+        if (rules >= RuleVersion.GentleDepthIncome) return 1 + 0.25 * w / 1250;
+        if (rules >= RuleVersion.DepthIncome) return 1 + 2.0 * w / 1250;
         return 1;
     }
 
@@ -196,7 +204,7 @@ public sealed partial class DefenceRun
     {
         goldFraction += GoldMultiplier * amount;
         // The epsilon keeps ten grants of 0.1 (0.9999999999999999) from losing a coin.
-        double epsilon = rules >= 12 ? 1e-9 : 0;
+        double epsilon = rules >= RuleVersion.Squads ? 1e-9 : 0;
         int whole = (int)Math.Min(int.MaxValue, Math.Floor(goldFraction + epsilon));
         goldFraction = Math.Max(0, goldFraction - whole);
         gold = DefenceRules.Add(gold, whole);
@@ -204,12 +212,12 @@ public sealed partial class DefenceRun
     }
 
     /// <summary>Track cell of position x; cells are 4 units, five to a floor.</summary>
-    public static int Cell(double x) => Math.Max(0, (int)(x * 0.25));
+    public static int Cell(double x) => Track.CellOf(x);
 
-    public int EnemyFloor(Invader e) => Math.Min(Floors - 1, Cell(e.x) / 5);
+    public int EnemyFloor(Invader e) => Math.Min(Floors - 1, Track.CellOf(e.x) / Track.CellsPerFloor);
 
     /// <summary>0 entrance, 1-3 the room slots, 4 the boss chamber.</summary>
-    public int EnemyColumn(Invader e) => Math.Min(4, Cell(e.x) % 5);
+    public int EnemyColumn(Invader e) => Math.Min(Track.BossColumn, Track.CellOf(e.x) % Track.CellsPerFloor);
 
     private static readonly int[] MilestoneWaves =
         { 100, 200, 300, 400, 500, 600, 700, 800, 900, 1000, 2000, 3000, 4000, 5000, 6000, 7000, 8000, 9000, 10000 };
