@@ -12,12 +12,6 @@ public sealed partial class DefenceGame
     private const float RewardRow = 100;
     private const float RerollHoldSeconds = 0.65f;
 
-    private float listDragStart;
-    private float listLastY;
-    private double holdStarted;
-    private bool listDragging;
-    private bool listMoved;
-    private bool rewardHeld;
     private int heldReward = -1;
 
     /// <summary>The tabs at the foot of the desk (five) and of the live screen (three).</summary>
@@ -50,51 +44,25 @@ public sealed partial class DefenceGame
         }
     }
 
-    /// <summary>Drag and wheel scrolling of a list in <paramref name="zone"/>; with rewards, a long press rerolls a card.</summary>
+    private readonly ListGesture listGesture = new(new ListGestureOptions { HoldSeconds = RerollHoldSeconds });
+
+    private bool rewardHeld => listGesture.HoldArmed && heldReward >= 0;
+    private double holdStarted => listGesture.PressTime;
+
     private void ListInput(RectF zone, ref float scroll, float maximum, bool rewards)
     {
         var gui = Platform.Gui;
-        var p = gui.PointerPosition;
-        double now = Platform.Clock.RealTimeSinceStartup;
-        switch (gui.EventType)
+        var e = listGesture.Update(gui, zone, ref scroll, maximum, Platform.Clock.RealTimeSinceStartup);
+        if (e == ListGestureEvent.Pressed)
         {
-            case GuiEventType.Press when zone.Contains(p):
-                listDragging = true;
-                listMoved = false;
-                listDragStart = listLastY = p.Y;
-                holdStarted = now;
-                rewardHeld = rewards;
-                heldReward = rewards ? (int)((scroll + p.Y - zone.Y) / RewardRow) : -1;
-                break;
-            case GuiEventType.Drag when listDragging:
-                if (Math.Abs(p.Y - listDragStart) > 6)
-                {
-                    listMoved = true;
-                    rewardHeld = false;
-                    heldReward = -1;
-                }
-                // Finger up moves the list forward.
-                scroll = Math.Clamp(scroll - (p.Y - listLastY), 0, maximum);
-                listLastY = p.Y;
-                gui.UseEvent();
-                break;
-            case GuiEventType.Wheel when zone.Contains(p):
-                scroll = Math.Clamp(scroll + gui.PointerDelta.Y * 24, 0, maximum);
-                gui.UseEvent();
-                break;
-            case GuiEventType.Release:
-                listDragging = false;
-                rewardHeld = false;
-                heldReward = -1;
-                break;
+            heldReward = rewards ? (int)((scroll + gui.PointerPosition.Y - zone.Y) / RewardRow) : -1;
+            if (!rewards) listGesture.CancelHold();
         }
-        if (rewardHeld && heldReward >= 0 && !listMoved && now - holdStarted >= RerollHoldSeconds)
+        else if (e == ListGestureEvent.LongPressed && heldReward >= 0)
         {
             int card = heldReward;
-            rewardHeld = false;
             heldReward = -1;
             if (data!.RerollAspect(card)) Save();
         }
-        scroll = Math.Clamp(scroll, 0, Math.Max(0, maximum));
     }
 }

@@ -21,12 +21,7 @@ public sealed partial class DefenceGame
 
     private bool showPulls;
     private int heldBoss = -1;
-    private double bossHeldAt;
     private float rosterScroll;
-    private float rosterDownY;
-    private float rosterLastY;
-    private bool rosterDrag;
-    private bool rosterMoved;
     private readonly DefenceRun?[] bossPreviews = new DefenceRun?[BossCatalogue.Count];
     private readonly int[] previewKeys = new int[BossCatalogue.Count];
 
@@ -86,51 +81,23 @@ public sealed partial class DefenceGame
         if (Button(326, 339, 136, 29, "USE WARDEN", Panel, true, 10) && save.AssignBoss(assignmentFloor, -1)) Save();
     }
 
-    /// <summary>Drag to scroll, hold to read a card, a still tap to deploy or withdraw.</summary>
+    private readonly ListGesture rosterList = new(new ListGestureOptions
+    {
+        WheelStep = 35, HoldSeconds = Math.BitIncrement(BossHoldSeconds), HoldEndsGesture = true, UseRelease = ReleaseUse.Always,
+    });
+
     private void RosterInput(DefenceSave save)
     {
         var gui = Platform.Gui;
-        var p = gui.PointerPosition;
-        double now = Platform.Clock.RealTimeSinceStartup;
-        switch (gui.EventType)
+        var e = rosterList.Update(gui, RosterView, ref rosterScroll, RosterMaxScroll, Platform.Clock.RealTimeSinceStartup);
+        if (e == ListGestureEvent.Pressed)
         {
-            case GuiEventType.Press when RosterView.Contains(p):
-                rosterDrag = true;
-                rosterMoved = false;
-                rosterDownY = rosterLastY = p.Y;
-                int row = (int)((rosterScroll + p.Y - RosterView.Y) / RosterRow);
-                heldBoss = row < BossCatalogue.Count ? RosterId(row) : -1;
-                bossHeldAt = now;
-                break;
-            case GuiEventType.Drag when rosterDrag:
-                if (Math.Abs(p.Y - rosterDownY) > 6)
-                {
-                    rosterMoved = true;
-                    heldBoss = -1;
-                }
-                rosterScroll = Math.Clamp(rosterScroll - (p.Y - rosterLastY), 0, RosterMaxScroll);
-                rosterLastY = p.Y;
-                gui.UseEvent();
-                break;
-            case GuiEventType.Wheel when RosterView.Contains(p):
-                rosterScroll = Math.Clamp(rosterScroll + gui.PointerDelta.Y * 35, 0, RosterMaxScroll);
-                gui.UseEvent();
-                break;
-            case GuiEventType.Release when rosterDrag:
-                int tapped = heldBoss;
-                rosterDrag = false;
-                heldBoss = -1;
-                gui.UseEvent();
-                if (!rosterMoved && tapped >= 0 && RosterView.Contains(p)) TapBoss(save, tapped);
-                break;
+            int row = (int)((rosterScroll + gui.PointerPosition.Y - RosterView.Y) / RosterRow);
+            heldBoss = row < BossCatalogue.Count ? RosterId(row) : -1;
+            if (heldBoss < 0) rosterList.CancelHold();
         }
-        if (heldBoss >= 0 && !rosterMoved && now - bossHeldAt > BossHoldSeconds)
-        {
-            bossDetail = heldBoss;
-            heldBoss = -1;
-            // The finger that opened the card must not tap a boss when it lifts.
-            rosterDrag = false;
-        }
+        else if (e == ListGestureEvent.Tapped && heldBoss >= 0) TapBoss(save, heldBoss);
+        else if (e == ListGestureEvent.LongPressed) bossDetail = heldBoss;
     }
 
     /// <summary>An unowned boss shows its card; an owned one stands on the floor, or steps down if it already does.</summary>

@@ -25,10 +25,6 @@ public sealed partial class DefenceGame
     private static readonly string[] DefeatedFloorTitles = BuildFloorTitles(" / DEFEATED");
 
     private float mapScroll;
-    private float mapStartY;
-    private float mapLastY;
-    private bool mapDragging;
-    private bool mapMoved;
 
     private static string[] BuildFloorTitles(string suffix)
     {
@@ -93,37 +89,16 @@ public sealed partial class DefenceGame
     }
 
     /// <summary>Drag, wheel and tap on the map; returns the tapped cell, if a release was a tap on one.</summary>
+    private readonly ListGesture mapList = new(new ListGestureOptions { WheelStep = 35, UseRelease = ReleaseUse.Always, ZoneIncludesFarEdges = true });
+
     private (int Row, int Column)? MapInput(float top, float bottom, int floors, float limit)
     {
         var gui = Platform.Gui;
+        var e = mapList.Update(gui, new RectF(18, top, 444, bottom - top), ref mapScroll, limit, 0);
         var p = gui.PointerPosition;
-        bool inside = p.X >= 18 && p.X <= 462 && p.Y >= top && p.Y <= bottom;
-        switch (gui.EventType)
-        {
-            case GuiEventType.Press when inside:
-                mapDragging = true;
-                mapMoved = false;
-                mapStartY = mapLastY = p.Y;
-                return null;
-            case GuiEventType.Drag when mapDragging:
-                if (Math.Abs(p.Y - mapStartY) > 6) mapMoved = true;
-                mapScroll = Math.Clamp(mapScroll - (p.Y - mapLastY), 0, limit);
-                mapLastY = p.Y;
-                gui.UseEvent();
-                return null;
-            case GuiEventType.Wheel when inside:
-                mapScroll = Math.Clamp(mapScroll + gui.PointerDelta.Y * 35, 0, limit);
-                gui.UseEvent();
-                return null;
-            case GuiEventType.Release when mapDragging:
-                mapDragging = false;
-                gui.UseEvent();
-                if (!mapMoved && inside) return MapCellAt(p.X, mapScroll + p.Y - top, floors);
-                mapScroll = SnapMap(mapScroll, limit);
-                return null;
-            default:
-                return null;
-        }
+        if (e == ListGestureEvent.Tapped) return MapCellAt(p.X, mapScroll + p.Y - top, floors);
+        if (e == ListGestureEvent.Released) mapScroll = SnapMap(mapScroll, limit);
+        return null;
     }
 
     /// <summary>The cell under a tap, v being the y inside the scrolled map; the gaps between rows belong to no cell.</summary>

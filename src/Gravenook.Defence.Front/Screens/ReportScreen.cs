@@ -13,8 +13,6 @@ public sealed partial class DefenceGame
     private const float ReportFloorsTop = 439;
 
     private float reportScroll;
-    private float reportLastY;
-    private bool reportDragging;
 
     /// <summary>How far the run report scrolls: the floor boxes below the seven room rows.</summary>
     internal static float ReportMaxScroll(int floors) => Math.Max(0, ReportFloorRow * floors + ReportFloorsTop - ReportArea.Height);
@@ -62,31 +60,9 @@ public sealed partial class DefenceGame
         return "Heroes reached a boss with " + health + "% HP on average.\n" + run.heroesFinishedByBoss + " heroes finished by bosses.";
     }
 
-    private void ReportScrollInput(float maximum)
-    {
-        var gui = Platform.Gui;
-        var p = gui.PointerPosition;
-        switch (gui.EventType)
-        {
-            case GuiEventType.Press when ReportArea.Contains(p):
-                reportDragging = true;
-                reportLastY = p.Y;
-                break;
-            case GuiEventType.Drag when reportDragging:
-                reportScroll -= p.Y - reportLastY;
-                reportLastY = p.Y;
-                gui.UseEvent();
-                break;
-            case GuiEventType.Wheel when ReportArea.Contains(p):
-                reportScroll += gui.PointerDelta.Y * 35;
-                gui.UseEvent();
-                break;
-            case GuiEventType.Release:
-                reportDragging = false;
-                break;
-        }
-        reportScroll = Math.Clamp(reportScroll, 0, maximum);
-    }
+    private readonly ListGesture reportList = new(new ListGestureOptions { WheelStep = 35 });
+
+    private void ReportScrollInput(float maximum) => reportList.Update(Platform.Gui, ReportArea, ref reportScroll, maximum, 0);
 
     /// <summary>Is a row from <paramref name="y"/> of this height inside the scrolled area?</summary>
     private static bool InReport(float y, float height) => y + height > 0 && y < ReportArea.Height;

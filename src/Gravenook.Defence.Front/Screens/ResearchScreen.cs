@@ -19,10 +19,6 @@ public sealed partial class DefenceGame
     private const float ResearchMaxScroll = 315;
 
     private float researchScroll;
-    private float researchPressY;
-    private float researchLastY;
-    private bool researchDragging;
-    private bool researchMoved;
 
     private Color ResearchColor(int i) => i switch { 0 => Red, 1 => LightBlue, 2 => Gold, _ => Purple };
 
@@ -138,38 +134,11 @@ public sealed partial class DefenceGame
         return pressed;
     }
 
-    /// <summary>Drags scroll the list only once they have moved, so a short wobble still presses a card's button.</summary>
-    private void ResearchScrollInput()
+    private static readonly ListGestureOptions ResearchGesture = new()
     {
-        var gui = Platform.Gui;
-        var p = gui.PointerPosition;
-        switch (gui.EventType)
-        {
-            case GuiEventType.Press when ResearchList.Contains(p):
-                researchDragging = true;
-                researchMoved = false;
-                researchPressY = researchLastY = p.Y;
-                break;
-            case GuiEventType.Drag when researchDragging:
-                if (Math.Abs(p.Y - researchPressY) > 6) researchMoved = true;
-                if (!researchMoved)
-                {
-                    researchLastY = p.Y;
-                    break;
-                }
-                researchScroll = Math.Clamp(researchScroll - (p.Y - researchLastY), 0, ResearchMaxScroll);
-                researchLastY = p.Y;
-                gui.ReleaseCapture();
-                gui.UseEvent();
-                break;
-            case GuiEventType.Release when researchDragging:
-                researchDragging = false;
-                if (researchMoved) gui.UseEvent();
-                break;
-            case GuiEventType.Wheel when ResearchList.Contains(p):
-                researchScroll = Math.Clamp(researchScroll + gui.PointerDelta.Y * 30, 0, ResearchMaxScroll);
-                gui.UseEvent();
-                break;
-        }
-    }
+        WheelStep = 30, BeforeMoved = BeforeMoved.PassThrough, CaptureWhenMoved = true, UseRelease = ReleaseUse.IfMoved,
+    };
+    private readonly ListGesture researchList = new(ResearchGesture);
+
+    private void ResearchScrollInput() => researchList.Update(Platform.Gui, ResearchList, ref researchScroll, ResearchMaxScroll, 0);
 }

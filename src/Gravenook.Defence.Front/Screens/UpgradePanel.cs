@@ -26,12 +26,6 @@ public sealed partial class DefenceGame
 
     /// <summary>Top edge of the card list, set by the screen that draws it.</summary>
     private float upgradeTop = 543;
-    private bool upgradeDragging;
-    private bool upgradeMoved;
-    private float upgradeDragY;
-    private float upgradeStartY;
-    private float upgradePressX;
-    private double upgradePressTime;
     private bool upgradeDetailPermanent;
 
     /// <summary>The cards of the selected tab; in-run levels when <paramref name="permanent"/> is false.</summary>
@@ -83,42 +77,20 @@ public sealed partial class DefenceGame
         return UpgradeTabStats[t];
     }
 
-    /// <summary>Drag, wheel and release of the card list; a still release over a card is a tap or, held long, a detail.</summary>
+    private readonly ListGesture upgradeList = new(new ListGestureOptions
+    {
+        HoldSeconds = UpgradeHoldSeconds, HoldMode = HoldMode.AtRelease, TapCrossSlop = 12, UseRelease = ReleaseUse.Always,
+    });
+
     private (int stat, bool hold)? UpgradeListInput(RectF view, float largest, int[] stats)
     {
         var gui = Platform.Gui;
+        var e = upgradeList.Update(gui, view, ref upgradeScroll, largest, Platform.Clock.RealTimeSinceStartup);
+        if (e is not (ListGestureEvent.Tapped or ListGestureEvent.LongPressed)) return null;
         var p = gui.PointerPosition;
-        switch (gui.EventType)
-        {
-            case GuiEventType.Press when view.Contains(p):
-                upgradeDragging = true;
-                upgradeMoved = false;
-                upgradeDragY = upgradeStartY = p.Y;
-                upgradePressX = p.X;
-                upgradePressTime = Platform.Clock.RealTimeSinceStartup;
-                return null;
-            case GuiEventType.Drag when upgradeDragging:
-                if (Math.Abs(p.Y - upgradeStartY) > 6) upgradeMoved = true;
-                upgradeScroll = Math.Clamp(upgradeScroll - (p.Y - upgradeDragY), 0, largest);
-                upgradeDragY = p.Y;
-                gui.UseEvent();
-                return null;
-            case GuiEventType.Wheel when view.Contains(p):
-                upgradeScroll = Math.Clamp(upgradeScroll + gui.PointerDelta.Y * 24, 0, largest);
-                gui.UseEvent();
-                return null;
-            case GuiEventType.Release when upgradeDragging:
-                upgradeDragging = false;
-                gui.ReleaseCapture();
-                gui.UseEvent();
-                if (upgradeMoved || !view.Contains(p) || Math.Abs(p.X - upgradePressX) >= 12) return null;
-                int index = (int)((p.X - 18) / UpgradeColumn) + 2 * (int)((upgradeScroll + p.Y - upgradeTop) / UpgradeRow);
-                if (index < 0 || index >= stats.Length) return null;
-                bool hold = Platform.Clock.RealTimeSinceStartup - upgradePressTime >= UpgradeHoldSeconds;
-                return (stats[index], hold);
-            default:
-                return null;
-        }
+        int index = (int)((p.X - 18) / UpgradeColumn) + 2 * (int)((upgradeScroll + p.Y - upgradeTop) / UpgradeRow);
+        if (index < 0 || index >= stats.Length) return null;
+        return (stats[index], e == ListGestureEvent.LongPressed);
     }
 
     /// <summary>An old run sells some stats only from the next run on.</summary>
