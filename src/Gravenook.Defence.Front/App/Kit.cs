@@ -1,16 +1,41 @@
-using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
-// The drawing kit: everything is in canvas units (480 x 960, y downwards).
-public sealed partial class DefenceGame
+/// <summary>
+/// What every screen draws with: the kit of fills, labels, buttons and pictures, in canvas units
+/// (480 x 960, y downwards), over the context the screens share.
+/// </summary>
+internal abstract class Screen
 {
+    private readonly ScreenContext context;
+
+    protected Screen(ScreenContext context)
+    {
+        this.context = context;
+    }
+
+    protected IPlatform Platform => context.Platform;
+    /// <summary>The loaded record; screens draw only once it exists.</summary>
+    protected DefenceSave Data => context.Data;
+    protected DefenceScreens Screens => context.Screens;
+    protected Navigation Nav => context.Screens.Nav;
+    protected Camera Camera => context.Screens.Camera;
+    protected bool LiveRun => context.Data.RunLive;
+
+    /// <summary>Writes the record: after any tap that changed it.</summary>
+    protected void Save() => context.Save();
+
+    protected void ResetTicks() => context.ResetTicks();
+
+    protected void ShowMessage(string text, float seconds) => context.Status.Show(text, seconds);
+
     /// <summary>Where strokes may draw: the room view's box.</summary>
     private static readonly RectF StrokeClip = new(18, 336, 444, 190);
 
-    private void Fill(float x, float y, float w, float h, Color color)
+    protected void Fill(float x, float y, float w, float h, Color color)
     {
         var gui = Platform.Gui;
         gui.Tint = color;
@@ -18,9 +43,10 @@ public sealed partial class DefenceGame
         gui.Tint = Color.White;
     }
 
-    private void Text(float x, float y, float w, float h, string value, int size, Color color, bool bold = false,
+    protected void Text(float x, float y, float w, float h, string value, int size, Color color, bool bold = false,
         TextAnchor anchor = TextAnchor.MiddleLeft)
     {
+        var label = context.Label;
         label.FontSize = size;
         label.TextColor = color;
         label.Bold = bold;
@@ -29,7 +55,7 @@ public sealed partial class DefenceGame
     }
 
     /// <summary>A flat button with a drop shadow; true when clicked in this pass.</summary>
-    private bool Button(float x, float y, float w, float h, string value, Color color, bool enabled = true, int size = 14)
+    protected bool Button(float x, float y, float w, float h, string value, Color color, bool enabled = true, int size = 14)
     {
         Fill(x, y + 3, w, h, ButtonShadow);
         Fill(x, y, w, h, enabled ? color : Panel);
@@ -46,7 +72,7 @@ public sealed partial class DefenceGame
 
     private static bool IsLightFace(Color color) => color.Approximately(Mint) || color.Approximately(Gold) || color.Approximately(Purple);
 
-    private void Bar(float x, float y, float w, double ratio, Color color, float h = 6)
+    protected void Bar(float x, float y, float w, double ratio, Color color, float h = 6)
     {
         Fill(x, y, w, h, Bg);
         float filled = (float)Math.Clamp(double.IsNaN(ratio) ? 0 : ratio, 0, 1) * w;
@@ -54,17 +80,17 @@ public sealed partial class DefenceGame
     }
 
     /// <summary>A picture scaled to fit the square, pixels kept sharp; a missing key is a programming error.</summary>
-    private void Sprite(string key, float x, float y, float size, Color? tint = null)
+    protected void Sprite(string key, float x, float y, float size, Color? tint = null)
     {
         var gui = Platform.Gui;
         gui.Tint = tint ?? Color.White;
         // Whole units (halves to even) keep the scaled pixels from shimmering.
-        gui.DrawTexture(new RectF(MathF.Round(x), MathF.Round(y), size, size), art[key], ScaleMode.ScaleToFit);
+        gui.DrawTexture(new RectF(MathF.Round(x), MathF.Round(y), size, size), context.Art[key], ScaleMode.ScaleToFit);
         gui.Tint = Color.White;
     }
 
     /// <summary>A thick line of squares along the segment, cut to the room view.</summary>
-    private void Stroke(float x, float y, float tx, float ty, Color color, float width)
+    protected void Stroke(float x, float y, float tx, float ty, Color color, float width)
     {
         float dx = tx - x, dy = ty - y;
         float length = MathF.Sqrt(dx * dx + dy * dy);
@@ -77,25 +103,28 @@ public sealed partial class DefenceGame
         }
     }
 
-    private void ClaimDot(float x, float y) => Fill(x - 4, y - 4, 8, 8, ClaimRed);
+    protected void ClaimDot(float x, float y) => Fill(x - 4, y - 4, 8, 8, ClaimRed);
 
-    /// <summary>Counts and amounts: plain up to 9999, then K, M, B, T and scientific from 10^15.</summary>
-    internal static string Number(double n)
+    /// <summary>8 entrance, 7 boss chamber, else the room in the slot: the live run's, or the stored layout's between runs.</summary>
+    protected int Kind(int column, int floor)
     {
-        var inv = CultureInfo.InvariantCulture;
-        if (n >= 1e15) return n.ToString("0.##E+0", inv);
-        if (n >= 1e12) return (n / 1e12).ToString("0.##", inv) + "T";
-        if (n >= 1e9) return (n / 1e9).ToString("0.##", inv) + "B";
-        if (n >= 1e6) return (n / 1e6).ToString("0.##", inv) + "M";
-        if (n >= 1e4) return (n / 1000).ToString("0.#", inv) + "K";
-        return n.ToString("0.##", inv);
+        if (column == 0) return FloorMap.EntranceKind;
+        if (column == Track.BossColumn) return FloorMap.BossKind;
+        if (LiveRun) return Data.run!.RoomKind(floor, column - 1);
+        var layout = Data.layout;
+        return layout.Length == 0 ? 0 : layout[Track.Slot(floor, column - 1) % layout.Length];
     }
 
-    /// <summary>H:MM:SS with whole hours unbounded; parts are cut, not rounded.</summary>
-    internal static string TimeText(double seconds)
+    /// <summary>Floors on the map and in the room view: the run's, or those unlocked between runs.</summary>
+    protected int VisibleFloors => LiveRun ? Data.run!.Floors : Data.highestTier;
+
+    /// <summary>The floor's boss picture: the run's lineup while a run record exists, else the deployed boss.</summary>
+    protected string BossIcon(int floor)
     {
-        // A clock read across a change of system time can give a negative span; show it as zero.
-        long s = double.IsNaN(seconds) || seconds <= 0 ? 0 : (long)Math.Min(seconds, long.MaxValue / 2);
-        return string.Create(CultureInfo.InvariantCulture, $"{s / 3600}:{s / 60 % 60:00}:{s % 60:00}");
+        var save = Data;
+        // Floors unlocked after the last run ended have no boss in its record: show what is deployed there.
+        if (save.HasRun && floor < save.run!.Floors) return BossCatalogue.Icon(save.run.BossAt(floor));
+        var assignments = save.bossAssignments;
+        return BossCatalogue.Icon(assignments is not null && floor >= 0 && floor < assignments.Length ? assignments[floor] : -1);
     }
 }

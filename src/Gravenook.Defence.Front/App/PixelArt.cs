@@ -1,17 +1,14 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Graphics;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // Every picture is built at start from rows of palette characters, one character a pixel, top row first.
-public sealed partial class DefenceGame
+internal static class PixelArt
 {
-    private readonly Dictionary<string, ITexture> art = new();
-
-    /// <summary>The pictures by name, in the order they are made.</summary>
-    internal IReadOnlyDictionary<string, ITexture> Art => art;
-
-    internal void BuildArt()
+    /// <summary>Makes every picture into <paramref name="art"/>, by name, in the order they are listed.</summary>
+    public static void Build(ITextureFactory textures, Dictionary<string, ITexture> art)
     {
         var palette = new Dictionary<char, Color>
         {
@@ -24,17 +21,17 @@ public sealed partial class DefenceGame
             ['r'] = C("AA745D"),
             ['b'] = C("94B8C9"),
         };
-        foreach (var (name, rows) in Pictures) Make(name, rows, palette);
+        foreach (var (name, rows) in Pictures) art[name] = Make(textures, rows, palette);
     }
 
-    private void Make(string name, string[] rows, IReadOnlyDictionary<char, Color> palette)
+    private static ITexture Make(ITextureFactory textures, string[] rows, IReadOnlyDictionary<char, Color> palette)
     {
         var image = new PixelImage(rows[0].Length, rows.Length);
         // The texture factory takes rows from the top, so row i of the data is row i on screen.
         for (int i = 0; i < rows.Length; i++)
             for (int x = 0; x < rows[i].Length; x++)
                 image.Set(x, i, palette[rows[i][x]]);
-        art[name] = Platform.Textures.Create(image.Width, image.Height, image.Rgba);
+        return textures.Create(image.Width, image.Height, image.Rgba);
     }
 
     // A property, not a field: a static table here would be built before the row tables below.

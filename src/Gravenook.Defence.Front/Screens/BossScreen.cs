@@ -1,24 +1,37 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The boss page: recruiting, deploying bosses on floors, and each boss's card and star path.
-public sealed partial class DefenceGame
+internal sealed class BossScreen : Screen, IPage
 {
+    public BossScreen(ScreenContext context) : base(context)
+    {
+    }
+
     private static readonly RectF RosterView = new(18, 378, 444, 501);
     private const float RosterRow = 108;
     /// <summary>Twenty rows of 108 in the 501-unit viewport.</summary>
     private const float RosterMaxScroll = 1659;
     private const double BossHoldSeconds = 0.45;
+    private static readonly string SingleLabel = "1 / " + DefenceSave.SingleRecruitPrice + " GEMS";
+    private static readonly string ElevenLabel = "11 / " + DefenceSave.ElevenRecruitPrice + " GEMS";
     /// <summary>Combat rules of the preview runs.</summary>
-    private const int PreviewRules = 11;
+    private const int PreviewRules = RuleVersion.BossLineup;
 
     /// <summary>Boss ids by rank D, C, B, A, S, then by id.</summary>
     private static readonly int[] RosterOrder = Enumerable.Range(0, BossCatalogue.Count)
         .OrderBy(BossCatalogue.Rank).ThenBy(id => id).ToArray();
 
+    private bool open;
+    /// <summary>The floor a tap deploys to; set when the desk map opens the page.</summary>
+    private int assignmentFloor;
+    /// <summary>The boss whose card covers the roster, -1 for none.</summary>
+    private int bossDetail = -1;
     private bool showPulls;
     private int heldBoss = -1;
     private float rosterScroll;
@@ -36,13 +49,33 @@ public sealed partial class DefenceGame
         _ => Gold,
     };
 
-    private void BossPanel()
+    public bool IsOpen => open;
+
+    public void Open() => open = true;
+
+    public void Close() => open = false;
+
+    /// <summary>Opens on one floor's assignment with no card up, as a tap on the map's boss cell does.</summary>
+    public void OpenAt(int floor)
     {
-        var save = data!;
+        assignmentFloor = floor;
+        open = true;
+        bossDetail = -1;
+    }
+
+    /// <summary>Shows a boss's card over the roster.</summary>
+    public void ShowCard(int id) => bossDetail = id;
+
+    /// <summary>Shows the result of the last recruitment.</summary>
+    public void ShowPulls() => showPulls = true;
+
+    public void Draw()
+    {
+        var save = Data;
         assignmentFloor = Math.Clamp(assignmentFloor, 0, save.highestTier - 1);
         Text(18, 120, 444, 30, "BOSSES", 23, Gold, true);
-        if (Button(18, 158, 215, 44, "1 / 20 GEMS", Purple, save.gems >= DefenceSave.SingleRecruitPrice, 12)) Recruit(1);
-        if (Button(245, 158, 217, 44, "11 / 200 GEMS", Purple, save.gems >= DefenceSave.ElevenRecruitPrice, 12)) Recruit(11);
+        if (Button(18, 158, 215, 44, SingleLabel, Purple, save.gems >= DefenceSave.SingleRecruitPrice, 12)) Recruit(1);
+        if (Button(245, 158, 217, 44, ElevenLabel, Purple, save.gems >= DefenceSave.ElevenRecruitPrice, 12)) Recruit(11);
         Text(18, 208, 444, 22, "D 60% · C 25% · B 10% · A 4% · S 1%", 10, Muted, false, TextAnchor.MiddleCenter);
 
         // The recruitment result covers the floor row and the roster.
@@ -53,14 +86,14 @@ public sealed partial class DefenceGame
         if (bossDetail < 0 && !showPulls) RosterInput(save);
         Roster(save);
         gui.Enabled = wasEnabled;
-        Tabs();
+        Screens.Upgrades.Tabs();
         if (showPulls) RecruitResult(save);
         if (bossDetail >= 0) BossCard(save, bossDetail);
     }
 
     private void Recruit(int count)
     {
-        if (!data!.Recruit(count)) return;
+        if (!Data.Recruit(count)) return;
         showPulls = true;
         Save();
     }
@@ -175,15 +208,11 @@ public sealed partial class DefenceGame
     /// <summary>A cached unstarted run showing what the boss would do next run; rebuilt when anything it reads changes.</summary>
     private DefenceRun BossPreview(int id)
     {
-        var save = data!;
+        var save = Data;
         int stars = BossCatalogue.Stars(save.bossCopies[id]);
         int key = PreviewKey(save) + stars;
         if (bossPreviews[id] is { } cached && previewKeys[id] == key) return cached;
-        var run = DefenceRun.Create(save.permanent, 1, save.layout, save.selectedTier, save.highestTier, PreviewRules);
-        run.researchDamage = 1 + 0.01 * save.research[0];
-        run.researchHealth = 1 + 0.01 * save.research[1];
-        run.aspectStart = (int[])save.aspectFragments.Clone();
-        run.EquipBoss(id, Math.Max(1, stars));
+        var run = save.PreviewRun(id, stars, PreviewRules);
         bossPreviews[id] = run;
         previewKeys[id] = key;
         return run;

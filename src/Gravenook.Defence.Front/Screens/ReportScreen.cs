@@ -1,11 +1,17 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
-public sealed partial class DefenceGame
+internal sealed class ReportScreen : Screen, IPage
 {
+    public ReportScreen(ScreenContext context) : base(context)
+    {
+    }
+
     private static readonly RectF ReportArea = new(18, 352, 444, 526);
     private const float ReportRoomRow = 57;
     private const float ReportFloorRow = 65;
@@ -17,16 +23,29 @@ public sealed partial class DefenceGame
     /// <summary>How far the run report scrolls: the floor boxes below the seven room rows.</summary>
     internal static float ReportMaxScroll(int floors) => Math.Max(0, ReportFloorRow * floors + ReportFloorsTop - ReportArea.Height);
 
-    private void CombatReportPanel()
+    private bool open;
+
+    public bool IsOpen => open;
+
+    /// <summary>Opens at its top.</summary>
+    public void Open()
     {
-        var run = data!.run;
+        reportScroll = 0;
+        open = true;
+    }
+
+    public void Close() => open = false;
+
+    public void Draw()
+    {
+        var run = Data.run;
         if (run is null)
         {
-            combatReport = false;
+            Close();
             return;
         }
         Text(18, 123, 340, 36, "RUN REPORT", 24, Gold, true);
-        if (Button(409, 122, 53, 37, "X", Panel)) combatReport = false;
+        if (Button(409, 122, 53, 37, "X", Panel)) Close();
         Text(18, 170, 444, 29, "T" + run.tier + " / WAVE " + run.wave + " / " + run.cleared + " TOTAL CLEARS", 15, TextColor, true);
         Text(18, 209, 444, 45, ReportEnding(run), 13, Red, true);
         Text(18, 259, 444, 25, "KILLS  ROOMS " + run.roomKills + " / BOSSES " + run.bossKills, 12, Mint, true);
@@ -41,7 +60,7 @@ public sealed partial class DefenceGame
 
         string footer = run.roomsChanged
             ? "Room counts are time-weighted averages.\nDamage stays with the room type that caused it."
-            : run.rules > 10 ? "Recorded damage includes room burn and bleed." : "Legacy run: damage-over-time attribution unavailable.";
+            : run.rules >= RuleVersion.BossLineup ? "Recorded damage includes room burn and bleed." : "Legacy run: damage-over-time attribution unavailable.";
         Text(18, 889, 444, 44, footer, 10, Muted);
     }
 
@@ -49,7 +68,7 @@ public sealed partial class DefenceGame
     {
         if (run.quit) return "Retired by architect.";
         if (run.won) return "All 10,000 waves cleared.";
-        if (run.rules > 10 && !string.IsNullOrEmpty(run.finalBlow)) return "Final blow: " + run.finalBlow;
+        if (run.rules >= RuleVersion.BossLineup && !string.IsNullOrEmpty(run.finalBlow)) return "Final blow: " + run.finalBlow;
         return "Final boss defeated.";
     }
 
@@ -105,7 +124,7 @@ public sealed partial class DefenceGame
     {
         bool fell = floor < run.bosses.Length && run.bosses[floor].dead;
         if (!fell) return "SURVIVED";
-        if (run.rules <= 10) return "DEFEATED";
+        if (run.rules < RuleVersion.BossLineup) return "DEFEATED";
         return "FELL WAVE " + (floor < run.bossFellWave.Length ? run.bossFellWave[floor] : 0);
     }
 }

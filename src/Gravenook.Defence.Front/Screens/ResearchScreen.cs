@@ -1,12 +1,18 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The research page: five slots, the tracks running in them and the list to choose a new one from.
-public sealed partial class DefenceGame
+internal sealed class ResearchScreen : Screen, IPage
 {
+    public ResearchScreen(ScreenContext context) : base(context)
+    {
+    }
+
     private static readonly string[] ResearchNames =
     [
         "DAMAGE", "BOSS HEALTH", "ESSENCE EARNINGS", "GAME SPEED", "ASPECT REROLLS",
@@ -32,25 +38,47 @@ public sealed partial class DefenceGame
         _ => "+" + level.ToString(CultureInfo.InvariantCulture) + "%",
     };
 
-    private void ResearchPanel()
+    private bool open;
+    /// <summary>The slot a track is being chosen for, -1 while the slots show.</summary>
+    private int choiceSlot = -1;
+
+    public bool IsOpen => open;
+
+    public void Open() => open = true;
+
+    /// <summary>The back key leaves the choice first, then the page.</summary>
+    public void Close()
     {
-        var save = data!;
+        if (choiceSlot >= 0) choiceSlot = -1;
+        else open = false;
+    }
+
+    /// <summary>Takes the page down and leaves any choice as it was, for the tabs and the live screen.</summary>
+    public void Hide() => open = false;
+
+    public void Choose(int slot) => choiceSlot = slot;
+
+    public void CloseChoice() => choiceSlot = -1;
+
+    public void Draw()
+    {
+        var save = Data;
         save.EnsureResearchJobs();
         Text(18, 130, 290, 38, "RESEARCH", 24, Purple, true);
-        bool choosing = researchChoiceSlot >= 0;
+        bool choosing = choiceSlot >= 0;
         if (Button(316, 130, 146, 36, choosing ? "BACK" : "ASPECTS", Panel, true, 11))
         {
-            if (choosing) researchChoiceSlot = -1;
-            else collectionPage = aspectPage = true;
+            if (choosing) choiceSlot = -1;
+            else Screens.Collection.OpenAspects();
         }
-        if (researchChoiceSlot >= 0) ResearchChoice(save, researchChoiceSlot);
+        if (choiceSlot >= 0) ResearchChoice(save, choiceSlot);
         else ResearchSlots(save);
-        Tabs();
+        Screens.Upgrades.Tabs();
     }
 
     private void ResearchSlots(DefenceSave save)
     {
-        long now = Now;
+        long now = DefenceSave.ResearchNow;
         var gui = Platform.Gui;
         for (int i = 0; i < DefenceSave.MaxResearchSlots; i++)
         {
@@ -77,7 +105,7 @@ public sealed partial class DefenceGame
                 Text(320, y + 36, 129, 28, TimeText(remaining), 12, TextColor, true, TextAnchor.MiddleRight);
                 Bar(31, y + 84, 418, 1 - remaining / Math.Max(1, end - start), ink, 9);
             }
-            else if (Button(31, y + 43, 418, 50, "+ CHOOSE RESEARCH", Line, true, 12)) researchChoiceSlot = i;
+            else if (Button(31, y + 43, 418, 50, "+ CHOOSE RESEARCH", Line, true, 12)) choiceSlot = i;
             gui.PopId();
         }
         Text(18, 851, 444, 28, "Research continues while closed.", 11, Muted);
@@ -85,7 +113,7 @@ public sealed partial class DefenceGame
 
     private void ResearchChoice(DefenceSave save, int slot)
     {
-        long now = Now;
+        long now = DefenceSave.ResearchNow;
         Text(18, 171, 444, 26, "CHOOSE RESEARCH / SLOT " + (slot + 1), 11, Muted, true);
         ResearchScrollInput();
         var gui = Platform.Gui;
@@ -100,7 +128,7 @@ public sealed partial class DefenceGame
             if (!pressed) continue;
             if (save.BeginResearch(i, now, slot))
             {
-                researchChoiceSlot = -1;
+                choiceSlot = -1;
                 Save();
             }
             break;
