@@ -17,14 +17,15 @@ public class OfflineBench
     private const int Ticks = 288_000;
     private const long Stamp = 1_773_230_400;
 
+    private static readonly DefenceClock Clock = new(() => Stamp, () => new DateTime(2026, 3, 11, 12, 0, 0));
+
     private string savedJson = "";
     private DefenceSave save = new();
 
     [GlobalSetup]
     public void BuildLateGameSave()
     {
-        DefenceSave.Clock = new DefenceClock(() => Stamp, () => new DateTime(2026, 3, 11, 12, 0, 0));
-        savedJson = SaveJson.Write(LateGameSave.Build(), nullRecordsAsDefaults: true);
+        savedJson = SaveJson.Write(LateGameSave.Build(Clock), nullRecordsAsDefaults: true);
         // The playback must run its whole length, so the run has to survive it.
         var probe = Load();
         while (probe.OfflineStep()) { }
@@ -46,7 +47,7 @@ public class OfflineBench
     private DefenceSave Load()
     {
         var loaded = SaveJson.Read<DefenceSave>(savedJson)!;
-        loaded.AfterLoad();
+        loaded.AfterLoad(Clock);
         loaded.BeginOffline(Stamp + AwaySeconds);
         return loaded;
     }
@@ -55,10 +56,10 @@ public class OfflineBench
 /// <summary>A player deep into the game: strong permanent levels, finished research, a full boss lineup and a run under way.</summary>
 internal static class LateGameSave
 {
-    public static DefenceSave Build()
+    public static DefenceSave Build(DefenceClock clock)
     {
         var save = new DefenceSave();
-        save.AfterLoad();
+        save.AfterLoad(clock);
         save.highestTier = 10;
         save.selectedTier = 6;
         save.essence = 0;

@@ -28,7 +28,7 @@ public sealed partial class DefenceGame
         {
             var s = g.FreshCapture();
             s.essence = 1000;
-            s.BeginResearch(0, Now, 0);
+            s.BeginResearch(0, g.Now, 0);
             g.Screens.Research.Open();
         }),
         ("07-research-choice", g =>

@@ -20,6 +20,8 @@ public sealed partial class DefenceGame : GameComponent
     private const float CatchUpSaveSeconds = 2f;
 
     private DefenceSave? data;
+    /// <summary>The platform's wall clocks as the progression reads them; installed on every record.</summary>
+    private DefenceClock clock = DefenceClock.System;
     private readonly Dictionary<string, ITexture> art = new();
     private ScreenContext ui = null!;
     private SaveFileStore store = null!;
@@ -44,7 +46,7 @@ public sealed partial class DefenceGame : GameComponent
     internal DefenceSave? Data => data;
 
     /// <summary>Wall-clock Unix seconds (UTC) for research and offline time.</summary>
-    private static long Now => DefenceSave.ResearchNow;
+    private long Now => clock.UtcNow();
 
     /// <summary>The pictures by name, in the order they are made.</summary>
     internal IReadOnlyDictionary<string, ITexture> Art => art;
@@ -60,8 +62,8 @@ public sealed partial class DefenceGame : GameComponent
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName);
         ui = new ScreenContext(Platform, () => data, Save, () => accumulator = 0, art);
         // The progression reads wall time only through this clock: research, catch-up and the task day.
-        var clock = Platform.Clock;
-        DefenceSave.Clock = new DefenceClock(() => clock.UtcNowUnixSeconds, () => clock.LocalNow);
+        var platformClock = Platform.Clock;
+        clock = new DefenceClock(() => platformClock.UtcNowUnixSeconds, () => platformClock.LocalNow);
 
         qa = host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
         // Capture mode never reads the player's files: its states start from fresh records.
@@ -78,6 +80,7 @@ public sealed partial class DefenceGame : GameComponent
     /// <summary>The checks a record needs before play; a loaded one has been through most of them already.</summary>
     private DefenceSave Prepare(DefenceSave save)
     {
+        save.Clock = clock;
         save.EnsureBosses();
         save.ValidateResearch();
         save.MigrateEconomy();

@@ -13,10 +13,10 @@ public sealed partial class DefenceGame
     /// <summary>The record from the main file or else the backup, checked and migrated; null when neither is usable.</summary>
     private DefenceSave? ReadSave() => store.Load(ParseSave, ReportUnreadable, out _);
 
-    private static DefenceSave ParseSave(string text)
+    private DefenceSave ParseSave(string text)
     {
         var save = SaveJson.Read<DefenceSave>(text) ?? throw new InvalidDataException("Invalid defence save");
-        save.AfterLoad();
+        save.AfterLoad(clock);
         return save;
     }
 

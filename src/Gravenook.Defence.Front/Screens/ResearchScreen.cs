@@ -78,7 +78,7 @@ internal sealed class ResearchScreen : Screen, IPage
 
     private void ResearchSlots(DefenceSave save)
     {
-        long now = DefenceSave.ResearchNow;
+        long now = save.ResearchNow;
         var gui = Platform.Gui;
         for (int i = 0; i < DefenceSave.MaxResearchSlots; i++)
         {
@@ -113,7 +113,7 @@ internal sealed class ResearchScreen : Screen, IPage
 
     private void ResearchChoice(DefenceSave save, int slot)
     {
-        long now = DefenceSave.ResearchNow;
+        long now = save.ResearchNow;
         Text(18, 171, 444, 26, "CHOOSE RESEARCH / SLOT " + (slot + 1), 11, Muted, true);
         ResearchScrollInput();
         var gui = Platform.Gui;

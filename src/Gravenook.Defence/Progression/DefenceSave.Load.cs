@@ -6,8 +6,16 @@ public sealed partial class DefenceSave
 
     /// <summary>
     /// Checks and migrates a record just read from the file. Throws <see cref="InvalidDataException"/>
-    /// with a short fixed message at the first thing it cannot use.
+    /// with a short fixed message at the first thing it cannot use. Installs <paramref name="clock"/> first,
+    /// since loading advances research and the task day.
     /// </summary>
+    public void AfterLoad(DefenceClock clock)
+    {
+        Clock = clock;
+        AfterLoad();
+    }
+
+    /// <summary>As <see cref="AfterLoad(DefenceClock)"/>, on the clock already installed.</summary>
     public void AfterLoad()
     {
         lastRecruitment ??= "";

@@ -42,7 +42,7 @@ public sealed partial class DefenceSave
         get
         {
             EnsureAdmin();
-            return adminResearch[0];
+            return ResearchLevel(ResearchId.BulkPurchases);
         }
     }
 

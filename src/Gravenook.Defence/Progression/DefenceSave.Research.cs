@@ -2,16 +2,16 @@ namespace Quillstone.Gravenook.Defence;
 
 public sealed partial class DefenceSave
 {
-    public const int ResearchCount = 9;
+    public const int ResearchCount = ResearchId.Count;
     public const int MaxResearchSlots = 5;
     private const int RegularResearch = 5;
     private const int AdminResearch = 3;
-    private const int ResearchGameSpeed = 3;
-    private const int ResearchRerolls = 4;
-    private const int ResearchAuto = 5;
-    private const int ResearchAdminFirst = 6;
-    private const int ResearchSpeed = 7;
-    private const int ResearchDiscount = 8;
+    private const int ResearchGameSpeed = ResearchId.GameSpeed;
+    private const int ResearchRerolls = ResearchId.AspectRerolls;
+    private const int ResearchAuto = ResearchId.AutoUpgrades;
+    private const int ResearchAdminFirst = ResearchId.BulkPurchases;
+    private const int ResearchSpeed = ResearchId.ResearchSpeed;
+    private const int ResearchDiscount = ResearchId.ResearchDiscount;
     private const long MaxResearchSeconds = 7 * 24 * 3600;
 
     /// <summary>Gems for the 2nd, 3rd, 4th and 5th research slot.</summary>
@@ -84,9 +84,9 @@ public sealed partial class DefenceSave
     public bool AutoUnlocked => autoResearch == 1;
 
     /// <summary>The multipliers research gives a new run's damage, boss health and essence.</summary>
-    public double ResearchDamageFactor => 1 + 0.01 * research[0];
-    public double ResearchHealthFactor => 1 + 0.01 * research[1];
-    public double ResearchEssenceFactor => 1 + 0.01 * research[2];
+    public double ResearchDamageFactor => 1 + 0.01 * research[ResearchId.Damage];
+    public double ResearchHealthFactor => 1 + 0.01 * research[ResearchId.BossHealth];
+    public double ResearchEssenceFactor => 1 + 0.01 * research[ResearchId.Essence];
 
     /// <summary>Tracks running now, each holding one slot.</summary>
     public int BusyResearch
@@ -197,7 +197,7 @@ public sealed partial class DefenceSave
             adminResearch = new int[AdminResearch];
             adminEnds = new long[AdminResearch];
             adminStarts = new long[AdminResearch];
-            if (runs > 0) adminResearch[0] = 1;
+            if (runs > 0) adminResearch[ResearchId.BulkPurchases - ResearchAdminFirst] = 1;
             adminVersion = 1;
         }
         if (adminVersion != 1 || adminResearch is not { Length: AdminResearch } || adminEnds is not { Length: AdminResearch }

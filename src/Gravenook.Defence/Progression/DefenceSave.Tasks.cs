@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillstone.Gravenook.Defence;
 
 public sealed partial class DefenceSave
@@ -19,12 +17,9 @@ public sealed partial class DefenceSave
     public static readonly IReadOnlyList<int> WeeklyGems = [10, 15, 25, 40, 60];
     public static readonly IReadOnlyList<int> WeeklyEssence = [100, 200, 300, 500, 900];
 
-    // Task progress is counted every tick; formatting the keys once a day keeps that cheap.
-    private DateTime keyDate = DateTime.MinValue;
-    private string dayKey = "";
-    private string weekKey = "";
+    private readonly TaskCalendar calendar = new();
 
-    public void EnsureTasks() => EnsureTasks(Clock.LocalNow());
+    public void EnsureTasks() => EnsureTasks(clock.LocalNow());
 
     /// <summary>Checks the task fields and starts a new day or week when the local date moved, either way.</summary>
     public void EnsureTasks(DateTime clock)
@@ -35,36 +30,26 @@ public sealed partial class DefenceSave
         foreach (int p in taskProgress)
             if (p < 0) throw new InvalidDataException("Invalid task progress");
 
-        var date = clock.Date;
-        if (date != keyDate)
+        calendar.MoveTo(clock);
+        if (calendar.Week != taskWeek)
         {
-            keyDate = date;
-            dayKey = DayKey(date);
-            weekKey = WeekKey(date);
-        }
-        if (weekKey != taskWeek)
-        {
-            taskWeek = weekKey;
+            taskWeek = calendar.Week;
             weeklyTasks = 0;
             Array.Clear(weeklyClaimed);
         }
-        if (dayKey != taskDay)
+        if (calendar.Day != taskDay)
         {
-            taskDay = dayKey;
+            taskDay = calendar.Day;
             Array.Clear(taskProgress);
             Array.Clear(taskClaimed);
         }
     }
 
     /// <summary>The local date as yyyy-MM-dd.</summary>
-    public static string DayKey(DateTime date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    public static string DayKey(DateTime date) => TaskCalendar.DayKey(date);
 
     /// <summary>The day key of the Monday that begins the date's week.</summary>
-    public static string WeekKey(DateTime date)
-    {
-        int sinceMonday = ((int)date.DayOfWeek + 6) % 7;
-        return DayKey(date.Date.AddDays(-sinceMonday));
-    }
+    public static string WeekKey(DateTime date) => TaskCalendar.WeekKey(date);
 
     /// <summary>Adds progress to a daily task; progress stops at the goal.</summary>
     public void TaskProgress(int id, int amount)

@@ -63,11 +63,18 @@ public sealed partial class DefenceSave
     public int economyVersion;
     public int goldBonusRefund;
 
-    /// <summary>The wall clocks; replaced by the front end and by tests.</summary>
-    public static DefenceClock Clock { get; set; } = DefenceClock.System;
+    // Not a save key: whoever creates or loads the record installs the clock it runs on.
+    [NonSerialized] private DefenceClock clock = DefenceClock.System;
+
+    /// <summary>The wall clocks this record reads; the front end installs the platform's, tests fixed ones.</summary>
+    public DefenceClock Clock
+    {
+        get => clock;
+        set => clock = value ?? DefenceClock.System;
+    }
 
     /// <summary>Now in UTC Unix seconds: the only clock of research and catch-up.</summary>
-    public static long ResearchNow => Clock.UtcNow();
+    public long ResearchNow => clock.UtcNow();
 
     /// <summary>A run record is present (live or finished).</summary>
     public bool HasRun => hasRun && run is not null;

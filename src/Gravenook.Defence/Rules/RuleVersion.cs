@@ -26,9 +26,9 @@ public static class RuleVersion
     /// <summary>Kills counted apart as room kills and boss kills.</summary>
     public const int KillSplit = 4;
 
-    /// <summary>No wave cap; essence accrues per wave and kill; the income stats 13..16 can be bought.</summary>
+    /// <summary>No wave cap of <see cref="DefenceRun.TrialWaveCap"/>.</summary>
     public const int Endless = 5;
-    /// <summary>Essence accrues per kill and cleared wave; the income stats pay.</summary>
+    /// <summary>Essence accrues per kill and cleared wave; the income stats 13..16 can be bought and pay.</summary>
     public const int Income = 5;
 
     /// <summary>New adventurer curve, slower waves, bosses hitting several targets, level bonuses of damage and health.</summary>

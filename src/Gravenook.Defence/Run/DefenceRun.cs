@@ -170,5 +170,5 @@ public sealed partial class DefenceRun
     }
 
     /// <summary>One xorshift draw in [0, 1).</summary>
-    private double RandomValue() => Xorshift.Next(ref random);
+    internal double RandomValue() => Xorshift.Next(ref random);
 }

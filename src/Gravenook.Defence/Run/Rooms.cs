@@ -1,14 +1,11 @@
 namespace Quillstone.Gravenook.Defence;
 
-// Rooms: reach, firing rate, volleys, hits through armour, status effects and the room history.
+// Rooms: reach, firing rate, volleys, hits through armour and status effects.
 public sealed partial class DefenceRun
 {
     private const int RoomSlots = 30;
-    private const int RingLength = 50;
 
-    // Recent damage per slot and tick, for the view only: never stored, rebuilt after loading.
-    private double[]? recentDamage;
-    private int[]? recentTick;
+    private readonly RecentRoomDamage recentDamage = new(RoomSlots);
 
     // Reused every volley so a tick allocates nothing.
     private readonly List<Invader> volley = new();
@@ -222,7 +219,7 @@ public sealed partial class DefenceRun
     {
         double oldBleed = e.bleedDps;
         double oldBurn = e.burnDps;
-        double duration = EffectDuration * (kind <= 1 ? 3 : 4);
+        double duration = EffectDuration * (kind <= RoomType.Slime ? 3 : 4);
         switch (kind)
         {
             case RoomType.Spikes:
@@ -274,119 +271,5 @@ public sealed partial class DefenceRun
                 e.burnGeneration = roomGeneration![source];
             }
         }
-    }
-
-    /// <summary>Queues slot <paramref name="index"/> to become <paramref name="kind"/> at the next wave;
-    /// queueing the current kind cancels a queued change.</summary>
-    public bool QueueRoom(int index, int kind)
-    {
-        if (ended || rules < RuleVersion.BossLineup || index < 0 || index >= Floors * 3 || kind < 0 || kind >= RoomCatalogue.Names.Count)
-            return false;
-        EnsureRoomHistory();
-        queuedRooms![index] = kind == SlotKind(index) ? -1 : kind;
-        return true;
-    }
-
-    public int PendingRoom(int index) =>
-        roomHistoryReady && queuedRooms != null && index >= 0 && index < queuedRooms.Length ? queuedRooms[index] : -1;
-
-    /// <summary>Performs the queued room changes; called at each wave start.</summary>
-    public void ApplyRoomChanges()
-    {
-        EnsureRoomHistory();
-        int slots = Math.Min(Floors * 3, order.Length);
-        for (int i = 0; i < slots; i++)
-        {
-            int next = queuedRooms![i];
-            if (next < 0) continue;
-            // The same fraction of a volley's wait carries over to the new room.
-            roomTimers[i] = Math.Max(0, roomTimers[i]) * RoomRate(order[i]) / RoomRate(next);
-            order[i] = next;
-            queuedRooms[i] = -1;
-            roomGeneration![i]++;
-            roomsChanged = true;
-            roomFlash[i] = 0;
-            if (recentDamage != null) Array.Clear(recentDamage, i * RingLength, RingLength);
-        }
-    }
-
-    /// <summary>Creates the room history once, as if every slot had held its present kind from the start.</summary>
-    private void EnsureRoomHistory()
-    {
-        if (roomHistoryReady && typeDamage != null && typeSeconds != null && queuedRooms != null && roomGeneration != null)
-            return;
-        typeDamage = new double[RoomCatalogue.Names.Count];
-        typeSeconds = new double[RoomCatalogue.Names.Count];
-        queuedRooms = new int[RoomSlots];
-        Array.Fill(queuedRooms, -1);
-        roomGeneration = new int[RoomSlots];
-        for (int i = 0; i < Floors * 3; i++)
-        {
-            int kind = SlotKind(i);
-            typeDamage[kind] += roomDamageDone[i];
-            typeSeconds[kind] += Time;
-        }
-        roomHistoryReady = true;
-    }
-
-    private void RoomHistoryTick()
-    {
-        EnsureRoomHistory();
-        for (int i = 0; i < Floors * 3; i++) typeSeconds![SlotKind(i)] += 0.1;
-    }
-
-    private void RecordRoomDamage(int index, int kind, double damage, int generation)
-    {
-        EnsureRoomHistory();
-        roomDamageDone[index] += damage;
-        typeDamage![kind] += damage;
-        // Lingering damage from a room since replaced counts in the totals only.
-        if (generation != roomGeneration![index]) return;
-        if (recentDamage == null || recentTick == null)
-        {
-            recentDamage = new double[RoomSlots * RingLength];
-            recentTick = new int[RingLength];
-            Array.Fill(recentTick, -1);
-        }
-        int p = ticks % RingLength;
-        if (recentTick[p] != ticks)
-        {
-            for (int slot = 0; slot < RoomSlots; slot++) recentDamage[slot * RingLength + p] = 0;
-            recentTick[p] = ticks;
-        }
-        recentDamage[index * RingLength + p] += damage;
-    }
-
-    /// <summary>Damage per second of the slot over the last five seconds; 0 until it fires after loading.</summary>
-    public double RecentRoomDps(int index)
-    {
-        if (recentDamage == null || recentTick == null || index < 0 || index >= RoomSlots) return 0;
-        double sum = 0;
-        for (int p = 0; p < RingLength; p++)
-            if (recentTick[p] >= 0 && ticks - recentTick[p] <= RingLength) sum += recentDamage[index * RingLength + p];
-        return sum / 5;
-    }
-
-    public double[] DamageByRoomType()
-    {
-        if (roomHistoryReady && typeDamage != null) return (double[])typeDamage.Clone();
-        var sums = new double[RoomCatalogue.Names.Count];
-        for (int i = 0; i < Floors * 3; i++) sums[SlotKind(i)] += roomDamageDone[i];
-        return sums;
-    }
-
-    /// <summary>How many slots held the kind: time-weighted once rooms have been changed.</summary>
-    public double RoomCount(int kind)
-    {
-        if (roomHistoryReady && roomsChanged && typeSeconds != null)
-        {
-            double total = 0;
-            foreach (double s in typeSeconds) total += s;
-            if (total > 0) return typeSeconds[kind] * Floors * 3 / total;
-        }
-        int count = 0;
-        for (int i = 0; i < Floors * 3; i++)
-            if (SlotKind(i) == kind) count++;
-        return count;
     }
 }

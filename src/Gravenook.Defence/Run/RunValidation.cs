@@ -108,7 +108,7 @@ public sealed partial class DefenceRun
         {
             Require(e is not null, "Missing enemy");
             // The flash is set to 0.3 by every version that has it; only the kinds are new in 12.
-            Require((rules < RuleVersion.Squads || e.kind is >= 0 and <= 2) && IsFiniteIn(e.attackFlash, 0, 0.31), "Invalid adventurer type/attack");
+            Require((rules < RuleVersion.Squads || e.kind is >= FootsoldierKind and <= MageKind) && IsFiniteIn(e.attackFlash, 0, 0.31), "Invalid adventurer type/attack");
             Require(IsFiniteNonNegative(e.armour) && IsFiniteNonNegative(e.shred) && IsFiniteNonNegative(e.shredPower)
                 && IsFiniteNonNegative(e.slowPower) && IsFiniteNonNegative(e.burn) && IsFiniteNonNegative(e.burnDps)
                 && IsFiniteNonNegative(e.bleedDps), "Invalid combat effect");

@@ -34,7 +34,7 @@ public sealed partial class DefenceRun
 
     /// <summary>An old run sells these stats only from the next run on, through the permanent levels.</summary>
     public bool IsNextRunOnly(int stat) =>
-        (stat >= Stat.AttackSpeed && rules < RuleVersion.CombatStep) || (rules < RuleVersion.Endless && stat >= Stat.BeforeIncome);
+        (stat >= Stat.AttackSpeed && rules < RuleVersion.CombatStep) || (rules < RuleVersion.Income && stat >= Stat.BeforeIncome);
 
     /// <summary>The price follows the run-bought level only; the cap counts permanent levels too.</summary>
     public int Price(int stat) => PriceAt(stat, levels[stat]);

@@ -82,7 +82,7 @@ public sealed partial class DefenceRun
         if (rules < RuleVersion.Rebalance) return early * Math.Pow(health ? 1.012 : 1.01, Math.Max(0, w - 25)) * Math.Pow(c, tier - 1);
 
         double tierFactor = rules < RuleVersion.TierScale ? Math.Pow(c, tier - 1) : DefenceRules.TierScale(tier, health, rules);
-        double aspect = 1 - 0.05 * A(health ? 32 : 30);
+        double aspect = 1 - 0.05 * A(health ? Aspect.FragileEgos : Aspect.BluntWeapons);
         return LateWaveGrowth(w) * early * tierFactor * aspect;
     }
 
@@ -200,7 +200,7 @@ public sealed partial class DefenceRun
         return 1;
     }
 
-    private void GrantGold(double amount)
+    internal void GrantGold(double amount)
     {
         goldFraction += GoldMultiplier * amount;
         // The epsilon keeps ten grants of 0.1 (0.9999999999999999) from losing a coin.

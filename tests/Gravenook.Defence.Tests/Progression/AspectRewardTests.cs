@@ -1,6 +1,5 @@
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
-[Collection(ClockCollection.Name)]
 public class AspectRewardTests : ClockTest
 {
     [Theory]

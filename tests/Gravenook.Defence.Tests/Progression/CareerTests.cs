@@ -1,7 +1,6 @@
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
 /// <summary>A headless career: runs played to their end, rewards banked, essence and gems spent, a harder tier unlocked.</summary>
-[Collection(ClockCollection.Name)]
 public class CareerTests : ClockTest
 {
     private const int MaxTicksPerRun = 200_000;
@@ -74,16 +73,7 @@ public class CareerTests : ClockTest
     /// <summary>A day later on the desk: bank tasks, research, recruit and deploy, then buy the cheapest levels.</summary>
     private void SpendBetweenRuns(DefenceSave save)
     {
-        for (int id = 0; id < 10; id++) save.ClaimTask(id);
-        for (int id = 0; id < 5; id++) save.ClaimWeekly(id);
-        Utc += 24 * 3600;
-        Local = Local.AddDays(1);
-        save.AdvanceResearch(Utc);
-
-        for (int index = 0; index < 3; index++) save.BeginResearch(index, Utc, -1);
-        while (save.Recruit(1)) { }
-        int strongest = Enumerable.Range(0, DefenceSave.BossCount).Where(id => save.bossCopies[id] > 0)
-            .OrderByDescending(id => BossCatalogue.Stars(save.bossCopies[id])).ThenBy(id => id).First();
+        int strongest = ADayLater(save);
         Assert.True(save.SelectBoss(strongest));
 
         int[] stats = [0, 1, 2, 4, 5, 6, 10, 11, 13, 14, 15];

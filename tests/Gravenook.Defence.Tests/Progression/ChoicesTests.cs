@@ -2,7 +2,6 @@ using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
-[Collection(ClockCollection.Name)]
 public class ChoicesTests : ClockTest
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace Quillstone.Gravenook.Defence.Tests.Progression;
 /// each must either load, play a minute of ticks (catch-up first) and load again, or be refused by
 /// a load check. GRAVENOOK_FUZZ_CASES raises the number of cases.
 /// </summary>
-[Collection(ClockCollection.Name)]
 public class HostileSaveTests : ClockTest
 {
     private static readonly Hostile Values = new()
@@ -37,7 +36,7 @@ public class HostileSaveTests : ClockTest
     }
 
     [Fact]
-    public void Every_damaged_record_loads_cleanly_or_is_refused()
+    public void EveryDamagedRecordLoadsCleanlyOrIsRefused()
     {
         var fixtures = Fixtures();
         var draws = new Draws(20261224);
@@ -67,10 +66,10 @@ public class HostileSaveTests : ClockTest
         Console.WriteLine($"defence records: {trials} of {cases}");
     }
 
-    private static DefenceSave Load(string text)
+    private DefenceSave Load(string text)
     {
         var save = SaveJson.Read<DefenceSave>(text) ?? throw new InvalidDataException("Invalid defence save");
-        save.AfterLoad();
+        save.AfterLoad(Clock);
         return save;
     }
 

@@ -2,10 +2,9 @@ using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
-[Collection(ClockCollection.Name)]
 public class OfflineCatchUpTests : ClockTest
 {
-    private static DefenceSave Live(int speed, int gameSpeedResearch)
+    private DefenceSave Live(int speed, int gameSpeedResearch)
     {
         var save = Fresh();
         save.research[3] = gameSpeedResearch;
@@ -156,7 +155,7 @@ public class OfflineCatchUpTests : ClockTest
         var save = Live(4, 3);
         save.offlineTicks = stored;
         var loaded = SaveJson.Read<DefenceSave>(SaveJson.Write(save, nullRecordsAsDefaults: true))!;
-        loaded.AfterLoad();
+        loaded.AfterLoad(Clock);
         Assert.InRange(loaded.offlineTicks, Math.Min(stored, 1), DefenceSave.MaxCatchUpTicks);
         loaded.BeginOffline(Noon + away);
         Assert.Equal(DefenceSave.MaxCatchUpTicks, loaded.offlineTicks);

@@ -7,7 +7,6 @@ namespace Quillstone.Gravenook.Defence.Tests.Progression;
 /// Long scripted games whose final records are stored beside the tests: any change to the rules'
 /// arithmetic, draw order or save keys shows up as a different JSON text.
 /// </summary>
-[Collection(ClockCollection.Name)]
 public class ReplayTests : ClockTest
 {
     // Set to a folder to write the stored records afresh instead of comparing with them.
@@ -114,15 +113,7 @@ public class ReplayTests : ClockTest
 
     private void SpendBetweenRuns(DefenceSave save)
     {
-        for (int id = 0; id < 10; id++) save.ClaimTask(id);
-        for (int id = 0; id < 5; id++) save.ClaimWeekly(id);
-        Utc += 24 * 3600;
-        Local = Local.AddDays(1);
-        save.AdvanceResearch(Utc);
-        for (int index = 0; index < 3; index++) save.BeginResearch(index, Utc, -1);
-        while (save.Recruit(1)) { }
-        int strongest = Enumerable.Range(0, DefenceSave.BossCount).Where(id => save.bossCopies[id] > 0)
-            .OrderByDescending(id => BossCatalogue.Stars(save.bossCopies[id])).ThenBy(id => id).First();
+        int strongest = ADayLater(save);
         save.SelectBoss(strongest);
         for (int floor = 0; floor < save.highestTier; floor++) save.AssignBoss(floor, (strongest + floor) % DefenceSave.BossCount);
         int[] stats = [0, 1, 2, 4, 5, 6, 10, 11, 13, 14, 15];

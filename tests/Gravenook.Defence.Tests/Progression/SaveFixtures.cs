@@ -1,14 +1,7 @@
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
-/// <summary>Every test that reads or replaces the progression's static clock runs in this collection, one at a time.</summary>
-[CollectionDefinition(Name)]
-public sealed class ClockCollection
-{
-    public const string Name = "Defence clock";
-}
-
-/// <summary>Installs fixed clocks for one test and puts the system clocks back afterwards.</summary>
-public abstract class ClockTest : IDisposable
+/// <summary>Fixed clocks for one test, installed on every record the test makes or loads.</summary>
+public abstract class ClockTest
 {
     /// <summary>Wednesday 11 March 2026, 12:00 UTC.</summary>
     protected const long Noon = 1773230400;
@@ -16,20 +9,35 @@ public abstract class ClockTest : IDisposable
     protected long Utc = Noon;
     protected DateTime Local = new(2026, 3, 11, 12, 0, 0);
 
-    protected ClockTest() => DefenceSave.Clock = new DefenceClock(() => Utc, () => Local);
+    protected ClockTest() => Clock = new DefenceClock(() => Utc, () => Local);
 
-    public void Dispose()
-    {
-        DefenceSave.Clock = DefenceClock.System;
-        GC.SuppressFinalize(this);
-    }
+    /// <summary>Reads <see cref="Utc"/> and <see cref="Local"/> as they stand, so a test moves time by setting them.</summary>
+    protected DefenceClock Clock { get; }
 
     /// <summary>A record as the front end makes one when no file loads.</summary>
-    protected static DefenceSave Fresh()
+    protected DefenceSave Fresh()
     {
         var save = new DefenceSave();
-        save.AfterLoad();
+        save.AfterLoad(Clock);
         return save;
+    }
+
+    /// <summary>
+    /// The next day on the desk: banks every task and chest, starts the first three research tracks,
+    /// recruits while gems last and returns the boss with the most stars.
+    /// </summary>
+    protected int ADayLater(DefenceSave save)
+    {
+        for (int id = 0; id < TaskId.Count; id++) save.ClaimTask(id);
+        for (int id = 0; id < 5; id++) save.ClaimWeekly(id);
+        Utc += 24 * 3600;
+        Local = Local.AddDays(1);
+        save.AdvanceResearch(Utc);
+
+        for (int index = 0; index < 3; index++) save.BeginResearch(index, Utc, -1);
+        while (save.Recruit(1)) { }
+        return Enumerable.Range(0, DefenceSave.BossCount).Where(id => save.bossCopies[id] > 0)
+            .OrderByDescending(id => BossCatalogue.Stars(save.bossCopies[id])).ThenBy(id => id).First();
     }
 
     /// <summary>Marks the first <paramref name="count"/> waves of the live run cleared.</summary>
@@ -42,7 +50,7 @@ public abstract class ClockTest : IDisposable
     }
 
     /// <summary>A fresh record whose run at <paramref name="tier"/> has cleared <paramref name="cleared"/> waves and just ended.</summary>
-    protected static DefenceSave EndedRun(int tier, int cleared, bool won = false, int highestTier = 0)
+    protected DefenceSave EndedRun(int tier, int cleared, bool won = false, int highestTier = 0)
     {
         var save = Fresh();
         save.highestTier = Math.Max(tier, highestTier);

@@ -3,15 +3,14 @@ using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
-[Collection(ClockCollection.Name)]
 public class SaveLoadTests : ClockTest
 {
     private static string Json(DefenceSave save) => SaveJson.Write(save, nullRecordsAsDefaults: true);
 
-    private static DefenceSave Load(string json)
+    private DefenceSave Load(string json)
     {
         var save = SaveJson.Read<DefenceSave>(json)!;
-        save.AfterLoad();
+        save.AfterLoad(Clock);
         return save;
     }
 

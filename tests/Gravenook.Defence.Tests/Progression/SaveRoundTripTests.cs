@@ -2,7 +2,6 @@ using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
-[Collection(ClockCollection.Name)]
 public class SaveRoundTripTests : ClockTest
 {
     public static TheoryData<string> States => ["fresh", "live run", "pending rewards", "offline report"];
@@ -14,7 +13,7 @@ public class SaveRoundTripTests : ClockTest
         var save = Build(state);
         string first = SaveJson.Write(save, nullRecordsAsDefaults: true);
         var loaded = SaveJson.Read<DefenceSave>(first)!;
-        loaded.AfterLoad();
+        loaded.AfterLoad(Clock);
         Assert.Equal(first, SaveJson.Write(loaded, nullRecordsAsDefaults: true));
         Assert.Equal(save.RewardsPending, loaded.RewardsPending);
         Assert.Equal(save.CatchingUp, loaded.CatchingUp);

@@ -12,14 +12,14 @@ public class DefenceRulesCapsAndSumsTests
     [InlineData(16, 100)]
     [InlineData(-1, 100)]
     [InlineData(17, 100)]
-    public void Cap_by_stat(int stat, int cap) => Assert.Equal(cap, DefenceRules.Cap(stat));
+    public void CapByStat(int stat, int cap) => Assert.Equal(cap, DefenceRules.Cap(stat));
 
     [Theory]
     [InlineData(2147483000, 1000, 2147483647)]
     [InlineData(-5, 3, -2)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
     [InlineData(int.MinValue, -1, int.MinValue)]
-    public void Add_saturates(int a, int b, int expected) => Assert.Equal(expected, DefenceRules.Add(a, b));
+    public void AddSaturates(int a, int b, int expected) => Assert.Equal(expected, DefenceRules.Add(a, b));
 
     [Theory]
     [InlineData(double.NaN, false)]
@@ -30,7 +30,7 @@ public class DefenceRulesCapsAndSumsTests
     public void Finite(double x, bool finite) => Assert.Equal(finite, DefenceRules.Finite(x));
 
     [Fact]
-    public void Seventeen_stat_names_in_stat_order()
+    public void SeventeenStatNamesInStatOrder()
     {
         Assert.Equal(DefenceRules.Stats, DefenceRules.StatNames.Count);
         Assert.Equal("EXTRA TARGETS", DefenceRules.StatNames[9]);
@@ -47,7 +47,7 @@ public class DefenceRulesShapeTests
     [InlineData(4)]
     [InlineData(13)]
     [InlineData(17)]
-    public void Expand_accepts_every_stored_stat_count(int length)
+    public void ExpandAcceptsEveryStoredStatCount(int length)
     {
         var source = Enumerable.Range(1, length).ToArray();
         var expanded = DefenceRules.Expand(source);
@@ -61,14 +61,14 @@ public class DefenceRulesShapeTests
     [InlineData(0)]
     [InlineData(5)]
     [InlineData(18)]
-    public void Expand_rejects_other_lengths(int length) =>
+    public void ExpandRejectsOtherLengths(int length) =>
         Assert.Equal("Invalid upgrade array", Fails(() => DefenceRules.Expand(new int[length])));
 
     [Fact]
-    public void Expand_rejects_missing_array() => Assert.Equal("Invalid upgrade array", Fails(() => DefenceRules.Expand(null)));
+    public void ExpandRejectsMissingArray() => Assert.Equal("Invalid upgrade array", Fails(() => DefenceRules.Expand(null)));
 
     [Fact]
-    public void ValidateStats_checks_length_then_caps()
+    public void ValidateStatsChecksLengthThenCaps()
     {
         Assert.Equal("Invalid upgrades", Fails(() => DefenceRules.ValidateStats(null)));
         Assert.Equal("Invalid upgrades", Fails(() => DefenceRules.ValidateStats(new int[13])));
@@ -86,11 +86,11 @@ public class DefenceRulesShapeTests
     [InlineData(new[] { 0, -1, 2 }, "Invalid room identity")]
     [InlineData(new[] { 0, 1, 2, 0, 1, 2 }, "Invalid layout")]
     [InlineData(new int[0], "Invalid layout")]
-    public void ValidateOrder_failures(int[] layout, string message) =>
+    public void ValidateOrderFailures(int[] layout, string message) =>
         Assert.Equal(message, Fails(() => DefenceRules.ValidateOrder(layout)));
 
     [Fact]
-    public void ExpandLayout_repeats_floors()
+    public void ExpandLayoutRepeatsFloors()
     {
         Assert.Equal(Enumerable.Repeat(new[] { 2, 0, 5 }, 10).SelectMany(f => f), DefenceRules.ExpandLayout(new[] { 2, 0, 5 }));
         var nine = new[] { 0, 1, 2, 3, 4, 5, 6, 0, 1 };
@@ -100,7 +100,7 @@ public class DefenceRulesShapeTests
     }
 
     [Fact]
-    public void ExpandFloors_grows_old_size_and_keeps_current()
+    public void ExpandFloorsGrowsOldSizeAndKeepsCurrent()
     {
         var old = new[] { true, false, true };
         var grown = DefenceRules.ExpandFloors(old, 3, 10);
@@ -139,14 +139,14 @@ public class TierCurveTests
     [InlineData(7, 16, 393.872, 70.4687)]
     [InlineData(9, 16, 11332.4, 1704.46)]
     [InlineData(10, 16, 13032.3, 1960.13)]
-    public void TierScale_table(int tier, int rules, double health, double attack)
+    public void TierScaleTable(int tier, int rules, double health, double attack)
     {
         AssertSixFigures(health, DefenceRules.TierScale(tier, true, rules));
         AssertSixFigures(attack, DefenceRules.TierScale(tier, false, rules));
     }
 
     [Fact]
-    public void Tier_ten_is_tier_nine_plus_fifteen_percent_from_rules_ten()
+    public void TierTenIsTierNinePlusFifteenPercentFromRulesTen()
     {
         for (int rules = 10; rules <= 16; rules++)
             Assert.Equal(DefenceRules.TierScale(9, true, rules) * 1.15, DefenceRules.TierScale(10, true, rules));

@@ -8,7 +8,7 @@ public class AspectPowerTests
     [InlineData(7, 4, 50, 0.5)]
     [InlineData(7, 5, 50, 0)]
     [InlineData(6, 0, 50, 0)]
-    public void A_by_rules(int rules, int id, int stored, double power)
+    public void AByRules(int rules, int id, int stored, double power)
     {
         var run = new DefenceRun { rules = rules };
         run.aspectStart[id] = stored;
@@ -16,7 +16,7 @@ public class AspectPowerTests
     }
 
     [Fact]
-    public void A_of_a_five_aspect_snapshot_reads_zero_beyond_it()
+    public void AOfAFiveAspectSnapshotReadsZeroBeyondIt()
     {
         var run = new DefenceRun { rules = 7, aspectStart = new[] { 1, 2, 3, 4, 5 } };
         Assert.Equal(0.05, run.A(4));
@@ -58,7 +58,7 @@ public class FreeUpgradeTests
     }
 
     [Fact]
-    public void Free_levels_follow_the_draws_and_cost_nothing()
+    public void FreeLevelsFollowTheDrawsAndCostNothing()
     {
         var run = RunFixtures.Fresh(seed: 77);
         run.aspectStart[17] = 1000;
@@ -75,7 +75,7 @@ public class FreeUpgradeTests
     }
 
     [Fact]
-    public void Capped_group_is_skipped_and_unpowered_groups_draw_nothing()
+    public void CappedGroupIsSkippedAndUnpoweredGroupsDrawNothing()
     {
         var run = RunFixtures.Fresh(seed: 12345);
         foreach (int s in Groups[2]) run.permanent[s] = 100;

@@ -10,11 +10,11 @@ public class CreationTests
     [InlineData(2u, 2u)]
     [InlineData(2001u, 2001u)]
     [InlineData(uint.MaxValue, uint.MaxValue)]
-    public void Seed_becomes_the_generator_state_never_zero(uint seed, uint state) =>
+    public void SeedBecomesTheGeneratorStateNeverZero(uint seed, uint state) =>
         Assert.Equal(state, DefenceRun.Create(new int[17], seed, null, 1, 0, 16).random);
 
     [Fact]
-    public void Floors_follow_the_highest_unlocked_tier()
+    public void FloorsFollowTheHighestUnlockedTier()
     {
         var run = DefenceRun.Create(new int[17], 5, null, 3, 5, 16);
         Assert.Equal(3, run.tier);
@@ -32,7 +32,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void Old_stat_array_and_short_layout_are_expanded()
+    public void OldStatArrayAndShortLayoutAreExpanded()
     {
         var run = DefenceRun.Create(new[] { 1, 2, 3, 4 }, 9, new[] { 6, 5, 4 }, 1, 0, 16);
         Assert.Equal(new[] { 1, 2, 3, 4 }.Concat(new int[13]), run.permanent);
@@ -46,11 +46,11 @@ public class CreationTests
     [InlineData(11, 0, "Invalid tier")]
     [InlineData(1, -1, "Invalid tier")]
     [InlineData(1, 11, "Invalid tier")]
-    public void Bad_tier_is_refused(int tier, int unlocked, string message) =>
+    public void BadTierIsRefused(int tier, int unlocked, string message) =>
         Assert.Equal(message, Assert.Throws<InvalidDataException>(() => DefenceRun.Create(new int[17], 1, null, tier, unlocked, 16)).Message);
 
     [Fact]
-    public void Bad_stats_and_layout_are_refused()
+    public void BadStatsAndLayoutAreRefused()
     {
         var overCap = new int[17];
         overCap[9] = 5;
@@ -60,7 +60,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void Defaults_of_an_unstored_record()
+    public void DefaultsOfAnUnstoredRecord()
     {
         var run = new DefenceRun();
         Assert.Equal(0, run.rules);
@@ -82,7 +82,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void Save_keys_follow_declaration_order_and_skip_transient_volleys()
+    public void SaveKeysFollowDeclarationOrderAndSkipTransientVolleys()
     {
         var run = RunFixtures.Fresh();
         run.volleyPositions = new List<double>[30];

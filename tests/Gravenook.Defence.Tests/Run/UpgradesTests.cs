@@ -19,7 +19,7 @@ public class UpgradePriceTests
     }
 
     [Fact]
-    public void Price_aspect_discounts_and_rounds_up()
+    public void PriceAspectDiscountsAndRoundsUp()
     {
         var run = new DefenceRun { rules = 16 };
         run.aspectStart[20] = 1000;
@@ -28,7 +28,7 @@ public class UpgradePriceTests
     }
 
     [Fact]
-    public void Price_follows_run_levels_while_the_cap_counts_both()
+    public void PriceFollowsRunLevelsWhileTheCapCountsBoth()
     {
         var run = RunFixtures.Fresh();
         run.permanent[9] = 3;
@@ -48,7 +48,7 @@ public class UpgradePriceTests
     [InlineData(6, 11, 60)]
     [InlineData(6, 12, 10)]
     [InlineData(7, 5, 80)]
-    public void UpgradeCap_before_rules_seven(int rules, int stat, int cap) =>
+    public void UpgradeCapBeforeRulesSeven(int rules, int stat, int cap) =>
         Assert.Equal(cap, new DefenceRun { rules = rules }.UpgradeCap(stat));
 }
 
@@ -63,7 +63,7 @@ public class UpgradePurchaseTests
 
     // Stat 4 costs 16, 20 (19.52), 24 (23.8), 30 (29.0), 36 (35.4): three levels cost 60.
     [Fact]
-    public void Quote_fixed_amount_is_all_or_nothing()
+    public void QuoteFixedAmountIsAllOrNothing()
     {
         var run = RunWithGold(60);
         Assert.Equal(0, run.Quote(4, 5, out int cost));
@@ -73,7 +73,7 @@ public class UpgradePurchaseTests
     }
 
     [Fact]
-    public void Quote_max_stops_at_the_gold()
+    public void QuoteMaxStopsAtTheGold()
     {
         var run = RunWithGold(60);
         Assert.Equal(3, run.Quote(4, int.MaxValue, out int cost));
@@ -90,7 +90,7 @@ public class UpgradePurchaseTests
     [InlineData(0, 0)]
     [InlineData(0, -4)]
     [InlineData(3, 1)]
-    public void Quote_refuses_unbuyable_requests(int stat, int amount)
+    public void QuoteRefusesUnbuyableRequests(int stat, int amount)
     {
         var run = RunWithGold(1_000_000);
         Assert.Equal(0, run.Quote(stat, amount, out int cost));
@@ -106,7 +106,7 @@ public class UpgradePurchaseTests
     [InlineData(6, 3, false)]
     [InlineData(16, 3, false)]
     [InlineData(16, 16, true)]
-    public void Which_stats_a_rules_version_sells(int rules, int stat, bool buyable)
+    public void WhichStatsARulesVersionSells(int rules, int stat, bool buyable)
     {
         var run = RunWithGold(1_000_000);
         run.rules = rules;
@@ -115,7 +115,7 @@ public class UpgradePurchaseTests
     }
 
     [Fact]
-    public void Buy_refuses_without_gold_or_after_the_end_and_changes_nothing()
+    public void BuyRefusesWithoutGoldOrAfterTheEndAndChangesNothing()
     {
         var run = RunWithGold(15);
         Assert.False(run.Buy(0));
@@ -128,7 +128,7 @@ public class UpgradePurchaseTests
     }
 
     [Fact]
-    public void Boss_health_purchase_keeps_each_living_boss_at_its_fraction()
+    public void BossHealthPurchaseKeepsEachLivingBossAtItsFraction()
     {
         var run = RunFixtures.Fresh(floors: 3);
         run.gold = 1000;
@@ -150,7 +150,7 @@ public class UpgradePurchaseTests
 public class AutoBuyTests
 {
     [Fact]
-    public void None_buys_nothing()
+    public void NoneBuysNothing()
     {
         var run = RunFixtures.Fresh();
         run.gold = 10_000;
@@ -159,7 +159,7 @@ public class AutoBuyTests
     }
 
     [Fact]
-    public void Cheapest_first_lower_stat_on_ties_until_gold_runs_out()
+    public void CheapestFirstLowerStatOnTiesUntilGoldRunsOut()
     {
         var run = RunFixtures.Fresh();
         run.gold = 32;
@@ -182,7 +182,7 @@ public class AutoBuyTests
     [InlineData(2, 4)]
     [InlineData(3, 13)]
     [InlineData(5, 17)]
-    public void Older_rules_only_shop_their_own_stats(int rules, int statCount)
+    public void OlderRulesOnlyShopTheirOwnStats(int rules, int statCount)
     {
         var run = RunFixtures.Fresh();
         run.rules = rules;
@@ -195,7 +195,7 @@ public class AutoBuyTests
 public class DerivedMultiplierTests
 {
     [Fact]
-    public void Current_formulas()
+    public void CurrentFormulas()
     {
         var run = RunFixtures.Fresh();
         run.levels[0] = 10;
@@ -213,7 +213,7 @@ public class DerivedMultiplierTests
     [InlineData(5, 1.5)]
     [InlineData(6, 1)]
     [InlineData(7, 1.1)]   // aspect 1 at 20 hundredths
-    public void Gold_multiplier_by_rules(int rules, double multiplier)
+    public void GoldMultiplierByRules(int rules, double multiplier)
     {
         var run = new DefenceRun { rules = rules };
         run.levels[3] = 5;
@@ -222,7 +222,7 @@ public class DerivedMultiplierTests
     }
 
     [Fact]
-    public void Crit_chance_at_full_level_and_old_linear_rules()
+    public void CritChanceAtFullLevelAndOldLinearRules()
     {
         var run = new DefenceRun { rules = 16 };
         run.levels[5] = 80;
@@ -236,7 +236,7 @@ public class DerivedMultiplierTests
     }
 
     [Fact]
-    public void Essence_reward_by_rules()
+    public void EssenceRewardByRules()
     {
         var run = new DefenceRun { rules = 16, accruedEssence = 3e10 };
         Assert.Equal(int.MaxValue, run.EssenceReward);
@@ -250,7 +250,7 @@ public class DerivedMultiplierTests
     }
 
     [Fact]
-    public void Estimated_dps_sums_living_bosses_and_every_room()
+    public void EstimatedDpsSumsLivingBossesAndEveryRoom()
     {
         var run = RunFixtures.Fresh(floors: 2);
         double all = run.EstimatedDps;
@@ -262,7 +262,7 @@ public class DerivedMultiplierTests
     }
 
     [Fact]
-    public void Estimated_dps_of_a_single_slit_room()
+    public void EstimatedDpsOfASingleSlitRoom()
     {
         var run = RunFixtures.Fresh();
         run.order = Enumerable.Repeat(2, 30).ToArray();

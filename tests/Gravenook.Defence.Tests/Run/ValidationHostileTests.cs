@@ -36,7 +36,7 @@ public class HostileRunTests
     private static readonly int[] HostileLengths = { 0, 1, 3, 4, 5, 7, 9, 10, 13, 15, 17, 29, 30, 40 };
 
     [Fact]
-    public void Every_outcome_is_a_clean_load_or_a_fixed_message()
+    public void EveryOutcomeIsACleanLoadOrAFixedMessage()
     {
         var draws = new Draws(20261223);
         var trials = new Trials(e => e is InvalidDataException && Messages.Contains(e.Message));

@@ -9,7 +9,7 @@ public class StoredRunFamilyTests
     // A state the step produces must load again: save, reload and check it along the way.
     [Theory]
     [MemberData(nameof(Fixtures))]
-    public void Loads_steps_and_reloads(string name)
+    public void LoadsStepsAndReloads(string name)
     {
         var run = RunFixtures.Loaded(name);
         for (int tick = 1; tick <= 1000; tick++)
@@ -26,7 +26,7 @@ public class StoredRunFamilyTests
     }
 
     [Fact]
-    public void First_format_becomes_rules_one_with_positions_from_the_entrance()
+    public void FirstFormatBecomesRulesOneWithPositionsFromTheEntrance()
     {
         var stored = RunFixtures.Read("run-rules0.json");
         var run = RunFixtures.Loaded("run-rules0.json");
@@ -41,7 +41,7 @@ public class StoredRunFamilyTests
     }
 
     [Fact]
-    public void First_format_levels_are_lowered_under_the_combined_cap()
+    public void FirstFormatLevelsAreLoweredUnderTheCombinedCap()
     {
         var run = RunFixtures.Read("run-rules0.json");
         run.permanent = new[] { 4990, 0, 0 };
@@ -51,7 +51,7 @@ public class StoredRunFamilyTests
     }
 
     [Fact]
-    public void First_format_ended_run_counts_its_fallen()
+    public void FirstFormatEndedRunCountsItsFallen()
     {
         var run = RunFixtures.Loaded("run-rules0-ended.json");
         Assert.Equal(5, run.kills);
@@ -62,7 +62,7 @@ public class StoredRunFamilyTests
     }
 
     [Fact]
-    public void Three_floor_arrays_and_short_layouts_grow()
+    public void ThreeFloorArraysAndShortLayoutsGrow()
     {
         var run = RunFixtures.Loaded("run-rules3.json");
         Assert.Equal(10, run.shieldReady.Length);
@@ -77,14 +77,14 @@ public class StoredRunFamilyTests
     }
 
     [Fact]
-    public void Legacy_layout_keeps_its_three_entries()
+    public void LegacyLayoutKeepsItsThreeEntries()
     {
         var run = RunFixtures.Loaded("run-rules2.json");
         Assert.Equal(new[] { 2, 0, 1 }, run.order);
     }
 
     [Fact]
-    public void Missing_lineup_is_rebuilt_from_the_hired_boss()
+    public void MissingLineupIsRebuiltFromTheHiredBoss()
     {
         var run = RunFixtures.Loaded("run-rules12.json");
         Assert.Equal(new[] { -1, -1, 9 }, run.bossIds);
@@ -92,7 +92,7 @@ public class StoredRunFamilyTests
     }
 
     [Fact]
-    public void Room_history_not_yet_created_is_dropped_rather_than_trusted()
+    public void RoomHistoryNotYetCreatedIsDroppedRatherThanTrusted()
     {
         var run = RunFixtures.Read("run-rules16.json");
         run.typeDamage = new[] { double.NaN };
@@ -106,7 +106,7 @@ public class StoredRunFamilyTests
     }
 
     [Fact]
-    public void Absent_final_blow_and_pre_lineup_report_are_repaired()
+    public void AbsentFinalBlowAndPreLineupReportAreRepaired()
     {
         var run = RunFixtures.Read("run-rules7.json");
         run.finalBlow = null!;
@@ -117,7 +117,7 @@ public class StoredRunFamilyTests
     }
 
     [Fact]
-    public void Health_exactly_at_maximum_loads_and_just_above_fails()
+    public void HealthExactlyAtMaximumLoadsAndJustAboveFails()
     {
         var run = RunFixtures.Read("run-rules16.json");
         run.enemies[1].hp = run.enemies[1].maxHp + 1e-6;
@@ -217,7 +217,7 @@ public class DamagedRunTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void Fails_with_its_message(string name)
+    public void FailsWithItsMessage(string name)
     {
         var (fixture, damage, message) = Cases[name];
         var run = RunFixtures.Read(fixture);
@@ -226,7 +226,7 @@ public class DamagedRunTests
     }
 
     [Fact]
-    public void Every_load_message_has_a_case()
+    public void EveryLoadMessageHasACase()
     {
         var covered = Cases.Values.Select(c => c.Message).ToHashSet();
         // "Invalid upgrades" cannot come from a load: the stat arrays are expanded to 17 first.

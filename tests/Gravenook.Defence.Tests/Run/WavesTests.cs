@@ -29,7 +29,7 @@ public class WavePopulationTests
     [InlineData(13)]
     [InlineData(12)]
     [InlineData(11)]
-    public void A_whole_wave_is_worth_three_shares(int rules)
+    public void AWholeWaveIsWorthThreeShares(int rules)
     {
         var run = new DefenceRun { rules = rules };
         foreach (int w in new[] { 1, 99, 100, 500, 600, 1000, 8001, 10000 })
@@ -43,7 +43,7 @@ public class WavePopulationTests
     }
 
     [Fact]
-    public void Milestone_hero_takes_a_full_share()
+    public void MilestoneHeroTakesAFullShare()
     {
         var run = new DefenceRun { rules = 16 };
         Assert.Equal(1, run.LootShare(new Invader { wave = 100, hero = true }));
@@ -59,11 +59,11 @@ public class WavePopulationTests
     [InlineData(50, 0, 1)]
     [InlineData(50, 8, 0)]    // no mages before wave 150
     [InlineData(160, 9, 2)]
-    public void Kind_rotates_with_the_wave(int wave, int slot, int kind) =>
+    public void KindRotatesWithTheWave(int wave, int slot, int kind) =>
         Assert.Equal(kind, new DefenceRun { rules = 16 }.AdventurerKind(wave, slot));
 
     [Fact]
-    public void Kinds_only_from_rules_twelve()
+    public void KindsOnlyFromRulesTwelve()
     {
         var old = new DefenceRun { rules = 11 };
         Assert.Equal(0, old.AdventurerKind(151, 7));
@@ -99,14 +99,14 @@ public class WaveClockTests
     }
 
     [Fact]
-    public void Cap_is_a_hundred_waves_before_rules_five() =>
+    public void CapIsAHundredWavesBeforeRulesFive() =>
         Assert.Equal((100, 10000), (new DefenceRun { rules = 4 }.WaveCap, new DefenceRun { rules = 5 }.WaveCap));
 }
 
 public class AdventurerStrengthTests
 {
     [Fact]
-    public void Scale_is_continuous_at_wave_thousand_and_bends_after()
+    public void ScaleIsContinuousAtWaveThousandAndBendsAfter()
     {
         var run = new DefenceRun { rules = 16, tier = 1 };
         double at = run.EnemyScale(1000, true);
@@ -120,7 +120,7 @@ public class AdventurerStrengthTests
     [InlineData(1, 3, 1.0)]
     [InlineData(2, 1, 1.0)]
     [InlineData(6, 1, 1.0)]
-    public void First_wave_of_tier_one_is_unscaled(int rules, int tier, double scale)
+    public void FirstWaveOfTierOneIsUnscaled(int rules, int tier, double scale)
     {
         var run = new DefenceRun { rules = rules, tier = tier };
         Assert.Equal(scale, run.EnemyScale(1, true), 12);
@@ -128,7 +128,7 @@ public class AdventurerStrengthTests
     }
 
     [Fact]
-    public void Rules_one_ignores_tier_and_later_rules_use_the_tier_curve()
+    public void RulesOneIgnoresTierAndLaterRulesUseTheTierCurve()
     {
         Assert.Equal(Math.Pow(1.07, 9), new DefenceRun { rules = 1, tier = 5 }.EnemyScale(10, true), 12);
         Assert.Equal(Math.Pow(1.06, 9) * 1.65, new DefenceRun { rules = 3, tier = 2 }.EnemyScale(10, false), 12);
@@ -148,7 +148,7 @@ public class AdventurerStrengthTests
         Assert.Equal(armour, new DefenceRun { rules = rules }.AdventurerArmour(wave, hero), 9);
 
     [Fact]
-    public void Display_figures_of_the_current_wave()
+    public void DisplayFiguresOfTheCurrentWave()
     {
         var run = new DefenceRun { rules = 16, wave = 0 };
         Assert.Equal(38 * 0.8, run.WaveHp, 9);
@@ -179,7 +179,7 @@ public class TrackGeometryTests
     [InlineData(20.0, 1, 0)]
     [InlineData(37.0, 1, 4)]
     [InlineData(39.9, 1, 4)]
-    public void Floor_and_column(double x, int floor, int column)
+    public void FloorAndColumn(double x, int floor, int column)
     {
         var run = new DefenceRun { rules = 16, floors = 2 };
         var e = new Invader { x = x };
@@ -188,7 +188,7 @@ public class TrackGeometryTests
     }
 
     [Fact]
-    public void Gates_and_lines()
+    public void GatesAndLines()
     {
         var run = new DefenceRun { rules = 16 };
         Assert.Equal(56, run.CombatGate(2));
@@ -208,7 +208,7 @@ public class GoldGrantTests
     [InlineData(12, 1)]
     [InlineData(16, 1)]
     [InlineData(11, 0)]
-    public void Ten_tenths_make_a_coin_from_rules_twelve(int rules, int coins)
+    public void TenTenthsMakeACoinFromRulesTwelve(int rules, int coins)
     {
         var run = new DefenceRun { rules = rules };
         for (int i = 0; i < 10; i++) Grant(run, 0.1);
@@ -218,7 +218,7 @@ public class GoldGrantTests
     }
 
     [Fact]
-    public void Gold_saturates_and_applies_the_multiplier()
+    public void GoldSaturatesAndAppliesTheMultiplier()
     {
         var run = new DefenceRun { rules = 16, gold = int.MaxValue - 2 };
         run.aspectStart[1] = 1000;
@@ -243,7 +243,7 @@ public class WaveStartTests
     }
 
     [Fact]
-    public void First_tick_starts_wave_one_and_spaces_its_arrivals()
+    public void FirstTickStartsWaveOneAndSpacesItsArrivals()
     {
         var run = AtWave(0);
         run.Step();
@@ -257,7 +257,7 @@ public class WaveStartTests
     }
 
     [Fact]
-    public void Old_waves_hold_three_arrivals_eight_tenths_apart()
+    public void OldWavesHoldThreeArrivalsEightTenthsApart()
     {
         var run = AtWave(0, rules: 11);
         run.Step();
@@ -266,7 +266,7 @@ public class WaveStartTests
     }
 
     [Fact]
-    public void Wave_one_hundred_opens_with_its_hero()
+    public void WaveOneHundredOpensWithItsHero()
     {
         var run = AtWave(99);
         run.nextWave = 0;
@@ -283,7 +283,7 @@ public class WaveStartTests
     }
 
     [Fact]
-    public void A_mage_of_wave_151_is_frail_and_lightly_armoured()
+    public void AMageOfWave151IsFrailAndLightlyArmoured()
     {
         var run = AtWave(150);
         run.nextWave = 0;
@@ -296,7 +296,7 @@ public class WaveStartTests
     }
 
     [Fact]
-    public void No_wave_starts_past_the_cap()
+    public void NoWaveStartsPastTheCap()
     {
         var run = AtWave(100, rules: 4);
         run.nextWave = 0;

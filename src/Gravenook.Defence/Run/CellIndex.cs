@@ -1,0 +1,55 @@
+namespace Quillstone.Gravenook.Defence;
+
+/// <summary>
+/// Adventurers bucketed by track cell after they have moved, rebuilt every tick: x does not change
+/// again before the next tick, so rooms and bosses look only at their own cell. A counting sort by
+/// cell, stable so each cell keeps list order; cells are noted while moving so that placing them
+/// touches no adventurer again. The arrays only grow, so a long run allocates nothing per tick.
+/// </summary>
+internal sealed class CellIndex
+{
+    private int[] start = new int[2];
+    private int[] fill = new int[1];
+    private int[] items = new int[64];
+    private int[] cellOfItem = new int[64];
+    private int cells;
+
+    /// <summary>Empties the index for <paramref name="count"/> adventurers on <paramref name="floors"/> floors.</summary>
+    public void Begin(int floors, int count)
+    {
+        // One cell past the last floor holds anyone standing at the very end.
+        cells = floors * Track.CellsPerFloor + 1;
+        if (start.Length < cells + 1) start = new int[cells + 1];
+        if (fill.Length < cells) fill = new int[cells];
+        if (items.Length < count) items = new int[count * 2];
+        if (cellOfItem.Length < count) cellOfItem = new int[count * 2];
+        Array.Clear(start, 0, cells + 1);
+    }
+
+    /// <summary>Notes that adventurer <paramref name="k"/> of the list stands at <paramref name="x"/>.</summary>
+    public void Note(int k, double x)
+    {
+        int cell = Math.Min(cells - 1, Track.CellOf(x));
+        cellOfItem[k] = cell;
+        start[cell + 1]++;
+    }
+
+    /// <summary>Places the <paramref name="count"/> noted adventurers; the cells can be read from now on.</summary>
+    public void Place(int count)
+    {
+        for (int c = 0; c < cells; c++)
+        {
+            start[c + 1] += start[c];
+            fill[c] = start[c];
+        }
+        for (int k = 0; k < count; k++) items[fill[cellOfItem[k]]++] = k;
+    }
+
+    /// <summary>The first position of <paramref name="cell"/>'s entries; read them up to <see cref="End"/>.</summary>
+    public int First(int cell) => start[cell];
+
+    public int End(int cell) => start[cell + 1];
+
+    /// <summary>The list index of the adventurer at entry position <paramref name="k"/>.</summary>
+    public int Item(int k) => items[k];
+}
