@@ -19,22 +19,21 @@ internal sealed class ResearchScreen : Screen, IPage
         "AUTO UPGRADES", "BULK PURCHASES", "RESEARCH SPEED", "RESEARCH DISCOUNT",
     ];
     private static readonly string[] ResearchGroups = ["ATK", "DEF", "UTIL", "ADMIN", "ADMIN", "ADMIN", "ADMIN", "ADMIN", "ADMIN"];
-    private static readonly string[] BulkTexts = ["x1", "x10", "x100", "x1000", "MAX"];
     private static readonly RectF ResearchList = new(0, 205, 480, 675);
     /// <summary>Nine cards of 110 in the 675-unit viewport.</summary>
     private const float ResearchMaxScroll = 315;
 
     private float researchScroll;
 
-    private Color ResearchColor(int i) => i switch { 0 => Red, 1 => LightBlue, 2 => Gold, _ => Purple };
+    private static Color ResearchColor(int i) => i switch { ResearchId.Damage => Red, ResearchId.BossHealth => LightBlue, ResearchId.Essence => Gold, _ => Purple };
 
     private static string ResearchValue(int i, int level) => i switch
     {
-        3 => (level + 1).ToString(CultureInfo.InvariantCulture) + "x",
-        4 => "+" + level.ToString(CultureInfo.InvariantCulture),
-        5 => level == 0 ? "OFF" : "ON",
-        6 => BulkTexts[Math.Clamp(level, 0, 4)],
-        8 => "-" + (0.5 * level).ToString("0.#", CultureInfo.InvariantCulture) + "%",
+        ResearchId.GameSpeed => (level + 1).ToString(CultureInfo.InvariantCulture) + "x",
+        ResearchId.AspectRerolls => "+" + level.ToString(CultureInfo.InvariantCulture),
+        ResearchId.AutoUpgrades => level == 0 ? "OFF" : "ON",
+        ResearchId.BulkPurchases => UpgradePanel.BulkLabels[Math.Clamp(level, 0, UpgradePanel.BulkLabels.Length - 1)],
+        ResearchId.ResearchDiscount => "-" + (0.5 * level).ToString("0.#", CultureInfo.InvariantCulture) + "%",
         _ => "+" + level.ToString(CultureInfo.InvariantCulture) + "%",
     };
 

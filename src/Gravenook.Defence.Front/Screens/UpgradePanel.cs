@@ -29,9 +29,11 @@ internal sealed class UpgradePanel : Screen
 
     /// <summary>Bulk amounts chosen by <see cref="buyMode"/>; the last buys as many as the balance pays for.</summary>
     private static readonly int[] BuyAmounts = [1, 10, 100, 1000, DefenceSave.BuyAll];
-    private static readonly string[] BulkLabels = ["x1", "x10", "x100", "x1000", "MAX"];
+    /// <summary>The bulk amounts as the buttons and the research page name them.</summary>
+    internal static readonly string[] BulkLabels = ["x1", "x10", "x100", "x1000", "MAX"];
     private static readonly string[] DeskTabs = ["ATTACK", "ENDURE", "UTILITY", "RESEARCH", "BOSSES"];
     private static readonly string[] LiveTabs = ["ATTACK", "ENDURANCE", "UTILITY"];
+    private const int UtilityTab = 2;
     private const int ResearchTab = 3;
     private const int BossesTab = 4;
 
@@ -84,8 +86,8 @@ internal sealed class UpgradePanel : Screen
 
     private static int[] TabStats(int tab, DefenceRun? run)
     {
-        int t = Math.Clamp(tab, 0, 2);
-        if (t == 2 && run is not null && run.rules < RuleVersion.Rebalance) return OldUtilityStats;
+        int t = Math.Clamp(tab, 0, UtilityTab);
+        if (t == UtilityTab && run is not null && run.rules < RuleVersion.Rebalance) return OldUtilityStats;
         return UpgradeTabStats[t];
     }
 
@@ -194,7 +196,7 @@ internal sealed class UpgradePanel : Screen
                 bosses.Close();
                 if (!live && i == ResearchTab) research.Open();
                 else research.Hide();
-                if (i <= 2) Tab = i;
+                if (i <= UtilityTab) Tab = i;
             }
             research.CloseChoice();
             upgradeScroll = 0;
