@@ -22,32 +22,13 @@ internal sealed class CombatVisuals : Screen
 
     private static readonly Color TorchHandle = C("97684D");
 
-    /// <summary>Screen units per track unit: a 4-unit cell spans 36 to 396.</summary>
-    private const float CellScale = 90;
-    private const float CellLeft = 36;
-
     /// <summary>The viewed boss's drawn x this pass: finding it walks every adventurer, so once a pass, not once a mage.</summary>
     public float BossX;
 
     private DefenceRun ViewedRun => Data.run!;
 
     /// <summary>Where a track position of the viewed cell is drawn.</summary>
-    public float CellX(double x) => (float)((x - Track.CellStart(Camera.Floor, Camera.Column)) * CellScale + CellLeft);
-
-    /// <summary>Where a track position is drawn, measured from the floor's boss gate.</summary>
-    public static float GateX(double x, int floor) => (float)((x - Track.GateOf(floor)) * CellScale + CellLeft);
-
-    /// <summary>Arrow slits: one window per target of a volley.</summary>
-    public static int SlitCount(DefenceRun run) => run.rules < RuleVersion.CombatStep ? 1 : run.ExtraTargets + 1;
-
-    public static float SlitX(int i) => 118 + 57 * i;
-
-    /// <summary>Positions hit by the slot's last volley; none until it fires after loading.</summary>
-    public static List<double>? VolleyPositions(DefenceRun run, int slot) =>
-        run.volleyPositions is { } all && slot >= 0 && slot < all.Length ? all[slot] : null;
-
-    public static int VolleyCount(DefenceRun run, int slot) => VolleyPositions(run, slot)?.Count ?? 0;
-
+    public float CellX(double x) => StageLayout.TrackX(x, Track.CellStart(Camera.Floor, Camera.Column));
 
     public void InvaderEffects(Invader e, float x, float y)
     {
@@ -133,7 +114,7 @@ internal sealed class CombatVisuals : Screen
         float bx = BossX + 35;
         float gx = float.NegativeInfinity;
         foreach (var e in run.enemies)
-            if (run.BossCanReach(e, floor)) gx = Math.Max(gx, GateX(e.x, floor));
+            if (run.BossCanReach(e, floor)) gx = Math.Max(gx, StageLayout.GateX(e.x, floor));
         if (float.IsNegativeInfinity(gx)) gx = NoTargetX;
         float l = bx + (gx - bx) * Math.Clamp(h, 0, 1);
         int role = BossCatalogue.Role(run.BossAt(floor));
@@ -163,7 +144,7 @@ internal sealed class CombatVisuals : Screen
     public void Volley(int index, int kind)
     {
         var run = ViewedRun;
-        var positions = VolleyPositions(run, index);
+        var positions = StageLayout.VolleyPositions(run, index);
         if (kind == RoomType.Spikes || positions is null || positions.Count == 0) return;
         float t = (float)(1 - run.roomFlash[index] / RoomFlashSeconds);
         float c = MathF.Sin(MathF.PI * t);
@@ -171,7 +152,7 @@ internal sealed class CombatVisuals : Screen
         for (int i = 0; i < positions.Count; i++)
         {
             float tx = CellX(positions[i]);
-            float xi = SlitX(i);
+            float xi = StageLayout.SlitX(i);
             switch (kind)
             {
                 case RoomType.Slime:
@@ -214,10 +195,10 @@ internal sealed class CombatVisuals : Screen
                 Fill(332 + (px - 332) * tc, 481, 10, 4, Mint);
                 break;
             case RoomType.Slits:
-                int windows = SlitCount(run);
+                int windows = StageLayout.SlitCount(run);
                 for (int j = 0; j < windows; j++)
                 {
-                    float xj = SlitX(j);
+                    float xj = StageLayout.SlitX(j);
                     Fill(xj + tc * (px - xj), 441 + 60 * tc, 16, 3, Gold);
                 }
                 break;
@@ -242,7 +223,7 @@ internal sealed class CombatVisuals : Screen
     public void Pit(int index)
     {
         var run = ViewedRun;
-        float w = (float)(run.RoomAttackReach(RoomType.Spikes) * CellScale);
+        float w = (float)(run.RoomAttackReach(RoomType.Spikes) * StageLayout.CellScale);
         Fill(396 - w, 510, w, 13, Bg);
         bool raised = run.roomFlash[index] > 0;
         for (float x = 396 - w; x < 394; x += 14)

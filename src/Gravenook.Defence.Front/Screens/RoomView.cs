@@ -53,7 +53,7 @@ internal sealed class RoomView : Screen, IPage
         DrawStage(visuals);
         float bob = 2 * MathF.Sin(4 * (float)run.Time);
         int slot = Track.Slot(floor, room - 1);
-        if (bossRoom && alive) visuals.BossX = CombatVisuals.GateX(run.BossPosition(floor), floor);
+        if (bossRoom && alive) visuals.BossX = StageLayout.GateX(run.BossPosition(floor), floor);
         if (bossRoom)
         {
             if (alive) LivingBoss(run, floor, bob);
@@ -186,11 +186,11 @@ internal sealed class RoomView : Screen, IPage
     private void SlitWindows(DefenceRun run, int slot)
     {
         bool firing = run.roomFlash[slot] > 0;
-        int shots = run.rules >= RuleVersion.Volleys ? CombatVisuals.VolleyCount(run, slot) : int.MaxValue;
-        int windows = CombatVisuals.SlitCount(run);
+        int shots = run.rules >= RuleVersion.Volleys ? StageLayout.VolleyCount(run, slot) : int.MaxValue;
+        int windows = StageLayout.SlitCount(run);
         for (int i = 0; i < windows; i++)
         {
-            float x = CombatVisuals.SlitX(i);
+            float x = StageLayout.SlitX(i);
             Fill(x - 4, 401, 44, 65, Line);
             Fill(x, 405, 36, 57, Bg);
             if (firing && shots > i)
