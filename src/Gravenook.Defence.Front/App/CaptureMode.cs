@@ -135,10 +135,11 @@ public sealed partial class DefenceGame
     /// <summary>A fresh record on the desk with every screen field at its start value.</summary>
     private DefenceSave FreshCapture()
     {
-        data = Prepare(new DefenceSave());
+        var save = Prepare(new DefenceSave());
+        Use(save);
         ui.ResetScreens();
         ui.Status.Clear();
-        return data;
+        return save;
     }
 
     private void OwnBosses()

@@ -60,14 +60,14 @@ public sealed partial class DefenceGame : GameComponent
         host.TargetFrameRate = 30;
         host.SleepTimeout = ScreenSleep.NeverSleep;
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName);
-        ui = new ScreenContext(Platform, () => data, Save, () => accumulator = 0, art);
+        ui = new ScreenContext(Platform, Save, () => accumulator = 0, art);
         // The progression reads wall time only through this clock: research, catch-up and the task day.
         var platformClock = Platform.Clock;
         clock = new DefenceClock(() => platformClock.UtcNowUnixSeconds, () => platformClock.LocalNow);
 
         qa = host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
         // Capture mode never reads the player's files: its states start from fresh records.
-        data = Prepare(qa ? new DefenceSave() : ReadSave() ?? new DefenceSave());
+        Use(Prepare(qa ? new DefenceSave() : ReadSave() ?? new DefenceSave()));
         PixelArt.Build(Platform.Textures, art);
         if (qa)
         {
@@ -75,6 +75,13 @@ public sealed partial class DefenceGame : GameComponent
             return;
         }
         ResumeOffline();
+    }
+
+    /// <summary>Makes <paramref name="save"/> the record played, saved and drawn.</summary>
+    private void Use(DefenceSave save)
+    {
+        data = save;
+        ui.Record = save;
     }
 
     /// <summary>The checks a record needs before play; a loaded one has been through most of them already.</summary>

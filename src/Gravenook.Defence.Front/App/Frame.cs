@@ -19,14 +19,10 @@ internal sealed class Frame : Screen
         Text(64, 16, 245, 42, "GRAVENOOK.", 22, TextColor, true);
 
         // Catch-up and its report, and the run report, hide everything else, the top buttons included.
-        switch (Nav.Covering)
+        if (Nav.Covering is { } first and (Page.Offline or Page.Report))
         {
-            case Page.Offline:
-                Screens.Offline.Draw();
-                return;
-            case Page.Report:
-                Screens.Report.Draw();
-                return;
+            Nav.Draw(first);
+            return;
         }
 
         bool live = LiveRun;
@@ -47,7 +43,7 @@ internal sealed class Frame : Screen
         TopButtons(save, live);
         if (Nav.Covering == Page.Help)
         {
-            Screens.Help.Draw();
+            Nav.Draw(Page.Help);
             return;
         }
         CurrencyStrip(save, live);
@@ -96,29 +92,10 @@ internal sealed class Frame : Screen
             Screens.Research.Hide();
             page = Nav.Covering;
         }
-        switch (page)
+        if (page is { } covering)
         {
-            case Page.Rewards:
-                Screens.Rewards.Draw();
-                return;
-            case Page.QuitPrompt:
-                Screens.Quit.Draw();
-                return;
-            case Page.Collection:
-                Screens.Collection.Draw();
-                return;
-            case Page.Research:
-                Screens.Research.Draw();
-                return;
-            case Page.Bosses:
-                Screens.Bosses.Draw();
-                return;
-            case Page.UpgradeDetail:
-                Screens.UpgradeDetail.Draw();
-                return;
-            case Page.RoomPicker:
-                Screens.RoomPicker.Draw();
-                return;
+            Nav.Draw(covering);
+            return;
         }
         var heroes = Screens.Heroes;
         heroes.BannerInput();

@@ -24,6 +24,12 @@ internal interface IPage
     void Close();
 }
 
+/// <summary>A page that covers the screen when it is drawn.</summary>
+internal interface ICoveringPage : IPage
+{
+    void Draw();
+}
+
 /// <summary>
 /// The one table both the frame and the back key read. The frame shows the first open page of
 /// <see cref="DrawOrder"/>; the back key closes the first open page of <see cref="BackOrder"/>.
@@ -70,6 +76,9 @@ internal sealed class Navigation
             return null;
         }
     }
+
+    /// <summary>Draws a page of <see cref="DrawOrder"/>.</summary>
+    public void Draw(Page page) => ((ICoveringPage)pages[(int)page]).Draw();
 
     /// <summary>Closes the first open page; with nothing open, opens help.</summary>
     public void Back()

@@ -7,23 +7,23 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>What the screens share with the app shell: the platform, the record, the pictures and the status line.</summary>
 internal sealed class ScreenContext
 {
-    private readonly Func<DefenceSave?> record;
     private readonly Action save;
     private readonly Action resetTicks;
 
-    public ScreenContext(IPlatform platform, Func<DefenceSave?> record, Action save, Action resetTicks,
+    public ScreenContext(IPlatform platform, Action save, Action resetTicks,
         IReadOnlyDictionary<string, ITexture> art)
     {
         this.resetTicks = resetTicks;
         Platform = platform;
-        this.record = record;
         this.save = save;
         Art = art;
         Screens = new DefenceScreens(this);
     }
 
     public IPlatform Platform { get; }
-    public DefenceSave Data => record() ?? throw new InvalidOperationException("No defence record loaded");
+    /// <summary>The record the screens draw, set by the app whenever it loads or replaces one.</summary>
+    public DefenceSave? Record { get; set; }
+    public DefenceSave Data => Record ?? throw new InvalidOperationException("No defence record loaded");
     public IReadOnlyDictionary<string, ITexture> Art { get; }
     /// <summary>The one text style every label adjusts.</summary>
     public TextStyle Label { get; } = new() { WordWrap = true };

@@ -7,7 +7,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 namespace Quillstone.Gravenook.Defence;
 
 // The boss page: recruiting, deploying bosses on floors, and each boss's card and star path.
-internal sealed class BossScreen : Screen, IPage
+internal sealed class BossScreen : Screen, ICoveringPage
 {
     public BossScreen(ScreenContext context) : base(context)
     {

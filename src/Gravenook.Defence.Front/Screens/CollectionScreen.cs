@@ -7,7 +7,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 namespace Quillstone.Gravenook.Defence;
 
 // The collection behind the "!" button: daily tasks with the weekly chests, and all forty aspects.
-internal sealed class CollectionScreen : Screen, IPage
+internal sealed class CollectionScreen : Screen, ICoveringPage
 {
     public CollectionScreen(ScreenContext context) : base(context)
     {

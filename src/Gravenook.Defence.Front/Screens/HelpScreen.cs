@@ -4,7 +4,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
-internal sealed class HelpScreen : Screen, IPage
+internal sealed class HelpScreen : Screen, ICoveringPage
 {
     public HelpScreen(ScreenContext context) : base(context)
     {

@@ -3,7 +3,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
-internal sealed class OfflineScreen : Screen, IPage
+internal sealed class OfflineScreen : Screen, ICoveringPage
 {
     public OfflineScreen(ScreenContext context) : base(context)
     {

@@ -4,7 +4,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
-internal sealed class QuitPrompt : Screen, IPage
+internal sealed class QuitPrompt : Screen, ICoveringPage
 {
     public QuitPrompt(ScreenContext context) : base(context)
     {

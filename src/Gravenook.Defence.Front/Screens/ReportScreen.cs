@@ -6,7 +6,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
-internal sealed class ReportScreen : Screen, IPage
+internal sealed class ReportScreen : Screen, ICoveringPage
 {
     public ReportScreen(ScreenContext context) : base(context)
     {

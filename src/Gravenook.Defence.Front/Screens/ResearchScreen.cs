@@ -7,7 +7,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 namespace Quillstone.Gravenook.Defence;
 
 // The research page: five slots, the tracks running in them and the list to choose a new one from.
-internal sealed class ResearchScreen : Screen, IPage
+internal sealed class ResearchScreen : Screen, ICoveringPage
 {
     public ResearchScreen(ScreenContext context) : base(context)
     {

@@ -5,7 +5,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 namespace Quillstone.Gravenook.Defence;
 
 // The run-end aspect cards, held on screen until they are banked.
-internal sealed class RewardsScreen : Screen, IPage
+internal sealed class RewardsScreen : Screen, ICoveringPage
 {
     public RewardsScreen(ScreenContext context) : base(context)
     {

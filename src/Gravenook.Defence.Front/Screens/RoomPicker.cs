@@ -6,7 +6,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 namespace Quillstone.Gravenook.Defence;
 
 // Choosing the kind of one combat room: the layout between runs, a queued change during one.
-internal sealed class RoomPicker : Screen, IPage
+internal sealed class RoomPicker : Screen, ICoveringPage
 {
     public RoomPicker(ScreenContext context) : base(context)
     {

@@ -5,7 +5,7 @@ using static Quillstone.Gravenook.Defence.Palette;
 namespace Quillstone.Gravenook.Defence;
 
 // The detail of one upgrade, opened by a long press on its card.
-internal sealed class UpgradeDetail : Screen, IPage
+internal sealed class UpgradeDetail : Screen, ICoveringPage
 {
     public UpgradeDetail(ScreenContext context) : base(context)
     {
