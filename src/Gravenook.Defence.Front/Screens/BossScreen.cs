@@ -9,10 +9,6 @@ namespace Quillstone.Gravenook.Defence;
 // The boss page: recruiting, deploying bosses on floors, and each boss's card and star path.
 internal sealed class BossScreen : Screen, ICoveringPage
 {
-    public BossScreen(ScreenContext context) : base(context)
-    {
-    }
-
     private static readonly RectF RosterView = new(18, 378, 444, 501);
     private const float RosterRow = 108;
     /// <summary>Twenty rows of 108 in the 501-unit viewport.</summary>
@@ -37,6 +33,10 @@ internal sealed class BossScreen : Screen, ICoveringPage
     private float rosterScroll;
     private readonly DefenceRun?[] bossPreviews = new DefenceRun?[BossCatalogue.Count];
     private readonly int[] previewKeys = new int[BossCatalogue.Count];
+
+    public BossScreen(ScreenContext context) : base(context)
+    {
+    }
 
     private static int RosterId(int row) => RosterOrder[row];
 

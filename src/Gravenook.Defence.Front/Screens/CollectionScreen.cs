@@ -9,10 +9,6 @@ namespace Quillstone.Gravenook.Defence;
 // The collection behind the "!" button: daily tasks with the weekly chests, and all forty aspects.
 internal sealed class CollectionScreen : Screen, ICoveringPage
 {
-    public CollectionScreen(ScreenContext context) : base(context)
-    {
-    }
-
     private static readonly RectF AspectList = new(18, 235, 444, 640);
     private const float AspectRow = 102;
     /// <summary>Forty rows of 102 in the 640-unit viewport.</summary>
@@ -22,6 +18,10 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
     private bool open;
     /// <summary>The aspects tab instead of the dailies.</summary>
     private bool aspectPage;
+
+    public CollectionScreen(ScreenContext context) : base(context)
+    {
+    }
 
     public bool IsOpen => open;
 

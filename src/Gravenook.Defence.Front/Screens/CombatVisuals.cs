@@ -8,10 +8,6 @@ namespace Quillstone.Gravenook.Defence;
 // Everything moves with the run's time, so it all freezes while the run is paused.
 internal sealed class CombatVisuals : Screen
 {
-    public CombatVisuals(ScreenContext context) : base(context)
-    {
-    }
-
     /// <summary>Seconds a room's volley is shown.</summary>
     private const double RoomFlashSeconds = 0.35;
     /// <summary>Seconds a boss's or an adventurer's strike is shown.</summary>
@@ -24,6 +20,10 @@ internal sealed class CombatVisuals : Screen
 
     /// <summary>The viewed boss's drawn x this pass: finding it walks every adventurer, so once a pass, not once a mage.</summary>
     public float BossX;
+
+    public CombatVisuals(ScreenContext context) : base(context)
+    {
+    }
 
     private DefenceRun ViewedRun => Data.run!;
 

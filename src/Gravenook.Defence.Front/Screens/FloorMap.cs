@@ -8,10 +8,6 @@ namespace Quillstone.Gravenook.Defence;
 // The floor map: five cells a floor, scrolled by drag and wheel; live it shows the run, on the desk the layout.
 internal sealed class FloorMap : Screen
 {
-    public FloorMap(ScreenContext context) : base(context)
-    {
-    }
-
     private const float MapRow = 77;
     private const float MapCell = 89;
     /// <summary>Column kinds beyond the seven rooms: the boss chamber and the entrance.</summary>
@@ -31,6 +27,10 @@ internal sealed class FloorMap : Screen
     private static readonly string[] DefeatedFloorTitles = BuildFloorTitles(" / DEFEATED");
 
     private float mapScroll;
+
+    public FloorMap(ScreenContext context) : base(context)
+    {
+    }
 
     private static string[] BuildFloorTitles(string suffix)
     {

@@ -6,10 +6,6 @@ namespace Quillstone.Gravenook.Defence;
 
 internal sealed class HelpScreen : Screen, ICoveringPage
 {
-    public HelpScreen(ScreenContext context) : base(context)
-    {
-    }
-
     private const string HelpBody =
         "Defend the deepest boss. Upper floors stay open after their bosses fall.\n\n" +
         "Clear the wave-100 squad to unlock the next tier and another permanent floor. Runs continue to wave 10,000.\n\n" +
@@ -19,6 +15,10 @@ internal sealed class HelpScreen : Screen, ICoveringPage
         "The run report records room and boss damage, hero arrivals and the final blow.";
 
     private bool open;
+
+    public HelpScreen(ScreenContext context) : base(context)
+    {
+    }
 
     public bool IsOpen => open;
 

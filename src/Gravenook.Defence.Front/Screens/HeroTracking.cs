@@ -7,12 +7,12 @@ namespace Quillstone.Gravenook.Defence;
 // Milestone heroes: each is announced once by the banner, and the camera can follow one until it falls.
 internal sealed class HeroTracking : Screen
 {
+    /// <summary>The hero the banner announces, -1 for none.</summary>
+    private int heroPromptId = -1;
+
     public HeroTracking(ScreenContext context) : base(context)
     {
     }
-
-    /// <summary>The hero the banner announces, -1 for none.</summary>
-    private int heroPromptId = -1;
 
     /// <summary>Shows the banner for a hero, as when it has just been announced.</summary>
     public void Announce(int heroId) => heroPromptId = heroId;

@@ -9,11 +9,11 @@ namespace Quillstone.Gravenook.Defence;
 // The live screen of a running run: header, stats panel, battlefield, switch, auto and bulk controls.
 internal sealed class LiveScreen : Screen
 {
+    public bool StatsExpanded;
+
     public LiveScreen(ScreenContext context) : base(context)
     {
     }
-
-    public bool StatsExpanded;
 
     public void Draw()
     {

@@ -6,11 +6,11 @@ namespace Quillstone.Gravenook.Defence;
 
 internal sealed class QuitPrompt : Screen, ICoveringPage
 {
+    private bool open;
+
     public QuitPrompt(ScreenContext context) : base(context)
     {
     }
-
-    private bool open;
 
     public bool IsOpen => open;
 

@@ -8,10 +8,6 @@ namespace Quillstone.Gravenook.Defence;
 
 internal sealed class ReportScreen : Screen, ICoveringPage
 {
-    public ReportScreen(ScreenContext context) : base(context)
-    {
-    }
-
     private static readonly RectF ReportArea = new(18, 352, 444, 526);
     private const float ReportRoomRow = 57;
     private const float ReportFloorRow = 65;
@@ -19,6 +15,10 @@ internal sealed class ReportScreen : Screen, ICoveringPage
     private const float ReportFloorsTop = 439;
 
     private float reportScroll;
+
+    public ReportScreen(ScreenContext context) : base(context)
+    {
+    }
 
     /// <summary>How far the run report scrolls: the floor boxes below the seven room rows.</summary>
     internal static float ReportMaxScroll(int floors) => Math.Max(0, ReportFloorRow * floors + ReportFloorsTop - ReportArea.Height);

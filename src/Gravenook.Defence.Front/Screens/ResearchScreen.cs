@@ -9,10 +9,6 @@ namespace Quillstone.Gravenook.Defence;
 // The research page: five slots, the tracks running in them and the list to choose a new one from.
 internal sealed class ResearchScreen : Screen, ICoveringPage
 {
-    public ResearchScreen(ScreenContext context) : base(context)
-    {
-    }
-
     private static readonly string[] ResearchNames =
     [
         "DAMAGE", "BOSS HEALTH", "ESSENCE EARNINGS", "GAME SPEED", "ASPECT REROLLS",
@@ -24,6 +20,10 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
     private const float ResearchMaxScroll = 315;
 
     private float researchScroll;
+
+    public ResearchScreen(ScreenContext context) : base(context)
+    {
+    }
 
     private static Color ResearchColor(int i) => i switch { ResearchId.Damage => Red, ResearchId.BossHealth => LightBlue, ResearchId.Essence => Gold, _ => Purple };
 

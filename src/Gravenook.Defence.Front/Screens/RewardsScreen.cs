@@ -7,13 +7,13 @@ namespace Quillstone.Gravenook.Defence;
 // The run-end aspect cards, held on screen until they are banked.
 internal sealed class RewardsScreen : Screen, ICoveringPage
 {
-    public RewardsScreen(ScreenContext context) : base(context)
-    {
-    }
-
     private static readonly RectF RewardList = new(18, 281, 444, 533);
 
     private float rewardScroll;
+
+    public RewardsScreen(ScreenContext context) : base(context)
+    {
+    }
 
     /// <summary>Held until the cards are banked; only its own button ends it.</summary>
     public bool IsOpen => Data.RewardsPending;

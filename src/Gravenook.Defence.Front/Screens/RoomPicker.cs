@@ -8,12 +8,12 @@ namespace Quillstone.Gravenook.Defence;
 // Choosing the kind of one combat room: the layout between runs, a queued change during one.
 internal sealed class RoomPicker : Screen, ICoveringPage
 {
+    /// <summary>The slot being chosen for, -1 while closed.</summary>
+    private int slot = -1;
+
     public RoomPicker(ScreenContext context) : base(context)
     {
     }
-
-    /// <summary>The slot being chosen for, -1 while closed.</summary>
-    private int slot = -1;
 
     public bool IsOpen => slot >= 0;
 

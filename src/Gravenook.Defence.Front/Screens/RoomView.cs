@@ -9,10 +9,6 @@ namespace Quillstone.Gravenook.Defence;
 // Drawn in a group placed so that its coordinates are those of a battlefield whose top is at 289.
 internal sealed class RoomView : Screen, IPage
 {
-    public RoomView(ScreenContext context) : base(context)
-    {
-    }
-
     private const float RoomViewTop = 289;
 
     private static readonly Color Stage = C("253039");
@@ -24,6 +20,10 @@ internal sealed class RoomView : Screen, IPage
 
     private Vec2 swipeStart;
     private bool swiping;
+    public RoomView(ScreenContext context) : base(context)
+    {
+    }
+
     /// <summary>The room view is open while the live screen shows a cell instead of the map.</summary>
     public bool IsOpen => !Camera.Overview;
 

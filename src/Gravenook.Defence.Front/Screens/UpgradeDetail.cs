@@ -7,14 +7,14 @@ namespace Quillstone.Gravenook.Defence;
 // The detail of one upgrade, opened by a long press on its card.
 internal sealed class UpgradeDetail : Screen, ICoveringPage
 {
-    public UpgradeDetail(ScreenContext context) : base(context)
-    {
-    }
-
     /// <summary>The stat shown, -1 while closed.</summary>
     private int stat = -1;
     /// <summary>The permanent level between runs, else the live run's.</summary>
     private bool permanent;
+
+    public UpgradeDetail(ScreenContext context) : base(context)
+    {
+    }
 
     public bool IsOpen => stat >= 0;
 

@@ -9,10 +9,6 @@ namespace Quillstone.Gravenook.Defence;
 // The two-column upgrade cards: permanent levels on the desk, run levels on the live screen.
 internal sealed class UpgradePanel : Screen
 {
-    public UpgradePanel(ScreenContext context) : base(context)
-    {
-    }
-
     private const float UpgradeBottom = 886;
     private const float UpgradeRow = 89;
     private const float UpgradeColumn = 222;
@@ -44,6 +40,10 @@ internal sealed class UpgradePanel : Screen
     private float upgradeTop = 543;
     /// <summary>Bulk amount in use: 1, 10, 100, 1000, MAX.</summary>
     private int buyMode;
+
+    public UpgradePanel(ScreenContext context) : base(context)
+    {
+    }
 
     /// <summary>The cards of the selected tab from <paramref name="top"/>; in-run levels when <paramref name="permanent"/> is false.</summary>
     public void Draw(float top, bool permanent)
