@@ -68,7 +68,7 @@ public sealed partial class DefenceRun
     /// <summary>Attacks per second.</summary>
     public double BossRate(int floor)
     {
-        if (rules < RuleVersion.Formulas) return (1 + 0.04 * Level(Stat.AttackSpeed)) / BossInterval(floor);
+        if (rules < RuleVersion.Formulas) return LegacyFormulas.Rate(Level(Stat.AttackSpeed), BossInterval(floor));
         return 1 / BossInterval(floor) + 0.05 * Level(Stat.AttackSpeed) + 0.5 * A(Aspect.Overtime);
     }
 
@@ -117,12 +117,12 @@ public sealed partial class DefenceRun
     public double BossArmour => 2 * Level(Stat.BossArmour) * (1 + 0.2 * A(Aspect.UnionPlate));
 
     public double BossResistance =>
-        rules < RuleVersion.Formulas ? 0.005 * Level(Stat.BossResistance) : Math.Min(0.95, 0.7 * Level(Stat.BossResistance) / 99 + 0.05 * A(Aspect.SafetyInspection));
+        rules < RuleVersion.Formulas ? LegacyFormulas.BossResistance(Level(Stat.BossResistance)) : Math.Min(0.95, 0.7 * Level(Stat.BossResistance) / 99 + 0.05 * A(Aspect.SafetyInspection));
 
     /// <summary>What an adventurer's raw hit leaves after the bosses' resistance and armour.</summary>
     public double IncomingDamage(double raw)
     {
-        if (rules < RuleVersion.Formulas) return raw * ArmourFactor(BossArmour) * (1 - BossResistance);
+        if (rules < RuleVersion.Formulas) return LegacyFormulas.IncomingDamage(raw, BossArmour, BossResistance);
         return Math.Max(0, (1 - BossResistance) * raw - BossArmour);
     }
 

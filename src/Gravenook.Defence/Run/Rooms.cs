@@ -24,7 +24,7 @@ public sealed partial class DefenceRun
     public double RoomRate(int kind)
     {
         double interval = RoomCatalogue.Interval[kind];
-        if (rules < RuleVersion.Formulas) return (1 + 0.04 * Level(Stat.AttackSpeed)) / interval;
+        if (rules < RuleVersion.Formulas) return LegacyFormulas.Rate(Level(Stat.AttackSpeed), interval);
         return 1 / interval + 0.05 * Level(Stat.AttackSpeed) + 0.5 * A(Aspect.Overtime);
     }
 

@@ -9,15 +9,8 @@ public sealed partial class DefenceRun
 
     public int UpgradeCap(int stat)
     {
-        if (rules >= RuleVersion.Formulas) return DefenceRules.Cap(stat);
-        return stat switch
-        {
-            Stat.Regeneration or Stat.BossArmour => 100,
-            Stat.CritChance or Stat.CritDamage => 20,
-            Stat.BossResistance => 60,
-            Stat.Damage or Stat.BossHealth => rules == RuleVersion.Rebalance ? DefenceRules.Cap(stat) : 100,
-            _ => DefenceRules.Cap(stat),
-        };
+        if (rules < RuleVersion.Formulas) return LegacyFormulas.UpgradeCap(stat, rules);
+        return DefenceRules.Cap(stat);
     }
 
     public bool AtCap(int stat) => Level(stat) >= UpgradeCap(stat);
@@ -123,11 +116,11 @@ public sealed partial class DefenceRun
     public double GoldMultiplier => rules >= RuleVersion.Formulas ? 1 + 0.5 * A(Aspect.GoblinAccounting) : rules == RuleVersion.Rebalance ? 1 : 1 + 0.1 * Level(Stat.GoldBonus);
 
     public double CritChance => rules < RuleVersion.Formulas
-        ? 0.05 + 0.02 * Level(Stat.CritChance)
+        ? LegacyFormulas.CritChance(Level(Stat.CritChance))
         : Math.Min(1, 0.05 + 0.75 * Level(Stat.CritChance) / 80 + 0.05 * A(Aspect.CriticalOversight));
 
     public double CritMultiplier => rules < RuleVersion.Formulas
-        ? 1.5 + 0.1 * Level(Stat.CritDamage)
+        ? LegacyFormulas.CritMultiplier(Level(Stat.CritDamage))
         : 1.5 + 0.2 * Math.Min(100, Level(Stat.CritDamage)) + 0.3 * Math.Max(0, Level(Stat.CritDamage) - 100) + 2 * A(Aspect.IncidentReport);
 
     /// <summary>Expected damage factor of one hit from crits.</summary>

@@ -75,13 +75,9 @@ public sealed partial class DefenceRun
     /// <summary>Strength multiplier of wave w for health or attack.</summary>
     public double EnemyScale(int w, bool health)
     {
-        double b = health ? 1.07 : 1.06;
-        double c = health ? 2.1 : 1.65;
-        if (rules < RuleVersion.LegacyMilestones) return Math.Pow(b, w - 1);
-        double early = Math.Pow(b, Math.Min(24, w - 1));
-        if (rules < RuleVersion.Rebalance) return early * Math.Pow(health ? 1.012 : 1.01, Math.Max(0, w - 25)) * Math.Pow(c, tier - 1);
-
-        double tierFactor = rules < RuleVersion.TierScale ? Math.Pow(c, tier - 1) : DefenceRules.TierScale(tier, health, rules);
+        if (rules < RuleVersion.Rebalance) return LegacyWaveScale.Of(w, health, tier, rules);
+        double early = LegacyWaveScale.Early(w, health);
+        double tierFactor = rules < RuleVersion.TierScale ? LegacyWaveScale.Tier(tier, health) : DefenceRules.TierScale(tier, health, rules);
         double aspect = 1 - 0.05 * A(health ? Aspect.FragileEgos : Aspect.BluntWeapons);
         return LateWaveGrowth(w) * early * tierFactor * aspect;
     }
