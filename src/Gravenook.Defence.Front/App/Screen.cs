@@ -11,13 +11,16 @@ namespace Quillstone.Gravenook.Defence;
 internal abstract class Screen
 {
     private readonly ScreenContext context;
+    // Read by every fill and label, thousands of times a pass.
+    private readonly IPlatform platform;
 
     protected Screen(ScreenContext context)
     {
         this.context = context;
+        platform = context.Platform;
     }
 
-    protected IPlatform Platform => context.Platform;
+    protected IPlatform Platform => platform;
     /// <summary>The loaded record; screens draw only once it exists.</summary>
     protected DefenceSave Data => context.Data;
     protected DefenceScreens Screens => context.Screens;
@@ -110,8 +113,9 @@ internal abstract class Screen
     {
         if (column == 0) return FloorMap.EntranceKind;
         if (column == Track.BossColumn) return FloorMap.BossKind;
-        if (LiveRun) return Data.run!.RoomKind(floor, column - 1);
-        var layout = Data.layout;
+        var save = Data;
+        if (save.RunLive) return save.run!.RoomKind(floor, column - 1);
+        var layout = save.layout;
         return layout.Length == 0 ? 0 : layout[Track.Slot(floor, column - 1) % layout.Length];
     }
 
