@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
@@ -27,6 +29,7 @@ internal sealed class CellIndex
     }
 
     /// <summary>Notes that adventurer <paramref name="k"/> of the list stands at <paramref name="x"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Note(int k, double x)
     {
         int cell = Math.Min(cells - 1, Track.CellOf(x));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
@@ -14,21 +16,27 @@ internal sealed class RecentRoomDamage
 
     public RecentRoomDamage(int slots) => this.slots = slots;
 
+    // Called for every room hit and damage-over-time tick, so the common case stays inline.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(int slot, int tick, double amount)
     {
-        if (damage == null || tickAt == null)
-        {
-            damage = new double[slots * RingLength];
-            tickAt = new int[RingLength];
-            Array.Fill(tickAt, -1);
-        }
+        var ring = damage ?? Create();
         int p = tick % RingLength;
-        if (tickAt[p] != tick)
-        {
-            for (int s = 0; s < slots; s++) damage[s * RingLength + p] = 0;
-            tickAt[p] = tick;
-        }
-        damage[slot * RingLength + p] += amount;
+        if (tickAt![p] != tick) StartTick(ring, p, tick);
+        ring[slot * RingLength + p] += amount;
+    }
+
+    private double[] Create()
+    {
+        tickAt = new int[RingLength];
+        Array.Fill(tickAt, -1);
+        return damage = new double[slots * RingLength];
+    }
+
+    private void StartTick(double[] ring, int p, int tick)
+    {
+        for (int s = 0; s < slots; s++) ring[s * RingLength + p] = 0;
+        tickAt![p] = tick;
     }
 
     /// <summary>Forgets a slot whose room was replaced.</summary>
