@@ -16,41 +16,40 @@ public sealed partial class DefenceGame
     internal static readonly (string Name, Action<DefenceGame> SetUp)[] CaptureStates =
     [
         ("01-desk", g => g.FreshCapture()),
-        ("02-desk-endure", g => { g.FreshCapture(); g.upgradeTab = 1; }),
-        ("03-desk-utility", g => { g.FreshCapture(); g.upgradeTab = 2; }),
+        ("02-desk-endure", g => { g.FreshCapture(); g.Screens.Upgrades.Tab = 1; }),
+        ("03-desk-utility", g => { g.FreshCapture(); g.Screens.Upgrades.Tab = 2; }),
         ("04-upgrade-detail", g =>
         {
             g.FreshCapture().essence = 5000;
-            g.upgradeDetailPermanent = true;
-            g.upgradeDetail = 0;
+            g.Screens.UpgradeDetail.Open(Stat.Damage, permanentLevel: true);
         }),
-        ("05-room-picker", g => { g.FreshCapture().highestTier = 2; g.roomPicker = 1; }),
+        ("05-room-picker", g => { g.FreshCapture().highestTier = 2; g.Screens.RoomPicker.Open(1); }),
         ("06-research", g =>
         {
             var s = g.FreshCapture();
             s.essence = 1000;
             s.BeginResearch(0, g.Now, 0);
-            g.researchPage = true;
+            g.Screens.Research.Open();
         }),
         ("07-research-choice", g =>
         {
             g.FreshCapture().essence = 1000;
-            g.researchPage = true;
-            g.researchChoiceSlot = 0;
+            g.Screens.Research.Open();
+            g.Screens.Research.Choose(0);
         }),
-        ("08-bosses", g => { g.OwnBosses(); g.bossPage = true; }),
+        ("08-bosses", g => { g.OwnBosses(); g.Screens.Bosses.Open(); }),
         ("09-boss-card", g =>
         {
             g.OwnBosses();
-            g.bossPage = true;
-            g.bossDetail = 2;
+            g.Screens.Bosses.Open();
+            g.Screens.Bosses.ShowCard(2);
         }),
         ("10-boss-recruit", g =>
         {
             g.FreshCapture().gems = 400;
             g.data!.Recruit(11);
-            g.bossPage = true;
-            g.showPulls = true;
+            g.Screens.Bosses.Open();
+            g.Screens.Bosses.ShowPulls();
         }),
         ("11-rewards", g =>
         {
@@ -59,34 +58,39 @@ public sealed partial class DefenceGame
             run.aspectAwards.Add(new AspectAward(0, 2, true));
             run.rerollsLeft = 2;
         }),
-        ("12-tasks", g => { g.FreshCapture().TaskProgress(4, 1); g.collectionPage = true; }),
+        ("12-tasks", g => { g.FreshCapture().TaskProgress(TaskId.ChangeRoom, 1); g.Screens.Collection.Toggle(); }),
         ("13-aspects", g =>
         {
             var s = g.FreshCapture();
             s.aspectFragments[0] = 120;
             s.aspectFragments[5] = 1000;
-            g.collectionPage = true;
-            g.aspectPage = true;
+            g.Screens.Collection.OpenAspects();
         }),
         ("14-live-map", g => g.LiveCapture()),
-        ("15-live-stats", g => { g.LiveCapture(); g.statsExpanded = true; }),
-        ("16-live-endurance", g => { g.LiveCapture(); g.upgradeTab = 1; }),
-        ("17-live-utility", g => { g.LiveCapture(); g.upgradeTab = 2; }),
+        ("15-live-stats", g => { g.LiveCapture(); g.Screens.Live.StatsExpanded = true; }),
+        ("16-live-endurance", g => { g.LiveCapture(); g.Screens.Upgrades.Tab = 1; }),
+        ("17-live-utility", g => { g.LiveCapture(); g.Screens.Upgrades.Tab = 2; }),
         ("18-room-view", g =>
         {
             g.LiveCapture();
-            g.overview = false;
-            g.room = 1;
+            g.Screens.Camera.Overview = false;
+            g.Screens.Camera.Column = 1;
         }),
         ("19-boss-chamber", g => g.BossFightCapture()),
-        ("20-live-room-picker", g => { g.LiveCapture(); g.roomPicker = 2; }),
-        ("21-hero-banner", g => g.heroPromptId = g.HeroCapture().id),
+        ("20-live-room-picker", g => { g.LiveCapture(); g.Screens.RoomPicker.Open(2); }),
+        ("21-hero-banner", g =>
+        {
+            // The hero first: making it resets every screen.
+            int hero = g.HeroCapture().id;
+            g.Screens.Heroes.Announce(hero);
+        }),
         ("22-hero-tracking", g =>
         {
-            g.followId = g.HeroCapture().id;
-            g.TrackHero();
+            int hero = g.HeroCapture().id;
+            g.Screens.Camera.FollowId = hero;
+            g.Screens.Heroes.Track();
         }),
-        ("23-report", g => { g.EndedCapture(claim: true); g.combatReport = true; }),
+        ("23-report", g => { g.EndedCapture(claim: true); g.Screens.Report.Open(); }),
         ("24-offline", g =>
         {
             g.LiveCapture().offlineReport = new OfflineReport { awaySeconds = 3600, combatTicks = 9000, fromWave = 3, toWave = 12, essence = 12345 };
@@ -97,8 +101,8 @@ public sealed partial class DefenceGame
             s.offlineTicks = 9000;
             s.offlineReport = new OfflineReport { awaySeconds = 3600, fromWave = 3, toWave = 3 };
         }),
-        ("26-help", g => { g.FreshCapture(); g.help = true; }),
-        ("27-quit-prompt", g => { g.LiveCapture(); g.quitPrompt = true; }),
+        ("26-help", g => { g.FreshCapture(); g.Screens.Help.Open(); }),
+        ("27-quit-prompt", g => { g.LiveCapture(); g.Screens.Quit.Open(); }),
         ("28-complete", g =>
         {
             var run = g.EndedCapture(claim: true);
@@ -107,12 +111,12 @@ public sealed partial class DefenceGame
         ("29-live-upgrade-detail", g =>
         {
             g.LiveCapture();
-            g.upgradeDetail = 4;
+            g.Screens.UpgradeDetail.Open(Stat.AttackSpeed, permanentLevel: false);
         }),
         ("30-message", g =>
         {
             g.LiveCapture();
-            g.ShowMessage("Unlock Auto through Admin research between runs.", 4);
+            g.ui.Status.Show("Unlock Auto through Admin research between runs.", 4);
         }),
     ];
 
@@ -131,16 +135,11 @@ public sealed partial class DefenceGame
     /// <summary>A fresh record on the desk with every screen field at its start value.</summary>
     private DefenceSave FreshCapture()
     {
-        data = Prepare(new DefenceSave());
-        overview = true;
-        help = quitPrompt = collectionPage = aspectPage = combatReport = bossPage = researchPage = false;
-        researchChoiceSlot = upgradeDetail = roomPicker = followId = heroPromptId = bossDetail = -1;
-        upgradeTab = buyMode = assignmentFloor = viewFloor = 0;
-        upgradeScroll = mapScroll = reportScroll = researchScroll = rewardScroll = aspectScroll = rosterScroll = 0;
-        upgradeDetailPermanent = statsExpanded = watchNextBoss = showPulls = false;
-        room = 4;
-        messageClock = 0;
-        return data;
+        var save = Prepare(new DefenceSave());
+        Use(save);
+        ui.ResetScreens();
+        ui.Status.Clear();
+        return save;
     }
 
     private void OwnBosses()
@@ -172,9 +171,10 @@ public sealed partial class DefenceGame
         for (int i = 0; i < 3; i++)
             run.enemies.Add(new Invader { id = 9000 + i, x = 16.2 + 0.8 * i, hp = 400, maxHp = 400, wave = run.wave });
         for (int i = 0; i < 6; i++) data!.Step();
-        overview = false;
-        room = 4;
-        viewFloor = 0;
+        var camera = Screens.Camera;
+        camera.Overview = false;
+        camera.Column = Track.BossColumn;
+        camera.Floor = 0;
     }
 
     private Invader HeroCapture()

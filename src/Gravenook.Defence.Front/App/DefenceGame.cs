@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
 using Quillstone.Gravenook.Platform.Saves;
@@ -22,33 +23,15 @@ public sealed partial class DefenceGame : GameComponent
     private DefenceSave? data;
     /// <summary>The platform's wall clocks as the progression reads them; installed on every record.</summary>
     private DefenceClock clock = DefenceClock.System;
-    /// <summary>The one text style every label adjusts.</summary>
-    private readonly TextStyle label = new() { WordWrap = true };
+    private readonly Dictionary<string, ITexture> art = new();
+    private ScreenContext ui = null!;
     private SaveFileStore store = null!;
-    private string message = "";
-    private float messageClock;
     // Single precision on purpose: the tick counts of the frame loop follow float rounding.
     private float accumulator;
     private float saveClock;
     private bool foreground = true;
     /// <summary>Capture mode: the screens are set up by the capture routine, nothing ticks and nothing is saved.</summary>
     private bool qa;
-
-    // Screen state read by the frame.
-    private bool overview = true;
-    private bool help;
-    private bool quitPrompt;
-    private bool collectionPage;
-    private bool aspectPage;
-    private bool combatReport;
-    private bool bossPage;
-    private bool researchPage;
-    private int researchChoiceSlot = -1;
-    private int upgradeDetail = -1;
-    private int roomPicker = -1;
-    private int upgradeTab;
-    private float upgradeScroll;
-    private int followId = -1;
 
     /// <summary>Start-up hook: installs the defence game when the edition or the first scene asks for it.</summary>
     public static void Boot(IPlatform platform)
@@ -66,8 +49,14 @@ public sealed partial class DefenceGame : GameComponent
     /// <summary>Wall-clock Unix seconds (UTC) for research and offline time.</summary>
     private long Now => clock.UtcNow();
 
-    /// <summary>A run exists and is still being fought.</summary>
-    private bool LiveRun => data is { RunLive: true };
+    /// <summary>The pictures by name, in the order they are made.</summary>
+    internal IReadOnlyDictionary<string, ITexture> Art => art;
+
+    /// <summary>Every screen's state.</summary>
+    internal DefenceScreens Screens => ui.Screens;
+
+    /// <summary>The boss sprite: the window's icon and the release builds' icon files.</summary>
+    public static PixelImage Icon() => PixelArt.Icon();
 
     public override void OnCreate()
     {
@@ -76,14 +65,15 @@ public sealed partial class DefenceGame : GameComponent
         host.TargetFrameRate = 30;
         host.SleepTimeout = ScreenSleep.NeverSleep;
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName);
+        ui = new ScreenContext(Platform, Save, () => accumulator = 0, art);
         // The progression reads wall time only through this clock: research, catch-up and the task day.
         var platformClock = Platform.Clock;
         clock = new DefenceClock(() => platformClock.UtcNowUnixSeconds, () => platformClock.LocalNow);
 
         qa = host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
         // Capture mode never reads the player's files: its states start from fresh records.
-        data = Prepare(qa ? new DefenceSave() : ReadSave() ?? new DefenceSave());
-        BuildArt();
+        Use(Prepare(qa ? new DefenceSave() : ReadSave() ?? new DefenceSave()));
+        PixelArt.Build(Platform.Textures, art);
         host.SetWindowIcon(Icon());
         if (qa)
         {
@@ -91,6 +81,13 @@ public sealed partial class DefenceGame : GameComponent
             return;
         }
         ResumeOffline();
+    }
+
+    /// <summary>Makes <paramref name="save"/> the record played, saved and drawn.</summary>
+    private void Use(DefenceSave save)
+    {
+        data = save;
+        ui.Record = save;
     }
 
     /// <summary>The checks a record needs before play; a loaded one has been through most of them already.</summary>
@@ -131,13 +128,13 @@ public sealed partial class DefenceGame : GameComponent
         if (data.AdvanceResearch(Now)) Save();
         if (Platform.Input.BackPressed)
         {
-            Back();
+            ui.Screens.Nav.Back();
             Save();
         }
         PlayTicks(data, frame);
-        TrackHero();
+        ui.Screens.Heroes.Track();
         saveClock += frame;
-        messageClock -= frame;
+        ui.Status.Tick(frame);
         if (saveClock >= SaveSeconds)
         {
             saveClock = 0;
@@ -175,25 +172,6 @@ public sealed partial class DefenceGame : GameComponent
         }
     }
 
-    /// <summary>The back key closes the first open thing; with nothing open it steps back to the map, then opens help.</summary>
-    private void Back()
-    {
-        if (upgradeDetail >= 0) upgradeDetail = -1;
-        else if (combatReport) combatReport = false;
-        else if (collectionPage) collectionPage = false;
-        else if (quitPrompt) quitPrompt = false;
-        else if (bossPage) bossPage = false;
-        else if (researchPage)
-        {
-            if (researchChoiceSlot >= 0) researchChoiceSlot = -1;
-            else researchPage = false;
-        }
-        else if (roomPicker >= 0) roomPicker = -1;
-        else if (help) help = false;
-        else if (!overview) ReturnToMap();
-        else help = true;
-    }
-
     public override void OnPause(bool paused)
     {
         if (qa) return;
@@ -220,10 +198,22 @@ public sealed partial class DefenceGame : GameComponent
         if (!qa) Save();
     }
 
-    /// <summary>Shows a status line under the top bar for a while; a new one replaces the old.</summary>
-    private void ShowMessage(string text, float seconds)
+    public override void OnGui()
     {
-        message = text;
-        messageClock = seconds;
+        // Capture mode takes no taps: a tap would change a state being captured and save it.
+        if (data is null || qa && Platform.Gui.Event.IsInput) return;
+        var gui = Platform.Gui;
+        var screen = Platform.Screen;
+        gui.Transform = GuiTransform.Identity;
+        ui.Screens.Frame.Background(screen.Width, screen.Height);
+        gui.Transform = CanvasFit.Compute(screen);
+        try
+        {
+            ui.Screens.Frame.Draw(ui.Status);
+        }
+        finally
+        {
+            gui.Transform = GuiTransform.Identity;
+        }
     }
 }

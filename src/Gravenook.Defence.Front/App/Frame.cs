@@ -1,83 +1,65 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
-// The frame every pass draws, and the rule that picks the screen under it.
-public sealed partial class DefenceGame
+/// <summary>The frame every pass draws, and the page the navigation puts under it.</summary>
+internal sealed class Frame : Screen
 {
-    public override void OnGui()
+    public Frame(ScreenContext context) : base(context)
     {
-        // Capture mode takes no taps: a tap would change a state being captured and save it.
-        if (data is null || qa && Platform.Gui.Event.IsInput) return;
-        var gui = Platform.Gui;
-        var screen = Platform.Screen;
-        gui.Transform = GuiTransform.Identity;
-        Fill(0, 0, screen.Width, screen.Height, Bg);
-        gui.Transform = CanvasFit.Compute(screen);
-        try
-        {
-            DrawFrame(data);
-        }
-        finally
-        {
-            gui.Transform = GuiTransform.Identity;
-        }
     }
 
-    private void DrawFrame(DefenceSave save)
+    public void Draw(StatusLine status)
     {
+        var save = Data;
         Sprite("boss", 18, 16, 38);
         Text(64, 16, 245, 42, "GRAVENOOK.", 22, TextColor, true);
 
-        // Catch-up and its report hide everything else, the top buttons included.
-        if (save.CatchingUp || save.offlineReport is not null)
+        // Catch-up and its report, and the run report, hide everything else, the top buttons included.
+        if (Nav.Covering is { } first and (Page.Offline or Page.Report))
         {
-            OfflinePanel();
-            return;
-        }
-        if (combatReport)
-        {
-            CombatReportPanel();
+            Nav.Draw(first);
             return;
         }
 
         bool live = LiveRun;
-        if (!collectionPage && !quitPrompt && !help && live && FirstLivingHero() is { } hero)
+        var camera = Camera;
+        if (!Nav.IsOpen(Page.Collection) && !Nav.IsOpen(Page.QuitPrompt) && !Nav.IsOpen(Page.Help) && live
+            && save.run!.FirstLivingHero() is { } hero)
         {
-            if (Button(292, 121, 100, 40, followId < 0 ? "HERO" : "UNFOLLOW", Gold, true, 9))
+            if (Button(292, 121, 100, 40, camera.Following ? "UNFOLLOW" : "HERO", Gold, true, 9))
             {
-                if (followId < 0)
+                if (!camera.Following)
                 {
-                    followId = hero.id;
-                    bossPage = false;
+                    camera.FollowId = hero.id;
+                    Screens.Bosses.Close();
                 }
-                else followId = -1;
+                else camera.FollowId = -1;
             }
         }
         TopButtons(save, live);
-        if (help)
+        if (Nav.Covering == Page.Help)
         {
-            Help();
+            Nav.Draw(Page.Help);
             return;
         }
         CurrencyStrip(save, live);
-        PickScreen(save, live);
+        PickScreen(live, status);
     }
 
     private void TopButtons(DefenceSave save, bool live)
     {
-        if (Button(316, 24, 46, 44, "!", collectionPage ? Mint : Panel, true, 12))
-        {
-            collectionPage = !collectionPage;
-            aspectPage = false;
-        }
+        var collection = Screens.Collection;
+        if (Button(316, 24, 46, 44, "!", collection.IsOpen ? Mint : Panel, true, 12)) collection.Toggle();
         if (save.HasDailyClaim || save.HasWeeklyClaim) ClaimDot(354, 28);
-        if (Button(366, 24, 46, 44, "?", Panel, true, 12)) help = !help;
+        if (Button(366, 24, 46, 44, "?", Panel, true, 12)) Screens.Help.Toggle();
         if (Button(416, 24, 46, 44, "X", Panel, live, 15))
         {
-            collectionPage = false;
-            quitPrompt = true;
+            collection.Close();
+            Screens.Quit.Open();
         }
     }
 
@@ -100,57 +82,36 @@ public sealed partial class DefenceGame
         Text(x + 7, 72, w - 14, 36, value, size, color, true);
     }
 
-    private void PickScreen(DefenceSave save, bool live)
+    private void PickScreen(bool live, StatusLine status)
     {
-        if (save.RewardsPending)
+        var page = Nav.Covering;
+        if (page is not (Page.Rewards or Page.QuitPrompt or Page.Collection) && live)
         {
-            RewardPanel();
+            // Research and bosses are between-run pages.
+            Screens.Bosses.Close();
+            Screens.Research.Hide();
+            page = Nav.Covering;
+        }
+        if (page is { } covering)
+        {
+            Nav.Draw(covering);
             return;
         }
-        if (quitPrompt)
-        {
-            QuitPanel();
-            return;
-        }
-        if (collectionPage)
-        {
-            CollectionPanel();
-            return;
-        }
-        // Research and bosses are between-run pages.
+        var heroes = Screens.Heroes;
+        heroes.BannerInput();
         if (live)
         {
-            bossPage = false;
-            researchPage = false;
+            Screens.Live.Draw();
+            heroes.Banner();
         }
-        if (researchPage) ResearchPanel();
-        else if (bossPage) BossPanel();
-        else if (upgradeDetail >= 0) UpgradeDetailPanel();
-        else if (roomPicker >= 0) RoomPicker();
-        else
+        else Screens.Desk.Draw();
+        if (status.Showing)
         {
-            HeroBannerInput();
-            if (live)
-            {
-                Live();
-                HeroBanner();
-            }
-            else Desk();
-            if (messageClock > 0)
-            {
-                Fill(18, 116, 444, 42, Panel);
-                Text(28, 118, 424, 38, message, 11, Gold, false, TextAnchor.MiddleCenter);
-            }
+            Fill(18, 116, 444, 42, Panel);
+            Text(28, 118, 424, 38, status.Text, 11, Gold, false, TextAnchor.MiddleCenter);
         }
     }
 
-    /// <summary>The first milestone hero still alive on the track, in spawn order.</summary>
-    private Invader? FirstLivingHero()
-    {
-        var run = data?.run;
-        if (run is null) return null;
-        foreach (var e in run.enemies)
-            if (e.hero && e.hp > 0) return e;
-        return null;
-    }
+    /// <summary>The canvas background, drawn untransformed over the whole window.</summary>
+    public void Background(float width, float height) => Fill(0, 0, width, height, Bg);
 }

@@ -1,23 +1,20 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Graphics;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // Every picture is built at start from rows of palette characters, one character a pixel, top row first.
-public sealed partial class DefenceGame
+internal static class PixelArt
 {
-    private readonly Dictionary<string, ITexture> art = new();
-
-    /// <summary>The pictures by name, in the order they are made.</summary>
-    internal IReadOnlyDictionary<string, ITexture> Art => art;
-
-    internal void BuildArt()
+    /// <summary>Makes every picture into <paramref name="art"/>, by name, in the order they are listed.</summary>
+    public static void Build(ITextureFactory textures, Dictionary<string, ITexture> art)
     {
         var palette = ArtPalette();
         foreach (var (name, rows) in Pictures)
         {
             var image = Picture(rows, palette);
-            art[name] = Platform.Textures.Create(image.Width, image.Height, image.Rgba);
+            art[name] = textures.Create(image.Width, image.Height, image.Rgba);
         }
     }
 

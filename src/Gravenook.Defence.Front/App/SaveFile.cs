@@ -23,7 +23,7 @@ public sealed partial class DefenceGame
     private void ReportUnreadable(Exception e)
     {
         Platform.Log.Warning("Defence load: " + e.Message);
-        ShowMessage(RecoveryMessage, 10);
+        ui.Status.Show(RecoveryMessage, 10);
     }
 
     /// <summary>Writes the whole record; a failure is reported and the next save tries again.</summary>
@@ -35,6 +35,6 @@ public sealed partial class DefenceGame
         if (outcome == SaveOutcome.Saved) return;
         // The same fault again is not logged again, but the line stays on screen while saves keep failing.
         if (outcome == SaveOutcome.Failed) Platform.Log.Error("Defence save failed: " + store.LastFailure);
-        ShowMessage(store.FolderRefusesWrites ? NotSavingMessage : SaveFailedMessage, 15);
+        ui.Status.Show(store.FolderRefusesWrites ? NotSavingMessage : SaveFailedMessage, 15);
     }
 }

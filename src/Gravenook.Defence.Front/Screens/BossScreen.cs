@@ -1,34 +1,42 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The boss page: recruiting, deploying bosses on floors, and each boss's card and star path.
-public sealed partial class DefenceGame
+internal sealed class BossScreen : Screen, ICoveringPage
 {
     private static readonly RectF RosterView = new(18, 378, 444, 501);
     private const float RosterRow = 108;
     /// <summary>Twenty rows of 108 in the 501-unit viewport.</summary>
     private const float RosterMaxScroll = 1659;
     private const double BossHoldSeconds = 0.45;
+    private static readonly string SingleLabel = "1 / " + DefenceSave.SingleRecruitPrice + " GEMS";
+    private static readonly string ElevenLabel = "11 / " + DefenceSave.ElevenRecruitPrice + " GEMS";
     /// <summary>Combat rules of the preview runs.</summary>
-    private const int PreviewRules = 11;
+    private const int PreviewRules = RuleVersion.BossLineup;
 
     /// <summary>Boss ids by rank D, C, B, A, S, then by id.</summary>
     private static readonly int[] RosterOrder = Enumerable.Range(0, BossCatalogue.Count)
         .OrderBy(BossCatalogue.Rank).ThenBy(id => id).ToArray();
 
+    private bool open;
+    /// <summary>The floor a tap deploys to; set when the desk map opens the page.</summary>
+    private int assignmentFloor;
+    /// <summary>The boss whose card covers the roster, -1 for none.</summary>
+    private int bossDetail = -1;
     private bool showPulls;
     private int heldBoss = -1;
-    private double bossHeldAt;
     private float rosterScroll;
-    private float rosterDownY;
-    private float rosterLastY;
-    private bool rosterDrag;
-    private bool rosterMoved;
     private readonly DefenceRun?[] bossPreviews = new DefenceRun?[BossCatalogue.Count];
     private readonly int[] previewKeys = new int[BossCatalogue.Count];
+
+    public BossScreen(ScreenContext context) : base(context)
+    {
+    }
 
     private static int RosterId(int row) => RosterOrder[row];
 
@@ -41,13 +49,33 @@ public sealed partial class DefenceGame
         _ => Gold,
     };
 
-    private void BossPanel()
+    public bool IsOpen => open;
+
+    public void Open() => open = true;
+
+    public void Close() => open = false;
+
+    /// <summary>Opens on one floor's assignment with no card up, as a tap on the map's boss cell does.</summary>
+    public void OpenAt(int floor)
     {
-        var save = data!;
+        assignmentFloor = floor;
+        open = true;
+        bossDetail = -1;
+    }
+
+    /// <summary>Shows a boss's card over the roster.</summary>
+    public void ShowCard(int id) => bossDetail = id;
+
+    /// <summary>Shows the result of the last recruitment.</summary>
+    public void ShowPulls() => showPulls = true;
+
+    public void Draw()
+    {
+        var save = Data;
         assignmentFloor = Math.Clamp(assignmentFloor, 0, save.highestTier - 1);
         Text(18, 120, 444, 30, "BOSSES", 23, Gold, true);
-        if (Button(18, 158, 215, 44, "1 / 20 GEMS", Purple, save.gems >= DefenceSave.SingleRecruitPrice, 12)) Recruit(1);
-        if (Button(245, 158, 217, 44, "11 / 200 GEMS", Purple, save.gems >= DefenceSave.ElevenRecruitPrice, 12)) Recruit(11);
+        if (Button(18, 158, 215, 44, SingleLabel, Purple, save.gems >= DefenceSave.SingleRecruitPrice, 12)) Recruit(1);
+        if (Button(245, 158, 217, 44, ElevenLabel, Purple, save.gems >= DefenceSave.ElevenRecruitPrice, 12)) Recruit(11);
         Text(18, 208, 444, 22, "D 60% · C 25% · B 10% · A 4% · S 1%", 10, Muted, false, TextAnchor.MiddleCenter);
 
         // The recruitment result covers the floor row and the roster.
@@ -58,14 +86,14 @@ public sealed partial class DefenceGame
         if (bossDetail < 0 && !showPulls) RosterInput(save);
         Roster(save);
         gui.Enabled = wasEnabled;
-        Tabs();
+        Screens.Upgrades.Tabs();
         if (showPulls) RecruitResult(save);
         if (bossDetail >= 0) BossCard(save, bossDetail);
     }
 
     private void Recruit(int count)
     {
-        if (!data!.Recruit(count)) return;
+        if (!Data.Recruit(count)) return;
         showPulls = true;
         Save();
     }
@@ -86,51 +114,23 @@ public sealed partial class DefenceGame
         if (Button(326, 339, 136, 29, "USE WARDEN", Panel, true, 10) && save.AssignBoss(assignmentFloor, -1)) Save();
     }
 
-    /// <summary>Drag to scroll, hold to read a card, a still tap to deploy or withdraw.</summary>
+    private readonly ListGesture rosterList = new(new ListGestureOptions
+    {
+        WheelStep = 35, HoldSeconds = Math.BitIncrement(BossHoldSeconds), HoldEndsGesture = true, UseRelease = ReleaseUse.Always,
+    });
+
     private void RosterInput(DefenceSave save)
     {
         var gui = Platform.Gui;
-        var p = gui.PointerPosition;
-        double now = Platform.Clock.RealTimeSinceStartup;
-        switch (gui.EventType)
+        var e = rosterList.Update(gui, RosterView, ref rosterScroll, RosterMaxScroll, Platform.Clock.RealTimeSinceStartup);
+        if (e == ListGestureEvent.Pressed)
         {
-            case GuiEventType.Press when RosterView.Contains(p):
-                rosterDrag = true;
-                rosterMoved = false;
-                rosterDownY = rosterLastY = p.Y;
-                int row = (int)((rosterScroll + p.Y - RosterView.Y) / RosterRow);
-                heldBoss = row < BossCatalogue.Count ? RosterId(row) : -1;
-                bossHeldAt = now;
-                break;
-            case GuiEventType.Drag when rosterDrag:
-                if (Math.Abs(p.Y - rosterDownY) > 6)
-                {
-                    rosterMoved = true;
-                    heldBoss = -1;
-                }
-                rosterScroll = Math.Clamp(rosterScroll - (p.Y - rosterLastY), 0, RosterMaxScroll);
-                rosterLastY = p.Y;
-                gui.UseEvent();
-                break;
-            case GuiEventType.Wheel when RosterView.Contains(p):
-                rosterScroll = Math.Clamp(rosterScroll + gui.PointerDelta.Y * 35, 0, RosterMaxScroll);
-                gui.UseEvent();
-                break;
-            case GuiEventType.Release when rosterDrag:
-                int tapped = heldBoss;
-                rosterDrag = false;
-                heldBoss = -1;
-                gui.UseEvent();
-                if (!rosterMoved && tapped >= 0 && RosterView.Contains(p)) TapBoss(save, tapped);
-                break;
+            int row = (int)((rosterScroll + gui.PointerPosition.Y - RosterView.Y) / RosterRow);
+            heldBoss = row < BossCatalogue.Count ? RosterId(row) : -1;
+            if (heldBoss < 0) rosterList.CancelHold();
         }
-        if (heldBoss >= 0 && !rosterMoved && now - bossHeldAt > BossHoldSeconds)
-        {
-            bossDetail = heldBoss;
-            heldBoss = -1;
-            // The finger that opened the card must not tap a boss when it lifts.
-            rosterDrag = false;
-        }
+        else if (e == ListGestureEvent.Tapped && heldBoss >= 0) TapBoss(save, heldBoss);
+        else if (e == ListGestureEvent.LongPressed) bossDetail = heldBoss;
     }
 
     /// <summary>An unowned boss shows its card; an owned one stands on the floor, or steps down if it already does.</summary>
@@ -208,15 +208,11 @@ public sealed partial class DefenceGame
     /// <summary>A cached unstarted run showing what the boss would do next run; rebuilt when anything it reads changes.</summary>
     private DefenceRun BossPreview(int id)
     {
-        var save = data!;
+        var save = Data;
         int stars = BossCatalogue.Stars(save.bossCopies[id]);
         int key = PreviewKey(save) + stars;
         if (bossPreviews[id] is { } cached && previewKeys[id] == key) return cached;
-        var run = DefenceRun.Create(save.permanent, 1, save.layout, save.selectedTier, save.highestTier, PreviewRules);
-        run.researchDamage = 1 + 0.01 * save.research[0];
-        run.researchHealth = 1 + 0.01 * save.research[1];
-        run.aspectStart = (int[])save.aspectFragments.Clone();
-        run.EquipBoss(id, Math.Max(1, stars));
+        var run = save.PreviewRun(id, stars, PreviewRules);
         bossPreviews[id] = run;
         previewKeys[id] = key;
         return run;

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The collection behind the "!" button: daily tasks with the weekly chests, and all forty aspects.
-public sealed partial class DefenceGame
+internal sealed class CollectionScreen : Screen, ICoveringPage
 {
     private static readonly RectF AspectList = new(18, 235, 444, 640);
     private const float AspectRow = 102;
@@ -13,10 +15,30 @@ public sealed partial class DefenceGame
     private const float AspectMaxScroll = 3440;
 
     private float aspectScroll;
+    private bool open;
+    /// <summary>The aspects tab instead of the dailies.</summary>
+    private bool aspectPage;
 
-    private void CollectionPanel()
+    public CollectionScreen(ScreenContext context) : base(context)
     {
-        var save = data!;
+    }
+
+    public bool IsOpen => open;
+
+    public void Close() => open = false;
+
+    /// <summary>The "!" button: opens on the dailies, or closes.</summary>
+    public void Toggle()
+    {
+        open = !open;
+        aspectPage = false;
+    }
+
+    public void OpenAspects() => open = aspectPage = true;
+
+    public void Draw()
+    {
+        var save = Data;
         save.EnsureTasks();
         if (Button(18, 126, 215, 40, "DAILIES", aspectPage ? Panel : Mint, true, 12)) aspectPage = false;
         if (save.HasDailyClaim || save.HasWeeklyClaim) ClaimDot(218, 135);
@@ -25,15 +47,15 @@ public sealed partial class DefenceGame
         else DailyCards();
         if (Button(18, 901, 444, 46, "BACK TO DUNGEON", Panel))
         {
-            collectionPage = false;
-            researchPage = false;
-            bossPage = false;
+            Close();
+            Screens.Research.Hide();
+            Screens.Bosses.Close();
         }
     }
 
     private void DailyCards()
     {
-        var save = data!;
+        var save = Data;
         var gui = Platform.Gui;
         Text(18, 175, 444, 24, "TIER " + save.RewardTier + " / EACH: " + save.DailyEssence + " ESSENCE + 1 GEM", 11, Gold, true);
         for (int i = 0; i < DefenceSave.TaskNames.Count; i++)
@@ -66,10 +88,10 @@ public sealed partial class DefenceGame
 
     private void AspectCards()
     {
-        var save = data!;
+        var save = Data;
         var inv = CultureInfo.InvariantCulture;
         Text(18, 178, 444, 40, "One fragment per cleared milestone / 100–1,000. Completed brackets grant an extra run reroll.", 12, Muted);
-        ListInput(AspectList, ref aspectScroll, AspectMaxScroll, false);
+        Screens.Cards.Update(AspectList, ref aspectScroll, AspectMaxScroll, false);
         var gui = Platform.Gui;
         gui.BeginGroup(AspectList);
         for (int i = 0; i < AspectCatalogue.Count; i++)

@@ -1,10 +1,12 @@
 using Quillstone.Gravenook.Platform;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The room view's animations: status effects, attacks, volleys, the pit, the skeletons, the hero's glow.
 // Everything moves with the run's time, so it all freezes while the run is paused.
-public sealed partial class DefenceGame
+internal sealed class CombatVisuals : Screen
 {
     /// <summary>Seconds a room's volley is shown.</summary>
     private const double RoomFlashSeconds = 0.35;
@@ -16,9 +18,19 @@ public sealed partial class DefenceGame
 
     private static readonly Color TorchHandle = C("97684D");
 
-    private DefenceRun ViewedRun => data!.run!;
+    /// <summary>The viewed boss's drawn x this pass: finding it walks every adventurer, so once a pass, not once a mage.</summary>
+    public float BossX;
 
-    private void InvaderEffects(Invader e, float x, float y)
+    public CombatVisuals(ScreenContext context) : base(context)
+    {
+    }
+
+    private DefenceRun ViewedRun => Data.run!;
+
+    /// <summary>Where a track position of the viewed cell is drawn.</summary>
+    public float CellX(double x) => StageLayout.TrackX(x, Track.CellStart(Camera.Floor, Camera.Column));
+
+    public void InvaderEffects(Invader e, float x, float y)
     {
         var run = ViewedRun;
         float t = (float)run.Time;
@@ -51,7 +63,7 @@ public sealed partial class DefenceGame
             Fill(x + 22, y, 9, 8, Purple);
         }
 
-        if (room == 4 && !run.BossDead(viewFloor) && AttackProgress(run, e) is { } p) AdventurerStrike(run, e, x, y, p);
+        if (Camera.Column == Track.BossColumn && !run.BossDead(Camera.Floor) && AttackProgress(run, e) is { } p) AdventurerStrike(run, e, x, y, p);
         else if (e.hero)
         {
             Stroke(x + 32, y + 29, x + 32, y + 3, Gold, 3);
@@ -62,7 +74,7 @@ public sealed partial class DefenceGame
     /// <summary>How far through its strike an adventurer is, or null while it is not striking.</summary>
     private static float? AttackProgress(DefenceRun run, Invader e)
     {
-        if (run.rules >= 12) return e.attackFlash > 0 ? (float)(1 - e.attackFlash / StrikeSeconds) : null;
+        if (run.rules >= RuleVersion.Squads) return e.attackFlash > 0 ? (float)(1 - e.attackFlash / StrikeSeconds) : null;
         return e.timer > 1.05 ? (float)((1.5 - e.timer) / 0.45) : null;
     }
 
@@ -70,8 +82,7 @@ public sealed partial class DefenceGame
     {
         if (e.kind == DefenceRun.MageKind)
         {
-            int floor = viewFloor;
-            float target = SkeletonsStand(run, floor) ? SkeletonAX : viewedBossX;
+            float target = SkeletonsStand(run, Camera.Floor) ? SkeletonAX : BossX;
             float from = x + 29;
             Fill(from + (target - from) * Math.Clamp(p, 0, 1), y + 8, 8, 5, Purple);
             return;
@@ -81,11 +92,11 @@ public sealed partial class DefenceGame
         if (p > 0.55f) Stroke(tipX, y + 12, tipX + 8, y + 4, Gold, 2);
     }
 
-    /// <summary>The skeletons are drawn for a summoner from rules 11; from rules 13 they can fall.</summary>
-    private static bool ShowsSkeletons(DefenceRun run, int floor) =>
-        run.rules >= 11 && BossCatalogue.Role(run.BossAt(floor)) == BossCatalogue.Summoner;
+    /// <summary>The skeletons are drawn for a summoner from the boss lineup on; from the summons they can fall.</summary>
+    public static bool ShowsSkeletons(DefenceRun run, int floor) =>
+        run.rules >= RuleVersion.BossLineup && BossCatalogue.Role(run.BossAt(floor)) == BossCatalogue.Summoner;
 
-    private static bool SkeletonStands(DefenceRun run, double health) => run.rules < 13 || health > 0;
+    private static bool SkeletonStands(DefenceRun run, double health) => run.rules < RuleVersion.Summons || health > 0;
 
     private static bool SkeletonsStand(DefenceRun run, int floor)
     {
@@ -94,16 +105,16 @@ public sealed partial class DefenceGame
         return SkeletonStands(run, b.skeletonA) || SkeletonStands(run, b.skeletonB);
     }
 
-    private void BossAttackVisual(int floor)
+    public void BossAttack(int floor)
     {
         var run = ViewedRun;
         double flash = run.BossFlash(floor);
         if (flash <= 0 || run.BossDead(floor)) return;
         float h = (float)(1 - flash / StrikeSeconds);
-        float bx = viewedBossX + 35;
+        float bx = BossX + 35;
         float gx = float.NegativeInfinity;
         foreach (var e in run.enemies)
-            if (run.BossCanReach(e, floor)) gx = Math.Max(gx, GateX(e.x, floor));
+            if (run.BossCanReach(e, floor)) gx = Math.Max(gx, StageLayout.GateX(e.x, floor));
         if (float.IsNegativeInfinity(gx)) gx = NoTargetX;
         float l = bx + (gx - bx) * Math.Clamp(h, 0, 1);
         int role = BossCatalogue.Role(run.BossAt(floor));
@@ -129,39 +140,39 @@ public sealed partial class DefenceGame
         }
     }
 
-    /// <summary>A volley of rules 14 on: one missile per recorded hit position.</summary>
-    private void VolleyVisual(int index, int kind)
+    /// <summary>A volley of the volley rules on: one missile per recorded hit position.</summary>
+    public void Volley(int index, int kind)
     {
         var run = ViewedRun;
-        var positions = VolleyPositions(run, index);
-        if (kind == 0 || positions is null || positions.Count == 0) return;
+        var positions = StageLayout.VolleyPositions(run, index);
+        if (kind == RoomType.Spikes || positions is null || positions.Count == 0) return;
         float t = (float)(1 - run.roomFlash[index] / RoomFlashSeconds);
         float c = MathF.Sin(MathF.PI * t);
         float d = Math.Clamp(t, 0, 1);
         for (int i = 0; i < positions.Count; i++)
         {
             float tx = CellX(positions[i]);
-            float xi = SlitX(i);
+            float xi = StageLayout.SlitX(i);
             switch (kind)
             {
-                case 1:
+                case RoomType.Slime:
                     float l = 245 + 40 * (i % 3);
                     Fill(l + (tx - l) * d, 488 - 12 * c, 9, 6, Mint);
                     break;
-                case 2:
+                case RoomType.Slits:
                     Fill(xi + d * (tx - xi), 441 + 60 * d, 12, 3, Gold);
                     break;
-                case 3:
+                case RoomType.Bombs:
                     if (i == 0) Sprite("bomb", 277 + (tx - 277) * d, 464 - 40 * c, 20);
                     if (t > 0.6f) Fill(tx - 6, 493, 12, 9, Gold);
                     break;
-                case 4:
+                case RoomType.Rust:
                     Fill(tx, 508, 7, 10, Gold);
                     break;
-                case 5:
+                case RoomType.Cinder:
                     Sprite("fire", tx, 487, 22);
                     break;
-                case 6:
+                case RoomType.Storm:
                     Stroke(282, 477, tx, 493, Purple, 2);
                     Fill(tx, 486, 3, 12, TextColor);
                     break;
@@ -169,39 +180,39 @@ public sealed partial class DefenceGame
         }
     }
 
-    /// <summary>The volley sketch of rules 13 and before: one shot at the slot's recorded target.</summary>
-    private void LegacyVolley(DefenceRun run, int index, int kind)
+    /// <summary>The volley sketch of the rules before volleys: one shot at the slot's recorded target.</summary>
+    public void LegacyVolley(DefenceRun run, int index, int kind)
     {
         float t = (float)(1 - run.roomFlash[index] / RoomFlashSeconds);
         float tc = Math.Clamp(t, 0, 1);
         float px = CellX(run.targetX[index]);
         switch (kind)
         {
-            case 0:
+            case RoomType.Spikes:
                 Fill(px, 508, 7, 12, Red);
                 break;
-            case 1:
+            case RoomType.Slime:
                 Fill(332 + (px - 332) * tc, 481, 10, 4, Mint);
                 break;
-            case 2:
-                int windows = SlitCount(run);
+            case RoomType.Slits:
+                int windows = StageLayout.SlitCount(run);
                 for (int j = 0; j < windows; j++)
                 {
-                    float xj = SlitX(j);
+                    float xj = StageLayout.SlitX(j);
                     Fill(xj + tc * (px - xj), 441 + 60 * tc, 16, 3, Gold);
                 }
                 break;
-            case 3:
+            case RoomType.Bombs:
                 Sprite("bomb", 277 + (px - 277) * tc, 464 - 40 * MathF.Sin(MathF.PI * t), 20);
                 if (t > 0.6f) Fill(px - 15, 486, 30, 22, Gold);
                 break;
-            case 4:
+            case RoomType.Rust:
                 Fill(px, 508, 7, 12, Gold);
                 break;
-            case 5:
+            case RoomType.Cinder:
                 Sprite("fire", px, 487, 25);
                 break;
-            case 6:
+            case RoomType.Storm:
                 Fill(Math.Min(282, px), 477, Math.Abs(px - 282) + 2, 3, Purple);
                 Fill(px, 471, 4, 19, TextColor);
                 break;
@@ -209,10 +220,10 @@ public sealed partial class DefenceGame
     }
 
     /// <summary>The spike pit, as long as the pit's reach: spikes raised while the room fires.</summary>
-    private void PitVisual(int index)
+    public void Pit(int index)
     {
         var run = ViewedRun;
-        float w = (float)(run.RoomAttackReach(0) * CellScale);
+        float w = (float)(run.RoomAttackReach(RoomType.Spikes) * StageLayout.CellScale);
         Fill(396 - w, 510, w, 13, Bg);
         bool raised = run.roomFlash[index] > 0;
         for (float x = 396 - w; x < 394; x += 14)
@@ -228,7 +239,7 @@ public sealed partial class DefenceGame
         }
     }
 
-    private void SummonVisuals(int floor)
+    public void Summons(int floor)
     {
         var run = ViewedRun;
         var boss = run.bosses[floor];
@@ -245,14 +256,14 @@ public sealed partial class DefenceGame
         if (SkeletonStands(run, health))
         {
             Sprite("skeleton", flashing ? x - 6 : x, 480, 35, TextColor);
-            if (run.rules >= 13) Bar(x, 474, 29, health / run.SkeletonMaxHp(floor), Mint, 3);
+            if (run.rules >= RuleVersion.Summons) Bar(x, 474, 29, health / run.SkeletonMaxHp(floor), Mint, 3);
             return;
         }
         Fill(x, 509, 22, 3, Muted);
         Fill(x + 7, 504, 7, 6, TextColor);
     }
 
-    private void HeroAura(float x, float y)
+    public void HeroAura(float x, float y)
     {
         float time = (float)ViewedRun.Time;
         float q = 0.5f + 0.5f * MathF.Sin(3 * time);
@@ -267,7 +278,7 @@ public sealed partial class DefenceGame
         }
     }
 
-    private void Torch(float x, float y)
+    public void Torch(float x, float y)
     {
         Fill(x, y, 7, 30, TorchHandle);
         Fill(x - 3, y - 13, 13, 19, Gold);

@@ -1,21 +1,27 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The screen between runs: the last result, the floor map, the tier row and the permanent upgrades.
-public sealed partial class DefenceGame
+internal sealed class Desk : Screen
 {
-    private void Desk()
+    public Desk(ScreenContext context) : base(context)
     {
-        var save = data!;
+    }
+
+    public void Draw()
+    {
+        var save = Data;
         ResultCard(save);
-        Overview(247, false, 515);
+        Screens.Map.Draw(247, false, 515);
         TierRow(save);
-        ActionControls(535, true);
-        upgradeTop = 587;
-        UpgradePanel(true);
+        var upgrades = Screens.Upgrades;
+        upgrades.ActionControls(535, true);
+        upgrades.Draw(587, true);
     }
 
     private void ResultCard(DefenceSave save)
@@ -40,33 +46,23 @@ public sealed partial class DefenceGame
             11, TextColor);
         Text(429, 161, 25, 34, "›", 24, Muted);
         if (Platform.Gui.Button(new RectF(18, 126, 444, 108)))
-        {
-            reportScroll = 0;
-            combatReport = true;
-        }
+            Screens.Report.Open();
     }
 
     private void TierRow(DefenceSave save)
     {
         int tier = save.selectedTier;
-        if (Button(18, 535, 36, 42, "‹", Panel, tier > 1, 20))
-        {
-            save.selectedTier = tier - 1;
-            Save();
-        }
-        if (Button(262, 535, 36, 42, "›", Panel, tier < save.highestTier, 20))
-        {
-            save.selectedTier = tier + 1;
-            Save();
-        }
+        if (Button(18, 535, 36, 42, "‹", Panel, tier > 1, 20) && save.SelectTier(tier - 1)) Save();
+        if (Button(262, 535, 36, 42, "›", Panel, tier < save.highestTier, 20) && save.SelectTier(tier + 1)) Save();
         if (Button(60, 535, 196, 42, "", Mint) && save.Start())
         {
-            watchNextBoss = false;
-            mapScroll = 0;
-            overview = true;
-            room = 4;
-            viewFloor = 0;
-            accumulator = 0;
+            var camera = Camera;
+            camera.WatchNextBoss = false;
+            Screens.Map.ResetScroll();
+            camera.Overview = true;
+            camera.Column = Track.BossColumn;
+            camera.Floor = 0;
+            ResetTicks();
             Save();
         }
         tier = save.selectedTier;

@@ -1,16 +1,18 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The floor map: five cells a floor, scrolled by drag and wheel; live it shows the run, on the desk the layout.
-public sealed partial class DefenceGame
+internal sealed class FloorMap : Screen
 {
     private const float MapRow = 77;
     private const float MapCell = 89;
     /// <summary>Column kinds beyond the seven rooms: the boss chamber and the entrance.</summary>
-    private const int BossKind = 7;
-    private const int EntranceKind = 8;
+    public const int BossKind = 7;
+    public const int EntranceKind = 8;
 
     private static readonly Color[] FloorColors =
     [
@@ -25,10 +27,10 @@ public sealed partial class DefenceGame
     private static readonly string[] DefeatedFloorTitles = BuildFloorTitles(" / DEFEATED");
 
     private float mapScroll;
-    private float mapStartY;
-    private float mapLastY;
-    private bool mapDragging;
-    private bool mapMoved;
+
+    public FloorMap(ScreenContext context) : base(context)
+    {
+    }
 
     private static string[] BuildFloorTitles(string suffix)
     {
@@ -37,40 +39,20 @@ public sealed partial class DefenceGame
         return titles;
     }
 
-    private static Color FloorColor(int f) => FloorColors[Math.Clamp(f, 0, FloorColors.Length - 1)];
+    public static Color FloorColor(int f) => FloorColors[Math.Clamp(f, 0, FloorColors.Length - 1)];
 
-    private static string Icon(int kind) => kind >= 0 && kind < KindIcons.Length ? KindIcons[kind] : "pit";
+    public static string Icon(int kind) => kind >= 0 && kind < KindIcons.Length ? KindIcons[kind] : "pit";
 
-    /// <summary>8 entrance, 7 boss chamber, else the room in the slot: the live run's, or the stored layout's between runs.</summary>
-    private int Kind(int column, int floor)
-    {
-        if (column == 0) return EntranceKind;
-        if (column == 4) return BossKind;
-        if (LiveRun) return data!.run!.RoomKind(floor, column - 1);
-        var layout = data!.layout;
-        return layout.Length == 0 ? 0 : layout[(floor * 3 + column - 1) % layout.Length];
-    }
-
-    /// <summary>The floor's boss picture: the run's lineup while a run record exists, else the deployed boss.</summary>
-    private string BossIcon(int floor)
-    {
-        var save = data!;
-        // Floors unlocked after the last run ended have no boss in its record: show what is deployed there.
-        if (save.HasRun && floor < save.run!.Floors) return BossCatalogue.Icon(save.run.BossAt(floor));
-        var assignments = save.bossAssignments;
-        return BossCatalogue.Icon(assignments is not null && floor >= 0 && floor < assignments.Length ? assignments[floor] : -1);
-    }
-
-    private int VisibleFloors => LiveRun ? data!.run!.Floors : data!.highestTier;
+    public void ResetScroll() => mapScroll = 0;
 
     /// <summary>The map between canvas y = top and bottom; interactive is the live screen, which shows the run.</summary>
-    private void Overview(float top, bool interactive, float bottom)
+    public void Draw(float top, bool interactive, float bottom)
     {
         float height = bottom - top;
         int floors = VisibleFloors;
         float limit = Math.Max(0, MapRow * floors - height);
         mapScroll = Math.Clamp(mapScroll, 0, limit);
-        var run = interactive ? data!.run : null;
+        var run = interactive ? Data.run : null;
 
         var tapped = MapInput(top, bottom, floors, limit);
 
@@ -93,37 +75,16 @@ public sealed partial class DefenceGame
     }
 
     /// <summary>Drag, wheel and tap on the map; returns the tapped cell, if a release was a tap on one.</summary>
+    private readonly ListGesture mapList = new(new ListGestureOptions { WheelStep = 35, UseRelease = ReleaseUse.Always, ZoneIncludesFarEdges = true });
+
     private (int Row, int Column)? MapInput(float top, float bottom, int floors, float limit)
     {
         var gui = Platform.Gui;
+        var e = mapList.Update(gui, new RectF(18, top, 444, bottom - top), ref mapScroll, limit, 0);
         var p = gui.PointerPosition;
-        bool inside = p.X >= 18 && p.X <= 462 && p.Y >= top && p.Y <= bottom;
-        switch (gui.EventType)
-        {
-            case GuiEventType.Press when inside:
-                mapDragging = true;
-                mapMoved = false;
-                mapStartY = mapLastY = p.Y;
-                return null;
-            case GuiEventType.Drag when mapDragging:
-                if (Math.Abs(p.Y - mapStartY) > 6) mapMoved = true;
-                mapScroll = Math.Clamp(mapScroll - (p.Y - mapLastY), 0, limit);
-                mapLastY = p.Y;
-                gui.UseEvent();
-                return null;
-            case GuiEventType.Wheel when inside:
-                mapScroll = Math.Clamp(mapScroll + gui.PointerDelta.Y * 35, 0, limit);
-                gui.UseEvent();
-                return null;
-            case GuiEventType.Release when mapDragging:
-                mapDragging = false;
-                gui.UseEvent();
-                if (!mapMoved && inside) return MapCellAt(p.X, mapScroll + p.Y - top, floors);
-                mapScroll = SnapMap(mapScroll, limit);
-                return null;
-            default:
-                return null;
-        }
+        if (e == ListGestureEvent.Tapped) return MapCellAt(p.X, mapScroll + p.Y - top, floors);
+        if (e == ListGestureEvent.Released) mapScroll = SnapMap(mapScroll, limit);
+        return null;
     }
 
     /// <summary>The cell under a tap, v being the y inside the scrolled map; the gaps between rows belong to no cell.</summary>
@@ -132,7 +93,7 @@ public sealed partial class DefenceGame
         int row = (int)MathF.Floor(v / MapRow);
         int column = (int)MathF.Floor((x - 18) / MapCell);
         float within = v - row * MapRow;
-        if (within < 23 || within > 73 || column < 0 || column >= 5 || row < 0 || row >= floors) return null;
+        if (within < 23 || within > 73 || column < 0 || column >= Track.CellsPerFloor || row < 0 || row >= floors) return null;
         return (row, column);
     }
 
@@ -145,21 +106,9 @@ public sealed partial class DefenceGame
 
     private void MapTap(bool interactive, int row, int column)
     {
-        if (interactive)
-        {
-            overview = false;
-            watchNextBoss = false;
-            room = column;
-            viewFloor = row;
-            followId = -1;
-        }
-        else if (column == 4)
-        {
-            assignmentFloor = row;
-            bossPage = true;
-            bossDetail = -1;
-        }
-        else if (column > 0) roomPicker = row * 3 + column - 1;
+        if (interactive) Camera.Look(row, column);
+        else if (column == Track.BossColumn) Screens.Bosses.OpenAt(row);
+        else if (column > 0) Screens.RoomPicker.Open(Track.Slot(row, column - 1));
     }
 
     /// <summary>One floor's row at y0 inside the map's group; without a run it shows the layout only.</summary>
@@ -169,11 +118,11 @@ public sealed partial class DefenceGame
         bool dead = run is not null && run.BossDead(f);
         var titles = dead ? DefeatedFloorTitles : FloorTitles;
         Text(2, y0, 432, 18, titles[Math.Clamp(f, 0, titles.Length - 1)], 10, color, true);
-        for (int c = 0; c < 5; c++)
+        for (int c = 0; c < Track.CellsPerFloor; c++)
         {
             float u = MapCell * c;
             Fill(u, y0 + 23, 84, 50, Panel);
-            bool boss = c == 4;
+            bool boss = c == Track.BossColumn;
             string picture;
             if (boss && run is not null)
             {
@@ -197,7 +146,7 @@ public sealed partial class DefenceGame
     private string CellLabel(int column, int floor, bool dead)
     {
         if (column == 0) return "IN";
-        if (column == 4) return dead ? "EMPTY" : "BOSS";
+        if (column == Track.BossColumn) return dead ? "EMPTY" : "BOSS";
         int kind = Kind(column, floor);
         return kind >= 0 && kind < RoomCatalogue.Short.Count ? RoomCatalogue.Short[kind] : "";
     }
@@ -205,14 +154,14 @@ public sealed partial class DefenceGame
     /// <summary>A dot per adventurer in the floor, placed by its position in its cell (in a row in the boss cell).</summary>
     private void MapDots(DefenceRun run, int f, float y0)
     {
-        Span<int> counts = stackalloc int[5];
+        Span<int> counts = stackalloc int[Track.CellsPerFloor];
         foreach (var e in run.enemies)
         {
             if (e.hp <= 0 || run.EnemyFloor(e) != f) continue;
             int c = run.EnemyColumn(e);
             int k = counts[c]++;
             float u = MapCell * c;
-            float dx = c == 4 ? 6 * (k % 12) : (float)((e.x - (20.0 * f + 4 * c)) * 0.25 * 68);
+            float dx = c == Track.BossColumn ? 6 * (k % 12) : (float)((e.x - Track.CellStart(f, c)) * 0.25 * 68);
             Fill(u + 6 + dx, y0 + 56 + 5 * (k % 2), 4, 4, DotColor(e));
         }
     }
@@ -223,42 +172,5 @@ public sealed partial class DefenceGame
         if (e.slow > 0) return Mint;
         if (e.burn > 0 || e.bleed > 0) return Red;
         return TextColor;
-    }
-
-    /// <summary>The auto-buy switch and the bulk amount button on one row; the desk draws them narrower.</summary>
-    private void ActionControls(float y, bool desk)
-    {
-        var save = data!;
-        // The switch works only once Admin research has unlocked it.
-        bool unlocked = save.autoResearch == 1;
-        string autoText = !unlocked ? "AUTO / LOCKED" : save.autoBuy ? "AUTO ON" : "AUTO OFF";
-        var autoColor = unlocked && save.autoBuy ? Mint : Panel;
-        if (Button(desk ? 306 : 266, y, desk ? 88 : 102, 42, autoText, autoColor, true, desk ? 9 : 10))
-        {
-            if (unlocked)
-            {
-                save.autoBuy = !save.autoBuy;
-                Save();
-            }
-            else if (LiveRun) ShowMessage("Unlock Auto through Admin research between runs.", 4);
-            else
-            {
-                researchPage = true;
-                researchChoiceSlot = -1;
-            }
-        }
-        if (Button(desk ? 400 : 376, y, desk ? 62 : 86, 42, BulkLabels[Math.Clamp(buyMode, 0, BulkLabels.Length - 1)], Panel, true, 12))
-            buyMode = (buyMode + 1) % (save.BulkLevel + 1);
-    }
-
-    private static readonly string[] BulkLabels = ["x1", "x10", "x100", "x1000", "MAX"];
-
-    /// <summary>Steps the room view by a column or a floor; any such move stops following a hero.</summary>
-    private void MoveRoom(int dx, int dy)
-    {
-        followId = -1;
-        watchNextBoss = false;
-        room = Math.Clamp(room + dx, 0, 4);
-        viewFloor = Math.Clamp(viewFloor + dy, 0, Math.Max(0, VisibleFloors - 1));
     }
 }

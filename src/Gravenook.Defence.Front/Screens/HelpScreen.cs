@@ -1,8 +1,10 @@
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
-public sealed partial class DefenceGame
+internal sealed class HelpScreen : Screen, ICoveringPage
 {
     private const string HelpBody =
         "Defend the deepest boss. Upper floors stay open after their bosses fall.\n\n" +
@@ -12,7 +14,21 @@ public sealed partial class DefenceGame
         "Offline combat runs at one-quarter of selected earned speed until the run ends. Research uses full real time.\n\n" +
         "The run report records room and boss damage, hero arrivals and the final blow.";
 
-    private void Help()
+    private bool open;
+
+    public HelpScreen(ScreenContext context) : base(context)
+    {
+    }
+
+    public bool IsOpen => open;
+
+    public void Open() => open = true;
+
+    public void Close() => open = false;
+
+    public void Toggle() => open = !open;
+
+    public void Draw()
     {
         Fill(18, 97, 444, 755, Panel);
         Text(37, 112, 406, 45, "OUTLAST THE INVASION", 24, Gold, true);
@@ -20,7 +36,7 @@ public sealed partial class DefenceGame
         Text(37, 645, 406, 75,
             "DPS is an estimate before enemy armour. Boss cards include owned stars, permanent upgrades, research and aspects. Conditional abilities are shown in the star path.",
             12, Muted, false, TextAnchor.UpperLeft);
-        if (Button(37, 752, 406, 58, "BACK TO DEFENCE", Mint, true, 16)) help = false;
+        if (Button(37, 752, 406, 58, "BACK TO DEFENCE", Mint, true, 16)) Close();
         Text(18, 874, 444, 40, "Gravenook Defence / v" + Platform.Host.VersionText, 12, Muted, false, TextAnchor.MiddleCenter);
     }
 }

@@ -1,44 +1,53 @@
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // Milestone heroes: each is announced once by the banner, and the camera can follow one until it falls.
-public sealed partial class DefenceGame
+internal sealed class HeroTracking : Screen
 {
     /// <summary>The hero the banner announces, -1 for none.</summary>
     private int heroPromptId = -1;
 
-    /// <summary>Once a frame, after the ticks.</summary>
-    private void TrackHero()
+    public HeroTracking(ScreenContext context) : base(context)
     {
-        var save = data;
-        var run = save?.run;
-        if (save is null || run is null || !LiveRun)
+    }
+
+    /// <summary>Shows the banner for a hero, as when it has just been announced.</summary>
+    public void Announce(int heroId) => heroPromptId = heroId;
+
+    /// <summary>Once a frame, after the ticks.</summary>
+    public void Track()
+    {
+        var save = Data;
+        var run = save.run;
+        var camera = Camera;
+        if (run is null || !LiveRun)
         {
-            followId = -1;
+            camera.FollowId = -1;
             heroPromptId = -1;
             return;
         }
-        if (FirstLivingHero() is { } first && first.id != save.noticedHeroId)
+        // Remembered in the save, so a reload does not announce the same hero again.
+        if (run.FirstLivingHero() is { } first && save.NoticeHero(first.id))
         {
-            // Remembered in the save, so a reload does not announce the same hero again.
-            save.noticedHeroId = first.id;
             heroPromptId = first.id;
             Save();
         }
-        if (followId >= 0)
+        if (camera.Following)
         {
-            if (LivingHero(run, followId) is { } followed)
+            if (LivingHero(run, camera.FollowId) is { } followed)
             {
-                overview = false;
-                watchNextBoss = false;
-                viewFloor = run.EnemyFloor(followed);
-                room = run.EnemyColumn(followed);
+                camera.Overview = false;
+                camera.WatchNextBoss = false;
+                camera.Floor = run.EnemyFloor(followed);
+                camera.Column = run.EnemyColumn(followed);
             }
             else
             {
                 ShowMessage("The hero fell. Your dungeon held that fight.", 4);
-                followId = -1;
+                camera.FollowId = -1;
             }
         }
         if (heroPromptId >= 0 && LivingHero(run, heroPromptId) is null) heroPromptId = -1;
@@ -51,7 +60,7 @@ public sealed partial class DefenceGame
         return null;
     }
 
-    private void HeroBanner()
+    public void Banner()
     {
         if (heroPromptId < 0) return;
         Fill(18, 279, 444, 46, Line);
@@ -62,9 +71,9 @@ public sealed partial class DefenceGame
     }
 
     /// <summary>Runs before the screen under the banner, so a touch on the band never reaches it.</summary>
-    private void HeroBannerInput()
+    public void BannerInput()
     {
-        if (heroPromptId < 0 || bossPage || help || roomPicker >= 0) return;
+        if (heroPromptId < 0 || Nav.IsOpen(Page.Bosses) || Nav.IsOpen(Page.Help) || Nav.IsOpen(Page.RoomPicker)) return;
         var gui = Platform.Gui;
         var type = gui.EventType;
         if (type is not (GuiEventType.Press or GuiEventType.Release)) return;
@@ -74,8 +83,8 @@ public sealed partial class DefenceGame
         if (type != GuiEventType.Release) return;
         if (p.X >= 310 && p.X <= 411)
         {
-            overview = false;
-            followId = heroPromptId;
+            Camera.Overview = false;
+            Camera.FollowId = heroPromptId;
         }
         heroPromptId = -1;
     }

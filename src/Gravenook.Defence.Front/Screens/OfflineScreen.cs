@@ -1,11 +1,25 @@
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
+
 namespace Quillstone.Gravenook.Defence;
 
-public sealed partial class DefenceGame
+internal sealed class OfflineScreen : Screen, ICoveringPage
 {
-    /// <summary>Shown while offline ticks play back and until the player dismisses their report.</summary>
-    private void OfflinePanel()
+    public OfflineScreen(ScreenContext context) : base(context)
     {
-        var save = data!;
+    }
+
+    /// <summary>Shown while offline ticks play back and until the player dismisses their report.</summary>
+    public bool IsOpen => Data is var save && (save.CatchingUp || save.offlineReport is not null);
+
+    /// <summary>Only its own button ends it.</summary>
+    public void Close()
+    {
+    }
+
+    public void Draw()
+    {
+        var save = Data;
         bool catching = save.CatchingUp;
         Fill(18, 150, 444, 420, Panel);
         Text(36, 174, 408, 45, catching ? "CATCHING UP..." : "WHILE YOU WERE AWAY", 22, Mint, true);

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
-public sealed partial class DefenceGame
+internal sealed class ReportScreen : Screen, ICoveringPage
 {
     private static readonly RectF ReportArea = new(18, 352, 444, 526);
     private const float ReportRoomRow = 57;
@@ -13,22 +15,37 @@ public sealed partial class DefenceGame
     private const float ReportFloorsTop = 439;
 
     private float reportScroll;
-    private float reportLastY;
-    private bool reportDragging;
+
+    public ReportScreen(ScreenContext context) : base(context)
+    {
+    }
 
     /// <summary>How far the run report scrolls: the floor boxes below the seven room rows.</summary>
     internal static float ReportMaxScroll(int floors) => Math.Max(0, ReportFloorRow * floors + ReportFloorsTop - ReportArea.Height);
 
-    private void CombatReportPanel()
+    private bool open;
+
+    public bool IsOpen => open;
+
+    /// <summary>Opens at its top.</summary>
+    public void Open()
     {
-        var run = data!.run;
+        reportScroll = 0;
+        open = true;
+    }
+
+    public void Close() => open = false;
+
+    public void Draw()
+    {
+        var run = Data.run;
         if (run is null)
         {
-            combatReport = false;
+            Close();
             return;
         }
         Text(18, 123, 340, 36, "RUN REPORT", 24, Gold, true);
-        if (Button(409, 122, 53, 37, "X", Panel)) combatReport = false;
+        if (Button(409, 122, 53, 37, "X", Panel)) Close();
         Text(18, 170, 444, 29, "T" + run.tier + " / WAVE " + run.wave + " / " + run.cleared + " TOTAL CLEARS", 15, TextColor, true);
         Text(18, 209, 444, 45, ReportEnding(run), 13, Red, true);
         Text(18, 259, 444, 25, "KILLS  ROOMS " + run.roomKills + " / BOSSES " + run.bossKills, 12, Mint, true);
@@ -43,7 +60,7 @@ public sealed partial class DefenceGame
 
         string footer = run.roomsChanged
             ? "Room counts are time-weighted averages.\nDamage stays with the room type that caused it."
-            : run.rules > 10 ? "Recorded damage includes room burn and bleed." : "Legacy run: damage-over-time attribution unavailable.";
+            : run.rules >= RuleVersion.BossLineup ? "Recorded damage includes room burn and bleed." : "Legacy run: damage-over-time attribution unavailable.";
         Text(18, 889, 444, 44, footer, 10, Muted);
     }
 
@@ -51,7 +68,7 @@ public sealed partial class DefenceGame
     {
         if (run.quit) return "Retired by architect.";
         if (run.won) return "All 10,000 waves cleared.";
-        if (run.rules > 10 && !string.IsNullOrEmpty(run.finalBlow)) return "Final blow: " + run.finalBlow;
+        if (run.rules >= RuleVersion.BossLineup && !string.IsNullOrEmpty(run.finalBlow)) return "Final blow: " + run.finalBlow;
         return "Final boss defeated.";
     }
 
@@ -62,31 +79,9 @@ public sealed partial class DefenceGame
         return "Heroes reached a boss with " + health + "% HP on average.\n" + run.heroesFinishedByBoss + " heroes finished by bosses.";
     }
 
-    private void ReportScrollInput(float maximum)
-    {
-        var gui = Platform.Gui;
-        var p = gui.PointerPosition;
-        switch (gui.EventType)
-        {
-            case GuiEventType.Press when ReportArea.Contains(p):
-                reportDragging = true;
-                reportLastY = p.Y;
-                break;
-            case GuiEventType.Drag when reportDragging:
-                reportScroll -= p.Y - reportLastY;
-                reportLastY = p.Y;
-                gui.UseEvent();
-                break;
-            case GuiEventType.Wheel when ReportArea.Contains(p):
-                reportScroll += gui.PointerDelta.Y * 35;
-                gui.UseEvent();
-                break;
-            case GuiEventType.Release:
-                reportDragging = false;
-                break;
-        }
-        reportScroll = Math.Clamp(reportScroll, 0, maximum);
-    }
+    private readonly ListGesture reportList = new(new ListGestureOptions { WheelStep = 35 });
+
+    private void ReportScrollInput(float maximum) => reportList.Update(Platform.Gui, ReportArea, ref reportScroll, maximum, 0);
 
     /// <summary>Is a row from <paramref name="y"/> of this height inside the scrolled area?</summary>
     private static bool InReport(float y, float height) => y + height > 0 && y < ReportArea.Height;
@@ -129,7 +124,7 @@ public sealed partial class DefenceGame
     {
         bool fell = floor < run.bosses.Length && run.bosses[floor].dead;
         if (!fell) return "SURVIVED";
-        if (run.rules <= 10) return "DEFEATED";
+        if (run.rules < RuleVersion.BossLineup) return "DEFEATED";
         return "FELL WAVE " + (floor < run.bossFellWave.Length ? run.bossFellWave[floor] : 0);
     }
 }

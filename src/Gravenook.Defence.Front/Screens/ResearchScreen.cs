@@ -1,11 +1,13 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The research page: five slots, the tracks running in them and the list to choose a new one from.
-public sealed partial class DefenceGame
+internal sealed class ResearchScreen : Screen, ICoveringPage
 {
     private static readonly string[] ResearchNames =
     [
@@ -13,48 +15,69 @@ public sealed partial class DefenceGame
         "AUTO UPGRADES", "BULK PURCHASES", "RESEARCH SPEED", "RESEARCH DISCOUNT",
     ];
     private static readonly string[] ResearchGroups = ["ATK", "DEF", "UTIL", "ADMIN", "ADMIN", "ADMIN", "ADMIN", "ADMIN", "ADMIN"];
-    private static readonly string[] BulkTexts = ["x1", "x10", "x100", "x1000", "MAX"];
     private static readonly RectF ResearchList = new(0, 205, 480, 675);
     /// <summary>Nine cards of 110 in the 675-unit viewport.</summary>
     private const float ResearchMaxScroll = 315;
 
     private float researchScroll;
-    private float researchPressY;
-    private float researchLastY;
-    private bool researchDragging;
-    private bool researchMoved;
 
-    private Color ResearchColor(int i) => i switch { 0 => Red, 1 => LightBlue, 2 => Gold, _ => Purple };
+    public ResearchScreen(ScreenContext context) : base(context)
+    {
+    }
+
+    private static Color ResearchColor(int i) => i switch { ResearchId.Damage => Red, ResearchId.BossHealth => LightBlue, ResearchId.Essence => Gold, _ => Purple };
 
     private static string ResearchValue(int i, int level) => i switch
     {
-        3 => (level + 1).ToString(CultureInfo.InvariantCulture) + "x",
-        4 => "+" + level.ToString(CultureInfo.InvariantCulture),
-        5 => level == 0 ? "OFF" : "ON",
-        6 => BulkTexts[Math.Clamp(level, 0, 4)],
-        8 => "-" + (0.5 * level).ToString("0.#", CultureInfo.InvariantCulture) + "%",
+        ResearchId.GameSpeed => (level + 1).ToString(CultureInfo.InvariantCulture) + "x",
+        ResearchId.AspectRerolls => "+" + level.ToString(CultureInfo.InvariantCulture),
+        ResearchId.AutoUpgrades => level == 0 ? "OFF" : "ON",
+        ResearchId.BulkPurchases => UpgradePanel.BulkLabels[Math.Clamp(level, 0, UpgradePanel.BulkLabels.Length - 1)],
+        ResearchId.ResearchDiscount => "-" + (0.5 * level).ToString("0.#", CultureInfo.InvariantCulture) + "%",
         _ => "+" + level.ToString(CultureInfo.InvariantCulture) + "%",
     };
 
-    private void ResearchPanel()
+    private bool open;
+    /// <summary>The slot a track is being chosen for, -1 while the slots show.</summary>
+    private int choiceSlot = -1;
+
+    public bool IsOpen => open;
+
+    public void Open() => open = true;
+
+    /// <summary>The back key leaves the choice first, then the page.</summary>
+    public void Close()
     {
-        var save = data!;
+        if (choiceSlot >= 0) choiceSlot = -1;
+        else open = false;
+    }
+
+    /// <summary>Takes the page down and leaves any choice as it was, for the tabs and the live screen.</summary>
+    public void Hide() => open = false;
+
+    public void Choose(int slot) => choiceSlot = slot;
+
+    public void CloseChoice() => choiceSlot = -1;
+
+    public void Draw()
+    {
+        var save = Data;
         save.EnsureResearchJobs();
         Text(18, 130, 290, 38, "RESEARCH", 24, Purple, true);
-        bool choosing = researchChoiceSlot >= 0;
+        bool choosing = choiceSlot >= 0;
         if (Button(316, 130, 146, 36, choosing ? "BACK" : "ASPECTS", Panel, true, 11))
         {
-            if (choosing) researchChoiceSlot = -1;
-            else collectionPage = aspectPage = true;
+            if (choosing) choiceSlot = -1;
+            else Screens.Collection.OpenAspects();
         }
-        if (researchChoiceSlot >= 0) ResearchChoice(save, researchChoiceSlot);
+        if (choiceSlot >= 0) ResearchChoice(save, choiceSlot);
         else ResearchSlots(save);
-        Tabs();
+        Screens.Upgrades.Tabs();
     }
 
     private void ResearchSlots(DefenceSave save)
     {
-        long now = Now;
+        long now = save.ResearchNow;
         var gui = Platform.Gui;
         for (int i = 0; i < DefenceSave.MaxResearchSlots; i++)
         {
@@ -81,7 +104,7 @@ public sealed partial class DefenceGame
                 Text(320, y + 36, 129, 28, TimeText(remaining), 12, TextColor, true, TextAnchor.MiddleRight);
                 Bar(31, y + 84, 418, 1 - remaining / Math.Max(1, end - start), ink, 9);
             }
-            else if (Button(31, y + 43, 418, 50, "+ CHOOSE RESEARCH", Line, true, 12)) researchChoiceSlot = i;
+            else if (Button(31, y + 43, 418, 50, "+ CHOOSE RESEARCH", Line, true, 12)) choiceSlot = i;
             gui.PopId();
         }
         Text(18, 851, 444, 28, "Research continues while closed.", 11, Muted);
@@ -89,7 +112,7 @@ public sealed partial class DefenceGame
 
     private void ResearchChoice(DefenceSave save, int slot)
     {
-        long now = Now;
+        long now = save.ResearchNow;
         Text(18, 171, 444, 26, "CHOOSE RESEARCH / SLOT " + (slot + 1), 11, Muted, true);
         ResearchScrollInput();
         var gui = Platform.Gui;
@@ -104,7 +127,7 @@ public sealed partial class DefenceGame
             if (!pressed) continue;
             if (save.BeginResearch(i, now, slot))
             {
-                researchChoiceSlot = -1;
+                choiceSlot = -1;
                 Save();
             }
             break;
@@ -138,38 +161,11 @@ public sealed partial class DefenceGame
         return pressed;
     }
 
-    /// <summary>Drags scroll the list only once they have moved, so a short wobble still presses a card's button.</summary>
-    private void ResearchScrollInput()
+    private static readonly ListGestureOptions ResearchGesture = new()
     {
-        var gui = Platform.Gui;
-        var p = gui.PointerPosition;
-        switch (gui.EventType)
-        {
-            case GuiEventType.Press when ResearchList.Contains(p):
-                researchDragging = true;
-                researchMoved = false;
-                researchPressY = researchLastY = p.Y;
-                break;
-            case GuiEventType.Drag when researchDragging:
-                if (Math.Abs(p.Y - researchPressY) > 6) researchMoved = true;
-                if (!researchMoved)
-                {
-                    researchLastY = p.Y;
-                    break;
-                }
-                researchScroll = Math.Clamp(researchScroll - (p.Y - researchLastY), 0, ResearchMaxScroll);
-                researchLastY = p.Y;
-                gui.ReleaseCapture();
-                gui.UseEvent();
-                break;
-            case GuiEventType.Release when researchDragging:
-                researchDragging = false;
-                if (researchMoved) gui.UseEvent();
-                break;
-            case GuiEventType.Wheel when ResearchList.Contains(p):
-                researchScroll = Math.Clamp(researchScroll + gui.PointerDelta.Y * 30, 0, ResearchMaxScroll);
-                gui.UseEvent();
-                break;
-        }
-    }
+        WheelStep = 30, BeforeMoved = BeforeMoved.PassThrough, CaptureWhenMoved = true, UseRelease = ReleaseUse.IfMoved,
+    };
+    private readonly ListGesture researchList = new(ResearchGesture);
+
+    private void ResearchScrollInput() => researchList.Update(Platform.Gui, ResearchList, ref researchScroll, ResearchMaxScroll, 0);
 }

@@ -1,17 +1,30 @@
 using Quillstone.Gravenook.Platform;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The run-end aspect cards, held on screen until they are banked.
-public sealed partial class DefenceGame
+internal sealed class RewardsScreen : Screen, ICoveringPage
 {
     private static readonly RectF RewardList = new(18, 281, 444, 533);
 
     private float rewardScroll;
 
-    private void RewardPanel()
+    public RewardsScreen(ScreenContext context) : base(context)
     {
-        var save = data!;
+    }
+
+    /// <summary>Held until the cards are banked; only its own button ends it.</summary>
+    public bool IsOpen => Data.RewardsPending;
+
+    public void Close()
+    {
+    }
+
+    public void Draw()
+    {
+        var save = Data;
         var run = save.run!;
         var cards = run.aspectAwards;
         Text(18, 131, 444, 34, "RUN ASPECTS", 24, Purple, true);
@@ -21,17 +34,18 @@ public sealed partial class DefenceGame
         if (run.lockedPoolRerolls > 0)
             Text(18, 245, 444, 27, run.lockedPoolRerolls + " completed pools converted to extra rerolls", 11, Mint);
 
-        float largest = Math.Max(0, cards.Count * RewardRow - RewardList.Height);
-        ListInput(RewardList, ref rewardScroll, largest, true);
+        float largest = Math.Max(0, cards.Count * CardList.RewardRow - RewardList.Height);
+        var list = Screens.Cards;
+        list.Update(RewardList, ref rewardScroll, largest, true);
         var gui = Platform.Gui;
         gui.BeginGroup(RewardList);
-        double held = Platform.Clock.RealTimeSinceStartup - holdStarted;
+        double held = list.HeldSeconds;
         for (int i = 0; i < cards.Count; i++)
         {
-            float y = RewardRow * i - rewardScroll;
+            float y = CardList.RewardRow * i - rewardScroll;
             if (y + 92 <= 0 || y >= RewardList.Height) continue;
             RewardCard(save, cards[i], y);
-            if (rewardHeld && heldReward == i) Bar(11, y + 86, 414, held / RerollHoldSeconds, Mint, 3);
+            if (list.HeldCard == i) Bar(11, y + 86, 414, held / CardList.RerollHoldSeconds, Mint, 3);
         }
         gui.EndGroup();
         if (largest > 0)
@@ -47,8 +61,8 @@ public sealed partial class DefenceGame
         if (Button(18, 901, 444, 46, "BANK & CONTINUE", Mint) && save.ClaimAspectRewards())
         {
             rewardScroll = 0;
-            collectionPage = false;
-            quitPrompt = false;
+            Screens.Collection.Close();
+            Screens.Quit.Close();
             Save();
         }
     }

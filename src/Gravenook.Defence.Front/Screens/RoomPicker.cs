@@ -1,26 +1,41 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // Choosing the kind of one combat room: the layout between runs, a queued change during one.
-public sealed partial class DefenceGame
+internal sealed class RoomPicker : Screen, ICoveringPage
 {
-    private void RoomPicker()
+    /// <summary>The slot being chosen for, -1 while closed.</summary>
+    private int slot = -1;
+
+    public RoomPicker(ScreenContext context) : base(context)
     {
-        var save = data!;
-        int k = roomPicker;
+    }
+
+    public bool IsOpen => slot >= 0;
+
+    public void Open(int roomSlot) => slot = roomSlot;
+
+    public void Close() => slot = -1;
+
+    public void Draw()
+    {
+        var save = Data;
+        int k = slot;
         var run = LiveRun ? save.run : null;
-        if (k < 0 || k >= DefenceRules.MaxTier * 3 || (run is not null && k >= run.Floors * 3))
+        if (k < 0 || k >= DefenceRules.MaxTier * Track.SlotsPerFloor || (run is not null && k >= run.Floors * Track.SlotsPerFloor))
         {
-            roomPicker = -1;
+            Close();
             return;
         }
-        int floor = k / 3, slot = k % 3;
+        int floor = Track.FloorOfSlot(k), position = k % Track.SlotsPerFloor;
         int current = run is null ? LayoutKind(k)
-            : run.PendingRoom(k) is >= 0 and var queued ? queued : run.RoomKind(floor, slot);
+            : run.PendingRoom(k) is >= 0 and var queued ? queued : run.RoomKind(floor, position);
 
-        Text(18, 160, 444, 33, "F" + (floor + 1) + " / COMBAT ROOM " + (slot + 1), 20, Mint, true);
+        Text(18, 160, 444, 33, "F" + (floor + 1) + " / COMBAT ROOM " + (position + 1), 20, Mint, true);
         Text(18, 196, 444, 35, run is null ? "Shared upgrades apply to every room."
             : "Free change / takes effect next wave. Bosses stay fixed.", 12, Muted);
         var gui = Platform.Gui;
@@ -30,7 +45,7 @@ public sealed partial class DefenceGame
             float y = 243 + 77 * r;
             bool isCurrent = r == current;
             Fill(18, y, 444, 69, isCurrent ? Line : Panel);
-            Sprite(Icon(r), 27, y + 10, 45);
+            Sprite(FloorMap.Icon(r), 27, y + 10, 45);
             Text(84, y + 1, 275, 21, RoomCatalogue.Names[r], 13, isCurrent ? Mint : TextColor, true);
             Text(84, y + 21, 280, 14, RoomCatalogue.Damage[r].ToString(inv) + " base hit / " + RoomCatalogue.Interval[r].ToString(inv) + "s", 9, Gold);
             Text(84, y + 35, 280, 31, RoomCatalogue.Details[r], 9, Muted);
@@ -39,26 +54,24 @@ public sealed partial class DefenceGame
             gui.PopId();
             if (chosen)
             {
-                ChooseRoom(run, k, r);
+                ChooseRoom(k, r);
                 return;
             }
         }
-        if (Button(18, 811, 444, 48, "BACK / KEEP CURRENT ROOM", Panel)) roomPicker = -1;
+        if (Button(18, 811, 444, 48, "BACK / KEEP CURRENT ROOM", Panel)) Close();
     }
 
     /// <summary>The layout's kind for a slot; a short layout repeats floor by floor, as it widens.</summary>
-    private int LayoutKind(int k) => data!.layout[k % data.layout.Length];
+    private int LayoutKind(int k) => Data.layout[k % Data.layout.Length];
 
-    private void ChooseRoom(DefenceRun? run, int k, int kind)
+    private void ChooseRoom(int k, int kind)
     {
-        var save = data!;
-        roomPicker = -1;
-        if (run is not null && !run.QueueRoom(k, kind)) return;
-        if (k >= save.layout.Length) save.layout = DefenceRules.ExpandLayout(save.layout);
-        // "Change a room".
-        if (kind != save.layout[k]) save.TaskProgress(4, 1);
-        save.layout[k] = kind;
-        if (run is not null) ShowMessage("Room change queued for next wave.", 3);
-        Save();
+        var save = Data;
+        Close();
+        // Choosing a slot past a short layout widens it even when the kind stays: that is saved too.
+        int width = save.layout.Length;
+        bool chosen = save.ChooseRoom(k, kind);
+        if (chosen && LiveRun) ShowMessage("Room change queued for next wave.", 3);
+        if (chosen || save.layout.Length != width) Save();
     }
 }

@@ -1,16 +1,15 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The close-up of one cell: a small stage with what stands there, every adventurer in it and the last attack.
 // Drawn in a group placed so that its coordinates are those of a battlefield whose top is at 289.
-public sealed partial class DefenceGame
+internal sealed class RoomView : Screen, IPage
 {
     private const float RoomViewTop = 289;
-    /// <summary>Screen units per track unit: a 4-unit cell spans 36 to 396.</summary>
-    private const float CellScale = 90;
-    private const float CellLeft = 36;
 
     private static readonly Color Stage = C("253039");
     private static readonly Color BrickLight = C("304049");
@@ -21,38 +20,40 @@ public sealed partial class DefenceGame
 
     private Vec2 swipeStart;
     private bool swiping;
-    /// <summary>The viewed boss's drawn x this pass: finding it walks every adventurer, so once a pass, not once a mage.</summary>
-    private float viewedBossX;
-
-    /// <summary>Where a track position of the viewed cell is drawn.</summary>
-    private float CellX(double x) => (float)((x - (20.0 * viewFloor + 4 * room)) * CellScale + CellLeft);
-
-    /// <summary>Where a track position is drawn, measured from the floor's boss gate.</summary>
-    private static float GateX(double x, int floor) => (float)((x - (20.0 * floor + 16)) * CellScale + CellLeft);
-
-    private void RoomView(float top)
+    public RoomView(ScreenContext context) : base(context)
     {
-        var run = data!.run!;
+    }
+
+    /// <summary>The room view is open while the live screen shows a cell instead of the map.</summary>
+    public bool IsOpen => !Camera.Overview;
+
+    public void Close() => Camera.ReturnToMap();
+
+    public void Draw(float top)
+    {
+        var run = Data.run!;
+        var camera = Camera;
+        var visuals = Screens.Visuals;
         var gui = Platform.Gui;
         gui.BeginGroup(new RectF(0, top - RoomViewTop, 480, 960));
 
-        if (Button(18, 289, 40, 34, "<", Panel, room > 0, 12)) MoveRoom(-1, 0);
-        if (Button(61, 289, 40, 34, "UP", Panel, viewFloor > 0, 9)) MoveRoom(0, -1);
-        if (Button(379, 289, 40, 34, "DN", Panel, viewFloor < VisibleFloors - 1, 9)) MoveRoom(0, 1);
-        if (Button(422, 289, 40, 34, ">", Panel, room < 4, 12)) MoveRoom(1, 0);
+        if (Button(18, 289, 40, 34, "<", Panel, camera.Column > 0, 12)) MoveRoom(-1, 0);
+        if (Button(61, 289, 40, 34, "UP", Panel, camera.Floor > 0, 9)) MoveRoom(0, -1);
+        if (Button(379, 289, 40, 34, "DN", Panel, camera.Floor < VisibleFloors - 1, 9)) MoveRoom(0, 1);
+        if (Button(422, 289, 40, 34, ">", Panel, camera.Column < Track.BossColumn, 12)) MoveRoom(1, 0);
         // Before the view is read: a swipe that moved the view mid-pass drew a boss column's slot as a room's.
         Swipe();
 
-        int floor = viewFloor;
+        int floor = camera.Floor, room = camera.Column;
         int kind = Kind(room, floor);
-        bool bossRoom = room == 4;
+        bool bossRoom = room == Track.BossColumn;
         bool alive = !bossRoom || !run.BossDead(floor);
         Text(105, 286, 270, 39, RoomTitle(run, kind, alive), 12, TextColor, true, TextAnchor.MiddleCenter);
 
-        DrawStage();
+        DrawStage(visuals);
         float bob = 2 * MathF.Sin(4 * (float)run.Time);
-        int slot = floor * 3 + room - 1;
-        if (bossRoom && alive) viewedBossX = GateX(run.BossPosition(floor), floor);
+        int slot = Track.Slot(floor, room - 1);
+        if (bossRoom && alive) visuals.BossX = StageLayout.GateX(run.BossPosition(floor), floor);
         if (bossRoom)
         {
             if (alive) LivingBoss(run, floor, bob);
@@ -60,16 +61,16 @@ public sealed partial class DefenceGame
         else if (room > 0) RoomMachinery(run, slot, kind, bob);
         else Sprite("door", 220, 439, 78);
 
-        if (run.rules >= 3) HeroStatusLine(run);
-        Adventurers(run, bossRoom && alive);
-        if (bossRoom && alive) BossAttackVisual(floor);
+        if (run.rules >= RuleVersion.Armour) HeroStatusLine(run);
+        Adventurers(run, bossRoom && alive, visuals);
+        if (bossRoom && alive) visuals.BossAttack(floor);
         if (!bossRoom && room > 0 && slot < run.roomFlash.Length && run.roomFlash[slot] > 0)
         {
-            if (run.rules >= 14) VolleyVisual(slot, kind);
-            else LegacyVolley(run, slot, kind);
+            if (run.rules >= RuleVersion.Volleys) visuals.Volley(slot, kind);
+            else visuals.LegacyVolley(run, slot, kind);
         }
         RoomFooter(run, slot, alive);
-        if (followId >= 0)
+        if (camera.Following)
         {
             Fill(54, 371, 372, 42, Panel);
             Text(64, 373, 352, 38, HeroQuip(room), 12, Gold, false, TextAnchor.MiddleCenter);
@@ -79,7 +80,8 @@ public sealed partial class DefenceGame
 
     private string RoomTitle(DefenceRun run, int kind, bool alive)
     {
-        if (room == 4) return alive ? "F" + (viewFloor + 1) + " / " + run.BossName(viewFloor) : "EMPTY BOSS ROOM";
+        int room = Camera.Column, floor = Camera.Floor;
+        if (room == Track.BossColumn) return alive ? "F" + (floor + 1) + " / " + run.BossName(floor) : "EMPTY BOSS ROOM";
         if (room == 0) return "ENTRANCE";
         return kind >= 0 && kind < RoomCatalogue.Names.Count ? RoomCatalogue.Names[kind] : "";
     }
@@ -106,7 +108,9 @@ public sealed partial class DefenceGame
         }
     }
 
-    private void DrawStage()
+    private void MoveRoom(int dx, int dy) => Camera.Move(dx, dy, VisibleFloors);
+
+    private void DrawStage(CombatVisuals visuals)
     {
         Fill(18, 336, 444, 243, Stage);
         for (int j = 0; j < 6; j++)
@@ -124,16 +128,17 @@ public sealed partial class DefenceGame
         Fill(18, 520, 444, 6, Ledge);
         Fill(25, 426, 23, 94, Bg);
         Fill(431, 426, 23, 94, Bg);
-        Torch(79, 390);
-        Torch(387, 390);
+        visuals.Torch(79, 390);
+        visuals.Torch(387, 390);
     }
 
     private void LivingBoss(DefenceRun run, int floor, float bob)
     {
-        float px = run.rules < 12 ? 310 : viewedBossX;
-        var color = FloorColor(floor);
+        var visuals = Screens.Visuals;
+        float px = run.rules < RuleVersion.Squads ? 310 : visuals.BossX;
+        var color = FloorMap.FloorColor(floor);
         Sprite(BossIcon(floor), run.BossFlash(floor) > 0 ? px - 14 : px, 431 + bob, 96, color);
-        if (run.rules >= 11 && BossCatalogue.Role(run.BossAt(floor)) == BossCatalogue.Summoner) SummonVisuals(floor);
+        if (CombatVisuals.ShowsSkeletons(run, floor)) visuals.Summons(floor);
         Bar(px - 6, 422, 104, run.BossHealth(floor) / run.FloorMaxHp(floor), color, 5);
     }
 
@@ -142,55 +147,50 @@ public sealed partial class DefenceGame
     {
         switch (kind)
         {
-            case 0:
-                if (run.rules >= 14) PitVisual(slot);
+            case RoomType.Spikes:
+                if (run.rules >= RuleVersion.Volleys) Screens.Visuals.Pit(slot);
                 else
                 {
                     Sprite("pit", 232, 484, 70);
                     Sprite("pit", 290, 484, 70);
                 }
                 break;
-            case 1:
+            case RoomType.Slime:
                 Sprite("slime", 230, 480 + bob, 46);
                 Sprite("slime", 289, 482 - bob, 42);
                 Sprite("slime", 333, 481 + bob, 43);
                 break;
-            case 2:
+            case RoomType.Slits:
                 SlitWindows(run, slot);
                 break;
-            case 3:
+            case RoomType.Bombs:
                 Fill(247, 468, 75, 45, Wood);
                 Sprite("goblin", 302, 466, 47);
                 Sprite("bomb", 258, 448, 32);
                 break;
-            case 4:
+            case RoomType.Rust:
                 for (int k = 0; k < 4; k++) Sprite("mite", 200 + 39 * k, (k % 2 == 0 ? 490 : 497) + bob, 29);
                 break;
-            case 5:
+            case RoomType.Cinder:
                 Fill(230, 450, 110, 67, Line);
                 Fill(241, 462, 88, 50, Bg);
                 Sprite("fire", 263, 466, 45);
                 break;
-            case 6:
+            case RoomType.Storm:
                 Fill(271, 497, 34, 23, Line);
                 Sprite("coil", 250, 423, 74);
                 break;
         }
     }
 
-    /// <summary>Arrow slits: one window per target of a volley.</summary>
-    private static int SlitCount(DefenceRun run) => run.rules < 3 ? 1 : run.ExtraTargets + 1;
-
-    private static float SlitX(int i) => 118 + 57 * i;
-
     private void SlitWindows(DefenceRun run, int slot)
     {
         bool firing = run.roomFlash[slot] > 0;
-        int shots = run.rules >= 14 ? VolleyCount(run, slot) : int.MaxValue;
-        int windows = SlitCount(run);
+        int shots = run.rules >= RuleVersion.Volleys ? StageLayout.VolleyCount(run, slot) : int.MaxValue;
+        int windows = StageLayout.SlitCount(run);
         for (int i = 0; i < windows; i++)
         {
-            float x = SlitX(i);
+            float x = StageLayout.SlitX(i);
             Fill(x - 4, 401, 44, 65, Line);
             Fill(x, 405, 36, 57, Bg);
             if (firing && shots > i)
@@ -206,12 +206,6 @@ public sealed partial class DefenceGame
         }
     }
 
-    /// <summary>Positions hit by the slot's last volley; none until it fires after loading.</summary>
-    private static List<double>? VolleyPositions(DefenceRun run, int slot) =>
-        run.volleyPositions is { } all && slot >= 0 && slot < all.Length ? all[slot] : null;
-
-    private static int VolleyCount(DefenceRun run, int slot) => VolleyPositions(run, slot)?.Count ?? 0;
-
     private void HeroStatusLine(DefenceRun run)
     {
         foreach (var e in run.enemies)
@@ -222,22 +216,22 @@ public sealed partial class DefenceGame
         }
     }
 
-    private bool InViewedCell(DefenceRun run, Invader e) => run.EnemyFloor(e) == viewFloor && run.EnemyColumn(e) == room;
+    private bool InViewedCell(DefenceRun run, Invader e) => run.EnemyFloor(e) == Camera.Floor && run.EnemyColumn(e) == Camera.Column;
 
-    private void Adventurers(DefenceRun run, bool livingBossRoom)
+    private void Adventurers(DefenceRun run, bool livingBossRoom, CombatVisuals visuals)
     {
         float time = (float)run.Time;
-        bool lined = livingBossRoom && run.rules < 4;
+        bool lined = livingBossRoom && run.rules < RuleVersion.MeleeLine;
         int n = 0;
         foreach (var e in run.enemies)
         {
             if (e.hp <= 0 || !InViewedCell(run, e)) continue;
-            float px = lined ? 150 + 21 * (n % 6) : CellX(e.x);
+            float px = lined ? 150 + 21 * (n % 6) : visuals.CellX(e.x);
             float py = 477 + 9 * (n % 3) + 2 * MathF.Sin(9 * time + e.id);
             n++;
             if (e.hero)
             {
-                HeroAura(px, py);
+                visuals.HeroAura(px, py);
                 Sprite("adventurer", px, py - 8, 48, Gold);
             }
             else Sprite("adventurer", px, py, 32, AdventurerTint(e));
@@ -247,7 +241,7 @@ public sealed partial class DefenceGame
                 Fill(px + 4, py - 13, 23, 4, Gold);
                 Text(px - 8, py - 31, 72, 16, "HERO", 8, Gold, true);
             }
-            InvaderEffects(e, px, py);
+            visuals.InvaderEffects(e, px, py);
         }
     }
 
@@ -265,18 +259,19 @@ public sealed partial class DefenceGame
 
     private void RoomFooter(DefenceRun run, int slot, bool alive)
     {
+        int room = Camera.Column, floor = Camera.Floor;
         if (room == 0) return;
-        if (room == 4)
+        if (room == Track.BossColumn)
         {
-            string health = alive ? Number(run.BossHealth(viewFloor)) + " / " + Number(run.FloorMaxHp(viewFloor)) + " HP" : "DEFEATED";
-            Text(29, 537, 421, 32, health, 12, FloorColor(viewFloor), true, TextAnchor.MiddleRight);
+            string health = alive ? Number(run.BossHealth(floor)) + " / " + Number(run.FloorMaxHp(floor)) + " HP" : "DEFEATED";
+            Text(29, 537, 421, 32, health, 12, FloorMap.FloorColor(floor), true, TextAnchor.MiddleRight);
             return;
         }
-        bool canChange = run.rules >= 11 && run.wave < run.WaveCap;
+        bool canChange = run.rules >= RuleVersion.BossLineup && run.wave < run.WaveCap;
         if (Button(29, 537, 142, 30, run.PendingRoom(slot) >= 0 ? "CHANGE QUEUED" : "CHANGE ROOM", Panel, canChange, 10))
         {
-            roomPicker = slot;
-            followId = -1;
+            Screens.RoomPicker.Open(slot);
+            Camera.FollowId = -1;
         }
         Text(204, 536, 245, 32, Number(run.RecentRoomDps(slot)) + " DPS", 15, Gold, true, TextAnchor.MiddleRight);
     }
@@ -285,15 +280,15 @@ public sealed partial class DefenceGame
     private string HeroQuip(int column)
     {
         if (column == 0) return "Who ordered the welcoming committee?";
-        if (column == 4) return "I'd like to speak to the manager.";
-        return Kind(column, viewFloor) switch
+        if (column == Track.BossColumn) return "I'd like to speak to the manager.";
+        return Kind(column, Camera.Floor) switch
         {
-            0 => "My boots have filed a complaint.",
-            1 => "That slime was load-bearing!",
-            2 => "Those windows were definitely shut.",
-            3 => "Is that the lunch bell or a fuse?",
-            4 => "My armour warranty excludes mites.",
-            5 => "I asked for medium rare!",
+            RoomType.Spikes => "My boots have filed a complaint.",
+            RoomType.Slime => "That slime was load-bearing!",
+            RoomType.Slits => "Those windows were definitely shut.",
+            RoomType.Bombs => "Is that the lunch bell or a fuse?",
+            RoomType.Rust => "My armour warranty excludes mites.",
+            RoomType.Cinder => "I asked for medium rare!",
             _ => "That's not up to electrical code.",
         };
     }

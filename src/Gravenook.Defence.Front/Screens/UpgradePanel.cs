@@ -1,11 +1,13 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Format;
+using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
 // The two-column upgrade cards: permanent levels on the desk, run levels on the live screen.
-public sealed partial class DefenceGame
+internal sealed class UpgradePanel : Screen
 {
     private const float UpgradeBottom = 886;
     private const float UpgradeRow = 89;
@@ -14,33 +16,43 @@ public sealed partial class DefenceGame
 
     private static readonly int[][] UpgradeTabStats =
     [
-        [0, 4, 5, 6, 7, 8, 9, 12],
-        [1, 2, 10, 11],
-        [13, 14, 15, 16],
+        [Stat.Damage, Stat.AttackSpeed, Stat.CritChance, Stat.CritDamage, Stat.EffectStrength, Stat.EffectDuration, Stat.ExtraTargets, Stat.RoomReach],
+        [Stat.BossHealth, Stat.Regeneration, Stat.BossArmour, Stat.BossResistance],
+        [Stat.GoldPerWave, Stat.EssencePerWave, Stat.EssencePerKill, Stat.GoldPerKill],
     ];
     /// <summary>The utility tab of runs whose rules still sold GOLD BONUS.</summary>
-    private static readonly int[] OldUtilityStats = [3, 13, 14, 15, 16];
+    private static readonly int[] OldUtilityStats = [Stat.GoldBonus, Stat.GoldPerWave, Stat.EssencePerWave, Stat.EssencePerKill, Stat.GoldPerKill];
 
     /// <summary>Bulk amounts chosen by <see cref="buyMode"/>; the last buys as many as the balance pays for.</summary>
     private static readonly int[] BuyAmounts = [1, 10, 100, 1000, DefenceSave.BuyAll];
+    /// <summary>The bulk amounts as the buttons and the research page name them.</summary>
+    internal static readonly string[] BulkLabels = ["x1", "x10", "x100", "x1000", "MAX"];
+    private static readonly string[] DeskTabs = ["ATTACK", "ENDURE", "UTILITY", "RESEARCH", "BOSSES"];
+    private static readonly string[] LiveTabs = ["ATTACK", "ENDURANCE", "UTILITY"];
+    private const int UtilityTab = 2;
+    private const int ResearchTab = 3;
+    private const int BossesTab = 4;
 
+    /// <summary>The tab shown: 0 attack, 1 endurance, 2 utility.</summary>
+    public int Tab;
+    private float upgradeScroll;
     /// <summary>Top edge of the card list, set by the screen that draws it.</summary>
     private float upgradeTop = 543;
-    private bool upgradeDragging;
-    private bool upgradeMoved;
-    private float upgradeDragY;
-    private float upgradeStartY;
-    private float upgradePressX;
-    private double upgradePressTime;
-    private bool upgradeDetailPermanent;
+    /// <summary>Bulk amount in use: 1, 10, 100, 1000, MAX.</summary>
+    private int buyMode;
 
-    /// <summary>The cards of the selected tab; in-run levels when <paramref name="permanent"/> is false.</summary>
-    private void UpgradePanel(bool permanent)
+    public UpgradePanel(ScreenContext context) : base(context)
     {
-        var save = data!;
+    }
+
+    /// <summary>The cards of the selected tab from <paramref name="top"/>; in-run levels when <paramref name="permanent"/> is false.</summary>
+    public void Draw(float top, bool permanent)
+    {
+        upgradeTop = top;
+        var save = Data;
         var run = permanent ? null : save.run;
         if (!permanent && run is null) return;
-        var stats = TabStats(upgradeTab, run);
+        var stats = TabStats(Tab, run);
         float h = UpgradeBottom - upgradeTop;
         var view = new RectF(18, upgradeTop, 444, h);
         float largest = Math.Max(0, (stats.Length + 1) / 2 * UpgradeRow - h);
@@ -50,11 +62,7 @@ public sealed partial class DefenceGame
 
         if (UpgradeListInput(view, largest, stats) is { } tapped)
         {
-            if (tapped.hold)
-            {
-                upgradeDetailPermanent = permanent;
-                upgradeDetail = tapped.stat;
-            }
+            if (tapped.hold) Screens.UpgradeDetail.Open(tapped.stat, permanent);
             else if (BuyUpgrade(run, tapped.stat, amount)) Save();
         }
 
@@ -78,72 +86,46 @@ public sealed partial class DefenceGame
 
     private static int[] TabStats(int tab, DefenceRun? run)
     {
-        int t = Math.Clamp(tab, 0, 2);
-        if (t == 2 && run is { rules: <= 5 }) return OldUtilityStats;
+        int t = Math.Clamp(tab, 0, UtilityTab);
+        if (t == UtilityTab && run is not null && run.rules < RuleVersion.Rebalance) return OldUtilityStats;
         return UpgradeTabStats[t];
     }
 
-    /// <summary>Drag, wheel and release of the card list; a still release over a card is a tap or, held long, a detail.</summary>
+    private readonly ListGesture upgradeList = new(new ListGestureOptions
+    {
+        HoldSeconds = UpgradeHoldSeconds, HoldMode = HoldMode.AtRelease, TapCrossSlop = 12, UseRelease = ReleaseUse.Always,
+    });
+
     private (int stat, bool hold)? UpgradeListInput(RectF view, float largest, int[] stats)
     {
         var gui = Platform.Gui;
+        var e = upgradeList.Update(gui, view, ref upgradeScroll, largest, Platform.Clock.RealTimeSinceStartup);
+        if (e is not (ListGestureEvent.Tapped or ListGestureEvent.LongPressed)) return null;
         var p = gui.PointerPosition;
-        switch (gui.EventType)
-        {
-            case GuiEventType.Press when view.Contains(p):
-                upgradeDragging = true;
-                upgradeMoved = false;
-                upgradeDragY = upgradeStartY = p.Y;
-                upgradePressX = p.X;
-                upgradePressTime = Platform.Clock.RealTimeSinceStartup;
-                return null;
-            case GuiEventType.Drag when upgradeDragging:
-                if (Math.Abs(p.Y - upgradeStartY) > 6) upgradeMoved = true;
-                upgradeScroll = Math.Clamp(upgradeScroll - (p.Y - upgradeDragY), 0, largest);
-                upgradeDragY = p.Y;
-                gui.UseEvent();
-                return null;
-            case GuiEventType.Wheel when view.Contains(p):
-                upgradeScroll = Math.Clamp(upgradeScroll + gui.PointerDelta.Y * 24, 0, largest);
-                gui.UseEvent();
-                return null;
-            case GuiEventType.Release when upgradeDragging:
-                upgradeDragging = false;
-                gui.ReleaseCapture();
-                gui.UseEvent();
-                if (upgradeMoved || !view.Contains(p) || Math.Abs(p.X - upgradePressX) >= 12) return null;
-                int index = (int)((p.X - 18) / UpgradeColumn) + 2 * (int)((upgradeScroll + p.Y - upgradeTop) / UpgradeRow);
-                if (index < 0 || index >= stats.Length) return null;
-                bool hold = Platform.Clock.RealTimeSinceStartup - upgradePressTime >= UpgradeHoldSeconds;
-                return (stats[index], hold);
-            default:
-                return null;
-        }
+        int index = (int)((p.X - 18) / UpgradeColumn) + 2 * (int)((upgradeScroll + p.Y - upgradeTop) / UpgradeRow);
+        if (index < 0 || index >= stats.Length) return null;
+        return (stats[index], e == ListGestureEvent.LongPressed);
     }
 
     /// <summary>An old run sells some stats only from the next run on.</summary>
-    private static bool ForNextRun(DefenceRun? run, int stat) =>
-        run is not null && ((stat >= 4 && run.rules <= 2) || (run.rules < 5 && stat > 12));
+    private static bool ForNextRun(DefenceRun? run, int stat) => run is not null && run.IsNextRunOnly(stat);
 
     private int Quote(DefenceRun? run, int stat, int amount, out int cost) =>
-        run is null ? data!.QuotePermanent(stat, amount, out cost) : run.Quote(stat, amount, out cost);
+        run is null ? Data.QuotePermanent(stat, amount, out cost) : run.Quote(stat, amount, out cost);
 
     private bool BuyUpgrade(DefenceRun? run, int stat, int amount)
     {
         if (ForNextRun(run, stat) || Quote(run, stat, amount, out _) <= 0) return false;
-        if (run is null) return data!.BuyPermanentMany(stat, amount) > 0;
-        int bought = run.BuyMany(stat, amount);
-        // "Buy 5 run upgrades".
-        data!.TaskProgress(1, bought);
-        return bought > 0;
+        if (run is null) return Data.BuyPermanentMany(stat, amount) > 0;
+        return Data.BuyRunLevels(stat, amount) > 0;
     }
 
-    private (int level, int cap) UpgradeLevel(DefenceRun? run, int stat) =>
-        run is null ? (data!.permanent[stat], DefenceRules.Cap(stat)) : (run.Level(stat), run.UpgradeCap(stat));
+    public (int level, int cap) Level(DefenceRun? run, int stat) =>
+        run is null ? (Data.permanent[stat], DefenceRules.Cap(stat)) : (run.Level(stat), run.UpgradeCap(stat));
 
     private void UpgradeCard(DefenceRun? run, int stat, int amount, float x, float y)
     {
-        var (level, cap) = UpgradeLevel(run, stat);
+        var (level, cap) = Level(run, stat);
         bool maxed = level >= cap;
         bool marked = ForNextRun(run, stat);
         int count = Quote(run, stat, amount, out int cost);
@@ -159,32 +141,90 @@ public sealed partial class DefenceGame
     }
 
     /// <summary>What a stat does at a level, in the rules of the live run or the current ones between runs.</summary>
-    private string StatValue(int stat, int level)
+    public string StatValue(int stat, int level)
     {
-        var run = LiveRun ? data!.run : null;
+        var run = LiveRun ? Data.run : null;
         int rules = run?.rules ?? DefenceSave.CurrentRules;
-        bool current = rules > 6, from6 = rules >= 6, from5 = rules > 5;
+        bool current = rules >= RuleVersion.Formulas, rebalanced = rules >= RuleVersion.Rebalance;
         double l = level;
         var inv = CultureInfo.InvariantCulture;
         string F(double v, string pattern) => v.ToString(pattern, inv);
         return stat switch
         {
-            0 => "x" + F((1 + 0.15 * l) * (from5 ? 1 + 0.0016 * l : 1), "0.00"),
-            1 => Number((80 * l + (run is not null && rules < 3 ? 300 : 400)) * (from6 ? 1 + 0.0003 * l : 1)) + " HP",
-            2 => Number((l + 0.3) * (current ? 1 + 0.0002 * l : 1)) + "/s",
-            3 => "x" + F(1 + 0.1 * l, "0.0"),
-            4 => current ? "+" + F(0.05 * l, "0.00") + "/s" : "x" + F(1 + 0.04 * l, "0.00"),
-            5 => (current ? F(75 * l / 80 + 5, "0.##") : F(2 * l + 5, "0")) + "%",
-            6 => "x" + F(current ? 1.5 + 0.2 * Math.Min(100, l) + 0.3 * Math.Max(0, l - 100) : 1.5 + 0.1 * l, "0.0"),
-            7 => "+" + F(5 * l, "0") + "%",
-            8 => "+" + F(10 * l, "0") + "%",
-            9 or 13 => "+" + level.ToString(inv),
-            10 => Number(2 * l) + (current ? " BLOCK" : " AC"),
-            11 => F(current ? 70 * l / 99 : 0.5 * l, "0.0") + "%",
-            12 => F(3 + 0.1 * l, "0.0") + "m",
-            14 => "+" + F(from6 ? 0.1 * l : l, "0.0"),
-            15 or 16 => "+" + F(2 * l, "0") + "%",
+            Stat.Damage => "x" + F((1 + 0.15 * l) * (rebalanced ? 1 + 0.0016 * l : 1), "0.00"),
+            Stat.BossHealth => Number((80 * l + (run is not null && rules < RuleVersion.Armour ? 300 : 400)) * (rebalanced ? 1 + 0.0003 * l : 1)) + " HP",
+            Stat.Regeneration => Number((l + 0.3) * (current ? 1 + 0.0002 * l : 1)) + "/s",
+            Stat.GoldBonus => "x" + F(1 + 0.1 * l, "0.0"),
+            Stat.AttackSpeed => current ? "+" + F(0.05 * l, "0.00") + "/s" : "x" + F(1 + 0.04 * l, "0.00"),
+            Stat.CritChance => (current ? F(75 * l / 80 + 5, "0.##") : F(2 * l + 5, "0")) + "%",
+            Stat.CritDamage => "x" + F(current ? 1.5 + 0.2 * Math.Min(100, l) + 0.3 * Math.Max(0, l - 100) : 1.5 + 0.1 * l, "0.0"),
+            Stat.EffectStrength => "+" + F(5 * l, "0") + "%",
+            Stat.EffectDuration => "+" + F(10 * l, "0") + "%",
+            Stat.ExtraTargets or Stat.GoldPerWave => "+" + level.ToString(inv),
+            Stat.BossArmour => Number(2 * l) + (current ? " BLOCK" : " AC"),
+            Stat.BossResistance => F(current ? 70 * l / 99 : 0.5 * l, "0.0") + "%",
+            Stat.RoomReach => F(3 + 0.1 * l, "0.0") + "m",
+            Stat.EssencePerWave => "+" + F(rebalanced ? 0.1 * l : l, "0.0"),
+            Stat.EssencePerKill or Stat.GoldPerKill => "+" + F(2 * l, "0") + "%",
             _ => "",
         };
+    }
+
+    /// <summary>The tabs at the foot of the desk (five) and of the live screen (three).</summary>
+    public void Tabs()
+    {
+        bool live = LiveRun;
+        var names = live ? LiveTabs : DeskTabs;
+        int size = live ? 11 : 9;
+        var research = Screens.Research;
+        var bosses = Screens.Bosses;
+        int selected = !live && research.IsOpen ? ResearchTab : !live && bosses.IsOpen ? BossesTab : Tab;
+        float pitch = 444f / names.Length;
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (!Button(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected ? Mint : Panel, true, size)) continue;
+            if (!live && i == BossesTab)
+            {
+                bosses.Open();
+                // "Review boss contracts".
+                Data.TaskProgress(TaskId.BossContracts, 1);
+                Save();
+                research.Hide();
+            }
+            else
+            {
+                bosses.Close();
+                if (!live && i == ResearchTab) research.Open();
+                else research.Hide();
+                if (i <= UtilityTab) Tab = i;
+            }
+            research.CloseChoice();
+            upgradeScroll = 0;
+        }
+    }
+
+    /// <summary>The auto-buy switch and the bulk amount button on one row; the desk draws them narrower.</summary>
+    public void ActionControls(float y, bool desk)
+    {
+        var save = Data;
+        // The switch works only once Admin research has unlocked it.
+        bool unlocked = save.AutoUnlocked;
+        string autoText = !unlocked ? "AUTO / LOCKED" : save.autoBuy ? "AUTO ON" : "AUTO OFF";
+        var autoColor = unlocked && save.autoBuy ? Mint : Panel;
+        if (Button(desk ? 306 : 266, y, desk ? 88 : 102, 42, autoText, autoColor, true, desk ? 9 : 10))
+        {
+            if (unlocked)
+            {
+                if (save.ToggleAutoBuy()) Save();
+            }
+            else if (LiveRun) ShowMessage("Unlock Auto through Admin research between runs.", 4);
+            else
+            {
+                Screens.Research.Open();
+                Screens.Research.CloseChoice();
+            }
+        }
+        if (Button(desk ? 400 : 376, y, desk ? 62 : 86, 42, BulkLabels[Math.Clamp(buyMode, 0, BulkLabels.Length - 1)], Panel, true, 12))
+            buyMode = (buyMode + 1) % (save.BulkLevel + 1);
     }
 }

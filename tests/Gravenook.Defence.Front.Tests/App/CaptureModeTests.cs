@@ -26,7 +26,7 @@ public sealed class CaptureModeTests : IDisposable
     }
 
     [Fact]
-    public void Writes_every_state_beside_the_data_path_and_quits_without_reading_or_saving()
+    public void WritesEveryStateBesideTheDataPathAndQuitsWithoutReadingOrSaving()
     {
         Directory.CreateDirectory(DataDir);
         string save = Path.Combine(DataDir, DefenceGame.SaveFileName);
@@ -48,7 +48,7 @@ public sealed class CaptureModeTests : IDisposable
     }
 
     [Fact]
-    public void Missing_capture_is_logged_per_state_and_nothing_is_written()
+    public void MissingCaptureIsLoggedPerStateAndNothingIsWritten()
     {
         var p = Launch(p => p.Capture.Available = false);
         Assert.True(p.RunFrames(900, () => p.HasQuit));

@@ -30,14 +30,14 @@ public class CaptureStateSnapshotTests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void State_draws_its_snapshot(string state)
+    public void StateDrawsItsSnapshot(string state)
     {
         string? difference = Snapshots.Check(state, Draw(state));
         Assert.True(difference is null, difference);
     }
 
     [Fact]
-    public void States_have_distinct_names_and_every_snapshot_file_a_state()
+    public void StatesHaveDistinctNamesAndEverySnapshotFileAState()
     {
         var names = DefenceGame.CaptureStates.Select(s => s.Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
@@ -46,7 +46,7 @@ public class CaptureStateSnapshotTests
     }
 
     [Fact]
-    public void Drawing_a_state_twice_gives_the_same_text()
+    public void DrawingAStateTwiceGivesTheSameText()
     {
         Assert.Equal(Draw("19-boss-chamber"), Draw("19-boss-chamber"));
     }

@@ -17,7 +17,7 @@ public sealed class HostileSaveTests
     };
 
     [Fact]
-    public void The_game_started_over_a_damaged_file_plays_and_saves_a_readable_file()
+    public void TheGameStartedOverADamagedFilePlaysAndSavesAReadableFile()
     {
         string fixture;
         using (var live = Harness.StartLive())

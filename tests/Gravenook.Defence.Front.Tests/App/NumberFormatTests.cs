@@ -17,7 +17,7 @@ public class NumberFormatTests
     [InlineData(1.5e15, "1.5E+15")]
     [InlineData(0.25, "0.25")]
     [InlineData(0, "0")]
-    public void NumberShortensByMagnitude(double n, string expected) => Assert.Equal(expected, DefenceGame.Number(n));
+    public void NumberShortensByMagnitude(double n, string expected) => Assert.Equal(expected, Format.Number(n));
 
     [Theory]
     [InlineData(300, "0:05:00")]
@@ -26,7 +26,7 @@ public class NumberFormatTests
     [InlineData(3599.99, "0:59:59")]
     [InlineData(0, "0:00:00")]
     [InlineData(-5, "0:00:00")]
-    public void TimeTextCutsToWholeSeconds(double seconds, string expected) => Assert.Equal(expected, DefenceGame.TimeText(seconds));
+    public void TimeTextCutsToWholeSeconds(double seconds, string expected) => Assert.Equal(expected, Format.TimeText(seconds));
 
     [Fact]
     public void FormatsIgnoreTheCurrentCulture()
@@ -35,8 +35,8 @@ public class NumberFormatTests
         try
         {
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-            Assert.Equal("1.23M", DefenceGame.Number(1234567));
-            Assert.Equal("12.3K", DefenceGame.Number(12345));
+            Assert.Equal("1.23M", Format.Number(1234567));
+            Assert.Equal("12.3K", Format.Number(12345));
         }
         finally
         {

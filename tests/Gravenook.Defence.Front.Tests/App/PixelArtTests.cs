@@ -8,10 +8,9 @@ public class PixelArtTests
 {
     private static IReadOnlyDictionary<string, HeadlessTexture> Build(HeadlessPlatform platform)
     {
-        var game = new DefenceGame();
-        GameComponent.AttachTo(game, platform);
-        game.BuildArt();
-        return game.Art.ToDictionary(p => p.Key, p => (HeadlessTexture)p.Value);
+        var art = new Dictionary<string, Platform.Graphics.ITexture>();
+        PixelArt.Build(platform.Textures, art);
+        return art.ToDictionary(p => p.Key, p => (HeadlessTexture)p.Value);
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Quillstone.Gravenook.Defence.Front.Tests.Screens;
 public sealed class MonkeyTests
 {
     [Fact]
-    public void Random_input_on_every_screen_while_runs_are_fought_breaks_nothing()
+    public void RandomInputOnEveryScreenWhileRunsAreFoughtBreaksNothing()
     {
         using var app = Harness.Start();
         var monkey = new Monkey(app.Platform, new Draws(20261224));

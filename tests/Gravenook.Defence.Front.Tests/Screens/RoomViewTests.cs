@@ -114,7 +114,7 @@ public class RoomViewTests
         using var app = Battlefield.Start();
         Battlefield.TapCell(app, 0, 4);
         var run = app.Save.run!;
-        Assert.True(app.Platform.Shows(DefenceGame.Number(run.BossHealth(0)) + " / " + DefenceGame.Number(run.FloorMaxHp(0)) + " HP"));
+        Assert.True(app.Platform.Shows(Format.Number(run.BossHealth(0)) + " / " + Format.Number(run.FloorMaxHp(0)) + " HP"));
         var boss = Battlefield.Sprites(app, "boss").Single(c => c.Canvas.Width == 96);
         Assert.Equal(GateX(run.BossPosition(0)), boss.Canvas.X);
 

@@ -1,0 +1,134 @@
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Defence.Palette;
+
+namespace Quillstone.Gravenook.Defence;
+
+/// <summary>
+/// What every screen draws with: the kit of fills, labels, buttons and pictures, in canvas units
+/// (480 x 960, y downwards), over the context the screens share.
+/// </summary>
+internal abstract class Screen
+{
+    private readonly ScreenContext context;
+    // Read by every fill and label, thousands of times a pass.
+    private readonly IPlatform platform;
+
+    protected Screen(ScreenContext context)
+    {
+        this.context = context;
+        platform = context.Platform;
+    }
+
+    protected IPlatform Platform => platform;
+    /// <summary>The loaded record; screens draw only once it exists.</summary>
+    protected DefenceSave Data => context.Data;
+    protected DefenceScreens Screens => context.Screens;
+    protected Navigation Nav => context.Screens.Nav;
+    protected Camera Camera => context.Screens.Camera;
+    protected bool LiveRun => context.Data.RunLive;
+
+    /// <summary>Writes the record: after any tap that changed it.</summary>
+    protected void Save() => context.Save();
+
+    protected void ResetTicks() => context.ResetTicks();
+
+    protected void ShowMessage(string text, float seconds) => context.Status.Show(text, seconds);
+
+    /// <summary>Where strokes may draw: the room view's box.</summary>
+    private static readonly RectF StrokeClip = new(18, 336, 444, 190);
+
+    protected void Fill(float x, float y, float w, float h, Color color)
+    {
+        var gui = Platform.Gui;
+        gui.Tint = color;
+        gui.DrawTexture(new RectF(x, y, w, h), gui.WhiteTexture);
+        gui.Tint = Color.White;
+    }
+
+    protected void Text(float x, float y, float w, float h, string value, int size, Color color, bool bold = false,
+        TextAnchor anchor = TextAnchor.MiddleLeft)
+    {
+        var label = context.Label;
+        label.FontSize = size;
+        label.TextColor = color;
+        label.Bold = bold;
+        label.Alignment = anchor;
+        Platform.Gui.Label(new RectF(x, y, w, h), value, label);
+    }
+
+    /// <summary>A flat button with a drop shadow; true when clicked in this pass.</summary>
+    protected bool Button(float x, float y, float w, float h, string value, Color color, bool enabled = true, int size = 14)
+    {
+        Fill(x, y + 3, w, h, ButtonShadow);
+        Fill(x, y, w, h, enabled ? color : Panel);
+        var ink = !enabled ? Muted : IsLightFace(color) ? Bg : TextColor;
+        Text(x + 5, y, w - 10, h, value, size, ink, true, TextAnchor.MiddleCenter);
+        // A disabled button still takes its place in the id order, so the ids after it stay put.
+        var gui = Platform.Gui;
+        bool wasEnabled = gui.Enabled;
+        gui.Enabled = wasEnabled && enabled;
+        bool clicked = gui.Button(new RectF(x, y, w, h));
+        gui.Enabled = wasEnabled;
+        return clicked;
+    }
+
+    private static bool IsLightFace(Color color) => color.Approximately(Mint) || color.Approximately(Gold) || color.Approximately(Purple);
+
+    protected void Bar(float x, float y, float w, double ratio, Color color, float h = 6)
+    {
+        Fill(x, y, w, h, Bg);
+        float filled = (float)Math.Clamp(double.IsNaN(ratio) ? 0 : ratio, 0, 1) * w;
+        Fill(x, y, filled, h, color);
+    }
+
+    /// <summary>A picture scaled to fit the square, pixels kept sharp; a missing key is a programming error.</summary>
+    protected void Sprite(string key, float x, float y, float size, Color? tint = null)
+    {
+        var gui = Platform.Gui;
+        gui.Tint = tint ?? Color.White;
+        // Whole units (halves to even) keep the scaled pixels from shimmering.
+        gui.DrawTexture(new RectF(MathF.Round(x), MathF.Round(y), size, size), context.Art[key], ScaleMode.ScaleToFit);
+        gui.Tint = Color.White;
+    }
+
+    /// <summary>A thick line of squares along the segment, cut to the room view.</summary>
+    protected void Stroke(float x, float y, float tx, float ty, Color color, float width)
+    {
+        float dx = tx - x, dy = ty - y;
+        float length = MathF.Sqrt(dx * dx + dy * dy);
+        int n = Math.Clamp((int)MathF.Ceiling(length / 2f), 1, 256);
+        for (int i = 0; i <= n; i++)
+        {
+            float t = i / (float)n;
+            var square = new RectF(x + t * dx, y + t * dy, width, width).Intersect(StrokeClip);
+            if (square.Width > 0 && square.Height > 0) Fill(square.X, square.Y, square.Width, square.Height, color);
+        }
+    }
+
+    protected void ClaimDot(float x, float y) => Fill(x - 4, y - 4, 8, 8, ClaimRed);
+
+    /// <summary>8 entrance, 7 boss chamber, else the room in the slot: the live run's, or the stored layout's between runs.</summary>
+    protected int Kind(int column, int floor)
+    {
+        if (column == 0) return FloorMap.EntranceKind;
+        if (column == Track.BossColumn) return FloorMap.BossKind;
+        var save = Data;
+        if (save.RunLive) return save.run!.RoomKind(floor, column - 1);
+        var layout = save.layout;
+        return layout.Length == 0 ? 0 : layout[Track.Slot(floor, column - 1) % layout.Length];
+    }
+
+    /// <summary>Floors on the map and in the room view: the run's, or those unlocked between runs.</summary>
+    protected int VisibleFloors => LiveRun ? Data.run!.Floors : Data.highestTier;
+
+    /// <summary>The floor's boss picture: the run's lineup while a run record exists, else the deployed boss.</summary>
+    protected string BossIcon(int floor)
+    {
+        var save = Data;
+        // Floors unlocked after the last run ended have no boss in its record: show what is deployed there.
+        if (save.HasRun && floor < save.run!.Floors) return BossCatalogue.Icon(save.run.BossAt(floor));
+        var assignments = save.bossAssignments;
+        return BossCatalogue.Icon(assignments is not null && floor >= 0 && floor < assignments.Length ? assignments[floor] : -1);
+    }
+}
