@@ -18,9 +18,6 @@ public sealed partial class DungeonGame
     private static readonly RectF Viewport = new(18, 284, 444, 302);
     private static readonly Color ViewportBack = Hex("111B21");
 
-    internal float initialScroll, dragStart, dragDistance;
-    /// <summary>Where the last press landed; only a press inside the viewport may drag the scene.</summary>
-    internal Vec2 pointerDown;
     internal bool showFloorFlow, showStorage;
 
     private void FloorView()
@@ -50,38 +47,16 @@ public sealed partial class DungeonGame
         else FloorInfoCard();
     }
 
-    /// <summary>
-    /// Runs before the scene so a drag scrolls instead of reaching a room; the press itself is left
-    /// for the rooms, which then count it as a tap only if it barely moved.
-    /// </summary>
-    private void ScrollInput()
+    private readonly ListGesture sceneList = new(new ListGestureOptions
     {
-        if (!Gui.Enabled) return;
-        var p = Gui.PointerPosition;
-        switch (Gui.EventType)
-        {
-            case GuiEventType.Press:
-                pointerDown = p;
-                if (!Viewport.Contains(p)) return;
-                dragStart = p.X;
-                dragDistance = 0;
-                initialScroll = floorScroll;
-                break;
-            case GuiEventType.Drag when Viewport.Contains(pointerDown):
-                dragDistance = Math.Max(dragDistance, Math.Abs(p.X - dragStart));
-                floorScroll = ClampScroll(initialScroll + dragStart - p.X);
-                Gui.UseEvent();
-                break;
-            case GuiEventType.Wheel when Viewport.Contains(p):
-                floorScroll = ClampScroll(floorScroll + Gui.PointerDelta.Y * SceneWheelStep);
-                Gui.UseEvent();
-                break;
-        }
-    }
+        Axis = ListAxis.Horizontal, WheelStep = SceneWheelStep, ScrollFromPress = true,
+    });
+
+    private void ScrollInput() => sceneList.Update(Gui, Viewport, ref floorScroll, MaxFloorScroll, 0);
 
     private static float ClampScroll(float scroll) => Math.Clamp(scroll, 0f, MaxFloorScroll);
 
-    private bool IsTap => dragDistance < TapSlop;
+    private bool IsTap => sceneList.Travel < TapSlop;
 
     private void ControlRow()
     {

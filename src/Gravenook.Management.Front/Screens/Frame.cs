@@ -21,7 +21,7 @@ public sealed partial class DungeonGame
     internal int assignFloor = -1, assignRoom = -1;
     /// <summary>Scroll of the hero list.</summary>
     internal float heroScroll;
-    internal bool heroGesture;
+    internal bool heroGesture { get => heroList.Tracking; set { if (!value) heroList.Cancel(); } }
     internal bool confirmReset;
     /// <summary>Horizontal scroll of the floor scene.</summary>
     internal float floorScroll;

@@ -9,10 +9,6 @@ public sealed partial class DungeonGame
     internal const float HeroRow = 103, HoldSeconds = 0.5f, DragSlop = 9, WheelStep = 28;
     internal static readonly RectF HeroView = new(18, 495, 444, 377);
 
-    internal bool heroDragging;
-    internal Vec2 heroGestureStart;
-    internal float heroScrollStart;
-    internal float heroGestureTime;
     internal int heroGestureId = -1;
 
     private void HeroList(List<HeroDefender> sorted)
@@ -59,59 +55,33 @@ public sealed partial class DungeonGame
         : !h.IsPosted ? h.deployed ? "NO ROOM" : "STANDBY"
         : "F" + Whole(h.assignedFloor + 1) + " / P" + Whole(h.assignedRoom + 1);
 
-    /// <summary>
-    /// A press on the list starts a gesture. Moving past the slop makes it a drag that scrolls;
-    /// staying still for the hold time opens the detail sheet; a release that was neither is a tap.
-    /// </summary>
+    private readonly ListGesture heroList = new(new ListGestureOptions
+    {
+        WheelStep = WheelStep, MoveThreshold = DragSlop, StraightLineTravel = true, BeforeMoved = BeforeMoved.Hold,
+        ScrollFromPress = true, UsePress = true, UseRelease = ReleaseUse.Always, HoldSeconds = HoldSeconds,
+        HoldEndsGesture = true, HoldBeforeRelease = true, SinglePrecisionPressTime = true,
+    });
+
+    internal bool heroDragging => heroList.Moved;
+
     private void HandleHeroGesture(RectF view, List<HeroDefender> sorted, float maxScroll, bool assigning)
     {
-        if (!Gui.Enabled)
+        var e = heroList.Update(Gui, view, ref heroScroll, maxScroll, Platform.Clock.UnscaledTime);
+        if (e == ListGestureEvent.Pressed)
         {
-            heroGesture = false;
-            return;
-        }
-        var type = Gui.EventType;
-        var pointer = Gui.PointerPosition;
-        if (type == GuiEventType.Wheel && Gui.IsPointerInside(view))
-        {
-            heroScroll = Math.Clamp(heroScroll + Gui.PointerDelta.Y * WheelStep, 0, maxScroll);
-            Gui.UseEvent();
-            return;
-        }
-        if (type == GuiEventType.Press && Gui.IsPointerInside(view))
-        {
-            heroGesture = true;
-            heroDragging = false;
-            heroGestureStart = pointer;
-            heroScrollStart = heroScroll;
-            heroGestureTime = (float)Platform.Clock.UnscaledTime;
-            int row = (int)((heroScroll + pointer.Y - view.Y) / HeroRow);
+            int row = (int)((heroScroll + Gui.PointerPosition.Y - view.Y) / HeroRow);
             heroGestureId = row < sorted.Count ? sorted[row].id : -1;
-            Gui.UseEvent();
+            if (heroGestureId < 0) heroList.CancelHold();
         }
-        if (!heroGesture) return;
-
-        if (type == GuiEventType.Drag)
+        else if (e == ListGestureEvent.LongPressed)
         {
-            var moved = pointer - heroGestureStart;
-            if (MathF.Sqrt(moved.X * moved.X + moved.Y * moved.Y) > DragSlop) heroDragging = true;
-            if (heroDragging) heroScroll = Math.Clamp(heroScrollStart + heroGestureStart.Y - pointer.Y, 0, maxScroll);
-            Gui.UseEvent();
-        }
-        if (!heroDragging && heroGestureId >= 0 && Platform.Clock.UnscaledTime - heroGestureTime >= HoldSeconds)
-        {
-            heroGesture = false;
             heroDetails = heroGestureId;
             Sound(false);
-            return;
         }
-        if (type == GuiEventType.Release)
+        else if (e == ListGestureEvent.Tapped)
         {
-            heroGesture = false;
             var heroes = d!.heroes!.heroes;
-            if (!heroDragging && heroGestureId >= 0 && heroGestureId < heroes.Count && Gui.IsPointerInside(view))
-                TapHero(heroes[heroGestureId], assigning);
-            Gui.UseEvent();
+            if (heroGestureId >= 0 && heroGestureId < heroes.Count) TapHero(heroes[heroGestureId], assigning);
         }
     }
 
