@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Tests;
+namespace Quillstone.Gravenook.Management.Tests;
 
 public class DeterminismTests
 {

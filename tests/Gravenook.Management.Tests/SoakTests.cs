@@ -1,4 +1,4 @@
-namespace Quillstone.Gravenook.Tests;
+namespace Quillstone.Gravenook.Management.Tests;
 
 /// <summary>
 /// Seeded player actions, one chance per tick. Each tick's draws come from the seed and the tick

@@ -1,0 +1,43 @@
+namespace Quillstone.Gravenook.Management.Tests.Model.Dungeon;
+
+public class RollTests
+{
+    [Fact]
+    public void FirstRollsFromTheSeedArePinned()
+    {
+        var d = DungeonModel.Create();
+        Assert.Equal(74291u, d.random);
+        Assert.Equal(0.6770334f, d.Roll());
+        Assert.Equal(2897039888u, d.random);
+        Assert.Equal(0.021446645f, d.Roll());
+        Assert.Equal(0.00531751f, d.Roll(), 6);
+    }
+
+    [Fact]
+    public void StaysInUnitRangeAndNeverReachesZeroState()
+    {
+        var d = DungeonModel.Create();
+        for (int i = 0; i < 100_000; i++)
+        {
+            float r = d.Roll();
+            Assert.InRange(r, 0f, 0.99999995f);
+            Assert.NotEqual(0u, d.random);
+        }
+    }
+
+    [Fact]
+    public void TwoModelsFedTheSameCallsRollTheSame()
+    {
+        var a = DungeonModel.Create();
+        var b = DungeonModel.Create();
+        foreach (var d in new[] { a, b })
+        {
+            d.started = true;
+            for (int i = 0; i < 2000; i++) d.Tick(0.25f);
+        }
+        Assert.Equal(a.random, b.random);
+        Assert.NotEqual(DungeonModel.Seed, a.random);
+        Assert.Equal(a.admissions, b.admissions);
+        Assert.Equal(a.gold, b.gold);
+    }
+}

@@ -1,0 +1,157 @@
+namespace Quillstone.Gravenook.Management.Tests.Model.Heroes;
+
+public class HeroLineupTests
+{
+    private static DungeonModel Model()
+    {
+        var d = DungeonModel.Create();
+        d.EnsurePatchState();
+        return d;
+    }
+
+    private static void PutPartyIn(DungeonModel d, int floor, int room, PartyState state)
+    {
+        var p = d.parties[0];
+        p.active = true;
+        p.floor = floor;
+        p.nextRoom = room;
+        p.state = state;
+        p.hp = p.maxHp = 100f;
+    }
+
+    [Fact]
+    public void TenRecruitsCost180AndDrawTwoRollsEach()
+    {
+        var d = Model();
+        var twin = Model();
+        d.heroes!.gems = 179;
+        uint before = d.random;
+        Assert.Null(d.RecruitHeroes(10));
+        Assert.Equal((179, before), (d.heroes.gems, d.random));
+        Assert.Null(d.RecruitHeroes(2));
+
+        d.heroes.gems = 200;
+        var granted = d.RecruitHeroes(10);
+        Assert.NotNull(granted);
+        Assert.Equal(10, granted.Count);
+        Assert.Equal(20, d.heroes.gems);
+
+        for (int i = 0; i < 10; i++)
+        {
+            float rankRoll = twin.Roll();
+            float heroRoll = twin.Roll();
+            Assert.Equal(HeroCatalog.Pick(rankRoll, heroRoll), granted[i].catalogId);
+        }
+        Assert.Equal(twin.random, d.random);
+        Assert.Single(d.RecruitHeroes(1)!);
+        Assert.Equal(0, d.heroes.gems);
+    }
+
+    [Fact]
+    public void SlotsCostMoreEachTimeUpToTen()
+    {
+        var d = Model();
+        d.heroes!.gems = 10000;
+        var paid = new List<int>();
+        while (d.NextSlotCost > 0)
+        {
+            paid.Add(d.NextSlotCost);
+            Assert.True(d.BuyHeroSlot());
+        }
+        Assert.Equal(new[] { 250, 500, 1000, 2000, 4000 }, paid);
+        Assert.Equal((10, 2250), (d.heroes.activeSlots, d.heroes.gems));
+        Assert.False(d.BuyHeroSlot());
+
+        var poor = Model();
+        poor.heroes!.gems = 249;
+        Assert.False(poor.BuyHeroSlot());
+        Assert.Equal(5, poor.heroes.activeSlots);
+    }
+
+    [Fact]
+    public void LineupIsEditedBeforeOpeningOrAtAnEmptyNight()
+    {
+        var d = Model();
+        Assert.Equal(3, d.DeployedCount);
+        Assert.True(d.ToggleDeployment(0));
+        Assert.False(d.heroes!.heroes[0].deployed);
+
+        d.started = true;
+        Assert.False(d.CanEditLineup);
+        Assert.False(d.ToggleDeployment(0));
+        Assert.False(d.BuyHeroSlot());
+
+        d.schedule.shiftInDay = 4;
+        Assert.True(d.CanEditLineup);
+        d.parties[0].active = true;
+        Assert.False(d.CanEditLineup);
+        d.parties[0].active = false;
+
+        d.heroes.gems = 1000;
+        for (int i = 0; i < 3; i++) d.RecruitHeroes(1);
+        var undeployed = d.heroes.heroes.FindAll(h => !h.deployed);
+        foreach (var h in undeployed) d.ToggleDeployment(h.id);
+        Assert.Equal(Math.Min(5, d.heroes.heroes.Count), d.DeployedCount);
+        Assert.False(d.ToggleDeployment(99));
+    }
+
+    [Fact]
+    public void PostingIsRefusedInCombatOrOnAnotherHerosPlot()
+    {
+        var d = Model();
+        Assert.True(d.AssignHero(0, 0, 1));
+        Assert.Same(d.heroes!.heroes[0], d.DefenderAt(0, 1));
+        Assert.False(d.AssignHero(1, 0, 1));
+        Assert.False(d.AssignHero(1, 1, 0)); // floor closed
+        Assert.False(d.AssignHero(1, 0, 4));
+        Assert.False(d.heroes.Assign(1, 0, 2, RoomPurpose.RestShop, false, false));
+        Assert.False(d.heroes.Assign(1, 0, 2, RoomPurpose.Boss, false, false));
+        Assert.True(d.heroes.Assign(1, 0, 2, RoomPurpose.Spawner, false, false));
+
+        PutPartyIn(d, 0, 0, PartyState.Crossing);
+        Assert.False(d.AssignHero(2, 0, 0));
+        PutPartyIn(d, 0, 1, PartyState.Fighting);
+        Assert.False(d.AssignHero(0, 0, 3)); // its own plot is in combat
+        Assert.False(d.RemoveHero(0));
+
+        d.started = false;
+        Assert.False(d.ToggleDeployment(0));
+        Assert.True(d.heroes.heroes[0].deployed);
+
+        d.heroes.heroes[2].deployed = false;
+        Assert.False(d.AssignHero(2, 0, 3));
+        Assert.Null(d.DefenderAt(0, 3));
+    }
+
+    [Fact]
+    public void LunchInADuelWaitsForTheEndOfTheFight()
+    {
+        var d = Model();
+        d.AssignHero(0, 0, 1);
+        var hero = d.heroes!.heroes[0];
+        PutPartyIn(d, 0, 1, PartyState.Fighting);
+        Assert.True(d.LunchHero(0));
+        Assert.Equal((true, 0f), (hero.lunchRequested, hero.lunch));
+
+        d.heroes.EndCombat(0, defeated: true);
+        Assert.Equal((false, 30f, 45f), (hero.lunchRequested, hero.lunch, hero.recovery));
+        d.heroes.Tick(40f);
+        Assert.Equal((0f, 5f), (hero.lunch, hero.recovery));
+
+        d.parties[0].active = false;
+        Assert.True(d.LunchHero(0));
+        Assert.Equal(30f, hero.lunch);
+        d.schedule.shiftInDay = 4;
+        Assert.False(d.LunchHero(1));
+    }
+
+    [Fact]
+    public void SortedByRankThenCatalogue()
+    {
+        var d = Model();
+        d.heroes!.heroes.Clear();
+        foreach (int id in new[] { 19, 3, 7, 0, 15 }) HeroCatalog.Grant(d.heroes, id);
+        Assert.Equal(new[] { 0, 3, 7, 15, 19 }, d.SortedHeroes().ConvertAll(h => h.catalogId));
+        Assert.Equal(19, d.heroes.heroes[0].catalogId);
+    }
+}

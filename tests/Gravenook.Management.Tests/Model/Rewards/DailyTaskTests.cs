@@ -1,0 +1,118 @@
+namespace Quillstone.Gravenook.Management.Tests.Model.Rewards;
+
+public class DailyTaskTests
+{
+    private const long Day = 86400;
+    // 5 January 1970 was a Monday: UTC day 4 starts week 1.
+    private const long MondayWeek1 = 4 * Day;
+
+    private static DungeonModel Model(long now = MondayWeek1 + 3600)
+    {
+        var d = DungeonModel.Create();
+        d.RefreshRewards(now);
+        return d;
+    }
+
+    [Fact]
+    public void NothingCountsBeforeTheFirstRefresh()
+    {
+        var r = new DungeonRewards();
+        r.Record(0, 1);
+        Assert.Equal(0, r.progress[0]);
+        var d = Model();
+        Assert.Equal((4L, 1L), (d.rewards!.day, d.rewards.week));
+    }
+
+    [Fact]
+    public void AdmissionsCompleteTasksOnceAndCapProgress()
+    {
+        var d = Model();
+        for (int i = 0; i < 6; i++)
+            for (int task = 0; task < 3; task++) d.Track(task, 1);
+        var r = d.rewards!;
+        Assert.Equal(new[] { 1, 5, 6 }, r.progress[..3]);
+        Assert.Equal(new[] { true, true, false }, r.completed[..3]);
+        Assert.Equal(2, r.weeklyCompleted);
+
+        d.Track(6, 45);
+        d.Track(6, 5);
+        d.Track(6, -3);
+        d.Track(10, 1);
+        Assert.Equal((30, 3), (r.progress[6], r.weeklyCompleted));
+    }
+
+    [Fact]
+    public void ClaimPaysGoldAndAGemOnce()
+    {
+        var d = Model();
+        float gold = d.gold;
+        int gems = d.heroes!.gems;
+        Assert.False(d.ClaimTask(3));
+        d.Track(3, 3);
+        Assert.True(d.ClaimTask(3));
+        Assert.False(d.ClaimTask(3));
+        Assert.Equal((gold + 35f, gems + 1), (d.gold, d.heroes.gems));
+        Assert.False(d.ClaimTask(-1));
+    }
+
+    [Fact]
+    public void RefreshIsIdleWithinADayAndPaysTheOldDayOnce()
+    {
+        var d = Model();
+        d.Track(9, 1);
+        d.Track(8, 1);
+        d.ClaimTask(8);
+        float gold = d.gold;
+        d.RefreshRewards(MondayWeek1 + 80000);
+        Assert.True(d.rewards!.completed[9]);
+        Assert.Equal(gold, d.gold);
+
+        d.RefreshRewards(MondayWeek1 + 2 * Day + 10);
+        Assert.Equal(gold + 65f, d.gold);
+        Assert.Equal(6L, d.rewards.day);
+        Assert.All(d.rewards.completed, c => Assert.False(c));
+        Assert.Equal(2, d.rewards.weeklyCompleted);
+
+        // A clock set back changes nothing.
+        d.RefreshRewards(MondayWeek1);
+        Assert.Equal(6L, d.rewards.day);
+    }
+
+    [Fact]
+    public void FiveFullDaysOpenEveryChestAndMondayPaysWhatWasLeft()
+    {
+        var d = Model();
+        for (int day = 0; day < 5; day++)
+        {
+            d.RefreshRewards(MondayWeek1 + day * Day + 60);
+            for (int task = 0; task < 10; task++) d.Track(task, 100);
+            if (day == 1)
+            {
+                Assert.True(d.ClaimChest(1));
+                Assert.False(d.ClaimChest(1));
+                Assert.False(d.ClaimChest(2));
+            }
+        }
+        Assert.Equal(50, d.rewards!.weeklyCompleted);
+        float gold = d.gold;
+        int gems = d.heroes!.gems;
+
+        d.RefreshRewards(MondayWeek1 + 7 * Day);
+        int taskGold = 0;
+        for (int i = 0; i < 10; i++) taskGold += DungeonRewards.Gold(i);
+        Assert.Equal(gold + taskGold + 100 + 225 + 325 + 500, d.gold);
+        Assert.Equal(gems + 10 + 10 + 25 + 40 + 60, d.heroes.gems);
+        Assert.Equal((2L, 0), (d.rewards.week, d.rewards.weeklyCompleted));
+        Assert.All(d.rewards.chests, c => Assert.False(c));
+    }
+
+    [Fact]
+    public void SundayAndMondayFallInDifferentWeeks()
+    {
+        var d = Model(MondayWeek1 - 1);
+        Assert.Equal((3L, 0L), (d.rewards!.day, d.rewards.week));
+        d.RefreshRewards(MondayWeek1);
+        Assert.Equal(1L, d.rewards.week);
+        Assert.Equal(0L, Model(-500).rewards!.day);
+    }
+}

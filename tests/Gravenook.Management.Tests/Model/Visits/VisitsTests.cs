@@ -1,0 +1,393 @@
+using static Quillstone.Gravenook.Management.Tests.Model.VisitFixture;
+
+namespace Quillstone.Gravenook.Management.Tests.Model.Visits;
+
+public class VisitorRulesTests
+{
+    [Theory]
+    [InlineData(6, 19, VisitGoal.Explore, 0.129f)]
+    [InlineData(6, 19, VisitGoal.BossChallenge, 0.08f)] // 0.069 clamped
+    [InlineData(6, 19, VisitGoal.Farm, 0.249f)]
+    [InlineData(20, 0, VisitGoal.Farm, 0.52f)]
+    [InlineData(10, 12, VisitGoal.Train, 0.27f)]
+    public void RetreatThreshold(int wisdom, int courage, VisitGoal goal, float expected) =>
+        Assert.Equal(expected, VisitorRules.RetreatThreshold(wisdom, courage, goal), 5);
+
+    [Theory]
+    [InlineData(1, 0, 0, 16, 0.1f, VisitGoal.BossChallenge)]
+    [InlineData(1, 0, 0, 15, 0.9f, VisitGoal.Explore)]
+    [InlineData(5, 2, -1, 19, 0.59f, VisitGoal.Train)] // shaken by a defeat
+    [InlineData(5, 2, -1, 19, 0.6f, VisitGoal.Farm)]
+    [InlineData(1, 1, -1, 19, 0.9f, VisitGoal.Farm)]
+    [InlineData(3, 1, 1, 5, 0.29f, VisitGoal.Farm)]
+    [InlineData(3, 1, 1, 5, 0.3f, VisitGoal.Train)]
+    [InlineData(3, 0, 0, 5, 0.5f, VisitGoal.Explore)]
+    [InlineData(3, 0, 0, 5, 0.75f, VisitGoal.BossChallenge)]
+    public void ChooseGoal(int visits, int losses, int confidence, int courage, float roll, VisitGoal goal) =>
+        Assert.Equal(goal, VisitorRules.ChooseGoal(visits, losses, confidence, courage, roll));
+
+    [Theory]
+    [InlineData(1, 0, 3, true, 24)]
+    [InlineData(1, 0, 20, false, 24)] // at most 8 encounters count
+    [InlineData(5, 0, 8, true, 17)] // m = 0.46
+    [InlineData(12, 0, 8, true, 5)] // m floors at 0.15
+    [InlineData(5, 1, 0, false, 0)]
+    [InlineData(1, 0, -3, false, 0)]
+    public void AwardXp(int level, int floor, int encounters, bool bossWon, int xp) =>
+        Assert.Equal(xp, VisitorRules.AwardXp(level, floor, encounters, bossWon));
+
+    [Fact]
+    public void ApplyXpLevelsRepeatedlyAndKeepsGrowingAtTheCap()
+    {
+        int xp = 10;
+        Assert.Equal(3, VisitorRules.ApplyXp(ref xp, 1, 75 + 105 - 10 + 4));
+        Assert.Equal(4, xp);
+        xp = 0;
+        Assert.Equal(12, VisitorRules.ApplyXp(ref xp, 12, 500));
+        Assert.Equal(500, xp);
+        Assert.Equal(12, VisitorRules.ApplyXp(ref xp, 12, -20));
+        Assert.Equal(500, xp);
+    }
+
+    [Theory]
+    [InlineData(2, VisitGoal.Explore, 0, 2)]
+    [InlineData(2, VisitGoal.Farm, 0, 1)]
+    [InlineData(2, VisitGoal.BossChallenge, -1, 1)]
+    [InlineData(0, VisitGoal.Train, 2, 0)]
+    public void StartingFloor(int deepest, VisitGoal goal, int confidence, int floor) =>
+        Assert.Equal(floor, VisitorRules.StartingFloor(deepest, goal, confidence));
+
+    [Fact]
+    public void FloorClearanceNeedsEveryFloorAbove()
+    {
+        var p = new Party { cleared = 0b10 };
+        Assert.True(DungeonModel.HasFloorClearance(p, 0));
+        Assert.False(DungeonModel.HasFloorClearance(p, 1));
+        p.cleared = 0b01;
+        Assert.True(DungeonModel.HasFloorClearance(p, 1));
+        Assert.False(DungeonModel.HasFloorClearance(p, 2));
+        Assert.False(DungeonModel.HasFloorClearance(p, 3));
+    }
+}
+
+public class TickTests
+{
+    [Fact]
+    public void NothingMovesBeforeOpeningOrWithoutTime()
+    {
+        var d = DungeonModel.Create();
+        string fresh = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d);
+        d.Tick(0.25f);
+        Assert.Equal(fresh, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
+
+        d = Started();
+        d.parties[0].cooldown = 0f;
+        string started = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d);
+        d.Tick(0f);
+        d.Tick(-1f);
+        Assert.Equal(started, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
+    }
+
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(-1, 2)]
+    [InlineData(1, 9)]
+    public void APartyStoredOutsideTheDungeonWalksInFromTheTop(int floor, int nextRoom)
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 0, PartyState.Fighting);
+        (p.floor, p.nextRoom) = (floor, nextRoom);
+        Run(d, 10f);
+        Assert.Equal(0, p.floor);
+        Assert.InRange(p.nextRoom, 0, 4);
+    }
+
+    [Fact]
+    public void TimersRunDownByDay()
+    {
+        var d = Started();
+        d.floors[1].bossRecovery = 0.1f;
+        d.floors[0].rage = 1f;
+        Plot(d, 2, 0).recovery = 3f;
+        var p = Inside(d, 0, 0, 1, PartyState.Walking);
+        p.x = 1f;
+        p.bubbleTime = p.hurt = 0.1f;
+        d.Tick(Step);
+        Assert.Equal((0f, 0.75f, 2.75f), (d.floors[1].bossRecovery, d.floors[0].rage, Plot(d, 2, 0).recovery));
+        Assert.Equal((0f, 0f, 0.25f), (p.bubbleTime, p.hurt, d.clock));
+        Assert.Equal(1.05f, p.x, 5);
+        Assert.Equal(-0.25f, d.arrivalClock);
+        Assert.True(d.crewLocked);
+    }
+}
+
+public class AdmissionTests
+{
+    [Fact]
+    public void AFirstVisitorDrawsItsGoalPaysAndWalksIn()
+    {
+        var d = Started();
+        var bram = d.parties[2];
+        bram.cooldown = 0f;
+        uint state = d.random;
+        d.Tick(Step);
+
+        var probe = new DungeonModel { random = state };
+        probe.Roll();
+        Assert.Equal(probe.random, d.random); // the roll is drawn although courage decides
+        Assert.Equal(VisitGoal.BossChallenge, bram.goal);
+        Assert.True(bram.active);
+        Assert.False(bram.inLobby);
+        Assert.Equal((12f, 102f, 116f, 116f), (bram.entryPaid, d.gold, bram.hp, bram.maxHp));
+        Assert.Equal("Arriving / +12 gold", bram.activity);
+        Assert.Equal((1, 1, 1), (bram.visits, d.admissions, d.reportAdmissions));
+        Assert.Equal(7f, d.arrivalClock);
+        Assert.Equal(1, d.rewards!.progress[0]);
+    }
+
+    [Fact]
+    public void OnlyOnePartyEntersPerArrivalSlot()
+    {
+        var d = Started();
+        d.parties[0].cooldown = 0f;
+        d.parties[1].cooldown = 0f;
+        d.Tick(Step);
+        Assert.True(d.parties[0].active);
+        Assert.False(d.parties[1].active);
+        Assert.Equal("Lobby / waiting for floor 1 / not charged", d.parties[1].activity);
+        Assert.Equal(1, d.LobbyCount);
+        Assert.Equal(1, d.FloorWaiting(0));
+        RunUntil(d, () => d.parties[1].active, 8f);
+    }
+
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(5, true)]
+    public void ABigPartyWaitsUntilCapacityAllows(int inside, bool enters)
+    {
+        var d = Started();
+        d.floors[0].partyLimit = 4;
+        Inside(d, 0).members = inside - 2;
+        Inside(d, 3);
+        var wizards = d.parties[1];
+        wizards.cooldown = 0f;
+        Assert.Equal(inside, d.Occupancy);
+        d.Tick(Step);
+        Assert.Equal(enters, wizards.active);
+        Assert.True(enters || wizards.inLobby);
+    }
+
+    [Fact]
+    public void AFullFloorKeepsThePartyInTheLobby()
+    {
+        var d = Started();
+        Inside(d, 0);
+        Inside(d, 3);
+        d.parties[1].cooldown = 0f;
+        d.Tick(Step);
+        Assert.False(d.CanAdmitFloor(0));
+        Assert.False(d.parties[1].active);
+        d.floors[0].partyLimit = 3;
+        d.Tick(Step);
+        Assert.True(d.parties[1].active);
+    }
+
+    [Fact]
+    public void RenownBringsTheStrongerPartyOnce()
+    {
+        var d = Started();
+        d.renown = 18;
+        d.Tick(Step);
+        d.Tick(Step);
+        Assert.Equal(7, d.parties.Count);
+        Assert.Equal((6, "Three Clerics, One Coat", 4, 1), (d.parties[6].id, d.parties[6].name, d.parties[6].level, d.hireTier));
+        Assert.Equal("WORD IS GETTING AROUND", d.news[0].title);
+        Assert.Single(d.news, n => n.title == "WORD IS GETTING AROUND");
+    }
+}
+
+public class BossDoorTests
+{
+    [Fact]
+    public void TheLowerIdFightsFirstWhenBothArriveTogether()
+    {
+        var d = Started();
+        Inside(d, 1, 0, 4);
+        Inside(d, 0, 0, 4);
+        d.Tick(Step);
+        Assert.All(new[] { d.parties[0], d.parties[1] }, p => Assert.Equal(PartyState.Queue, p.state));
+        d.Tick(Step);
+        Assert.Equal(PartyState.Boss, d.parties[0].state);
+        Assert.Equal(PartyState.Queue, d.parties[1].state);
+        Assert.Equal((0, 78f), (d.floors[0].bossParty, d.floors[0].bossHp));
+        Assert.Equal("Challenging King Gloop", d.parties[0].activity);
+    }
+
+    [Fact]
+    public void AWaitingPartyMinesForHalfAMinuteThenGivesUp()
+    {
+        var d = Started();
+        d.floors[0].bossRecovery = 1000f;
+        var p = Inside(d, 1, 0, 4);
+        float t = RunUntil(d, () => !p.active, 200f);
+        Assert.Equal(10, p.earned); // 2 loot every 6 s while the wait is under 30 s
+        Assert.InRange(t, 3 * 17 + 35, 3 * 17 + 35 + 0.6f);
+        Assert.Equal("Banked loot / preparing another visit", p.activity);
+        Assert.Equal(0, p.confidence);
+        Assert.True(p.totalWait > 86f);
+    }
+
+    [Fact]
+    public void TheDeepestBossBringsTwoMinionsThatSoakTheFirstBlows()
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        d.floors[2].bossLevel = 2;
+        var p = Inside(d, 0, 2, 4);
+        p.level = 12;
+        d.Tick(Step);
+        d.Tick(Step);
+        Assert.Equal(new[] { 36f, 36f }, d.floors[2].bossMinions);
+        Assert.Equal("He brought unpaid interns!", p.bubble);
+        RunUntil(d, () => p.swing > 0f);
+        Assert.Equal(36f - d.Power(p), d.floors[2].bossMinions[0]);
+        Assert.Equal(d.BossMax(2), d.floors[2].bossHp);
+    }
+
+    [Fact]
+    public void AKnockOutCloseToWinningIsANearMiss()
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 4, PartyState.Boss);
+        d.floors[0].bossParty = 0;
+        d.floors[0].bossHp = 0.3f * d.BossMax(0);
+        p.hp = 1f;
+        d.Tick(Step);
+
+        Assert.False(p.active);
+        Assert.Equal((95f, 1, 20f, 1, 1), (p.satisfaction!.challenge, p.confidence, p.cooldown, p.losses, d.floors[0].stops));
+        Assert.Equal(("ONE MORE TRY?", "The Door Inspectors: so close! planning a rematch."), (d.news[0].title, d.news[0].body));
+        Assert.Equal((-1, 6f), (d.floors[0].bossParty, d.floors[0].bossRecovery));
+        Assert.Equal(0f, p.hp);
+    }
+
+    [Theory]
+    [InlineData(VisitGoal.Explore, true, 1f, 2, true)]
+    [InlineData(VisitGoal.BossChallenge, true, 0.5f, 2, true)]
+    [InlineData(VisitGoal.Farm, true, 1f, 2, false)]
+    [InlineData(VisitGoal.Explore, true, 1f, 1, false)] // a level-1 party always finishes
+    [InlineData(VisitGoal.Explore, false, 1f, 2, false)]
+    [InlineData(VisitGoal.Explore, true, 0.45f, 2, false)]
+    public void ABeatenBossSendsOnlyFitExplorersDeeper(VisitGoal goal, bool nextOpen, float health, int level, bool deeper)
+    {
+        var d = Started();
+        d.floors[1].open = nextOpen;
+        var p = Inside(d, 0, 0, 4, PartyState.Boss);
+        p.goal = goal;
+        p.level = level;
+        p.hp = health * p.maxHp;
+        d.floors[0].bossParty = 0;
+        d.floors[0].bossHp = 1f;
+        d.Tick(Step);
+
+        Assert.Equal(deeper ? PartyState.Landing : PartyState.Away, p.state);
+        Assert.Equal((1, 1, 1, 3), (p.wins, p.cleared, d.totalClears, d.renown - (p.lastSatisfaction >= 60 ? 1 : 0)));
+        Assert.Equal(45f, d.floors[0].bossRecovery);
+        Assert.EndsWith(" DID IT!", d.news.First(n => n.party == 0).title);
+        if (!deeper) Assert.Equal((2, 17f), (p.confidence, p.cooldown));
+    }
+
+    [Fact]
+    public void ALandingPartyTakesTheNextFloorOrFinishesAfterTwentySeconds()
+    {
+        var d = Started();
+        d.floors[1].open = true;
+        var p = Inside(d, 0, 0, 4, PartyState.Landing);
+        d.floors[1].admissionsClosed = true;
+        p.timer = 20f;
+        float t = RunUntil(d, () => !p.active);
+        Assert.InRange(t, 20f, 20.25f);
+        Assert.True(p.lastSuccess);
+
+        p = Inside(d, 3, 0, 4, PartyState.Landing);
+        d.floors[1].admissionsClosed = false;
+        d.Tick(Step);
+        Assert.Equal((PartyState.Walking, 1, 0, 0f), (p.state, p.floor, p.nextRoom, p.x));
+    }
+}
+
+public class DepartureTests
+{
+    [Theory]
+    [InlineData(40, 90f, 10f)]
+    [InlineData(60, 90f, 12f)]
+    [InlineData(60, 5f, 5f)]
+    [InlineData(0, 90f, 0f)]
+    public void TheDungeonBuysBackTheLoot(int loot, float gold, float payout)
+    {
+        var d = Started();
+        var p = Inside(d, 0);
+        p.earned = loot;
+        p.hp = 1f; // retreats on arriving at the plot
+        d.gold = gold;
+        d.Tick(Step);
+        Assert.False(p.active);
+        Assert.Equal(gold - payout, d.gold);
+        Assert.Equal(-payout, d.reportGold);
+    }
+
+    [Fact]
+    public void AFarmingPartyLeavesAfterItsThirdEncounterAtFullHealth()
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 0, PartyState.Crossing);
+        p.goal = VisitGoal.Farm;
+        p.encounters = 2;
+        p.trapDetected = true;
+        d.Tick(Step);
+        Assert.False(p.active);
+        Assert.Equal(p.maxHp, p.hp);
+        Assert.Equal("Left without loot", p.outcome);
+
+        var q = Inside(d, 3, 0, 0, PartyState.Crossing);
+        q.goal = VisitGoal.Explore;
+        q.encounters = 2;
+        q.trapDetected = true;
+        d.floors[0].rooms[0].recovery = 0f;
+        d.Tick(Step);
+        Assert.True(q.active);
+        Assert.Equal((PartyState.Walking, 1), (q.state, q.nextRoom));
+    }
+
+    [Fact]
+    public void ScoresDescribeTheVisit()
+    {
+        var d = Started();
+        var p = Inside(d, 0);
+        p.goal = VisitGoal.Explore;
+        (p.earned, p.entryPaid, p.encounters, p.encounterKinds, p.totalWait) = (10, 15f, 2, 0b110, 10f);
+        p.hp = 1f;
+        d.Tick(Step);
+        var s = p.satisfaction!;
+        Assert.Equal((60f, 60f, 66f, 88f, 30f), (s.challenge, s.rewards, s.variety, s.pacing, s.discovery));
+        Assert.Equal(1000f / 15f, s.value, 4);
+        Assert.Equal(s.Total(VisitGoal.Explore), p.lastSatisfaction);
+        Assert.Equal(p.lastSatisfaction, d.recentReviews[^1].score);
+        Assert.Equal(("QUIT WHILE AHEAD", 0), (d.news[0].title, d.news[0].party));
+        Assert.Equal(0, p.confidence);
+        Assert.Equal(25f, p.cooldown);
+    }
+
+    [Fact]
+    public void AKnockOutFarFromTheBossIsALesson()
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 0, PartyState.Crossing);
+        p.hp = 1f;
+        d.Tick(Step);
+        Assert.False(p.active);
+        Assert.Equal((-1, 38f, 1, 10f), (p.confidence, p.cooldown, p.losses, p.satisfaction!.challenge));
+        Assert.Equal("A LESSON IN HUMILITY", d.news[0].title);
+        Assert.Equal("Training after a rough defeat", p.activity);
+    }
+}
