@@ -21,7 +21,7 @@ public sealed partial class DungeonGame
         {
             g.modal = false;
             g.settings = false;
-            g.d!.started = true;
+            g.d!.OpenDungeon();
             g.paused = true;
             for (int i = 0; i < 110; i++) g.d.Tick(TickSeconds);
         }),

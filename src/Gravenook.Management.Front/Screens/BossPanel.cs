@@ -15,12 +15,12 @@ public sealed partial class DungeonGame
         Text(33, 711, 412, 37, about, 12, dim);
 
         float cost = model.BossUpgradeCost(floor);
-        bool canTrain = model.gold >= cost && model.essence >= DungeonModel.BossUpgradeEssence && f.bossLevel < Floor.MaxBossLevel;
+        bool canTrain = model.CanUpgradeBoss(floor);
         if (Button(31, 761, 247, 46, "TRAIN / " + PriceText(cost) + "g + 8e", mint, canTrain, 11) && model.UpgradeBoss(floor))
             Notify("Boss trained. Stronger on the next challenge.", true);
 
         bool night = model.IsNight;
-        bool canRevive = !night && f.bossRecovery > 0 && model.essence >= DungeonModel.ReviveEssence;
+        bool canRevive = model.CanReviveBoss(floor);
         if (Button(287, 761, 160, 46, night ? "RECOVERS TONIGHT" : "REVIVE -30s / 8e", edge, canRevive, 10) && model.ReviveBoss(floor))
             Notify("Boss recovery shortened by 30 seconds.");
     }

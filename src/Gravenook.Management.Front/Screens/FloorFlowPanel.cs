@@ -23,10 +23,8 @@ public sealed partial class DungeonGame
             Notify("Floor limit set. Existing guests may finish.");
         }
         bool closed = f.admissionsClosed;
-        if (Button(31, 796, 414, 45, closed ? "OPEN FLOOR TO ARRIVALS" : "CLOSE FLOOR TO ARRIVALS", closed ? gold : edge, true, 12))
-        {
-            f.admissionsClosed = !closed;
+        if (Button(31, 796, 414, 45, closed ? "OPEN FLOOR TO ARRIVALS" : "CLOSE FLOOR TO ARRIVALS", closed ? gold : edge, true, 12)
+            && model.ToggleFloorAdmissions(floor))
             Notify(closed ? "Floor accepting parties." : "New arrivals wait before paying.");
-        }
     }
 }

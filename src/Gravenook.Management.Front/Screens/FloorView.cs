@@ -70,7 +70,7 @@ public sealed partial class DungeonGame
             selectedParty = -1;
         }
         bool night = model.IsNight;
-        bool canRally = !night && model.essence >= DungeonModel.RallyEssence && f.rage <= 0;
+        bool canRally = model.CanRally(floor);
         if (Button(217, 608, 119, 42, night ? "OFF DUTY" : "RALLY  6e", f.rage > 0 ? purple : edge, canRally, 11) && model.Rally(floor))
             Notify("Defenders deal +55% damage for 18 seconds.");
         if (Button(344, 608, 118, 42, "FLOW", showFloorFlow ? mint : panel, true, 11)) showFloorFlow = !showFloorFlow;

@@ -8,6 +8,8 @@ public sealed partial class DungeonGame
 {
     private const int LineupSlots = 10, SlotsPerRow = 5;
 
+    private static readonly string OnePull = PullLabel(1), TenPulls = PullLabel(10);
+
     private bool Assigning => assignFloor >= 0 && assignRoom >= 0;
 
     private void HeroManagement()
@@ -32,8 +34,8 @@ public sealed partial class DungeonGame
             Gui.PopId();
         }
 
-        if (Button(18, 404, 214, 40, "1 PULL / 20 GEMS", mint, roster.gems >= HeroRoster.RecruitCost, 11)) PullHeroes(1);
-        if (Button(244, 404, 218, 40, "10 PULLS / 180 GEMS", gold, roster.gems >= HeroRoster.TenRecruitCost, 11)) PullHeroes(10);
+        if (Button(18, 404, 214, 40, OnePull, mint, model.CanRecruit(1), 11)) PullHeroes(1);
+        if (Button(244, 404, 218, 40, TenPulls, gold, model.CanRecruit(10), 11)) PullHeroes(10);
         Text(20, 448, 439, 20, "D 55% / C 27% / B 12% / A 5% / S 1%  |  HOLD FOR DETAILS", 9, dim);
         Text(20, 470, 439, 20, Assigning ? "Tap an ACTIVE card to assign it to the selected room." : "OWNED HEROES / D > S / SWIPE TO SCROLL", 10, mint, true);
         HeroList(sorted);
@@ -71,6 +73,9 @@ public sealed partial class DungeonGame
             if (Hit(x, y, 84, 55)) BuyOrExplainSlot(model, next);
         }
     }
+
+    private static string PullLabel(int count) =>
+        Whole(count) + (count == 1 ? " PULL / " : " PULLS / ") + Whole(DungeonModel.RecruitPrice(count)) + " GEMS";
 
     private static string FirstWord(string name)
     {

@@ -104,9 +104,8 @@ public sealed partial class DungeonGame
         Card(28, 326, 424, 285, mint);
         Text(48, 341, 381, 49, "They pay to enter.\nYou make it worth returning.", 21, cream, true);
         Text(48, 411, 381, 171, WelcomeGuide, 15, dim);
-        if (Button(45, 641, 390, 61, "OPEN THE DUNGEON", mint, true, 17))
+        if (Button(45, 641, 390, 61, "OPEN THE DUNGEON", mint, true, 17) && d!.OpenDungeon())
         {
-            d!.started = true;
             offlineNote = "";
             modal = false;
             settings = false;

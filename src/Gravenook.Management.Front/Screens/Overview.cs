@@ -75,7 +75,7 @@ public sealed partial class DungeonGame
         float cost = model.FloorCost(i);
         float essence = model.FloorEssence(i);
         int renown = model.FloorRenown(i);
-        bool ready = i > 0 && model.floors[i - 1].open && model.gold >= cost && model.essence >= essence && model.renown >= renown;
+        bool ready = model.CanUnlockFloor(i);
         string label = "EXCAVATE  " + PriceText(cost) + "g + " + PriceText(essence) + "e / " + Whole(renown) + " renown";
         if (Button(94, y + 96, 350, 36, label, ready ? FloorColor(i) : edge, ready, 11) && model.UnlockFloor(i))
             Notify("New depth open. Veterans will discover it.", true);
@@ -95,12 +95,9 @@ public sealed partial class DungeonGame
             OpenSettings();
             return;
         }
-        model.capacity = NextCapacity(model.capacity);
+        model.CycleCapacity();
         Notify("Capacity set to " + Whole(model.capacity) + ". Existing guests stay.");
     }
-
-    /// <summary>8 -> 12 -> 5 -> 8; anything else starts the cycle again at 8.</summary>
-    internal static int NextCapacity(int capacity) => capacity switch { 8 => 12, 12 => 5, _ => 8 };
 
     /// <summary>A one-line picture of floor f, 44 high; its party markers open the party.</summary>
     private void DrawMiniFloor(float x, float y, float w, int f)

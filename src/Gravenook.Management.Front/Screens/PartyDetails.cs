@@ -34,7 +34,7 @@ public sealed partial class DungeonGame
         Text(25, 723, 430, 41, p.active ? "F" + Whole(p.floor + 1) + " / " + p.activity : p.activity, 12, cream);
         if (p.active) Bar(25, 767, 430, p.hp / Math.Max(1f, p.maxHp), color, 5);
 
-        bool canHeal = p.active && p.hp < p.maxHp - 1f && model.essence >= DungeonModel.HealEssence;
+        bool canHeal = model.CanHeal(p.id);
         if (Button(18, 786, 215, 45, "HEAL 32% / 5e", mint, canHeal, 11) && model.Heal(p.id))
             Notify("Party blessed.", true);
         if (Button(244, 786, 218, 45, "WATCH FLOOR >", edge, p.active, 11)) WatchFloor(p);

@@ -48,7 +48,7 @@ public sealed partial class DungeonGame
             var (kind, label) = BuildChoices[i];
             float cost = DungeonModel.Cost(kind);
             Gui.PushId(i);
-            bool tapped = Button(31 + 139 * i, 697, 131, 47, label + " / " + PriceText(cost) + "g", edge, model.gold >= cost && !busy, 10);
+            bool tapped = Button(31 + 139 * i, 697, 131, 47, label + " / " + PriceText(cost) + "g", edge, model.CanBuild(floor, r, kind), 10);
             Gui.PopId();
             if (tapped && model.Build(floor, r, kind)) Notify("Room built.", true);
         }
@@ -81,7 +81,7 @@ public sealed partial class DungeonGame
         if (room.level < Room.MaxLevel)
         {
             float cost = model.UpgradeCost(room);
-            if (Button(31, 758, 155, 39, "UPGRADE / " + PriceText(cost) + "g", mint, model.gold >= cost && !busy, 11) && model.Upgrade(floor, r))
+            if (Button(31, 758, 155, 39, "UPGRADE / " + PriceText(cost) + "g", mint, model.CanUpgrade(floor, r) && !busy, 11) && model.Upgrade(floor, r))
                 Notify("Room upgraded.", true);
         }
         else

@@ -64,7 +64,7 @@ public sealed class OverviewTests : IDisposable
             Assert.Equal(next, h.Model.capacity);
             Assert.Equal("Capacity set to " + next + ". Existing guests stay.", h.Game.toast);
         }
-        Assert.Equal(8, DungeonGame.NextCapacity(7));
+        Assert.Equal(8, DungeonModel.NextCapacity(7));
 
         h.EmptyNight();
         Assert.True(h.P.Shows("NIGHT MAINTENANCE"));
