@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform.Diagnostics;
 using Quillstone.Gravenook.Platform.Graphics;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 public sealed class CaptureModeTests : IDisposable
 {

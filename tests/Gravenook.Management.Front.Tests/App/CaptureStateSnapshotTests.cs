@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Headless;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 /// <summary>
 /// Every capture-mode state, set up in capture order over one game with the wall clock held still,

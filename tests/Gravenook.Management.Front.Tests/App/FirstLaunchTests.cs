@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Host;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 public sealed class FirstLaunchTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform.Diagnostics;
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 public sealed class SaveFileTests : IDisposable
 {

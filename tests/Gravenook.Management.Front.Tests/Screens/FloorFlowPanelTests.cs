@@ -1,4 +1,4 @@
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class FloorFlowPanelTests : IDisposable
 {

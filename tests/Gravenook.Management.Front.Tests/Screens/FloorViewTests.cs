@@ -3,7 +3,7 @@ using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Headless;
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class FloorViewTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class FrameTests : IDisposable
 {

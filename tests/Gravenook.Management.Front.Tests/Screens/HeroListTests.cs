@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 /// <summary>The owned-hero list: drag scrolls, hold opens the sheet, tap toggles or assigns.</summary>
 public sealed class HeroListTests : IDisposable

@@ -1,8 +1,8 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
-using static Quillstone.Gravenook.Front.Tests.GameHarness;
+using static Quillstone.Gravenook.Management.Front.Tests.GameHarness;
 
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class KitTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Gui;
 
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class MissionsTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform.Headless;
-using static Quillstone.Gravenook.Front.Tests.GameHarness;
+using static Quillstone.Gravenook.Management.Front.Tests.GameHarness;
 
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class PixelArtTests : IDisposable
 {
