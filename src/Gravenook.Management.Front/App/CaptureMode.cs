@@ -19,31 +19,31 @@ public sealed partial class DungeonGame
         ("01-welcome", _ => { }),
         ("02-overview", g =>
         {
-            g.modal = false;
-            g.settings = false;
+            g.nav.modal = false;
+            g.nav.settings = false;
             g.d!.OpenDungeon();
             g.paused = true;
             for (int i = 0; i < 110; i++) g.d.Tick(TickSeconds);
         }),
         ("03-build", g =>
         {
-            g.tab = DungeonTab;
-            g.floor = 0;
-            g.slot = 3;
+            g.nav.tab = DungeonTab;
+            g.nav.floor = 0;
+            g.nav.slot = 3;
             g.floorScroll = 570;
         }),
         ("04-boss", g =>
         {
             g.floorScroll = 956;
-            g.slot = 4;
+            g.nav.slot = 4;
         }),
         ("05-party", g =>
         {
-            g.tab = PartiesTab;
-            g.selectedParty = 0;
+            g.nav.tab = PartiesTab;
+            g.nav.selectedParty = 0;
         }),
-        ("06-contracts", g => g.tab = MissionsTab),
-        ("07-journal", g => g.tab = JournalTab),
+        ("06-contracts", g => g.nav.tab = MissionsTab),
+        ("07-journal", g => g.nav.tab = JournalTab),
     ];
 
     /// <summary>
@@ -55,7 +55,7 @@ public sealed partial class DungeonGame
         ("08-away-report", g =>
         {
             g.ResetScreens();
-            g.modal = true;
+            g.nav.modal = true;
             g.offlineNote = "While you were away: 3 parties visited.\n+42 gold, +3 essence.";
         }),
         ("09-settings", g => { g.ResetScreens(); g.OpenSettings(); }),
@@ -81,7 +81,7 @@ public sealed partial class DungeonGame
         ("16-party-review", g =>
         {
             g.OnTab(PartiesTab);
-            g.selectedParty = g.ReviewedParty();
+            g.nav.selectedParty = g.ReviewedParty();
         }),
         ("17-heroes", g => g.OnTab(HeroesTab)),
         ("18-heroes-recruited", g =>
@@ -95,13 +95,13 @@ public sealed partial class DungeonGame
         ("19-hero-detail", g =>
         {
             g.OnTab(HeroesTab);
-            g.heroDetails = 0;
+            g.nav.heroDetails = 0;
         }),
         ("20-hero-assign", g =>
         {
             g.OnTab(HeroesTab);
-            g.assignFloor = 0;
-            g.assignRoom = 0;
+            g.nav.assignFloor = 0;
+            g.nav.assignRoom = 0;
         }),
         ("21-missions-tasks-2", g =>
         {
@@ -153,9 +153,9 @@ public sealed partial class DungeonGame
     /// <summary>The screens' start values: overview, no sheet, nothing selected, no toast.</summary>
     private void ResetScreens()
     {
-        modal = settings = confirmReset = showFloorFlow = showStorage = heroGesture = false;
-        tab = DungeonTab;
-        floor = slot = selectedParty = moveFrom = heroDetails = assignFloor = assignRoom = -1;
+        nav.Reset();
+        confirmReset = showFloorFlow = showStorage = heroGesture = false;
+        moveFrom = -1;
         rewardTab = taskPage = storagePage = 0;
         heroScroll = floorScroll = 0;
         toastTime = 0;
@@ -164,14 +164,14 @@ public sealed partial class DungeonGame
     private void OnTab(int shown)
     {
         ResetScreens();
-        tab = shown;
+        nav.tab = shown;
     }
 
     private void OnFloor(int selected, float scroll)
     {
         ResetScreens();
-        floor = 0;
-        slot = selected;
+        nav.floor = 0;
+        nav.slot = selected;
         floorScroll = scroll;
     }
 

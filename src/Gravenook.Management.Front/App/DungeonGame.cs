@@ -26,8 +26,6 @@ public sealed partial class DungeonGame : GameComponent
     internal SaveFileStore store = null!;
     internal bool paused;
     internal bool fast;
-    internal bool modal;
-    internal bool settings;
     internal string toast = "";
     internal float toastTime;
     internal string offlineNote = "";
@@ -67,7 +65,7 @@ public sealed partial class DungeonGame : GameComponent
         if (d is null) return;
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
         if (Platform.Input.BackPressed) Back();
-        if (!paused && !modal && d.started)
+        if (!paused && !nav.modal && d.started)
         {
             tickRemainder += Math.Min(dt, MaxFrameSeconds) * (fast ? 2f : 1f);
             while (tickRemainder >= TickSeconds)
@@ -85,23 +83,7 @@ public sealed partial class DungeonGame : GameComponent
     }
 
     /// <summary>The back key: close the sheet, else leave the floor, else open the settings desk.</summary>
-    private void Back()
-    {
-        if (modal && d!.started)
-        {
-            modal = false;
-            settings = false;
-        }
-        else if (floor < 0)
-        {
-            OpenSettings();
-        }
-        else
-        {
-            floor = -1;
-            slot = -1;
-        }
-    }
+    private void Back() => nav.Back(d!.started, OpenSettings);
 
     public override void OnPause(bool goingToBackground)
     {
@@ -113,8 +95,8 @@ public sealed partial class DungeonGame : GameComponent
         // Only a fresh report opens the sheet, never a stale notice; an unopened dungeon has nothing to report.
         if (d is { started: true } && loaded && ApplyOffline())
         {
-            modal = true;
-            settings = false;
+            nav.modal = true;
+            nav.settings = false;
         }
         loaded = true;
     }

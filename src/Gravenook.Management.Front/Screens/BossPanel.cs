@@ -6,22 +6,22 @@ public sealed partial class DungeonGame
     private void BossPanel()
     {
         var model = d!;
-        var f = model.floors[floor];
+        var f = model.floors[nav.floor];
         Card(18, 668, 444, 153, gold);
-        Text(33, 678, 412, 28, DungeonModel.BossName(floor) + " / LV " + Whole(f.bossLevel), 20, gold, true);
-        string about = floor == 2
+        Text(33, 678, 412, 28, DungeonModel.BossName(nav.floor) + " / LV " + Whole(f.bossLevel), 20, gold, true);
+        string about = nav.floor == 2
             ? "Two skeleton interns guard their manager. Defeat them before Boneledger. All overtime is eternal."
             : "The door stays locked during recovery. Parties gather in the waiting nook until their turn.";
         Text(33, 711, 412, 37, about, 12, dim);
 
-        float cost = model.BossUpgradeCost(floor);
-        bool canTrain = model.CanUpgradeBoss(floor);
-        if (Button(31, 761, 247, 46, "TRAIN / " + PriceText(cost) + "g + 8e", mint, canTrain, 11) && model.UpgradeBoss(floor))
+        float cost = model.BossUpgradeCost(nav.floor);
+        bool canTrain = model.CanUpgradeBoss(nav.floor);
+        if (Button(31, 761, 247, 46, "TRAIN / " + PriceText(cost) + "g + 8e", mint, canTrain, 11) && model.UpgradeBoss(nav.floor))
             Notify("Boss trained. Stronger on the next challenge.", true);
 
         bool night = model.IsNight;
-        bool canRevive = model.CanReviveBoss(floor);
-        if (Button(287, 761, 160, 46, night ? "RECOVERS TONIGHT" : "REVIVE -30s / 8e", edge, canRevive, 10) && model.ReviveBoss(floor))
+        bool canRevive = model.CanReviveBoss(nav.floor);
+        if (Button(287, 761, 160, 46, night ? "RECOVERS TONIGHT" : "REVIVE -30s / 8e", edge, canRevive, 10) && model.ReviveBoss(nav.floor))
             Notify("Boss recovery shortened by 30 seconds.");
     }
 }

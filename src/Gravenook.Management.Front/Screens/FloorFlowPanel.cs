@@ -6,11 +6,11 @@ public sealed partial class DungeonGame
     private void FloorFlowPanel()
     {
         var model = d!;
-        var f = model.floors[floor];
+        var f = model.floors[nav.floor];
         Card(18, 660, 444, 213, mint);
         Text(31, 669, 414, 27, "FLOOR ADMISSIONS", 18, cream, true);
-        string counts = Whole(model.FloorPartyCount(floor)) + " parties inside / " + Whole(model.FloorWaiting(floor)) + " waiting / "
-            + Whole(model.LivingCreatures(floor)) + " creatures / " + Whole(model.ReadyRooms(floor)) + " ready rooms";
+        string counts = Whole(model.FloorPartyCount(nav.floor)) + " parties inside / " + Whole(model.FloorWaiting(nav.floor)) + " waiting / "
+            + Whole(model.LivingCreatures(nav.floor)) + " creatures / " + Whole(model.ReadyRooms(nav.floor)) + " ready rooms";
         Text(31, 701, 414, 30, counts, 11, dim);
         for (int n = 1; n <= Floor.MaxPartyLimit; n++)
         {
@@ -19,12 +19,12 @@ public sealed partial class DungeonGame
             Gui.PopId();
             if (!tapped) continue;
             // The notice confirms the choice even when it was already the limit.
-            model.SetFloorLimit(floor, n);
+            model.SetFloorLimit(nav.floor, n);
             Notify("Floor limit set. Existing guests may finish.");
         }
         bool closed = f.admissionsClosed;
         if (Button(31, 796, 414, 45, closed ? "OPEN FLOOR TO ARRIVALS" : "CLOSE FLOOR TO ARRIVALS", closed ? gold : edge, true, 12)
-            && model.ToggleFloorAdmissions(floor))
+            && model.ToggleFloorAdmissions(nav.floor))
             Notify(closed ? "Floor accepting parties." : "New arrivals wait before paying.");
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class DungeonGame
     private void DrawScene(float offset)
     {
         var model = d!;
-        int wallIndex = Math.Clamp(floor, 0, WallColors.Length - 1);
+        int wallIndex = Math.Clamp(nav.floor, 0, WallColors.Length - 1);
         var wall = WallColors[wallIndex];
         var ground = GroundColors[wallIndex];
         Rect(0, 0, SceneViewWidth, SceneViewHeight, ground);
@@ -37,7 +37,7 @@ public sealed partial class DungeonGame
             Gui.PopId();
         }
         foreach (var p in model.parties)
-            if (p.active && p.floor == floor) DrawVisitor(p, offset);
+            if (p.active && p.floor == nav.floor) DrawVisitor(p, offset);
     }
 
     private void CellBackdrop(int i, float cx, Color wall, Color ground)
@@ -94,7 +94,7 @@ public sealed partial class DungeonGame
 
     private void RoomCell(int r, float cx)
     {
-        var room = d!.floors[floor].rooms[r];
+        var room = d!.floors[nav.floor].rooms[r];
         bool empty = room.kind == RoomKind.Empty;
         DrawRoomCreature(room, r, cx, room.recovery > 0);
         CellTitle(cx, empty ? "A quiet corner" : DungeonModel.RoomName(room.kind), 19, cream);
@@ -102,7 +102,7 @@ public sealed partial class DungeonGame
             ? "SEARCH SUPPLIES: " + Whole(room.searchSupply) + " / " + Whole(DungeonModel.DailySearchSupply)
             : DungeonModel.Role(room.kind) + " / LEVEL " + Whole(room.level);
         CellSubtitle(cx, subtitle, mint);
-        bool selected = slot == r;
+        bool selected = nav.slot == r;
         if (selected) Rect(cx + 14, 249, 372, 3, mint);
         CellFooter(cx, moveFrom >= 0 ? "TAP TO SWAP CONTENTS HERE" : "ROOM " + Whole(r + 1) + " / TAP TO MANAGE", selected ? mint : dim);
         if (CellHit(cx)) SelectSceneRoom(r);
@@ -120,9 +120,9 @@ public sealed partial class DungeonGame
     private void BossCellContents(float cx)
     {
         var model = d!;
-        var f = model.floors[floor];
-        CellTitle(cx, DungeonModel.BossName(floor), 20, gold);
-        Sprite(floor == 2 ? "necro" : "boss", cx + 270, 138, 103, f.bossRecovery > 0 ? dim : null);
+        var f = model.floors[nav.floor];
+        CellTitle(cx, DungeonModel.BossName(nav.floor), 20, gold);
+        Sprite(nav.floor == 2 ? "necro" : "boss", cx + 270, 138, 103, f.bossRecovery > 0 ? dim : null);
         bool night = model.IsNight;
         if (night) DrawStaffRest(cx + 313, 155, gold);
         float minionMax = 8 * f.bossLevel + 20;
@@ -137,7 +137,7 @@ public sealed partial class DungeonGame
         CellSubtitle(cx, subtitle, gold);
         if (f.bossParty >= 0)
         {
-            Bar(cx + 274, 125, 94, f.bossHp / model.BossMax(floor), red, 5);
+            Bar(cx + 274, 125, 94, f.bossHp / model.BossMax(nav.floor), red, 5);
             Text(cx + 265, 101, 110, 23, CeilText(f.bossHp) + " HP", 10, cream, true, TextAnchor.MiddleCenter);
         }
         CellFooter(cx, "ONE PARTY AT A TIME", dim);

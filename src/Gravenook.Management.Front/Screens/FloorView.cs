@@ -25,10 +25,10 @@ public sealed partial class DungeonGame
         var model = d!;
         if (Button(18, 222, 54, 41, "<", panel, true, 15))
         {
-            floor = slot = moveFrom = -1;
+            nav.floor = nav.slot = moveFrom = -1;
             return;
         }
-        Text(83, 221, 368, 25, DungeonModel.FloorName(floor), 21, cream, true);
+        Text(83, 221, 368, 25, DungeonModel.FloorName(nav.floor), 21, cream, true);
         string hint = model.CanRearrange ? "DRAG / TAP A ROOM / NIGHT REARRANGEMENT OPEN" : "DRAG / TAP A ROOM / REARRANGE AT NIGHT";
         Text(84, 247, 361, 21, hint, 9, mint, true);
         Rect(18, 284, 444, 302, ViewportBack);
@@ -42,8 +42,8 @@ public sealed partial class DungeonGame
 
         ControlRow();
         if (showFloorFlow) FloorFlowPanel();
-        else if (slot == BossCell) BossPanel();
-        else if (slot >= 0) CreatureRoomPanel();
+        else if (nav.slot == BossCell) BossPanel();
+        else if (nav.slot >= 0) CreatureRoomPanel();
         else FloorInfoCard();
     }
 
@@ -61,17 +61,17 @@ public sealed partial class DungeonGame
     private void ControlRow()
     {
         var model = d!;
-        var f = model.floors[floor];
+        var f = model.floors[nav.floor];
         if (Button(18, 608, 91, 42, "ENTRANCE", panel, true, 10)) floorScroll = 0;
         if (Button(117, 608, 91, 42, "BOSS >", panel, true, 11))
         {
             floorScroll = MaxFloorScroll;
-            slot = BossCell;
-            selectedParty = -1;
+            nav.slot = BossCell;
+            nav.selectedParty = -1;
         }
         bool night = model.IsNight;
-        bool canRally = model.CanRally(floor);
-        if (Button(217, 608, 119, 42, night ? "OFF DUTY" : "RALLY  6e", f.rage > 0 ? purple : edge, canRally, 11) && model.Rally(floor))
+        bool canRally = model.CanRally(nav.floor);
+        if (Button(217, 608, 119, 42, night ? "OFF DUTY" : "RALLY  6e", f.rage > 0 ? purple : edge, canRally, 11) && model.Rally(nav.floor))
             Notify("Defenders deal +55% damage for 18 seconds.");
         if (Button(344, 608, 118, 42, "FLOW", showFloorFlow ? mint : panel, true, 11)) showFloorFlow = !showFloorFlow;
     }
@@ -90,15 +90,15 @@ public sealed partial class DungeonGame
         bool notified = false;
         if (moveFrom >= 0)
         {
-            bool moved = d!.Move(floor, moveFrom, r);
+            bool moved = d!.Move(nav.floor, moveFrom, r);
             Notify(moved ? "Contents swapped. Heroes stayed in their rooms." : "Rearrange at night, once all guests leave.");
             moveFrom = -1;
             notified = true;
         }
-        slot = r;
+        nav.slot = r;
         floorScroll = ClampScroll(RoomWidth * (r + 1) - 22);
         showStorage = showFloorFlow = false;
-        selectedParty = -1;
+        nav.selectedParty = -1;
         // The notice already sounded.
         if (!notified) Sound(false);
     }
@@ -106,7 +106,7 @@ public sealed partial class DungeonGame
     private void SelectSceneBoss()
     {
         showStorage = showFloorFlow = false;
-        slot = BossCell;
+        nav.slot = BossCell;
         floorScroll = MaxFloorScroll;
         Sound(false);
     }

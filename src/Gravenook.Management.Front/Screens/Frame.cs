@@ -9,16 +9,8 @@ public sealed partial class DungeonGame
 {
     internal const int DungeonTab = 0, PartiesTab = 1, MissionsTab = 2, JournalTab = 3, HeroesTab = 4;
 
-    internal int tab;
-    /// <summary>Floor shown by the DUNGEON screen, -1 for the overview.</summary>
-    internal int floor = -1;
-    /// <summary>Selected cell of that floor: 0-3 a room, 4 the boss room, -1 none.</summary>
-    internal int slot = -1;
-    internal int selectedParty = -1;
+    internal readonly Navigation nav = new();
     internal int moveFrom = -1;
-    internal int heroDetails = -1;
-    /// <summary>Room the HEROES screen is staffing; both at least 0 means assignment mode.</summary>
-    internal int assignFloor = -1, assignRoom = -1;
     /// <summary>Scroll of the hero list.</summary>
     internal float heroScroll;
     internal bool heroGesture { get => heroList.Tracking; set { if (!value) heroList.Cancel(); } }
@@ -35,8 +27,6 @@ public sealed partial class DungeonGame
         ("JOURNAL", "book", JournalTab),
     };
 
-    private bool HeroSheetOpen => tab == HeroesTab && heroDetails >= 0;
-
     public override void OnGui()
     {
         if (d is null || textStyle is null) return;
@@ -50,33 +40,34 @@ public sealed partial class DungeonGame
 
         bool wasEnabled = Gui.Enabled;
         // Whatever lies under a sheet is drawn but must not take its taps.
-        Gui.Enabled = !modal && !HeroSheetOpen;
+        Gui.Enabled = nav.Cover(d.started) is null;
         Header();
-        CurrentScreen();
-        Navigation();
+        CurrentScreen(nav.Page(d.started));
+        TabBar();
         Gui.Enabled = wasEnabled;
 
-        if (HeroSheetOpen && !modal) HeroDetailPanel();
-        if (toastTime > 0 && !modal)
+        // Asked again: a tap on the page may just have opened a sheet, which shows in the same pass.
+        var cover = nav.Cover(d.started);
+        if (cover == Navigation.Layer.HeroDetail) HeroDetailPanel();
+        bool sheet = Navigation.IsModalSheet(cover);
+        if (toastTime > 0 && !sheet)
         {
             Rect(18, 835, 444, 45, ToastStrip);
             Text(30, 839, 420, 36, toast, 14, cream, true, TextAnchor.MiddleCenter);
         }
-        if (modal) Modal();
+        if (sheet) Modal(cover!.Value);
         Gui.Transform = GuiTransform.Identity;
     }
 
-    private void CurrentScreen()
+    private void CurrentScreen(Navigation.Layer page)
     {
-        switch (tab)
+        switch (page)
         {
-            case DungeonTab:
-                if (floor < 0) Overview();
-                else FloorView();
-                break;
-            case PartiesTab: VisitorRoster(); break;
-            case MissionsTab: RewardsPanel(); break;
-            case HeroesTab: HeroManagement(); break;
+            case Navigation.Layer.Overview: Overview(); break;
+            case Navigation.Layer.FloorView: FloorView(); break;
+            case Navigation.Layer.Parties: VisitorRoster(); break;
+            case Navigation.Layer.Missions: RewardsPanel(); break;
+            case Navigation.Layer.Heroes: HeroManagement(); break;
             default: Journal(); break;
         }
     }
@@ -127,23 +118,23 @@ public sealed partial class DungeonGame
         Notify(message);
     }
 
-    private void Navigation()
+    private void TabBar()
     {
-        Rect(0, 887, 480, 73, TabBar);
+        Rect(0, 887, 480, 73, TabBarBack);
         Rect(18, 887, 444, 1, edge);
         for (int i = 0; i < Tabs.Length; i++)
         {
             var (label, icon, value) = Tabs[i];
             float x = 18 + 90 * i;
-            bool current = tab == value;
+            bool current = nav.tab == value;
             if (current) Rect(x, 890, 84, 57, edge);
             var color = current ? mint : dim;
             Sprite(icon, x + 31, 895, 23, color);
             Text(x, 922, 84, 21, label, 9, color, true, TextAnchor.MiddleCenter);
             if (Hit(x, 890, 84, 62))
             {
-                tab = value;
-                heroDetails = -1;
+                nav.tab = value;
+                nav.heroDetails = -1;
                 heroGesture = false;
                 Sound(false);
             }

@@ -8,18 +8,18 @@ public sealed partial class DungeonGame
     private void HeroDetailPanel()
     {
         var heroes = d!.heroes?.heroes;
-        if (heroes is null || heroDetails < 0 || heroDetails >= heroes.Count)
+        if (heroes is null || nav.heroDetails < 0 || nav.heroDetails >= heroes.Count)
         {
-            heroDetails = -1;
+            nav.heroDetails = -1;
             return;
         }
-        var h = heroes[heroDetails];
+        var h = heroes[nav.heroDetails];
         var entry = HeroCatalog.Get(h.catalogId);
         Card(18, 439, 444, 437, gold);
         Text(31, 447, 350, 35, entry.name + " / " + h.rank, 23, gold, true);
         if (Button(397, 448, 49, 37, "X", edge, true, 15))
         {
-            heroDetails = -1;
+            nav.heroDetails = -1;
             return;
         }
         Text(31, 487, 413, 41, (entry.ranged ? "RANGED / supports room encounters" : "MELEE / closes for contact") + "\n"

@@ -75,7 +75,7 @@ public sealed partial class DungeonGame
         }
         else if (e == ListGestureEvent.LongPressed)
         {
-            heroDetails = heroGestureId;
+            nav.heroDetails = heroGestureId;
             Sound(false);
         }
         else if (e == ListGestureEvent.Tapped)
@@ -94,11 +94,11 @@ public sealed partial class DungeonGame
             {
                 Notify("Choose this hero for today's lineup before assigning.");
             }
-            else if (model.AssignHero(h.id, assignFloor, assignRoom))
+            else if (model.AssignHero(h.id, nav.assignFloor, nav.assignRoom))
             {
-                tab = DungeonTab;
-                floor = assignFloor;
-                slot = assignRoom;
+                nav.tab = DungeonTab;
+                nav.floor = nav.assignFloor;
+                nav.slot = nav.assignRoom;
                 LeaveAssignment();
                 Notify("Hero assigned.");
             }

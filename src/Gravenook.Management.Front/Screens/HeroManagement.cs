@@ -10,7 +10,7 @@ public sealed partial class DungeonGame
 
     private static readonly string OnePull = PullLabel(1), TenPulls = PullLabel(10);
 
-    private bool Assigning => assignFloor >= 0 && assignRoom >= 0;
+    private bool Assigning => nav.assignFloor >= 0 && nav.assignRoom >= 0;
 
     private void HeroManagement()
     {
@@ -22,7 +22,7 @@ public sealed partial class DungeonGame
 
         Text(18, 218, 309, 27, "HEROES / " + Whole(model.DeployedCount) + " OF " + Whole(roster.activeSlots) + " ACTIVE", 17, gold, true);
         if (Assigning && Button(342, 218, 120, 32, "CANCEL ASSIGN", panel, true, 9)) LeaveAssignment();
-        string subtitle = Assigning ? "Choose active staff for F" + Whole(assignFloor + 1) + " / plot " + Whole(assignRoom + 1)
+        string subtitle = Assigning ? "Choose active staff for F" + Whole(nav.assignFloor + 1) + " / plot " + Whole(nav.assignRoom + 1)
             : model.CanEditLineup ? "Tap a hero to add. Tap an active hero to remove."
             : "Lineup locked for today. Hold any hero for its star path.";
         Text(19, 247, 441, 20, subtitle, 10, dim);
@@ -43,8 +43,8 @@ public sealed partial class DungeonGame
 
     private void LeaveAssignment()
     {
-        assignFloor = -1;
-        assignRoom = -1;
+        nav.assignFloor = -1;
+        nav.assignRoom = -1;
     }
 
     private void LineupSlot(DungeonModel model, HeroRoster roster, HeroDefender? hero, int k)
@@ -68,7 +68,7 @@ public sealed partial class DungeonGame
         else
         {
             bool next = k == roster.activeSlots;
-            int price = DungeonModel.SlotPrices[Math.Clamp(k - HeroRoster.StartingSlots, 0, DungeonModel.SlotPrices.Length - 1)];
+            int price = DungeonModel.HeroSlotPrice(k);
             Text(x + 3, y + 5, 78, 42, Whole(price) + " gems\nUNLOCK", 11, next ? gold : dim, true, TextAnchor.MiddleCenter);
             if (Hit(x, y, 84, 55)) BuyOrExplainSlot(model, next);
         }

@@ -30,8 +30,8 @@ public sealed partial class DungeonGame
         Text(32, y + 76, 415, 15, "SHIFT " + Whole(n.shift) + (namesParty ? " / TAP TO MEET THEM" : ""), 9, dim);
         if (namesParty && Hit(18, y, 444, 94))
         {
-            selectedParty = n.party;
-            tab = PartiesTab;
+            nav.selectedParty = n.party;
+            nav.tab = PartiesTab;
         }
     }
 

@@ -12,26 +12,30 @@ public sealed partial class DungeonGame
     private void OpenSettings()
     {
         confirmReset = false;
-        modal = true;
-        settings = true;
+        nav.modal = true;
+        nav.settings = true;
     }
 
     /// <summary>Leaves the settings desk; before the dungeon is opened the welcome takes its place again.</summary>
     private void CloseSettings()
     {
-        settings = false;
-        modal = !d!.started;
+        nav.settings = false;
+        nav.modal = !d!.started;
     }
 
-    private void Modal()
+    private void Modal(Navigation.Layer sheet)
     {
-        var model = d!;
         Rect(0, 0, 480, 960, Backdrop);
         Sprite("boss", 178, 115, 124);
-        string title = settings ? "ARCHITECT'S DESK" : model.started ? "WHILE YOU WERE AWAY" : "WELCOME, ARCHITECT";
+        string title = sheet switch
+        {
+            Navigation.Layer.Desk => "ARCHITECT'S DESK",
+            Navigation.Layer.AwayReport => "WHILE YOU WERE AWAY",
+            _ => "WELCOME, ARCHITECT",
+        };
         Text(32, 248, 416, 51, title, 26, cream, true, TextAnchor.MiddleCenter);
-        if (settings) SettingsDesk();
-        else if (model.started) AwayReportSheet();
+        if (sheet == Navigation.Layer.Desk) SettingsDesk();
+        else if (sheet == Navigation.Layer.AwayReport) AwayReportSheet();
         else Welcome();
     }
 
@@ -72,11 +76,11 @@ public sealed partial class DungeonGame
     {
         d = DungeonModel.Create();
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
-        settings = false;
-        tab = DungeonTab;
-        floor = slot = selectedParty = -1;
+        nav.settings = false;
+        nav.tab = DungeonTab;
+        nav.floor = nav.slot = nav.selectedParty = -1;
         // Choices armed in the erased dungeon would act on the new one.
-        moveFrom = heroDetails = assignFloor = assignRoom = -1;
+        moveFrom = nav.heroDetails = nav.assignFloor = nav.assignRoom = -1;
         showFloorFlow = showStorage = false;
         offlineNote = "";
         confirmReset = false;
@@ -93,8 +97,8 @@ public sealed partial class DungeonGame
         if (Button(45, 661, 390, 57, "LET'S SEE WHAT HAPPENED", mint, true, 14))
         {
             offlineNote = "";
-            modal = false;
-            settings = false;
+            nav.modal = false;
+            nav.settings = false;
             Save();
         }
     }
@@ -107,8 +111,8 @@ public sealed partial class DungeonGame
         if (Button(45, 641, 390, 61, "OPEN THE DUNGEON", mint, true, 17) && d!.OpenDungeon())
         {
             offlineNote = "";
-            modal = false;
-            settings = false;
+            nav.modal = false;
+            nav.settings = false;
             loaded = true;
             Sound(true);
             Save();

@@ -52,8 +52,8 @@ public sealed partial class DungeonGame
         Text(345, y + 116, 101, 21, "INSPECT  >", 11, FloorColor(i), true, TextAnchor.MiddleRight);
         if (Hit(18, y, 444, 147))
         {
-            floor = i;
-            slot = -1;
+            nav.floor = i;
+            nav.slot = -1;
             moveFrom = -1;
             floorScroll = 0;
             Sound(false);
@@ -131,8 +131,8 @@ public sealed partial class DungeonGame
             Gui.PopId();
             if (tapped)
             {
-                tab = PartiesTab;
-                selectedParty = p.id;
+                nav.tab = PartiesTab;
+                nav.selectedParty = p.id;
                 Sound(false);
             }
         }

@@ -22,7 +22,7 @@ public sealed partial class DungeonGame
     };
 
     private static readonly Color ToastStrip = Hex("375A4B");
-    private static readonly Color TabBar = Hex("17242F");
+    private static readonly Color TabBarBack = Hex("17242F");
     private static readonly Color DisabledFace = Hex("26343C");
     private static readonly Color Backdrop = new(0.025f, 0.055f, 0.085f, 0.94f);
 

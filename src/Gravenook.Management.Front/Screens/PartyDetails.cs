@@ -8,11 +8,11 @@ public sealed partial class DungeonGame
     private void VisitorDetails()
     {
         var model = d!;
-        var p = model.parties[selectedParty];
-        var color = PartyColor(selectedParty);
+        var p = model.parties[nav.selectedParty];
+        var color = PartyColor(nav.selectedParty);
         if (Button(18, 254, 96, 36, "< ALL", panel, true, 11))
         {
-            selectedParty = -1;
+            nav.selectedParty = -1;
             return;
         }
         Text(125, 252, 337, 41, p.name, 19, cream, true);
@@ -76,9 +76,9 @@ public sealed partial class DungeonGame
     /// <summary>Opens the party's floor scrolled to the cell it stands in.</summary>
     private void WatchFloor(Party p)
     {
-        tab = DungeonTab;
-        floor = p.floor;
-        slot = -1;
+        nav.tab = DungeonTab;
+        nav.floor = p.floor;
+        nav.slot = -1;
         float cell = MathF.Round(p.x, MidpointRounding.ToEven);
         floorScroll = ClampScroll(RoomWidth * cell - 22);
     }

@@ -25,9 +25,9 @@ public sealed partial class DungeonGame
             return;
         }
         var model = d!;
-        int r = slot;
-        var room = model.floors[floor].rooms[r];
-        bool busy = model.RoomBusy(floor, r, null);
+        int r = nav.slot;
+        var room = model.floors[nav.floor].rooms[r];
+        bool busy = model.RoomBusy(nav.floor, r, null);
         Card(18, 660, 444, 213, mint);
         Text(31, 665, 414, 24, "PLOT " + Whole(r + 1) + " / " + DungeonModel.RoomName(room.kind) + " / LV " + Whole(room.level), 15, cream, true);
         if (room.kind == RoomKind.Empty) BuildRow(r, busy);
@@ -48,9 +48,9 @@ public sealed partial class DungeonGame
             var (kind, label) = BuildChoices[i];
             float cost = DungeonModel.Cost(kind);
             Gui.PushId(i);
-            bool tapped = Button(31 + 139 * i, 697, 131, 47, label + " / " + PriceText(cost) + "g", edge, model.CanBuild(floor, r, kind), 10);
+            bool tapped = Button(31 + 139 * i, 697, 131, 47, label + " / " + PriceText(cost) + "g", edge, model.CanBuild(nav.floor, r, kind), 10);
             Gui.PopId();
-            if (tapped && model.Build(floor, r, kind)) Notify("Room built.", true);
+            if (tapped && model.Build(nav.floor, r, kind)) Notify("Room built.", true);
         }
         if (Button(31, 758, 414, 39, "STORAGE / " + Whole(model.storedRooms.Count) + " ITEMS", purple, true, 11))
         {
@@ -71,7 +71,7 @@ public sealed partial class DungeonGame
             Gui.PushId(s);
             bool tapped = Button(31 + 104 * s, 716, 98, 34, SpeciesLabels[s], room.species == species ? mint : edge, !busy, 9);
             Gui.PopId();
-            if (tapped && d!.SetSpecies(floor, r, species)) Notify("Species selected. Room refills over time.");
+            if (tapped && d!.SetSpecies(nav.floor, r, species)) Notify("Species selected. Room refills over time.");
         }
     }
 
@@ -81,7 +81,7 @@ public sealed partial class DungeonGame
         if (room.level < Room.MaxLevel)
         {
             float cost = model.UpgradeCost(room);
-            if (Button(31, 758, 155, 39, "UPGRADE / " + PriceText(cost) + "g", mint, model.CanUpgrade(floor, r) && !busy, 11) && model.Upgrade(floor, r))
+            if (Button(31, 758, 155, 39, "UPGRADE / " + PriceText(cost) + "g", mint, model.CanUpgrade(nav.floor, r) && !busy, 11) && model.Upgrade(nav.floor, r))
                 Notify("Room upgraded.", true);
         }
         else
@@ -103,7 +103,7 @@ public sealed partial class DungeonGame
                 Notify("Tap a destination room. Heroes stay put.");
             }
         }
-        if (Button(326, 758, 119, 39, "STORE", purple, canRearrange, 11) && model.StoreRoom(floor, r))
+        if (Button(326, 758, 119, 39, "STORE", purple, canRearrange, 11) && model.StoreRoom(nav.floor, r))
         {
             moveFrom = -1;
             Notify("Contents stored with upgrades. This room is searchable.");
@@ -113,15 +113,15 @@ public sealed partial class DungeonGame
     private void RoomHeroRow(int r)
     {
         var model = d!;
-        var hero = model.DefenderAt(floor, r);
+        var hero = model.DefenderAt(nav.floor, r);
         string label = hero is null ? "ASSIGN A HERO DEFENDER" : "HERO: " + DungeonModel.HeroName(hero);
         if (Button(31, 807, hero is null ? 414 : 245, 45, label, gold, true, 10))
         {
             heroScroll = 0;
-            tab = HeroesTab;
-            assignFloor = floor;
-            assignRoom = slot;
-            heroDetails = -1;
+            nav.tab = HeroesTab;
+            nav.assignFloor = nav.floor;
+            nav.assignRoom = nav.slot;
+            nav.heroDetails = -1;
         }
         if (hero is null) return;
         bool night = model.IsNight;

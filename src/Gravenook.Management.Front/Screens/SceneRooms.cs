@@ -12,7 +12,7 @@ public sealed partial class DungeonGame
     private Party? EngagedParty(int r)
     {
         foreach (var p in d!.parties)
-            if (p.active && p.floor == floor && p.nextRoom == r && p.state is PartyState.Fighting or PartyState.Crossing) return p;
+            if (p.active && p.floor == nav.floor && p.nextRoom == r && p.state is PartyState.Fighting or PartyState.Crossing) return p;
         return null;
     }
 
@@ -38,7 +38,7 @@ public sealed partial class DungeonGame
         }
         if (recovering)
             Text(cx + 122, 133, 172, 24, "RESETTING " + CeilText(room.recovery) + "s", 11, gold, true, TextAnchor.MiddleCenter);
-        if (d!.DefenderAt(floor, r) is { } hero) DrawDefender(hero, r, cx, engaged);
+        if (d!.DefenderAt(nav.floor, r) is { } hero) DrawDefender(hero, r, cx, engaged);
         if (engaged is { state: PartyState.Fighting, fightingHero: < 0 })
         {
             Text(cx + 171, 152, 102, 25, CeilText(engaged.enemyHp) + " / " + CeilText(engaged.enemyMax) + " HP", 10, cream, true, TextAnchor.MiddleCenter);
@@ -52,7 +52,7 @@ public sealed partial class DungeonGame
         bool idle = engaged is null && !night;
         bool struck = engaged is { state: PartyState.Fighting, fightingHero: < 0, swing: > 0 };
         float t = SceneTime;
-        float max = Math.Max(1f, DungeonModel.CreatureHealth(room, floor));
+        float max = Math.Max(1f, DungeonModel.CreatureHealth(room, nav.floor));
         string art = SpeciesArt(room.species);
         for (int k = 0; k < room.creatures.Count; k++)
         {

@@ -12,7 +12,7 @@ public sealed partial class DungeonGame
     private void StoragePanel()
     {
         var model = d!;
-        int r = slot;
+        int r = nav.slot;
         var stored = model.storedRooms;
         int count = stored.Count;
         Card(18, 660, 444, 213, purple);
@@ -20,7 +20,7 @@ public sealed partial class DungeonGame
         if (Button(373, 665, 72, 29, "BACK", edge, true, 10)) showStorage = false;
 
         storagePage = Math.Clamp(storagePage, 0, Math.Max(0, (count - 1) / StoredPerPage));
-        bool targetEmpty = model.floors[floor].rooms[r].kind == RoomKind.Empty;
+        bool targetEmpty = model.floors[nav.floor].rooms[r].kind == RoomKind.Empty;
         bool canPlace = targetEmpty && model.CanRearrange;
         for (int row = 0; row < StoredPerPage; row++)
         {
@@ -50,7 +50,7 @@ public sealed partial class DungeonGame
         bool tapped = Button(333, y + 3, 112, 39, "PLACE", mint, canPlace, 11);
         Gui.PopId();
         if (!tapped) return false;
-        if (d!.PlaceStoredRoom(index, floor, r))
+        if (d!.PlaceStoredRoom(index, nav.floor, r))
         {
             showStorage = false;
             Notify("Contents installed. Spawners refill when doors open.");

@@ -7,7 +7,7 @@ public sealed partial class DungeonGame
     {
         var parties = d!.parties;
         Text(18, 218, 439, 29, "VISITORS / MOODS & REVIEWS", 17, cream, true);
-        if (selectedParty >= 0 && selectedParty < parties.Count)
+        if (nav.selectedParty >= 0 && nav.selectedParty < parties.Count)
         {
             VisitorDetails();
             return;
@@ -35,7 +35,7 @@ public sealed partial class DungeonGame
         Text(66, y + 51, 384, 20, record, 10, dim);
         if (Hit(18, y, 444, 77))
         {
-            selectedParty = i;
+            nav.selectedParty = i;
             Sound(false);
         }
     }

@@ -29,7 +29,7 @@ public sealed class FloorViewTests : IDisposable
         h.ShowFloor(0, -1, start);
         DragScene(240, 400, 240 + pointerTravel, 400);
         Assert.Equal(expected, h.Game.floorScroll);
-        Assert.Equal(-1, h.Game.slot);
+        Assert.Equal(-1, h.Game.nav.slot);
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public sealed class FloorViewTests : IDisposable
         h.ShowFloor(0);
         // Room 0's cell starts 400 units into the scene: its tap area begins at canvas x 432.
         DragScene(445, 450, 445 - travel, 450);
-        Assert.Equal((slot, scroll), (h.Game.slot, h.Game.floorScroll));
+        Assert.Equal((slot, scroll), (h.Game.nav.slot, h.Game.floorScroll));
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public sealed class FloorViewTests : IDisposable
     {
         h.ShowFloor(0, 2, 500);
         h.P.TapLabel("<");
-        Assert.Equal((-1, -1), (h.Game.floor, h.Game.slot));
+        Assert.Equal((-1, -1), (h.Game.nav.floor, h.Game.nav.slot));
         Assert.True(h.P.Shows("YOUR LITTLE UNDERWORLD"));
     }
 
@@ -96,7 +96,7 @@ public sealed class FloorViewTests : IDisposable
     {
         h.ShowFloor(0, 1, 300);
         h.P.TapLabel("BOSS >");
-        Assert.Equal((4, 2356f), (h.Game.slot, h.Game.floorScroll));
+        Assert.Equal((4, 2356f), (h.Game.nav.slot, h.Game.floorScroll));
         Assert.True(h.P.Shows("King Gloop / LV 1"));
         h.P.TapLabel("ENTRANCE");
         Assert.Equal(0f, h.Game.floorScroll);
@@ -215,8 +215,8 @@ internal static class FloorViewProbe
 
     public static void ShowFloor(this GameHarness h, int floor, int slot = -1, float scroll = 0)
     {
-        h.Game.floor = floor;
-        h.Game.slot = slot;
+        h.Game.nav.floor = floor;
+        h.Game.nav.slot = slot;
         h.Game.floorScroll = scroll;
         h.P.Frame();
     }

@@ -15,7 +15,7 @@ public sealed class HeroDetailPanelTests : IDisposable
     {
         var hero = HeroCatalog.Grant(h.Model.heroes!, catalogId);
         hero.stars = stars;
-        h.Game.heroDetails = hero.id;
+        h.Game.nav.heroDetails = hero.id;
         h.P.Frame();
         return hero;
     }
@@ -48,11 +48,11 @@ public sealed class HeroDetailPanelTests : IDisposable
     {
         Open(0);
         h.P.TapLabel("X");
-        Assert.Equal(-1, h.Game.heroDetails);
+        Assert.Equal(-1, h.Game.nav.heroDetails);
 
-        h.Game.heroDetails = 99;
+        h.Game.nav.heroDetails = 99;
         h.P.Frame();
-        Assert.Equal(-1, h.Game.heroDetails);
+        Assert.Equal(-1, h.Game.nav.heroDetails);
         Assert.False(h.P.Shows("X"));
     }
 }

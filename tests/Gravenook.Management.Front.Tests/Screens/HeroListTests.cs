@@ -39,7 +39,7 @@ public sealed class HeroListTests : IDisposable
         h.P.Tap(x, y);
         Assert.Equal(!was, first.deployed);
         Assert.Equal(was ? "Returned to standby." : "Added to today's lineup.", h.Game.toast);
-        Assert.Equal(-1, h.Game.heroDetails);
+        Assert.Equal(-1, h.Game.nav.heroDetails);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class HeroListTests : IDisposable
         h.P.Frame();
         Assert.Equal(120, h.Game.heroScroll, 3);
         Assert.Equal(before, Roster.Select(r => r.deployed));
-        Assert.Equal(-1, h.Game.heroDetails);
+        Assert.Equal(-1, h.Game.nav.heroDetails);
         Assert.False(h.Game.heroGesture);
     }
 
@@ -96,9 +96,9 @@ public sealed class HeroListTests : IDisposable
         h.P.Press(x, y);
         h.P.Frame();
         h.P.Frame(0.45f);
-        Assert.Equal(-1, h.Game.heroDetails);
+        Assert.Equal(-1, h.Game.nav.heroDetails);
         h.P.Frame(0.1f);
-        Assert.Equal(hero.id, h.Game.heroDetails);
+        Assert.Equal(hero.id, h.Game.nav.heroDetails);
         Assert.False(h.Game.heroGesture);
         Assert.True(h.P.Shows(HeroCatalog.Get(hero.catalogId).name + " / " + hero.rank));
 
@@ -129,8 +129,8 @@ public sealed class HeroListTests : IDisposable
     {
         AddHeroes(4);
         var standby = Roster.First(r => !r.deployed);
-        h.Game.assignFloor = 0;
-        h.Game.assignRoom = 3;
+        h.Game.nav.assignFloor = 0;
+        h.Game.nav.assignRoom = 3;
         h.P.Frame();
         int row = h.Model.SortedHeroes().FindIndex(r => r.id == standby.id);
         var (x, y) = RowPoint(row);
@@ -138,7 +138,7 @@ public sealed class HeroListTests : IDisposable
         Assert.False(standby.deployed);
         Assert.Equal(-1, standby.assignedFloor);
         Assert.Equal("Choose this hero for today's lineup before assigning.", h.Game.toast);
-        Assert.Equal(DungeonGame.HeroesTab, h.Game.tab);
+        Assert.Equal(DungeonGame.HeroesTab, h.Game.nav.tab);
     }
 
     [Fact]
@@ -146,8 +146,8 @@ public sealed class HeroListTests : IDisposable
     {
         var active = Roster.First(r => r.deployed);
         active.assignedFloor = active.assignedRoom = -1;
-        h.Game.assignFloor = 0;
-        h.Game.assignRoom = 3;
+        h.Game.nav.assignFloor = 0;
+        h.Game.nav.assignRoom = 3;
         h.P.Frame();
         Assert.True(h.P.Shows("Choose active staff for F1 / plot 4"));
         int row = h.Model.SortedHeroes().FindIndex(r => r.id == active.id);
@@ -155,8 +155,8 @@ public sealed class HeroListTests : IDisposable
         h.P.Tap(x, y);
         Assert.Equal((0, 3), (active.assignedFloor, active.assignedRoom));
         Assert.Equal("Hero assigned.", h.Game.toast);
-        Assert.Equal((DungeonGame.DungeonTab, 0, 3), (h.Game.tab, h.Game.floor, h.Game.slot));
-        Assert.Equal((-1, -1), (h.Game.assignFloor, h.Game.assignRoom));
+        Assert.Equal((DungeonGame.DungeonTab, 0, 3), (h.Game.nav.tab, h.Game.nav.floor, h.Game.nav.slot));
+        Assert.Equal((-1, -1), (h.Game.nav.assignFloor, h.Game.nav.assignRoom));
     }
 
     [Fact]
@@ -179,7 +179,7 @@ internal static class ScreenStart
     {
         h.OpenDungeon();
         h.Game.paused = true;
-        h.Game.tab = tab;
+        h.Game.nav.tab = tab;
         h.P.Frame();
     }
 

@@ -36,12 +36,12 @@ public sealed class JournalTests : IDisposable
         Assert.True(h.P.Shows("SHIFT 1"));
 
         h.P.TapLabel("ALONE");
-        Assert.Equal(DungeonGame.JournalTab, h.Game.tab);
-        Assert.Equal(-1, h.Game.selectedParty);
+        Assert.Equal(DungeonGame.JournalTab, h.Game.nav.tab);
+        Assert.Equal(-1, h.Game.nav.selectedParty);
 
         h.P.TapLabel("MET");
-        Assert.Equal(DungeonGame.PartiesTab, h.Game.tab);
-        Assert.Equal(2, h.Game.selectedParty);
+        Assert.Equal(DungeonGame.PartiesTab, h.Game.nav.tab);
+        Assert.Equal(2, h.Game.nav.selectedParty);
         Assert.True(h.P.Shows(h.Model.parties[2].name));
     }
 

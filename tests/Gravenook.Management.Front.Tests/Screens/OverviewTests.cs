@@ -18,14 +18,14 @@ public sealed class OverviewTests : IDisposable
         // Marker body of the first card's mini floor: x + w/14 + party.x * w/7, y + 66 + 29.
         float px = 33 + 414f / 14 + 2 * 414f / 7;
         h.P.Tap(px + 3, 257 + 66 + 32);
-        Assert.Equal((1, 3, -1), (h.Game.tab, h.Game.selectedParty, h.Game.floor));
+        Assert.Equal((1, 3, -1), (h.Game.nav.tab, h.Game.nav.selectedParty, h.Game.nav.floor));
 
-        h.Game.tab = 0;
-        h.Game.slot = 2;
+        h.Game.nav.tab = 0;
+        h.Game.nav.slot = 2;
         h.Game.moveFrom = 1;
         h.Game.floorScroll = 700;
         h.P.Tap(200, 280);
-        Assert.Equal((0, -1, -1, 0f), (h.Game.floor, h.Game.slot, h.Game.moveFrom, h.Game.floorScroll));
+        Assert.Equal((0, -1, -1, 0f), (h.Game.nav.floor, h.Game.nav.slot, h.Game.moveFrom, h.Game.floorScroll));
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public sealed class OverviewTests : IDisposable
         h.EmptyNight();
         Assert.True(h.P.Shows("NIGHT MAINTENANCE"));
         h.P.TapLabel("TEST OFFERS");
-        Assert.True(h.Game.modal && h.Game.settings);
+        Assert.True(h.Game.nav.modal && h.Game.nav.settings);
         Assert.Equal(8, h.Model.capacity);
     }
 

@@ -12,7 +12,7 @@ public sealed class PartyDetailsTests : IDisposable
     public PartyDetailsTests()
     {
         h.OpenPaused(DungeonGame.PartiesTab);
-        h.Game.selectedParty = 0;
+        h.Game.nav.selectedParty = 0;
         p = h.Model.parties[0];
         p.active = true;
         p.floor = 0;
@@ -58,12 +58,12 @@ public sealed class PartyDetailsTests : IDisposable
     {
         p.floor = 1;
         p.x = x;
-        h.Game.slot = 2;
+        h.Game.nav.slot = 2;
         h.P.Frame();
         h.P.TapLabel("WATCH FLOOR >");
-        Assert.Equal(DungeonGame.DungeonTab, h.Game.tab);
-        Assert.Equal(1, h.Game.floor);
-        Assert.Equal(-1, h.Game.slot);
+        Assert.Equal(DungeonGame.DungeonTab, h.Game.nav.tab);
+        Assert.Equal(1, h.Game.nav.floor);
+        Assert.Equal(-1, h.Game.nav.slot);
         Assert.Equal(scroll, h.Game.floorScroll);
     }
 

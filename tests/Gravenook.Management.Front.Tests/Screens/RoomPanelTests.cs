@@ -101,7 +101,7 @@ public sealed class RoomPanelTests : IDisposable
         // Room 3's cell now starts 22 units into the viewport.
         h.P.Tap(240, 434);
         Assert.Equal((RoomKind.Empty, RoomKind.Darts), (Rooms[0].kind, Rooms[3].kind));
-        Assert.Equal((-1, 3), (h.Game.moveFrom, h.Game.slot));
+        Assert.Equal((-1, 3), (h.Game.moveFrom, h.Game.nav.slot));
         Assert.Equal("Contents swapped. Heroes stayed in their rooms.", h.Game.toast);
 
         // A swap onto itself is refused, and the move is spent either way.
@@ -131,7 +131,7 @@ public sealed class RoomPanelTests : IDisposable
         h.Game.heroScroll = 200;
         Select(2);
         h.P.TapLabel("ASSIGN A HERO DEFENDER");
-        Assert.Equal((4, 0, 2, 0f, -1), (h.Game.tab, h.Game.assignFloor, h.Game.assignRoom, h.Game.heroScroll, h.Game.heroDetails));
+        Assert.Equal((4, 0, 2, 0f, -1), (h.Game.nav.tab, h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.heroScroll, h.Game.nav.heroDetails));
     }
 
     [Fact]

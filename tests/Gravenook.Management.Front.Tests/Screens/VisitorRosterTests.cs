@@ -55,11 +55,11 @@ public sealed class VisitorRosterTests : IDisposable
         var p = Reviewed(1, 75);
         h.P.Frame();
         h.P.TapLabel(p.name + " / LV " + p.level);
-        Assert.Equal(1, h.Game.selectedParty);
+        Assert.Equal(1, h.Game.nav.selectedParty);
         Assert.True(h.P.Shows("LAST VISIT REVIEW"));
         Assert.True(h.P.Shows("LAST REVIEW / HAPPY"));
         h.P.TapLabel("< ALL");
-        Assert.Equal(-1, h.Game.selectedParty);
+        Assert.Equal(-1, h.Game.nav.selectedParty);
         Assert.True(h.P.Shows("Faces show current mood in-dungeon; last review when away."));
     }
 
@@ -68,7 +68,7 @@ public sealed class VisitorRosterTests : IDisposable
     [InlineData(99)]
     public void A_selection_outside_the_pool_shows_the_list(int selected)
     {
-        h.Game.selectedParty = selected;
+        h.Game.nav.selectedParty = selected;
         h.P.Frame();
         Assert.False(h.P.Shows("< ALL"));
         Assert.True(h.P.Shows("VISITORS / MOODS & REVIEWS"));
@@ -86,9 +86,9 @@ public sealed class VisitorRosterTests : IDisposable
     [InlineData(DungeonGame.MissionsTab, -1, -1, 2)]
     public void Drawing_a_screen_changes_no_record(int tab, int party, int hero, int rewardTab)
     {
-        h.Game.tab = tab;
-        h.Game.selectedParty = party;
-        h.Game.heroDetails = hero;
+        h.Game.nav.tab = tab;
+        h.Game.nav.selectedParty = party;
+        h.Game.nav.heroDetails = hero;
         h.Game.rewardTab = rewardTab;
         string before = SaveJson.Write(h.Model);
         h.P.Wheel(240, 600, 0);
