@@ -30,11 +30,11 @@ public sealed partial class DungeonGame
             g.nav.tab = DungeonTab;
             g.nav.floor = 0;
             g.nav.slot = 3;
-            g.floorScroll = 570;
+            g.screens.FloorView.floorScroll = 570;
         }),
         ("04-boss", g =>
         {
-            g.floorScroll = 956;
+            g.screens.FloorView.floorScroll = 956;
             g.nav.slot = 4;
         }),
         ("05-party", g =>
@@ -63,19 +63,19 @@ public sealed partial class DungeonGame
         {
             g.ResetScreens();
             g.OpenSettings();
-            g.confirmReset = true;
+            g.screens.ModalSheet.confirmReset = true;
         }),
         ("11-floor", g => g.OnFloor(-1, 0)),
         ("12-room", g => g.OnFloor(0, 0)),
         ("13-storage", g =>
         {
             g.OnFloor(3, 570);
-            g.showStorage = true;
+            g.screens.FloorView.showStorage = true;
         }),
         ("14-floor-flow", g =>
         {
             g.OnFloor(-1, 0);
-            g.showFloorFlow = true;
+            g.screens.FloorView.showFloorFlow = true;
         }),
         ("15-parties", g => g.OnTab(PartiesTab)),
         ("16-party-review", g =>
@@ -89,7 +89,7 @@ public sealed partial class DungeonGame
             g.OnTab(HeroesTab);
             var roster = g.d!.heroes!;
             roster.gems = Math.Max(roster.gems, HeroRoster.TenRecruitCost);
-            g.PullHeroes(10);
+            g.screens.Recruitment.PullHeroes(10);
             g.toastTime = 0;
         }),
         ("19-hero-detail", g =>
@@ -106,17 +106,17 @@ public sealed partial class DungeonGame
         ("21-missions-tasks-2", g =>
         {
             g.OnTab(MissionsTab);
-            g.taskPage = 1;
+            g.screens.RewardsPanel.taskPage = 1;
         }),
         ("22-missions-weekly", g =>
         {
             g.OnTab(MissionsTab);
-            g.rewardTab = 1;
+            g.screens.RewardsPanel.rewardTab = 1;
         }),
         ("23-missions-starter", g =>
         {
             g.OnTab(MissionsTab);
-            g.rewardTab = 2;
+            g.screens.RewardsPanel.rewardTab = 2;
         }),
         ("24-toast", g =>
         {
@@ -133,7 +133,7 @@ public sealed partial class DungeonGame
         ("27-night-move", g =>
         {
             g.OnFloor(0, 0);
-            g.moveFrom = 0;
+            g.screens.FloorView.moveFrom = 0;
         }),
     ];
 
@@ -154,10 +154,10 @@ public sealed partial class DungeonGame
     private void ResetScreens()
     {
         nav.Reset();
-        confirmReset = showFloorFlow = showStorage = heroGesture = false;
-        moveFrom = -1;
-        rewardTab = taskPage = storagePage = 0;
-        heroScroll = floorScroll = 0;
+        screens.ModalSheet.confirmReset = screens.FloorView.showFloorFlow = screens.FloorView.showStorage = screens.HeroList.heroGesture = false;
+        screens.FloorView.moveFrom = -1;
+        screens.RewardsPanel.rewardTab = screens.RewardsPanel.taskPage = screens.StoragePanel.storagePage = 0;
+        screens.HeroList.heroScroll = screens.FloorView.floorScroll = 0;
         toastTime = 0;
     }
 
@@ -172,7 +172,7 @@ public sealed partial class DungeonGame
         ResetScreens();
         nav.floor = 0;
         nav.slot = selected;
-        floorScroll = scroll;
+        screens.FloorView.floorScroll = scroll;
     }
 
     /// <summary>The first party with a review, ticking the held dungeon on until one has left.</summary>

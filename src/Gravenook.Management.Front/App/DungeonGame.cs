@@ -15,10 +15,13 @@ public sealed partial class DungeonGame : GameComponent
     internal const float MaxFrameSeconds = 0.2f;
     internal const float SaveEverySeconds = 8f;
     internal const float ToastSeconds = 3.5f;
+    internal const int DungeonTab = 0, PartiesTab = 1, MissionsTab = 2, JournalTab = 3, HeroesTab = 4;
+
+    internal readonly Navigation nav = new();
+    /// <summary>The screens and what they share; built once the platform is attached.</summary>
+    internal ScreenContext screens = null!;
 
     internal DungeonModel? d;
-    /// <summary>The one shared style (built-in font, word wrap on); nothing is drawn without it.</summary>
-    private TextStyle? textStyle;
     internal bool qa;
     /// <summary>A save was read, or the app has been resumed once: later returns count as time away.</summary>
     internal bool loaded;
@@ -47,15 +50,20 @@ public sealed partial class DungeonGame : GameComponent
         var host = Platform.Host;
         host.TargetFrameRate = 30;
         host.SleepTimeout = ScreenSleep.SystemSetting;
-        textStyle = new TextStyle { WordWrap = true };
         qa = host.CommandLineArgs.Contains(CaptureSwitch);
         // The temporary file stays as the last written copy.
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName, keepTemporary: true);
         sound = Platform.Preferences.GetInt(SoundPreference, 1) == 1;
         MakeSounds();
         Load();
-        BuildSprites();
+        screens = new ScreenContext(this, Platform);
         if (qa) host.StartRoutine(CaptureTrial());
+    }
+
+    public override void OnGui()
+    {
+        if (d is null || screens is null) return;
+        screens.Frame.Draw();
     }
 
     public override void OnFrame()
@@ -102,4 +110,40 @@ public sealed partial class DungeonGame : GameComponent
     }
 
     public override void OnQuit() => Save();
+
+    internal void OpenSettings()
+    {
+        screens.ModalSheet.confirmReset = false;
+        nav.modal = true;
+        nav.settings = true;
+    }
+
+    /// <summary>Confirms a player action: a 3.5 s notice, its sound, and a save at once.</summary>
+    internal void Notify(string text, bool reward = false)
+    {
+        toast = text;
+        toastTime = ToastSeconds;
+        Sound(reward);
+        Save();
+    }
+
+    /// <summary>A new dungeon; the sheet stays up and becomes its welcome.</summary>
+    internal void ResetDungeon()
+    {
+        d = DungeonModel.Create();
+        d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
+        nav.settings = false;
+        nav.tab = DungeonTab;
+        nav.floor = nav.slot = nav.selectedParty = -1;
+        // Choices armed in the erased dungeon would act on the new one.
+        nav.heroDetails = nav.assignFloor = nav.assignRoom = -1;
+        screens.FloorView.moveFrom = -1;
+        screens.FloorView.showFloorFlow = screens.FloorView.showStorage = false;
+        offlineNote = "";
+        screens.ModalSheet.confirmReset = false;
+        paused = false;
+        fast = false;
+        tickRemainder = 0f;
+        Save();
+    }
 }

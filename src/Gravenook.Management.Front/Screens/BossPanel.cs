@@ -1,11 +1,11 @@
 namespace Quillstone.Gravenook;
 
 // The panel under the scene while the boss room is selected.
-public sealed partial class DungeonGame
+internal sealed class BossPanel(ScreenContext screens) : Screen(screens)
 {
-    private void BossPanel()
+    internal void Draw()
     {
-        var model = d!;
+        var model = Model;
         var f = model.floors[nav.floor];
         Card(18, 668, 444, 153, gold);
         Text(33, 678, 412, 28, DungeonModel.BossName(nav.floor) + " / LV " + Whole(f.bossLevel), 20, gold, true);

@@ -1,11 +1,11 @@
 namespace Quillstone.Gravenook;
 
 // Admissions of the shown floor: how many parties at once, and whether new ones may enter.
-public sealed partial class DungeonGame
+internal sealed class FloorFlowPanel(ScreenContext screens) : Screen(screens)
 {
-    private void FloorFlowPanel()
+    internal void Draw()
     {
-        var model = d!;
+        var model = Model;
         var f = model.floors[nav.floor];
         Card(18, 660, 444, 213, mint);
         Text(31, 669, 414, 27, "FLOOR ADMISSIONS", 18, cream, true);

@@ -4,7 +4,7 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // The floor's seven scene cells in viewport units: entrance, four rooms, the waiting nook, the boss.
-public sealed partial class DungeonGame
+internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
 {
     private const float SceneViewWidth = 444f, SceneViewHeight = 302f;
     private const int NookCell = 5;
@@ -16,17 +16,17 @@ public sealed partial class DungeonGame
     private static readonly Color TorchGlow = new(1f, 0.65f, 0.2f);
 
     /// <summary>Draws the cells and the parties of this floor; <paramref name="offset"/> is minus the scroll.</summary>
-    private void DrawScene(float offset)
+    internal void Draw(float offset)
     {
-        var model = d!;
+        var model = Model;
         int wallIndex = Math.Clamp(nav.floor, 0, WallColors.Length - 1);
         var wall = WallColors[wallIndex];
         var ground = GroundColors[wallIndex];
         Rect(0, 0, SceneViewWidth, SceneViewHeight, ground);
         for (int i = 0; i < 7; i++)
         {
-            float cx = RoomWidth * i + offset;
-            if (cx < -RoomWidth || cx > SceneViewWidth) continue;
+            float cx = FloorView.RoomWidth * i + offset;
+            if (cx < -FloorView.RoomWidth || cx > SceneViewWidth) continue;
             // Cells come and go with the scroll: a scope per cell keeps each tap area's id steady.
             Gui.PushId(i);
             CellBackdrop(i, cx, wall, ground);
@@ -37,7 +37,7 @@ public sealed partial class DungeonGame
             Gui.PopId();
         }
         foreach (var p in model.parties)
-            if (p.active && p.floor == nav.floor) DrawVisitor(p, offset);
+            if (p.active && p.floor == nav.floor) screens.SceneParties.DrawVisitor(p, offset);
     }
 
     private void CellBackdrop(int i, float cx, Color wall, Color ground)
@@ -83,7 +83,7 @@ public sealed partial class DungeonGame
     private void CellFooter(float cx, string text, Color c) =>
         Text(cx + 15, 265, 370, 26, text, 11, c, true, TextAnchor.MiddleCenter);
 
-    private bool CellHit(float cx) => Hit(cx + 14, 71, 372, 220) && IsTap;
+    private bool CellHit(float cx) => Hit(cx + 14, 71, 372, 220) && screens.FloorView.IsTap;
 
     private void EntranceCell(float cx)
     {
@@ -94,9 +94,9 @@ public sealed partial class DungeonGame
 
     private void RoomCell(int r, float cx)
     {
-        var room = d!.floors[nav.floor].rooms[r];
+        var room = Model.floors[nav.floor].rooms[r];
         bool empty = room.kind == RoomKind.Empty;
-        DrawRoomCreature(room, r, cx, room.recovery > 0);
+        screens.SceneRooms.DrawRoomCreature(room, r, cx, room.recovery > 0);
         CellTitle(cx, empty ? "A quiet corner" : DungeonModel.RoomName(room.kind), 19, cream);
         string subtitle = empty
             ? "SEARCH SUPPLIES: " + Whole(room.searchSupply) + " / " + Whole(DungeonModel.DailySearchSupply)
@@ -104,8 +104,8 @@ public sealed partial class DungeonGame
         CellSubtitle(cx, subtitle, mint);
         bool selected = nav.slot == r;
         if (selected) Rect(cx + 14, 249, 372, 3, mint);
-        CellFooter(cx, moveFrom >= 0 ? "TAP TO SWAP CONTENTS HERE" : "ROOM " + Whole(r + 1) + " / TAP TO MANAGE", selected ? mint : dim);
-        if (CellHit(cx)) SelectSceneRoom(r);
+        CellFooter(cx, screens.FloorView.moveFrom >= 0 ? "TAP TO SWAP CONTENTS HERE" : "ROOM " + Whole(r + 1) + " / TAP TO MANAGE", selected ? mint : dim);
+        if (CellHit(cx)) screens.FloorView.SelectSceneRoom(r);
     }
 
     private void NookCellContents(float cx)
@@ -119,12 +119,12 @@ public sealed partial class DungeonGame
 
     private void BossCellContents(float cx)
     {
-        var model = d!;
+        var model = Model;
         var f = model.floors[nav.floor];
         CellTitle(cx, DungeonModel.BossName(nav.floor), 20, gold);
         Sprite(nav.floor == 2 ? "necro" : "boss", cx + 270, 138, 103, f.bossRecovery > 0 ? dim : null);
         bool night = model.IsNight;
-        if (night) DrawStaffRest(cx + 313, 155, gold);
+        if (night) screens.SceneParties.DrawStaffRest(cx + 313, 155, gold);
         float minionMax = 8 * f.bossLevel + 20;
         for (int m = 0; m < f.bossMinions.Count; m++)
         {
@@ -141,6 +141,6 @@ public sealed partial class DungeonGame
             Text(cx + 265, 101, 110, 23, CeilText(f.bossHp) + " HP", 10, cream, true, TextAnchor.MiddleCenter);
         }
         CellFooter(cx, "ONE PARTY AT A TIME", dim);
-        if (CellHit(cx)) SelectSceneBoss();
+        if (CellHit(cx)) screens.FloorView.SelectSceneBoss();
     }
 }

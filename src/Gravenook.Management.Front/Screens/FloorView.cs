@@ -4,7 +4,7 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // One floor: the side-scrolling scene, its control row and the panel for the selection below.
-public sealed partial class DungeonGame
+internal sealed class FloorView(ScreenContext screens) : Screen(screens)
 {
     internal const float RoomWidth = 400f;
     /// <summary>The scene is seven cells wide and the viewport 444: 7 x 400 - 444.</summary>
@@ -19,10 +19,14 @@ public sealed partial class DungeonGame
     private static readonly Color ViewportBack = Hex("111B21");
 
     internal bool showFloorFlow, showStorage;
+    /// <summary>Room whose contents a tap on another room will swap in; -1 none.</summary>
+    internal int moveFrom = -1;
+    /// <summary>Horizontal scroll of the floor scene.</summary>
+    internal float floorScroll;
 
-    private void FloorView()
+    internal void Draw()
     {
-        var model = d!;
+        var model = Model;
         if (Button(18, 222, 54, 41, "<", panel, true, 15))
         {
             nav.floor = nav.slot = moveFrom = -1;
@@ -36,14 +40,14 @@ public sealed partial class DungeonGame
 
         ScrollInput();
         Gui.BeginGroup(Viewport);
-        DrawScene(-floorScroll);
+        screens.FloorScene.Draw(-floorScroll);
         Gui.EndGroup();
         Bar(18, 594, 444, (floorScroll + Viewport.Width) / SceneWidth, edge, 3);
 
         ControlRow();
-        if (showFloorFlow) FloorFlowPanel();
-        else if (nav.slot == BossCell) BossPanel();
-        else if (nav.slot >= 0) CreatureRoomPanel();
+        if (showFloorFlow) screens.FloorFlowPanel.Draw();
+        else if (nav.slot == BossCell) screens.BossPanel.Draw();
+        else if (nav.slot >= 0) screens.RoomPanel.Draw();
         else FloorInfoCard();
     }
 
@@ -52,15 +56,15 @@ public sealed partial class DungeonGame
         Axis = ListAxis.Horizontal, WheelStep = SceneWheelStep, ScrollFromPress = true,
     });
 
-    private void ScrollInput() => sceneList.Update(Gui, Viewport, ref floorScroll, MaxFloorScroll, 0);
+    internal void ScrollInput() => sceneList.Update(Gui, Viewport, ref floorScroll, MaxFloorScroll, 0);
 
-    private static float ClampScroll(float scroll) => Math.Clamp(scroll, 0f, MaxFloorScroll);
+    internal static float ClampScroll(float scroll) => Math.Clamp(scroll, 0f, MaxFloorScroll);
 
-    private bool IsTap => sceneList.Travel < TapSlop;
+    internal bool IsTap => sceneList.Travel < TapSlop;
 
     private void ControlRow()
     {
-        var model = d!;
+        var model = Model;
         var f = model.floors[nav.floor];
         if (Button(18, 608, 91, 42, "ENTRANCE", panel, true, 10)) floorScroll = 0;
         if (Button(117, 608, 91, 42, "BOSS >", panel, true, 11))
@@ -85,12 +89,12 @@ public sealed partial class DungeonGame
     }
 
     /// <summary>A tap on room r of the scene: finishes an armed swap, then selects the room.</summary>
-    private void SelectSceneRoom(int r)
+    internal void SelectSceneRoom(int r)
     {
         bool notified = false;
         if (moveFrom >= 0)
         {
-            bool moved = d!.Move(nav.floor, moveFrom, r);
+            bool moved = Model.Move(nav.floor, moveFrom, r);
             Notify(moved ? "Contents swapped. Heroes stayed in their rooms." : "Rearrange at night, once all guests leave.");
             moveFrom = -1;
             notified = true;
@@ -103,7 +107,7 @@ public sealed partial class DungeonGame
         if (!notified) Sound(false);
     }
 
-    private void SelectSceneBoss()
+    internal void SelectSceneBoss()
     {
         showStorage = showFloorFlow = false;
         nav.slot = BossCell;

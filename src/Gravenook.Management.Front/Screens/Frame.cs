@@ -5,31 +5,19 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // The chrome around every screen: canvas fit, header, tab bar and the toast line.
-public sealed partial class DungeonGame
+internal sealed class Frame(ScreenContext screens) : Screen(screens)
 {
-    internal const int DungeonTab = 0, PartiesTab = 1, MissionsTab = 2, JournalTab = 3, HeroesTab = 4;
-
-    internal readonly Navigation nav = new();
-    internal int moveFrom = -1;
-    /// <summary>Scroll of the hero list.</summary>
-    internal float heroScroll;
-    internal bool heroGesture { get => heroList.Tracking; set { if (!value) heroList.Cancel(); } }
-    internal bool confirmReset;
-    /// <summary>Horizontal scroll of the floor scene.</summary>
-    internal float floorScroll;
-
     private static readonly (string Label, string Icon, int Tab)[] Tabs =
     {
-        ("DUNGEON", "door", DungeonTab),
-        ("PARTIES", "hero", PartiesTab),
-        ("HEROES", "guard", HeroesTab),
-        ("MISSIONS", "scroll", MissionsTab),
-        ("JOURNAL", "book", JournalTab),
+        ("DUNGEON", "door", DungeonGame.DungeonTab),
+        ("PARTIES", "hero", DungeonGame.PartiesTab),
+        ("HEROES", "guard", DungeonGame.HeroesTab),
+        ("MISSIONS", "scroll", DungeonGame.MissionsTab),
+        ("JOURNAL", "book", DungeonGame.JournalTab),
     };
 
-    public override void OnGui()
+    internal void Draw()
     {
-        if (d is null || textStyle is null) return;
         var screen = Platform.Screen;
         Gui.Depth = 0;
         Gui.Tint = Color.White;
@@ -40,22 +28,22 @@ public sealed partial class DungeonGame
 
         bool wasEnabled = Gui.Enabled;
         // Whatever lies under a sheet is drawn but must not take its taps.
-        Gui.Enabled = nav.Cover(d.started) is null;
+        Gui.Enabled = nav.Cover(Model.started) is null;
         Header();
-        CurrentScreen(nav.Page(d.started));
+        CurrentScreen(nav.Page(Model.started));
         TabBar();
         Gui.Enabled = wasEnabled;
 
         // Asked again: a tap on the page may just have opened a sheet, which shows in the same pass.
-        var cover = nav.Cover(d.started);
-        if (cover == Navigation.Layer.HeroDetail) HeroDetailPanel();
+        var cover = nav.Cover(Model.started);
+        if (cover == Navigation.Layer.HeroDetail) screens.HeroDetailPanel.Draw();
         bool sheet = Navigation.IsModalSheet(cover);
-        if (toastTime > 0 && !sheet)
+        if (Game.toastTime > 0 && !sheet)
         {
-            Rect(18, 835, 444, 45, ToastStrip);
-            Text(30, 839, 420, 36, toast, 14, cream, true, TextAnchor.MiddleCenter);
+            Rect(18, 835, 444, 45, Palette.ToastStrip);
+            Text(30, 839, 420, 36, Game.toast, 14, cream, true, TextAnchor.MiddleCenter);
         }
-        if (sheet) Modal(cover!.Value);
+        if (sheet) screens.ModalSheet.Draw(cover!.Value);
         Gui.Transform = GuiTransform.Identity;
     }
 
@@ -63,22 +51,22 @@ public sealed partial class DungeonGame
     {
         switch (page)
         {
-            case Navigation.Layer.Overview: Overview(); break;
-            case Navigation.Layer.FloorView: FloorView(); break;
-            case Navigation.Layer.Parties: VisitorRoster(); break;
-            case Navigation.Layer.Missions: RewardsPanel(); break;
-            case Navigation.Layer.Heroes: HeroManagement(); break;
-            default: Journal(); break;
+            case Navigation.Layer.Overview: screens.Overview.Draw(); break;
+            case Navigation.Layer.FloorView: screens.FloorView.Draw(); break;
+            case Navigation.Layer.Parties: screens.VisitorRoster.Draw(); break;
+            case Navigation.Layer.Missions: screens.RewardsPanel.Draw(); break;
+            case Navigation.Layer.Heroes: screens.HeroManagement.Draw(); break;
+            default: screens.Journal.Draw(); break;
         }
     }
 
     private void Header()
     {
-        var model = d!;
+        var model = Model;
         Sprite("boss", 19, 16, 46);
         Text(76, 17, 240, 18, "QUILLSTONE  /  POCKET PLAYTEST", 10, mint, true);
         Text(74, 35, 315, 43, "GRAVENOOK.", 31, cream, true);
-        if (Button(410, 26, 52, 48, "?", panel, true, 15)) OpenSettings();
+        if (Button(410, 26, 52, 48, "?", panel, true, 15)) Game.OpenSettings();
 
         StatCard(18, "coin", null, model.gold, gold, "GOLD");
         StatCard(169, "crystal", null, model.essence, purple, "ESSENCE");
@@ -90,9 +78,9 @@ public sealed partial class DungeonGame
 
         bool pauseQueued = schedule?.pauseAtNight ?? false;
         if (Button(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued ? mint : panel, true, 11)) ToggleCycle();
-        if (Button(414, 159, 48, 39, fast ? "2x" : "1x", fast ? edge : panel, true, 13))
+        if (Button(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast ? edge : panel, true, 13))
         {
-            fast = !fast;
+            Game.fast = !Game.fast;
             Sound(false);
         }
         Bar(18, 205, 444, model.clock / (float)DungeonModel.ShiftLength, mint, 3);
@@ -108,7 +96,7 @@ public sealed partial class DungeonGame
 
     private void ToggleCycle()
     {
-        var model = d!;
+        var model = Model;
         model.ToggleCycle();
         var schedule = model.schedule!;
         bool night = schedule.IsNight;
@@ -120,7 +108,7 @@ public sealed partial class DungeonGame
 
     private void TabBar()
     {
-        Rect(0, 887, 480, 73, TabBarBack);
+        Rect(0, 887, 480, 73, Palette.TabBarBack);
         Rect(18, 887, 444, 1, edge);
         for (int i = 0; i < Tabs.Length; i++)
         {
@@ -135,14 +123,9 @@ public sealed partial class DungeonGame
             {
                 nav.tab = value;
                 nav.heroDetails = -1;
-                heroGesture = false;
+                screens.HeroList.heroGesture = false;
                 Sound(false);
             }
         }
     }
-
-    /// <summary>Truncated to a whole number, with thousands separators.</summary>
-    private static string Thousands(float value) => ((long)value).ToString("N0", CultureInfo.InvariantCulture);
-
-    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

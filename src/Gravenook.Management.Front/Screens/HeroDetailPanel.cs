@@ -3,11 +3,11 @@ using System.Globalization;
 namespace Quillstone.Gravenook;
 
 // The sheet over the HEROES screen: one hero's stats, its star path and its drop chance.
-public sealed partial class DungeonGame
+internal sealed class HeroDetailPanel(ScreenContext screens) : Screen(screens)
 {
-    private void HeroDetailPanel()
+    internal void Draw()
     {
-        var heroes = d!.heroes?.heroes;
+        var heroes = Model.heroes?.heroes;
         if (heroes is null || nav.heroDetails < 0 || nav.heroDetails >= heroes.Count)
         {
             nav.heroDetails = -1;

@@ -4,19 +4,22 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // The owned-hero list and its touch handling: drag to scroll, tap to toggle or assign, hold for details.
-public sealed partial class DungeonGame
+internal sealed class HeroList(ScreenContext screens) : Screen(screens)
 {
     internal const float HeroRow = 103, HoldSeconds = 0.5f, DragSlop = 9, WheelStep = 28;
     internal static readonly RectF HeroView = new(18, 495, 444, 377);
 
     internal int heroGestureId = -1;
+    /// <summary>Scroll of the hero list.</summary>
+    internal float heroScroll;
+    internal bool heroGesture { get => heroList.Tracking; set { if (!value) heroList.Cancel(); } }
 
-    private void HeroList(List<HeroDefender> sorted)
+    internal void Draw(List<HeroDefender> sorted)
     {
         var view = HeroView;
         float maxScroll = Math.Max(0, HeroRow * sorted.Count - view.Height);
         heroScroll = Math.Clamp(heroScroll, 0, maxScroll);
-        HandleHeroGesture(view, sorted, maxScroll, Assigning);
+        HandleHeroGesture(view, sorted, maxScroll, screens.HeroManagement.Assigning);
 
         Gui.BeginGroup(view);
         for (int i = 0; i < sorted.Count; i++)
@@ -37,7 +40,7 @@ public sealed partial class DungeonGame
         var entry = HeroCatalog.Get(h.catalogId);
         var stats = HeroCatalog.Stats(h, 0);
         Card(0, t, 440, 97, h.deployed ? gold : edge);
-        Sprite(SpeciesArt(h.species), 8, t + 13, 43);
+        Sprite(PixelArt.SpeciesArt(h.species), 8, t + 13, 43);
         Text(62, t + 4, 366, 23, entry.name + " / " + h.rank + " / " + Whole(h.stars) + " STAR", 14, cream, true);
         Text(62, t + 30, 365, 22, "HP " + Whole(ShownHealth(stats)) + " / DMG " + OneDecimal(stats.damage) + " / "
             + TwoDecimals(stats.attackInterval) + "s per attack", 11, mint);
@@ -45,7 +48,7 @@ public sealed partial class DungeonGame
         Text(12, t + 58, 281, 31, (entry.ranged ? "RANGED" : "MELEE") + " / " + HeroStatus(h) + "\nCopies: "
             + Whole(h.duplicates) + " / " + copies, 10, dim);
         Rect(310, t + 61, 117, 27, h.deployed ? gold : panel);
-        string chip = h.deployed ? Assigning ? "ASSIGN" : "ACTIVE" : Assigning ? "STANDBY" : "TAP TO ADD";
+        string chip = h.deployed ? screens.HeroManagement.Assigning ? "ASSIGN" : "ACTIVE" : screens.HeroManagement.Assigning ? "STANDBY" : "TAP TO ADD";
         Text(310, t + 61, 117, 27, chip, 10, h.deployed ? ink : cream, true, TextAnchor.MiddleCenter);
     }
 
@@ -80,14 +83,14 @@ public sealed partial class DungeonGame
         }
         else if (e == ListGestureEvent.Tapped)
         {
-            var heroes = d!.heroes!.heroes;
+            var heroes = Model.heroes!.heroes;
             if (heroGestureId >= 0 && heroGestureId < heroes.Count) TapHero(heroes[heroGestureId], assigning);
         }
     }
 
     private void TapHero(HeroDefender h, bool assigning)
     {
-        var model = d!;
+        var model = Model;
         if (assigning)
         {
             if (!h.deployed)
@@ -96,10 +99,10 @@ public sealed partial class DungeonGame
             }
             else if (model.AssignHero(h.id, nav.assignFloor, nav.assignRoom))
             {
-                nav.tab = DungeonTab;
+                nav.tab = DungeonGame.DungeonTab;
                 nav.floor = nav.assignFloor;
                 nav.slot = nav.assignRoom;
-                LeaveAssignment();
+                screens.HeroManagement.LeaveAssignment();
                 Notify("Hero assigned.");
             }
             else

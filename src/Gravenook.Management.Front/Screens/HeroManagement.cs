@@ -4,17 +4,17 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // HEROES: today's lineup with slot purchases, recruitment pulls and the owned-hero list.
-public sealed partial class DungeonGame
+internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
 {
     private const int LineupSlots = 10, SlotsPerRow = 5;
 
     private static readonly string OnePull = PullLabel(1), TenPulls = PullLabel(10);
 
-    private bool Assigning => nav.assignFloor >= 0 && nav.assignRoom >= 0;
+    internal bool Assigning => nav.assignFloor >= 0 && nav.assignRoom >= 0;
 
-    private void HeroManagement()
+    internal void Draw()
     {
-        var model = d!;
+        var model = Model;
         var roster = model.heroes;
         if (roster is null) return;
         var sorted = model.SortedHeroes();
@@ -34,14 +34,14 @@ public sealed partial class DungeonGame
             Gui.PopId();
         }
 
-        if (Button(18, 404, 214, 40, OnePull, mint, model.CanRecruit(1), 11)) PullHeroes(1);
-        if (Button(244, 404, 218, 40, TenPulls, gold, model.CanRecruit(10), 11)) PullHeroes(10);
+        if (Button(18, 404, 214, 40, OnePull, mint, model.CanRecruit(1), 11)) screens.Recruitment.PullHeroes(1);
+        if (Button(244, 404, 218, 40, TenPulls, gold, model.CanRecruit(10), 11)) screens.Recruitment.PullHeroes(10);
         Text(20, 448, 439, 20, "D 55% / C 27% / B 12% / A 5% / S 1%  |  HOLD FOR DETAILS", 9, dim);
         Text(20, 470, 439, 20, Assigning ? "Tap an ACTIVE card to assign it to the selected room." : "OWNED HEROES / D > S / SWIPE TO SCROLL", 10, mint, true);
-        HeroList(sorted);
+        screens.HeroList.Draw(sorted);
     }
 
-    private void LeaveAssignment()
+    internal void LeaveAssignment()
     {
         nav.assignFloor = -1;
         nav.assignRoom = -1;
@@ -55,7 +55,7 @@ public sealed partial class DungeonGame
         Card(x, y, 84, 55, unlocked ? mint : edge);
         if (hero is not null)
         {
-            Sprite(SpeciesArt(hero.species), x + 5, y + 4, 29);
+            Sprite(PixelArt.SpeciesArt(hero.species), x + 5, y + 4, 29);
             Text(x + 36, y + 4, 44, 20, hero.rank + " / " + Whole(hero.stars) + "*", 10, gold, true);
             Text(x + 4, y + 33, 76, 18, FirstWord(HeroCatalog.Get(hero.catalogId).name), 9, cream, true, TextAnchor.MiddleCenter);
             if (Hit(x, y, 84, 55))
@@ -70,7 +70,7 @@ public sealed partial class DungeonGame
             bool next = k == roster.activeSlots;
             int price = DungeonModel.HeroSlotPrice(k);
             Text(x + 3, y + 5, 78, 42, Whole(price) + " gems\nUNLOCK", 11, next ? gold : dim, true, TextAnchor.MiddleCenter);
-            if (Hit(x, y, 84, 55)) BuyOrExplainSlot(model, next);
+            if (Hit(x, y, 84, 55)) screens.Recruitment.BuyOrExplainSlot(model, next);
         }
     }
 
@@ -83,10 +83,4 @@ public sealed partial class DungeonGame
         return space < 0 ? name : name[..space];
     }
 
-    /// <summary>Health as the hero screens show it: 0.65 of the fight figure, halves to even.</summary>
-    private static int ShownHealth(CreatureStats s) => (int)MathF.Round(0.65f * s.health, MidpointRounding.ToEven);
-
-    private static string OneDecimal(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
-
-    private static string TwoDecimals(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 }

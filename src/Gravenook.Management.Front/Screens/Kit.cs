@@ -1,12 +1,24 @@
 using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 
 namespace Quillstone.Gravenook;
 
 // The drawing primitives every screen uses; all coordinates are canvas units.
-public sealed partial class DungeonGame
+internal sealed class Kit
 {
-    private ImGui Gui => Platform.Gui;
+    private readonly IPlatform platform;
+    /// <summary>The one shared style (built-in font, word wrap on); nothing is drawn without it.</summary>
+    internal readonly TextStyle textStyle = new() { WordWrap = true };
+    internal readonly Dictionary<string, ITexture> sprites = new(StringComparer.Ordinal);
+
+    internal Kit(IPlatform platform)
+    {
+        this.platform = platform;
+        PixelArt.Build(platform.Textures, sprites);
+    }
+
+    private ImGui Gui => platform.Gui;
 
     internal void Rect(float x, float y, float w, float h, Color c)
     {
@@ -18,7 +30,7 @@ public sealed partial class DungeonGame
     internal void Text(float x, float y, float w, float h, string value, int size, Color c, bool bold = false,
         TextAnchor alignment = TextAnchor.MiddleLeft)
     {
-        var style = textStyle!;
+        var style = textStyle;
         style.FontSize = size;
         style.Bold = bold;
         style.Alignment = alignment;
@@ -28,27 +40,27 @@ public sealed partial class DungeonGame
 
     internal void Card(float x, float y, float w, float h, Color? accent = null)
     {
-        Rect(x, y + 3, w, h, ink);
-        Rect(x, y, w, h, panel);
-        Rect(x, y, w, 1, edge);
+        Rect(x, y + 3, w, h, Palette.Ink);
+        Rect(x, y, w, h, Palette.Panel);
+        Rect(x, y, w, 1, Palette.Edge);
         if (accent is { } a) Rect(x, y, 3, h, a);
     }
 
     /// <summary>A labelled button; true only when enabled and tapped. Plays no sound: callers do.</summary>
     internal bool Button(float x, float y, float w, float h, string label, Color? color = null, bool enabled = true, int size = 14)
     {
-        var face = color ?? edge;
-        Rect(x, y + 3, w, h, ink);
+        var face = color ?? Palette.Edge;
+        Rect(x, y + 3, w, h, Palette.Ink);
         Color labelColor;
         if (enabled)
         {
             Rect(x, y, w, h, face);
-            labelColor = IsLightFace(face) ? ink : cream;
+            labelColor = IsLightFace(face) ? Palette.Ink : Palette.Cream;
         }
         else
         {
-            Rect(x, y, w, h, DisabledFace);
-            labelColor = dim;
+            Rect(x, y, w, h, Palette.DisabledFace);
+            labelColor = Palette.Dim;
         }
         Text(x + 6, y, w - 12, h, label, size, labelColor, true, TextAnchor.MiddleCenter);
         bool wasEnabled = Gui.Enabled;
@@ -58,14 +70,14 @@ public sealed partial class DungeonGame
         return tapped && enabled;
     }
 
-    private bool IsLightFace(Color face) => face.Approximately(mint) || face.Approximately(gold) || face.Approximately(red);
+    private bool IsLightFace(Color face) => face.Approximately(Palette.Mint) || face.Approximately(Palette.Gold) || face.Approximately(Palette.Red);
 
     /// <summary>An invisible tap area.</summary>
     internal bool Hit(float x, float y, float w, float h) => Gui.Button(new RectF(x, y, w, h));
 
     internal void Bar(float x, float y, float w, float ratio, Color c, float h)
     {
-        Rect(x, y, w, h, ink);
+        Rect(x, y, w, h, Palette.Ink);
         float r = Math.Clamp(ratio, 0f, 1f);
         // NaN would slip through the clamp; an unknown ratio shows an empty track.
         if (float.IsNaN(r)) r = 0f;
@@ -83,38 +95,29 @@ public sealed partial class DungeonGame
         Gui.Tint = Color.White;
     }
 
-    internal Color MoodColor(float score) => score >= 60 ? mint : score >= 40 ? gold : red;
+    internal Color MoodColor(float score) => score >= 60 ? Palette.Mint : score >= 40 ? Palette.Gold : Palette.Red;
 
     internal void MoodFace(float x, float y, float score, float size)
     {
         Rect(x, y, size, size, MoodColor(score));
         float u = size / 8f;
-        Rect(x + 2 * u, y + 2 * u, u, u, ink);
-        Rect(x + 5 * u, y + 2 * u, u, u, ink);
+        Rect(x + 2 * u, y + 2 * u, u, u, Palette.Ink);
+        Rect(x + 5 * u, y + 2 * u, u, u, Palette.Ink);
         if (score >= 60)
         {
-            Rect(x + 2 * u, y + 5 * u, 4 * u, u, ink);
-            Rect(x + u, y + 4 * u, u, u, ink);
-            Rect(x + 6 * u, y + 4 * u, u, u, ink);
+            Rect(x + 2 * u, y + 5 * u, 4 * u, u, Palette.Ink);
+            Rect(x + u, y + 4 * u, u, u, Palette.Ink);
+            Rect(x + 6 * u, y + 4 * u, u, u, Palette.Ink);
         }
         else if (score >= 40)
         {
-            Rect(x + 2 * u, y + 5 * u, 4 * u, u, ink);
+            Rect(x + 2 * u, y + 5 * u, 4 * u, u, Palette.Ink);
         }
         else
         {
-            Rect(x + 2 * u, y + 4 * u, 4 * u, u, ink);
-            Rect(x + u, y + 5 * u, u, u, ink);
-            Rect(x + 6 * u, y + 5 * u, u, u, ink);
+            Rect(x + 2 * u, y + 4 * u, 4 * u, u, Palette.Ink);
+            Rect(x + u, y + 5 * u, u, u, Palette.Ink);
+            Rect(x + 6 * u, y + 5 * u, u, u, Palette.Ink);
         }
-    }
-
-    /// <summary>Confirms a player action: a 3.5 s notice, its sound, and a save at once.</summary>
-    internal void Notify(string text, bool reward = false)
-    {
-        toast = text;
-        toastTime = ToastSeconds;
-        Sound(reward);
-        Save();
     }
 }

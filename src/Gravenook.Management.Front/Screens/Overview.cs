@@ -5,7 +5,7 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // The DUNGEON tab with no floor chosen: a card per floor, the admission policy and the review summary.
-public sealed partial class DungeonGame
+internal sealed class Overview(ScreenContext screens) : Screen(screens)
 {
     /// <summary>Night splits into sleep and then supper at this clock.</summary>
     internal const float SupperClock = 37.5f;
@@ -14,12 +14,9 @@ public sealed partial class DungeonGame
 
     private Color FloorColor(int f) => f switch { 0 => mint, 1 => gold, _ => purple };
 
-    /// <summary>Unscaled seconds: animations keep moving while the day is paused.</summary>
-    private float SceneTime => (float)Platform.Clock.UnscaledTime;
-
-    private void Overview()
+    internal void Draw()
     {
-        var model = d!;
+        var model = Model;
         Text(18, 222, 310, 24, "YOUR LITTLE UNDERWORLD", 13, cream, true);
         Text(340, 222, 122, 24, Whole(model.Occupancy) + " / " + Whole(model.capacity) + " GUESTS", 11, mint, true, TextAnchor.MiddleRight);
         for (int i = 0; i < DungeonModel.FloorCount; i++)
@@ -29,12 +26,12 @@ public sealed partial class DungeonGame
             Gui.PopId();
         }
         PolicyCard();
-        SatisfactionSummary();
+        screens.Journal.SatisfactionSummary();
     }
 
     private void FloorCard(int i, float y)
     {
-        var model = d!;
+        var model = Model;
         var f = model.floors[i];
         Card(18, y, 444, 147, f.open ? FloorColor(i) : edge);
         string title = (i + 1).ToString("00", CultureInfo.InvariantCulture) + "  " + DungeonModel.FloorName(i);
@@ -54,22 +51,22 @@ public sealed partial class DungeonGame
         {
             nav.floor = i;
             nav.slot = -1;
-            moveFrom = -1;
-            floorScroll = 0;
+            screens.FloorView.moveFrom = -1;
+            screens.FloorView.floorScroll = 0;
             Sound(false);
         }
     }
 
     private string FloorStatus(Floor f)
     {
-        if (d!.IsNight) return "OFF DUTY / " + (d!.clock < SupperClock ? "SLEEPING" : "SUPPER & REPAIRS");
+        if (Model.IsNight) return "OFF DUTY / " + (Model.clock < SupperClock ? "SLEEPING" : "SUPPER & REPAIRS");
         if (f.bossParty >= 0) return "BOSS IN BATTLE";
         return f.bossRecovery > 0 ? "REVIVING " + CeilText(f.bossRecovery) + "s" : "BOSS READY";
     }
 
     private void ClosedFloor(int i, float y)
     {
-        var model = d!;
+        var model = Model;
         Sprite("door", 36, y + 64, 45, dim);
         Text(94, y + 52, 336, 38, FloorTeasers[i], 13, dim);
         float cost = model.FloorCost(i);
@@ -83,7 +80,7 @@ public sealed partial class DungeonGame
 
     private void PolicyCard()
     {
-        var model = d!;
+        var model = Model;
         bool night = model.IsNight;
         Card(18, 746, 444, 66);
         Text(33, 751, 260, 23, night ? "NIGHT MAINTENANCE" : "ADMISSION POLICY", 11, mint, true);
@@ -92,7 +89,7 @@ public sealed partial class DungeonGame
         if (!Button(330, 756, 116, 44, night ? "TEST OFFERS" : Whole(model.capacity) + " GUESTS", edge, true, 11)) return;
         if (night)
         {
-            OpenSettings();
+            Game.OpenSettings();
             return;
         }
         model.CycleCapacity();
@@ -102,7 +99,7 @@ public sealed partial class DungeonGame
     /// <summary>A one-line picture of floor f, 44 high; its party markers open the party.</summary>
     private void DrawMiniFloor(float x, float y, float w, int f)
     {
-        var model = d!;
+        var model = Model;
         float c = w / 7;
         Rect(x, y, w, 44, MiniFloorBack);
         for (int k = 0; k < 7; k++)
@@ -115,7 +112,7 @@ public sealed partial class DungeonGame
         for (int r = 0; r < rooms.Length; r++)
         {
             var room = rooms[r];
-            Sprite(CreatureRoomArt(room), x + (r + 1) * c + 12, y + 2, 33, room.recovery > 0 ? dim : null);
+            Sprite(PixelArt.CreatureRoomArt(room), x + (r + 1) * c + 12, y + 2, 33, room.recovery > 0 ? dim : null);
         }
         Sprite("door", x + 12, y + 7, 30);
         Sprite("crystal", x + 5 * c + 12, y + 9, 27);
@@ -131,7 +128,7 @@ public sealed partial class DungeonGame
             Gui.PopId();
             if (tapped)
             {
-                nav.tab = PartiesTab;
+                nav.tab = DungeonGame.PartiesTab;
                 nav.selectedParty = p.id;
                 Sound(false);
             }
@@ -141,8 +138,4 @@ public sealed partial class DungeonGame
     private static readonly Color MiniFloorBack = Hex("101D25");
     private static readonly Color MiniFloorStrip = Hex("526047");
 
-    private static string CeilText(float value) => Whole((int)MathF.Ceiling(value));
-
-    /// <summary>A price as a plain invariant number.</summary>
-    private static string PriceText(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,13 +1,13 @@
 namespace Quillstone.Gravenook;
 
 // One party's page: mood, record, boss clearance, last review and the two interventions.
-public sealed partial class DungeonGame
+internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
 {
     private static readonly string[] ComponentNames = { "Challenge", "Rewards", "Variety", "Pacing", "Value", "Discovery" };
 
-    private void VisitorDetails()
+    internal void Draw()
     {
-        var model = d!;
+        var model = Model;
         var p = model.parties[nav.selectedParty];
         var color = PartyColor(nav.selectedParty);
         if (Button(18, 254, 96, 36, "< ALL", panel, true, 11))
@@ -76,10 +76,10 @@ public sealed partial class DungeonGame
     /// <summary>Opens the party's floor scrolled to the cell it stands in.</summary>
     private void WatchFloor(Party p)
     {
-        nav.tab = DungeonTab;
+        nav.tab = DungeonGame.DungeonTab;
         nav.floor = p.floor;
         nav.slot = -1;
         float cell = MathF.Round(p.x, MidpointRounding.ToEven);
-        floorScroll = ClampScroll(RoomWidth * cell - 22);
+        screens.FloorView.floorScroll = FloorView.ClampScroll(FloorView.RoomWidth * cell - 22);
     }
 }

@@ -4,11 +4,9 @@ using Quillstone.Gravenook.Platform.Graphics;
 namespace Quillstone.Gravenook;
 
 // Every picture is a 16 x 16 texture built at start from rows of palette characters.
-public sealed partial class DungeonGame
+internal static class PixelArt
 {
     internal const int SpriteSize = 16;
-
-    internal readonly Dictionary<string, ITexture> sprites = new(StringComparer.Ordinal);
 
     /// <summary>The hand-drawn sprites in build order.</summary>
     private static readonly (string Key, string[] Rows)[] DrawnSprites =
@@ -22,42 +20,39 @@ public sealed partial class DungeonGame
     internal static Dictionary<char, Color> SpritePalette() => new()
     {
         ['.'] = Color.Clear,
-        ['o'] = Hex("15242B"),
-        ['g'] = Hex("8BDCAE"),
-        ['G'] = Hex("4D967A"),
-        ['d'] = Hex("2D5F54"),
-        ['w'] = Hex("F7EDD7"),
-        ['y'] = Hex("F0C574"),
-        ['b'] = Hex("A5CEE0"),
-        ['r'] = Hex("C88167"),
-        ['p'] = Hex("C3A4EF"),
-        ['P'] = Hex("766494"),
+        ['o'] = Palette.Hex("15242B"),
+        ['g'] = Palette.Hex("8BDCAE"),
+        ['G'] = Palette.Hex("4D967A"),
+        ['d'] = Palette.Hex("2D5F54"),
+        ['w'] = Palette.Hex("F7EDD7"),
+        ['y'] = Palette.Hex("F0C574"),
+        ['b'] = Palette.Hex("A5CEE0"),
+        ['r'] = Palette.Hex("C88167"),
+        ['p'] = Palette.Hex("C3A4EF"),
+        ['P'] = Palette.Hex("766494"),
     };
 
-    internal void BuildSprites()
+    /// <summary>Builds every sprite into the table, the creatures first.</summary>
+    internal static void Build(ITextureFactory textures, Dictionary<string, ITexture> sprites)
     {
         var palette = SpritePalette();
-        BuildCreatureSprites(palette);
-        foreach (var (key, rows) in DrawnSprites) Make(key, rows, palette);
-    }
-
-    private void BuildCreatureSprites(Dictionary<char, Color> palette)
-    {
-        Make("goblin", CreatureRows('g', 4, 11, ears: true, teeth: false), palette);
-        Make("skeleton", CreatureRows('w', 4, 11, ears: false, teeth: true), palette);
-        Make("ogre", CreatureRows('r', 2, 13, ears: false, teeth: false), palette);
-        Make("darts", DartsRows(), palette);
-        Make("necro", NecroRows(), palette);
+        void Make(string key, string[] rows) => sprites[key] = Texture(textures, rows, palette);
+        Make("goblin", CreatureRows('g', 4, 11, ears: true, teeth: false));
+        Make("skeleton", CreatureRows('w', 4, 11, ears: false, teeth: true));
+        Make("ogre", CreatureRows('r', 2, 13, ears: false, teeth: false));
+        Make("darts", DartsRows());
+        Make("necro", NecroRows());
+        foreach (var (key, rows) in DrawnSprites) Make(key, rows);
     }
 
     /// <summary>Picture row 0 is the top; the texture factory also takes rows from the top.</summary>
-    private void Make(string name, string[] rows, Dictionary<char, Color> palette)
+    private static ITexture Texture(ITextureFactory textures, string[] rows, Dictionary<char, Color> palette)
     {
         var image = new PixelImage(SpriteSize, SpriteSize);
         for (int r = 0; r < SpriteSize; r++)
             for (int c = 0; c < SpriteSize; c++)
                 image.Set(c, r, palette[rows[r][c]]);
-        sprites[name] = Platform.Textures.Create(SpriteSize, SpriteSize, image.Rgba);
+        return textures.Create(SpriteSize, SpriteSize, image.Rgba);
     }
 
     internal static string[] CreatureRows(char body, int left, int right, bool ears, bool teeth)

@@ -1,9 +1,9 @@
 namespace Quillstone.Gravenook;
 
 // Spending gems on the HEROES screen: deployment slots and recruitment pulls.
-public sealed partial class DungeonGame
+internal sealed class Recruitment(ScreenContext screens) : Screen(screens)
 {
-    private void BuyOrExplainSlot(DungeonModel model, bool next)
+    internal void BuyOrExplainSlot(DungeonModel model, bool next)
     {
         if (!next) Notify("Unlock the earlier slot first.");
         else if (!model.CanEditLineup) Notify("Buy deployment slots during night maintenance.");
@@ -12,9 +12,9 @@ public sealed partial class DungeonGame
     }
 
     /// <summary>Runs a recruitment and reports it; refused (too few gems) it does nothing.</summary>
-    private void PullHeroes(int count)
+    internal void PullHeroes(int count)
     {
-        var model = d!;
+        var model = Model;
         var recruits = model.RecruitHeroes(count);
         if (recruits is null || recruits.Count == 0) return;
         model.AddNews("NEW STAFF ARRIVED", string.Join(", ", recruits.ConvertAll(DungeonModel.HeroName)), -1);

@@ -3,7 +3,7 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // The panel under the scene for the selected room: build, species, upgrade, move, store, staff.
-public sealed partial class DungeonGame
+internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
 {
     private static readonly (RoomKind Kind, string Label)[] BuildChoices =
     {
@@ -12,19 +12,19 @@ public sealed partial class DungeonGame
 
     private static readonly string[] SpeciesLabels = { "CUBE", "GOBLIN", "SKELETON", "OGRE" };
 
-    private void CreatureRoomPanel()
+    internal void Draw()
     {
-        if (showFloorFlow)
+        if (screens.FloorView.showFloorFlow)
         {
-            FloorFlowPanel();
+            screens.FloorFlowPanel.Draw();
             return;
         }
-        if (showStorage)
+        if (screens.FloorView.showStorage)
         {
-            StoragePanel();
+            screens.StoragePanel.Draw();
             return;
         }
-        var model = d!;
+        var model = Model;
         int r = nav.slot;
         var room = model.floors[nav.floor].rooms[r];
         bool busy = model.RoomBusy(nav.floor, r, null);
@@ -42,7 +42,7 @@ public sealed partial class DungeonGame
 
     private void BuildRow(int r, bool busy)
     {
-        var model = d!;
+        var model = Model;
         for (int i = 0; i < BuildChoices.Length; i++)
         {
             var (kind, label) = BuildChoices[i];
@@ -54,8 +54,8 @@ public sealed partial class DungeonGame
         }
         if (Button(31, 758, 414, 39, "STORAGE / " + Whole(model.storedRooms.Count) + " ITEMS", purple, true, 11))
         {
-            showStorage = true;
-            storagePage = 0;
+            screens.FloorView.showStorage = true;
+            screens.StoragePanel.storagePage = 0;
         }
     }
 
@@ -71,13 +71,13 @@ public sealed partial class DungeonGame
             Gui.PushId(s);
             bool tapped = Button(31 + 104 * s, 716, 98, 34, SpeciesLabels[s], room.species == species ? mint : edge, !busy, 9);
             Gui.PopId();
-            if (tapped && d!.SetSpecies(nav.floor, r, species)) Notify("Species selected. Room refills over time.");
+            if (tapped && Model.SetSpecies(nav.floor, r, species)) Notify("Species selected. Room refills over time.");
         }
     }
 
     private void BuiltRoomRow(Room room, int r, bool busy)
     {
-        var model = d!;
+        var model = Model;
         if (room.level < Room.MaxLevel)
         {
             float cost = model.UpgradeCost(room);
@@ -90,35 +90,35 @@ public sealed partial class DungeonGame
         }
 
         bool canRearrange = model.CanRearrange;
-        if (Button(195, 758, 122, 39, moveFrom >= 0 ? "CANCEL" : "MOVE / SWAP", edge, canRearrange, 10))
+        if (Button(195, 758, 122, 39, screens.FloorView.moveFrom >= 0 ? "CANCEL" : "MOVE / SWAP", edge, canRearrange, 10))
         {
-            if (moveFrom >= 0)
+            if (screens.FloorView.moveFrom >= 0)
             {
-                moveFrom = -1;
+                screens.FloorView.moveFrom = -1;
                 Notify("Move cancelled.");
             }
             else
             {
-                moveFrom = r;
+                screens.FloorView.moveFrom = r;
                 Notify("Tap a destination room. Heroes stay put.");
             }
         }
         if (Button(326, 758, 119, 39, "STORE", purple, canRearrange, 11) && model.StoreRoom(nav.floor, r))
         {
-            moveFrom = -1;
+            screens.FloorView.moveFrom = -1;
             Notify("Contents stored with upgrades. This room is searchable.");
         }
     }
 
     private void RoomHeroRow(int r)
     {
-        var model = d!;
+        var model = Model;
         var hero = model.DefenderAt(nav.floor, r);
         string label = hero is null ? "ASSIGN A HERO DEFENDER" : "HERO: " + DungeonModel.HeroName(hero);
         if (Button(31, 807, hero is null ? 414 : 245, 45, label, gold, true, 10))
         {
-            heroScroll = 0;
-            nav.tab = HeroesTab;
+            screens.HeroList.heroScroll = 0;
+            nav.tab = DungeonGame.HeroesTab;
             nav.assignFloor = nav.floor;
             nav.assignRoom = nav.slot;
             nav.heroDetails = -1;

@@ -4,7 +4,7 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // Visiting parties walking the scene, and the night rest of the staff.
-public sealed partial class DungeonGame
+internal sealed class SceneParties(ScreenContext screens) : Screen(screens)
 {
     /// <summary>Seconds a trap crossing takes.</summary>
     private const float CrossingSeconds = 3f;
@@ -14,13 +14,13 @@ public sealed partial class DungeonGame
     /// <summary>The party's leader position in scene units.</summary>
     internal float VisitorSceneX(Party p)
     {
-        float b = RoomWidth * p.x + 130;
+        float b = FloorView.RoomWidth * p.x + 130;
         switch (p.state)
         {
             case PartyState.Fighting:
-                return RoomWidth * (p.nextRoom + 1) + (p.fightingHero >= 0 ? 262 : 150) + 13 * p.swing - 8 * p.rangeLead;
+                return FloorView.RoomWidth * (p.nextRoom + 1) + (p.fightingHero >= 0 ? 262 : 150) + 13 * p.swing - 8 * p.rangeLead;
             case PartyState.Boss:
-                bool minions = p.floor >= 0 && p.floor < d!.floors.Length && d.floors[p.floor].bossMinions.Count > 0;
+                bool minions = p.floor >= 0 && p.floor < Model.floors.Length && Model.floors[p.floor].bossMinions.Count > 0;
                 return 2400 + (minions ? 177 : 245) + 13 * p.swing;
             case PartyState.Crossing:
                 return b - 15 + 125 * CrossingProgress(p);
@@ -33,7 +33,7 @@ public sealed partial class DungeonGame
         }
     }
 
-    private void DrawVisitor(Party p, float offset)
+    internal void DrawVisitor(Party p, float offset)
     {
         float ax = VisitorSceneX(p) + offset;
         float ay = 209 + 5 * (p.id % 2);
@@ -104,10 +104,10 @@ public sealed partial class DungeonGame
     }
 
     /// <summary>Night rest of a creature or hero: sleep until half the night, then supper.</summary>
-    private void DrawStaffRest(float x, float y, Color tint)
+    internal void DrawStaffRest(float x, float y, Color tint)
     {
         float t = SceneTime;
-        if (d!.clock < SupperClock)
+        if (Model.clock < Overview.SupperClock)
         {
             float z = 4 + 2 * (MathF.Sin(2 * t) + 1);
             Rect(x + 21, y + 11, z, z, mint with { A = 0.65f });

@@ -3,7 +3,7 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // What stands in one room cell of the scene: traps, creatures, the posted hero and the fight.
-public sealed partial class DungeonGame
+internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
 {
     /// <summary>A posted hero out of a fight shows this share of its full health.</summary>
     private const float IdleHeroHealthShare = 0.65f;
@@ -11,12 +11,12 @@ public sealed partial class DungeonGame
     /// <summary>The first party fighting or crossing in room r of the shown floor.</summary>
     private Party? EngagedParty(int r)
     {
-        foreach (var p in d!.parties)
+        foreach (var p in Model.parties)
             if (p.active && p.floor == nav.floor && p.nextRoom == r && p.state is PartyState.Fighting or PartyState.Crossing) return p;
         return null;
     }
 
-    private void DrawRoomCreature(Room room, int r, float cx, bool recovering)
+    internal void DrawRoomCreature(Room room, int r, float cx, bool recovering)
     {
         var engaged = EngagedParty(r);
         switch (room.kind)
@@ -38,7 +38,7 @@ public sealed partial class DungeonGame
         }
         if (recovering)
             Text(cx + 122, 133, 172, 24, "RESETTING " + CeilText(room.recovery) + "s", 11, gold, true, TextAnchor.MiddleCenter);
-        if (d!.DefenderAt(nav.floor, r) is { } hero) DrawDefender(hero, r, cx, engaged);
+        if (Model.DefenderAt(nav.floor, r) is { } hero) DrawDefender(hero, r, cx, engaged);
         if (engaged is { state: PartyState.Fighting, fightingHero: < 0 })
         {
             Text(cx + 171, 152, 102, 25, CeilText(engaged.enemyHp) + " / " + CeilText(engaged.enemyMax) + " HP", 10, cream, true, TextAnchor.MiddleCenter);
@@ -48,12 +48,12 @@ public sealed partial class DungeonGame
 
     private void DrawCreatures(Room room, int r, float cx, Party? engaged)
     {
-        bool night = d!.IsNight;
+        bool night = Model.IsNight;
         bool idle = engaged is null && !night;
         bool struck = engaged is { state: PartyState.Fighting, fightingHero: < 0, swing: > 0 };
         float t = SceneTime;
         float max = Math.Max(1f, DungeonModel.CreatureHealth(room, nav.floor));
-        string art = SpeciesArt(room.species);
+        string art = PixelArt.SpeciesArt(room.species);
         for (int k = 0; k < room.creatures.Count; k++)
         {
             float bob = idle ? 10 * MathF.Sin((0.8f + 0.17f * k) * t + 2 * k + r) : 0f;
@@ -62,7 +62,7 @@ public sealed partial class DungeonGame
             if (k == 0 && struck) Sprite(art, sx + 4, sy, 44, red);
             else Sprite(art, sx, sy, 44);
             Bar(sx + 5, sy - 8, 34, room.creatures[k] / max, red, 4);
-            if (k == 0 && night) DrawStaffRest(sx + 10, sy, mint);
+            if (k == 0 && night) screens.SceneParties.DrawStaffRest(sx + 10, sy, mint);
         }
         Text(cx + 125, 102, 175, 24, Whole(room.creatures.Count) + " / " + Whole(Room.MaxCreatures) + " CREATURES", 10, mint, true, TextAnchor.MiddleCenter);
         if (engaged is null && room.creatures.Count < Room.MaxCreatures)
@@ -71,14 +71,14 @@ public sealed partial class DungeonGame
 
     private void DrawDefender(HeroDefender hero, int r, float cx, Party? engaged)
     {
-        bool night = d!.IsNight;
+        bool night = Model.IsNight;
         bool resting = hero.lunch > 0 || hero.recovery > 0;
         bool targeted = engaged is not null && engaged.fightingHero == hero.id;
         bool supporting = engaged is { supportActive: true } && engaged.supportHero == hero.id;
         bool ranged = HeroCatalog.Get(hero.catalogId).ranged;
         float hx = cx + 315;
         var tint = resting ? dim : targeted && engaged!.swing > 0 ? red : gold;
-        Sprite(SpeciesArt(hero.species), hx, 181, 62, tint);
+        Sprite(PixelArt.SpeciesArt(hero.species), hx, 181, 62, tint);
 
         float hp, of;
         if (targeted) (hp, of) = (engaged!.enemyHp, engaged.enemyMax);
@@ -99,7 +99,7 @@ public sealed partial class DungeonGame
             : !targeted ? "HERO READY"
             : "HERO TARGET";
         Text(cx + 280, 101, 104, 36, status, 9, gold, true, TextAnchor.MiddleCenter);
-        if (night) DrawStaffRest(hx + 10, 181, gold);
+        if (night) screens.SceneParties.DrawStaffRest(hx + 10, 181, gold);
 
         if (ranged && !resting)
         {
@@ -119,7 +119,7 @@ public sealed partial class DungeonGame
         float v = 1 - 2 * shot;
         float e = Math.Clamp(v, 0f, 1f);
         float x0 = hx + 5;
-        float px = x0 + (VisitorSceneX(party) - RoomWidth * (r + 1) + cx + 25 - x0) * e;
+        float px = x0 + (screens.SceneParties.VisitorSceneX(party) - FloorView.RoomWidth * (r + 1) + cx + 25 - x0) * e;
         switch (species)
         {
             case CreatureSpecies.SlimeCube:

@@ -3,21 +3,21 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // Stored room contents, two a page, placed onto the selected plot.
-public sealed partial class DungeonGame
+internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
 {
     private const int StoredPerPage = 2;
 
     internal int storagePage;
 
-    private void StoragePanel()
+    internal void Draw()
     {
-        var model = d!;
+        var model = Model;
         int r = nav.slot;
         var stored = model.storedRooms;
         int count = stored.Count;
         Card(18, 660, 444, 213, purple);
         Text(31, 666, 324, 27, "STORED CONTENTS / " + Whole(count), 16, cream, true);
-        if (Button(373, 665, 72, 29, "BACK", edge, true, 10)) showStorage = false;
+        if (Button(373, 665, 72, 29, "BACK", edge, true, 10)) screens.FloorView.showStorage = false;
 
         storagePage = Math.Clamp(storagePage, 0, Math.Max(0, (count - 1) / StoredPerPage));
         bool targetEmpty = model.floors[nav.floor].rooms[r].kind == RoomKind.Empty;
@@ -42,7 +42,7 @@ public sealed partial class DungeonGame
     /// <summary>One stored entry; true when its PLACE was tapped, which ends the list for this pass.</summary>
     private bool StoredEntry(Room entry, int index, float y, bool canPlace, int r)
     {
-        Sprite(CreatureRoomArt(entry), 31, y + 4, 37);
+        Sprite(PixelArt.CreatureRoomArt(entry), 31, y + 4, 37);
         string name = DungeonModel.RoomName(entry.kind) + " / LV " + Whole(entry.level);
         if (entry.kind == RoomKind.Slimes) name += "\n" + DungeonModel.SpeciesName(entry.species);
         Text(77, y, 253, 45, name, 12, cream, true);
@@ -50,9 +50,9 @@ public sealed partial class DungeonGame
         bool tapped = Button(333, y + 3, 112, 39, "PLACE", mint, canPlace, 11);
         Gui.PopId();
         if (!tapped) return false;
-        if (d!.PlaceStoredRoom(index, nav.floor, r))
+        if (Model.PlaceStoredRoom(index, nav.floor, r))
         {
-            showStorage = false;
+            screens.FloorView.showStorage = false;
             Notify("Contents installed. Spawners refill when doors open.");
         }
         return true;

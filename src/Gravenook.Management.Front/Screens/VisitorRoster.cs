@@ -1,15 +1,15 @@
 namespace Quillstone.Gravenook;
 
 // PARTIES: the visitor pool with each party's mood; a selected party shows its page instead.
-public sealed partial class DungeonGame
+internal sealed class VisitorRoster(ScreenContext screens) : Screen(screens)
 {
-    private void VisitorRoster()
+    internal void Draw()
     {
-        var parties = d!.parties;
+        var parties = Model.parties;
         Text(18, 218, 439, 29, "VISITORS / MOODS & REVIEWS", 17, cream, true);
         if (nav.selectedParty >= 0 && nav.selectedParty < parties.Count)
         {
-            VisitorDetails();
+            screens.PartyDetails.Draw();
             return;
         }
         for (int i = 0; i < parties.Count; i++)

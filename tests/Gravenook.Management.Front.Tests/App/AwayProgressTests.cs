@@ -88,7 +88,7 @@ public sealed class AwayProgressTests : IDisposable
         h.P.Clock.AdvanceWallClock(600);
         h.P.ComeBack();
         Assert.Equal("", h.Game.offlineNote);
-        Assert.True(h.P.Shows(DungeonGame.WelcomeFooter));
+        Assert.True(h.P.Shows(ModalSheet.WelcomeFooter));
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class CaptureModeTests : IDisposable
             return h.P.HasQuit;
         });
         Assert.Equal(["welcome DUNGEON", "DUNGEON", "DUNGEON", "DUNGEON", "PARTIES", "MISSIONS", "JOURNAL"], seen);
-        Assert.Equal((0, 4, 956f), (h.Game.nav.floor, h.Game.nav.slot, h.Game.floorScroll));
+        Assert.Equal((0, 4, 956f), (h.Game.nav.floor, h.Game.nav.slot, h.Game.screens.FloorView.floorScroll));
         Assert.True(h.Model.started && h.Game.paused);
         Assert.Equal(110 * 0.25f, h.Model.clock, 3);
     }

@@ -45,7 +45,7 @@ public sealed class FloorFlowPanelTests : IDisposable
         Assert.True(h.P.Shows("0 parties inside / 0 waiting / " + m.LivingCreatures(0) + " creatures / " + m.ReadyRooms(0) + " ready rooms"));
         // Room 1's cell starts 22 units into the viewport.
         h.P.Tap(240, 434);
-        Assert.False(h.Game.showFloorFlow);
+        Assert.False(h.Game.screens.FloorView.showFloorFlow);
         Assert.True(h.P.Shows("PLOT 2 / Spawner / LV 1"));
     }
 }

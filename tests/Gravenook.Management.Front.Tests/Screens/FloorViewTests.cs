@@ -28,7 +28,7 @@ public sealed class FloorViewTests : IDisposable
     {
         h.ShowFloor(0, -1, start);
         DragScene(240, 400, 240 + pointerTravel, 400);
-        Assert.Equal(expected, h.Game.floorScroll);
+        Assert.Equal(expected, h.Game.screens.FloorView.floorScroll);
         Assert.Equal(-1, h.Game.nav.slot);
     }
 
@@ -40,7 +40,7 @@ public sealed class FloorViewTests : IDisposable
         h.ShowFloor(0, -1, 1000);
         h.P.Wheel(240, 400, -notches);
         h.P.Frame();
-        Assert.Equal(expected, h.Game.floorScroll);
+        Assert.Equal(expected, h.Game.screens.FloorView.floorScroll);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class FloorViewTests : IDisposable
     {
         h.ShowFloor(0);
         DragScene(240, 720, 100, 400);
-        Assert.Equal(0f, h.Game.floorScroll);
+        Assert.Equal(0f, h.Game.screens.FloorView.floorScroll);
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public sealed class FloorViewTests : IDisposable
         h.ShowFloor(0);
         // Room 0's cell starts 400 units into the scene: its tap area begins at canvas x 432.
         DragScene(445, 450, 445 - travel, 450);
-        Assert.Equal((slot, scroll), (h.Game.nav.slot, h.Game.floorScroll));
+        Assert.Equal((slot, scroll), (h.Game.nav.slot, h.Game.screens.FloorView.floorScroll));
     }
 
     [Theory]
@@ -74,8 +74,8 @@ public sealed class FloorViewTests : IDisposable
         h.Model.storedRooms.Add(new Room { kind = RoomKind.Snare });
         var p = h.Model.parties[0];
         (p.active, p.floor, p.nextRoom, p.state, p.x, p.swing) = (true, 0, 1, PartyState.Fighting, 2, 0.5f);
-        h.Game.showFloorFlow = flow;
-        h.Game.showStorage = storage;
+        h.Game.screens.FloorView.showFloorFlow = flow;
+        h.Game.screens.FloorView.showStorage = storage;
         h.ShowFloor(floor, slot, 300);
         string before = SaveJson.Write(h.Model);
         for (int i = 0; i < 5; i++) h.P.Frame();
@@ -96,10 +96,10 @@ public sealed class FloorViewTests : IDisposable
     {
         h.ShowFloor(0, 1, 300);
         h.P.TapLabel("BOSS >");
-        Assert.Equal((4, 2356f), (h.Game.nav.slot, h.Game.floorScroll));
+        Assert.Equal((4, 2356f), (h.Game.nav.slot, h.Game.screens.FloorView.floorScroll));
         Assert.True(h.P.Shows("King Gloop / LV 1"));
         h.P.TapLabel("ENTRANCE");
-        Assert.Equal(0f, h.Game.floorScroll);
+        Assert.Equal(0f, h.Game.screens.FloorView.floorScroll);
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public sealed class FloorViewTests : IDisposable
         var hero = h.Model.heroes!.heroes[0];
         (hero.deployed, hero.assignedFloor, hero.assignedRoom, hero.lunch) = (true, 0, 0, 12f);
         h.ShowFloor(0, 0, 378);
-        string art = DungeonGame.SpeciesArt(hero.species);
+        string art = PixelArt.SpeciesArt(hero.species);
         Assert.True(h.P.Shows("LUNCH"));
         Assert.True(h.P.Shows("0 HP"));
         Assert.Contains(h.P.SpritesOf(h.Game, art), s => s.Canvas.Width == 62 && s.Color.Approximately(GameHarness.Hex("9BAEAF")));
@@ -217,7 +217,7 @@ internal static class FloorViewProbe
     {
         h.Game.nav.floor = floor;
         h.Game.nav.slot = slot;
-        h.Game.floorScroll = scroll;
+        h.Game.screens.FloorView.floorScroll = scroll;
         h.P.Frame();
     }
 
@@ -239,7 +239,7 @@ internal static class FloorViewProbe
     }
 
     public static IEnumerable<DrawCommand> SpritesOf(this HeadlessPlatform p, DungeonGame game, string key) =>
-        p.LastDraw.Where(c => c.Kind == DrawKind.Texture && c.Texture == game.sprites[key]);
+        p.LastDraw.Where(c => c.Kind == DrawKind.Texture && c.Texture == game.screens.Kit.sprites[key]);
 
     /// <summary>Taps a label and expects no notice, no change of the model and no change of the screen.</summary>
     public static void TapExpectingNothing(this GameHarness h, string label)

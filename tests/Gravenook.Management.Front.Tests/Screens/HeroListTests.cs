@@ -61,16 +61,16 @@ public sealed class HeroListTests : IDisposable
         h.P.Frame();
         h.P.Drag(x, y - 10);
         h.P.Frame();
-        Assert.True(h.Game.heroDragging);
-        Assert.Equal(10, h.Game.heroScroll, 3);
+        Assert.True(h.Game.screens.HeroList.heroDragging);
+        Assert.Equal(10, h.Game.screens.HeroList.heroScroll, 3);
         h.P.Drag(x, y - 120);
         h.P.Frame(1f);
         h.P.Release(x, y - 120);
         h.P.Frame();
-        Assert.Equal(120, h.Game.heroScroll, 3);
+        Assert.Equal(120, h.Game.screens.HeroList.heroScroll, 3);
         Assert.Equal(before, Roster.Select(r => r.deployed));
         Assert.Equal(-1, h.Game.nav.heroDetails);
-        Assert.False(h.Game.heroGesture);
+        Assert.False(h.Game.screens.HeroList.heroGesture);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class HeroListTests : IDisposable
         h.P.Drag(x + 6, y - 6);
         h.P.Release(x + 6, y - 6);
         h.P.Frame();
-        Assert.Equal(0, h.Game.heroScroll);
+        Assert.Equal(0, h.Game.screens.HeroList.heroScroll);
         Assert.Equal(!was, first.deployed);
     }
 
@@ -99,7 +99,7 @@ public sealed class HeroListTests : IDisposable
         Assert.Equal(-1, h.Game.nav.heroDetails);
         h.P.Frame(0.1f);
         Assert.Equal(hero.id, h.Game.nav.heroDetails);
-        Assert.False(h.Game.heroGesture);
+        Assert.False(h.Game.screens.HeroList.heroGesture);
         Assert.True(h.P.Shows(HeroCatalog.Get(hero.catalogId).name + " / " + hero.rank));
 
         h.P.Release(x, y);
@@ -116,12 +116,12 @@ public sealed class HeroListTests : IDisposable
         AddHeroes(heroes);
         h.P.Wheel(200, 600, 40);
         h.P.Frame();
-        Assert.Equal(maxScroll, h.Game.heroScroll, 3);
+        Assert.Equal(maxScroll, h.Game.screens.HeroList.heroScroll, 3);
         bool bar = h.P.LastDraw.Any(c => c.Kind == DrawKind.Texture && c.Canvas == new RectF(459, 495, 3, 377));
         Assert.Equal(maxScroll >= 1, bar);
         h.P.Wheel(200, 600, -100);
         h.P.Frame();
-        Assert.Equal(0, h.Game.heroScroll);
+        Assert.Equal(0, h.Game.screens.HeroList.heroScroll);
     }
 
     [Fact]

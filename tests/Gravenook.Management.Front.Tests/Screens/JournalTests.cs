@@ -57,12 +57,12 @@ public sealed class JournalTests : IDisposable
     [Fact]
     public void Review_summary_counts_moods_or_explains_itself()
     {
-        var empty = h.Draw(h.Game.SatisfactionSummary);
+        var empty = h.Draw(h.Game.screens.Journal.SatisfactionSummary);
         Assert.Contains(empty, c => c.Text == "VISITOR REVIEWS\nNew reviews appear here after a completed visit.");
 
         foreach (int score in new[] { 90, 60, 59, 40, 39 })
             h.Model.recentReviews.Add(new VisitReview { score = score });
-        var texts = h.Draw(h.Game.SatisfactionSummary).Where(c => c.Text != null).Select(c => c.Text).ToList();
+        var texts = h.Draw(h.Game.screens.Journal.SatisfactionSummary).Where(c => c.Text != null).Select(c => c.Text).ToList();
         Assert.Contains("LAST 5 VISITS / REVIEWS SINCE THIS UPDATE", texts);
         Assert.Contains("2 happy", texts);
         Assert.Contains("2 mixed", texts);

@@ -23,7 +23,7 @@ public sealed class KitTests : IDisposable
     [InlineData("ED9585", false, "26343C", "9BAEAF")]
     public void Button_face_and_label_colours(string? asked, bool enabled, string face, string label)
     {
-        var drawn = h.Draw(() => h.Game.Button(10, 20, 100, 40, "GO", asked is null ? null : Hex(asked), enabled, 12));
+        var drawn = h.Draw(() => h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", asked is null ? null : Hex(asked), enabled, 12));
         var rects = Textures(drawn);
         Assert.Equal(new RectF(10, 23, 100, 40), rects[0].Canvas);
         Assert.True(rects[0].Color.Approximately(Hex("101B24")), "shadow in ink");
@@ -41,8 +41,8 @@ public sealed class KitTests : IDisposable
         bool Tap(bool enabled)
         {
             bool clicked = false;
-            h.Pass(new GuiEvent(GuiEventType.Press, new Vec2(50, 40)), () => clicked |= h.Game.Button(10, 20, 100, 40, "GO", null, enabled));
-            h.Pass(new GuiEvent(GuiEventType.Release, new Vec2(50, 40)), () => clicked |= h.Game.Button(10, 20, 100, 40, "GO", null, enabled));
+            h.Pass(new GuiEvent(GuiEventType.Press, new Vec2(50, 40)), () => clicked |= h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", null, enabled));
+            h.Pass(new GuiEvent(GuiEventType.Release, new Vec2(50, 40)), () => clicked |= h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", null, enabled));
             return clicked;
         }
         Assert.False(Tap(false));
@@ -56,7 +56,7 @@ public sealed class KitTests : IDisposable
     [InlineData(float.NaN, 0f)]
     public void Bar_clamps_its_fill(float ratio, float fillWidth)
     {
-        var rects = Textures(h.Draw(() => h.Game.Bar(10, 5, 200, ratio, Hex("8CE0B3"), 3)));
+        var rects = Textures(h.Draw(() => h.Game.screens.Kit.Bar(10, 5, 200, ratio, Hex("8CE0B3"), 3)));
         Assert.Equal(new RectF(10, 5, 200, 3), rects[0].Canvas);
         Assert.Equal(fillWidth, rects[1].Canvas.Width);
     }
@@ -67,7 +67,7 @@ public sealed class KitTests : IDisposable
     [InlineData(11.4f, 11f)]
     public void Sprite_positions_round_halves_to_even(float x, float drawnX)
     {
-        var sprite = Textures(h.Draw(() => h.Game.Sprite("coin", x, x, 25))).Single();
+        var sprite = Textures(h.Draw(() => h.Game.screens.Kit.Sprite("coin", x, x, 25))).Single();
         Assert.Equal(new RectF(drawnX, drawnX, 25, 25), sprite.Canvas);
         Assert.Equal(ScaleMode.ScaleToFit, sprite.ScaleMode);
     }
@@ -75,10 +75,10 @@ public sealed class KitTests : IDisposable
     [Fact]
     public void Unknown_sprite_draws_nothing_and_tint_is_restored()
     {
-        Assert.Empty(h.Draw(() => h.Game.Sprite("dragon", 0, 0, 16)));
+        Assert.Empty(h.Draw(() => h.Game.screens.Kit.Sprite("dragon", 0, 0, 16)));
         h.Draw(() =>
         {
-            h.Game.Sprite("coin", 0, 0, 16, Hex("8CE0B3"));
+            h.Game.screens.Kit.Sprite("coin", 0, 0, 16, Hex("8CE0B3"));
             Assert.Equal(Color.White, h.P.Gui.Tint);
         });
     }
@@ -90,7 +90,7 @@ public sealed class KitTests : IDisposable
     [InlineData(39, "ED9585", new[] { 2f, 4, 4, 1, 1, 5, 1, 1, 6, 5, 1, 1 })] // frown: bar high, corners lowered
     public void MoodFace_thresholds(int score, string face, float[] mouthInUnits)
     {
-        var rects = Textures(h.Draw(() => h.Game.MoodFace(100, 200, score, 16)));
+        var rects = Textures(h.Draw(() => h.Game.screens.Kit.MoodFace(100, 200, score, 16)));
         Assert.True(rects[0].Color.Approximately(Hex(face)));
         Assert.Equal(new RectF(100, 200, 16, 16), rects[0].Canvas);
         // Eyes at (2u, 2u) and (5u, 2u), u = 2.
@@ -105,11 +105,11 @@ public sealed class KitTests : IDisposable
     [Fact]
     public void Card_draws_shadow_face_top_line_and_optional_stripe()
     {
-        var plain = Textures(h.Draw(() => h.Game.Card(18, 94, 142, 57)));
+        var plain = Textures(h.Draw(() => h.Game.screens.Kit.Card(18, 94, 142, 57)));
         Assert.Equal(
             [new RectF(18, 97, 142, 57), new RectF(18, 94, 142, 57), new RectF(18, 94, 142, 1)],
             plain.Select(r => r.Canvas));
-        var accented = Textures(h.Draw(() => h.Game.Card(18, 94, 142, 57, Hex("8CE0B3"))));
+        var accented = Textures(h.Draw(() => h.Game.screens.Kit.Card(18, 94, 142, 57, Hex("8CE0B3"))));
         Assert.Equal(new RectF(18, 94, 3, 57), accented[3].Canvas);
     }
 }

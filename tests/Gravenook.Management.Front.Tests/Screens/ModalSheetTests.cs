@@ -46,7 +46,7 @@ public sealed class ModalSheetTests : IDisposable
 
         Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
         Assert.True(h.Game.nav.modal);
-        Assert.False(h.Game.nav.settings || h.Game.fast || h.Game.confirmReset);
+        Assert.False(h.Game.nav.settings || h.Game.fast || h.Game.screens.ModalSheet.confirmReset);
         Assert.Equal(90f, h.Model.gold);
         Assert.False(h.ReadSaved().started);
         Assert.Equal(90f, h.ReadSaved().gold);
@@ -56,8 +56,8 @@ public sealed class ModalSheetTests : IDisposable
     public void Reset_forgets_the_erased_dungeon_s_pending_choices()
     {
         h.OpenDungeon();
-        (h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.moveFrom, h.Game.nav.heroDetails) = (0, 2, 1, 0);
-        (h.Game.showFloorFlow, h.Game.showStorage) = (true, true);
+        (h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.screens.FloorView.moveFrom, h.Game.nav.heroDetails) = (0, 2, 1, 0);
+        (h.Game.screens.FloorView.showFloorFlow, h.Game.screens.FloorView.showStorage) = (true, true);
         OpenDesk();
         h.P.TapLabel("START A FRESH TRIAL");
         h.P.TapLabel("CONFIRM: ERASE THIS DUNGEON");
@@ -65,8 +65,8 @@ public sealed class ModalSheetTests : IDisposable
         h.P.TapLabel("HEROES");
 
         Assert.False(h.P.Shows("CANCEL ASSIGN"));
-        Assert.Equal((-1, -1, -1, -1), (h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.moveFrom, h.Game.nav.heroDetails));
-        Assert.False(h.Game.showFloorFlow || h.Game.showStorage);
+        Assert.Equal((-1, -1, -1, -1), (h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.screens.FloorView.moveFrom, h.Game.nav.heroDetails));
+        Assert.False(h.Game.screens.FloorView.showFloorFlow || h.Game.screens.FloorView.showStorage);
     }
 
     [Fact]

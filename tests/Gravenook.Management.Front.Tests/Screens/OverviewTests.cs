@@ -22,10 +22,10 @@ public sealed class OverviewTests : IDisposable
 
         h.Game.nav.tab = 0;
         h.Game.nav.slot = 2;
-        h.Game.moveFrom = 1;
-        h.Game.floorScroll = 700;
+        h.Game.screens.FloorView.moveFrom = 1;
+        h.Game.screens.FloorView.floorScroll = 700;
         h.P.Tap(200, 280);
-        Assert.Equal((0, -1, -1, 0f), (h.Game.nav.floor, h.Game.nav.slot, h.Game.moveFrom, h.Game.floorScroll));
+        Assert.Equal((0, -1, -1, 0f), (h.Game.nav.floor, h.Game.nav.slot, h.Game.screens.FloorView.moveFrom, h.Game.screens.FloorView.floorScroll));
     }
 
     [Theory]

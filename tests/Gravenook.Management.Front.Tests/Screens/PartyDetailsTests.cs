@@ -64,7 +64,7 @@ public sealed class PartyDetailsTests : IDisposable
         Assert.Equal(DungeonGame.DungeonTab, h.Game.nav.tab);
         Assert.Equal(1, h.Game.nav.floor);
         Assert.Equal(-1, h.Game.nav.slot);
-        Assert.Equal(scroll, h.Game.floorScroll);
+        Assert.Equal(scroll, h.Game.screens.FloorView.floorScroll);
     }
 
     [Fact]

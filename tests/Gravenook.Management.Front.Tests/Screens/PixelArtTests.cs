@@ -9,7 +9,7 @@ public sealed class PixelArtTests : IDisposable
 
     public void Dispose() => h.Dispose();
 
-    private HeadlessTexture Texture(string key) => (HeadlessTexture)h.Game.sprites[key];
+    private HeadlessTexture Texture(string key) => (HeadlessTexture)h.Game.screens.Kit.sprites[key];
 
     [Fact]
     public void All_eighteen_sprites_are_built_at_sixteen_square()
@@ -19,7 +19,7 @@ public sealed class PixelArtTests : IDisposable
             "goblin", "skeleton", "ogre", "darts", "necro", "slime", "boss", "hero", "guard", "snare",
             "crystal", "coin", "door", "torch", "chest", "plus", "scroll", "book",
         ];
-        Assert.Equal(keys.Order(), h.Game.sprites.Keys.Order());
+        Assert.Equal(keys.Order(), h.Game.screens.Kit.sprites.Keys.Order());
         Assert.All(keys, k => Assert.Equal((16, 16), (Texture(k).Width, Texture(k).Height)));
     }
 
@@ -35,9 +35,9 @@ public sealed class PixelArtTests : IDisposable
     [Fact]
     public void Creatures_share_face_and_legs_and_the_ogre_is_four_columns_wider()
     {
-        var goblin = DungeonGame.CreatureRows('g', 4, 11, ears: true, teeth: false);
-        var skeleton = DungeonGame.CreatureRows('w', 4, 11, ears: false, teeth: true);
-        var ogre = DungeonGame.CreatureRows('r', 2, 13, ears: false, teeth: false);
+        var goblin = PixelArt.CreatureRows('g', 4, 11, ears: true, teeth: false);
+        var skeleton = PixelArt.CreatureRows('w', 4, 11, ears: false, teeth: true);
+        var ogre = PixelArt.CreatureRows('r', 2, 13, ears: false, teeth: false);
         Assert.Equal("....gggggggg....", goblin[3]);
         Assert.Equal("..gggggggggggg..", goblin[4]); // ears
         Assert.Equal("..rrrrrrrrrrrr..", ogre[3]);
@@ -57,13 +57,13 @@ public sealed class PixelArtTests : IDisposable
     [Fact]
     public void Darts_and_necro_follow_their_rules()
     {
-        var darts = DungeonGame.DartsRows();
+        var darts = PixelArt.DartsRows();
         Assert.Equal(".bbbbbbbbbbbbbb.", darts[14]);
         Assert.Equal("....w...w...w...", darts[9]);
         Assert.Equal(".ooowooowooowoo.", darts[10]);
         Assert.Equal(".ooowwoowwoowwo.", darts[11]);
         Assert.Equal(".oooooooooooooo.", darts[13]);
-        var necro = DungeonGame.NecroRows();
+        var necro = PixelArt.NecroRows();
         Assert.Equal("...PPPPPPPPPPppp", necro[2]);
         Assert.Equal("...PPwowwowPP.y.", necro[5]);
         Assert.Equal("..............y.", necro[15]);
@@ -86,13 +86,13 @@ public sealed class PixelArtTests : IDisposable
     [InlineData(RoomKind.Empty, CreatureSpecies.Goblin, "plus")]
     public void CreatureRoomArt_shows_spawner_species_else_room_kind(RoomKind kind, CreatureSpecies species, string key)
     {
-        Assert.Equal(key, DungeonGame.CreatureRoomArt(new Room { kind = kind, species = species }));
+        Assert.Equal(key, PixelArt.CreatureRoomArt(new Room { kind = kind, species = species }));
     }
 
     [Fact]
     public void RoomArt_of_a_guardian_is_the_guard()
     {
-        Assert.Equal("guard", DungeonGame.RoomArt(RoomKind.Guardian));
-        Assert.Equal("ogre", DungeonGame.SpeciesArt((CreatureSpecies)9));
+        Assert.Equal("guard", PixelArt.RoomArt(RoomKind.Guardian));
+        Assert.Equal("ogre", PixelArt.SpeciesArt((CreatureSpecies)9));
     }
 }

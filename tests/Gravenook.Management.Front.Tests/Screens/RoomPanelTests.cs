@@ -88,27 +88,27 @@ public sealed class RoomPanelTests : IDisposable
 
         h.EmptyNight();
         h.P.TapLabel("MOVE / SWAP");
-        Assert.Equal(0, h.Game.moveFrom);
+        Assert.Equal(0, h.Game.screens.FloorView.moveFrom);
         Assert.Equal("Tap a destination room. Heroes stay put.", h.Game.toast);
         h.P.TapLabel("CANCEL");
-        Assert.Equal(-1, h.Game.moveFrom);
+        Assert.Equal(-1, h.Game.screens.FloorView.moveFrom);
         Assert.Equal("Move cancelled.", h.Game.toast);
 
         h.P.TapLabel("MOVE / SWAP");
-        h.Game.floorScroll = 1578;
+        h.Game.screens.FloorView.floorScroll = 1578;
         h.P.Frame();
         Assert.True(h.P.Shows("TAP TO SWAP CONTENTS HERE"));
         // Room 3's cell now starts 22 units into the viewport.
         h.P.Tap(240, 434);
         Assert.Equal((RoomKind.Empty, RoomKind.Darts), (Rooms[0].kind, Rooms[3].kind));
-        Assert.Equal((-1, 3), (h.Game.moveFrom, h.Game.nav.slot));
+        Assert.Equal((-1, 3), (h.Game.screens.FloorView.moveFrom, h.Game.nav.slot));
         Assert.Equal("Contents swapped. Heroes stayed in their rooms.", h.Game.toast);
 
         // A swap onto itself is refused, and the move is spent either way.
         h.P.TapLabel("MOVE / SWAP");
         h.P.Tap(240, 434);
         Assert.Equal(RoomKind.Darts, Rooms[3].kind);
-        Assert.Equal(-1, h.Game.moveFrom);
+        Assert.Equal(-1, h.Game.screens.FloorView.moveFrom);
         Assert.Equal("Rearrange at night, once all guests leave.", h.Game.toast);
     }
 
@@ -128,10 +128,10 @@ public sealed class RoomPanelTests : IDisposable
     [Fact]
     public void Hero_button_opens_the_hero_screen_to_staff_this_room()
     {
-        h.Game.heroScroll = 200;
+        h.Game.screens.HeroList.heroScroll = 200;
         Select(2);
         h.P.TapLabel("ASSIGN A HERO DEFENDER");
-        Assert.Equal((4, 0, 2, 0f, -1), (h.Game.nav.tab, h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.heroScroll, h.Game.nav.heroDetails));
+        Assert.Equal((4, 0, 2, 0f, -1), (h.Game.nav.tab, h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.screens.HeroList.heroScroll, h.Game.nav.heroDetails));
     }
 
     [Fact]

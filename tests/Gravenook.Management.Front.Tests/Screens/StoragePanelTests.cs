@@ -16,7 +16,7 @@ public sealed class StoragePanelTests : IDisposable
     {
         h.ShowFloor(0, plot, 1578);
         h.P.TapLabel("STORAGE / " + h.Model.storedRooms.Count + " ITEMS");
-        Assert.True(h.Game.showStorage);
+        Assert.True(h.Game.screens.FloorView.showStorage);
     }
 
     [Fact]
@@ -31,18 +31,18 @@ public sealed class StoragePanelTests : IDisposable
         Assert.False(h.P.IsEnabled("<", 817));
 
         h.P.TapLabel(">");
-        Assert.Equal(1, h.Game.storagePage);
+        Assert.Equal(1, h.Game.screens.StoragePanel.storagePage);
         Assert.True(h.P.Shows("Root snare / LV 3"));
         Assert.False(h.P.Shows("Spike pit / LV 1"));
         Assert.Single(h.P.Labels, l => l.Text == "PLACE");
         Assert.False(h.P.IsEnabled(">"));
 
         // A page past the end, as after the list shrinks, is pulled back.
-        h.Game.storagePage = 5;
+        h.Game.screens.StoragePanel.storagePage = 5;
         h.P.Frame();
-        Assert.Equal(1, h.Game.storagePage);
+        Assert.Equal(1, h.Game.screens.StoragePanel.storagePage);
         h.P.TapLabel("BACK");
-        Assert.False(h.Game.showStorage);
+        Assert.False(h.Game.screens.FloorView.showStorage);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class StoragePanelTests : IDisposable
         h.P.TapLabel("PLACE");
         Assert.Equal((RoomKind.Snare, 4), (h.Model.floors[0].rooms[3].kind, h.Model.floors[0].rooms[3].level));
         Assert.Empty(h.Model.storedRooms);
-        Assert.False(h.Game.showStorage);
+        Assert.False(h.Game.screens.FloorView.showStorage);
         Assert.Equal("Contents installed. Spawners refill when doors open.", h.Game.toast);
     }
 
@@ -66,7 +66,7 @@ public sealed class StoragePanelTests : IDisposable
     {
         Store((RoomKind.Snare, 1));
         h.EmptyNight();
-        h.Game.showStorage = true;
+        h.Game.screens.FloorView.showStorage = true;
         h.ShowFloor(0, 0, 378);
         Assert.True(h.P.Shows("Store this room's contents first."));
         h.TapExpectingNothing("PLACE");

@@ -89,7 +89,7 @@ public sealed class VisitorRosterTests : IDisposable
         h.Game.nav.tab = tab;
         h.Game.nav.selectedParty = party;
         h.Game.nav.heroDetails = hero;
-        h.Game.rewardTab = rewardTab;
+        h.Game.screens.RewardsPanel.rewardTab = rewardTab;
         string before = SaveJson.Write(h.Model);
         h.P.Wheel(240, 600, 0);
         h.P.Drag(240, 600);
