@@ -11,7 +11,10 @@ public class AwayBench
     private DungeonModel model = null!;
 
     [GlobalSetup]
-    public void BuildBusyDungeon()
+    public void BuildBusyDungeon() => snapshot = SaveJson.Write(BusyDungeon());
+
+    /// <summary>Three open floors of upgraded rooms, ten heroes posted, two simulated days played.</summary>
+    internal static DungeonModel BusyDungeon()
     {
         var d = DungeonModel.Create();
         d.EnsurePatchState();
@@ -38,7 +41,7 @@ public class AwayBench
             if (h.deployed && d.AssignHero(h.id, posted % 3, posted / 3)) posted++;
         // Two simulated days so that parties have levels, clearances and cooldowns of a played game.
         for (int i = 0; i < 2 * 1500; i++) d.Tick(0.5f);
-        snapshot = SaveJson.Write(d);
+        return d;
     }
 
     [IterationSetup]

@@ -5,7 +5,7 @@ using Quillstone.Gravenook.Platform.Json;
 namespace Quillstone.Gravenook.Bench;
 
 /// <summary>GUI passes of the management screens on a busy three-floor dungeon: the overview, the first
-/// floor's scene with its parties, and the hero list with ten recruits. The day keeps running, as it
+/// floor's scene with its parties, and the hero list with ten posted heroes. The day keeps running, as it
 /// does on screen, so each pass includes its share of ticks and saves.</summary>
 [MemoryDiagnoser]
 public class DungeonScreenBench
@@ -17,31 +17,10 @@ public class DungeonScreenBench
     [GlobalSetup]
     public void StartGames()
     {
-        string save = BusySave();
+        string save = SaveJson.Write(AwayBench.BusyDungeon());
         overview = Start(save, null);
         floor = Start(save, "INSPECT  >");
         heroes = Start(save, "HEROES");
-    }
-
-    private static string BusySave()
-    {
-        var d = DungeonModel.Create();
-        d.EnsurePatchState();
-        d.RefreshRewards(1_700_000_000L);
-        d.started = true;
-        (d.gold, d.essence, d.renown, d.capacity) = (5000f, 500f, 40, 12);
-        d.UnlockFloor(1);
-        d.UnlockFloor(2);
-        var kinds = new[] { RoomKind.Darts, RoomKind.Slimes, RoomKind.Snare, RoomKind.Slimes };
-        for (int f = 0; f < 3; f++)
-        {
-            d.SetFloorLimit(f, 4);
-            for (int s = 0; s < 4; s++) d.Build(f, s, kinds[s]);
-        }
-        d.heroes!.gems = 1000;
-        d.RecruitHeroes(10);
-        for (int i = 0; i < 1200; i++) d.Tick(0.5f);
-        return SaveJson.Write(d);
     }
 
     private static HeadlessPlatform Start(string save, string? tap)
