@@ -3,25 +3,31 @@ namespace Quillstone.Gravenook;
 /// <summary>Base attributes of the four species and the rank and star scaling every fight uses.</summary>
 public static class CreatureCatalog
 {
-    // By species: dexterity, constitution, strength.
-    private static readonly int[] Dexterity = { 4, 17, 10, 5 };
-    private static readonly int[] Constitution = { 19, 8, 12, 17 };
-    private static readonly int[] Strength = { 10, 7, 11, 18 };
+    private readonly record struct Attributes(int Dexterity, int Constitution, int Strength);
+
+    // In species order: slime cube, goblin, skeleton, ogre.
+    private static readonly Attributes[] BySpecies =
+    {
+        new(4, 19, 10),
+        new(17, 8, 7),
+        new(10, 12, 11),
+        new(5, 17, 18),
+    };
 
     public static CreatureStats Stats(CreatureSpecies species, CreatureRank rank, int stars)
     {
         // An undefined species fights as a slime cube.
-        int i = (int)species is >= 0 and <= 3 ? (int)species : 0;
+        var a = BySpecies[DungeonModel.SpeciesIndex(species)];
         int s = Math.Clamp(stars, 1, 5);
         float m = 1f + 0.45f * (int)rank + 0.24f * (s - 1);
         return new CreatureStats
         {
-            strength = Strength[i],
-            constitution = Constitution[i],
-            dexterity = Dexterity[i],
-            health = m * (3 * Constitution[i] + 25),
-            damage = m * (0.65f * Strength[i] + 3f),
-            attackInterval = 1.8f - 0.045f * Dexterity[i],
+            strength = a.Strength,
+            constitution = a.Constitution,
+            dexterity = a.Dexterity,
+            health = m * (3 * a.Constitution + 25),
+            damage = m * (0.65f * a.Strength + 3f),
+            attackInterval = 1.8f - 0.045f * a.Dexterity,
         };
     }
 

@@ -3,13 +3,12 @@ namespace Quillstone.Gravenook;
 // Building, upgrading, rearranging and storing rooms; opening floors and upgrading bosses.
 internal sealed class Construction(DungeonModel dungeon)
 {
-    private bool IsOpenPlot(int f, int s) => DungeonModel.IsFloor(f) && DungeonModel.IsPlot(s) && dungeon.floors[f].open;
-
-    internal bool IsOpenFloor(int f) => DungeonModel.IsFloor(f) && dungeon.floors[f].open;
+    private bool IsOpenPlot(int f, int s) => dungeon.IsOpenFloor(f) && DungeonModel.IsPlot(s);
 
     public bool CanBuild(int f, int slot, RoomKind kind) =>
         IsOpenPlot(f, slot) && Enum.IsDefined(kind) && kind is not (RoomKind.Empty or RoomKind.Guardian)
-        && dungeon.gold >= DungeonModel.Cost(kind) && dungeon.floors[f].rooms[slot].kind == RoomKind.Empty && !dungeon.RoomBusy(f, slot, null);
+        && dungeon.gold >= DungeonModel.Cost(kind) && dungeon.floors[f].rooms[slot].kind == RoomKind.Empty
+        && !dungeon.RoomBusy(f, slot, null);
 
     public bool Build(int f, int slot, RoomKind kind)
     {
@@ -103,7 +102,8 @@ internal sealed class Construction(DungeonModel dungeon)
     /// <summary>Floors open in order; renown is a threshold, not a price.</summary>
     public bool CanUnlockFloor(int f) =>
         f is 1 or 2 && !dungeon.floors[f].open && dungeon.floors[f - 1].open
-        && dungeon.gold >= dungeon.FloorCost(f) && dungeon.renown >= dungeon.FloorRenown(f) && dungeon.essence >= dungeon.FloorEssence(f);
+        && dungeon.gold >= dungeon.FloorCost(f) && dungeon.renown >= dungeon.FloorRenown(f)
+        && dungeon.essence >= dungeon.FloorEssence(f);
 
     public bool UnlockFloor(int f)
     {
@@ -119,7 +119,8 @@ internal sealed class Construction(DungeonModel dungeon)
     }
 
     public bool CanUpgradeBoss(int f) =>
-        IsOpenFloor(f) && dungeon.floors[f].bossLevel < Floor.MaxBossLevel && dungeon.gold >= dungeon.BossUpgradeCost(f) && dungeon.essence >= DungeonModel.BossUpgradeEssence;
+        dungeon.IsOpenFloor(f) && dungeon.floors[f].bossLevel < Floor.MaxBossLevel
+        && dungeon.gold >= dungeon.BossUpgradeCost(f) && dungeon.essence >= DungeonModel.BossUpgradeEssence;
 
     public bool UpgradeBoss(int f)
     {
@@ -136,7 +137,7 @@ internal sealed class Construction(DungeonModel dungeon)
     /// <summary>Parties already on the floor stay even above a lowered limit.</summary>
     public bool SetFloorLimit(int f, int limit)
     {
-        if (!IsOpenFloor(f) || limit < 1 || limit > Floor.MaxPartyLimit) return false;
+        if (!dungeon.IsOpenFloor(f) || limit < 1 || limit > Floor.MaxPartyLimit) return false;
         dungeon.floors[f].partyLimit = limit;
         return true;
     }

@@ -134,6 +134,8 @@ public sealed partial class DungeonModel
 
     internal static bool IsPlot(int s) => s >= 0 && s < Floor.Plots;
 
+    internal bool IsOpenFloor(int f) => IsFloor(f) && floors[f].open;
+
     public int OpenFloors
     {
         get
@@ -161,7 +163,7 @@ public sealed partial class DungeonModel
     /// <summary>An undefined species from a damaged file reads as a slime cube, as it fights as one.</summary>
     public static string SpeciesName(CreatureSpecies s) => SpeciesNames[SpeciesIndex(s)];
 
-    internal static int SpeciesIndex(CreatureSpecies s) => (int)s is >= 0 and <= 3 ? (int)s : 0;
+    internal static int SpeciesIndex(CreatureSpecies s) => (int)s is >= 0 and <= (int)CreatureSpecies.Ogre ? (int)s : 0;
 
     public static string RoomName(RoomKind k) => k switch
     {

@@ -3,43 +3,44 @@ namespace Quillstone.Gravenook;
 // The record's calling surface: each operation hands its work to the rule type that owns it.
 public sealed partial class DungeonModel
 {
-    internal readonly TaskProgress taskProgress;
-    internal readonly Encounters encounters;
-    internal readonly BossFights bossFights;
-    internal readonly Traps traps;
-    internal readonly VisitorPool pool;
-    internal readonly ReviewWriter reviewWriter;
-    internal readonly Departures departures;
-    internal readonly PlayerAid playerAid;
-    internal readonly HeroDuels heroDuels;
-    internal readonly Contracts contracts;
+    // One instance of each rule type per record; none of them is saved.
     internal readonly Construction construction;
-    internal readonly CreatureFights creatureFights;
-    internal readonly HeroLineup lineup;
-    internal readonly SaveRepair saveRepair;
+    internal readonly PlayerAid playerAid;
     internal readonly Visits visits;
-    internal readonly ShiftCycle shiftCycle;
+    internal readonly VisitorPool pool;
+    internal readonly Departures departures;
+    internal readonly Encounters encounters;
+    internal readonly Traps traps;
     internal readonly Searches searches;
+    internal readonly CreatureFights creatureFights;
+    internal readonly HeroDuels heroDuels;
+    internal readonly BossFights bossFights;
+    internal readonly ShiftCycle shiftCycle;
+    internal readonly HeroLineup lineup;
+    internal readonly ReviewWriter reviewWriter;
+    internal readonly TaskProgress taskProgress;
+    internal readonly Contracts contracts;
+    internal readonly SaveRepair saveRepair;
 
     public DungeonModel()
     {
-        taskProgress = new(this);
-        encounters = new(this);
-        bossFights = new(this);
-        traps = new(this);
-        pool = new(this);
-        reviewWriter = new(this);
-        departures = new(this);
-        playerAid = new(this);
-        heroDuels = new(this);
-        contracts = new(this);
         construction = new(this);
-        creatureFights = new(this);
-        lineup = new(this);
-        saveRepair = new(this);
+        playerAid = new(this);
         visits = new(this);
-        shiftCycle = new(this);
+        pool = new(this);
+        departures = new(this);
+        encounters = new(this);
+        traps = new(this);
         searches = new(this);
+        creatureFights = new(this);
+        heroDuels = new(this);
+        bossFights = new(this);
+        shiftCycle = new(this);
+        lineup = new(this);
+        reviewWriter = new(this);
+        taskProgress = new(this);
+        contracts = new(this);
+        saveRepair = new(this);
     }
 
     // Building, rearranging and storing rooms; floors, bosses and admissions
@@ -66,6 +67,10 @@ public sealed partial class DungeonModel
     public const float RallyEssence = 6f;
     public const float ReviveEssence = 8f;
     public const float RallySeconds = 18f;
+    /// <summary>Share of its most health a heal gives back.</summary>
+    public const float HealShare = 0.32f;
+    /// <summary>Seconds a revive takes off the boss's recovery.</summary>
+    public const float ReviveSeconds = 30f;
     public bool CanHeal(int id) => playerAid.CanHeal(id);
     public bool Heal(int id) => playerAid.Heal(id);
     public bool CanRally(int f) => playerAid.CanRally(f);
@@ -81,7 +86,8 @@ public sealed partial class DungeonModel
     public void Tick(float dt) => visits.Tick(dt);
 
     // The visitor pool and who is inside
-    public Party AddParty(string name, string motto, int members, int wisdom, int dexterity, int courage, int level, float cooldown) => pool.AddParty(name, motto, members, wisdom, dexterity, courage, level, cooldown);
+    public Party AddParty(string name, string motto, int members, int wisdom, int dexterity, int courage, int level, float cooldown) =>
+        pool.AddParty(name, motto, members, wisdom, dexterity, courage, level, cooldown);
     public int Occupancy => pool.Occupancy;
     public int LobbyCount => pool.LobbyCount;
     public List<Party> FloorParties(int f) => pool.FloorParties(f);
@@ -149,7 +155,7 @@ public sealed partial class DungeonModel
 
     // Daily tasks and weekly chests
     public void RefreshRewards(long utcSeconds) => taskProgress.RefreshRewards(utcSeconds);
-    public void Track(int task, int amount) => taskProgress.Track(task, amount);
+    public void Track(DailyTask task, int amount) => taskProgress.Track(task, amount);
     public bool ClaimTask(int task) => taskProgress.ClaimTask(task);
     public bool ClaimChest(int chest) => taskProgress.ClaimChest(chest);
 

@@ -4,21 +4,23 @@ namespace Quillstone.Gravenook;
 internal sealed class PlayerAid(DungeonModel dungeon)
 {
     public bool CanHeal(int id) =>
-        id >= 0 && id < dungeon.parties.Count && dungeon.essence >= DungeonModel.HealEssence && dungeon.parties[id].active && dungeon.parties[id].hp < dungeon.parties[id].maxHp - 1f;
+        id >= 0 && id < dungeon.parties.Count && dungeon.essence >= DungeonModel.HealEssence
+        && dungeon.parties[id] is { active: true } p && p.hp < p.maxHp - 1f;
 
     public bool Heal(int id)
     {
         if (!CanHeal(id)) return false;
         var p = dungeon.parties[id];
         dungeon.essence -= DungeonModel.HealEssence;
-        p.hp = Math.Min(p.maxHp, p.hp + 0.32f * p.maxHp);
+        p.hp = Math.Min(p.maxHp, p.hp + DungeonModel.HealShare * p.maxHp);
         p.activity = "A suspiciously helpful blessing";
         dungeon.interventions++;
         return true;
     }
 
     /// <summary>For 18 s every hit on a party on this floor is stronger.</summary>
-    public bool CanRally(int f) => dungeon.construction.IsOpenFloor(f) && dungeon.essence >= DungeonModel.RallyEssence && dungeon.floors[f].rage <= 0f && !dungeon.schedule.IsNight;
+    public bool CanRally(int f) =>
+        dungeon.IsOpenFloor(f) && dungeon.essence >= DungeonModel.RallyEssence && dungeon.floors[f].rage <= 0f && !dungeon.schedule.IsNight;
 
     public bool Rally(int f)
     {
@@ -30,13 +32,14 @@ internal sealed class PlayerAid(DungeonModel dungeon)
     }
 
     public bool CanReviveBoss(int f) =>
-        dungeon.construction.IsOpenFloor(f) && dungeon.essence >= DungeonModel.ReviveEssence && dungeon.floors[f].bossRecovery > 0f && !dungeon.schedule.IsNight;
+        dungeon.IsOpenFloor(f) && dungeon.essence >= DungeonModel.ReviveEssence && dungeon.floors[f].bossRecovery > 0f
+        && !dungeon.schedule.IsNight;
 
     public bool ReviveBoss(int f)
     {
         if (!CanReviveBoss(f)) return false;
         dungeon.essence -= DungeonModel.ReviveEssence;
-        dungeon.floors[f].bossRecovery = Math.Max(0f, dungeon.floors[f].bossRecovery - 30f);
+        dungeon.floors[f].bossRecovery = Math.Max(0f, dungeon.floors[f].bossRecovery - DungeonModel.ReviveSeconds);
         dungeon.interventions++;
         return true;
     }

@@ -3,6 +3,9 @@ namespace Quillstone.Gravenook;
 // The queue at the boss door and the boss fight.
 internal sealed class BossFights(DungeonModel dungeon)
 {
+    /// <summary>The deepest boss fights beside two minions.</summary>
+    private const int InternFloor = 2;
+
     /// <summary>Position of the boss door, where the queue forms.</summary>
     internal const float BossDoorX = 5f;
 
@@ -50,7 +53,7 @@ internal sealed class BossFights(DungeonModel dungeon)
         floor.bossParty = p.id;
         floor.bossHp = dungeon.BossMax(p.floor);
         floor.bossMinions.Clear();
-        if (p.floor == 2)
+        if (p.floor == InternFloor)
         {
             float minion = 8 * floor.bossLevel + 20;
             floor.bossMinions.Add(minion);
@@ -60,8 +63,8 @@ internal sealed class BossFights(DungeonModel dungeon)
         p.x = BossFightX;
         p.timer = BossExchangeSeconds;
         p.activity = DungeonModel.ChallengeTexts[p.floor];
-        dungeon.Track(8, 1);
-        dungeon.Say(p, p.floor == 2 ? "He brought unpaid interns!" : "Nobody mention the union.");
+        dungeon.Track(DailyTask.BossChallenge, 1);
+        dungeon.Say(p, p.floor == InternFloor ? "He brought unpaid interns!" : "Nobody mention the union.");
     }
 
     /// <summary>Longest wait first; equal waits (within 0.01 s) go by the lower id.</summary>

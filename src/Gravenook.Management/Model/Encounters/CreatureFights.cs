@@ -90,7 +90,7 @@ internal sealed class CreatureFights(DungeonModel dungeon)
         }
         if (p.enemyHp <= 0f)
         {
-            dungeon.Track(4, 1);
+            dungeon.Track(DailyTask.DefeatCreatures, 1);
             p.encounters++;
             if (hero) BeatHero(p);
             else BeatCreature(p, room);

@@ -31,7 +31,7 @@ internal sealed class Traps(DungeonModel dungeon)
             dungeon.Say(p, "Ow! Could have landed worse.");
             p.hp -= TrapDamage(p, room, rage);
         }
-        dungeon.Track(5, 1);
+        dungeon.Track(DailyTask.ResolveTraps, 1);
         room.recovery = TrapRearmSeconds;
         p.encounters++;
         p.encounterKinds |= Encounters.KindBit(room.kind);

@@ -48,7 +48,8 @@ internal sealed class HeroLineup(DungeonModel dungeon)
     }
 
     /// <summary>Gem price of the hero slot at index slot (0-based); the starting slots read as the first price.</summary>
-    public static int HeroSlotPrice(int slot) => DungeonModel.SlotPrices[Math.Clamp(slot - HeroRoster.StartingSlots, 0, DungeonModel.SlotPrices.Length - 1)];
+    public static int HeroSlotPrice(int slot) =>
+        DungeonModel.SlotPrices[Math.Clamp(slot - HeroRoster.StartingSlots, 0, DungeonModel.SlotPrices.Length - 1)];
 
     private HeroDefender? Hero(int id) =>
         dungeon.heroes != null && id >= 0 && id < dungeon.heroes.heroes.Count ? dungeon.heroes.heroes[id] : null;

@@ -60,7 +60,8 @@ internal sealed class SaveRepair(DungeonModel dungeon)
         SoundFields<DaySchedule>.Repair(dungeon.schedule);
         // A clock past a shift's length ends a shift on every tick until it has run down.
         if (dungeon.clock is < 0f or > DungeonModel.ShiftLength) dungeon.clock = 0f;
-        if (dungeon.schedule.shiftInDay is < 1 or > DaySchedule.NightShift) dungeon.schedule.shiftInDay = 1;
+        if (dungeon.schedule.shiftInDay is < DaySchedule.FirstShift or > DaySchedule.NightShift)
+            dungeon.schedule.shiftInDay = DaySchedule.FirstShift;
         foreach (var floor in dungeon.floors)
         {
             SoundFields<Floor>.Repair(floor);

@@ -10,6 +10,9 @@ public sealed class SatisfactionScores
     public float value;
     public float discovery;
 
+    /// <summary>The six ratings, in score order.</summary>
+    public const int ComponentCount = 6;
+
     public const int HappyScore = 60;
     public const int MixedScore = 40;
 
@@ -44,9 +47,9 @@ public sealed class SatisfactionScores
     /// <summary>Weighted by what the party came for; halves round to the even neighbour.</summary>
     public int Total(VisitGoal goal)
     {
-        var w = Weights[goal is >= VisitGoal.Farm and <= VisitGoal.BossChallenge ? (int)goal : 3];
+        var w = Weights[goal is >= VisitGoal.Farm and <= VisitGoal.BossChallenge ? (int)goal : (int)VisitGoal.BossChallenge];
         float sum = 0f;
-        for (int i = 0; i < 6; i++) sum += Clamp(Score(i)) * w[i] / 100f;
+        for (int i = 0; i < ComponentCount; i++) sum += Clamp(Score(i)) * w[i] / 100f;
         return (int)MathF.Round(sum, MidpointRounding.ToEven);
     }
 
@@ -54,7 +57,7 @@ public sealed class SatisfactionScores
     public string WeakestReason()
     {
         int lowest = 0;
-        for (int i = 1; i < 6; i++)
+        for (int i = 1; i < ComponentCount; i++)
             if (Score(i) < Score(lowest)) lowest = i;
         return WeakestTexts[lowest];
     }

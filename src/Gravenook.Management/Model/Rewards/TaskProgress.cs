@@ -10,7 +10,7 @@ internal sealed class TaskProgress(DungeonModel dungeon)
     }
 
     /// <summary>The simulation's only way to count task progress.</summary>
-    public void Track(int task, int amount) => dungeon.rewards?.Record(task, amount);
+    public void Track(DailyTask task, int amount) => dungeon.rewards?.Record((int)task, amount);
 
     public bool ClaimTask(int task) => dungeon.rewards != null && dungeon.rewards.Claim(task, dungeon);
 

@@ -3,11 +3,13 @@ namespace Quillstone.Gravenook;
 /// <summary>The day clock: three shifts, closing, then a night of maintenance.</summary>
 public sealed class DaySchedule
 {
+    public const int FirstShift = 1;
+    public const int LastDayShift = 3;
     public const int NightShift = 4;
 
     public int day = 1;
     /// <summary>1..3 by day, 4 at night.</summary>
-    public int shiftInDay = 1;
+    public int shiftInDay = FirstShift;
     public bool closing;
     public bool waitingForArchitect;
     /// <summary>Set by the repair pass; no rule reads it.</summary>
@@ -19,7 +21,7 @@ public sealed class DaySchedule
 
     public string ShiftName => shiftInDay switch
     {
-        1 => "MORNING",
+        FirstShift => "MORNING",
         2 => "AFTERNOON",
         NightShift => "NIGHT / MAINTENANCE",
         _ => "EVENING",
@@ -28,7 +30,7 @@ public sealed class DaySchedule
     /// <summary>After the third shift the day does not advance: it starts closing.</summary>
     public void EndShift()
     {
-        if (shiftInDay < 3) shiftInDay++;
+        if (shiftInDay < LastDayShift) shiftInDay++;
         else closing = true;
     }
 
@@ -39,7 +41,7 @@ public sealed class DaySchedule
         waitingForArchitect = false;
         closingSeconds = 0f;
         day++;
-        shiftInDay = 1;
+        shiftInDay = FirstShift;
         return true;
     }
 }

@@ -36,7 +36,8 @@ internal sealed class ShiftCycle(DungeonModel dungeon)
     }
 
     /// <summary>True once closing is over: nobody left inside, or the guests had their minute.</summary>
-    public bool ClosingDone => dungeon.schedule.closing && (dungeon.Occupancy == 0 || dungeon.schedule.closingSeconds >= DungeonModel.ClosingLimit);
+    public bool ClosingDone =>
+        dungeon.schedule.closing && (dungeon.Occupancy == 0 || dungeon.schedule.closingSeconds >= DungeonModel.ClosingLimit);
 
     public void EnterNight()
     {
@@ -48,7 +49,7 @@ internal sealed class ShiftCycle(DungeonModel dungeon)
         dungeon.clock = 0f;
         dungeon.crewLocked = false;
         foreach (var p in dungeon.parties) p.inLobby = false;
-        dungeon.Track(9, 1);
+        dungeon.Track(DailyTask.CloseDay, 1);
         dungeon.AddNews("NIGHT SHIFT: OFF DUTY", s.pauseAtNight
             ? "All guests have left. Time is paused for building and choosing tomorrow's crew. Press Play to resume maintenance."
             : "Doors closed. Staff are sleeping, eating and restocking. Morning opens automatically.", -1);
@@ -74,7 +75,8 @@ internal sealed class ShiftCycle(DungeonModel dungeon)
     public bool BeginNextDay()
     {
         dungeon.EnsurePatchState();
-        if (!dungeon.schedule.IsNight || dungeon.schedule.waitingForArchitect || dungeon.clock < DungeonModel.ShiftLength || !IsEmpty) return false;
+        var s = dungeon.schedule;
+        if (!s.IsNight || s.waitingForArchitect || dungeon.clock < DungeonModel.ShiftLength || !IsEmpty) return false;
         CompleteMaintenance();
         dungeon.schedule.BeginNextDay();
         dungeon.clock = 0f;

@@ -7,8 +7,8 @@ internal sealed class Departures(DungeonModel dungeon)
     internal void Finish(Party p, bool success, bool voluntary, bool closing)
     {
         dungeon.heroDuels.ReleaseHero(p, false);
-        dungeon.Track(3, 1);
-        dungeon.Track(6, p.earned);
+        dungeon.Track(DailyTask.FinishVisits, 1);
+        dungeon.Track(DailyTask.BankLoot, p.earned);
 
         var floor = dungeon.floors[p.floor];
         if (floor.bossParty == p.id)
@@ -26,7 +26,7 @@ internal sealed class Departures(DungeonModel dungeon)
             dungeon.satisfied++;
             dungeon.reportSatisfied++;
             dungeon.renown++;
-            dungeon.Track(7, 1);
+            dungeon.Track(DailyTask.HappyDepartures, 1);
         }
 
         if (success) p.confidence = 2;

@@ -93,7 +93,7 @@ internal sealed class VisitorPool(DungeonModel dungeon)
     }
 
     public bool CanAdmitFloor(int f) =>
-        DungeonModel.IsFloor(f) && dungeon.floors[f].open && !dungeon.floors[f].admissionsClosed && FloorPartyCount(f) < dungeon.floors[f].partyLimit;
+        dungeon.IsOpenFloor(f) && !dungeon.floors[f].admissionsClosed && FloorPartyCount(f) < dungeon.floors[f].partyLimit;
 
     public int StartingFloorFor(Party p) => IntendedFloor(p);
 
@@ -147,9 +147,9 @@ internal sealed class VisitorPool(DungeonModel dungeon)
         p.visits++;
         dungeon.admissions++;
         dungeon.reportAdmissions++;
-        dungeon.Track(0, 1);
-        dungeon.Track(1, 1);
-        dungeon.Track(2, 1);
+        dungeon.Track(DailyTask.WelcomeParty, 1);
+        dungeon.Track(DailyTask.HostFiveVisits, 1);
+        dungeon.Track(DailyTask.HostTenVisits, 1);
 
         float fee = dungeon.Admission(p);
         p.inLobby = false;

@@ -28,16 +28,16 @@ public class DailyTaskTests
     {
         var d = Model();
         for (int i = 0; i < 6; i++)
-            for (int task = 0; task < 3; task++) d.Track(task, 1);
+            for (int task = 0; task < 3; task++) d.Track((DailyTask)task, 1);
         var r = d.rewards!;
         Assert.Equal(new[] { 1, 5, 6 }, r.progress[..3]);
         Assert.Equal(new[] { true, true, false }, r.completed[..3]);
         Assert.Equal(2, r.weeklyCompleted);
 
-        d.Track(6, 45);
-        d.Track(6, 5);
-        d.Track(6, -3);
-        d.Track(10, 1);
+        d.Track(DailyTask.BankLoot, 45);
+        d.Track(DailyTask.BankLoot, 5);
+        d.Track(DailyTask.BankLoot, -3);
+        d.Track((DailyTask)DungeonRewards.TaskCount, 1);
         Assert.Equal((30, 3), (r.progress[6], r.weeklyCompleted));
     }
 
@@ -48,7 +48,7 @@ public class DailyTaskTests
         float gold = d.gold;
         int gems = d.heroes!.gems;
         Assert.False(d.ClaimTask(3));
-        d.Track(3, 3);
+        d.Track(DailyTask.FinishVisits, 3);
         Assert.True(d.ClaimTask(3));
         Assert.False(d.ClaimTask(3));
         Assert.Equal((gold + 35f, gems + 1), (d.gold, d.heroes.gems));
@@ -59,8 +59,8 @@ public class DailyTaskTests
     public void RefreshIsIdleWithinADayAndPaysTheOldDayOnce()
     {
         var d = Model();
-        d.Track(9, 1);
-        d.Track(8, 1);
+        d.Track(DailyTask.CloseDay, 1);
+        d.Track(DailyTask.BossChallenge, 1);
         d.ClaimTask(8);
         float gold = d.gold;
         d.RefreshRewards(MondayWeek1 + 80000);
@@ -85,7 +85,7 @@ public class DailyTaskTests
         for (int day = 0; day < 5; day++)
         {
             d.RefreshRewards(MondayWeek1 + day * Day + 60);
-            for (int task = 0; task < 10; task++) d.Track(task, 100);
+            for (int task = 0; task < 10; task++) d.Track((DailyTask)task, 100);
             if (day == 1)
             {
                 Assert.True(d.ClaimChest(1));
