@@ -3,6 +3,10 @@ namespace Quillstone.Gravenook;
 // The panel under the scene while the boss room is selected.
 internal sealed class BossPanel(ScreenContext screens) : Screen(screens)
 {
+    private static readonly string TrainEssence = "g + " + Whole((int)DungeonModel.BossUpgradeEssence) + "e";
+    private static readonly string ReviveLabel =
+        "REVIVE -" + Whole((int)DungeonModel.ReviveSeconds) + "s / " + Whole((int)DungeonModel.ReviveEssence) + "e";
+
     internal void Draw()
     {
         var model = Model;
@@ -16,12 +20,12 @@ internal sealed class BossPanel(ScreenContext screens) : Screen(screens)
 
         float cost = model.BossUpgradeCost(nav.floor);
         bool canTrain = model.CanUpgradeBoss(nav.floor);
-        if (Button(31, 761, 247, 46, "TRAIN / " + PriceText(cost) + "g + 8e", mint, canTrain, 11) && model.UpgradeBoss(nav.floor))
+        if (Button(31, 761, 247, 46, "TRAIN / " + PriceText(cost) + TrainEssence, mint, canTrain, 11) && model.UpgradeBoss(nav.floor))
             Notify("Boss trained. Stronger on the next challenge.", true);
 
         bool night = model.IsNight;
         bool canRevive = model.CanReviveBoss(nav.floor);
-        if (Button(287, 761, 160, 46, night ? "RECOVERS TONIGHT" : "REVIVE -30s / 8e", edge, canRevive, 10) && model.ReviveBoss(nav.floor))
+        if (Button(287, 761, 160, 46, night ? "RECOVERS TONIGHT" : ReviveLabel, edge, canRevive, 10) && model.ReviveBoss(nav.floor))
             Notify("Boss recovery shortened by 30 seconds.");
     }
 }

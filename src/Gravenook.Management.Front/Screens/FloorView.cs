@@ -14,6 +14,7 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
     internal const float TapSlop = 12f;
     internal const float SceneWheelStep = 35f;
     private const int BossCell = 4;
+    private static readonly string RallyLabel = "RALLY  " + Whole((int)DungeonModel.RallyEssence) + "e";
 
     private static readonly RectF Viewport = new(18, 284, 444, 302);
     private static readonly Color ViewportBack = Hex("111B21");
@@ -75,7 +76,7 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
         }
         bool night = model.IsNight;
         bool canRally = model.CanRally(nav.floor);
-        if (Button(217, 608, 119, 42, night ? "OFF DUTY" : "RALLY  6e", f.rage > 0 ? purple : edge, canRally, 11) && model.Rally(nav.floor))
+        if (Button(217, 608, 119, 42, night ? "OFF DUTY" : RallyLabel, f.rage > 0 ? purple : edge, canRally, 11) && model.Rally(nav.floor))
             Notify("Defenders deal +55% damage for 18 seconds.");
         if (Button(344, 608, 118, 42, "FLOW", showFloorFlow ? mint : panel, true, 11)) showFloorFlow = !showFloorFlow;
     }

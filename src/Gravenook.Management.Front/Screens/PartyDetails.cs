@@ -3,6 +3,9 @@ namespace Quillstone.Gravenook;
 // One party's page: mood, record, boss clearance, last review and the two interventions.
 internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
 {
+    private static readonly string HealLabel =
+        "HEAL " + Whole((int)MathF.Round(DungeonModel.HealShare * 100)) + "% / " + Whole((int)DungeonModel.HealEssence) + "e";
+
     private static readonly string[] ComponentNames = { "Challenge", "Rewards", "Variety", "Pacing", "Value", "Discovery" };
 
     internal void Draw()
@@ -35,7 +38,7 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
         if (p.active) Bar(25, 767, 430, p.hp / Math.Max(1f, p.maxHp), color, 5);
 
         bool canHeal = model.CanHeal(p.id);
-        if (Button(18, 786, 215, 45, "HEAL 32% / 5e", mint, canHeal, 11) && model.Heal(p.id))
+        if (Button(18, 786, 215, 45, HealLabel, mint, canHeal, 11) && model.Heal(p.id))
             Notify("Party blessed.", true);
         if (Button(244, 786, 218, 45, "WATCH FLOOR >", edge, p.active, 11)) WatchFloor(p);
 
