@@ -5,8 +5,8 @@ using Quillstone.Gravenook.Platform.Json;
 namespace Quillstone.Gravenook.Bench;
 
 /// <summary>GUI passes of the management screens on a busy three-floor dungeon: the overview, the first
-/// floor's scene with its parties, and the hero list with ten posted heroes. The day keeps running, as it
-/// does on screen, so each pass includes its share of ticks and saves.</summary>
+/// floor's scene with its parties, and the hero list with ten posted heroes. Repaint passes only, so the
+/// day stands still and every pass draws the same picture.</summary>
 [MemoryDiagnoser]
 public class DungeonScreenBench
 {
@@ -42,13 +42,13 @@ public class DungeonScreenBench
     }
 
     [Benchmark]
-    public void OverviewPass() => overview.Frame();
+    public void OverviewPass() => overview.Repaint();
 
     [Benchmark]
-    public void FloorPass() => floor.Frame();
+    public void FloorPass() => floor.Repaint();
 
     [Benchmark]
-    public void HeroesPass() => heroes.Frame();
+    public void HeroesPass() => heroes.Repaint();
 
     [GlobalCleanup]
     public void Stop()
