@@ -2,7 +2,7 @@ using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 using static Quillstone.Gravenook.Management.Front.Tests.GameHarness;
 
-namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Parties;
 
 public sealed class PartyDetailsTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Dungeon;
 
 public sealed class RoomPanelTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 
-namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Heroes;
 
 /// <summary>The owned-hero list: drag scrolls, hold opens the sheet, tap toggles or assigns.</summary>
 public sealed class HeroListTests : IDisposable
@@ -169,26 +169,5 @@ public sealed class HeroListTests : IDisposable
         h.P.Tap(x, y);
         Assert.Equal(was, first.deployed);
         Assert.Equal("Lineup changes unlock at night.", h.Game.toast);
-    }
-}
-
-/// <summary>Opens a dungeon with the clock held, so nothing moves under a screen test.</summary>
-internal static class ScreenStart
-{
-    public static void OpenPaused(this GameHarness h, int tab)
-    {
-        h.OpenDungeon();
-        h.Game.paused = true;
-        h.Game.nav.tab = tab;
-        h.P.Frame();
-    }
-
-    /// <summary>An empty night: the lineup and slots can change.</summary>
-    public static void OpenAtNight(this GameHarness h, int tab)
-    {
-        h.OpenPaused(tab);
-        foreach (var p in h.Model.parties) p.active = false;
-        h.Model.EnterNight();
-        h.P.Frame();
     }
 }

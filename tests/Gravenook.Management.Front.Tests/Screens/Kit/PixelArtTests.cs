@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform.Headless;
 using static Quillstone.Gravenook.Management.Front.Tests.GameHarness;
 
-namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Kit;
 
 public sealed class PixelArtTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Heroes;
 
 public sealed class HeroDetailPanelTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using static Quillstone.Gravenook.Management.Front.Tests.GameHarness;
 
-namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Heroes;
 
 /// <summary>Gems on the HEROES screen: deployment slots and recruitment pulls.</summary>
 public sealed class RecruitmentTests : IDisposable

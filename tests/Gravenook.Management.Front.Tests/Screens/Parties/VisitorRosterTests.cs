@@ -2,7 +2,7 @@ using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Json;
 using static Quillstone.Gravenook.Management.Front.Tests.GameHarness;
 
-namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Parties;
 
 public sealed class VisitorRosterTests : IDisposable
 {
