@@ -3,7 +3,7 @@ using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Headless;
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Front.Tests;
+namespace Quillstone.Gravenook.Management.Front.Tests;
 
 /// <summary>
 /// One headless app run over a data directory nested two levels inside a temporary root, so

@@ -19,31 +19,31 @@ public sealed partial class DungeonGame
         ("01-welcome", _ => { }),
         ("02-overview", g =>
         {
-            g.modal = false;
-            g.settings = false;
-            g.d!.started = true;
+            g.nav.modal = false;
+            g.nav.settings = false;
+            g.d!.OpenDungeon();
             g.paused = true;
             for (int i = 0; i < 110; i++) g.d.Tick(TickSeconds);
         }),
         ("03-build", g =>
         {
-            g.tab = DungeonTab;
-            g.floor = 0;
-            g.slot = 3;
-            g.floorScroll = 570;
+            g.nav.tab = DungeonTab;
+            g.nav.floor = 0;
+            g.nav.slot = 3;
+            g.screens.FloorView.floorScroll = 570;
         }),
         ("04-boss", g =>
         {
-            g.floorScroll = 956;
-            g.slot = 4;
+            g.screens.FloorView.floorScroll = 956;
+            g.nav.slot = 4;
         }),
         ("05-party", g =>
         {
-            g.tab = PartiesTab;
-            g.selectedParty = 0;
+            g.nav.tab = PartiesTab;
+            g.nav.selectedParty = 0;
         }),
-        ("06-contracts", g => g.tab = MissionsTab),
-        ("07-journal", g => g.tab = JournalTab),
+        ("06-contracts", g => g.nav.tab = MissionsTab),
+        ("07-journal", g => g.nav.tab = JournalTab),
     ];
 
     /// <summary>
@@ -55,7 +55,7 @@ public sealed partial class DungeonGame
         ("08-away-report", g =>
         {
             g.ResetScreens();
-            g.modal = true;
+            g.nav.modal = true;
             g.offlineNote = "While you were away: 3 parties visited.\n+42 gold, +3 essence.";
         }),
         ("09-settings", g => { g.ResetScreens(); g.OpenSettings(); }),
@@ -63,25 +63,25 @@ public sealed partial class DungeonGame
         {
             g.ResetScreens();
             g.OpenSettings();
-            g.confirmReset = true;
+            g.screens.ModalSheet.confirmReset = true;
         }),
         ("11-floor", g => g.OnFloor(-1, 0)),
         ("12-room", g => g.OnFloor(0, 0)),
         ("13-storage", g =>
         {
             g.OnFloor(3, 570);
-            g.showStorage = true;
+            g.screens.FloorView.showStorage = true;
         }),
         ("14-floor-flow", g =>
         {
             g.OnFloor(-1, 0);
-            g.showFloorFlow = true;
+            g.screens.FloorView.showFloorFlow = true;
         }),
         ("15-parties", g => g.OnTab(PartiesTab)),
         ("16-party-review", g =>
         {
             g.OnTab(PartiesTab);
-            g.selectedParty = g.ReviewedParty();
+            g.nav.selectedParty = g.ReviewedParty();
         }),
         ("17-heroes", g => g.OnTab(HeroesTab)),
         ("18-heroes-recruited", g =>
@@ -89,34 +89,34 @@ public sealed partial class DungeonGame
             g.OnTab(HeroesTab);
             var roster = g.d!.heroes!;
             roster.gems = Math.Max(roster.gems, HeroRoster.TenRecruitCost);
-            g.PullHeroes(10);
+            g.screens.Recruitment.PullHeroes(10);
             g.toastTime = 0;
         }),
         ("19-hero-detail", g =>
         {
             g.OnTab(HeroesTab);
-            g.heroDetails = 0;
+            g.nav.heroDetails = 0;
         }),
         ("20-hero-assign", g =>
         {
             g.OnTab(HeroesTab);
-            g.assignFloor = 0;
-            g.assignRoom = 0;
+            g.nav.assignFloor = 0;
+            g.nav.assignRoom = 0;
         }),
         ("21-missions-tasks-2", g =>
         {
             g.OnTab(MissionsTab);
-            g.taskPage = 1;
+            g.screens.RewardsPanel.taskPage = 1;
         }),
         ("22-missions-weekly", g =>
         {
             g.OnTab(MissionsTab);
-            g.rewardTab = 1;
+            g.screens.RewardsPanel.rewardTab = 1;
         }),
         ("23-missions-starter", g =>
         {
             g.OnTab(MissionsTab);
-            g.rewardTab = 2;
+            g.screens.RewardsPanel.rewardTab = 2;
         }),
         ("24-toast", g =>
         {
@@ -133,7 +133,7 @@ public sealed partial class DungeonGame
         ("27-night-move", g =>
         {
             g.OnFloor(0, 0);
-            g.moveFrom = 0;
+            g.screens.FloorView.moveFrom = 0;
         }),
     ];
 
@@ -153,26 +153,26 @@ public sealed partial class DungeonGame
     /// <summary>The screens' start values: overview, no sheet, nothing selected, no toast.</summary>
     private void ResetScreens()
     {
-        modal = settings = confirmReset = showFloorFlow = showStorage = heroGesture = false;
-        tab = DungeonTab;
-        floor = slot = selectedParty = moveFrom = heroDetails = assignFloor = assignRoom = -1;
-        rewardTab = taskPage = storagePage = 0;
-        heroScroll = floorScroll = 0;
+        nav.Reset();
+        screens.ModalSheet.confirmReset = screens.FloorView.showFloorFlow = screens.FloorView.showStorage = screens.HeroList.heroGesture = false;
+        screens.FloorView.moveFrom = -1;
+        screens.RewardsPanel.rewardTab = screens.RewardsPanel.taskPage = screens.StoragePanel.storagePage = 0;
+        screens.HeroList.heroScroll = screens.FloorView.floorScroll = 0;
         toastTime = 0;
     }
 
     private void OnTab(int shown)
     {
         ResetScreens();
-        tab = shown;
+        nav.tab = shown;
     }
 
     private void OnFloor(int selected, float scroll)
     {
         ResetScreens();
-        floor = 0;
-        slot = selected;
-        floorScroll = scroll;
+        nav.floor = 0;
+        nav.slot = selected;
+        screens.FloorView.floorScroll = scroll;
     }
 
     /// <summary>The first party with a review, ticking the held dungeon on until one has left.</summary>

@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
 using Quillstone.Gravenook.Platform.Saves;
@@ -16,10 +17,13 @@ public sealed partial class DungeonGame : GameComponent
     internal const float MaxFrameSeconds = 0.2f;
     internal const float SaveEverySeconds = 8f;
     internal const float ToastSeconds = 3.5f;
+    internal const int DungeonTab = 0, PartiesTab = 1, MissionsTab = 2, JournalTab = 3, HeroesTab = 4;
+
+    internal readonly Navigation nav = new();
+    /// <summary>The screens and what they share; built once the platform is attached.</summary>
+    internal ScreenContext screens = null!;
 
     internal DungeonModel? d;
-    /// <summary>The one shared style (built-in font, word wrap on); nothing is drawn without it.</summary>
-    private TextStyle? textStyle;
     internal bool qa;
     /// <summary>A save was read, or the app has been resumed once: later returns count as time away.</summary>
     internal bool loaded;
@@ -27,8 +31,6 @@ public sealed partial class DungeonGame : GameComponent
     internal SaveFileStore store = null!;
     internal bool paused;
     internal bool fast;
-    internal bool modal;
-    internal bool settings;
     internal string toast = "";
     internal float toastTime;
     internal string offlineNote = "";
@@ -45,22 +47,30 @@ public sealed partial class DungeonGame : GameComponent
         host.CreateObject("Gravenook", new DungeonGame());
     }
 
+    /// <summary>The boss sprite: the window's icon and the release builds' icon files.</summary>
+    public static PixelImage Icon() => PixelArt.Icon();
+
     public override void OnCreate()
     {
         SaveJson.UseGenerated(DungeonSaveJson.Default);
         var host = Platform.Host;
         host.TargetFrameRate = 30;
         host.SleepTimeout = ScreenSleep.SystemSetting;
-        textStyle = new TextStyle { WordWrap = true };
         qa = host.CommandLineArgs.Contains(CaptureSwitch);
         // The temporary file stays as the last written copy.
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName, keepTemporary: true);
         sound = Platform.Preferences.GetInt(SoundPreference, 1) == 1;
         MakeSounds();
         Load();
-        BuildSprites();
+        screens = new ScreenContext(this, Platform);
         host.SetWindowIcon(Icon());
         if (qa) host.StartRoutine(CaptureTrial());
+    }
+
+    public override void OnGui()
+    {
+        if (d is null || screens is null) return;
+        screens.Frame.Draw();
     }
 
     public override void OnFrame()
@@ -70,7 +80,7 @@ public sealed partial class DungeonGame : GameComponent
         if (d is null) return;
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
         if (Platform.Input.BackPressed) Back();
-        if (!paused && !modal && d.started)
+        if (!paused && !nav.modal && d.started)
         {
             tickRemainder += Math.Min(dt, MaxFrameSeconds) * (fast ? 2f : 1f);
             while (tickRemainder >= TickSeconds)
@@ -88,23 +98,7 @@ public sealed partial class DungeonGame : GameComponent
     }
 
     /// <summary>The back key: close the sheet, else leave the floor, else open the settings desk.</summary>
-    private void Back()
-    {
-        if (modal && d!.started)
-        {
-            modal = false;
-            settings = false;
-        }
-        else if (floor < 0)
-        {
-            OpenSettings();
-        }
-        else
-        {
-            floor = -1;
-            slot = -1;
-        }
-    }
+    private void Back() => nav.Back(d!.started, OpenSettings);
 
     public override void OnPause(bool goingToBackground)
     {
@@ -116,11 +110,47 @@ public sealed partial class DungeonGame : GameComponent
         // Only a fresh report opens the sheet, never a stale notice; an unopened dungeon has nothing to report.
         if (d is { started: true } && loaded && ApplyOffline())
         {
-            modal = true;
-            settings = false;
+            nav.modal = true;
+            nav.settings = false;
         }
         loaded = true;
     }
 
     public override void OnQuit() => Save();
+
+    internal void OpenSettings()
+    {
+        screens.ModalSheet.confirmReset = false;
+        nav.modal = true;
+        nav.settings = true;
+    }
+
+    /// <summary>Confirms a player action: a 3.5 s notice, its sound, and a save at once.</summary>
+    internal void Notify(string text, bool reward = false)
+    {
+        toast = text;
+        toastTime = ToastSeconds;
+        Sound(reward);
+        Save();
+    }
+
+    /// <summary>A new dungeon; the sheet stays up and becomes its welcome.</summary>
+    internal void ResetDungeon()
+    {
+        d = DungeonModel.Create();
+        d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
+        nav.settings = false;
+        nav.tab = DungeonTab;
+        nav.floor = nav.slot = nav.selectedParty = -1;
+        // Choices armed in the erased dungeon would act on the new one.
+        nav.heroDetails = nav.assignFloor = nav.assignRoom = -1;
+        screens.FloorView.moveFrom = -1;
+        screens.FloorView.showFloorFlow = screens.FloorView.showStorage = false;
+        offlineNote = "";
+        screens.ModalSheet.confirmReset = false;
+        paused = false;
+        fast = false;
+        tickRemainder = 0f;
+        Save();
+    }
 }

@@ -33,8 +33,8 @@ public sealed partial class DungeonGame
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
         if (loaded && d.started) ApplyOffline();
         if (restored && offlineNote != RestoredNote) offlineNote = RestoredNote + "\n\n" + offlineNote;
-        modal = !d.started || offlineNote.Length > 0;
-        settings = false;
+        nav.modal = !d.started || offlineNote.Length > 0;
+        nav.settings = false;
     }
 
     /// <summary>Parses and repairs a save; a model of another format or shape is refused as "Unrecognized save".</summary>

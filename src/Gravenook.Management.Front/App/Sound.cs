@@ -32,14 +32,14 @@ public sealed partial class DungeonGame
     }
 
     /// <summary>The bell for rewards, the tap otherwise; silent while sound is off.</summary>
-    private void Sound(bool reward)
+    internal void Sound(bool reward)
     {
         if (!sound) return;
         var clip = reward ? bell : tap;
         if (clip is not null) Platform.Audio.PlayOnce(clip);
     }
 
-    private void ToggleSound()
+    internal void ToggleSound()
     {
         sound = !sound;
         Platform.Preferences.SetInt(SoundPreference, sound ? 1 : 0);

@@ -5,41 +5,19 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // The chrome around every screen: canvas fit, header, tab bar and the toast line.
-public sealed partial class DungeonGame
+internal sealed class Frame(ScreenContext screens) : Screen(screens)
 {
-    internal const int DungeonTab = 0, PartiesTab = 1, MissionsTab = 2, JournalTab = 3, HeroesTab = 4;
-
-    internal int tab;
-    /// <summary>Floor shown by the DUNGEON screen, -1 for the overview.</summary>
-    internal int floor = -1;
-    /// <summary>Selected cell of that floor: 0-3 a room, 4 the boss room, -1 none.</summary>
-    internal int slot = -1;
-    internal int selectedParty = -1;
-    internal int moveFrom = -1;
-    internal int heroDetails = -1;
-    /// <summary>Room the HEROES screen is staffing; both at least 0 means assignment mode.</summary>
-    internal int assignFloor = -1, assignRoom = -1;
-    /// <summary>Scroll of the hero list.</summary>
-    internal float heroScroll;
-    internal bool heroGesture;
-    internal bool confirmReset;
-    /// <summary>Horizontal scroll of the floor scene.</summary>
-    internal float floorScroll;
-
     private static readonly (string Label, string Icon, int Tab)[] Tabs =
     {
-        ("DUNGEON", "door", DungeonTab),
-        ("PARTIES", "hero", PartiesTab),
-        ("HEROES", "guard", HeroesTab),
-        ("MISSIONS", "scroll", MissionsTab),
-        ("JOURNAL", "book", JournalTab),
+        ("DUNGEON", "door", DungeonGame.DungeonTab),
+        ("PARTIES", "hero", DungeonGame.PartiesTab),
+        ("HEROES", "guard", DungeonGame.HeroesTab),
+        ("MISSIONS", "scroll", DungeonGame.MissionsTab),
+        ("JOURNAL", "book", DungeonGame.JournalTab),
     };
 
-    private bool HeroSheetOpen => tab == HeroesTab && heroDetails >= 0;
-
-    public override void OnGui()
+    internal void Draw()
     {
-        if (d is null || textStyle is null) return;
         var screen = Platform.Screen;
         Gui.Depth = 0;
         Gui.Tint = Color.White;
@@ -50,44 +28,45 @@ public sealed partial class DungeonGame
 
         bool wasEnabled = Gui.Enabled;
         // Whatever lies under a sheet is drawn but must not take its taps.
-        Gui.Enabled = !modal && !HeroSheetOpen;
+        Gui.Enabled = nav.Cover(Model.started) is null;
         Header();
-        CurrentScreen();
-        Navigation();
+        CurrentScreen(nav.Page(Model.started));
+        TabBar();
         Gui.Enabled = wasEnabled;
 
-        if (HeroSheetOpen && !modal) HeroDetailPanel();
-        if (toastTime > 0 && !modal)
+        // Asked again: a tap on the page may just have opened a sheet, which shows in the same pass.
+        var cover = nav.Cover(Model.started);
+        if (cover == Navigation.Layer.HeroDetail) screens.HeroDetailPanel.Draw();
+        bool sheet = Navigation.IsModalSheet(cover);
+        if (Game.toastTime > 0 && !sheet)
         {
-            Rect(18, 835, 444, 45, ToastStrip);
-            Text(30, 839, 420, 36, toast, 14, cream, true, TextAnchor.MiddleCenter);
+            Rect(18, 835, 444, 45, Palette.ToastStrip);
+            Text(30, 839, 420, 36, Game.toast, 14, cream, true, TextAnchor.MiddleCenter);
         }
-        if (modal) Modal();
+        if (sheet) screens.ModalSheet.Draw(cover!.Value);
         Gui.Transform = GuiTransform.Identity;
     }
 
-    private void CurrentScreen()
+    private void CurrentScreen(Navigation.Layer page)
     {
-        switch (tab)
+        switch (page)
         {
-            case DungeonTab:
-                if (floor < 0) Overview();
-                else FloorView();
-                break;
-            case PartiesTab: VisitorRoster(); break;
-            case MissionsTab: RewardsPanel(); break;
-            case HeroesTab: HeroManagement(); break;
-            default: Journal(); break;
+            case Navigation.Layer.Overview: screens.Overview.Draw(); break;
+            case Navigation.Layer.FloorView: screens.FloorView.Draw(); break;
+            case Navigation.Layer.Parties: screens.VisitorRoster.Draw(); break;
+            case Navigation.Layer.Missions: screens.RewardsPanel.Draw(); break;
+            case Navigation.Layer.Heroes: screens.HeroManagement.Draw(); break;
+            default: screens.Journal.Draw(); break;
         }
     }
 
     private void Header()
     {
-        var model = d!;
+        var model = Model;
         Sprite("boss", 19, 16, 46);
         Text(76, 17, 240, 18, "QUILLSTONE  /  POCKET PLAYTEST", 10, mint, true);
         Text(74, 35, 315, 43, "GRAVENOOK.", 31, cream, true);
-        if (Button(410, 26, 52, 48, "?", panel, true, 15)) OpenSettings();
+        if (Button(410, 26, 52, 48, "?", panel, true, 15)) Game.OpenSettings();
 
         StatCard(18, "coin", null, model.gold, gold, "GOLD");
         StatCard(169, "crystal", null, model.essence, purple, "ESSENCE");
@@ -99,9 +78,9 @@ public sealed partial class DungeonGame
 
         bool pauseQueued = schedule?.pauseAtNight ?? false;
         if (Button(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued ? mint : panel, true, 11)) ToggleCycle();
-        if (Button(414, 159, 48, 39, fast ? "2x" : "1x", fast ? edge : panel, true, 13))
+        if (Button(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast ? edge : panel, true, 13))
         {
-            fast = !fast;
+            Game.fast = !Game.fast;
             Sound(false);
         }
         Bar(18, 205, 444, model.clock / (float)DungeonModel.ShiftLength, mint, 3);
@@ -117,7 +96,7 @@ public sealed partial class DungeonGame
 
     private void ToggleCycle()
     {
-        var model = d!;
+        var model = Model;
         model.ToggleCycle();
         var schedule = model.schedule!;
         bool night = schedule.IsNight;
@@ -127,31 +106,26 @@ public sealed partial class DungeonGame
         Notify(message);
     }
 
-    private void Navigation()
+    private void TabBar()
     {
-        Rect(0, 887, 480, 73, TabBar);
+        Rect(0, 887, 480, 73, Palette.TabBarBack);
         Rect(18, 887, 444, 1, edge);
         for (int i = 0; i < Tabs.Length; i++)
         {
             var (label, icon, value) = Tabs[i];
             float x = 18 + 90 * i;
-            bool current = tab == value;
+            bool current = nav.tab == value;
             if (current) Rect(x, 890, 84, 57, edge);
             var color = current ? mint : dim;
             Sprite(icon, x + 31, 895, 23, color);
             Text(x, 922, 84, 21, label, 9, color, true, TextAnchor.MiddleCenter);
             if (Hit(x, 890, 84, 62))
             {
-                tab = value;
-                heroDetails = -1;
-                heroGesture = false;
+                nav.tab = value;
+                nav.heroDetails = -1;
+                screens.HeroList.heroGesture = false;
                 Sound(false);
             }
         }
     }
-
-    /// <summary>Truncated to a whole number, with thousands separators.</summary>
-    private static string Thousands(float value) => ((long)value).ToString("N0", CultureInfo.InvariantCulture);
-
-    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

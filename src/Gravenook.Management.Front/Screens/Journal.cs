@@ -1,13 +1,13 @@
 namespace Quillstone.Gravenook;
 
 // JOURNAL: the last shift report and the newest news; the overview's review summary.
-public sealed partial class DungeonGame
+internal sealed class Journal(ScreenContext screens) : Screen(screens)
 {
     private const int JournalEntries = 4;
 
-    private void Journal()
+    internal void Draw()
     {
-        var model = d!;
+        var model = Model;
         Text(18, 222, 438, 38, "THE DAILY DEPTH", 27, gold, true);
         Text(19, 260, 429, 22, "NEWS FROM A VERY SMALL UNDERWORLD", 10, dim, true);
         Card(18, 300, 444, 133, gold);
@@ -30,8 +30,8 @@ public sealed partial class DungeonGame
         Text(32, y + 76, 415, 15, "SHIFT " + Whole(n.shift) + (namesParty ? " / TAP TO MEET THEM" : ""), 9, dim);
         if (namesParty && Hit(18, y, 444, 94))
         {
-            selectedParty = n.party;
-            tab = PartiesTab;
+            nav.selectedParty = n.party;
+            nav.tab = DungeonGame.PartiesTab;
         }
     }
 
@@ -39,7 +39,7 @@ public sealed partial class DungeonGame
 
     internal void SatisfactionSummary()
     {
-        var counts = d!.ReviewCounts();
+        var counts = Model.ReviewCounts();
         int total = counts[0] + counts[1] + counts[2];
         Card(18, 821, 444, 55);
         if (total == 0)

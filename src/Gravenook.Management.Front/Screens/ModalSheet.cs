@@ -3,44 +3,43 @@ using Quillstone.Gravenook.Platform.Gui;
 namespace Quillstone.Gravenook;
 
 // The sheet over every screen: first-run welcome, away report or the settings desk.
-public sealed partial class DungeonGame
+internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
 {
     internal const string RulesText = "Morning, afternoon, evening: 75s each.\nNight: 75s for rest and repairs.\n\nPlay keeps days cycling. Pause waits for the last visitors, then freezes night.\n\nRebuild and choose staff at night. Play resumes the remaining night timer.";
     internal const string WelcomeGuide = "01  OPEN YOUR FIRST SHIFT\nWatch the parties explore your dungeon.\n\n02  MAKE A CHANGE\nBuild a trap, train a mob, or help a party.\n\n03  GO A LITTLE DEEPER\nEarn renown and excavate the next floor.";
     internal const string WelcomeFooter = "A small playable experiment.\nNo ads or purchases. Progress saves on this device.\nYou can watch closely, or leave it running.";
 
-    private void OpenSettings()
-    {
-        confirmReset = false;
-        modal = true;
-        settings = true;
-    }
+    internal bool confirmReset;
 
     /// <summary>Leaves the settings desk; before the dungeon is opened the welcome takes its place again.</summary>
     private void CloseSettings()
     {
-        settings = false;
-        modal = !d!.started;
+        nav.settings = false;
+        nav.modal = !Model.started;
     }
 
-    private void Modal()
+    internal void Draw(Navigation.Layer sheet)
     {
-        var model = d!;
-        Rect(0, 0, 480, 960, Backdrop);
+        Rect(0, 0, 480, 960, Palette.Backdrop);
         Sprite("boss", 178, 115, 124);
-        string title = settings ? "ARCHITECT'S DESK" : model.started ? "WHILE YOU WERE AWAY" : "WELCOME, ARCHITECT";
+        string title = sheet switch
+        {
+            Navigation.Layer.Desk => "ARCHITECT'S DESK",
+            Navigation.Layer.AwayReport => "WHILE YOU WERE AWAY",
+            _ => "WELCOME, ARCHITECT",
+        };
         Text(32, 248, 416, 51, title, 26, cream, true, TextAnchor.MiddleCenter);
-        if (settings) SettingsDesk();
-        else if (model.started) AwayReportSheet();
+        if (sheet == Navigation.Layer.Desk) SettingsDesk();
+        else if (sheet == Navigation.Layer.AwayReport) AwayReportSheet();
         else Welcome();
     }
 
     private void SettingsDesk()
     {
-        var model = d!;
+        var model = Model;
         Card(28, 325, 424, 320, mint);
         Text(45, 341, 390, 173, RulesText, 15, cream);
-        if (Button(45, 538, 180, 48, sound ? "SOUND ON" : "SOUND OFF", edge, true, 15)) ToggleSound();
+        if (Button(45, 538, 180, 48, Game.sound ? "SOUND ON" : "SOUND OFF", edge, true, 15)) Game.ToggleSound();
         if (Button(237, 538, 197, 48, "SAVE & CONTINUE", mint, true, 12))
         {
             CloseSettings();
@@ -61,40 +60,21 @@ public sealed partial class DungeonGame
         }
         else if (Button(45, 673, 389, 48, "CONFIRM: ERASE THIS DUNGEON", red, true, 12))
         {
-            ResetDungeon();
+            Game.ResetDungeon();
         }
         if (Button(45, 740, 389, 48, "BACK TO DUNGEON", panel, true, 15)) CloseSettings();
         Text(45, 807, 389, 28, "Local save / Play or pause at night / v0.1.6", 11, dim, false, TextAnchor.MiddleCenter);
     }
 
-    /// <summary>A new dungeon; the sheet stays up and becomes its welcome.</summary>
-    private void ResetDungeon()
-    {
-        d = DungeonModel.Create();
-        d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
-        settings = false;
-        tab = DungeonTab;
-        floor = slot = selectedParty = -1;
-        // Choices armed in the erased dungeon would act on the new one.
-        moveFrom = heroDetails = assignFloor = assignRoom = -1;
-        showFloorFlow = showStorage = false;
-        offlineNote = "";
-        confirmReset = false;
-        paused = false;
-        fast = false;
-        tickRemainder = 0f;
-        Save();
-    }
-
     private void AwayReportSheet()
     {
         Card(28, 328, 424, 295, mint);
-        Text(47, 346, 386, 255, offlineNote, 19, cream, false, TextAnchor.MiddleCenter);
+        Text(47, 346, 386, 255, Game.offlineNote, 19, cream, false, TextAnchor.MiddleCenter);
         if (Button(45, 661, 390, 57, "LET'S SEE WHAT HAPPENED", mint, true, 14))
         {
-            offlineNote = "";
-            modal = false;
-            settings = false;
+            Game.offlineNote = "";
+            nav.modal = false;
+            nav.settings = false;
             Save();
         }
     }
@@ -104,18 +84,17 @@ public sealed partial class DungeonGame
         Card(28, 326, 424, 285, mint);
         Text(48, 341, 381, 49, "They pay to enter.\nYou make it worth returning.", 21, cream, true);
         Text(48, 411, 381, 171, WelcomeGuide, 15, dim);
-        if (Button(45, 641, 390, 61, "OPEN THE DUNGEON", mint, true, 17))
+        if (Button(45, 641, 390, 61, "OPEN THE DUNGEON", mint, true, 17) && Model.OpenDungeon())
         {
-            d!.started = true;
-            offlineNote = "";
-            modal = false;
-            settings = false;
-            loaded = true;
+            Game.offlineNote = "";
+            nav.modal = false;
+            nav.settings = false;
+            Game.loaded = true;
             Sound(true);
             Save();
         }
         // A save that could not be read is reported here, where the fresh trial begins.
-        if (offlineNote.Length > 0) Text(49, 731, 382, 69, offlineNote, 13, gold, false, TextAnchor.MiddleCenter);
+        if (Game.offlineNote.Length > 0) Text(49, 731, 382, 69, Game.offlineNote, 13, gold, false, TextAnchor.MiddleCenter);
         else Text(49, 731, 382, 69, WelcomeFooter, 13, dim, false, TextAnchor.MiddleCenter);
     }
 }

@@ -1,7 +1,7 @@
 namespace Quillstone.Gravenook;
 
 // MISSIONS: daily tasks, weekly chests and the starter contracts, each claimed through the model.
-public sealed partial class DungeonGame
+internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
 {
     internal const int DailiesPage = 0, WeeklyPage = 1, StarterPage = 2;
     private const int TasksPerPage = 5, SubTabScope = -1;
@@ -13,9 +13,9 @@ public sealed partial class DungeonGame
 
     private static readonly string[] RewardTabs = { "DAILIES", "WEEKLY", "STARTER" };
 
-    private void RewardsPanel()
+    internal void Draw()
     {
-        var model = d!;
+        var model = Model;
         // A scope of their own: the pages below loop over the same small indices.
         Gui.PushId(SubTabScope);
         for (int i = 0; i < RewardTabs.Length; i++)

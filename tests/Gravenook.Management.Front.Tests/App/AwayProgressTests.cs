@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 public sealed class AwayProgressTests : IDisposable
 {
@@ -30,7 +30,7 @@ public sealed class AwayProgressTests : IDisposable
         h.P.ComeBack();
 
         Assert.Equal("", h.Game.offlineNote);
-        Assert.False(h.Game.modal);
+        Assert.False(h.Game.nav.modal);
         var saved = h.ReadSaved();
         Assert.Equal(h.P.Clock.UtcNowUnixSeconds, saved.savedUtc);
         Assert.Equal(Replay(before, h.P.Clock.UtcNowUnixSeconds, 0).shift, saved.shift);
@@ -51,12 +51,12 @@ public sealed class AwayProgressTests : IDisposable
         Assert.Equal(SaveJson.Write(expected, nullRecordsAsDefaults: true), SaveJson.Write(h.Model, nullRecordsAsDefaults: true));
         Assert.Equal(DungeonGame.AwayReport(expected.shift - old.shift, expected.admissions - old.admissions,
             (int)(expected.gold - old.gold), (int)(expected.essence - old.essence)), h.Game.offlineNote);
-        Assert.True(h.Game.modal);
+        Assert.True(h.Game.nav.modal);
         h.P.Frame();
         Assert.True(h.P.Shows("WHILE YOU WERE AWAY"));
 
         h.P.TapLabel("LET'S SEE WHAT HAPPENED");
-        Assert.False(h.Game.modal);
+        Assert.False(h.Game.nav.modal);
         Assert.Equal("", h.Game.offlineNote);
     }
 
@@ -66,7 +66,7 @@ public sealed class AwayProgressTests : IDisposable
         h.OpenDungeon();
         h.Relaunch(p => p.Clock.AdvanceWallClock(600));
         Assert.StartsWith(h.Model.shift - 1 + " shifts completed\n", h.Game.offlineNote);
-        Assert.True(h.Game.modal);
+        Assert.True(h.Game.nav.modal);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class AwayProgressTests : IDisposable
         h.P.Clock.AdvanceWallClock(600);
         h.P.ComeBack();
         Assert.Equal("", h.Game.offlineNote);
-        Assert.True(h.P.Shows(DungeonGame.WelcomeFooter));
+        Assert.True(h.P.Shows(ModalSheet.WelcomeFooter));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform.Diagnostics;
 using Quillstone.Gravenook.Platform.Graphics;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 public sealed class CaptureModeTests : IDisposable
 {
@@ -68,7 +68,7 @@ public sealed class CaptureModeTests : IDisposable
             return h.P.HasQuit;
         });
         Assert.Equal(["welcome DUNGEON", "DUNGEON", "DUNGEON", "DUNGEON", "PARTIES", "MISSIONS", "JOURNAL"], seen);
-        Assert.Equal((0, 4, 956f), (h.Game.floor, h.Game.slot, h.Game.floorScroll));
+        Assert.Equal((0, 4, 956f), (h.Game.nav.floor, h.Game.nav.slot, h.Game.screens.FloorView.floorScroll));
         Assert.True(h.Model.started && h.Game.paused);
         Assert.Equal(110 * 0.25f, h.Model.clock, 3);
     }

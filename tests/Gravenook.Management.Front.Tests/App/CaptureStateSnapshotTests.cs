@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Headless;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 /// <summary>
 /// Every capture-mode state, set up in capture order over one game with the wall clock held still,
@@ -19,7 +19,7 @@ public sealed class CaptureStateSnapshotTests
         DungeonGame.Boot(p);
         var game = p.Host.FindComponent<DungeonGame>()!;
         p.Frame();
-        var names = game.sprites.ToDictionary(s => s.Value, s => s.Key);
+        var names = game.screens.Kit.sprites.ToDictionary(s => s.Value, s => s.Key);
         names[p.Textures.White] = "white";
         var drawn = new List<(string, string)>();
         foreach (var (name, setUp) in States)

@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Host;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 public sealed class FirstLaunchTests : IDisposable
 {
@@ -27,10 +27,10 @@ public sealed class FirstLaunchTests : IDisposable
 
         // The header under the sheet does not react.
         h.P.Tap(436, 50);
-        Assert.False(h.Game.settings);
+        Assert.False(h.Game.nav.settings);
 
         h.P.TapLabel("OPEN THE DUNGEON");
-        Assert.False(h.Game.modal);
+        Assert.False(h.Game.nav.modal);
         Assert.True(h.Game.loaded);
         Assert.Equal(3087, h.P.Audio.Played.Single().Samples.Length);
         Assert.True(h.ReadSaved().started);

@@ -5,7 +5,7 @@ using Quillstone.Gravenook.Platform.Diagnostics;
 using Quillstone.Gravenook.Platform.Json;
 using Quillstone.Gravenook.TestSupport;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 /// <summary>
 /// Save files damaged in one to three fields with hostile values, read the way the game reads them:

@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform.Diagnostics;
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 public sealed class SaveFileTests : IDisposable
 {
@@ -48,7 +48,7 @@ public sealed class SaveFileTests : IDisposable
         h.P.GoToBackground();
         h.P.Clock.AdvanceWallClock(5);
         h.P.ComeBack();
-        Assert.False(h.Game.modal);
+        Assert.False(h.Game.nav.modal);
     }
 
     private string DamagedCopy() => Assert.Single(Directory.GetFiles(h.DataDir, DungeonGame.SaveFileName + ".damaged-*"));
@@ -132,7 +132,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(h.Model.started);
         Assert.Equal(777f, h.Model.gold);
         Assert.StartsWith(DungeonGame.RestoredNote, h.Game.offlineNote);
-        Assert.True(h.Game.modal);
+        Assert.True(h.Game.nav.modal);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public sealed class SaveFileTests : IDisposable
         string before = File.ReadAllText(h.SavePath);
         h.Relaunch();
 
-        Assert.False(h.Game.modal);
+        Assert.False(h.Game.nav.modal);
         Assert.Equal(before, SaveJson.Write(h.Model, nullRecordsAsDefaults: true));
     }
 }

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Quillstone.Gravenook.Platform.Json;
 
-namespace Quillstone.Gravenook.Front.Tests.App;
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
 /// <summary>The generated metadata must write and read the dungeon exactly as the reflection contract does.</summary>
 public sealed class SaveJsonMetadataTests : IDisposable

@@ -1,7 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class FrameTests : IDisposable
 {
@@ -65,15 +65,15 @@ public sealed class FrameTests : IDisposable
     public void Tabs_route_to_their_screens(string label, int tab)
     {
         h.OpenDungeon();
-        h.Game.tab = tab == 0 ? 3 : 0;
-        h.Game.floor = 2;
-        h.Game.heroDetails = 5;
+        h.Game.nav.tab = tab == 0 ? 3 : 0;
+        h.Game.nav.floor = 2;
+        h.Game.nav.heroDetails = 5;
         h.P.Frame();
         var tabLabel = h.P.Labels.Last(c => c.Text == label);
         h.P.Tap(tabLabel.Screen.X + 40, tabLabel.Screen.Y + 5);
-        Assert.Equal(tab, h.Game.tab);
-        Assert.Equal(-1, h.Game.heroDetails);
-        Assert.Equal(2, h.Game.floor);
+        Assert.Equal(tab, h.Game.nav.tab);
+        Assert.Equal(-1, h.Game.nav.heroDetails);
+        Assert.Equal(2, h.Game.nav.floor);
     }
 
     [Fact]
@@ -91,13 +91,13 @@ public sealed class FrameTests : IDisposable
     public void Hero_sheet_blocks_the_chrome_but_keeps_the_toast()
     {
         h.OpenDungeon();
-        h.Game.tab = 4;
-        h.Game.heroDetails = 0;
+        h.Game.nav.tab = 4;
+        h.Game.nav.heroDetails = 0;
         h.Game.Notify("Lunch is served.");
         h.P.TapLabel("?");
-        Assert.False(h.Game.modal);
+        Assert.False(h.Game.nav.modal);
         h.P.TapLabel("JOURNAL");
-        Assert.Equal(4, h.Game.tab);
+        Assert.Equal(4, h.Game.nav.tab);
         Assert.True(h.P.Shows("Lunch is served."));
     }
 }

@@ -1,4 +1,4 @@
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class JournalTests : IDisposable
 {
@@ -36,12 +36,12 @@ public sealed class JournalTests : IDisposable
         Assert.True(h.P.Shows("SHIFT 1"));
 
         h.P.TapLabel("ALONE");
-        Assert.Equal(DungeonGame.JournalTab, h.Game.tab);
-        Assert.Equal(-1, h.Game.selectedParty);
+        Assert.Equal(DungeonGame.JournalTab, h.Game.nav.tab);
+        Assert.Equal(-1, h.Game.nav.selectedParty);
 
         h.P.TapLabel("MET");
-        Assert.Equal(DungeonGame.PartiesTab, h.Game.tab);
-        Assert.Equal(2, h.Game.selectedParty);
+        Assert.Equal(DungeonGame.PartiesTab, h.Game.nav.tab);
+        Assert.Equal(2, h.Game.nav.selectedParty);
         Assert.True(h.P.Shows(h.Model.parties[2].name));
     }
 
@@ -57,12 +57,12 @@ public sealed class JournalTests : IDisposable
     [Fact]
     public void Review_summary_counts_moods_or_explains_itself()
     {
-        var empty = h.Draw(h.Game.SatisfactionSummary);
+        var empty = h.Draw(h.Game.screens.Journal.SatisfactionSummary);
         Assert.Contains(empty, c => c.Text == "VISITOR REVIEWS\nNew reviews appear here after a completed visit.");
 
         foreach (int score in new[] { 90, 60, 59, 40, 39 })
             h.Model.recentReviews.Add(new VisitReview { score = score });
-        var texts = h.Draw(h.Game.SatisfactionSummary).Where(c => c.Text != null).Select(c => c.Text).ToList();
+        var texts = h.Draw(h.Game.screens.Journal.SatisfactionSummary).Where(c => c.Text != null).Select(c => c.Text).ToList();
         Assert.Contains("LAST 5 VISITS / REVIEWS SINCE THIS UPDATE", texts);
         Assert.Contains("2 happy", texts);
         Assert.Contains("2 mixed", texts);

@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Gui;
 
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class MissionsTests : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class MissionsTests : IDisposable
     [Fact]
     public void Claiming_a_completed_task_pays_and_notifies()
     {
-        h.Game.taskPage = 1;
+        h.Game.screens.RewardsPanel.taskPage = 1;
         Rewards.progress[7] = 2;
         Rewards.completed[7] = true;
         float gold = h.Model.gold;
@@ -56,12 +56,12 @@ public sealed class MissionsTests : IDisposable
     public void Pages_and_sub_tabs_keep_their_own_state()
     {
         h.P.TapLabel("TASKS 6–10");
-        Assert.Equal(1, h.Game.taskPage);
+        Assert.Equal(1, h.Game.screens.RewardsPanel.taskPage);
         Assert.True(h.P.Shows(DungeonRewards.Names[5]));
         Assert.False(h.P.Shows(DungeonRewards.Names[0]));
         h.P.TapLabel("WEEKLY");
         h.P.TapLabel("DAILIES");
-        Assert.Equal(1, h.Game.taskPage);
+        Assert.Equal(1, h.Game.screens.RewardsPanel.taskPage);
         Assert.True(h.P.Shows(DungeonRewards.Names[9]));
     }
 
@@ -70,7 +70,7 @@ public sealed class MissionsTests : IDisposable
     [InlineData(40, true)]
     public void The_fourth_chest_needs_forty_tasks(int completed, bool enabled)
     {
-        h.Game.rewardTab = DungeonGame.WeeklyPage;
+        h.Game.screens.RewardsPanel.rewardTab = RewardsPanel.WeeklyPage;
         Rewards.weeklyCompleted = completed;
         h.P.Frame();
         Assert.True(h.P.Shows(completed + " daily tasks completed this week. Resets Monday 00:00 UTC."));
@@ -82,7 +82,7 @@ public sealed class MissionsTests : IDisposable
     [Fact]
     public void Opening_a_chest_pays_and_notifies()
     {
-        h.Game.rewardTab = DungeonGame.WeeklyPage;
+        h.Game.screens.RewardsPanel.rewardTab = RewardsPanel.WeeklyPage;
         Rewards.weeklyCompleted = 12;
         float gold = h.Model.gold;
         int gems = h.Model.heroes!.gems;
@@ -98,7 +98,7 @@ public sealed class MissionsTests : IDisposable
     [Fact]
     public void Starter_contract_claims_once_its_target_is_met()
     {
-        h.Game.rewardTab = DungeonGame.StarterPage;
+        h.Game.screens.RewardsPanel.rewardTab = RewardsPanel.StarterPage;
         h.Model.admissions = 4;
         h.P.Frame();
         Assert.True(h.P.Shows("Host 5 visits / +50g +8 essence"));

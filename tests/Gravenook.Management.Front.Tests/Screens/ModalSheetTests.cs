@@ -1,4 +1,4 @@
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class ModalSheetTests : IDisposable
 {
@@ -45,8 +45,8 @@ public sealed class ModalSheetTests : IDisposable
         h.P.TapLabel("CONFIRM: ERASE THIS DUNGEON");
 
         Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
-        Assert.True(h.Game.modal);
-        Assert.False(h.Game.settings || h.Game.fast || h.Game.confirmReset);
+        Assert.True(h.Game.nav.modal);
+        Assert.False(h.Game.nav.settings || h.Game.fast || h.Game.screens.ModalSheet.confirmReset);
         Assert.Equal(90f, h.Model.gold);
         Assert.False(h.ReadSaved().started);
         Assert.Equal(90f, h.ReadSaved().gold);
@@ -56,8 +56,8 @@ public sealed class ModalSheetTests : IDisposable
     public void Reset_forgets_the_erased_dungeon_s_pending_choices()
     {
         h.OpenDungeon();
-        (h.Game.assignFloor, h.Game.assignRoom, h.Game.moveFrom, h.Game.heroDetails) = (0, 2, 1, 0);
-        (h.Game.showFloorFlow, h.Game.showStorage) = (true, true);
+        (h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.screens.FloorView.moveFrom, h.Game.nav.heroDetails) = (0, 2, 1, 0);
+        (h.Game.screens.FloorView.showFloorFlow, h.Game.screens.FloorView.showStorage) = (true, true);
         OpenDesk();
         h.P.TapLabel("START A FRESH TRIAL");
         h.P.TapLabel("CONFIRM: ERASE THIS DUNGEON");
@@ -65,8 +65,8 @@ public sealed class ModalSheetTests : IDisposable
         h.P.TapLabel("HEROES");
 
         Assert.False(h.P.Shows("CANCEL ASSIGN"));
-        Assert.Equal((-1, -1, -1, -1), (h.Game.assignFloor, h.Game.assignRoom, h.Game.moveFrom, h.Game.heroDetails));
-        Assert.False(h.Game.showFloorFlow || h.Game.showStorage);
+        Assert.Equal((-1, -1, -1, -1), (h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.screens.FloorView.moveFrom, h.Game.nav.heroDetails));
+        Assert.False(h.Game.screens.FloorView.showFloorFlow || h.Game.screens.FloorView.showStorage);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class ModalSheetTests : IDisposable
         OpenDesk();
         h.P.TapLabel("START A FRESH TRIAL");
         h.P.TapLabel("BACK TO DUNGEON");
-        Assert.False(h.Game.modal);
+        Assert.False(h.Game.nav.modal);
         OpenDesk();
         Assert.True(h.P.Shows("START A FRESH TRIAL"));
     }
@@ -90,14 +90,14 @@ public sealed class ModalSheetTests : IDisposable
         Assert.True(h.P.Shows("ARCHITECT'S DESK"));
         h.P.PressBack();
         h.P.Frame();
-        Assert.False(h.Game.modal);
+        Assert.False(h.Game.nav.modal);
 
-        h.Game.floor = 1;
-        h.Game.slot = 2;
+        h.Game.nav.floor = 1;
+        h.Game.nav.slot = 2;
         h.P.PressBack();
         h.P.Frame();
-        Assert.Equal((-1, -1), (h.Game.floor, h.Game.slot));
-        Assert.False(h.Game.modal);
+        Assert.Equal((-1, -1), (h.Game.nav.floor, h.Game.nav.slot));
+        Assert.False(h.Game.nav.modal);
     }
 
     [Fact]

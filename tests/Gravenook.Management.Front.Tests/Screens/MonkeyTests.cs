@@ -1,8 +1,8 @@
 using Quillstone.Gravenook.Platform.Diagnostics;
-using Quillstone.Gravenook.Front.Tests.App;
+using Quillstone.Gravenook.Management.Front.Tests.App;
 using Quillstone.Gravenook.TestSupport;
 
-namespace Quillstone.Gravenook.Front.Tests.Screens;
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 public sealed class MonkeyTests : IDisposable
 {

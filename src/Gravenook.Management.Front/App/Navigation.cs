@@ -1,0 +1,95 @@
+namespace Quillstone.Gravenook;
+
+/// <summary>
+/// Where the player is: the tab, the floor and cell in view, the open sheet. One table, topmost layer
+/// first, gives both what is drawn and what the back key closes, so the two cannot disagree.
+/// </summary>
+internal sealed class Navigation
+{
+    internal enum Layer { Desk, AwayReport, Welcome, HeroDetail, FloorView, Overview, Parties, Missions, Heroes, Journal }
+
+    /// <summary>What the back key does to a layer it reaches; Passes lets it fall to the next row.</summary>
+    private enum BackAction { Passes, CloseSheet, LeaveFloor, OpenDesk }
+
+    /// <param name="Shown">The layer is drawn (the first shown sheet covers everything below it).</param>
+    /// <param name="Held">The back key acts on it; a floor stays held under the other tabs.</param>
+    private sealed record Row(Layer Layer, bool Sheet, Func<Navigation, bool, bool> Shown, Func<Navigation, bool, bool> Held, BackAction Back);
+
+    private static readonly Row[] Rows =
+    [
+        new(Layer.Desk, true, (n, _) => n.modal && n.settings, (n, started) => n.modal && n.settings && started, BackAction.CloseSheet),
+        new(Layer.AwayReport, true, (n, started) => n.modal && !n.settings && started, (n, started) => n.modal && !n.settings && started, BackAction.CloseSheet),
+        new(Layer.Welcome, true, (n, started) => n.modal && !n.settings && !started, Never, BackAction.Passes),
+        new(Layer.HeroDetail, true, (n, _) => n.tab == DungeonGame.HeroesTab && n.heroDetails >= 0, Never, BackAction.Passes),
+        new(Layer.FloorView, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor >= 0, (n, _) => n.floor >= 0, BackAction.LeaveFloor),
+        new(Layer.Overview, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor < 0, (n, _) => n.floor < 0, BackAction.OpenDesk),
+        new(Layer.Parties, false, (n, _) => n.tab == DungeonGame.PartiesTab, Never, BackAction.Passes),
+        new(Layer.Missions, false, (n, _) => n.tab == DungeonGame.MissionsTab, Never, BackAction.Passes),
+        new(Layer.Heroes, false, (n, _) => n.tab == DungeonGame.HeroesTab, Never, BackAction.Passes),
+        new(Layer.Journal, false, (_, _) => true, Never, BackAction.Passes),
+    ];
+
+    internal int tab;
+    /// <summary>Floor shown by the DUNGEON screen, -1 for the overview.</summary>
+    internal int floor = -1;
+    /// <summary>Selected cell of that floor: 0-3 a room, 4 the boss room, -1 none.</summary>
+    internal int slot = -1;
+    internal int selectedParty = -1;
+    internal int heroDetails = -1;
+    /// <summary>Room the HEROES screen is staffing; both at least 0 means assignment mode.</summary>
+    internal int assignFloor = -1, assignRoom = -1;
+    /// <summary>A sheet covers the screen: the welcome, the away report or, with settings, the desk.</summary>
+    internal bool modal;
+    internal bool settings;
+
+    private static bool Never(Navigation n, bool started) => false;
+
+    /// <summary>The screen under any sheet.</summary>
+    internal Layer Page(bool started)
+    {
+        foreach (var row in Rows)
+            if (!row.Sheet && row.Shown(this, started)) return row.Layer;
+        return Layer.Journal;
+    }
+
+    /// <summary>The sheet drawn over the page, if any; the page then takes no taps.</summary>
+    internal Layer? Cover(bool started)
+    {
+        foreach (var row in Rows)
+            if (row.Sheet && row.Shown(this, started)) return row.Layer;
+        return null;
+    }
+
+    internal static bool IsModalSheet(Layer? layer) => layer is Layer.Desk or Layer.AwayReport or Layer.Welcome;
+
+    /// <summary>The back key: the first held row that does something.</summary>
+    internal void Back(bool started, Action openDesk)
+    {
+        foreach (var row in Rows)
+        {
+            if (row.Back == BackAction.Passes || !row.Held(this, started)) continue;
+            switch (row.Back)
+            {
+                case BackAction.CloseSheet:
+                    modal = false;
+                    settings = false;
+                    return;
+                case BackAction.LeaveFloor:
+                    floor = -1;
+                    slot = -1;
+                    return;
+                default:
+                    openDesk();
+                    return;
+            }
+        }
+    }
+
+    /// <summary>The overview with nothing selected and no sheet.</summary>
+    internal void Reset()
+    {
+        modal = settings = false;
+        tab = DungeonGame.DungeonTab;
+        floor = slot = selectedParty = heroDetails = assignFloor = assignRoom = -1;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Quillstone.Gravenook;
+
+// The panel under the scene while the boss room is selected.
+internal sealed class BossPanel(ScreenContext screens) : Screen(screens)
+{
+    private static readonly string TrainEssence = "g + " + Whole((int)DungeonModel.BossUpgradeEssence) + "e";
+    private static readonly string ReviveLabel =
+        "REVIVE -" + Whole((int)DungeonModel.ReviveSeconds) + "s / " + Whole((int)DungeonModel.ReviveEssence) + "e";
+
+    internal void Draw()
+    {
+        var model = Model;
+        var f = model.floors[nav.floor];
+        Card(18, 668, 444, 153, gold);
+        Text(33, 678, 412, 28, DungeonModel.BossName(nav.floor) + " / LV " + Whole(f.bossLevel), 20, gold, true);
+        string about = nav.floor == 2
+            ? "Two skeleton interns guard their manager. Defeat them before Boneledger. All overtime is eternal."
+            : "The door stays locked during recovery. Parties gather in the waiting nook until their turn.";
+        Text(33, 711, 412, 37, about, 12, dim);
+
+        float cost = model.BossUpgradeCost(nav.floor);
+        bool canTrain = model.CanUpgradeBoss(nav.floor);
+        if (Button(31, 761, 247, 46, "TRAIN / " + PriceText(cost) + TrainEssence, mint, canTrain, 11) && model.UpgradeBoss(nav.floor))
+            Notify("Boss trained. Stronger on the next challenge.", true);
+
+        bool night = model.IsNight;
+        bool canRevive = model.CanReviveBoss(nav.floor);
+        if (Button(287, 761, 160, 46, night ? "RECOVERS TONIGHT" : ReviveLabel, edge, canRevive, 10) && model.ReviveBoss(nav.floor))
+            Notify("Boss recovery shortened by 30 seconds.");
+    }
+}

@@ -1,0 +1,30 @@
+namespace Quillstone.Gravenook;
+
+// Admissions of the shown floor: how many parties at once, and whether new ones may enter.
+internal sealed class FloorFlowPanel(ScreenContext screens) : Screen(screens)
+{
+    internal void Draw()
+    {
+        var model = Model;
+        var f = model.floors[nav.floor];
+        Card(18, 660, 444, 213, mint);
+        Text(31, 669, 414, 27, "FLOOR ADMISSIONS", 18, cream, true);
+        string counts = Whole(model.FloorPartyCount(nav.floor)) + " parties inside / " + Whole(model.FloorWaiting(nav.floor)) + " waiting / "
+            + Whole(model.LivingCreatures(nav.floor)) + " creatures / " + Whole(model.ReadyRooms(nav.floor)) + " ready rooms";
+        Text(31, 701, 414, 30, counts, 11, dim);
+        for (int n = 1; n <= Floor.MaxPartyLimit; n++)
+        {
+            Gui.PushId(n);
+            bool tapped = Button(104 * n - 73, 741, 97, 41, Whole(n) + " PART" + (n == 1 ? "Y" : "IES"), f.partyLimit == n ? mint : edge, true, 10);
+            Gui.PopId();
+            if (!tapped) continue;
+            // The notice confirms the choice even when it was already the limit.
+            model.SetFloorLimit(nav.floor, n);
+            Notify("Floor limit set. Existing guests may finish.");
+        }
+        bool closed = f.admissionsClosed;
+        if (Button(31, 796, 414, 45, closed ? "OPEN FLOOR TO ARRIVALS" : "CLOSE FLOOR TO ARRIVALS", closed ? gold : edge, true, 12)
+            && model.ToggleFloorAdmissions(nav.floor))
+            Notify(closed ? "Floor accepting parties." : "New arrivals wait before paying.");
+    }
+}

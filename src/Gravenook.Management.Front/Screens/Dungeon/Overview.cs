@@ -1,0 +1,141 @@
+using System.Globalization;
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook;
+
+// The DUNGEON tab with no floor chosen: a card per floor, the admission policy and the review summary.
+internal sealed class Overview(ScreenContext screens) : Screen(screens)
+{
+    /// <summary>Night splits into sleep and then supper at this clock.</summary>
+    internal const float SupperClock = 37.5f;
+
+    private static readonly string[] FloorTeasers = { "", "A warmer welcome. A meaner boss.", "Something luminous is waiting below." };
+
+    private Color FloorColor(int f) => f switch { 0 => mint, 1 => gold, _ => purple };
+
+    internal void Draw()
+    {
+        var model = Model;
+        Text(18, 222, 310, 24, "YOUR LITTLE UNDERWORLD", 13, cream, true);
+        Text(340, 222, 122, 24, Whole(model.Occupancy) + " / " + Whole(model.capacity) + " GUESTS", 11, mint, true, TextAnchor.MiddleRight);
+        for (int i = 0; i < DungeonModel.FloorCount; i++)
+        {
+            Gui.PushId(i);
+            FloorCard(i, 257 + 159 * i);
+            Gui.PopId();
+        }
+        PolicyCard();
+        screens.Journal.SatisfactionSummary();
+    }
+
+    private void FloorCard(int i, float y)
+    {
+        var model = Model;
+        var f = model.floors[i];
+        Card(18, y, 444, 147, f.open ? FloorColor(i) : edge);
+        string title = (i + 1).ToString("00", CultureInfo.InvariantCulture) + "  " + DungeonModel.FloorName(i);
+        Text(34, y + 9, 275, 27, title, 18, f.open ? cream : dim, true);
+        if (!f.open)
+        {
+            ClosedFloor(i, y);
+            return;
+        }
+        Text(34, y + 38, 270, 19, FloorStatus(f), 10, f.bossRecovery > 0 ? gold : mint, true);
+        DrawMiniFloor(33, y + 66, 414, i);
+        string counters = Whole(model.FloorPartyCount(i)) + " / " + Whole(f.partyLimit) + " parties / "
+            + Whole(model.ReadyRooms(i)) + " ready / " + Whole(model.LivingCreatures(i)) + " creatures";
+        Text(33, y + 118, 310, 19, counters, 10, dim);
+        Text(345, y + 116, 101, 21, "INSPECT  >", 11, FloorColor(i), true, TextAnchor.MiddleRight);
+        if (Hit(18, y, 444, 147))
+        {
+            nav.floor = i;
+            nav.slot = -1;
+            screens.FloorView.moveFrom = -1;
+            screens.FloorView.floorScroll = 0;
+            Sound(false);
+        }
+    }
+
+    private string FloorStatus(Floor f)
+    {
+        if (Model.IsNight) return "OFF DUTY / " + (Model.clock < SupperClock ? "SLEEPING" : "SUPPER & REPAIRS");
+        if (f.bossParty >= 0) return "BOSS IN BATTLE";
+        return f.bossRecovery > 0 ? "REVIVING " + CeilText(f.bossRecovery) + "s" : "BOSS READY";
+    }
+
+    private void ClosedFloor(int i, float y)
+    {
+        var model = Model;
+        Sprite("door", 36, y + 64, 45, dim);
+        Text(94, y + 52, 336, 38, FloorTeasers[i], 13, dim);
+        float cost = model.FloorCost(i);
+        float essence = model.FloorEssence(i);
+        int renown = model.FloorRenown(i);
+        bool ready = model.CanUnlockFloor(i);
+        string label = "EXCAVATE  " + PriceText(cost) + "g + " + PriceText(essence) + "e / " + Whole(renown) + " renown";
+        if (Button(94, y + 96, 350, 36, label, ready ? FloorColor(i) : edge, ready, 11) && model.UnlockFloor(i))
+            Notify("New depth open. Veterans will discover it.", true);
+    }
+
+    private void PolicyCard()
+    {
+        var model = Model;
+        bool night = model.IsNight;
+        Card(18, 746, 444, 66);
+        Text(33, 751, 260, 23, night ? "NIGHT MAINTENANCE" : "ADMISSION POLICY", 11, mint, true);
+        string line = night ? "No visitors / edit rooms and tomorrow's crew" : Whole(model.LobbyCount) + " parties in lobby / not yet charged";
+        Text(33, 776, 267, 25, line, 10, dim);
+        if (!Button(330, 756, 116, 44, night ? "TEST OFFERS" : Whole(model.capacity) + " GUESTS", edge, true, 11)) return;
+        if (night)
+        {
+            Game.OpenSettings();
+            return;
+        }
+        model.CycleCapacity();
+        Notify("Capacity set to " + Whole(model.capacity) + ". Existing guests stay.");
+    }
+
+    /// <summary>A one-line picture of floor f, 44 high; its party markers open the party.</summary>
+    private void DrawMiniFloor(float x, float y, float w, int f)
+    {
+        var model = Model;
+        float c = w / 7;
+        Rect(x, y, w, 44, MiniFloorBack);
+        for (int k = 0; k < 7; k++)
+        {
+            float kx = x + k * c;
+            Rect(kx, y, 2, 44, edge);
+            Rect(kx, y + 39, c - 2, 5, MiniFloorStrip);
+        }
+        var rooms = model.floors[f].rooms;
+        for (int r = 0; r < rooms.Length; r++)
+        {
+            var room = rooms[r];
+            Sprite(PixelArt.CreatureRoomArt(room), x + (r + 1) * c + 12, y + 2, 33, room.recovery > 0 ? dim : null);
+        }
+        Sprite("door", x + 12, y + 7, 30);
+        Sprite("crystal", x + 5 * c + 12, y + 9, 27);
+        Sprite("boss", x + w - 49, y - 2, 44);
+        foreach (var p in model.parties)
+        {
+            if (!p.active || p.floor != f) continue;
+            float px = x + w / 14 + p.x * c;
+            Rect(px, y + 29, 7, 7, PartyColor(p.id));
+            Rect(px + 2, y + 27, 3, 2, cream);
+            Gui.PushId(p.id);
+            bool tapped = Hit(px - 9, y + 19, 25, 25);
+            Gui.PopId();
+            if (tapped)
+            {
+                nav.tab = DungeonGame.PartiesTab;
+                nav.selectedParty = p.id;
+                Sound(false);
+            }
+        }
+    }
+
+    private static readonly Color MiniFloorBack = Hex("101D25");
+    private static readonly Color MiniFloorStrip = Hex("526047");
+
+}

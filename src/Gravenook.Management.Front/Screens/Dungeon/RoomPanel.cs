@@ -1,0 +1,132 @@
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook;
+
+// The panel under the scene for the selected room: build, species, upgrade, move, store, staff.
+internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
+{
+    private static readonly (RoomKind Kind, string Label)[] BuildChoices =
+    {
+        (RoomKind.Darts, "SPIKE PIT"), (RoomKind.Slimes, "SPAWNER"), (RoomKind.Snare, "SNARE"),
+    };
+
+    private static readonly string[] SpeciesLabels = { "CUBE", "GOBLIN", "SKELETON", "OGRE" };
+
+    internal void Draw()
+    {
+        if (screens.FloorView.showFloorFlow)
+        {
+            screens.FloorFlowPanel.Draw();
+            return;
+        }
+        if (screens.FloorView.showStorage)
+        {
+            screens.StoragePanel.Draw();
+            return;
+        }
+        var model = Model;
+        int r = nav.slot;
+        var room = model.floors[nav.floor].rooms[r];
+        bool busy = model.RoomBusy(nav.floor, r, null);
+        Card(18, 660, 444, 213, mint);
+        Text(31, 665, 414, 24, "PLOT " + Whole(r + 1) + " / " + DungeonModel.RoomName(room.kind) + " / LV " + Whole(room.level), 15, cream, true);
+        if (room.kind == RoomKind.Empty) BuildRow(r, busy);
+        else
+        {
+            if (room.IsSpawner) SpeciesRow(room, r, busy);
+            else Text(31, 695, 410, 48, "Wisdom spots the trap. Dexterity softens damage if it catches them. Heroes can defend this room too.", 12, dim);
+            BuiltRoomRow(room, r, busy);
+        }
+        RoomHeroRow(r);
+    }
+
+    private void BuildRow(int r, bool busy)
+    {
+        var model = Model;
+        for (int i = 0; i < BuildChoices.Length; i++)
+        {
+            var (kind, label) = BuildChoices[i];
+            float cost = DungeonModel.Cost(kind);
+            Gui.PushId(i);
+            bool tapped = Button(31 + 139 * i, 697, 131, 47, label + " / " + PriceText(cost) + "g", edge, model.CanBuild(nav.floor, r, kind), 10);
+            Gui.PopId();
+            if (tapped && model.Build(nav.floor, r, kind)) Notify("Room built.", true);
+        }
+        if (Button(31, 758, 414, 39, "STORAGE / " + Whole(model.storedRooms.Count) + " ITEMS", purple, true, 11))
+        {
+            screens.FloorView.showStorage = true;
+            screens.StoragePanel.storagePage = 0;
+        }
+    }
+
+    private void SpeciesRow(Room room, int r, bool busy)
+    {
+        var stats = CreatureCatalog.Stats(room.species, CreatureRank.D, 1);
+        string line = DungeonModel.SpeciesName(room.species) + "  STR " + Whole(stats.strength) + " / CON " + Whole(stats.constitution)
+            + " / DEX " + Whole(stats.dexterity);
+        Text(31, 691, 414, 22, line, 11, dim);
+        for (int s = 0; s < SpeciesLabels.Length; s++)
+        {
+            var species = (CreatureSpecies)s;
+            Gui.PushId(s);
+            bool tapped = Button(31 + 104 * s, 716, 98, 34, SpeciesLabels[s], room.species == species ? mint : edge, !busy, 9);
+            Gui.PopId();
+            if (tapped && Model.SetSpecies(nav.floor, r, species)) Notify("Species selected. Room refills over time.");
+        }
+    }
+
+    private void BuiltRoomRow(Room room, int r, bool busy)
+    {
+        var model = Model;
+        if (room.level < Room.MaxLevel)
+        {
+            float cost = model.UpgradeCost(room);
+            if (Button(31, 758, 155, 39, "UPGRADE / " + PriceText(cost) + "g", mint, model.CanUpgrade(nav.floor, r) && !busy, 11) && model.Upgrade(nav.floor, r))
+                Notify("Room upgraded.", true);
+        }
+        else
+        {
+            Button(31, 758, 155, 39, "MAX LEVEL", mint, false, 11);
+        }
+
+        bool canRearrange = model.CanRearrange;
+        if (Button(195, 758, 122, 39, screens.FloorView.moveFrom >= 0 ? "CANCEL" : "MOVE / SWAP", edge, canRearrange, 10))
+        {
+            if (screens.FloorView.moveFrom >= 0)
+            {
+                screens.FloorView.moveFrom = -1;
+                Notify("Move cancelled.");
+            }
+            else
+            {
+                screens.FloorView.moveFrom = r;
+                Notify("Tap a destination room. Heroes stay put.");
+            }
+        }
+        if (Button(326, 758, 119, 39, "STORE", purple, canRearrange, 11) && model.StoreRoom(nav.floor, r))
+        {
+            screens.FloorView.moveFrom = -1;
+            Notify("Contents stored with upgrades. This room is searchable.");
+        }
+    }
+
+    private void RoomHeroRow(int r)
+    {
+        var model = Model;
+        var hero = model.DefenderAt(nav.floor, r);
+        string label = hero is null ? "ASSIGN A HERO DEFENDER" : "HERO: " + DungeonModel.HeroName(hero);
+        if (Button(31, 807, hero is null ? 414 : 245, 45, label, gold, true, 10))
+        {
+            screens.HeroList.heroScroll = 0;
+            nav.tab = DungeonGame.HeroesTab;
+            nav.assignFloor = nav.floor;
+            nav.assignRoom = nav.slot;
+            nav.heroDetails = -1;
+        }
+        if (hero is null) return;
+        bool night = model.IsNight;
+        bool canLunch = !night && hero.lunch <= 0 && !hero.lunchRequested;
+        if (Button(287, 807, 158, 45, night ? "OFF DUTY" : "LUNCH / 30s", edge, canLunch, 11) && model.LunchHero(hero.id))
+            Notify(hero.lunchRequested ? "Lunch queued after this fight." : "Lunch break started.");
+    }
+}

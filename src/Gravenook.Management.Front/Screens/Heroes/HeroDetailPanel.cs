@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Quillstone.Gravenook;
+
+// The sheet over the HEROES screen: one hero's stats, its star path and its drop chance.
+internal sealed class HeroDetailPanel(ScreenContext screens) : Screen(screens)
+{
+    internal void Draw()
+    {
+        var heroes = Model.heroes?.heroes;
+        if (heroes is null || nav.heroDetails < 0 || nav.heroDetails >= heroes.Count)
+        {
+            nav.heroDetails = -1;
+            return;
+        }
+        var h = heroes[nav.heroDetails];
+        var entry = HeroCatalog.Get(h.catalogId);
+        Card(18, 439, 444, 437, gold);
+        Text(31, 447, 350, 35, entry.name + " / " + h.rank, 23, gold, true);
+        if (Button(397, 448, 49, 37, "X", edge, true, 15))
+        {
+            nav.heroDetails = -1;
+            return;
+        }
+        Text(31, 487, 413, 41, (entry.ranged ? "RANGED / supports room encounters" : "MELEE / closes for contact") + "\n"
+            + entry.Weapon + " / " + CreatureCatalog.Ability(h.species, h.stars), 12, cream);
+        var own = HeroCatalog.Stats(h, 0);
+        string target = h.stars >= HeroCatalog.MaxStars ? "MAX STARS" : Whole(h.DuplicateTarget);
+        Text(31, 535, 414, 37, "HP " + Whole(ShownHealth(own)) + " / ATK " + OneDecimal(own.damage) + " / " + TwoDecimals(own.attackInterval)
+            + "s\nDuplicates: " + Whole(h.duplicates) + " / " + target, 12, dim);
+
+        for (int s = 1; s <= HeroCatalog.MaxStars; s++)
+        {
+            var stats = HeroCatalog.Stats(h, s);
+            bool reached = h.stars >= s;
+            Text(32, 534 + 48 * s, 410, 44, Whole(s) + " STAR: HP " + Whole(ShownHealth(stats)) + " / ATK " + OneDecimal(stats.damage)
+                + " / " + TwoDecimals(stats.attackInterval) + "s\n" + Whole(StarPercent(s)) + StarSuffix(h.species),
+                12, reached ? mint : dim, reached);
+        }
+        Text(31, 831, 413, 26, "Drop chance: " + DropChance(h.rank).ToString("0.###", CultureInfo.InvariantCulture) + "% / fixed rank", 11, gold);
+    }
+
+    private static int StarPercent(int stars) => stars < 3 ? 8 : stars < 5 ? 16 : 24;
+
+    private static string StarSuffix(CreatureSpecies species) => species switch
+    {
+        CreatureSpecies.Goblin => "% shorter attack interval",
+        CreatureSpecies.Ogre => "% bonus damage",
+        _ => "% damage reduction",
+    };
+
+    /// <summary>Percent chance of this very hero: its rank's odds shared by the rank's entries.</summary>
+    internal static float DropChance(CreatureRank rank)
+    {
+        int r = Math.Clamp((int)rank, 0, HeroCatalog.Counts.Length - 1);
+        return HeroCatalog.RankOdds[r] / (float)HeroCatalog.Counts[r];
+    }
+}

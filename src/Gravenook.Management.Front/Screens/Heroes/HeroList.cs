@@ -1,0 +1,117 @@
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook;
+
+// The owned-hero list and its touch handling: drag to scroll, tap to toggle or assign, hold for details.
+internal sealed class HeroList(ScreenContext screens) : Screen(screens)
+{
+    internal const float HeroRow = 103, HoldSeconds = 0.5f, DragSlop = 9, WheelStep = 28;
+    internal static readonly RectF HeroView = new(18, 495, 444, 377);
+
+    internal int heroGestureId = -1;
+    /// <summary>Scroll of the hero list.</summary>
+    internal float heroScroll;
+    internal bool heroGesture { get => heroList.Tracking; set { if (!value) heroList.Cancel(); } }
+
+    internal void Draw(List<HeroDefender> sorted)
+    {
+        var view = HeroView;
+        float maxScroll = Math.Max(0, HeroRow * sorted.Count - view.Height);
+        heroScroll = Math.Clamp(heroScroll, 0, maxScroll);
+        HandleHeroGesture(view, sorted, maxScroll, screens.HeroManagement.Assigning);
+
+        Gui.BeginGroup(view);
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            float t = HeroRow * i - heroScroll;
+            if (t >= -100 && t <= view.Height) HeroRowCard(sorted[i], t);
+        }
+        Gui.EndGroup();
+
+        if (maxScroll < 1) return;
+        Rect(459, view.Y, 3, view.Height, edge);
+        float thumb = Math.Max(22, 142129 / (103 * sorted.Count));
+        Rect(459, view.Y + (view.Height - thumb) * heroScroll / maxScroll, 3, thumb, mint);
+    }
+
+    private void HeroRowCard(HeroDefender h, float t)
+    {
+        var entry = HeroCatalog.Get(h.catalogId);
+        var stats = HeroCatalog.Stats(h, 0);
+        Card(0, t, 440, 97, h.deployed ? gold : edge);
+        Sprite(PixelArt.SpeciesArt(h.species), 8, t + 13, 43);
+        Text(62, t + 4, 366, 23, entry.name + " / " + h.rank + " / " + Whole(h.stars) + " STAR", 14, cream, true);
+        Text(62, t + 30, 365, 22, "HP " + Whole(ShownHealth(stats)) + " / DMG " + OneDecimal(stats.damage) + " / "
+            + TwoDecimals(stats.attackInterval) + "s per attack", 11, mint);
+        string copies = h.stars >= HeroCatalog.MaxStars ? "MAX" : Whole(h.DuplicateTarget);
+        Text(12, t + 58, 281, 31, (entry.ranged ? "RANGED" : "MELEE") + " / " + HeroStatus(h) + "\nCopies: "
+            + Whole(h.duplicates) + " / " + copies, 10, dim);
+        Rect(310, t + 61, 117, 27, h.deployed ? gold : panel);
+        string chip = h.deployed ? screens.HeroManagement.Assigning ? "ASSIGN" : "ACTIVE" : screens.HeroManagement.Assigning ? "STANDBY" : "TAP TO ADD";
+        Text(310, t + 61, 117, 27, chip, 10, h.deployed ? ink : cream, true, TextAnchor.MiddleCenter);
+    }
+
+    private static string HeroStatus(HeroDefender h) =>
+        h.recovery > 0 ? "REVIVING"
+        : h.lunch > 0 ? "LUNCH"
+        : !h.IsPosted ? h.deployed ? "NO ROOM" : "STANDBY"
+        : "F" + Whole(h.assignedFloor + 1) + " / P" + Whole(h.assignedRoom + 1);
+
+    private readonly ListGesture heroList = new(new ListGestureOptions
+    {
+        WheelStep = WheelStep, MoveThreshold = DragSlop, StraightLineTravel = true, BeforeMoved = BeforeMoved.Hold,
+        ScrollFromPress = true, UsePress = true, UseRelease = ReleaseUse.Always, HoldSeconds = HoldSeconds,
+        HoldEndsGesture = true, HoldBeforeRelease = true, SinglePrecisionPressTime = true,
+    });
+
+    internal bool heroDragging => heroList.Moved;
+
+    private void HandleHeroGesture(RectF view, List<HeroDefender> sorted, float maxScroll, bool assigning)
+    {
+        var e = heroList.Update(Gui, view, ref heroScroll, maxScroll, Platform.Clock.UnscaledTime);
+        if (e == ListGestureEvent.Pressed)
+        {
+            int row = (int)((heroScroll + Gui.PointerPosition.Y - view.Y) / HeroRow);
+            heroGestureId = row < sorted.Count ? sorted[row].id : -1;
+            if (heroGestureId < 0) heroList.CancelHold();
+        }
+        else if (e == ListGestureEvent.LongPressed)
+        {
+            nav.heroDetails = heroGestureId;
+            Sound(false);
+        }
+        else if (e == ListGestureEvent.Tapped)
+        {
+            var heroes = Model.heroes!.heroes;
+            if (heroGestureId >= 0 && heroGestureId < heroes.Count) TapHero(heroes[heroGestureId], assigning);
+        }
+    }
+
+    private void TapHero(HeroDefender h, bool assigning)
+    {
+        var model = Model;
+        if (assigning)
+        {
+            if (!h.deployed)
+            {
+                Notify("Choose this hero for today's lineup before assigning.");
+            }
+            else if (model.AssignHero(h.id, nav.assignFloor, nav.assignRoom))
+            {
+                nav.tab = DungeonGame.DungeonTab;
+                nav.floor = nav.assignFloor;
+                nav.slot = nav.assignRoom;
+                screens.HeroManagement.LeaveAssignment();
+                Notify("Hero assigned.");
+            }
+            else
+            {
+                Notify("Room occupied or in combat. Try another room.");
+            }
+            return;
+        }
+        if (model.ToggleDeployment(h.id)) Notify(h.deployed ? "Added to today's lineup." : "Returned to standby.");
+        else Notify(model.CanEditLineup ? "No free deployment slot." : "Lineup changes unlock at night.");
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Quillstone.Gravenook.Platform.Gui;
+
+namespace Quillstone.Gravenook;
+
+// HEROES: today's lineup with slot purchases, recruitment pulls and the owned-hero list.
+internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
+{
+    private const int LineupSlots = 10, SlotsPerRow = 5;
+
+    private static readonly string OnePull = PullLabel(1), TenPulls = PullLabel(10);
+
+    internal bool Assigning => nav.assignFloor >= 0 && nav.assignRoom >= 0;
+
+    internal void Draw()
+    {
+        var model = Model;
+        var roster = model.heroes;
+        if (roster is null) return;
+        var sorted = model.SortedHeroes();
+        var lineup = sorted.FindAll(h => h.deployed);
+
+        Text(18, 218, 309, 27, "HEROES / " + Whole(model.DeployedCount) + " OF " + Whole(roster.activeSlots) + " ACTIVE", 17, gold, true);
+        if (Assigning && Button(342, 218, 120, 32, "CANCEL ASSIGN", panel, true, 9)) LeaveAssignment();
+        string subtitle = Assigning ? "Choose active staff for F" + Whole(nav.assignFloor + 1) + " / plot " + Whole(nav.assignRoom + 1)
+            : model.CanEditLineup ? "Tap a hero to add. Tap an active hero to remove."
+            : "Lineup locked for today. Hold any hero for its star path.";
+        Text(19, 247, 441, 20, subtitle, 10, dim);
+
+        for (int k = 0; k < LineupSlots; k++)
+        {
+            Gui.PushId(k);
+            LineupSlot(model, roster, k < lineup.Count ? lineup[k] : null, k);
+            Gui.PopId();
+        }
+
+        if (Button(18, 404, 214, 40, OnePull, mint, model.CanRecruit(1), 11)) screens.Recruitment.PullHeroes(1);
+        if (Button(244, 404, 218, 40, TenPulls, gold, model.CanRecruit(10), 11)) screens.Recruitment.PullHeroes(10);
+        Text(20, 448, 439, 20, "D 55% / C 27% / B 12% / A 5% / S 1%  |  HOLD FOR DETAILS", 9, dim);
+        Text(20, 470, 439, 20, Assigning ? "Tap an ACTIVE card to assign it to the selected room." : "OWNED HEROES / D > S / SWIPE TO SCROLL", 10, mint, true);
+        screens.HeroList.Draw(sorted);
+    }
+
+    internal void LeaveAssignment()
+    {
+        nav.assignFloor = -1;
+        nav.assignRoom = -1;
+    }
+
+    private void LineupSlot(DungeonModel model, HeroRoster roster, HeroDefender? hero, int k)
+    {
+        float x = 18 + 90 * (k % SlotsPerRow);
+        float y = 274 + 62 * (k / SlotsPerRow);
+        bool unlocked = k < roster.activeSlots;
+        Card(x, y, 84, 55, unlocked ? mint : edge);
+        if (hero is not null)
+        {
+            Sprite(PixelArt.SpeciesArt(hero.species), x + 5, y + 4, 29);
+            Text(x + 36, y + 4, 44, 20, hero.rank + " / " + Whole(hero.stars) + "*", 10, gold, true);
+            Text(x + 4, y + 33, 76, 18, FirstWord(HeroCatalog.Get(hero.catalogId).name), 9, cream, true, TextAnchor.MiddleCenter);
+            if (Hit(x, y, 84, 55))
+                Notify(model.ToggleDeployment(hero.id) ? "Hero returned to standby." : "Lineup changes unlock at day end.");
+        }
+        else if (unlocked)
+        {
+            Text(x, y + 4, 84, 45, "+\nEMPTY", 12, mint, true, TextAnchor.MiddleCenter);
+        }
+        else
+        {
+            bool next = k == roster.activeSlots;
+            int price = DungeonModel.HeroSlotPrice(k);
+            Text(x + 3, y + 5, 78, 42, Whole(price) + " gems\nUNLOCK", 11, next ? gold : dim, true, TextAnchor.MiddleCenter);
+            if (Hit(x, y, 84, 55)) screens.Recruitment.BuyOrExplainSlot(model, next);
+        }
+    }
+
+    private static string PullLabel(int count) =>
+        Whole(count) + (count == 1 ? " PULL / " : " PULLS / ") + Whole(DungeonModel.RecruitPrice(count)) + " GEMS";
+
+    private static string FirstWord(string name)
+    {
+        int space = name.IndexOf(' ', StringComparison.Ordinal);
+        return space < 0 ? name : name[..space];
+    }
+
+}

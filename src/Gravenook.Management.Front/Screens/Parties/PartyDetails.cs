@@ -1,0 +1,88 @@
+namespace Quillstone.Gravenook;
+
+// One party's page: mood, record, boss clearance, last review and the two interventions.
+internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
+{
+    private static readonly string HealLabel =
+        "HEAL " + Whole((int)MathF.Round(DungeonModel.HealShare * 100)) + "% / " + Whole((int)DungeonModel.HealEssence) + "e";
+
+    private static readonly string[] ComponentNames = { "Challenge", "Rewards", "Variety", "Pacing", "Value", "Discovery" };
+
+    internal void Draw()
+    {
+        var model = Model;
+        var p = model.parties[nav.selectedParty];
+        var color = PartyColor(nav.selectedParty);
+        if (Button(18, 254, 96, 36, "< ALL", panel, true, 11))
+        {
+            nav.selectedParty = -1;
+            return;
+        }
+        Text(125, 252, 337, 41, p.name, 19, cream, true);
+
+        int mood = DungeonModel.MoodScore(p);
+        Card(18, 300, 444, 94, color);
+        MoodFace(30, 315, mood, 30);
+        Text(74, 307, 370, 24, p.active ? "CURRENT MOOD" : "LAST VISIT REVIEW", 13, mint, true);
+        Text(74, 334, 370, 43, DungeonModel.MoodReason(p), 13, cream);
+
+        Card(18, 407, 444, 80);
+        Text(31, 413, 412, 25, Whole(p.wins) + " BOSS VICTORIES / " + Whole(p.losses) + " KNOCKOUTS", 13, cream, true);
+        Text(31, 441, 413, 36, Whole(p.retreats) + " retreats / " + Whole(p.lootRuns)
+            + " loot runs since v0.1.4\nLoot runs may include boss victories or retreats.", 10, dim);
+
+        Clearance(model, p);
+        ReviewCard(p);
+
+        Text(25, 723, 430, 41, p.active ? "F" + Whole(p.floor + 1) + " / " + p.activity : p.activity, 12, cream);
+        if (p.active) Bar(25, 767, 430, p.hp / Math.Max(1f, p.maxHp), color, 5);
+
+        bool canHeal = model.CanHeal(p.id);
+        if (Button(18, 786, 215, 45, HealLabel, mint, canHeal, 11) && model.Heal(p.id))
+            Notify("Party blessed.", true);
+        if (Button(244, 786, 218, 45, "WATCH FLOOR >", edge, p.active, 11)) WatchFloor(p);
+
+        Text(25, 841, 430, 33, "Knockouts end a visit; they are not permanent deaths.\nEarlier boss clears remain valid on later days.", 10, dim);
+    }
+
+    private void Clearance(DungeonModel model, Party p)
+    {
+        Card(18, 500, 444, 86, gold);
+        Text(31, 503, 412, 25, "LIFETIME BOSS CLEARANCE", 12, gold, true);
+        for (int n = 1; n <= DungeonModel.FloorCount; n++)
+        {
+            bool beaten = (p.cleared & (1 << (n - 1))) != 0;
+            Text(31 + 138 * (n - 1), 533, 132, 25, "F" + Whole(n) + ": " + (beaten ? "BEATEN" : "UNBEATEN"), 11, beaten ? mint : dim, true);
+        }
+        Text(31, 560, 412, 20, "Entry for this goal: F" + Whole(model.StartingFloorFor(p) + 1) + " / " + p.goal
+            + " / level " + Whole(p.level), 10, dim);
+    }
+
+    private void ReviewCard(Party p)
+    {
+        bool reviewed = DungeonModel.HasReview(p);
+        Card(18, 599, 444, 117);
+        Text(31, 603, 412, 25, "LAST REVIEW / " + (reviewed ? DungeonModel.ReviewLabel(p.lastSatisfaction) : "NOT YET REVIEWED"), 12, mint, true);
+        if (!reviewed) return;
+        var s = p.satisfaction!;
+        float[] values = { s.challenge, s.rewards, s.variety, s.pacing, s.value, s.discovery };
+        for (int i = 0; i < values.Length; i++)
+        {
+            float x = i % 2 == 0 ? 31 : 242;
+            float y = 634 + 25 * (i / 2);
+            Text(x, y, 88, 19, ComponentNames[i], 10, dim);
+            // Truncated first, so 59.9 still reads as mixed.
+            Bar(x + 90, y + 7, 102, values[i] / 100f, MoodColor((int)values[i]), 5);
+        }
+    }
+
+    /// <summary>Opens the party's floor scrolled to the cell it stands in.</summary>
+    private void WatchFloor(Party p)
+    {
+        nav.tab = DungeonGame.DungeonTab;
+        nav.floor = p.floor;
+        nav.slot = -1;
+        float cell = MathF.Round(p.x, MidpointRounding.ToEven);
+        screens.FloorView.floorScroll = FloorView.ClampScroll(FloorView.RoomWidth * cell - 22);
+    }
+}

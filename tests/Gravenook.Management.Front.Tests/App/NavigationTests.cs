@@ -1,0 +1,39 @@
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
+
+public class NavigationTests
+{
+    public static TheoryData<bool, bool, bool, int, int, int, string, string, string> Cases => new()
+    {
+        // modal, settings, started, tab, floor, heroDetails -> page, cover ("" none), what the back key did
+        { true, false, false, DungeonGame.DungeonTab, -1, -1, "Overview", "Welcome", "desk" },
+        { true, true, false, DungeonGame.DungeonTab, -1, -1, "Overview", "Desk", "desk" },
+        { true, true, false, DungeonGame.DungeonTab, 1, -1, "FloorView", "Desk", "left floor" },
+        { true, true, true, DungeonGame.DungeonTab, 1, -1, "FloorView", "Desk", "closed sheet" },
+        { true, false, true, DungeonGame.PartiesTab, -1, -1, "Parties", "AwayReport", "closed sheet" },
+        { false, false, true, DungeonGame.DungeonTab, 2, -1, "FloorView", "", "left floor" },
+        { false, false, true, DungeonGame.DungeonTab, -1, -1, "Overview", "", "desk" },
+        // A floor left open under another tab is still what the back key closes first.
+        { false, false, true, DungeonGame.MissionsTab, 0, -1, "Missions", "", "left floor" },
+        { false, false, true, DungeonGame.JournalTab, -1, -1, "Journal", "", "desk" },
+        // The hero sheet covers the list but the back key passes it by.
+        { false, false, true, DungeonGame.HeroesTab, -1, 3, "Heroes", "HeroDetail", "desk" },
+        { true, false, true, DungeonGame.HeroesTab, -1, 3, "Heroes", "AwayReport", "closed sheet" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void One_table_gives_the_drawn_layers_and_the_back_key_target(bool modal, bool settings, bool started, int tab, int floor,
+        int heroDetails, string page, string cover, string back)
+    {
+        var nav = new Navigation { modal = modal, settings = settings, tab = tab, floor = floor, slot = floor >= 0 ? 2 : -1, heroDetails = heroDetails };
+        Assert.Equal(page, nav.Page(started).ToString());
+        Assert.Equal(cover, nav.Cover(started)?.ToString() ?? "");
+
+        bool desk = false;
+        nav.Back(started, () => desk = true);
+        string did = desk ? "desk" : nav.modal != modal ? "closed sheet" : nav.floor != floor ? "left floor" : "nothing";
+        Assert.Equal(back, did);
+        if (did == "left floor") Assert.Equal(-1, nav.slot);
+        if (did == "closed sheet") Assert.False(nav.settings);
+    }
+}

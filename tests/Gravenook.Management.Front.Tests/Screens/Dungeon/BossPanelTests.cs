@@ -1,0 +1,49 @@
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Dungeon;
+
+public sealed class BossPanelTests : IDisposable
+{
+    private readonly GameHarness h = new GameHarness().Opened();
+
+    public void Dispose() => h.Dispose();
+
+    private Floor Top => h.Model.floors[0];
+
+    [Fact]
+    public void Training_costs_gold_and_essence_and_stops_at_level_five()
+    {
+        (h.Model.gold, h.Model.essence) = (500f, 20f);
+        h.ShowFloor(0, 4, 2356);
+        h.P.TapLabel("TRAIN / 95g + 8e");
+        Assert.Equal((2, 405f, 12f), (Top.bossLevel, h.Model.gold, h.Model.essence));
+        Assert.Equal("Boss trained. Stronger on the next challenge.", h.Game.toast);
+        Assert.True(h.P.Shows("King Gloop / LV 2"));
+
+        Top.bossLevel = 5;
+        h.P.Frame();
+        h.TapExpectingNothing("TRAIN / 235g + 8e");
+    }
+
+    [Fact]
+    public void Revive_shortens_the_recovery_by_day()
+    {
+        h.ShowFloor(0, 4, 2356);
+        h.TapExpectingNothing("REVIVE -30s / 8e");
+
+        Top.bossRecovery = 40f;
+        h.P.Frame();
+        h.P.TapLabel("REVIVE -30s / 8e");
+        Assert.Equal((10f, 8f), (Top.bossRecovery, h.Model.essence));
+        Assert.Equal("Boss recovery shortened by 30 seconds.", h.Game.toast);
+
+        h.EmptyNight();
+        h.TapExpectingNothing("RECOVERS TONIGHT");
+    }
+
+    [Fact]
+    public void Deepest_boss_has_its_own_warning()
+    {
+        h.ShowFloor(2, 4, 2356);
+        Assert.True(h.P.Shows("Mortimer Boneledger / LV 1"));
+        Assert.True(h.P.Shows("Two skeleton interns guard their manager. Defeat them before Boneledger. All overtime is eternal."));
+    }
+}

@@ -1,0 +1,58 @@
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Heroes;
+
+public sealed class HeroDetailPanelTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public HeroDetailPanelTests()
+    {
+        h.OpenPaused(DungeonGame.HeroesTab);
+    }
+
+    public void Dispose() => h.Dispose();
+
+    private HeroDefender Open(int catalogId, int stars = 1)
+    {
+        var hero = HeroCatalog.Grant(h.Model.heroes!, catalogId);
+        hero.stars = stars;
+        h.Game.nav.heroDetails = hero.id;
+        h.P.Frame();
+        return hero;
+    }
+
+    [Theory]
+    [InlineData(3, "Drop chance: 9.167% / fixed rank")] // rank D: 55 / 6
+    [InlineData(19, "Drop chance: 0.5% / fixed rank")] // rank S: 1 / 2
+    public void Drop_chance_is_the_rank_share(int catalogId, string text)
+    {
+        Open(catalogId);
+        Assert.True(h.P.Shows(text));
+    }
+
+    [Fact]
+    public void Star_path_marks_reached_stars_and_names_the_species_bonus()
+    {
+        var hero = Open(12, 3); // an ogre
+        Assert.True(h.P.Shows("Union Jackhammer / B"));
+        var rows = h.P.Labels.Where(l => l.Text!.Contains(" STAR: HP ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, rows.Count);
+        Assert.Equal(new[] { true, true, true, false, false }, rows.Select(r => r.Bold));
+        Assert.EndsWith("\n24% bonus damage", rows[4].Text);
+        var five = HeroCatalog.Stats(hero, 5);
+        Assert.StartsWith("5 STAR: HP " + (int)MathF.Round(0.65f * five.health, MidpointRounding.ToEven) + " / ATK ", rows[4].Text);
+        Assert.True(h.P.Shows("MELEE / closes for contact\nHeavy club / Heavy swing / improved"));
+    }
+
+    [Fact]
+    public void X_closes_and_a_missing_hero_closes_by_itself()
+    {
+        Open(0);
+        h.P.TapLabel("X");
+        Assert.Equal(-1, h.Game.nav.heroDetails);
+
+        h.Game.nav.heroDetails = 99;
+        h.P.Frame();
+        Assert.Equal(-1, h.Game.nav.heroDetails);
+        Assert.False(h.P.Shows("X"));
+    }
+}

@@ -1,0 +1,115 @@
+using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Management.Front.Tests.GameHarness;
+
+namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Kit;
+
+public sealed class KitTests : IDisposable
+{
+    private readonly GameHarness h = new();
+
+    public void Dispose() => h.Dispose();
+
+    private static List<DrawCommand> Textures(List<DrawCommand> drawn) => drawn.Where(c => c.Kind == DrawKind.Texture).ToList();
+
+    [Theory]
+    [InlineData("8CE0B3", true, "8CE0B3", "101B24")] // mint face, ink text
+    [InlineData("F0C574", true, "F0C574", "101B24")] // gold
+    [InlineData("ED9585", true, "ED9585", "101B24")] // red
+    [InlineData("C3A4EF", true, "C3A4EF", "F4EAD5")] // purple keeps cream text
+    [InlineData("1C2C37", true, "1C2C37", "F4EAD5")] // panel
+    [InlineData(null, true, "30434D", "F4EAD5")] // no colour: edge
+    [InlineData("8CE0B3", false, "26343C", "9BAEAF")] // disabled: whatever was asked for
+    [InlineData("ED9585", false, "26343C", "9BAEAF")]
+    public void Button_face_and_label_colours(string? asked, bool enabled, string face, string label)
+    {
+        var drawn = h.Draw(() => h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", asked is null ? null : Hex(asked), enabled, 12));
+        var rects = Textures(drawn);
+        Assert.Equal(new RectF(10, 23, 100, 40), rects[0].Canvas);
+        Assert.True(rects[0].Color.Approximately(Hex("101B24")), "shadow in ink");
+        Assert.True(rects[1].Color.Approximately(Hex(face)), $"face {rects[1].Color}");
+        var text = drawn.Single(c => c.Kind == DrawKind.Label);
+        Assert.True(text.Color.Approximately(Hex(label)), $"label {text.Color}");
+        Assert.Equal(new RectF(16, 20, 88, 40), text.Canvas);
+        Assert.Equal(TextAnchor.MiddleCenter, text.Alignment);
+        Assert.True(text.Bold);
+    }
+
+    [Fact]
+    public void Disabled_button_never_reports_a_tap_and_enabled_one_does()
+    {
+        bool Tap(bool enabled)
+        {
+            bool clicked = false;
+            h.Pass(new GuiEvent(GuiEventType.Press, new Vec2(50, 40)), () => clicked |= h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", null, enabled));
+            h.Pass(new GuiEvent(GuiEventType.Release, new Vec2(50, 40)), () => clicked |= h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", null, enabled));
+            return clicked;
+        }
+        Assert.False(Tap(false));
+        Assert.True(Tap(true));
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.25f, 50f)]
+    [InlineData(1.7f, 200f)]
+    [InlineData(float.NaN, 0f)]
+    public void Bar_clamps_its_fill(float ratio, float fillWidth)
+    {
+        var rects = Textures(h.Draw(() => h.Game.screens.Kit.Bar(10, 5, 200, ratio, Hex("8CE0B3"), 3)));
+        Assert.Equal(new RectF(10, 5, 200, 3), rects[0].Canvas);
+        Assert.Equal(fillWidth, rects[1].Canvas.Width);
+    }
+
+    [Theory]
+    [InlineData(10.5f, 10f)]
+    [InlineData(11.5f, 12f)]
+    [InlineData(11.4f, 11f)]
+    public void Sprite_positions_round_halves_to_even(float x, float drawnX)
+    {
+        var sprite = Textures(h.Draw(() => h.Game.screens.Kit.Sprite("coin", x, x, 25))).Single();
+        Assert.Equal(new RectF(drawnX, drawnX, 25, 25), sprite.Canvas);
+        Assert.Equal(ScaleMode.ScaleToFit, sprite.ScaleMode);
+    }
+
+    [Fact]
+    public void Unknown_sprite_draws_nothing_and_tint_is_restored()
+    {
+        Assert.Empty(h.Draw(() => h.Game.screens.Kit.Sprite("dragon", 0, 0, 16)));
+        h.Draw(() =>
+        {
+            h.Game.screens.Kit.Sprite("coin", 0, 0, 16, Hex("8CE0B3"));
+            Assert.Equal(Color.White, h.P.Gui.Tint);
+        });
+    }
+
+    [Theory]
+    [InlineData(60, "8CE0B3", new[] { 2f, 5, 4, 1, 1, 4, 1, 1, 6, 4, 1, 1 })] // smile: bar low, corners raised
+    [InlineData(59, "F0C574", new[] { 2f, 5, 4, 1 })] // flat
+    [InlineData(40, "F0C574", new[] { 2f, 5, 4, 1 })]
+    [InlineData(39, "ED9585", new[] { 2f, 4, 4, 1, 1, 5, 1, 1, 6, 5, 1, 1 })] // frown: bar high, corners lowered
+    public void MoodFace_thresholds(int score, string face, float[] mouthInUnits)
+    {
+        var rects = Textures(h.Draw(() => h.Game.screens.Kit.MoodFace(100, 200, score, 16)));
+        Assert.True(rects[0].Color.Approximately(Hex(face)));
+        Assert.Equal(new RectF(100, 200, 16, 16), rects[0].Canvas);
+        // Eyes at (2u, 2u) and (5u, 2u), u = 2.
+        Assert.Equal(new RectF(104, 204, 2, 2), rects[1].Canvas);
+        Assert.Equal(new RectF(110, 204, 2, 2), rects[2].Canvas);
+        var mouth = rects.Skip(3).Select(r => r.Canvas).ToList();
+        var expected = mouthInUnits.Chunk(4).Select(q => new RectF(100 + 2 * q[0], 200 + 2 * q[1], 2 * q[2], 2 * q[3])).ToList();
+        Assert.Equal(expected, mouth);
+        Assert.All(rects.Skip(1), r => Assert.True(r.Color.Approximately(Hex("101B24"))));
+    }
+
+    [Fact]
+    public void Card_draws_shadow_face_top_line_and_optional_stripe()
+    {
+        var plain = Textures(h.Draw(() => h.Game.screens.Kit.Card(18, 94, 142, 57)));
+        Assert.Equal(
+            [new RectF(18, 97, 142, 57), new RectF(18, 94, 142, 57), new RectF(18, 94, 142, 1)],
+            plain.Select(r => r.Canvas));
+        var accented = Textures(h.Draw(() => h.Game.screens.Kit.Card(18, 94, 142, 57, Hex("8CE0B3"))));
+        Assert.Equal(new RectF(18, 94, 3, 57), accented[3].Canvas);
+    }
+}
