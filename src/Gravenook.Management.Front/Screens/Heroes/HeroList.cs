@@ -12,7 +12,10 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
     internal int heroGestureId = -1;
     /// <summary>Scroll of the hero list.</summary>
     internal float heroScroll;
+    // The design names these two as fields; they stay readable under that name over the gesture's state.
+#pragma warning disable IDE1006
     internal bool heroGesture { get => heroList.Tracking; set { if (!value) heroList.Cancel(); } }
+#pragma warning restore IDE1006
 
     internal void Draw(List<HeroDefender> sorted)
     {
@@ -65,7 +68,9 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
         HoldEndsGesture = true, HoldBeforeRelease = true, SinglePrecisionPressTime = true,
     });
 
+#pragma warning disable IDE1006
     internal bool heroDragging => heroList.Moved;
+#pragma warning restore IDE1006
 
     private void HandleHeroGesture(RectF view, List<HeroDefender> sorted, float maxScroll, bool assigning)
     {
