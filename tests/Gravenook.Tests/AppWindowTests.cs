@@ -16,7 +16,7 @@ public sealed class AppWindowTests
     private static readonly Color UnderBackdrop = Blend(new Color(0.025f, 0.055f, 0.085f), Background, 0.94f);
 
     [Fact]
-    public void Help_prints_the_switches_and_exits_cleanly_without_a_window()
+    public void HelpPrintsTheSwitchesAndExitsCleanlyWithoutAWindow()
     {
         using var app = AppProcess.Start("--help");
         Assert.Equal(0, app.WaitForExit(Short));
@@ -25,7 +25,7 @@ public sealed class AppWindowTests
     }
 
     [LinuxFact]
-    public void Without_a_display_the_app_says_so_and_exits_with_an_error()
+    public void WithoutADisplayTheAppSaysSoAndExitsWithAnError()
     {
         using var app = AppProcess.Start(["--scene", "Main"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(1, app.WaitForExit(StartTimeout));
@@ -33,7 +33,7 @@ public sealed class AppWindowTests
     }
 
     [DisplayFact(NeedsXdotool = true)]
-    public void The_management_game_draws_a_fitted_canvas_takes_a_real_click_and_quits_on_sigterm()
+    public void TheManagementGameDrawsAFittedCanvasTakesARealClickAndQuitsOnSigterm()
     {
         string shot = Path.Combine(Path.GetTempPath(), "gravenook-shot-" + Guid.NewGuid().ToString("N") + ".png");
         using var app = AppProcess.Start("--trace-clicks", "--screenshot-after", "1", shot);
@@ -88,7 +88,7 @@ public sealed class AppWindowTests
     [InlineData("Gravenook Defence", "--app-id", "com.quillstone.gravenook.defence")]
     [InlineData("Gravenook Defence", "--scene", "Defence")]
     [InlineData("Gravenook", "--scene", "Main")]
-    public void The_window_is_titled_after_the_game_that_installed_itself(string title, string option, string value)
+    public void TheWindowIsTitledAfterTheGameThatInstalledItself(string title, string option, string value)
     {
         using var app = AppProcess.Start(option, value);
         app.WaitForLine("first frame shown", StartTimeout);
@@ -102,7 +102,7 @@ public sealed class AppWindowTests
     [InlineData("Main", "gravenook-v1.json", 1)]
     [InlineData("Defence", "defence-v1.json", 1)]
     [InlineData("Defence", "defence-v1.json", 15)]
-    public void A_hang_up_or_terminate_saves_and_exits_cleanly(string scene, string saveFile, int signal)
+    public void AHangUpOrTerminateSavesAndExitsCleanly(string scene, string saveFile, int signal)
     {
         using var app = AppProcess.Start("--scene", scene);
         app.WaitForLine("first frame shown", StartTimeout);
@@ -118,7 +118,7 @@ public sealed class AppWindowTests
     [InlineData("--scene", "Dungeon")]
     [InlineData("--scene", "defence")]
     [InlineData("--data-dir", "--scene", "Defence")]
-    public void Unusable_arguments_print_the_usage_and_exit_with_2(params string[] args)
+    public void UnusableArgumentsPrintTheUsageAndExitWith2(params string[] args)
     {
         using var app = AppProcess.Start(args);
         Assert.Equal(2, app.WaitForExit(Short));
@@ -126,7 +126,7 @@ public sealed class AppWindowTests
     }
 
     [DisplayFact]
-    public void An_unusable_data_directory_is_reported_and_the_game_still_runs()
+    public void AnUnusableDataDirectoryIsReportedAndTheGameStillRuns()
     {
         string blocker = Path.Combine(Path.GetTempPath(), "gravenook-blocker-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "a file where the data directory should go");

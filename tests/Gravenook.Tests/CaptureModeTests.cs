@@ -19,11 +19,11 @@ public sealed class CaptureModeTests : IDisposable
     }
 
     [DisplayFact]
-    public void Capture_mode_writes_seven_window_sized_screenshots_and_no_save() =>
+    public void CaptureModeWritesSevenWindowSizedScreenshotsAndNoSave() =>
         CapturesEveryState(["-dungeonQA"], "DUNGEON QA CAPTURES COMPLETE", Shots, "gravenook-v1*");
 
     [DisplayFact]
-    public void Defence_capture_mode_writes_every_state_and_no_save()
+    public void DefenceCaptureModeWritesEveryStateAndNoSave()
     {
         // The defence states are those its draw-list snapshots guard, one file each.
         var states = Directory.GetFiles(Path.Combine(AppProcess.RepositoryRoot, "tests", "Gravenook.Defence.Front.Tests", "Snapshots"), "*.txt")

@@ -49,7 +49,7 @@ public sealed class SaveKillTests : IDisposable
     private static Game Named(string name) => name == "defence" ? Defence : Management;
 
     [DisplayFact]
-    public void Random_kills_never_lose_the_save_or_more_than_one_save_period()
+    public void RandomKillsNeverLoseTheSaveOrMoreThanOneSavePeriod()
     {
         int trials = int.TryParse(Environment.GetEnvironmentVariable("GRAVENOOK_KILL_TRIALS"), out int t) ? t : 100;
         int seed = int.TryParse(Environment.GetEnvironmentVariable("GRAVENOOK_KILL_SEED"), out int s) ? s : Environment.TickCount;
@@ -159,7 +159,7 @@ public sealed class SaveKillTests : IDisposable
     /// </summary>
     [DisplayTheory]
     [MemberData(nameof(Games))]
-    public void Two_kills_between_writing_and_renaming_lose_nothing(string name)
+    public void TwoKillsBetweenWritingAndRenamingLoseNothing(string name)
     {
         var game = Named(name);
         string data = Seeded(game, "double");

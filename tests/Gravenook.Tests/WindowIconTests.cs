@@ -14,7 +14,7 @@ public sealed class WindowIconTests
     // A gold crown pixel of each boss: sprite column and row, each 8 icon pixels wide.
     [InlineData("Gravenook", "Main", 3, 1)]
     [InlineData("Gravenook Defence", "Defence", 2, 0)]
-    public void The_window_icon_is_the_games_boss_sprite(string title, string scene, int column, int row)
+    public void TheWindowIconIsTheGamesBossSprite(string title, string scene, int column, int row)
     {
         using var app = AppProcess.Start("--scene", scene);
         app.WaitForLine("first frame shown", StartTimeout);

@@ -18,7 +18,7 @@ public sealed class WindowRestartTests : IDisposable
     }
 
     [DisplayFact(NeedsXdotool = true)]
-    public void A_resized_and_moved_window_opens_so_after_a_restart_and_one_off_every_display_opens_centred()
+    public void AResizedAndMovedWindowOpensSoAfterARestartAndOneOffEveryDisplayOpensCentred()
     {
         (int X, int Y, int Width, int Height) centred;
         using (var first = AppProcess.Start("--data-dir", dataDirectory))

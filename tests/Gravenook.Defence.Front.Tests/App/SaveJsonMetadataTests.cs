@@ -31,7 +31,7 @@ public class SaveJsonMetadataTests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void Generated_metadata_gives_the_reflection_text_both_ways(string state, bool nullRecordsAsDefaults)
+    public void GeneratedMetadataGivesTheReflectionTextBothWays(string state, bool nullRecordsAsDefaults)
     {
         var reflection = SaveJson.Build(nullRecordsAsDefaults, []);
         var generated = SaveJson.Build(nullRecordsAsDefaults, Generated);
@@ -45,7 +45,7 @@ public class SaveJsonMetadataTests
     }
 
     [Fact]
-    public void Generated_metadata_keeps_defaults_ignores_unknown_keys_and_reads_non_finite_numbers()
+    public void GeneratedMetadataKeepsDefaultsIgnoresUnknownKeysAndReadsNonFiniteNumbers()
     {
         var generated = SaveJson.Build(false, Generated);
         var back = JsonSerializer.Deserialize<DefenceSave>(

@@ -9,12 +9,12 @@ public class DrawGeometryTests
     [InlineData(0, 0, 100, 50, 16, 16, 25, 0, 50, 50)]    // wide box: square centred across
     [InlineData(0, 0, 40, 100, 16, 8, 0, 40, 40, 20)]     // tall box: wide picture centred down
     [InlineData(10, 10, 32, 32, 16, 16, 10, 10, 32, 32)]  // same shape: fills the box
-    public void Scale_to_fit_keeps_proportions_centred(float x, float y, float w, float h, int tw, int th,
+    public void ScaleToFitKeepsProportionsCentred(float x, float y, float w, float h, int tw, int th,
         float ex, float ey, float ew, float eh) =>
         Assert.Equal(new RectF(ex, ey, ew, eh), DrawGeometry.Place(new RectF(x, y, w, h), tw, th, ScaleMode.ScaleToFit));
 
     [Fact]
-    public void Stretch_fills_the_box_snapped_to_pixels()
+    public void StretchFillsTheBoxSnappedToPixels()
     {
         Assert.Equal(new RectF(0, 0, 100, 50), DrawGeometry.Place(new RectF(0, 0, 100, 50), 1, 1, ScaleMode.StretchToFill));
         // Neighbours at fractional positions share an edge exactly.
@@ -24,7 +24,7 @@ public class DrawGeometryTests
     }
 
     [Fact]
-    public void A_hairline_still_covers_one_pixel_and_an_empty_rectangle_none()
+    public void AHairlineStillCoversOnePixelAndAnEmptyRectangleNone()
     {
         Assert.Equal(new RectF(3, 7, 1, 20), DrawGeometry.Snap(new RectF(3.2f, 7, 0.9f, 20)));
         Assert.Equal(0, DrawGeometry.Snap(new RectF(3, 7, 0, 20)).Width);

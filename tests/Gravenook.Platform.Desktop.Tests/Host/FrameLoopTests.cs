@@ -39,7 +39,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     private static byte[] Rgb(Color c) => [c.RByte, c.GByte, c.BByte];
 
     [Fact]
-    public void An_unchanged_frame_is_not_shown_and_a_change_after_it_is_shown_in_its_own_frame()
+    public void AnUnchangedFrameIsNotShownAndAChangeAfterItIsShownInItsOwnFrame()
     {
         // Frames 8 and 9 draw what frame 7 showed; frame 10 changes the fill.
         var probe = new Probe { Fill = Before };
@@ -62,7 +62,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void A_screenshot_of_a_static_screen_shows_the_current_frame()
+    public void AScreenshotOfAStaticScreenShowsTheCurrentFrame()
     {
         string path = Path.Combine(dataDirectory, "shot.png");
         var probe = new Probe { Fill = Before };
@@ -75,7 +75,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_focus_frames_slow_to_the_unfocused_rate_and_recover_with_it()
+    public void WithoutTheFocusFramesSlowToTheUnfocusedRateAndRecoverWithIt()
     {
         var probe = new Probe();
         probe.At[3] = () => Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST });
@@ -92,7 +92,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Each_input_event_gets_its_own_pass_after_the_frame_callback_and_before_the_repaint()
+    public void EachInputEventGetsItsOwnPassAfterTheFrameCallbackAndBeforeTheRepaint()
     {
         var probe = new Probe();
         probe.At[2] = () =>
@@ -120,7 +120,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Game_keys_reach_the_next_frame_once_each_and_only_arrows_and_paging_repeat()
+    public void GameKeysReachTheNextFrameOnceEachAndOnlyArrowsAndPagingRepeat()
     {
         var probe = new Probe();
         probe.At[2] = () =>
@@ -152,7 +152,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Motion_while_held_drags_by_its_movement_and_motion_without_a_press_does_not()
+    public void MotionWhileHeldDragsByItsMovementAndMotionWithoutAPressDoesNot()
     {
         var probe = new Probe();
         probe.At[2] = () =>
@@ -171,7 +171,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Going_to_the_background_and_back_reaches_every_component_once_each_way()
+    public void GoingToTheBackgroundAndBackReachesEveryComponentOnceEachWay()
     {
         var probe = new Probe();
         probe.At[2] = () =>
@@ -191,7 +191,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void A_routine_waiting_for_the_end_of_the_frame_captures_what_the_frame_drew()
+    public void ARoutineWaitingForTheEndOfTheFrameCapturesWhatTheFrameDrew()
     {
         // The colour appears in the very frame of the capture, so an earlier frame's pixels cannot pass.
         var probe = new Probe();
@@ -219,7 +219,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     [Theory]
     [InlineData(SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED)]
     [InlineData(SDL_EventType.SDL_EVENT_QUIT)]
-    public void Closing_the_window_runs_the_quit_callback_once_and_ends_cleanly(SDL_EventType close)
+    public void ClosingTheWindowRunsTheQuitCallbackOnceAndEndsCleanly(SDL_EventType close)
     {
         var probe = new Probe();
         probe.At[2] = () => Push(new SDL_Event { type = (uint)close });
@@ -231,7 +231,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Labels_are_drawn_where_aligned_and_cut_by_their_group()
+    public void LabelsAreDrawnWhereAlignedAndCutByTheirGroup()
     {
         var style = new TextStyle { FontSize = 40, Bold = true, Alignment = TextAnchor.MiddleCenter, TextColor = Color.White };
         var probe = new Probe
@@ -278,7 +278,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Frames_are_paced_to_the_target_rate()
+    public void FramesArePacedToTheTargetRate()
     {
         var probe = new Probe();
         probe.At[16] = () => probe.Quit();

@@ -24,7 +24,7 @@ public class KeyMapTests
     [InlineData(SDL_Keycode.SDLK_PAGEDOWN, Key.PageDown)]
     [InlineData(SDL_Keycode.SDLK_HOME, Key.Home)]
     [InlineData(SDL_Keycode.SDLK_END, Key.End)]
-    public void Each_key_code_maps_to_its_game_key(SDL_Keycode code, Key key) => Assert.Equal(key, KeyMap.FromKeycode(code, repeat: false));
+    public void EachKeyCodeMapsToItsGameKey(SDL_Keycode code, Key key) => Assert.Equal(key, KeyMap.FromKeycode(code, repeat: false));
 
     [Theory]
     [InlineData(SDL_Keycode.SDLK_ESCAPE)]
@@ -32,7 +32,7 @@ public class KeyMapTests
     [InlineData(SDL_Keycode.SDLK_RETURN)]
     [InlineData(SDL_Keycode.SDLK_6)]
     [InlineData(SDL_Keycode.SDLK_A)]
-    public void Keys_the_games_do_not_read_map_to_nothing(SDL_Keycode code) => Assert.Null(KeyMap.FromKeycode(code, repeat: false));
+    public void KeysTheGamesDoNotReadMapToNothing(SDL_Keycode code) => Assert.Null(KeyMap.FromKeycode(code, repeat: false));
 
     [Theory]
     [InlineData(SDL_Keycode.SDLK_DOWN, true)]
@@ -42,6 +42,6 @@ public class KeyMapTests
     [InlineData(SDL_Keycode.SDLK_2, false)]
     [InlineData(SDL_Keycode.SDLK_PLUS, false)]
     [InlineData(SDL_Keycode.SDLK_END, false)]
-    public void Only_arrows_and_paging_count_their_repeats(SDL_Keycode code, bool counted) =>
+    public void OnlyArrowsAndPagingCountTheirRepeats(SDL_Keycode code, bool counted) =>
         Assert.Equal(counted, KeyMap.FromKeycode(code, repeat: true) is not null);
 }

@@ -13,7 +13,7 @@ public class PointerEventsTests
     }
 
     [Fact]
-    public void Press_drag_release_become_pixel_events_through_the_density()
+    public void PressDragReleaseBecomePixelEventsThroughTheDensity()
     {
         var p = new PointerEvents { Density = 2f };
         p.Move(5, 5);
@@ -33,7 +33,7 @@ public class PointerEventsTests
     }
 
     [Fact]
-    public void A_quick_click_delivers_press_and_release_in_one_frame()
+    public void AQuickClickDeliversPressAndReleaseInOneFrame()
     {
         var p = new PointerEvents();
         p.Press(100, 100);
@@ -45,7 +45,7 @@ public class PointerEventsTests
     [Theory]
     [InlineData(-1f, 1f)]   // wheel turned towards the user: the list moves forward
     [InlineData(2f, -2f)]
-    public void Wheel_notches_count_forward_when_turned_down(float systemY, float delta)
+    public void WheelNotchesCountForwardWhenTurnedDown(float systemY, float delta)
     {
         var p = new PointerEvents();
         p.Wheel(3, 4, systemY);

@@ -5,7 +5,7 @@ namespace Quillstone.Gravenook.Platform.Desktop.Tests.Startup;
 public class CommandLineTests
 {
     [Fact]
-    public void Defaults_apply_when_nothing_is_given()
+    public void DefaultsApplyWhenNothingIsGiven()
     {
         var c = CommandLine.Parse([]);
         Assert.Null(c.DataDirectory);
@@ -19,7 +19,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Host_switches_are_read_and_game_switches_are_left_alone()
+    public void HostSwitchesAreReadAndGameSwitchesAreLeftAlone()
     {
         var c = CommandLine.Parse(["-dungeonQA", "--data-dir", "saves dir", "--scene", "Defence", "--development",
             "--app-id", "com.quillstone.gravenook.defence", "--trace-clicks", "--screenshot-after", "1.5", "a.png",
@@ -37,7 +37,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--help")]
     [InlineData("--scene Main -h")]
-    public void Help_is_recognised(string args) => Assert.True(CommandLine.Parse(args.Split(' ')).Help);
+    public void HelpIsRecognised(string args) => Assert.True(CommandLine.Parse(args.Split(' ')).Help);
 
     [Theory]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
@@ -53,12 +53,12 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "Dungeon" }, "--scene must be one of Main, Defence, not \"Dungeon\"")]
     [InlineData(new[] { "--scene", "defence" }, "--scene must be one of Main, Defence, not \"defence\"")]
     [InlineData(new[] { "--scene", "MAIN" }, "--scene must be one of Main, Defence, not \"MAIN\"")]
-    public void Missing_or_bad_values_are_errors(string[] args, string error) => Assert.Equal(error, CommandLine.Parse(args).Error);
+    public void MissingOrBadValuesAreErrors(string[] args, string error) => Assert.Equal(error, CommandLine.Parse(args).Error);
 
     [Theory]
     [InlineData("-dungeonQA")]
     [InlineData("-defenceQA")]
-    public void Capture_switches_pass_through_to_the_games(string capture)
+    public void CaptureSwitchesPassThroughToTheGames(string capture)
     {
         var c = CommandLine.Parse([capture, "--data-dir", "saves", capture]);
         Assert.Null(c.Error);
@@ -67,7 +67,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Seconds_are_read_the_same_in_every_culture()
+    public void SecondsAreReadTheSameInEveryCulture()
     {
         var before = System.Globalization.CultureInfo.CurrentCulture;
         try

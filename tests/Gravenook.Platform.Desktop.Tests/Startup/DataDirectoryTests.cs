@@ -13,7 +13,7 @@ public sealed class DataDirectoryTests : IDisposable
     }
 
     [Fact]
-    public void A_requested_directory_is_created_and_used_without_a_warning()
+    public void ARequestedDirectoryIsCreatedAndUsedWithoutAWarning()
     {
         var log = new MemoryLog();
         string wanted = Path.Combine(root, "nested", "data");
@@ -24,7 +24,7 @@ public sealed class DataDirectoryTests : IDisposable
     }
 
     [Fact]
-    public void A_directory_that_cannot_be_made_falls_back_to_a_writable_temporary_one_with_a_warning()
+    public void ADirectoryThatCannotBeMadeFallsBackToAWritableTemporaryOneWithAWarning()
     {
         Directory.CreateDirectory(root);
         string blocker = Path.Combine(root, "a-file");
@@ -44,7 +44,7 @@ public sealed class DataDirectoryTests : IDisposable
     }
 
     [Fact]
-    public void A_shared_temporary_folder_open_to_others_is_not_taken_over()
+    public void ASharedTemporaryFolderOpenToOthersIsNotTakenOver()
     {
         if (OperatingSystem.IsWindows()) return;
         Directory.CreateDirectory(root);

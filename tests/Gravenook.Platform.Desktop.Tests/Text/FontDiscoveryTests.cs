@@ -6,7 +6,7 @@ namespace Quillstone.Gravenook.Platform.Desktop.Tests.Text;
 public class FontDiscoveryTests
 {
     [Fact]
-    public void The_usual_files_come_first_and_fontconfig_is_not_asked_while_one_exists()
+    public void TheUsualFilesComeFirstAndFontconfigIsNotAskedWhileOneExists()
     {
         const string liberation = "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf";
         const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
@@ -22,7 +22,7 @@ public class FontDiscoveryTests
     }
 
     [Fact]
-    public void Fontconfig_answers_when_no_usual_file_exists()
+    public void FontconfigAnswersWhenNoUsualFileExists()
     {
         var existing = new HashSet<string> { "/fc/Sans.ttf" };
         var locator = new FontLocator(existing.Contains, _ => "/fc/Sans.ttf");
@@ -33,7 +33,7 @@ public class FontDiscoveryTests
     [InlineData("/fc/Sans.ttf")]        // fontconfig falls back to the regular file for a bold query
     [InlineData("/fc/Sans-Bold.pcf")]   // not a format the rasteriser reads
     [InlineData(null)]                  // no fontconfig
-    public void Unsuitable_fontconfig_answers_are_skipped(string? answer)
+    public void UnsuitableFontconfigAnswersAreSkipped(string? answer)
     {
         var existing = new HashSet<string> { "/fc/Sans.ttf", "/fc/Sans-Bold.pcf" };
         var locator = new FontLocator(existing.Contains, _ => answer);
@@ -41,7 +41,7 @@ public class FontDiscoveryTests
     }
 
     [Fact]
-    public void Without_any_font_file_the_built_in_face_is_used_with_one_warning()
+    public void WithoutAnyFontFileTheBuiltInFaceIsUsedWithOneWarning()
     {
         var log = new MemoryLog();
         var fonts = FontSet.Discover(new FontLocator(_ => false, _ => null), log);
@@ -52,7 +52,7 @@ public class FontDiscoveryTests
     }
 
     [Fact]
-    public void A_broken_font_file_is_passed_over()
+    public void ABrokenFontFileIsPassedOver()
     {
         string junk = Path.Combine(Path.GetTempPath(), "gravenook-junk-" + Guid.NewGuid().ToString("N") + ".ttf");
         File.WriteAllBytes(junk, new byte[64]);
@@ -70,7 +70,7 @@ public class FontDiscoveryTests
     }
 
     [Fact]
-    public void The_system_font_found_here_covers_every_character_the_games_print()
+    public void TheSystemFontFoundHereCoversEveryCharacterTheGamesPrint()
     {
         var log = new MemoryLog();
         var fonts = FontSet.Discover(new FontLocator(), log);
@@ -80,7 +80,7 @@ public class FontDiscoveryTests
     }
 
     [Fact]
-    public void The_built_in_face_covers_printable_ascii_and_the_symbols_the_games_print()
+    public void TheBuiltInFaceCoversPrintableAsciiAndTheSymbolsTheGamesPrint()
     {
         var face = new BitmapFace();
         foreach (char ch in GameCharacters) Assert.True(face.HasGlyph(ch), $"built-in face lacks U+{(int)ch:X4}");
@@ -91,7 +91,7 @@ public class FontDiscoveryTests
     }
 
     [Fact]
-    public void Characters_the_first_face_lacks_come_from_the_next_with_the_first_faces_metrics()
+    public void CharactersTheFirstFaceLacksComeFromTheNextWithTheFirstFacesMetrics()
     {
         var letters = new LettersOnlyFace();
         var chain = new FallbackFace([letters, new BitmapFace()]);

@@ -8,7 +8,7 @@ public class LayoutCacheTests
     private static LayoutCache.Key Key(string text, float width = 100) => new(text, false, 64, width, 20, TextAnchor.UpperLeft, true);
 
     [Fact]
-    public void A_label_is_laid_out_once_while_it_keeps_showing_and_again_once_it_has_aged_out()
+    public void ALabelIsLaidOutOnceWhileItKeepsShowingAndAgainOnceItHasAgedOut()
     {
         var cache = new LayoutCache(capacity: 2);
         var laidOut = new List<string>();

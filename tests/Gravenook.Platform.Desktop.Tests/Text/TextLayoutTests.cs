@@ -23,17 +23,17 @@ public class TextLayoutTests
     [InlineData("x unbreakable", 24, new[] { "x", "unbr", "eaka", "ble" })]
     [InlineData("wide", 1, new[] { "w", "i", "d", "e" })]
     [InlineData("", 50, new[] { "" })]
-    public void Words_wrap_at_spaces_and_long_words_are_cut(string text, float width, string[] expected) =>
+    public void WordsWrapAtSpacesAndLongWordsAreCut(string text, float width, string[] expected) =>
         Assert.Equal(expected, Lines(text, width));
 
     [Fact]
-    public void Without_wrapping_only_line_breaks_split()
+    public void WithoutWrappingOnlyLineBreaksSplit()
     {
         Assert.Equal(["one two three", "four"], Lines("one two three\nfour", 10, wrap: false));
     }
 
     [Fact]
-    public void Trailing_spaces_do_not_count_towards_a_wrapped_line_width()
+    public void TrailingSpacesDoNotCountTowardsAWrappedLineWidth()
     {
         var line = TextLayout.Layout("ab cd", 20, 10, TextAnchor.UpperRight, true, Face, 8)[0];
         Assert.Equal(12, line.Width);
@@ -50,7 +50,7 @@ public class TextLayoutTests
     [InlineData(TextAnchor.LowerLeft, 0, 60)]
     [InlineData(TextAnchor.LowerCenter, 27, 60)]
     [InlineData(TextAnchor.LowerRight, 54, 60)]
-    public void Nine_way_alignment_places_the_block_inside_the_rectangle(TextAnchor anchor, float x, float top)
+    public void NineWayAlignmentPlacesTheBlockInsideTheRectangle(TextAnchor anchor, float x, float top)
     {
         // Two lines, the widest 36 pixels ("abcdef"), 20 pixels high, in a 90 x 80 box.
         var lines = TextLayout.Layout("abcdef\nab", 90, 80, anchor, true, Face, 8);
@@ -64,7 +64,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Text_taller_than_its_box_overflows_evenly_when_centred()
+    public void TextTallerThanItsBoxOverflowsEvenlyWhenCentred()
     {
         var lines = TextLayout.Layout("a\nb\nc\nd", 50, 20, TextAnchor.MiddleCenter, true, Face, 8);
         Assert.Equal(-10, lines[0].Top);

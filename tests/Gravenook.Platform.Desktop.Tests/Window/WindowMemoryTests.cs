@@ -7,7 +7,7 @@ public class WindowMemoryTests
     private static readonly PointRect Start = new(100, 50, 400, 800), Dragged = new(300, 60, 400, 800), Big = new(0, 0, 1280, 1024);
 
     [Fact]
-    public void A_move_is_written_once_it_has_held_still_and_a_drag_writes_once()
+    public void AMoveIsWrittenOnceItHasHeldStillAndADragWritesOnce()
     {
         var prefs = new CountingPreferences();
         var memory = new WindowMemory(prefs);
@@ -27,7 +27,7 @@ public class WindowMemoryTests
     }
 
     [Fact]
-    public void Full_screen_is_written_at_once_and_keeps_the_windowed_rectangle_from_before_it()
+    public void FullScreenIsWrittenAtOnceAndKeepsTheWindowedRectangleFromBeforeIt()
     {
         var prefs = new CountingPreferences();
         var memory = new WindowMemory(prefs);
@@ -45,7 +45,7 @@ public class WindowMemoryTests
     }
 
     [Fact]
-    public void A_resize_just_before_quitting_is_written_at_quit_and_a_window_back_where_it_was_writes_nothing()
+    public void AResizeJustBeforeQuittingIsWrittenAtQuitAndAWindowBackWhereItWasWritesNothing()
     {
         var prefs = new CountingPreferences();
         var memory = new WindowMemory(prefs);

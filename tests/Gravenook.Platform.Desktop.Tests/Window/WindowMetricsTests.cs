@@ -13,11 +13,11 @@ public class WindowMetricsTests
     // Tiny or unknown displays still give a usable window.
     [InlineData(300, 400, 240, 480)]
     [InlineData(0, 0, 480, 960)]
-    public void The_window_starts_portrait_at_about_085_of_the_usable_height(int usableW, int usableH, int w, int h) =>
+    public void TheWindowStartsPortraitAtAbout085OfTheUsableHeight(int usableW, int usableH, int w, int h) =>
         Assert.Equal((w, h), WindowMetrics.InitialSize(usableW, usableH));
 
     [Fact]
-    public void The_safe_area_is_converted_to_pixels_with_the_origin_at_the_bottom()
+    public void TheSafeAreaIsConvertedToPixelsWithTheOriginAtTheBottom()
     {
         // A 400 x 800 point window at density 2 with a 20-point inset at the top and 10 at the bottom.
         var safe = WindowMetrics.SafeAreaFromTop(0, 20, 400, 770, 2f, 800, 1600);
@@ -25,14 +25,14 @@ public class WindowMetricsTests
     }
 
     [Fact]
-    public void A_missing_safe_area_is_the_whole_screen_and_an_overhanging_one_is_cut_to_it()
+    public void AMissingSafeAreaIsTheWholeScreenAndAnOverhangingOneIsCutToIt()
     {
         Assert.Equal(new RectF(0, 0, 480, 960), WindowMetrics.SafeAreaFromTop(0, 0, 0, 0, 1f, 480, 960));
         Assert.Equal(new RectF(10, 0, 470, 960), WindowMetrics.SafeAreaFromTop(10, -5, 600, 1000, 1f, 480, 960));
     }
 
     [Fact]
-    public void The_canvas_fits_the_converted_safe_area()
+    public void TheCanvasFitsTheConvertedSafeArea()
     {
         // A notch inset at the top pushes the canvas down inside the safe area.
         var safe = WindowMetrics.SafeAreaFromTop(0, 100, 1080, 2300, 1f, 1080, 2400);

@@ -25,7 +25,7 @@ public class WindowPlacementTests
     [InlineData(100, 200, 10, 10, false, 240, 480, 10, 10, false)]
     // Full screen keeps the windowed size to come back to.
     [InlineData(400, 800, 100, 50, true, 400, 800, 100, 50, true)]
-    public void A_saved_window_is_restored_onto_the_displays_there_are(int w, int h, int? x, int? y, bool fullscreen,
+    public void ASavedWindowIsRestoredOntoTheDisplaysThereAre(int w, int h, int? x, int? y, bool fullscreen,
         int wantW, int wantH, int? wantX, int? wantY, bool wantFullscreen)
     {
         var saved = new SavedWindow(w, h, x is { } sx && y is { } sy ? (sx, sy) : null, fullscreen);
@@ -34,7 +34,7 @@ public class WindowPlacementTests
     }
 
     [Fact]
-    public void Without_any_display_known_the_saved_size_stays_and_the_window_is_centred()
+    public void WithoutAnyDisplayKnownTheSavedSizeStaysAndTheWindowIsCentred()
     {
         Assert.Equal(new WindowPlacement(400, 800, null, false), WindowPlacement.Restore(new SavedWindow(400, 800, (100, 50), false), []));
         Assert.Equal(new WindowPlacement(480, 960, null, false), WindowPlacement.Restore(null, []));

@@ -17,7 +17,7 @@ public class DrawListTextTests
     }
 
     [Fact]
-    public void Lines_read_the_same_in_any_culture()
+    public void LinesReadTheSameInAnyCulture()
     {
         var before = CultureInfo.CurrentCulture;
         try
@@ -46,7 +46,7 @@ public class DrawListTextTests
     }
 
     [Fact]
-    public void Unnamed_textures_show_their_size()
+    public void UnnamedTexturesShowTheirSize()
     {
         var texture = new HeadlessTextures().Create(3, 2, new byte[24]);
         string text = Draw(gui => gui.DrawTexture(new RectF(0, 0, 1, 1), texture));
@@ -58,11 +58,11 @@ public class DrawListTextTests
     [InlineData("a\nb\nc\n", "a\nB\nc\n", "  line 2 expected: b\n  line 2 actual:   B\n  (4 lines expected, 4 drawn)")]
     // A dropped last line: only the expected side has it.
     [InlineData("a\nb\n", "a\n", "  line 2 expected: b\n  line 3 expected: \n  line 2 actual:   \n  (3 lines expected, 2 drawn)")]
-    public void Difference_shows_the_first_differing_lines(string expected, string actual, string shown) =>
+    public void DifferenceShowsTheFirstDifferingLines(string expected, string actual, string shown) =>
         Assert.Equal(shown, SnapshotFiles.FirstDifference(expected, actual));
 
     [Fact]
-    public void Check_names_a_missing_or_changed_snapshot_and_rewrites_it_when_updating()
+    public void CheckNamesAMissingOrChangedSnapshotAndRewritesItWhenUpdating()
     {
         string folder = Path.Combine(Path.GetTempPath(), "gravenook-snap-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

@@ -7,7 +7,7 @@ namespace Quillstone.Gravenook.Platform.Tests.Input;
 public class HeadlessKeyTests
 {
     [Fact]
-    public void A_scripted_key_is_read_by_the_next_frame_only_and_each_press_counts()
+    public void AScriptedKeyIsReadByTheNextFrameOnlyAndEachPressCounts()
     {
         using var platform = new HeadlessPlatform();
         var reader = new KeyReader();

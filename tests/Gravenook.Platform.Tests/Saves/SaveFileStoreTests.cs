@@ -44,7 +44,7 @@ public sealed class SaveFileStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Loads_main_then_backup_and_saves_never_let_a_bad_main_reach_the_backup(string? main, string? backup, string? loaded,
+    public void LoadsMainThenBackupAndSavesNeverLetABadMainReachTheBackup(string? main, string? backup, string? loaded,
         SaveSource source, int bad, string? backupAfterOne, string? backupAfterTwo)
     {
         Put(Main, main);
@@ -72,7 +72,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_main_file_is_replaced_by_a_rename_never_rewritten_in_place()
+    public void TheMainFileIsReplacedByARenameNeverRewrittenInPlace()
     {
         File.WriteAllText(Main, "good-one");
         var store = NewStore();
@@ -86,7 +86,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_main_file_is_whole_at_every_step_of_a_save()
+    public void TheMainFileIsWholeAtEveryStepOfASave()
     {
         string dir = p.Files.DataDirectory;
         string main = Path.Combine(dir, Name);
@@ -116,7 +116,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_kept_temporary_file_is_a_copy_of_the_main_file()
+    public void AKeptTemporaryFileIsACopyOfTheMainFile()
     {
         var store = NewStore(keepTemporary: true);
         store.Save("good-one");
@@ -129,7 +129,7 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_three_newest_damaged_copies_are_kept()
+    public void OnlyTheThreeNewestDamagedCopiesAreKept()
     {
         p.Clock.SetUtcNow(1_800_000_000);
         for (int start = 0; start < 5; start++)
@@ -147,7 +147,7 @@ public sealed class SaveFileStoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_failing_folder_still_loads_and_a_repeated_fault_is_reported_once(bool readOnly)
+    public void AFailingFolderStillLoadsAndARepeatedFaultIsReportedOnce(bool readOnly)
     {
         File.WriteAllText(Main, "good-main");
         File.WriteAllText(Backup, "good-old");

@@ -29,7 +29,7 @@ public sealed class ReleaseArchiveTests
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     [ReleaseFact]
-    public void Every_archive_is_named_with_the_build_version()
+    public void EveryArchiveIsNamedWithTheBuildVersion()
     {
         string props = File.ReadAllText(Path.Combine(AppProcess.RepositoryRoot, "Directory.Build.props"));
         string version = Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
@@ -40,7 +40,7 @@ public sealed class ReleaseArchiveTests
 
     [ReleaseTheory]
     [MemberData(nameof(Linux))]
-    public void Linux_archive_holds_the_executable_at_the_top_with_sdl_icons_and_a_menu_entry(string rid, string name, string display, string id)
+    public void LinuxArchiveHoldsTheExecutableAtTheTopWithSdlIconsAndAMenuEntry(string rid, string name, string display, string id)
     {
         string folder = FolderOf(name, rid);
         var files = ReleaseArchives.Read(ReleaseArchives.PathOf(name, rid), f => f.EndsWith(".png") || f.EndsWith(".desktop"));
@@ -62,7 +62,7 @@ public sealed class ReleaseArchiveTests
 
     [ReleaseTheory]
     [MemberData(nameof(Windows))]
-    public void Windows_executable_carries_the_icon_in_its_resources(string rid, string name)
+    public void WindowsExecutableCarriesTheIconInItsResources(string rid, string name)
     {
         string folder = FolderOf(name, rid);
         var files = ReleaseArchives.Read(ReleaseArchives.PathOf(name, rid), f => f.EndsWith(".exe"));
@@ -80,7 +80,7 @@ public sealed class ReleaseArchiveTests
 
     [ReleaseTheory]
     [MemberData(nameof(MacOs))]
-    public void Mac_archive_holds_an_app_bundle_named_by_the_application_identifier(string rid, string name, string display, string id)
+    public void MacArchiveHoldsAnAppBundleNamedByTheApplicationIdentifier(string rid, string name, string display, string id)
     {
         string contents = $"{FolderOf(name, rid)}/{display}.app/Contents";
         var files = ReleaseArchives.Read(ReleaseArchives.PathOf(name, rid),

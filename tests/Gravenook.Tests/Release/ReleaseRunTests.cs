@@ -51,7 +51,7 @@ public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<
     [ReleaseTheory(NeedsDisplay = true)]
     [InlineData("Gravenook", "gravenook-v1.json")]
     [InlineData("GravenookDefence", "defence-v1.json")]
-    public void Starts_without_dotnet_and_saves_when_terminated(string edition, string saveFile)
+    public void StartsWithoutDotnetAndSavesWhenTerminated(string edition, string saveFile)
     {
         using var app = AppProcess.StartPublished(builds.Executable(edition), [], PlayerEnvironment());
         app.WaitForLine("first frame shown", StartTimeout);
@@ -62,7 +62,7 @@ public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<
     }
 
     [ReleaseFact]
-    public void Without_a_display_it_says_so_and_exits_with_an_error()
+    public void WithoutADisplayItSaysSoAndExitsWithAnError()
     {
         var env = PlayerEnvironment();
         env.Remove("DISPLAY");
@@ -73,7 +73,7 @@ public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<
     }
 
     [ReleaseFact(NeedsDisplay = true)]
-    public void Unpacks_nothing_so_an_unusable_extraction_folder_does_not_stop_it()
+    public void UnpacksNothingSoAnUnusableExtractionFolderDoesNotStopIt()
     {
         // A folder under a regular file cannot be made even by root, unlike a read-only one.
         Directory.CreateDirectory(home);
@@ -89,7 +89,7 @@ public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<
     }
 
     [ReleaseFact]
-    public void An_executable_moved_away_from_its_sdl_library_says_so_in_one_line()
+    public void AnExecutableMovedAwayFromItsSdlLibrarySaysSoInOneLine()
     {
         string alone = Path.Combine(home, "alone");
         Directory.CreateDirectory(alone);
