@@ -9,10 +9,13 @@ public sealed partial class DefenceRun
 
     private readonly CellIndex cellIndex = new();
     private LegacyStep? legacyStep;
+    private WaveSpawner? spawner;
     // Set when an adventurer falls this tick; a tick without deaths skips the death passes.
     private bool anyFallen;
     private readonly List<Invader> candidates = new();
     private readonly List<Invader> fallen = new();
+
+    private WaveSpawner Spawner => spawner ??= new WaveSpawner(this);
 
     /// <summary>Advances the run by one tick of 0.1 s.</summary>
     public void Step()
@@ -26,8 +29,8 @@ public sealed partial class DefenceRun
         if (ended) return;
         double t = ticks * Tick;
         anyFallen = false;
-        StartDueWave(t);
-        SpawnDueArrivals(t + TimeTolerance);
+        Spawner.StartDueWave(t);
+        Spawner.SpawnDueArrivals(t + TimeTolerance);
         MoveAdventurers();
         FireRooms();
         for (int f = 0; f < Floors; f++) ActFloor(f);
