@@ -10,12 +10,14 @@ public sealed partial class DefenceRun
     private readonly CellIndex cellIndex = new();
     private LegacyStep? legacyStep;
     private WaveSpawner? spawner;
+    private Volleys? volleys;
     // Set when an adventurer falls this tick; a tick without deaths skips the death passes.
     private bool anyFallen;
     private readonly List<Invader> candidates = new();
     private readonly List<Invader> fallen = new();
 
     private WaveSpawner Spawner => spawner ??= new WaveSpawner(this);
+    private Volleys Volleys => volleys ??= new Volleys(this);
 
     /// <summary>Advances the run by one tick of 0.1 s.</summary>
     public void Step()
@@ -32,7 +34,7 @@ public sealed partial class DefenceRun
         Spawner.StartDueWave(t);
         Spawner.SpawnDueArrivals(t + TimeTolerance);
         MoveAdventurers();
-        FireRooms();
+        Volleys.FireDueRooms(cellIndex);
         for (int f = 0; f < Floors; f++) ActFloor(f);
         if (anyFallen)
         {
@@ -102,42 +104,6 @@ public sealed partial class DefenceRun
     {
         double dealt = DirectHit(e, dps * Tick, false);
         if (rules >= RuleVersion.BossLineup && source >= 0 && source < RoomSlots) RecordRoomDamage(source, kind, dealt, generation);
-    }
-
-    private void FireRooms()
-    {
-        for (int i = 0; i < Floors * 3; i++)
-        {
-            roomTimers[i] -= Tick;
-            roomFlash[i] = Math.Max(0, roomFlash[i] - Tick);
-            if (roomTimers[i] > 0) continue;
-            int kind = SlotKind(i);
-            GatherVolley(i, kind);
-            if (rules >= RuleVersion.Volleys) BeginVolley(i);
-            FireVolley(i, kind);
-        }
-    }
-
-    // The candidates FireRoom would keep of everyone in range, gathered straight from the cell index.
-    private void GatherVolley(int index, int kind)
-    {
-        volley.Clear();
-        double edge = SlotEdge(index);
-        double from = edge - RoomAttackReach(kind);
-        bool skipGuarded = rules >= RuleVersion.Volleys && SkipsGuarded(kind);
-        if (from >= edge - 4)
-        {
-            // The reach stays inside the slot's own cell.
-            int cell = Track.SlotCell(index);
-            for (int k = cellIndex.First(cell); k < cellIndex.End(cell); k++)
-            {
-                var e = enemies[cellIndex.Item(k)];
-                if (Targetable(e, from, edge, skipGuarded)) volley.Add(e);
-            }
-            return;
-        }
-        foreach (var e in enemies)
-            if (Targetable(e, from, edge, skipGuarded)) volley.Add(e);
     }
 
     private void EndTick()
