@@ -84,7 +84,7 @@ public sealed partial class DefenceSave
         var r = run;
         EnsureCollection();
         r.rewardsPrepared = true;
-        r.rerollsLeft = research[ResearchRerolls] + 1;
+        r.rerollsLeft = research[ResearchId.AspectRerolls] + 1;
         var drawn = new List<int>();
         for (int pool = 0; pool < AspectCatalogue.Pools; pool++)
         {

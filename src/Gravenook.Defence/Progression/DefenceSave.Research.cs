@@ -4,25 +4,17 @@ public sealed partial class DefenceSave
 {
     public const int ResearchCount = ResearchId.Count;
     public const int MaxResearchSlots = 5;
-    private const int RegularResearch = 5;
-    private const int AdminResearch = 3;
-    private const int ResearchGameSpeed = ResearchId.GameSpeed;
-    private const int ResearchRerolls = ResearchId.AspectRerolls;
+    private const int RegularResearch = ResearchCatalogue.Regular;
+    private const int AdminResearch = ResearchCatalogue.Admin;
     private const int ResearchAuto = ResearchId.AutoUpgrades;
-    private const int ResearchAdminFirst = ResearchId.BulkPurchases;
-    private const int ResearchSpeed = ResearchId.ResearchSpeed;
-    private const int ResearchDiscount = ResearchId.ResearchDiscount;
-    private const long MaxResearchSeconds = 7 * 24 * 3600;
+    private const int ResearchAdminFirst = ResearchCatalogue.AdminFirst;
 
     /// <summary>Gems for the 2nd, 3rd, 4th and 5th research slot.</summary>
     public static readonly IReadOnlyList<int> ResearchSlotPrices = [250, 500, 1000, 2000];
 
-    private static readonly int[] ResearchCaps = [100, 100, 100, 3, 3, 1, 4, 100, 50];
-    private static readonly int[] BulkPrices = [500, 1500, 5000, 15000];
+    private static bool IsResearch(int index) => ResearchCatalogue.IsTrack(index);
 
-    private static bool IsResearch(int index) => index >= 0 && index < ResearchCount;
-
-    public int ResearchCap(int index) => IsResearch(index) ? ResearchCaps[index] : 0;
+    public int ResearchCap(int index) => ResearchCatalogue.Cap(index);
 
     public int ResearchLevel(int index) => index switch
     {
@@ -100,35 +92,16 @@ public sealed partial class DefenceSave
         }
     }
 
-    // Research prices and durations are single precision: the level-1 DAMAGE price is 224, not 225.
     public int ResearchCost(int index)
     {
         EnsureAdmin();
-        if (!IsResearch(index)) return int.MaxValue;
-        int level = ResearchLevel(index);
-        float x = index switch
-        {
-            < ResearchGameSpeed => 200f * MathF.Pow(1.12f, level),
-            ResearchGameSpeed => 250f * MathF.Pow(3f, level),
-            ResearchRerolls => 500f * MathF.Pow(3f, level),
-            ResearchAuto => 500f,
-            ResearchSpeed => 300f * MathF.Pow(1.16f, level),
-            ResearchDiscount => 400f * MathF.Pow(1.16f, level),
-            _ => BulkPrices[Math.Min(3, level)],
-        };
-        float cost = MathF.Ceiling(x * (1f - 0.1f * Fragments(Aspect.StudyGroup) / 1000f)
-                                     * (1f - 0.005f * ResearchLevel(ResearchDiscount)));
-        return cost >= int.MaxValue ? int.MaxValue : (int)Math.Max(1, cost);
+        return ResearchCatalogue.Cost(index, ResearchLevel(index), Fragments(Aspect.StudyGroup), ResearchLevel(ResearchId.ResearchDiscount));
     }
 
-    /// <summary>Seconds the next level of the track takes: at most seven days before the speed-ups.</summary>
     public long ResearchDuration(int index)
     {
         EnsureAdmin();
-        if (!IsResearch(index)) return 0;
-        float d = MathF.Min(MaxResearchSeconds, 300f * MathF.Pow(1.18f, ResearchLevel(index)));
-        float speedUp = (1f + 0.2f * Fragments(Aspect.ResearchIntern) / 1000f) * (1f + 0.01f * ResearchLevel(ResearchSpeed));
-        return (long)MathF.Ceiling(d / speedUp);
+        return ResearchCatalogue.Duration(index, ResearchLevel(index), Fragments(Aspect.ResearchIntern), ResearchLevel(ResearchId.ResearchSpeed));
     }
 
     // The slot repair of an old file runs before its five-aspect collection is widened; the
@@ -223,13 +196,13 @@ public sealed partial class DefenceSave
         for (int i = 0; i < AdminResearch; i++)
         {
             int index = ResearchAdminFirst + i;
-            if (!TrackValid(adminResearch[i], ResearchCaps[index], adminStarts[i], adminEnds[i]))
+            if (!ResearchCatalogue.TrackValid(index, adminResearch[i], adminStarts[i], adminEnds[i]))
                 throw new InvalidDataException("Invalid admin progress");
             if (adminEnds[i] > 0) running++;
         }
         for (int i = 0; i < RegularResearch; i++)
         {
-            if (!TrackValid(research[i], ResearchCaps[i], 0, researchEnds[i]))
+            if (!ResearchCatalogue.TrackValid(i, research[i], 0, researchEnds[i]))
                 throw new InvalidDataException("Invalid research level");
             if (researchEnds[i] > 0) running++;
         }
@@ -240,9 +213,6 @@ public sealed partial class DefenceSave
             throw new InvalidDataException("Invalid auto research");
         EnsureResearchJobs();
     }
-
-    private static bool TrackValid(int level, int cap, long start, long end) =>
-        level >= 0 && level <= cap && start >= 0 && end >= 0 && (end == 0 || level < cap);
 
     /// <summary>Repairs the slot table: frees finished slots and seats tracks started before slots were kept.</summary>
     public void EnsureResearchJobs()
