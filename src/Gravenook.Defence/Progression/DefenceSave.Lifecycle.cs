@@ -6,7 +6,7 @@ public sealed partial class DefenceSave
     public const int CurrentRules = RuleVersion.Current;
     public const int DevelopmentSpeed = 20;
     private const int MaxWaves = 10000;
-    private const int MilestoneWave = 100;
+    internal const int MilestoneWave = 100;
     private const uint FirstSeed = 2001;
     private const int GemsPerBand = 5;
     private const int WavesPerGemBand = 25;
