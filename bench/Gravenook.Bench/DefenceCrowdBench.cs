@@ -24,8 +24,8 @@ public class DefenceCrowdBench
         crowd.EquipBoss(19, 10);
         crowd.EquipLineup(new[] { 0, 2, 4, 5, 9, 10, 12, 14, 17, 19 }, Enumerable.Repeat(211, 20).ToArray());
 
-        // Jump to wave 4,000 with its ledger settled, then let the crowd settle over about 1,500 waves.
-        const int fromWave = 4000;
+        // Jump to wave 3,950 with its ledger settled, then let the crowd settle over about 1,500 waves.
+        const int fromWave = 3950;
         for (int w = 1; w <= fromWave; w++)
         {
             crowd.waves.Add(new WaveRecord { remaining = 0 });
