@@ -16,30 +16,8 @@ public class DefenceStepBench
     [GlobalSetup]
     public void BuildLateGame()
     {
-        int[] permanent = { 60, 3000, 1000, 0, 20, 60, 100, 5, 3, 3, 3000, 99, 8, 50, 50, 50, 50 };
-        var layout = new int[30];
-        for (int i = 0; i < layout.Length; i++) layout[i] = (i + i / 3) % 7;
-        var late = DefenceRun.Create(permanent, 2001, layout, 1, 10, 16);
-        for (int id = 0; id < 40; id++) late.aspectStart[id] = 300;
-        late.EquipBoss(19, 10);
-        late.EquipLineup(new[] { 0, 2, 4, 5, 9, 10, 12, 14, 17, 19 }, Enumerable.Repeat(211, 20).ToArray());
-
-        // Jump to wave 4,990 with its ledger settled, as if every earlier adventurer had fallen.
-        const int fromWave = 4990;
-        for (int w = 1; w <= fromWave; w++)
-        {
-            late.waves.Add(new WaveRecord { remaining = 0 });
-            late.kills += late.WavePopulation(w);
-        }
-        late.wave = fromWave;
-        late.cleared = fromWave;
-        late.ticks = fromWave * 192;
-        late.nextWave = late.Time;
-        for (int f = 0; f < 5; f++)
-        {
-            late.bosses[f].hp = 0;
-            late.bosses[f].dead = true;
-        }
+        // Wave 4,990 with five bosses fallen: the crowd walks five open floors to a boss that holds.
+        var late = LateDefenceRun.JumpedTo(4990, 5);
 
         for (int k = 0; k < 200_000 && late.enemies.Count < 160 && !late.ended; k++) late.Step();
         if (late.enemies.Count < 150 || late.ended) throw new InvalidOperationException("Late-game state did not build");
