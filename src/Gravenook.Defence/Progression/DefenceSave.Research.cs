@@ -179,77 +179,8 @@ public sealed partial class DefenceSave
     }
 
     /// <summary>Load checks of every research track and slot.</summary>
-    public void ValidateResearch()
-    {
-        if (research is { Length: 3 or 4 })
-        {
-            var wide = new int[RegularResearch];
-            research.CopyTo(wide, 0);
-            research = wide;
-        }
-        if (research is not { Length: RegularResearch } || researchEnds is not { Length: RegularResearch }
-            || researchSlots < 1 || researchSlots > MaxResearchSlots)
-            throw new InvalidDataException("Invalid research");
-        EnsureAdmin();
-        // researchStarts may still be missing here; only its repair below reads it.
-        int running = 0;
-        for (int i = 0; i < AdminResearch; i++)
-        {
-            int index = ResearchAdminFirst + i;
-            if (!ResearchCatalogue.TrackValid(index, adminResearch[i], adminStarts[i], adminEnds[i]))
-                throw new InvalidDataException("Invalid admin progress");
-            if (adminEnds[i] > 0) running++;
-        }
-        for (int i = 0; i < RegularResearch; i++)
-        {
-            if (!ResearchCatalogue.TrackValid(i, research[i], 0, researchEnds[i]))
-                throw new InvalidDataException("Invalid research level");
-            if (researchEnds[i] > 0) running++;
-        }
-        if (running > researchSlots) throw new InvalidDataException("Research exceeds available slots");
-        if (autoResearch is not (0 or 1) || autoResearchEnd < 0 || autoResearchStart < 0
-            || (autoResearch == 1 && autoResearchEnd != 0)
-            || running + (autoResearchEnd > 0 ? 1 : 0) > researchSlots)
-            throw new InvalidDataException("Invalid auto research");
-        EnsureResearchJobs();
-    }
+    public void ValidateResearch() => ResearchLedger.Validate(this);
 
     /// <summary>Repairs the slot table: frees finished slots and seats tracks started before slots were kept.</summary>
-    public void EnsureResearchJobs()
-    {
-        if (researchStarts is not { Length: RegularResearch }) researchStarts = new long[RegularResearch];
-        if (researchSlotVersion == 0)
-        {
-            researchJobs = [-1, -1, -1, -1, -1];
-            researchSlotVersion = 1;
-        }
-        else if (researchSlotVersion != 1) throw new InvalidDataException("Invalid research slots");
-        if (researchJobs is not { Length: MaxResearchSlots } jobs) throw new InvalidDataException("Invalid research slots");
-        EnsureAdmin();
-
-        Span<bool> seated = stackalloc bool[ResearchCount];
-        for (int s = 0; s < MaxResearchSlots; s++)
-        {
-            int j = jobs[s];
-            if (j < -1 || j >= ResearchCount) throw new InvalidDataException("Invalid research assignment");
-            if (j < 0) continue;
-            if (ResearchEnd(j) == 0)
-            {
-                jobs[s] = -1;
-                continue;
-            }
-            if (s >= researchSlots || seated[j]) throw new InvalidDataException("Duplicated research assignment");
-            seated[j] = true;
-        }
-        for (int i = 0; i < ResearchCount; i++)
-        {
-            long end = ResearchEnd(i);
-            if (end <= 0 || seated[i]) continue;
-            int s = Array.IndexOf(jobs, -1);
-            if (s < 0 || s >= researchSlots) throw new InvalidDataException("No research slot");
-            jobs[s] = i;
-            seated[i] = true;
-            if (ResearchStart(i) == 0) SetResearchClock(i, Math.Max(0, end - ResearchDuration(i)), end);
-        }
-    }
+    public void EnsureResearchJobs() => ResearchLedger.RepairSlots(this);
 }
