@@ -2,8 +2,7 @@ namespace Quillstone.Gravenook.Defence;
 
 public sealed partial class DefenceSave
 {
-    /// <summary>Rules of the first aspect runs: five aspects of pool 0, ten fragments a step.</summary>
-    private const int HundredthsRules = RuleVersion.Formulas;
+    private const int HundredthsRules = AspectDealer.HundredthsRules;
     private const int OldAspectCount = 5;
     private const int OldAspectCap = 100;
 
@@ -50,23 +49,6 @@ public sealed partial class DefenceSave
         r.EquipBoss(r.finalBossId, r.finalBossStars);
     }
 
-    private int PickAspect(int pool)
-    {
-        int start = AspectCatalogue.Starts[pool];
-        int n = AspectCatalogue.Starts[pool + 1] - start;
-        return start + Math.Min(n - 1, (int)(Draw(ref aspectRandom) * n));
-    }
-
-    private int PickFrom(List<int> ids) => ids[Math.Min(ids.Count - 1, (int)(Draw(ref aspectRandom) * ids.Count))];
-
-    private bool AddFragment(int id)
-    {
-        if (aspectFragments[id] >= AspectCatalogue.Cap) return false;
-        int step = HasRun && run!.rules == HundredthsRules ? 10 : 1;
-        aspectFragments[id] = Math.Min(AspectCatalogue.Cap, aspectFragments[id] + step);
-        return true;
-    }
-
     /// <summary>Bonus picks of the run: its tier above 1 plus one per cleared thousandth wave.</summary>
     public int AspectBonusCount()
     {
@@ -81,44 +63,15 @@ public sealed partial class DefenceSave
     public void PrepareAspectRewards()
     {
         if (!HasRun || run!.rules <= HundredthsRules || !run.ended || run.rewardsPrepared) return;
-        var r = run;
         EnsureCollection();
-        r.rewardsPrepared = true;
-        r.rerollsLeft = research[ResearchRerolls] + 1;
-        var drawn = new List<int>();
-        for (int pool = 0; pool < AspectCatalogue.Pools; pool++)
-        {
-            if (!WaveCleared(r, MilestoneWave * (pool + 1))) continue;
-            if (PoolComplete(pool))
-            {
-                r.rerollsLeft++;
-                r.lockedPoolRerolls++;
-                continue;
-            }
-            int id = PickAspect(pool);
-            r.aspectAwards.Add(new AspectAward(pool, id, false));
-            drawn.Add(id);
-        }
-        if (drawn.Count > 0)
-        {
-            r.bonusPicks = AspectBonusCount();
-            for (int i = 0; i < r.bonusPicks; i++)
-            {
-                int id = PickFrom(drawn);
-                r.aspectAwards.Add(new AspectAward(AspectCatalogue.PoolOf(id), id, true));
-            }
-        }
-        aspectMessage = "Run rewards ready. Long-press a card to reroll within its bracket.";
+        AspectDealer.Deal(this, run);
     }
 
     /// <summary>Replaces the card at <paramref name="index"/> with a new draw from its pool.</summary>
     public bool RerollAspect(int index)
     {
         if (!RewardsPending || run!.rerollsLeft <= 0 || index < 0 || index >= run.aspectAwards.Count) return false;
-        var card = run.aspectAwards[index];
-        card.id = PickAspect(card.pool);
-        run.rerollsLeft--;
-        run.rerollsUsed++;
+        AspectDealer.Reroll(this, run, index);
         return true;
     }
 
@@ -126,16 +79,7 @@ public sealed partial class DefenceSave
     public bool ClaimAspectRewards()
     {
         if (!RewardsPending) return false;
-        var r = run!;
-        int banked = 0;
-        foreach (var card in r.aspectAwards)
-        {
-            if (!AddFragment(card.id)) continue;
-            banked++;
-            if (card.bonus) r.bonusFragments++;
-        }
-        r.rewardsClaimed = true;
-        aspectMessage = banked + " fragments banked / " + r.rerollsUsed + " rerolls used. Power applies next run.";
+        AspectDealer.Claim(this, run!);
         return true;
     }
 
@@ -143,15 +87,7 @@ public sealed partial class DefenceSave
     public void CheckAspects()
     {
         if (!HasRun || run!.rules != HundredthsRules || run.aspect100Rolled || !WaveCleared(run, MilestoneWave)) return;
-        run.aspect100Rolled = true;
-        int id = Math.Min(OldAspectCount - 1, (int)(OldAspectCount * Draw(ref aspectRandom)));
-        if (Draw(ref aspectRandom) >= 0.7)
-        {
-            aspectMessage = "Wave 100: no fragment this time.";
-            return;
-        }
-        run.gainedAspects[id] = true;
-        aspectMessage = AspectNames[id] + (AddFragment(id) ? " +1 fragment. Applies next run." : " is complete. This roll was spent.");
+        LegacyAspectRolls.RollWave100(this, run);
     }
 
     /// <summary>Run-end aspect bonus: the cards of current runs, the immediate bonus picks of rules-7 runs.</summary>
@@ -165,18 +101,6 @@ public sealed partial class DefenceSave
             return;
         }
         if (r.rules != HundredthsRules || !r.ended || r.aspectBonusSettled) return;
-        r.aspectBonusSettled = true;
-        var gained = new List<int>();
-        for (int id = 0; id < OldAspectCount; id++)
-            if (r.gainedAspects[id]) gained.Add(id);
-        if (gained.Count == 0)
-        {
-            aspectMessage = "Run ended: no gained aspects available for bonus picks.";
-            return;
-        }
-        r.bonusPicks = AspectBonusCount();
-        for (int i = 0; i < r.bonusPicks; i++)
-            if (AddFragment(PickFrom(gained))) r.bonusFragments++;
-        aspectMessage = "Run bonus: " + r.bonusPicks + " picks / " + r.bonusFragments + " fragments. Completed rolls may be spent.";
+        LegacyAspectRolls.SettleBonus(this, r);
     }
 }

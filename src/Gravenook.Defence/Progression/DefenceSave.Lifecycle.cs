@@ -6,7 +6,7 @@ public sealed partial class DefenceSave
     public const int CurrentRules = RuleVersion.Current;
     public const int DevelopmentSpeed = 20;
     private const int MaxWaves = 10000;
-    private const int MilestoneWave = 100;
+    internal const int MilestoneWave = 100;
     private const uint FirstSeed = 2001;
     private const int GemsPerBand = 5;
     private const int WavesPerGemBand = 25;
@@ -128,7 +128,7 @@ public sealed partial class DefenceSave
     }
 
     /// <summary>Top game speed of an ordinary build: 1 plus the GAME SPEED research level.</summary>
-    public int MaxSpeed => research[ResearchGameSpeed] + 1;
+    public int MaxSpeed => research[ResearchId.GameSpeed] + 1;
 
     /// <summary>Steps the speed 1, 2, ... MaxSpeed, 1; a development build also passes through 20.</summary>
     public bool CycleSpeed(bool development)

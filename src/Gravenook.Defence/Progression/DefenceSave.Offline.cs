@@ -4,7 +4,6 @@ public sealed partial class DefenceSave
 {
     /// <summary>Share of the selected speed that a live run keeps while the app is away.</summary>
     private const double OfflineShare = 0.25;
-    private const double TicksPerSecond = 10;
 
     /// <summary>
     /// A whole run at the slowest wave pace, 10,000 waves of 19.2 s: the run ends before more could
@@ -36,48 +35,14 @@ public sealed partial class DefenceSave
             return;
         }
         if (offlineAt >= now) return;
-        long elapsed = now - offlineAt;
-        offlineAt = now;
-        if (!RunLive)
-        {
-            offlineTicks = 0;
-            offlineFraction = 0;
-            return;
-        }
-        offlineReport ??= new OfflineReport { fromWave = run!.wave, toWave = run.wave };
-        offlineReport.awaySeconds += elapsed;
-        double f = offlineFraction + offlineSpeed * elapsed * TicksPerSecond;
-        double whole = Math.Floor(f);
-        offlineTicks = whole >= MaxCatchUpTicks - offlineTicks ? MaxCatchUpTicks : offlineTicks + (long)whole;
-        offlineFraction = f - whole;
+        OfflineCatchUp.Credit(this, now);
     }
 
     /// <summary>Plays back one catch-up tick: the full <see cref="Step"/>, recorded in the report.</summary>
     public bool OfflineStep()
     {
         if (offlineTicks <= 0) return false;
-        if (!RunLive)
-        {
-            offlineTicks = 0;
-            offlineFraction = 0;
-            return false;
-        }
-        var r = run!;
-        int before = essence;
-        paused = false;
-        Step();
-        offlineTicks--;
-        var report = offlineReport ??= new OfflineReport { fromWave = r.wave };
-        report.combatTicks++;
-        report.essence = DefenceRules.Add(report.essence, Math.Max(0, essence - before));
-        report.toWave = r.wave;
-        report.ended = r.ended;
-        if (r.ended)
-        {
-            offlineTicks = 0;
-            offlineFraction = 0;
-        }
-        return true;
+        return OfflineCatchUp.PlayOne(this);
     }
 
     /// <summary>Drops an empty report and checks the catch-up counters.</summary>

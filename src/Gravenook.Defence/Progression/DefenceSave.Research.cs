@@ -4,25 +4,17 @@ public sealed partial class DefenceSave
 {
     public const int ResearchCount = ResearchId.Count;
     public const int MaxResearchSlots = 5;
-    private const int RegularResearch = 5;
-    private const int AdminResearch = 3;
-    private const int ResearchGameSpeed = ResearchId.GameSpeed;
-    private const int ResearchRerolls = ResearchId.AspectRerolls;
+    private const int RegularResearch = ResearchCatalogue.Regular;
+    private const int AdminResearch = ResearchCatalogue.Admin;
     private const int ResearchAuto = ResearchId.AutoUpgrades;
-    private const int ResearchAdminFirst = ResearchId.BulkPurchases;
-    private const int ResearchSpeed = ResearchId.ResearchSpeed;
-    private const int ResearchDiscount = ResearchId.ResearchDiscount;
-    private const long MaxResearchSeconds = 7 * 24 * 3600;
+    private const int ResearchAdminFirst = ResearchCatalogue.AdminFirst;
 
     /// <summary>Gems for the 2nd, 3rd, 4th and 5th research slot.</summary>
     public static readonly IReadOnlyList<int> ResearchSlotPrices = [250, 500, 1000, 2000];
 
-    private static readonly int[] ResearchCaps = [100, 100, 100, 3, 3, 1, 4, 100, 50];
-    private static readonly int[] BulkPrices = [500, 1500, 5000, 15000];
+    private static bool IsResearch(int index) => ResearchCatalogue.IsTrack(index);
 
-    private static bool IsResearch(int index) => index >= 0 && index < ResearchCount;
-
-    public int ResearchCap(int index) => IsResearch(index) ? ResearchCaps[index] : 0;
+    public int ResearchCap(int index) => ResearchCatalogue.Cap(index);
 
     public int ResearchLevel(int index) => index switch
     {
@@ -100,35 +92,16 @@ public sealed partial class DefenceSave
         }
     }
 
-    // Research prices and durations are single precision: the level-1 DAMAGE price is 224, not 225.
     public int ResearchCost(int index)
     {
         EnsureAdmin();
-        if (!IsResearch(index)) return int.MaxValue;
-        int level = ResearchLevel(index);
-        float x = index switch
-        {
-            < ResearchGameSpeed => 200f * MathF.Pow(1.12f, level),
-            ResearchGameSpeed => 250f * MathF.Pow(3f, level),
-            ResearchRerolls => 500f * MathF.Pow(3f, level),
-            ResearchAuto => 500f,
-            ResearchSpeed => 300f * MathF.Pow(1.16f, level),
-            ResearchDiscount => 400f * MathF.Pow(1.16f, level),
-            _ => BulkPrices[Math.Min(3, level)],
-        };
-        float cost = MathF.Ceiling(x * (1f - 0.1f * Fragments(Aspect.StudyGroup) / 1000f)
-                                     * (1f - 0.005f * ResearchLevel(ResearchDiscount)));
-        return cost >= int.MaxValue ? int.MaxValue : (int)Math.Max(1, cost);
+        return ResearchCatalogue.Cost(index, ResearchLevel(index), Fragments(Aspect.StudyGroup), ResearchLevel(ResearchId.ResearchDiscount));
     }
 
-    /// <summary>Seconds the next level of the track takes: at most seven days before the speed-ups.</summary>
     public long ResearchDuration(int index)
     {
         EnsureAdmin();
-        if (!IsResearch(index)) return 0;
-        float d = MathF.Min(MaxResearchSeconds, 300f * MathF.Pow(1.18f, ResearchLevel(index)));
-        float speedUp = (1f + 0.2f * Fragments(Aspect.ResearchIntern) / 1000f) * (1f + 0.01f * ResearchLevel(ResearchSpeed));
-        return (long)MathF.Ceiling(d / speedUp);
+        return ResearchCatalogue.Duration(index, ResearchLevel(index), Fragments(Aspect.ResearchIntern), ResearchLevel(ResearchId.ResearchSpeed));
     }
 
     // The slot repair of an old file runs before its five-aspect collection is widened; the
@@ -206,80 +179,8 @@ public sealed partial class DefenceSave
     }
 
     /// <summary>Load checks of every research track and slot.</summary>
-    public void ValidateResearch()
-    {
-        if (research is { Length: 3 or 4 })
-        {
-            var wide = new int[RegularResearch];
-            research.CopyTo(wide, 0);
-            research = wide;
-        }
-        if (research is not { Length: RegularResearch } || researchEnds is not { Length: RegularResearch }
-            || researchSlots < 1 || researchSlots > MaxResearchSlots)
-            throw new InvalidDataException("Invalid research");
-        EnsureAdmin();
-        // researchStarts may still be missing here; only its repair below reads it.
-        int running = 0;
-        for (int i = 0; i < AdminResearch; i++)
-        {
-            int index = ResearchAdminFirst + i;
-            if (!TrackValid(adminResearch[i], ResearchCaps[index], adminStarts[i], adminEnds[i]))
-                throw new InvalidDataException("Invalid admin progress");
-            if (adminEnds[i] > 0) running++;
-        }
-        for (int i = 0; i < RegularResearch; i++)
-        {
-            if (!TrackValid(research[i], ResearchCaps[i], 0, researchEnds[i]))
-                throw new InvalidDataException("Invalid research level");
-            if (researchEnds[i] > 0) running++;
-        }
-        if (running > researchSlots) throw new InvalidDataException("Research exceeds available slots");
-        if (autoResearch is not (0 or 1) || autoResearchEnd < 0 || autoResearchStart < 0
-            || (autoResearch == 1 && autoResearchEnd != 0)
-            || running + (autoResearchEnd > 0 ? 1 : 0) > researchSlots)
-            throw new InvalidDataException("Invalid auto research");
-        EnsureResearchJobs();
-    }
-
-    private static bool TrackValid(int level, int cap, long start, long end) =>
-        level >= 0 && level <= cap && start >= 0 && end >= 0 && (end == 0 || level < cap);
+    public void ValidateResearch() => ResearchLedger.Validate(this);
 
     /// <summary>Repairs the slot table: frees finished slots and seats tracks started before slots were kept.</summary>
-    public void EnsureResearchJobs()
-    {
-        if (researchStarts is not { Length: RegularResearch }) researchStarts = new long[RegularResearch];
-        if (researchSlotVersion == 0)
-        {
-            researchJobs = [-1, -1, -1, -1, -1];
-            researchSlotVersion = 1;
-        }
-        else if (researchSlotVersion != 1) throw new InvalidDataException("Invalid research slots");
-        if (researchJobs is not { Length: MaxResearchSlots } jobs) throw new InvalidDataException("Invalid research slots");
-        EnsureAdmin();
-
-        Span<bool> seated = stackalloc bool[ResearchCount];
-        for (int s = 0; s < MaxResearchSlots; s++)
-        {
-            int j = jobs[s];
-            if (j < -1 || j >= ResearchCount) throw new InvalidDataException("Invalid research assignment");
-            if (j < 0) continue;
-            if (ResearchEnd(j) == 0)
-            {
-                jobs[s] = -1;
-                continue;
-            }
-            if (s >= researchSlots || seated[j]) throw new InvalidDataException("Duplicated research assignment");
-            seated[j] = true;
-        }
-        for (int i = 0; i < ResearchCount; i++)
-        {
-            long end = ResearchEnd(i);
-            if (end <= 0 || seated[i]) continue;
-            int s = Array.IndexOf(jobs, -1);
-            if (s < 0 || s >= researchSlots) throw new InvalidDataException("No research slot");
-            jobs[s] = i;
-            seated[i] = true;
-            if (ResearchStart(i) == 0) SetResearchClock(i, Math.Max(0, end - ResearchDuration(i)), end);
-        }
-    }
+    public void EnsureResearchJobs() => ResearchLedger.RepairSlots(this);
 }

@@ -85,6 +85,6 @@ public sealed partial class DefenceSave
     private static double Draw(ref uint state) => Xorshift.Next(ref state);
 
     /// <summary>The run has at least <paramref name="wave"/> wave records and that wave is cleared.</summary>
-    private static bool WaveCleared(DefenceRun r, int wave) =>
+    internal static bool WaveCleared(DefenceRun r, int wave) =>
         r.waves is { } waves && waves.Count >= wave && waves[wave - 1] is { remaining: 0 };
 }

@@ -13,93 +13,98 @@ public static class BossCatalogue
     public const int Summoner = 4;
     public const int Breather = 5;
 
-    public static readonly string[] RoleNames = { "BRAWLER", "BULWARK", "BERSERKER", "HEXER", "SUMMONER", "BREATHER" };
+    /// <summary>One hireable boss; the id is its row.</summary>
+    public sealed record BossRow(string Name, string Rank, int Role, string Story);
 
-    public static readonly string[] Abilities =
-    {
-        "Steady damage and endurance.",
-        "Takes 10% less damage after armour.",
-        "+25% attack below half health.",
-        "Hits weaken armour by 20% for 4 seconds.",
-        "Two skeletons shield the caster and strike for 10% each. Resummon 12s after both fall.",
-        "Breath hits up to two extra enemies at 30% damage.",
-    };
+    /// <summary>One role: the figures it scales a boss's health, hit and attack interval by.</summary>
+    public sealed record RoleRow(string Name, string Ability, double Health, double Hit, double Interval);
 
-    public static readonly string[] Names =
-    {
-        "KING GLOOP", "GRUMBLE", "SIR CLATTERS", "MAMA MUSH", "FOREMAN FANG",
-        "BARON BOG", "CAPTAIN SCRAPS", "COUNT CRUMBLE", "HEXY LEXI", "MORTIMER OVERTIME",
-        "CHEF CHAR", "LADY RIME", "IRON MAW", "DOCTOR DOOMSHROOM", "THE TAX WRAITH",
-        "ARCHDUKE ASH", "QUEEN COBWEB", "GENERAL GRAVESHIFT", "DRAKE EVICTUS", "THE FINAL INTERN",
-    };
+    /// <summary>One rank: its power and the recruiting odds of each of its bosses, so each rank's
+    /// bosses together hold 60 / 25 / 10 / 4 / 1 %.</summary>
+    private sealed record RankRow(char Letter, double Power, double Odds);
 
-    public static readonly string[] Ranks =
-    {
-        "D", "C", "D", "D", "D", "D", "D", "C", "C", "C",
-        "C", "B", "B", "B", "B", "A", "A", "A", "S", "S",
-    };
+    public static readonly IReadOnlyList<RoleRow> RoleRows =
+    [
+        new("BRAWLER", "Steady damage and endurance.", 1.0, 1.0, 0.9),
+        new("BULWARK", "Takes 10% less damage after armour.", 1.35, 0.8, 1.05),
+        new("BERSERKER", "+25% attack below half health.", 0.9, 1.1, 0.85),
+        new("HEXER", "Hits weaken armour by 20% for 4 seconds.", 0.95, 0.85, 0.9),
+        new("SUMMONER", "Two skeletons shield the caster and strike for 10% each. Resummon 12s after both fall.", 0.85, 0.85, 1.0),
+        new("BREATHER", "Breath hits up to two extra enemies at 30% damage.", 1.1, 1.05, 1.15),
+    ];
 
-    public static readonly int[] Roles =
-    {
-        Brawler, Brawler, Bulwark, Bulwark, Berserker, Hexer, Berserker, Berserker, Hexer, Summoner,
-        Breather, Hexer, Bulwark, Hexer, Summoner, Breather, Hexer, Summoner, Breather, Summoner,
-    };
+    public static readonly IReadOnlyList<BossRow> Bosses =
+    [
+        new("KING GLOOP", "D", Brawler, "Former sewer monarch. Seeking a throne with fewer flushing incidents."),
+        new("GRUMBLE", "C", Brawler, "Bridge demolished for an overpass. Will guard your dungeon for dental."),
+        new("SIR CLATTERS", "D", Bulwark, "Haunted armour. Previous knight still paying the lease."),
+        new("MAMA MUSH", "D", Bulwark, "Mycelium manager. Staff meetings spread quickly."),
+        new("FOREMAN FANG", "D", Berserker, "Werewolf foreman. Full moon counts as overtime."),
+        new("BARON BOG", "D", Hexer, "Swamp landlord. Deposit never returned."),
+        new("CAPTAIN SCRAPS", "D", Berserker, "Goblin veteran. Brings his own questionable insurance."),
+        new("COUNT CRUMBLE", "C", Berserker, "Castle condemned. Looking for a quieter crypt."),
+        new("HEXY LEXI", "C", Hexer, "Curse consultant. Satisfaction absolutely not guaranteed."),
+        new("MORTIMER OVERTIME", "C", Summoner, "Necromancer. Two unpaid skeleton interns included."),
+        new("CHEF CHAR", "C", Breather, "Dragonborn cook. Lost his licence over the flambé."),
+        new("LADY RIME", "B", Hexer, "Ice queen. Previous palace melted during inspection."),
+        new("IRON MAW", "B", Bulwark, "Iron golem. Warranty expired three kingdoms ago."),
+        new("DOCTOR DOOMSHROOM", "B", Hexer, "Fungal physician. Second opinions grow on you."),
+        new("THE TAX WRAITH", "B", Summoner, "Spectral accountant. Death is no deduction."),
+        new("ARCHDUKE ASH", "A", Breather, "Fire duke. Castle deposit withheld for scorch marks."),
+        new("QUEEN COBWEB", "A", Hexer, "Spider queen. Excellent at retaining staff."),
+        new("GENERAL GRAVESHIFT", "A", Summoner, "Undead general. Nobody clocks out permanently."),
+        new("DRAKE EVICTUS", "S", Breather, "Black dragon. Previous cave occupied by cute cats."),
+        new("THE FINAL INTERN", "S", Summoner, "Eldritch intern. Somehow now owns the company."),
+    ];
 
-    public static readonly string[] Stories =
-    {
-        "Former sewer monarch. Seeking a throne with fewer flushing incidents.",
-        "Bridge demolished for an overpass. Will guard your dungeon for dental.",
-        "Haunted armour. Previous knight still paying the lease.",
-        "Mycelium manager. Staff meetings spread quickly.",
-        "Werewolf foreman. Full moon counts as overtime.",
-        "Swamp landlord. Deposit never returned.",
-        "Goblin veteran. Brings his own questionable insurance.",
-        "Castle condemned. Looking for a quieter crypt.",
-        "Curse consultant. Satisfaction absolutely not guaranteed.",
-        "Necromancer. Two unpaid skeleton interns included.",
-        "Dragonborn cook. Lost his licence over the flambé.",
-        "Ice queen. Previous palace melted during inspection.",
-        "Iron golem. Warranty expired three kingdoms ago.",
-        "Fungal physician. Second opinions grow on you.",
-        "Spectral accountant. Death is no deduction.",
-        "Fire duke. Castle deposit withheld for scorch marks.",
-        "Spider queen. Excellent at retaining staff.",
-        "Undead general. Nobody clocks out permanently.",
-        "Black dragon. Previous cave occupied by cute cats.",
-        "Eldritch intern. Somehow now owns the company.",
-    };
+    private static readonly RankRow[] RankRows =
+    [
+        new('D', 1.0, 0.6 / 6),
+        new('C', 1.12, 0.05),
+        new('B', 1.25, 0.025),
+        new('A', 1.45, 0.04 / 3),
+        new('S', 1.65, 0.005),
+    ];
+
+    // Column views of the rows, for the screens that read them by id.
+    public static readonly string[] RoleNames = RoleRows.Select(r => r.Name).ToArray();
+    public static readonly string[] Abilities = RoleRows.Select(r => r.Ability).ToArray();
+    public static readonly string[] Names = Bosses.Select(b => b.Name).ToArray();
+    public static readonly string[] Ranks = Bosses.Select(b => b.Rank).ToArray();
+    public static readonly int[] Roles = Bosses.Select(b => b.Role).ToArray();
+    public static readonly string[] Stories = Bosses.Select(b => b.Story).ToArray();
 
     /// <summary>Copies needed for each star, 1 to 10.</summary>
     public static readonly int[] Thresholds = { 1, 3, 7, 15, 31, 51, 76, 111, 156, 211 };
 
-    private const string RankLetters = "DCBAS";
-    private static readonly double[] RankPowers = { 1.0, 1.12, 1.25, 1.45, 1.65 };
-    // Per boss, so each rank's bosses together hold 60 / 25 / 10 / 4 / 1 %.
-    private static readonly double[] RankOdds = { 0.6 / 6, 0.05, 0.025, 0.04 / 3, 0.005 };
-    private static readonly double[] RoleHealth = { 1.0, 1.35, 0.9, 0.95, 0.85, 1.1 };
-    private static readonly double[] RoleHit = { 1.0, 0.8, 1.1, 0.85, 0.85, 1.05 };
-    private static readonly double[] RoleInterval = { 0.9, 1.05, 0.85, 0.9, 1.0, 1.15 };
-
     private static bool Known(int id) => id >= 0 && id < Count;
 
-    public static int Rank(int id) => Known(id) ? RankLetters.IndexOf(Ranks[id][0]) : 0;
+    public static int Rank(int id)
+    {
+        if (!Known(id)) return 0;
+        // A plain loop: boss figures are read every tick, and a lambda here would allocate.
+        char letter = Bosses[id].Rank[0];
+        for (int r = 0; r < RankRows.Length; r++)
+            if (RankRows[r].Letter == letter) return r;
+        return 0;
+    }
 
-    public static int Role(int id) => Known(id) ? Roles[id] : Brawler;
+    public static int Role(int id) => Known(id) ? Bosses[id].Role : Brawler;
 
-    public static double RankPower(int id) => RankPowers[Rank(id)];
+    public static double RankPower(int id) => RankRows[Rank(id)].Power;
 
     public static double Health(int id)
     {
         if (id < 1) return 1;
         if (id == 1) return 1.2;
-        return (1 + 0.025 * (id % 3)) * RankPower(id) * RoleHealth[Role(id)];
+        return (1 + 0.025 * (id % 3)) * RankPower(id) * RoleRows[Role(id)].Health;
     }
 
     public static double Hit(int id)
     {
         if (id < 1) return 12;
         if (id == 1) return 15;
-        return RankPower(id) * 12 * RoleHit[Role(id)];
+        return RankPower(id) * 12 * RoleRows[Role(id)].Hit;
     }
 
     /// <summary>Seconds between attacks before attack speed.</summary>
@@ -107,7 +112,7 @@ public static class BossCatalogue
     {
         if (id == 1) return 1.1;
         if (id < 2) return 0.9;
-        return RoleInterval[Role(id)] + 0.025 * (id % 3);
+        return RoleRows[Role(id)].Interval + 0.025 * (id % 3);
     }
 
     /// <summary>Factor on the run's boss regeneration.</summary>
@@ -122,7 +127,7 @@ public static class BossCatalogue
         };
     }
 
-    public static double Odds(int id) => Known(id) ? RankOdds[Rank(id)] : 0;
+    public static double Odds(int id) => Known(id) ? RankRows[Rank(id)].Odds : 0;
 
     /// <summary>The boss a recruiting roll in [0, 1) lands on.</summary>
     public static int Pick(double roll)

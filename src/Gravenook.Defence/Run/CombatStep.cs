@@ -9,10 +9,15 @@ public sealed partial class DefenceRun
 
     private readonly CellIndex cellIndex = new();
     private LegacyStep? legacyStep;
+    private WaveSpawner? spawner;
+    private Volleys? volleys;
     // Set when an adventurer falls this tick; a tick without deaths skips the death passes.
     private bool anyFallen;
     private readonly List<Invader> candidates = new();
     private readonly List<Invader> fallen = new();
+
+    private WaveSpawner Spawner => spawner ??= new WaveSpawner(this);
+    private Volleys Volleys => volleys ??= new Volleys(this);
 
     /// <summary>Advances the run by one tick of 0.1 s.</summary>
     public void Step()
@@ -26,10 +31,10 @@ public sealed partial class DefenceRun
         if (ended) return;
         double t = ticks * Tick;
         anyFallen = false;
-        StartDueWave(t);
-        SpawnDueArrivals(t + TimeTolerance);
+        Spawner.StartDueWave(t);
+        Spawner.SpawnDueArrivals(t + TimeTolerance);
         MoveAdventurers();
-        FireRooms();
+        Volleys.FireDueRooms(cellIndex);
         for (int f = 0; f < Floors; f++) ActFloor(f);
         if (anyFallen)
         {
@@ -41,11 +46,20 @@ public sealed partial class DefenceRun
         EndTick();
     }
 
+    // Per kind, filled each tick: the stop's distance past the chamber gate and the walking speed.
+    private readonly double[] kindStop = new double[MageKind + 1];
+    private readonly double[] kindSpeed = new double[MageKind + 1];
+
     private void MoveAdventurers()
     {
-        double end = rules < RuleVersion.MeleeLine ? Track.End(Floors) - 4 : Track.End(Floors) - 0.1;
+        int floors = Floors;
+        double end = rules < RuleVersion.MeleeLine ? Track.End(floors) - 4 : Track.End(floors) - 0.1;
         double aspectSpeed = 1 - 0.05 * A(Aspect.WornBoots);
-        cellIndex.Begin(Floors, enemies.Count);
+        // Kinds mean nothing before squads: everyone walks and stops as a footsoldier there.
+        bool kinds = rules >= RuleVersion.Squads;
+        FillKindTables();
+        int heroDeepest = heroDepth, regularDeepest = regularDepth;
+        cellIndex.Begin(floors, enemies.Count);
         for (int k = 0; k < enemies.Count; k++)
         {
             var e = enemies[k];
@@ -58,20 +72,22 @@ public sealed partial class DefenceRun
                 continue;
             }
 
-            int floor = EnemyFloor(e);
-            bool bossDead = BossDead(floor);
-            e.attackFlash = Math.Max(0, e.attackFlash - Tick);
-            double stop = AdventurerStop(e, floor);
+            int floor = FloorAt(e.x, floors);
+            bool bossDead = bosses[floor].dead;
+            e.attackFlash = Elapse(e.attackFlash);
+            int kind = kinds ? e.kind : FootsoldierKind;
+            // The same sum as AdventurerStop, so the stop is equal to the bit.
+            double stop = Track.GateOf(floor) + kindStop[kind];
             if (e.stun <= 0 && (e.x < stop || bossDead))
             {
                 double slowed = e.slow > 0 ? e.slowPower : 0;
-                e.x = Math.Min(end, e.x + Tick * (1 - slowed) * aspectSpeed * AdventurerSpeed(e));
+                e.x = Math.Min(end, e.x + Tick * (1 - slowed) * aspectSpeed * kindSpeed[kind]);
             }
             if (!bossDead && e.x > stop) e.x = stop;
 
-            int depth = EnemyFloor(e) + 1;
-            if (e.hero) heroDepth = Math.Max(heroDepth, depth);
-            else regularDepth = Math.Max(regularDepth, depth);
+            int depth = FloorAt(e.x, floors) + 1;
+            if (e.hero) heroDeepest = Math.Max(heroDeepest, depth);
+            else regularDeepest = Math.Max(regularDeepest, depth);
 
             if (e.hero && !e.reachedBoss && !bossDead && e.x >= Track.GateOf(floor))
             {
@@ -80,61 +96,49 @@ public sealed partial class DefenceRun
                 heroArrivalHealth += e.hp / e.maxHp;
             }
 
-            e.stun = Math.Max(0, e.stun - Tick);
-            e.stunGuard = Math.Max(0, e.stunGuard - Tick);
-            e.slow = Math.Max(0, e.slow - Tick);
-            e.shred = Math.Max(0, e.shred - Tick);
-            e.bleed = Math.Max(0, e.bleed - Tick);
-            e.burn = Math.Max(0, e.burn - Tick);
+            e.stun = Elapse(e.stun);
+            e.stunGuard = Elapse(e.stunGuard);
+            e.slow = Elapse(e.slow);
+            e.shred = Elapse(e.shred);
+            e.bleed = Elapse(e.bleed);
+            e.burn = Elapse(e.burn);
             if (e.slow == 0) e.slowPower = 0;
             if (e.shred == 0) e.shredPower = 0;
             if (e.bleed == 0) e.bleedDps = 0;
             if (e.burn == 0) e.burnDps = 0;
             cellIndex.Note(k, e.x);
         }
+        heroDepth = heroDeepest;
+        regularDepth = regularDeepest;
         cellIndex.Place(enemies.Count);
+    }
+
+    // The offsets and speeds of AdventurerStop and AdventurerSpeed, as literals so the sums match.
+    private void FillKindTables()
+    {
+        double melee = rules < RuleVersion.MeleeLine ? 0 : 2.2;
+        bool kinds = rules >= RuleVersion.Squads;
+        kindStop[FootsoldierKind] = melee;
+        kindStop[HeavyKnightKind] = melee;
+        kindStop[MageKind] = kinds ? 0.9 : melee;
+        kindSpeed[FootsoldierKind] = 1;
+        kindSpeed[HeavyKnightKind] = kinds ? 0.8 : 1;
+        kindSpeed[MageKind] = 1;
+    }
+
+    private static int FloorAt(double x, int floors) => Math.Min(floors - 1, Track.CellOf(x) / Track.CellsPerFloor);
+
+    /// <summary>A timer one tick on, stopping at 0: Math.Max(0, t - Tick) to the bit, NaN kept.</summary>
+    private static double Elapse(double timer)
+    {
+        double left = timer - Tick;
+        return left <= 0 ? 0 : left;
     }
 
     private void DamageOverTime(Invader e, double dps, int source, int kind, int generation)
     {
         double dealt = DirectHit(e, dps * Tick, false);
         if (rules >= RuleVersion.BossLineup && source >= 0 && source < RoomSlots) RecordRoomDamage(source, kind, dealt, generation);
-    }
-
-    private void FireRooms()
-    {
-        for (int i = 0; i < Floors * 3; i++)
-        {
-            roomTimers[i] -= Tick;
-            roomFlash[i] = Math.Max(0, roomFlash[i] - Tick);
-            if (roomTimers[i] > 0) continue;
-            int kind = SlotKind(i);
-            GatherVolley(i, kind);
-            if (rules >= RuleVersion.Volleys) BeginVolley(i);
-            FireVolley(i, kind);
-        }
-    }
-
-    // The candidates FireRoom would keep of everyone in range, gathered straight from the cell index.
-    private void GatherVolley(int index, int kind)
-    {
-        volley.Clear();
-        double edge = SlotEdge(index);
-        double from = edge - RoomAttackReach(kind);
-        bool skipGuarded = rules >= RuleVersion.Volleys && SkipsGuarded(kind);
-        if (from >= edge - 4)
-        {
-            // The reach stays inside the slot's own cell.
-            int cell = Track.SlotCell(index);
-            for (int k = cellIndex.First(cell); k < cellIndex.End(cell); k++)
-            {
-                var e = enemies[cellIndex.Item(k)];
-                if (Targetable(e, from, edge, skipGuarded)) volley.Add(e);
-            }
-            return;
-        }
-        foreach (var e in enemies)
-            if (Targetable(e, from, edge, skipGuarded)) volley.Add(e);
     }
 
     private void EndTick()

@@ -40,7 +40,7 @@ public sealed partial class DefenceRun
             if (e.hp <= 0)
             {
                 ResolveDeath(e);
-                spareInvaders.Add(e);
+                Spawner.Recycle(e);
             }
             else enemies[kept++] = e;
         }

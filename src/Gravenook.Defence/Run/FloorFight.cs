@@ -39,7 +39,7 @@ public sealed partial class DefenceRun
         if (rules < RuleVersion.Rebalance)
         {
             if (rules < RuleVersion.HiredBoss) SelectOldBossTarget();
-            else SelectFrontmost(candidates, 1);
+            else Frontmost.Select(candidates, 1);
             candidates.RemoveRange(1, candidates.Count - 1);
             n = 1;
         }
@@ -48,7 +48,7 @@ public sealed partial class DefenceRun
             n = Math.Min(candidates.Count, VolleyTargets() + 1);
             // Strikes and role extras reach at most two victims past the struck ones.
             int needed = Math.Min(candidates.Count, n + 2);
-            SelectFrontmost(candidates, needed);
+            Frontmost.Select(candidates, needed);
             candidates.RemoveRange(needed, candidates.Count - needed);
         }
 

@@ -7,8 +7,6 @@ public sealed partial class DefenceRun
     public const int HeavyKnightKind = 1;
     public const int MageKind = 2;
 
-    private const double WaveTimeTolerance = 1e-7;
-
     public int WaveCap => rules < RuleVersion.Endless ? TrialWaveCap : 10000;
 
     /// <summary>Seconds between wave starts.</summary>
@@ -33,7 +31,7 @@ public sealed partial class DefenceRun
         return total;
     }
 
-    private static bool IsHeroSlot(int w, int slot) => slot == 0 && w % 100 == 0;
+    internal static bool IsHeroSlot(int w, int slot) => slot == 0 && w % 100 == 0;
 
     public int AdventurerKind(int w, int slot)
     {
@@ -93,8 +91,8 @@ public sealed partial class DefenceRun
         return Math.Pow(Math.Max(0, w - 25) / 90.0 + 1, 2.1);
     }
 
-    private double RegularHp => rules >= RuleVersion.Squads ? RegularHpFactor : 1;
-    private double RegularAttack => rules >= RuleVersion.Squads ? RegularAttackFactor : 1;
+    internal double RegularHp => rules >= RuleVersion.Squads ? RegularHpFactor : 1;
+    internal double RegularAttack => rules >= RuleVersion.Squads ? RegularAttackFactor : 1;
 
     /// <summary>Health of a regular footsoldier of the current wave, for display.</summary>
     public double WaveHp => EnemyScale(Math.Max(1, wave), true) * 38 * RegularHp;
@@ -109,75 +107,6 @@ public sealed partial class DefenceRun
     }
 
     public double WaveArmour => rules < RuleVersion.Armour ? 0 : AdventurerArmour(Math.Max(1, wave), false);
-
-    /// <summary>Starts the next wave when due and schedules its arrivals; at most one per tick.</summary>
-    private void StartDueWave(double t)
-    {
-        if (nextWave > t + WaveTimeTolerance || wave >= WaveCap) return;
-        ApplyRoomChanges();
-        wave++;
-        double interval = WaveInterval;
-        nextWave += interval;
-        int p = WavePopulation(wave);
-        waves.Add(new WaveRecord { remaining = p });
-        double spacing = rules >= RuleVersion.Squads ? interval / p : 0.8;
-        for (int k = 0; k < p; k++)
-        {
-            var a = spareArrivals.Count > 0 ? spareArrivals[^1] : new Arrival();
-            if (spareArrivals.Count > 0) spareArrivals.RemoveAt(spareArrivals.Count - 1);
-            a.wave = wave;
-            a.slot = k;
-            a.time = t + k * spacing;
-            pending.Add(a);
-        }
-    }
-
-    // Fallen adventurers and spent arrivals are kept for reuse, so a steady run allocates nothing per spawn.
-    private readonly List<Invader> spareInvaders = new();
-    private readonly List<Arrival> spareArrivals = new();
-
-    private Invader TakeSpareInvader()
-    {
-        if (spareInvaders.Count == 0) return new Invader();
-        var e = spareInvaders[^1];
-        spareInvaders.RemoveAt(spareInvaders.Count - 1);
-        e.Reset();
-        return e;
-    }
-
-    private void SpawnDueArrivals(double due)
-    {
-        while (pending.Count > 0 && pending[0].time <= due)
-        {
-            var a = pending[0];
-            pending.RemoveAt(0);
-            SpawnArrival(a);
-            spareArrivals.Add(a);
-        }
-    }
-
-    private void SpawnArrival(Arrival a)
-    {
-        bool hero = IsHeroSlot(a.wave, a.slot);
-        int kind = rules >= RuleVersion.Squads && !hero ? AdventurerKind(a.wave, a.slot) : FootsoldierKind;
-        double h = EnemyScale(a.wave, true) * 38 * (hero ? 7 : RegularHp);
-        double d = 2 * EnemyScale(a.wave, false) * (hero ? 2 : RegularAttack);
-        double g = AdventurerArmour(a.wave, hero);
-        if (kind == MageKind) { g *= 0.45; h *= 0.75; d *= 1.1; }
-        else if (kind == HeavyKnightKind) { g *= 2; h *= 1.8; d *= 1.25; }
-
-        int idStride = rules >= RuleVersion.Summons ? 64 : rules == RuleVersion.Squads ? 12 : 3;
-        var e = TakeSpareInvader();
-        e.kind = kind;
-        e.hero = hero;
-        e.hp = h;
-        e.maxHp = h;
-        e.damage = d;
-        e.armour = g;
-        e.wave = a.wave;
-        e.id = a.slot + (a.wave - 1) * idStride;
-        enemies.Add(e);
-    }
 
     /// <summary>The fraction of its wave's loot a kill is worth; one whole wave adds up to 3.</summary>
     public double LootShare(Invader e)
