@@ -91,6 +91,12 @@ internal sealed class BossScreen : Screen, ICoveringPage
         if (bossDetail >= 0) BossCard(save, bossDetail);
     }
 
+    /// <summary>The roster scrolls by key while no card or recruitment result covers it.</summary>
+    public void ScrollKeys(IInput input)
+    {
+        if (bossDetail < 0 && !showPulls) rosterScroll = ListKeys.Scroll(input, rosterScroll, RosterView.Height, RosterMaxScroll);
+    }
+
     private void Recruit(int count)
     {
         if (!Data.Recruit(count)) return;

@@ -57,6 +57,31 @@ internal sealed class LiveScreen : Screen
         upgrades.Draw(b + 52, false);
     }
 
+    /// <summary>
+    /// One step of the speed button's cycle, up or down, without wrapping round: down walks the cycle to the
+    /// speed before this one, so every speed reached is one the button reaches.
+    /// </summary>
+    public void StepSpeed(int direction)
+    {
+        var save = Data;
+        bool development = Platform.Host.IsDevelopmentBuild;
+        int start = save.speed;
+        int top = development ? DefenceSave.DevelopmentSpeed : save.MaxSpeed;
+        if (direction > 0 ? start >= top : start <= 1) return;
+        if (direction > 0)
+        {
+            if (save.CycleSpeed(development)) Save();
+            return;
+        }
+        int before = start;
+        for (int i = 0; i < CycleWalk && save.CycleSpeed(development) && save.speed != start; i++) before = save.speed;
+        for (int i = 0; i < CycleWalk && save.speed != before; i++) save.CycleSpeed(development);
+        Save();
+    }
+
+    /// <summary>Longer than any speed cycle.</summary>
+    private const int CycleWalk = 2 * DefenceSave.DevelopmentSpeed + 2;
+
     private void StatsPanel(DefenceSave save, DefenceRun run)
     {
         var inv = CultureInfo.InvariantCulture;

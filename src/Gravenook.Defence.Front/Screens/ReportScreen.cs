@@ -81,6 +81,11 @@ internal sealed class ReportScreen : Screen, ICoveringPage
 
     private readonly ListGesture reportList = new(new ListGestureOptions { WheelStep = 35 });
 
+    public void ScrollKeys(IInput input)
+    {
+        if (Data.run is { } run) reportScroll = ListKeys.Scroll(input, reportScroll, ReportArea.Height, ReportMaxScroll(run.Floors));
+    }
+
     private void ReportScrollInput(float maximum) => reportList.Update(Platform.Gui, ReportArea, ref reportScroll, maximum, 0);
 
     /// <summary>Is a row from <paramref name="y"/> of this height inside the scrolled area?</summary>

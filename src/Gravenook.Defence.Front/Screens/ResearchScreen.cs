@@ -167,5 +167,11 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
     };
     private readonly ListGesture researchList = new(ResearchGesture);
 
+    /// <summary>The slot list scrolls by key; the choice of a slot is not a list.</summary>
+    public void ScrollKeys(IInput input)
+    {
+        if (choiceSlot < 0) researchScroll = ListKeys.Scroll(input, researchScroll, ResearchList.Height, ResearchMaxScroll);
+    }
+
     private void ResearchScrollInput() => researchList.Update(Platform.Gui, ResearchList, ref researchScroll, ResearchMaxScroll, 0);
 }

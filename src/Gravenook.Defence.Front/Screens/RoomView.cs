@@ -110,6 +110,15 @@ internal sealed class RoomView : Screen, IPage
 
     private void MoveRoom(int dx, int dy) => Camera.Move(dx, dy, VisibleFloors);
 
+    /// <summary>An arrow key: the arrow button's move, refused where that button is disabled.</summary>
+    public void Step(int dx, int dy)
+    {
+        var camera = Camera;
+        bool enabled = dx < 0 ? camera.Column > 0 : dx > 0 ? camera.Column < Track.BossColumn
+            : dy < 0 ? camera.Floor > 0 : dy > 0 && camera.Floor < VisibleFloors - 1;
+        if (enabled) MoveRoom(dx, dy);
+    }
+
     private void DrawStage(CombatVisuals visuals)
     {
         Fill(18, 336, 444, 243, Stage);

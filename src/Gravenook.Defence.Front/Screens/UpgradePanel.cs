@@ -36,6 +36,8 @@ internal sealed class UpgradePanel : Screen
     /// <summary>The tab shown: 0 attack, 1 endurance, 2 utility.</summary>
     public int Tab;
     private float upgradeScroll;
+    /// <summary>The card list's height and its furthest scroll, as last drawn.</summary>
+    private float upgradePage, upgradeLargest;
     /// <summary>Top edge of the card list, set by the screen that draws it.</summary>
     private float upgradeTop = 543;
     /// <summary>Bulk amount in use: 1, 10, 100, 1000, MAX.</summary>
@@ -57,6 +59,8 @@ internal sealed class UpgradePanel : Screen
         var view = new RectF(18, upgradeTop, 444, h);
         float largest = Math.Max(0, (stats.Length + 1) / 2 * UpgradeRow - h);
         upgradeScroll = Math.Clamp(upgradeScroll, 0, largest);
+        upgradePage = h;
+        upgradeLargest = largest;
         buyMode = Math.Min(buyMode, save.BulkLevel);
         int amount = BuyAmounts[buyMode];
 
@@ -181,27 +185,36 @@ internal sealed class UpgradePanel : Screen
         int selected = !live && research.IsOpen ? ResearchTab : !live && bosses.IsOpen ? BossesTab : Tab;
         float pitch = 444f / names.Length;
         for (int i = 0; i < names.Length; i++)
-        {
-            if (!Button(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected ? Mint : Panel, true, size)) continue;
-            if (!live && i == BossesTab)
-            {
-                bosses.Open();
-                // "Review boss contracts".
-                Data.TaskProgress(TaskId.BossContracts, 1);
-                Save();
-                research.Hide();
-            }
-            else
-            {
-                bosses.Close();
-                if (!live && i == ResearchTab) research.Open();
-                else research.Hide();
-                if (i <= UtilityTab) Tab = i;
-            }
-            research.CloseChoice();
-            upgradeScroll = 0;
-        }
+            if (Button(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected ? Mint : Panel, true, size)) PickTab(i);
     }
+
+    /// <summary>What a tap on the tab does; a tab the screen does not show does nothing.</summary>
+    public void PickTab(int i)
+    {
+        bool live = LiveRun;
+        if (i < 0 || i >= (live ? LiveTabs : DeskTabs).Length) return;
+        var research = Screens.Research;
+        var bosses = Screens.Bosses;
+        if (!live && i == BossesTab)
+        {
+            bosses.Open();
+            // "Review boss contracts".
+            Data.TaskProgress(TaskId.BossContracts, 1);
+            Save();
+            research.Hide();
+        }
+        else
+        {
+            bosses.Close();
+            if (!live && i == ResearchTab) research.Open();
+            else research.Hide();
+            if (i <= UtilityTab) Tab = i;
+        }
+        research.CloseChoice();
+        upgradeScroll = 0;
+    }
+
+    public void ScrollKeys(IInput input) => upgradeScroll = ListKeys.Scroll(input, upgradeScroll, upgradePage, upgradeLargest);
 
     /// <summary>The auto-buy switch and the bulk amount button on one row; the desk draws them narrower.</summary>
     public void ActionControls(float y, bool desk)
