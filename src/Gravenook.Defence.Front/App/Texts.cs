@@ -63,6 +63,8 @@ internal static class Texts
 
         public readonly void AppendFormatted(string? value) => Append(value);
 
+        public readonly void AppendFormatted(ReadOnlySpan<char> value) => Append(value);
+
         public readonly void AppendFormatted<T>(T value, string? format = null) where T : ISpanFormattable
         {
             int written;

@@ -41,6 +41,6 @@ internal sealed class HelpScreen : Screen, ICoveringPage
             12, Muted, false, TextAnchor.UpperLeft);
         if (Button(37, 752, 406, 58, "BACK TO DEFENCE", Mint, true, 16)) Close();
         Text(37, 822, 406, 44, KeysLine, 10, Muted, false, TextAnchor.MiddleCenter);
-        Text(18, 874, 444, 40, "Gravenook Defence / v" + Platform.Host.VersionText, 12, Muted, false, TextAnchor.MiddleCenter);
+        Text(18, 874, 444, 40, Texts.Of($"Gravenook Defence / v{Platform.Host.VersionText}"), 12, Muted, false, TextAnchor.MiddleCenter);
     }
 }

@@ -151,25 +151,23 @@ internal sealed class UpgradePanel : Screen
         int rules = run?.rules ?? DefenceSave.CurrentRules;
         bool current = rules >= RuleVersion.Formulas, rebalanced = rules >= RuleVersion.Rebalance;
         double l = level;
-        var inv = CultureInfo.InvariantCulture;
-        string F(double v, string pattern) => v.ToString(pattern, inv);
         return stat switch
         {
-            Stat.Damage => "x" + F((1 + 0.15 * l) * (rebalanced ? 1 + 0.0016 * l : 1), "0.00"),
-            Stat.BossHealth => Number((80 * l + (run is not null && rules < RuleVersion.Armour ? 300 : 400)) * (rebalanced ? 1 + 0.0003 * l : 1)) + " HP",
-            Stat.Regeneration => Number((l + 0.3) * (current ? 1 + 0.0002 * l : 1)) + "/s",
-            Stat.GoldBonus => "x" + F(1 + 0.1 * l, "0.0"),
-            Stat.AttackSpeed => current ? "+" + F(0.05 * l, "0.00") + "/s" : "x" + F(1 + 0.04 * l, "0.00"),
-            Stat.CritChance => (current ? F(75 * l / 80 + 5, "0.##") : F(2 * l + 5, "0")) + "%",
-            Stat.CritDamage => "x" + F(current ? 1.5 + 0.2 * Math.Min(100, l) + 0.3 * Math.Max(0, l - 100) : 1.5 + 0.1 * l, "0.0"),
-            Stat.EffectStrength => "+" + F(5 * l, "0") + "%",
-            Stat.EffectDuration => "+" + F(10 * l, "0") + "%",
-            Stat.ExtraTargets or Stat.GoldPerWave => "+" + level.ToString(inv),
-            Stat.BossArmour => Number(2 * l) + (current ? " BLOCK" : " AC"),
-            Stat.BossResistance => F(current ? 70 * l / 99 : 0.5 * l, "0.0") + "%",
-            Stat.RoomReach => F(3 + 0.1 * l, "0.0") + "m",
-            Stat.EssencePerWave => "+" + F(rebalanced ? 0.1 * l : l, "0.0"),
-            Stat.EssencePerKill or Stat.GoldPerKill => "+" + F(2 * l, "0") + "%",
+            Stat.Damage => Texts.Of($"x{(1 + 0.15 * l) * (rebalanced ? 1 + 0.0016 * l : 1):0.00}"),
+            Stat.BossHealth => Texts.Of($"{Number((80 * l + (run is not null && rules < RuleVersion.Armour ? 300 : 400)) * (rebalanced ? 1 + 0.0003 * l : 1))} HP"),
+            Stat.Regeneration => Texts.Of($"{Number((l + 0.3) * (current ? 1 + 0.0002 * l : 1))}/s"),
+            Stat.GoldBonus => Texts.Of($"x{1 + 0.1 * l:0.0}"),
+            Stat.AttackSpeed => current ? Texts.Of($"+{0.05 * l:0.00}/s") : Texts.Of($"x{1 + 0.04 * l:0.00}"),
+            Stat.CritChance => current ? Texts.Of($"{75 * l / 80 + 5:0.##}%") : Texts.Of($"{2 * l + 5:0}%"),
+            Stat.CritDamage => Texts.Of($"x{(current ? 1.5 + 0.2 * Math.Min(100, l) + 0.3 * Math.Max(0, l - 100) : 1.5 + 0.1 * l):0.0}"),
+            Stat.EffectStrength => Texts.Of($"+{5 * l:0}%"),
+            Stat.EffectDuration => Texts.Of($"+{10 * l:0}%"),
+            Stat.ExtraTargets or Stat.GoldPerWave => Texts.Of($"+{level}"),
+            Stat.BossArmour => current ? Texts.Of($"{Number(2 * l)} BLOCK") : Texts.Of($"{Number(2 * l)} AC"),
+            Stat.BossResistance => Texts.Of($"{(current ? 70 * l / 99 : 0.5 * l):0.0}%"),
+            Stat.RoomReach => Texts.Of($"{3 + 0.1 * l:0.0}m"),
+            Stat.EssencePerWave => Texts.Of($"+{(rebalanced ? 0.1 * l : l):0.0}"),
+            Stat.EssencePerKill or Stat.GoldPerKill => Texts.Of($"+{2 * l:0}%"),
             _ => "",
         };
     }
