@@ -104,7 +104,7 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             Text(11, y + 3, 420, 19, Texts.Of($"WAVE {100 * (pool + 1)}{(save.PoolComplete(pool) ? " / LOCKED / +1 REROLL" : "")}"), 10, Gold, true);
             Text(11, y + 24, 325, 24, AspectCatalogue.Names[i], 13, Purple, true);
             Text(347, y + 24, 82, 24, Texts.Of($"{fragments / 10.0:0.0}%"), 13, Mint, true, TextAnchor.MiddleRight);
-            Text(11, y + 49, 416, 35, AspectCatalogue.Benefit(i, fragments), 11, TextColor);
+            Text(11, y + 49, 416, 35, Screens.Cards.Benefit(i, fragments), 11, TextColor);
             Bar(11, y + 88, 416, fragments / (double)AspectCatalogue.Cap, Mint, 4);
         }
         gui.EndGroup();

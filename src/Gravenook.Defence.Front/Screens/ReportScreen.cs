@@ -31,6 +31,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
     public void Open()
     {
         reportScroll = 0;
+        damageOf = null;
         open = true;
     }
 
@@ -91,9 +92,17 @@ internal sealed class ReportScreen : Screen, ICoveringPage
     /// <summary>Is a row from <paramref name="y"/> of this height inside the scrolled area?</summary>
     private static bool InReport(float y, float height) => y + height > 0 && y < ReportArea.Height;
 
+    // The run copies its damage table on every call; a report shows an ended run, read once per opening.
+    private DefenceRun? damageOf;
+    private double[] damage = [];
+
     private void ReportRooms(DefenceRun run)
     {
-        var damage = run.DamageByRoomType();
+        if (!ReferenceEquals(damageOf, run))
+        {
+            damage = run.DamageByRoomType();
+            damageOf = run;
+        }
         double most = 1;
         foreach (var d in damage) most = Math.Max(most, d);
         var inv = CultureInfo.InvariantCulture;
