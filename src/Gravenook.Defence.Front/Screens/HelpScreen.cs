@@ -40,7 +40,7 @@ internal sealed class HelpScreen : Screen, ICoveringPage
             "DPS is an estimate before enemy armour. Boss cards include owned stars, permanent upgrades, research and aspects. Conditional abilities are shown in the star path.",
             12, Muted, false, TextAnchor.UpperLeft);
         if (Button(37, 752, 406, 58, "BACK TO DEFENCE", Mint, true, 16)) Close();
-        Text(37, 822, 406, 44, KeysLine, 10, Muted, false, TextAnchor.MiddleCenter);
+        Text(37, 585, 406, 50, KeysLine, 11, Muted, false, TextAnchor.UpperLeft);
         Text(18, 874, 444, 40, Texts.Of($"Gravenook Defence / v{Platform.Host.VersionText}"), 12, Muted, false, TextAnchor.MiddleCenter);
     }
 }
