@@ -88,11 +88,11 @@ internal sealed class Frame : Screen
         {
             CurrencyBox(18, 140, Number(save.run!.gold), Gold, 19);
             CurrencyBox(170, 140, Number(save.essence), Purple, 19);
-            CurrencyBox(322, 140, Texts.Of($"GEMS {Number(save.gems)}"), Mint, 17);
+            CurrencyBox(322, 140, Texts.Of($"GEMS {new Amount(save.gems)}"), Mint, 17);
             return;
         }
         CurrencyBox(18, 215, Number(save.essence), Purple, 19);
-        CurrencyBox(245, 217, Texts.Of($"GEMS {Number(save.gems)}"), Mint, 17);
+        CurrencyBox(245, 217, Texts.Of($"GEMS {new Amount(save.gems)}"), Mint, 17);
     }
 
     private void CurrencyBox(float x, float w, string value, Color color, int size)

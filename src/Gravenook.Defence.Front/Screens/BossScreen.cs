@@ -177,7 +177,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
             var preview = BossPreview(id);
             int f = preview.Floors - 1;
             double hit = preview.BossBaseHit(f) * preview.DamageMultiplier * preview.BossAttackPower(f);
-            Text(68, y + 31, 364, 23, Texts.Of($"DMG {Number(hit)} / {Number(preview.BossRate(f))} HITS/s / HP {Number(preview.MaxHp)}"),
+            Text(68, y + 31, 364, 23, Texts.Of($"DMG {new Amount(hit)} / {new Amount(preview.BossRate(f))} HITS/s / HP {new Amount(preview.MaxHp)}"),
                 10, Gold, true);
             string role = BossCatalogue.RoleNames[BossCatalogue.Role(id)];
             if (floor >= 0) Text(68, y + 57, 364, 19, Texts.Of($"{role} · FLOOR {floor + 1}"), 10, stars > 0 ? Mint : Muted);

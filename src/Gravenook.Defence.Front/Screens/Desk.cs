@@ -42,7 +42,7 @@ internal sealed class Desk : Screen
         string best = run.cleared > run.priorTierBest
             ? Texts.Of($"NEW BEST / +{run.cleared - run.priorTierBest} clears")
             : Texts.Of($"BEST {save.tierBests[Math.Clamp(run.tier, 1, DefenceRules.MaxTier) - 1]}");
-        Text(115, 169, 317, 51, Texts.Of($"{run.cleared} cleared / +{Number(save.lastReward)} essence / +{save.lastGemReward} gems\n{best}"),
+        Text(115, 169, 317, 51, Texts.Of($"{run.cleared} cleared / +{new Amount(save.lastReward)} essence / +{save.lastGemReward} gems\n{best}"),
             11, TextColor);
         Text(429, 161, 25, 34, "›", 24, Muted);
         if (Platform.Gui.Button(new RectF(18, 126, 444, 108)))
@@ -67,7 +67,7 @@ internal sealed class Desk : Screen
         }
         tier = save.selectedTier;
         Text(65, 535, 186, 22, Texts.Of($"TIER {tier} / {save.tierBests[tier - 1]}"), 13, Bg, true, TextAnchor.MiddleCenter);
-        string scale = Texts.Of($"HP x{Number(DefenceRules.TierScale(tier, true, DefenceSave.CurrentRules))} / ATK x{
+        string scale = Texts.Of($"HP x{new Amount(DefenceRules.TierScale(tier, true, DefenceSave.CurrentRules))} / ATK x{
             Number(DefenceRules.TierScale(tier, false, DefenceSave.CurrentRules))} / ESS x{DefenceRules.TierEssence(tier):0.0}");
         Text(63, 557, 190, 18, scale, 8, Bg, true, TextAnchor.MiddleCenter);
     }

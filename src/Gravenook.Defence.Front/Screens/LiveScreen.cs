@@ -87,11 +87,11 @@ internal sealed class LiveScreen : Screen
         var inv = CultureInfo.InvariantCulture;
         Fill(18, 173, 444, 144, Panel);
         double essence = run.DepthIncome(run.wave) * (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * (1 + 0.5 * (run.tier - 1));
-        StatsLine(175, 23, Texts.Of($"DUNGEON DPS ~{Number(run.EstimatedDps)} / ESSENCE x{essence:0.00}"), 11, Mint, true);
-        StatsLine(199, 23, Texts.Of($"WAVE HP {Number(run.WaveHp)} / ATK {Number(run.WaveAttack)} / AC {Number(run.WaveArmour)}"), 11, Red, true);
-        StatsLine(223, 22, Texts.Of($"DR {DamageReduction(run) * 100:0}% / BLOCK {Number(run.BossArmour)} / REGEN {Number(run.TotalRegen)}/s"), 10, TextColor, true);
+        StatsLine(175, 23, Texts.Of($"DUNGEON DPS ~{new Amount(run.EstimatedDps)} / ESSENCE x{essence:0.00}"), 11, Mint, true);
+        StatsLine(199, 23, Texts.Of($"WAVE HP {new Amount(run.WaveHp)} / ATK {new Amount(run.WaveAttack)} / AC {new Amount(run.WaveArmour)}"), 11, Red, true);
+        StatsLine(223, 22, Texts.Of($"DR {DamageReduction(run) * 100:0}% / BLOCK {new Amount(run.BossArmour)} / REGEN {new Amount(run.TotalRegen)}/s"), 10, TextColor, true);
         double perHour = run.Time > 0 ? run.EssenceReward * 3600.0 / run.Time : 0;
-        StatsLine(247, 21, Texts.Of($"1x TIME {TimeText(run.Time)} / E PER HOUR {Number(perHour)}"), 9, Muted, false);
+        StatsLine(247, 21, Texts.Of($"1x TIME {TimeText(run.Time)} / E PER HOUR {new Amount(perHour)}"), 9, Muted, false);
         int best = run.tier >= 1 && run.tier <= save.tierBests.Length ? save.tierBests[run.tier - 1] : 0;
         int next = run.NextRewardWave;
         StatsLine(269, 21, next == 0 ? Texts.Of($"BEST {best} / NEXT ASPECT COMPLETE") : Texts.Of($"BEST {best} / NEXT ASPECT {next}"), 10, Muted, false);

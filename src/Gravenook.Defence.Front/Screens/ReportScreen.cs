@@ -130,7 +130,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
             Fill(0, y, 444, 60, Panel);
             Text(10, y + 4, 424, 24, Texts.Of($"F{f + 1} · {run.BossName(f)}"), 12, TextColor, true);
             double done = f < run.bossDamageDone.Length ? run.bossDamageDone[f] : 0;
-            Text(10, y + 31, 424, 22, Texts.Of($"{Number(done)} DAMAGE / {BossFate(run, f)}"), 11, Muted);
+            Text(10, y + 31, 424, 22, Texts.Of($"{new Amount(done)} DAMAGE / {BossFate(run, f)}"), 11, Muted);
         }
     }
 

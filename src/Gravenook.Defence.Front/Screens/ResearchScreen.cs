@@ -89,7 +89,7 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
             {
                 Text(31, y + 39, 250, 30, "LOCKED", 17, Muted, true);
                 int price = DefenceSave.ResearchSlotPrices[i - 1];
-                if (Button(285, y + 41, 164, 46, Texts.Of($"{Number(price)} GEMS"), Purple, i == save.researchSlots && save.gems >= price, 12)
+                if (Button(285, y + 41, 164, 46, Texts.Of($"{new Amount(price)} GEMS"), Purple, i == save.researchSlots && save.gems >= price, 12)
                     && save.BuyResearchSlot())
                     Save();
             }

@@ -220,7 +220,7 @@ internal sealed class RoomView : Screen, IPage
         foreach (var e in run.enemies)
         {
             if (!e.hero || e.hp <= 0 || !InViewedCell(run, e)) continue;
-            Text(31, 343, 418, 24, Texts.Of($"HERO / {Number(e.hp)} HP / {Number(run.EffectiveArmour(e))} ARMOUR"), 11, Gold, true);
+            Text(31, 343, 418, 24, Texts.Of($"HERO / {new Amount(e.hp)} HP / {new Amount(run.EffectiveArmour(e))} ARMOUR"), 11, Gold, true);
             return;
         }
     }
@@ -272,7 +272,7 @@ internal sealed class RoomView : Screen, IPage
         if (room == 0) return;
         if (room == Track.BossColumn)
         {
-            string health = alive ? Texts.Of($"{Number(run.BossHealth(floor))} / {Number(run.FloorMaxHp(floor))} HP") : "DEFEATED";
+            string health = alive ? Texts.Of($"{new Amount(run.BossHealth(floor))} / {new Amount(run.FloorMaxHp(floor))} HP") : "DEFEATED";
             Text(29, 537, 421, 32, health, 12, FloorMap.FloorColor(floor), true, TextAnchor.MiddleRight);
             return;
         }
@@ -282,7 +282,7 @@ internal sealed class RoomView : Screen, IPage
             Screens.RoomPicker.Open(slot);
             Camera.FollowId = -1;
         }
-        Text(204, 536, 245, 32, Texts.Of($"{Number(run.RecentRoomDps(slot))} DPS"), 15, Gold, true, TextAnchor.MiddleRight);
+        Text(204, 536, 245, 32, Texts.Of($"{new Amount(run.RecentRoomDps(slot))} DPS"), 15, Gold, true, TextAnchor.MiddleRight);
     }
 
     /// <summary>What a followed hero says about the cell it is in.</summary>

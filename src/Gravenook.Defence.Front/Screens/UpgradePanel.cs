@@ -154,8 +154,8 @@ internal sealed class UpgradePanel : Screen
         return stat switch
         {
             Stat.Damage => Texts.Of($"x{(1 + 0.15 * l) * (rebalanced ? 1 + 0.0016 * l : 1):0.00}"),
-            Stat.BossHealth => Texts.Of($"{Number((80 * l + (run is not null && rules < RuleVersion.Armour ? 300 : 400)) * (rebalanced ? 1 + 0.0003 * l : 1))} HP"),
-            Stat.Regeneration => Texts.Of($"{Number((l + 0.3) * (current ? 1 + 0.0002 * l : 1))}/s"),
+            Stat.BossHealth => Texts.Of($"{new Amount((80 * l + (run is not null && rules < RuleVersion.Armour ? 300 : 400)) * (rebalanced ? 1 + 0.0003 * l : 1))} HP"),
+            Stat.Regeneration => Texts.Of($"{new Amount((l + 0.3) * (current ? 1 + 0.0002 * l : 1))}/s"),
             Stat.GoldBonus => Texts.Of($"x{1 + 0.1 * l:0.0}"),
             Stat.AttackSpeed => current ? Texts.Of($"+{0.05 * l:0.00}/s") : Texts.Of($"x{1 + 0.04 * l:0.00}"),
             Stat.CritChance => current ? Texts.Of($"{75 * l / 80 + 5:0.##}%") : Texts.Of($"{2 * l + 5:0}%"),
@@ -163,7 +163,7 @@ internal sealed class UpgradePanel : Screen
             Stat.EffectStrength => Texts.Of($"+{5 * l:0}%"),
             Stat.EffectDuration => Texts.Of($"+{10 * l:0}%"),
             Stat.ExtraTargets or Stat.GoldPerWave => Texts.Of($"+{level}"),
-            Stat.BossArmour => current ? Texts.Of($"{Number(2 * l)} BLOCK") : Texts.Of($"{Number(2 * l)} AC"),
+            Stat.BossArmour => current ? Texts.Of($"{new Amount(2 * l)} BLOCK") : Texts.Of($"{new Amount(2 * l)} AC"),
             Stat.BossResistance => Texts.Of($"{(current ? 70 * l / 99 : 0.5 * l):0.0}%"),
             Stat.RoomReach => Texts.Of($"{3 + 0.1 * l:0.0}m"),
             Stat.EssencePerWave => Texts.Of($"+{(rebalanced ? 0.1 * l : l):0.0}"),
