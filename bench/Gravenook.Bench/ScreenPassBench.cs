@@ -57,6 +57,8 @@ public class DefenceScreenBench
             case "BOSSES": platform.TapLabel("BOSSES"); break;
             case "COLLECTION": platform.TapLabel("!"); break;
         }
+        // In the background the record stands still and is not saved every 3 s, so the pass alone is measured.
+        platform.GoToBackground();
         ScreenPasses.Settle(platform, null);
     }
 

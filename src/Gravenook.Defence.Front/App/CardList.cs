@@ -12,6 +12,9 @@ internal sealed class CardList : Screen
 
     private readonly ListGesture gesture = new(new ListGestureOptions { HoldSeconds = RerollHoldSeconds });
     private int heldReward = -1;
+    // The catalogue writes a benefit anew on every call; the cards ask for the same ones every pass.
+    private readonly string?[] benefits = new string?[AspectCatalogue.Count];
+    private readonly int[] benefitFragments = new int[AspectCatalogue.Count];
 
     public CardList(ScreenContext context) : base(context)
     {
@@ -21,6 +24,17 @@ internal sealed class CardList : Screen
     public int HeldCard => gesture.HoldArmed && heldReward >= 0 ? heldReward : -1;
 
     public double HeldSeconds => Platform.Clock.RealTimeSinceStartup - gesture.PressTime;
+
+    /// <summary>What an aspect gives at a fragment count, as the catalogue words it.</summary>
+    public string Benefit(int id, int fragments)
+    {
+        if (benefits[id] is not { } text || benefitFragments[id] != fragments)
+        {
+            text = benefits[id] = AspectCatalogue.Benefit(id, fragments);
+            benefitFragments[id] = fragments;
+        }
+        return text;
+    }
 
     /// <summary>One pass over the list in <paramref name="zone"/>; with <paramref name="rewards"/>, a long press rerolls a card.</summary>
     public void Update(RectF zone, ref float scroll, float maximum, bool rewards)

@@ -19,6 +19,32 @@ internal static class Palette
     /// <summary>Rank B and the BOSS HEALTH research.</summary>
     internal static readonly Color LightBlue = C("8CCFE8");
 
+    /// <summary>Every face colour a button is drawn in.</summary>
+    internal static readonly Color[] ButtonFaces = [Panel, Line, Mint, Gold, Purple, Red];
+
+    /// <summary>The least contrast a label keeps against its face.</summary>
+    internal const double MinLabelContrast = 3;
+
+    /// <summary>The design's label colour on an enabled face, or the dark label colour where that would not read.</summary>
+    internal static Color LabelInk(Color face)
+    {
+        bool light = face.Approximately(Mint) || face.Approximately(Gold) || face.Approximately(Purple);
+        var design = light ? Bg : TextColor;
+        return Contrast(design, face) >= MinLabelContrast ? design : Bg;
+    }
+
+    /// <summary>Contrast ratio of two colours from their relative luminance, 1 to 21.</summary>
+    internal static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+
+    private static double Linear(float channel) =>
+        channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+
     /// <summary>The opaque colour of six hex digits RRGGBB.</summary>
     internal static Color C(string hex) => Color.Hex(hex);
 }

@@ -131,6 +131,7 @@ public sealed partial class DefenceGame : GameComponent
             ui.Screens.Nav.Back();
             Save();
         }
+        ui.Screens.Keys.Read(Platform.Input);
         PlayTicks(data, frame);
         ui.Screens.Heroes.Track();
         saveClock += frame;

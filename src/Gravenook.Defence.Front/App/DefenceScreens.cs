@@ -24,6 +24,7 @@ internal sealed class DefenceScreens
         Upgrades = new UpgradePanel(context);
         Heroes = new HeroTracking(context);
         Cards = new CardList(context);
+        Keys = new KeyControls(context);
         Nav = new Navigation(
         [
             Offline, Report, Help, Rewards, Quit, Collection, Research, Bosses, UpgradeDetail, RoomPicker, RoomView,
@@ -53,4 +54,5 @@ internal sealed class DefenceScreens
     public HeroTracking Heroes { get; }
     /// <summary>The touch list the reward cards and the aspect cards share.</summary>
     public CardList Cards { get; }
+    public KeyControls Keys { get; }
 }

@@ -6,15 +6,26 @@ namespace Quillstone.Gravenook.Defence;
 internal static class Format
 {
     /// <summary>Counts and amounts: plain up to 9999, then K, M, B, T and scientific from 10^15.</summary>
-    public static string Number(double n)
+    public static string Number(double n) => Texts.Of($"{new Amount(n)}");
+
+    /// <summary>An amount as <see cref="Number"/> writes it, for writing inside a longer label.</summary>
+    public readonly struct Amount(double n) : ISpanFormattable
     {
-        var inv = CultureInfo.InvariantCulture;
-        if (n >= 1e15) return n.ToString("0.##E+0", inv);
-        if (n >= 1e12) return (n / 1e12).ToString("0.##", inv) + "T";
-        if (n >= 1e9) return (n / 1e9).ToString("0.##", inv) + "B";
-        if (n >= 1e6) return (n / 1e6).ToString("0.##", inv) + "M";
-        if (n >= 1e4) return (n / 1000).ToString("0.#", inv) + "K";
-        return n.ToString("0.##", inv);
+        public bool TryFormat(Span<char> destination, out int written, ReadOnlySpan<char> format, IFormatProvider? provider)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            if (n >= 1e15) return n.TryFormat(destination, out written, "0.##E+0", inv);
+            if (n < 1e4) return n.TryFormat(destination, out written, "0.##", inv);
+            var (scaled, suffix, pattern) = n >= 1e12 ? (n / 1e12, 'T', "0.##") : n >= 1e9 ? (n / 1e9, 'B', "0.##")
+                : n >= 1e6 ? (n / 1e6, 'M', "0.##") : (n / 1000, 'K', "0.#");
+            if (!scaled.TryFormat(destination, out written, pattern, inv) || written >= destination.Length) return false;
+            destination[written++] = suffix;
+            return true;
+        }
+
+        public string ToString(string? format, IFormatProvider? formatProvider) => Number(n);
+
+        public override string ToString() => Number(n);
     }
 
     /// <summary>H:MM:SS with whole hours unbounded; parts are cut, not rounded.</summary>
@@ -22,6 +33,6 @@ internal static class Format
     {
         // A clock read across a change of system time can give a negative span; show it as zero.
         long s = double.IsNaN(seconds) || seconds <= 0 ? 0 : (long)Math.Min(seconds, long.MaxValue / 2);
-        return string.Create(CultureInfo.InvariantCulture, $"{s / 3600}:{s / 60 % 60:00}:{s % 60:00}");
+        return Texts.Of($"{s / 3600}:{s / 60 % 60:00}:{s % 60:00}");
     }
 }

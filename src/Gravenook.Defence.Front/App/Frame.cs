@@ -26,6 +26,14 @@ internal sealed class Frame : Screen
         }
 
         bool live = LiveRun;
+        if (live && Nav.Covering is not (Page.Rewards or Page.QuitPrompt or Page.Collection))
+        {
+            // Research and bosses are between-run pages.
+            Screens.Bosses.Close();
+            Screens.Research.Hide();
+        }
+        bool strip = status.Showing && Nav.Covering is null;
+        if (strip) StripInput(status);
         var camera = Camera;
         if (!Nav.IsOpen(Page.Collection) && !Nav.IsOpen(Page.QuitPrompt) && !Nav.IsOpen(Page.Help) && live
             && save.run!.FirstLivingHero() is { } hero)
@@ -47,7 +55,18 @@ internal sealed class Frame : Screen
             return;
         }
         CurrencyStrip(save, live);
-        PickScreen(live, status);
+        PickScreen(live, strip ? status : null);
+    }
+
+    private static readonly RectF StripArea = new(18, 116, 444, 42);
+
+    /// <summary>A press on the status line dismisses it and never reaches the controls it hides.</summary>
+    private void StripInput(StatusLine status)
+    {
+        var gui = Platform.Gui;
+        if (gui.Event.Type != GuiEventType.Press || !gui.IsPointerInside(StripArea)) return;
+        gui.UseEvent();
+        status.Clear();
     }
 
     private void TopButtons(DefenceSave save, bool live)
@@ -69,11 +88,11 @@ internal sealed class Frame : Screen
         {
             CurrencyBox(18, 140, Number(save.run!.gold), Gold, 19);
             CurrencyBox(170, 140, Number(save.essence), Purple, 19);
-            CurrencyBox(322, 140, "GEMS " + Number(save.gems), Mint, 17);
+            CurrencyBox(322, 140, Texts.Of($"GEMS {new Amount(save.gems)}"), Mint, 17);
             return;
         }
         CurrencyBox(18, 215, Number(save.essence), Purple, 19);
-        CurrencyBox(245, 217, "GEMS " + Number(save.gems), Mint, 17);
+        CurrencyBox(245, 217, Texts.Of($"GEMS {new Amount(save.gems)}"), Mint, 17);
     }
 
     private void CurrencyBox(float x, float w, string value, Color color, int size)
@@ -82,17 +101,10 @@ internal sealed class Frame : Screen
         Text(x + 7, 72, w - 14, 36, value, size, color, true);
     }
 
-    private void PickScreen(bool live, StatusLine status)
+    /// <param name="status">The status line when it is drawn over the screen, else null.</param>
+    private void PickScreen(bool live, StatusLine? status)
     {
-        var page = Nav.Covering;
-        if (page is not (Page.Rewards or Page.QuitPrompt or Page.Collection) && live)
-        {
-            // Research and bosses are between-run pages.
-            Screens.Bosses.Close();
-            Screens.Research.Hide();
-            page = Nav.Covering;
-        }
-        if (page is { } covering)
+        if (Nav.Covering is { } covering)
         {
             Nav.Draw(covering);
             return;
@@ -105,9 +117,9 @@ internal sealed class Frame : Screen
             heroes.Banner();
         }
         else Screens.Desk.Draw();
-        if (status.Showing)
+        if (status is not null)
         {
-            Fill(18, 116, 444, 42, Panel);
+            Fill(StripArea.X, StripArea.Y, StripArea.Width, StripArea.Height, Panel);
             Text(28, 118, 424, 38, status.Text, 11, Gold, false, TextAnchor.MiddleCenter);
         }
     }

@@ -44,8 +44,8 @@ internal sealed class Navigation
     ];
 
     /// <summary>
-    /// The back key's order, kept as players know it: it is not the drawing order, so with help over an open
-    /// detail the key closes the hidden detail first. The offline and reward pages end only by their buttons.
+    /// The back key's order among the pages the player sees; a page another one covers is passed over, so the
+    /// key always closes what is on top. The offline and reward pages end only by their buttons.
     /// </summary>
     internal static readonly Page[] BackOrder =
     [
@@ -80,15 +80,18 @@ internal sealed class Navigation
     /// <summary>Draws a page of <see cref="DrawOrder"/>.</summary>
     public void Draw(Page page) => ((ICoveringPage)pages[(int)page]).Draw();
 
-    /// <summary>Closes the first open page; with nothing open, opens help.</summary>
+    /// <summary>Open and not covered: the drawn page, or with none drawn a page of the screen itself (the room view).</summary>
+    public bool IsVisible(Page page) => Covering is { } top ? page == top : IsOpen(page);
+
+    /// <summary>Closes the first visible page; with nothing open, opens help; under a page it cannot close, does nothing.</summary>
     public void Back()
     {
         foreach (var page in BackOrder)
         {
-            if (!IsOpen(page)) continue;
+            if (!IsVisible(page)) continue;
             pages[(int)page].Close();
             return;
         }
-        help.Open();
+        if (Covering is null) help.Open();
     }
 }

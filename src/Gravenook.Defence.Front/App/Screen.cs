@@ -62,7 +62,9 @@ internal abstract class Screen
     {
         Fill(x, y + 3, w, h, ButtonShadow);
         Fill(x, y, w, h, enabled ? color : Panel);
-        var ink = !enabled ? Muted : IsLightFace(color) ? Bg : TextColor;
+        // A disabled face is the card colour: the outline keeps it from vanishing into a card.
+        if (!enabled) Outline(x, y, w, h, Line);
+        var ink = enabled ? LabelInk(color) : Muted;
         Text(x + 5, y, w - 10, h, value, size, ink, true, TextAnchor.MiddleCenter);
         // A disabled button still takes its place in the id order, so the ids after it stay put.
         var gui = Platform.Gui;
@@ -73,7 +75,14 @@ internal abstract class Screen
         return clicked;
     }
 
-    private static bool IsLightFace(Color color) => color.Approximately(Mint) || color.Approximately(Gold) || color.Approximately(Purple);
+    /// <summary>A one-unit frame just inside the rectangle.</summary>
+    protected void Outline(float x, float y, float w, float h, Color color)
+    {
+        Fill(x, y, w, 1, color);
+        Fill(x, y + h - 1, w, 1, color);
+        Fill(x, y + 1, 1, h - 2, color);
+        Fill(x + w - 1, y + 1, 1, h - 2, color);
+    }
 
     protected void Bar(float x, float y, float w, double ratio, Color color, float h = 6)
     {

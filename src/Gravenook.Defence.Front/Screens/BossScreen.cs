@@ -91,11 +91,23 @@ internal sealed class BossScreen : Screen, ICoveringPage
         if (bossDetail >= 0) BossCard(save, bossDetail);
     }
 
+    /// <summary>The roster scrolls by key while no card or recruitment result covers it.</summary>
+    public void ScrollKeys(IInput input)
+    {
+        if (bossDetail < 0 && !showPulls) rosterScroll = ListKeys.Scroll(input, rosterScroll, RosterView.Height, RosterMaxScroll);
+    }
+
     private void Recruit(int count)
     {
         if (!Data.Recruit(count)) return;
         showPulls = true;
         Save();
+    }
+
+    private static ReadOnlySpan<char> FirstWord(string name)
+    {
+        int space = name.IndexOf(' ');
+        return space < 0 ? name : name.AsSpan(0, space);
     }
 
     private void FloorButtons(DefenceSave save)
@@ -105,12 +117,12 @@ internal sealed class BossScreen : Screen, ICoveringPage
         {
             bool open = i < save.highestTier;
             int id = save.bossAssignments![i];
-            string label = "F" + (i + 1) + (!open ? " LOCKED" : id >= 0 ? " " + BossCatalogue.Names[id].Split(' ')[0] : " WARDEN");
+            string label = !open ? Texts.Of($"F{i + 1} LOCKED") : id >= 0 ? Texts.Of($"F{i + 1} {FirstWord(BossCatalogue.Names[id])}") : Texts.Of($"F{i + 1} WARDEN");
             gui.PushId(i);
             if (Button(18 + 89 * (i % 5), 240 + 48 * (i / 5), 84, 42, label, i == assignmentFloor ? Mint : Panel, open, 9)) assignmentFloor = i;
             gui.PopId();
         }
-        Text(18, 341, 280, 25, "ASSIGN TO FLOOR " + (assignmentFloor + 1), 12, TextColor, true);
+        Text(18, 341, 280, 25, Texts.Of($"ASSIGN TO FLOOR {assignmentFloor + 1}"), 12, TextColor, true);
         if (Button(326, 339, 136, 29, "USE WARDEN", Panel, true, 10) && save.AssignBoss(assignmentFloor, -1)) Save();
     }
 
@@ -160,19 +172,21 @@ internal sealed class BossScreen : Screen, ICoveringPage
             int floor = save.AssignedFloor(id);
             Fill(0, y, 444, 102, save.bossAssignments![assignmentFloor] == id ? Line : Panel);
             Sprite(BossCatalogue.Icon(id), 8, y + 18, 51, RankColor(id));
-            Text(68, y + 3, 365, 26, BossCatalogue.Ranks[id] + " · " + BossCatalogue.Names[id] + " · " + stars + "★", 12,
+            Text(68, y + 3, 365, 26, Texts.Of($"{BossCatalogue.Ranks[id]} · {BossCatalogue.Names[id]} · {stars}★"), 12,
                 stars > 0 ? TextColor : Muted, true);
             var preview = BossPreview(id);
             int f = preview.Floors - 1;
             double hit = preview.BossBaseHit(f) * preview.DamageMultiplier * preview.BossAttackPower(f);
-            Text(68, y + 31, 364, 23, "DMG " + Number(hit) + " / " + Number(preview.BossRate(f)) + " HITS/s / HP " + Number(preview.MaxHp),
+            Text(68, y + 31, 364, 23, Texts.Of($"DMG {new Amount(hit)} / {new Amount(preview.BossRate(f))} HITS/s / HP {new Amount(preview.MaxHp)}"),
                 10, Gold, true);
-            string role = BossCatalogue.RoleNames[BossCatalogue.Role(id)] + " · ";
-            if (floor >= 0) Text(68, y + 57, 364, 19, role + "FLOOR " + (floor + 1), 10, stars > 0 ? Mint : Muted);
-            else if (copies <= 0) Text(68, y + 57, 364, 19, role + "UNOWNED", 10, Muted);
-            else Text(68, y + 57, 364, 19, role + "AVAILABLE", 10, Mint);
-            string next = stars >= BossCatalogue.Thresholds.Length ? "MAX" : BossCatalogue.Thresholds[stars].ToString(inv);
-            Text(68, y + 78, 364, 18, copies + " COPIES / " + next + " · " + (BossCatalogue.Odds(id) * 100).ToString("0.##", inv) + "% DRAW",
+            string role = BossCatalogue.RoleNames[BossCatalogue.Role(id)];
+            if (floor >= 0) Text(68, y + 57, 364, 19, Texts.Of($"{role} · FLOOR {floor + 1}"), 10, stars > 0 ? Mint : Muted);
+            else if (copies <= 0) Text(68, y + 57, 364, 19, Texts.Of($"{role} · UNOWNED"), 10, Muted);
+            else Text(68, y + 57, 364, 19, Texts.Of($"{role} · AVAILABLE"), 10, Mint);
+            double odds = BossCatalogue.Odds(id) * 100;
+            Text(68, y + 78, 364, 18, stars >= BossCatalogue.Thresholds.Length
+                ? Texts.Of($"{copies} COPIES / MAX · {odds:0.##}% DRAW")
+                : Texts.Of($"{copies} COPIES / {BossCatalogue.Thresholds[stars]} · {odds:0.##}% DRAW"),
                 9, Muted);
         }
         gui.EndGroup();
@@ -199,7 +213,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
         int stars = BossCatalogue.Stars(save.bossCopies[id]);
         for (int s = 1; s <= 10; s++)
         {
-            string entry = s + "★ · " + BossCatalogue.Thresholds[s - 1] + " copies\nx" + BossCatalogue.Growth(s).ToString("0.00", inv) + " HP / damage";
+            string entry = Texts.Of($"{s}★ · {BossCatalogue.Thresholds[s - 1]} copies\nx{BossCatalogue.Growth(s):0.00} HP / damage");
             Text(31 + 210 * ((s - 1) / 5), 594 + 43 * ((s - 1) % 5), 205, 39, entry, 11, stars >= s ? Gold : Muted);
         }
         Text(31, 822, 416, 39, "Tap to assign / remove. Hold for this star path.\nAssignments and stars apply next run.", 10, Muted);

@@ -57,28 +57,28 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
     {
         var save = Data;
         var gui = Platform.Gui;
-        Text(18, 175, 444, 24, "TIER " + save.RewardTier + " / EACH: " + save.DailyEssence + " ESSENCE + 1 GEM", 11, Gold, true);
+        Text(18, 175, 444, 24, Texts.Of($"TIER {save.RewardTier} / EACH: {save.DailyEssence} ESSENCE + 1 GEM"), 11, Gold, true);
         for (int i = 0; i < DefenceSave.TaskNames.Count; i++)
         {
             float y = 208 + 48 * i;
             bool ready = save.DailyReady(i);
             Fill(18, y, 444, 43, Panel);
             Text(27, y + 2, 316, 22, DefenceSave.TaskNames[i], 12, TextColor, true);
-            Text(27, y + 23, 304, 16, save.taskProgress[i] + " / " + DefenceSave.TaskGoals[i], 9, Muted);
+            Text(27, y + 23, 304, 16, Texts.Of($"{save.taskProgress[i]} / {DefenceSave.TaskGoals[i]}"), 9, Muted);
             gui.PushId(i);
             if (Button(349, y + 4, 103, 33, save.taskClaimed[i] ? "CLAIMED" : "CLAIM", ready ? Mint : Panel, ready, 10) && save.ClaimTask(i)) Save();
             gui.PopId();
             if (ready) ClaimDot(449, y + 7);
         }
-        Text(18, 707, 444, 29, "WEEKLY CHESTS / " + save.weeklyTasks + " TASKS CLAIMED", 13, Purple, true);
+        Text(18, 707, 444, 29, Texts.Of($"WEEKLY CHESTS / {save.weeklyTasks} TASKS CLAIMED"), 13, Purple, true);
         if (save.HasWeeklyClaim) ClaimDot(451, 719);
         for (int j = 0; j < DefenceSave.WeeklyGems.Count; j++)
         {
             float x = 18 + 89 * j;
             bool ready = save.WeeklyReady(j);
             Fill(x, 749, 84, 123, Panel);
-            Text(x + 4, 752, 76, 25, 10 * (j + 1) + " TASKS", 10, TextColor, true);
-            Text(x + 4, 777, 76, 42, save.WeeklyEssenceReward(j) + " E\n" + DefenceSave.WeeklyGems[j] + " GEMS", 10, Gold);
+            Text(x + 4, 752, 76, 25, Texts.Of($"{10 * (j + 1)} TASKS"), 10, TextColor, true);
+            Text(x + 4, 777, 76, 42, Texts.Of($"{save.WeeklyEssenceReward(j)} E\n{DefenceSave.WeeklyGems[j]} GEMS"), 10, Gold);
             gui.PushId(100 + j);
             if (Button(x + 4, 828, 76, 33, save.weeklyClaimed[j] ? "DONE" : "OPEN", ready ? Purple : Panel, ready, 9) && save.ClaimWeekly(j)) Save();
             gui.PopId();
@@ -101,10 +101,10 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             int pool = AspectCatalogue.PoolOf(i);
             int fragments = save.aspectFragments[i];
             Fill(0, y, 438, 96, Panel);
-            Text(11, y + 3, 420, 19, "WAVE " + 100 * (pool + 1) + (save.PoolComplete(pool) ? " / LOCKED / +1 REROLL" : ""), 10, Gold, true);
+            Text(11, y + 3, 420, 19, Texts.Of($"WAVE {100 * (pool + 1)}{(save.PoolComplete(pool) ? " / LOCKED / +1 REROLL" : "")}"), 10, Gold, true);
             Text(11, y + 24, 325, 24, AspectCatalogue.Names[i], 13, Purple, true);
-            Text(347, y + 24, 82, 24, (fragments / 10.0).ToString("0.0", inv) + "%", 13, Mint, true, TextAnchor.MiddleRight);
-            Text(11, y + 49, 416, 35, AspectCatalogue.Benefit(i, fragments), 11, TextColor);
+            Text(347, y + 24, 82, 24, Texts.Of($"{fragments / 10.0:0.0}%"), 13, Mint, true, TextAnchor.MiddleRight);
+            Text(11, y + 49, 416, 35, Screens.Cards.Benefit(i, fragments), 11, TextColor);
             Bar(11, y + 88, 416, fragments / (double)AspectCatalogue.Cap, Mint, 4);
         }
         gui.EndGroup();

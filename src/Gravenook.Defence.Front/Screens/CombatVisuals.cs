@@ -248,7 +248,7 @@ internal sealed class CombatVisuals : Screen
         Skeleton(run, floor, SkeletonBX, boss.skeletonB, flashing);
         if (!run.UsesSummons(floor) || run.LivingSkeletons(floor) > 0) return;
         int wait = (int)Math.Ceiling(Math.Max(0, boss.summonReady - run.Time));
-        Text(245, 395, 160, 19, "RAISE / " + wait + "s", 9, Mint, true);
+        Text(245, 395, 160, 19, Texts.Of($"RAISE / {wait}s"), 9, Mint, true);
     }
 
     private void Skeleton(DefenceRun run, int floor, float x, double health, bool flashing)

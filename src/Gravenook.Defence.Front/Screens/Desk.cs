@@ -33,16 +33,16 @@ internal sealed class Desk : Screen
         if (run is null)
         {
             string name = boss >= 0 ? BossCatalogue.Names[boss] : "WARDEN";
-            Text(115, 131, 320, 34, name + " READY", 18, Mint, true);
+            Text(115, 131, 320, 34, Texts.Of($"{name} READY"), 18, Mint, true);
             Text(115, 169, 317, 51, "Choose your tier below.", 11, TextColor);
             return;
         }
-        string heading = run.quit ? "RUN RETIRED" : run.won ? "TIER " + run.tier + " CLEARED" : "FINAL BOSS DEFEATED";
+        string heading = run.quit ? "RUN RETIRED" : run.won ? Texts.Of($"TIER {run.tier} CLEARED") : "FINAL BOSS DEFEATED";
         Text(115, 131, 320, 34, heading, 18, Gold, true);
         string best = run.cleared > run.priorTierBest
-            ? "NEW BEST / +" + (run.cleared - run.priorTierBest) + " clears"
-            : "BEST " + save.tierBests[Math.Clamp(run.tier, 1, DefenceRules.MaxTier) - 1];
-        Text(115, 169, 317, 51, run.cleared + " cleared / +" + Number(save.lastReward) + " essence / +" + save.lastGemReward + " gems\n" + best,
+            ? Texts.Of($"NEW BEST / +{run.cleared - run.priorTierBest} clears")
+            : Texts.Of($"BEST {save.tierBests[Math.Clamp(run.tier, 1, DefenceRules.MaxTier) - 1]}");
+        Text(115, 169, 317, 51, Texts.Of($"{run.cleared} cleared / +{new Amount(save.lastReward)} essence / +{save.lastGemReward} gems\n{best}"),
             11, TextColor);
         Text(429, 161, 25, 34, "›", 24, Muted);
         if (Platform.Gui.Button(new RectF(18, 126, 444, 108)))
@@ -66,10 +66,9 @@ internal sealed class Desk : Screen
             Save();
         }
         tier = save.selectedTier;
-        Text(65, 535, 186, 22, "TIER " + tier + " / " + save.tierBests[tier - 1], 13, Bg, true, TextAnchor.MiddleCenter);
-        string scale = "HP x" + Number(DefenceRules.TierScale(tier, true, DefenceSave.CurrentRules))
-            + " / ATK x" + Number(DefenceRules.TierScale(tier, false, DefenceSave.CurrentRules))
-            + " / ESS x" + DefenceRules.TierEssence(tier).ToString("0.0", CultureInfo.InvariantCulture);
+        Text(65, 535, 186, 22, Texts.Of($"TIER {tier} / {save.tierBests[tier - 1]}"), 13, Bg, true, TextAnchor.MiddleCenter);
+        string scale = Texts.Of($"HP x{new Amount(DefenceRules.TierScale(tier, true, DefenceSave.CurrentRules))} / ATK x{
+            Number(DefenceRules.TierScale(tier, false, DefenceSave.CurrentRules))} / ESS x{DefenceRules.TierEssence(tier):0.0}");
         Text(63, 557, 190, 18, scale, 8, Bg, true, TextAnchor.MiddleCenter);
     }
 }

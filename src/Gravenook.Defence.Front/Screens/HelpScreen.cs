@@ -14,6 +14,9 @@ internal sealed class HelpScreen : Screen, ICoveringPage
         "Offline combat runs at one-quarter of selected earned speed until the run ends. Research uses full real time.\n\n" +
         "The run report records room and boss damage, hero arrivals and the final blow.";
 
+    private const string KeysLine =
+        "KEYS / ESC BACK / 1-5 TABS / + - OR ] [ SPEED / ARROWS ROOM VIEW / PAGE UP, PAGE DOWN, HOME, END SCROLL / F11 FULL SCREEN";
+
     private bool open;
 
     public HelpScreen(ScreenContext context) : base(context)
@@ -37,6 +40,7 @@ internal sealed class HelpScreen : Screen, ICoveringPage
             "DPS is an estimate before enemy armour. Boss cards include owned stars, permanent upgrades, research and aspects. Conditional abilities are shown in the star path.",
             12, Muted, false, TextAnchor.UpperLeft);
         if (Button(37, 752, 406, 58, "BACK TO DEFENCE", Mint, true, 16)) Close();
-        Text(18, 874, 444, 40, "Gravenook Defence / v" + Platform.Host.VersionText, 12, Muted, false, TextAnchor.MiddleCenter);
+        Text(37, 585, 406, 50, KeysLine, 11, Muted, false, TextAnchor.UpperLeft);
+        Text(18, 874, 444, 40, Texts.Of($"Gravenook Defence / v{Platform.Host.VersionText}"), 12, Muted, false, TextAnchor.MiddleCenter);
     }
 }

@@ -29,9 +29,9 @@ internal sealed class LiveScreen : Screen
             camera.Floor = run.NextLivingBoss;
         }
 
-        string header = "TIER " + run.tier + " / WAVE " + run.wave + (StatsExpanded ? "  ▲" : "  ▼");
+        string header = Texts.Of($"TIER {run.tier} / WAVE {run.wave}{(StatsExpanded ? "  ▲" : "  ▼")}");
         if (Button(18, 119, 270, 28, header, Panel, true, 16)) StatsExpanded = !StatsExpanded;
-        if (Button(402, 121, 60, 40, save.speed + "x", Panel, true, 12) && save.CycleSpeed(Platform.Host.IsDevelopmentBuild)) Save();
+        if (Button(402, 121, 60, 40, Texts.Of($"{save.speed}x"), Panel, true, 12) && save.CycleSpeed(Platform.Host.IsDevelopmentBuild)) Save();
 
         float top = 170, b = 481;
         if (StatsExpanded)
@@ -57,21 +57,45 @@ internal sealed class LiveScreen : Screen
         upgrades.Draw(b + 52, false);
     }
 
+    /// <summary>
+    /// One step of the speed button's cycle, up or down, without wrapping round: down walks the cycle to the
+    /// speed before this one, so every speed reached is one the button reaches.
+    /// </summary>
+    public void StepSpeed(int direction)
+    {
+        var save = Data;
+        bool development = Platform.Host.IsDevelopmentBuild;
+        int start = save.speed;
+        int top = development ? DefenceSave.DevelopmentSpeed : save.MaxSpeed;
+        if (direction > 0 ? start >= top : start <= 1) return;
+        if (direction > 0)
+        {
+            if (save.CycleSpeed(development)) Save();
+            return;
+        }
+        int before = start;
+        for (int i = 0; i < CycleWalk && save.CycleSpeed(development) && save.speed != start; i++) before = save.speed;
+        for (int i = 0; i < CycleWalk && save.speed != before; i++) save.CycleSpeed(development);
+        Save();
+    }
+
+    /// <summary>Longer than any speed cycle.</summary>
+    private const int CycleWalk = 2 * DefenceSave.DevelopmentSpeed + 2;
+
     private void StatsPanel(DefenceSave save, DefenceRun run)
     {
         var inv = CultureInfo.InvariantCulture;
         Fill(18, 173, 444, 144, Panel);
         double essence = run.DepthIncome(run.wave) * (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * (1 + 0.5 * (run.tier - 1));
-        StatsLine(175, 23, "DUNGEON DPS ~" + Number(run.EstimatedDps) + " / ESSENCE x" + essence.ToString("0.00", inv), 11, Mint, true);
-        StatsLine(199, 23, "WAVE HP " + Number(run.WaveHp) + " / ATK " + Number(run.WaveAttack) + " / AC " + Number(run.WaveArmour), 11, Red, true);
-        StatsLine(223, 22, "DR " + (DamageReduction(run) * 100).ToString("0", inv) + "% / BLOCK " + Number(run.BossArmour)
-            + " / REGEN " + Number(run.TotalRegen) + "/s", 10, TextColor, true);
+        StatsLine(175, 23, Texts.Of($"DUNGEON DPS ~{new Amount(run.EstimatedDps)} / ESSENCE x{essence:0.00}"), 11, Mint, true);
+        StatsLine(199, 23, Texts.Of($"WAVE HP {new Amount(run.WaveHp)} / ATK {new Amount(run.WaveAttack)} / AC {new Amount(run.WaveArmour)}"), 11, Red, true);
+        StatsLine(223, 22, Texts.Of($"DR {DamageReduction(run) * 100:0}% / BLOCK {new Amount(run.BossArmour)} / REGEN {new Amount(run.TotalRegen)}/s"), 10, TextColor, true);
         double perHour = run.Time > 0 ? run.EssenceReward * 3600.0 / run.Time : 0;
-        StatsLine(247, 21, "1x TIME " + TimeText(run.Time) + " / E PER HOUR " + Number(perHour), 9, Muted, false);
+        StatsLine(247, 21, Texts.Of($"1x TIME {TimeText(run.Time)} / E PER HOUR {new Amount(perHour)}"), 9, Muted, false);
         int best = run.tier >= 1 && run.tier <= save.tierBests.Length ? save.tierBests[run.tier - 1] : 0;
         int next = run.NextRewardWave;
-        StatsLine(269, 21, "BEST " + best + " / NEXT ASPECT " + (next == 0 ? "COMPLETE" : next.ToString(inv)), 10, Muted, false);
-        StatsLine(290, 21, "DEEPEST REACH / REGULAR F" + run.regularDepth + " / HERO F" + run.heroDepth, 10, Muted, false);
+        StatsLine(269, 21, next == 0 ? Texts.Of($"BEST {best} / NEXT ASPECT COMPLETE") : Texts.Of($"BEST {best} / NEXT ASPECT {next}"), 10, Muted, false);
+        StatsLine(290, 21, Texts.Of($"DEEPEST REACH / REGULAR F{run.regularDepth} / HERO F{run.heroDepth}"), 10, Muted, false);
     }
 
     private void StatsLine(float y, float h, string text, int size, Color color, bool bold) => Text(29, y, 422, h, text, size, color, bold);

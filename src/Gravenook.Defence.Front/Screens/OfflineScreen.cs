@@ -26,8 +26,8 @@ internal sealed class OfflineScreen : Screen, ICoveringPage
         Text(36, 233, 408, 40, "OFFLINE / 25% OF EARNED SPEED", 12, Muted);
         if (save.offlineReport is { } report)
         {
-            Text(36, 292, 408, 42, "WAVES " + report.fromWave + " → " + report.toWave, 22, TextColor, true);
-            Text(36, 350, 408, 42, "+" + Number(report.essence) + " ESSENCE", 22, Purple, true);
+            Text(36, 292, 408, 42, Texts.Of($"WAVES {report.fromWave} → {report.toWave}"), 22, TextColor, true);
+            Text(36, 350, 408, 42, Texts.Of($"+{new Amount(report.essence)} ESSENCE"), 22, Purple, true);
             Text(36, 408, 408, 42, report.ended ? "Run finished. Results are ready." : "Your current run continues.", 14, TextColor);
         }
         // No way out while ticks remain: the player waits for the catch-up.

@@ -31,6 +31,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
     public void Open()
     {
         reportScroll = 0;
+        damageOf = null;
         open = true;
     }
 
@@ -46,9 +47,9 @@ internal sealed class ReportScreen : Screen, ICoveringPage
         }
         Text(18, 123, 340, 36, "RUN REPORT", 24, Gold, true);
         if (Button(409, 122, 53, 37, "X", Panel)) Close();
-        Text(18, 170, 444, 29, "T" + run.tier + " / WAVE " + run.wave + " / " + run.cleared + " TOTAL CLEARS", 15, TextColor, true);
+        Text(18, 170, 444, 29, Texts.Of($"T{run.tier} / WAVE {run.wave} / {run.cleared} TOTAL CLEARS"), 15, TextColor, true);
         Text(18, 209, 444, 45, ReportEnding(run), 13, Red, true);
-        Text(18, 259, 444, 25, "KILLS  ROOMS " + run.roomKills + " / BOSSES " + run.bossKills, 12, Mint, true);
+        Text(18, 259, 444, 25, Texts.Of($"KILLS  ROOMS {run.roomKills} / BOSSES {run.bossKills}"), 12, Mint, true);
         Text(18, 291, 444, 41, HeroLine(run), 12, Muted);
 
         ReportScrollInput(ReportMaxScroll(run.Floors));
@@ -68,27 +69,40 @@ internal sealed class ReportScreen : Screen, ICoveringPage
     {
         if (run.quit) return "Retired by architect.";
         if (run.won) return "All 10,000 waves cleared.";
-        if (run.rules >= RuleVersion.BossLineup && !string.IsNullOrEmpty(run.finalBlow)) return "Final blow: " + run.finalBlow;
+        if (run.rules >= RuleVersion.BossLineup && !string.IsNullOrEmpty(run.finalBlow)) return Texts.Of($"Final blow: {run.finalBlow}");
         return "Final boss defeated.";
     }
 
     private static string HeroLine(DefenceRun run)
     {
         if (run.heroesAtBoss <= 0) return "No milestone hero reached a living boss.";
-        string health = (100 * run.heroArrivalHealth / run.heroesAtBoss).ToString("0", CultureInfo.InvariantCulture);
-        return "Heroes reached a boss with " + health + "% HP on average.\n" + run.heroesFinishedByBoss + " heroes finished by bosses.";
+        double health = 100 * run.heroArrivalHealth / run.heroesAtBoss;
+        return Texts.Of($"Heroes reached a boss with {health:0}% HP on average.\n{run.heroesFinishedByBoss} heroes finished by bosses.");
     }
 
     private readonly ListGesture reportList = new(new ListGestureOptions { WheelStep = 35 });
+
+    public void ScrollKeys(IInput input)
+    {
+        if (Data.run is { } run) reportScroll = ListKeys.Scroll(input, reportScroll, ReportArea.Height, ReportMaxScroll(run.Floors));
+    }
 
     private void ReportScrollInput(float maximum) => reportList.Update(Platform.Gui, ReportArea, ref reportScroll, maximum, 0);
 
     /// <summary>Is a row from <paramref name="y"/> of this height inside the scrolled area?</summary>
     private static bool InReport(float y, float height) => y + height > 0 && y < ReportArea.Height;
 
+    // The run copies its damage table on every call; a report shows an ended run, read once per opening.
+    private DefenceRun? damageOf;
+    private double[] damage = [];
+
     private void ReportRooms(DefenceRun run)
     {
-        var damage = run.DamageByRoomType();
+        if (!ReferenceEquals(damageOf, run))
+        {
+            damage = run.DamageByRoomType();
+            damageOf = run;
+        }
         double most = 1;
         foreach (var d in damage) most = Math.Max(most, d);
         var inv = CultureInfo.InvariantCulture;
@@ -97,9 +111,9 @@ internal sealed class ReportScreen : Screen, ICoveringPage
             float y = ReportRoomRow * kind - reportScroll;
             if (!InReport(y, 52)) continue;
             double count = run.RoomCount(kind);
-            string rooms = run.roomsChanged ? count.ToString("0.0", inv) + " avg" : count.ToString("0", inv);
+            string rooms = run.roomsChanged ? Texts.Of($"{count:0.0} avg") : Texts.Of($"{count:0}");
             Fill(0, y, 444, 52, Panel);
-            Text(10, y + 4, 310, 24, RoomCatalogue.Names[kind] + " ×" + rooms, 11, TextColor, true);
+            Text(10, y + 4, 310, 24, Texts.Of($"{RoomCatalogue.Names[kind]} ×{rooms}"), 11, TextColor, true);
             Text(324, y + 4, 110, 24, Number(damage[kind]), 12, Gold, true, TextAnchor.MiddleRight);
             Bar(10, y + 35, 424, damage[kind] / most, Mint, 5);
         }
@@ -114,9 +128,9 @@ internal sealed class ReportScreen : Screen, ICoveringPage
             float y = ReportFloorsTop + ReportFloorRow * f - reportScroll;
             if (!InReport(y, 60)) continue;
             Fill(0, y, 444, 60, Panel);
-            Text(10, y + 4, 424, 24, "F" + (f + 1) + " · " + run.BossName(f), 12, TextColor, true);
+            Text(10, y + 4, 424, 24, Texts.Of($"F{f + 1} · {run.BossName(f)}"), 12, TextColor, true);
             double done = f < run.bossDamageDone.Length ? run.bossDamageDone[f] : 0;
-            Text(10, y + 31, 424, 22, Number(done) + " DAMAGE / " + BossFate(run, f), 11, Muted);
+            Text(10, y + 31, 424, 22, Texts.Of($"{new Amount(done)} DAMAGE / {BossFate(run, f)}"), 11, Muted);
         }
     }
 
@@ -125,6 +139,6 @@ internal sealed class ReportScreen : Screen, ICoveringPage
         bool fell = floor < run.bosses.Length && run.bosses[floor].dead;
         if (!fell) return "SURVIVED";
         if (run.rules < RuleVersion.BossLineup) return "DEFEATED";
-        return "FELL WAVE " + (floor < run.bossFellWave.Length ? run.bossFellWave[floor] : 0);
+        return Texts.Of($"FELL WAVE {(floor < run.bossFellWave.Length ? run.bossFellWave[floor] : 0)}");
     }
 }

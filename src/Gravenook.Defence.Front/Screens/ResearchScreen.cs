@@ -29,12 +29,12 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
 
     private static string ResearchValue(int i, int level) => i switch
     {
-        ResearchId.GameSpeed => (level + 1).ToString(CultureInfo.InvariantCulture) + "x",
-        ResearchId.AspectRerolls => "+" + level.ToString(CultureInfo.InvariantCulture),
+        ResearchId.GameSpeed => Texts.Of($"{level + 1}x"),
+        ResearchId.AspectRerolls => Texts.Of($"+{level}"),
         ResearchId.AutoUpgrades => level == 0 ? "OFF" : "ON",
         ResearchId.BulkPurchases => UpgradePanel.BulkLabels[Math.Clamp(level, 0, UpgradePanel.BulkLabels.Length - 1)],
-        ResearchId.ResearchDiscount => "-" + (0.5 * level).ToString("0.#", CultureInfo.InvariantCulture) + "%",
-        _ => "+" + level.ToString(CultureInfo.InvariantCulture) + "%",
+        ResearchId.ResearchDiscount => Texts.Of($"-{0.5 * level:0.#}%"),
+        _ => Texts.Of($"+{level}%"),
     };
 
     private bool open;
@@ -83,13 +83,13 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
         {
             float y = 192 + 130 * i;
             Fill(18, y, 444, 118, Panel);
-            Text(31, y + 7, 110, 24, "SLOT " + (i + 1), 11, Muted, true);
+            Text(31, y + 7, 110, 24, Texts.Of($"SLOT {i + 1}"), 11, Muted, true);
             gui.PushId(i);
             if (i >= save.researchSlots)
             {
                 Text(31, y + 39, 250, 30, "LOCKED", 17, Muted, true);
                 int price = DefenceSave.ResearchSlotPrices[i - 1];
-                if (Button(285, y + 41, 164, 46, Number(price) + " GEMS", Purple, i == save.researchSlots && save.gems >= price, 12)
+                if (Button(285, y + 41, 164, 46, Texts.Of($"{new Amount(price)} GEMS"), Purple, i == save.researchSlots && save.gems >= price, 12)
                     && save.BuyResearchSlot())
                     Save();
             }
@@ -113,7 +113,7 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
     private void ResearchChoice(DefenceSave save, int slot)
     {
         long now = save.ResearchNow;
-        Text(18, 171, 444, 26, "CHOOSE RESEARCH / SLOT " + (slot + 1), 11, Muted, true);
+        Text(18, 171, 444, 26, Texts.Of($"CHOOSE RESEARCH / SLOT {slot + 1}"), 11, Muted, true);
         ResearchScrollInput();
         var gui = Platform.Gui;
         gui.BeginGroup(ResearchList);
@@ -149,7 +149,7 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
         Text(31, y + 5, 300, 25, ResearchNames[i], 14, ink, true);
         Text(350, y + 5, 99, 25, ResearchGroups[i], 10, ink, true, TextAnchor.MiddleRight);
         if (complete) Text(31, y + 33, 270, 29, ResearchValue(i, level), 17, Mint, true);
-        else Text(31, y + 33, 270, 29, ResearchValue(i, level) + " → " + ResearchValue(i, level + 1), 17, TextColor, true);
+        else Text(31, y + 33, 270, 29, Texts.Of($"{ResearchValue(i, level)} → {ResearchValue(i, level + 1)}"), 17, TextColor, true);
         string status = complete ? "COMPLETE" : !available ? "CLEAR T1 / WAVE 100"
             : TimeText(running ? end - now : save.ResearchDuration(i));
         Text(31, y + 68, 270, 24, status, 11, Muted);
@@ -166,6 +166,12 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
         WheelStep = 30, BeforeMoved = BeforeMoved.PassThrough, CaptureWhenMoved = true, UseRelease = ReleaseUse.IfMoved,
     };
     private readonly ListGesture researchList = new(ResearchGesture);
+
+    /// <summary>The slot list scrolls by key; the choice of a slot is not a list.</summary>
+    public void ScrollKeys(IInput input)
+    {
+        if (choiceSlot < 0) researchScroll = ListKeys.Scroll(input, researchScroll, ResearchList.Height, ResearchMaxScroll);
+    }
 
     private void ResearchScrollInput() => researchList.Update(Platform.Gui, ResearchList, ref researchScroll, ResearchMaxScroll, 0);
 }

@@ -22,17 +22,34 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
     {
     }
 
+    // The run writes its summary anew on every call; an ended run's waves stay put, so its summary is kept.
+    private DefenceRun? summaryOf;
+    private int summaryWaves;
+    private string summary = "";
+
+    private string Milestones(DefenceRun run)
+    {
+        if (!run.ended) return run.MilestoneSummary();
+        if (!ReferenceEquals(summaryOf, run) || summaryWaves != run.waves.Count)
+        {
+            summary = run.MilestoneSummary();
+            summaryOf = run;
+            summaryWaves = run.waves.Count;
+        }
+        return summary;
+    }
+
     public void Draw()
     {
         var save = Data;
         var run = save.run!;
         var cards = run.aspectAwards;
         Text(18, 131, 444, 34, "RUN ASPECTS", 24, Purple, true);
-        Text(18, 169, 444, 29, cards.Count + " FRAGMENTS / " + run.rerollsLeft + " REROLLS LEFT", 14, Gold, true);
-        Text(18, 202, 444, 42, run.MilestoneSummary() + "\nTIER +" + (run.tier - 1) + " / 1,000-WAVE BONUSES +"
-            + Math.Max(0, run.bonusPicks - run.tier + 1), 11, Muted);
+        Text(18, 169, 444, 29, Texts.Of($"{cards.Count} FRAGMENTS / {run.rerollsLeft} REROLLS LEFT"), 14, Gold, true);
+        Text(18, 202, 444, 42, Texts.Of($"{Milestones(run)}\nTIER +{run.tier - 1} / 1,000-WAVE BONUSES +{Math.Max(0, run.bonusPicks - run.tier + 1)}"),
+            11, Muted);
         if (run.lockedPoolRerolls > 0)
-            Text(18, 245, 444, 27, run.lockedPoolRerolls + " completed pools converted to extra rerolls", 11, Mint);
+            Text(18, 245, 444, 27, Texts.Of($"{run.lockedPoolRerolls} completed pools converted to extra rerolls"), 11, Mint);
 
         float largest = Math.Max(0, cards.Count * CardList.RewardRow - RewardList.Height);
         var list = Screens.Cards;
@@ -72,9 +89,9 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
         int fragments = save.aspectFragments[card.id];
         bool complete = fragments >= AspectCatalogue.Cap;
         Fill(0, y, 438, 92, Panel);
-        Text(11, y + 3, 420, 20, "WAVE " + (100 + 100 * card.pool) + (card.bonus ? " / BONUS" : ""), 10, Gold, true);
+        Text(11, y + 3, 420, 20, Texts.Of($"WAVE {100 + 100 * card.pool}{(card.bonus ? " / BONUS" : "")}"), 10, Gold, true);
         Text(11, y + 25, 420, 25, AspectCatalogue.Names[card.id], 14, complete ? Muted : Purple, true);
         Text(11, y + 51, 420, 35, complete ? "MAXED / roll again or bank without progress"
-            : "+1 fragment / " + AspectCatalogue.Benefit(card.id, fragments + 1), 11, TextColor);
+            : Texts.Of($"+1 fragment / {Screens.Cards.Benefit(card.id, fragments + 1)}"), 11, TextColor);
     }
 }

@@ -35,7 +35,7 @@ internal sealed class RoomPicker : Screen, ICoveringPage
         int current = run is null ? LayoutKind(k)
             : run.PendingRoom(k) is >= 0 and var queued ? queued : run.RoomKind(floor, position);
 
-        Text(18, 160, 444, 33, "F" + (floor + 1) + " / COMBAT ROOM " + (position + 1), 20, Mint, true);
+        Text(18, 160, 444, 33, Texts.Of($"F{floor + 1} / COMBAT ROOM {position + 1}"), 20, Mint, true);
         Text(18, 196, 444, 35, run is null ? "Shared upgrades apply to every room."
             : "Free change / takes effect next wave. Bosses stay fixed.", 12, Muted);
         var gui = Platform.Gui;
@@ -47,7 +47,7 @@ internal sealed class RoomPicker : Screen, ICoveringPage
             Fill(18, y, 444, 69, isCurrent ? Line : Panel);
             Sprite(FloorMap.Icon(r), 27, y + 10, 45);
             Text(84, y + 1, 275, 21, RoomCatalogue.Names[r], 13, isCurrent ? Mint : TextColor, true);
-            Text(84, y + 21, 280, 14, RoomCatalogue.Damage[r].ToString(inv) + " base hit / " + RoomCatalogue.Interval[r].ToString(inv) + "s", 9, Gold);
+            Text(84, y + 21, 280, 14, Texts.Of($"{RoomCatalogue.Damage[r]} base hit / {RoomCatalogue.Interval[r]}s"), 9, Gold);
             Text(84, y + 35, 280, 31, RoomCatalogue.Details[r], 9, Muted);
             gui.PushId(r);
             bool chosen = Button(373, y + 13, 78, 43, isCurrent ? "SET" : "USE", isCurrent ? Mint : Panel, true, 12);

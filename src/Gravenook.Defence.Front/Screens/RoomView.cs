@@ -81,7 +81,7 @@ internal sealed class RoomView : Screen, IPage
     private string RoomTitle(DefenceRun run, int kind, bool alive)
     {
         int room = Camera.Column, floor = Camera.Floor;
-        if (room == Track.BossColumn) return alive ? "F" + (floor + 1) + " / " + run.BossName(floor) : "EMPTY BOSS ROOM";
+        if (room == Track.BossColumn) return alive ? Texts.Of($"F{floor + 1} / {run.BossName(floor)}") : "EMPTY BOSS ROOM";
         if (room == 0) return "ENTRANCE";
         return kind >= 0 && kind < RoomCatalogue.Names.Count ? RoomCatalogue.Names[kind] : "";
     }
@@ -109,6 +109,15 @@ internal sealed class RoomView : Screen, IPage
     }
 
     private void MoveRoom(int dx, int dy) => Camera.Move(dx, dy, VisibleFloors);
+
+    /// <summary>An arrow key: the arrow button's move, refused where that button is disabled.</summary>
+    public void Step(int dx, int dy)
+    {
+        var camera = Camera;
+        bool enabled = dx < 0 ? camera.Column > 0 : dx > 0 ? camera.Column < Track.BossColumn
+            : dy < 0 ? camera.Floor > 0 : dy > 0 && camera.Floor < VisibleFloors - 1;
+        if (enabled) MoveRoom(dx, dy);
+    }
 
     private void DrawStage(CombatVisuals visuals)
     {
@@ -211,7 +220,7 @@ internal sealed class RoomView : Screen, IPage
         foreach (var e in run.enemies)
         {
             if (!e.hero || e.hp <= 0 || !InViewedCell(run, e)) continue;
-            Text(31, 343, 418, 24, "HERO / " + Number(e.hp) + " HP / " + Number(run.EffectiveArmour(e)) + " ARMOUR", 11, Gold, true);
+            Text(31, 343, 418, 24, Texts.Of($"HERO / {new Amount(e.hp)} HP / {new Amount(run.EffectiveArmour(e))} ARMOUR"), 11, Gold, true);
             return;
         }
     }
@@ -263,7 +272,7 @@ internal sealed class RoomView : Screen, IPage
         if (room == 0) return;
         if (room == Track.BossColumn)
         {
-            string health = alive ? Number(run.BossHealth(floor)) + " / " + Number(run.FloorMaxHp(floor)) + " HP" : "DEFEATED";
+            string health = alive ? Texts.Of($"{new Amount(run.BossHealth(floor))} / {new Amount(run.FloorMaxHp(floor))} HP") : "DEFEATED";
             Text(29, 537, 421, 32, health, 12, FloorMap.FloorColor(floor), true, TextAnchor.MiddleRight);
             return;
         }
@@ -273,7 +282,7 @@ internal sealed class RoomView : Screen, IPage
             Screens.RoomPicker.Open(slot);
             Camera.FollowId = -1;
         }
-        Text(204, 536, 245, 32, Number(run.RecentRoomDps(slot)) + " DPS", 15, Gold, true, TextAnchor.MiddleRight);
+        Text(204, 536, 245, 32, Texts.Of($"{new Amount(run.RecentRoomDps(slot))} DPS"), 15, Gold, true, TextAnchor.MiddleRight);
     }
 
     /// <summary>What a followed hero says about the cell it is in.</summary>

@@ -41,8 +41,8 @@ internal sealed class UpgradeDetail : Screen, ICoveringPage
         Text(45, 345, 333, 39, DefenceRules.StatNames[stat], 21, TextColor, true);
         if (Button(393, 343, 42, 38, "X", Line)) Close();
         Text(45, 397, 390, 34, upgrades.StatValue(stat, level), 24, run is null ? Purple : Gold, true);
-        Text(45, 440, 390, 30, "LEVEL " + level + " / " + cap, 14, Muted);
-        Text(45, 480, 390, 35, level >= cap ? "MAXED" : "NEXT: " + upgrades.StatValue(stat, level + 1), 16, TextColor, true);
+        Text(45, 440, 390, 30, Texts.Of($"LEVEL {level} / {cap}"), 14, Muted);
+        Text(45, 480, 390, 35, level >= cap ? "MAXED" : Texts.Of($"NEXT: {upgrades.StatValue(stat, level + 1)}"), 16, TextColor, true);
         Text(45, 531, 390, 42, run is null
             ? "Permanent starting level. Run gold purchases build on it."
             : "Run upgrades reset when the run ends.", 12, Muted);

@@ -36,6 +36,8 @@ internal sealed class UpgradePanel : Screen
     /// <summary>The tab shown: 0 attack, 1 endurance, 2 utility.</summary>
     public int Tab;
     private float upgradeScroll;
+    /// <summary>The card list's height and its furthest scroll, as last drawn.</summary>
+    private float upgradePage, upgradeLargest;
     /// <summary>Top edge of the card list, set by the screen that draws it.</summary>
     private float upgradeTop = 543;
     /// <summary>Bulk amount in use: 1, 10, 100, 1000, MAX.</summary>
@@ -57,6 +59,8 @@ internal sealed class UpgradePanel : Screen
         var view = new RectF(18, upgradeTop, 444, h);
         float largest = Math.Max(0, (stats.Length + 1) / 2 * UpgradeRow - h);
         upgradeScroll = Math.Clamp(upgradeScroll, 0, largest);
+        upgradePage = h;
+        upgradeLargest = largest;
         buyMode = Math.Min(buyMode, save.BulkLevel);
         int amount = BuyAmounts[buyMode];
 
@@ -147,25 +151,23 @@ internal sealed class UpgradePanel : Screen
         int rules = run?.rules ?? DefenceSave.CurrentRules;
         bool current = rules >= RuleVersion.Formulas, rebalanced = rules >= RuleVersion.Rebalance;
         double l = level;
-        var inv = CultureInfo.InvariantCulture;
-        string F(double v, string pattern) => v.ToString(pattern, inv);
         return stat switch
         {
-            Stat.Damage => "x" + F((1 + 0.15 * l) * (rebalanced ? 1 + 0.0016 * l : 1), "0.00"),
-            Stat.BossHealth => Number((80 * l + (run is not null && rules < RuleVersion.Armour ? 300 : 400)) * (rebalanced ? 1 + 0.0003 * l : 1)) + " HP",
-            Stat.Regeneration => Number((l + 0.3) * (current ? 1 + 0.0002 * l : 1)) + "/s",
-            Stat.GoldBonus => "x" + F(1 + 0.1 * l, "0.0"),
-            Stat.AttackSpeed => current ? "+" + F(0.05 * l, "0.00") + "/s" : "x" + F(1 + 0.04 * l, "0.00"),
-            Stat.CritChance => (current ? F(75 * l / 80 + 5, "0.##") : F(2 * l + 5, "0")) + "%",
-            Stat.CritDamage => "x" + F(current ? 1.5 + 0.2 * Math.Min(100, l) + 0.3 * Math.Max(0, l - 100) : 1.5 + 0.1 * l, "0.0"),
-            Stat.EffectStrength => "+" + F(5 * l, "0") + "%",
-            Stat.EffectDuration => "+" + F(10 * l, "0") + "%",
-            Stat.ExtraTargets or Stat.GoldPerWave => "+" + level.ToString(inv),
-            Stat.BossArmour => Number(2 * l) + (current ? " BLOCK" : " AC"),
-            Stat.BossResistance => F(current ? 70 * l / 99 : 0.5 * l, "0.0") + "%",
-            Stat.RoomReach => F(3 + 0.1 * l, "0.0") + "m",
-            Stat.EssencePerWave => "+" + F(rebalanced ? 0.1 * l : l, "0.0"),
-            Stat.EssencePerKill or Stat.GoldPerKill => "+" + F(2 * l, "0") + "%",
+            Stat.Damage => Texts.Of($"x{(1 + 0.15 * l) * (rebalanced ? 1 + 0.0016 * l : 1):0.00}"),
+            Stat.BossHealth => Texts.Of($"{new Amount((80 * l + (run is not null && rules < RuleVersion.Armour ? 300 : 400)) * (rebalanced ? 1 + 0.0003 * l : 1))} HP"),
+            Stat.Regeneration => Texts.Of($"{new Amount((l + 0.3) * (current ? 1 + 0.0002 * l : 1))}/s"),
+            Stat.GoldBonus => Texts.Of($"x{1 + 0.1 * l:0.0}"),
+            Stat.AttackSpeed => current ? Texts.Of($"+{0.05 * l:0.00}/s") : Texts.Of($"x{1 + 0.04 * l:0.00}"),
+            Stat.CritChance => current ? Texts.Of($"{75 * l / 80 + 5:0.##}%") : Texts.Of($"{2 * l + 5:0}%"),
+            Stat.CritDamage => Texts.Of($"x{(current ? 1.5 + 0.2 * Math.Min(100, l) + 0.3 * Math.Max(0, l - 100) : 1.5 + 0.1 * l):0.0}"),
+            Stat.EffectStrength => Texts.Of($"+{5 * l:0}%"),
+            Stat.EffectDuration => Texts.Of($"+{10 * l:0}%"),
+            Stat.ExtraTargets or Stat.GoldPerWave => Texts.Of($"+{level}"),
+            Stat.BossArmour => current ? Texts.Of($"{new Amount(2 * l)} BLOCK") : Texts.Of($"{new Amount(2 * l)} AC"),
+            Stat.BossResistance => Texts.Of($"{(current ? 70 * l / 99 : 0.5 * l):0.0}%"),
+            Stat.RoomReach => Texts.Of($"{3 + 0.1 * l:0.0}m"),
+            Stat.EssencePerWave => Texts.Of($"+{(rebalanced ? 0.1 * l : l):0.0}"),
+            Stat.EssencePerKill or Stat.GoldPerKill => Texts.Of($"+{2 * l:0}%"),
             _ => "",
         };
     }
@@ -181,27 +183,36 @@ internal sealed class UpgradePanel : Screen
         int selected = !live && research.IsOpen ? ResearchTab : !live && bosses.IsOpen ? BossesTab : Tab;
         float pitch = 444f / names.Length;
         for (int i = 0; i < names.Length; i++)
-        {
-            if (!Button(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected ? Mint : Panel, true, size)) continue;
-            if (!live && i == BossesTab)
-            {
-                bosses.Open();
-                // "Review boss contracts".
-                Data.TaskProgress(TaskId.BossContracts, 1);
-                Save();
-                research.Hide();
-            }
-            else
-            {
-                bosses.Close();
-                if (!live && i == ResearchTab) research.Open();
-                else research.Hide();
-                if (i <= UtilityTab) Tab = i;
-            }
-            research.CloseChoice();
-            upgradeScroll = 0;
-        }
+            if (Button(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected ? Mint : Panel, true, size)) PickTab(i);
     }
+
+    /// <summary>What a tap on the tab does; a tab the screen does not show does nothing.</summary>
+    public void PickTab(int i)
+    {
+        bool live = LiveRun;
+        if (i < 0 || i >= (live ? LiveTabs : DeskTabs).Length) return;
+        var research = Screens.Research;
+        var bosses = Screens.Bosses;
+        if (!live && i == BossesTab)
+        {
+            bosses.Open();
+            // "Review boss contracts".
+            Data.TaskProgress(TaskId.BossContracts, 1);
+            Save();
+            research.Hide();
+        }
+        else
+        {
+            bosses.Close();
+            if (!live && i == ResearchTab) research.Open();
+            else research.Hide();
+            if (i <= UtilityTab) Tab = i;
+        }
+        research.CloseChoice();
+        upgradeScroll = 0;
+    }
+
+    public void ScrollKeys(IInput input) => upgradeScroll = ListKeys.Scroll(input, upgradeScroll, upgradePage, upgradeLargest);
 
     /// <summary>The auto-buy switch and the bulk amount button on one row; the desk draws them narrower.</summary>
     public void ActionControls(float y, bool desk)

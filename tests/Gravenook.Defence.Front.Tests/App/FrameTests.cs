@@ -69,6 +69,36 @@ public class FrameTests
         Assert.False(app.Platform.Shows("OUTLAST THE INVASION"));
     }
 
+    public static TheoryData<string> ButtonFaces => new(Palette.ButtonFaces.Select(c => $"{c.RByte:X2}{c.GByte:X2}{c.BByte:X2}"));
+
+    [Theory]
+    [MemberData(nameof(ButtonFaces))]
+    public void EveryButtonFaceKeepsItsDesignLabelWhereItReadsElseTheDarkOne(string face)
+    {
+        var colour = Color.Hex(face);
+        var ink = Palette.LabelInk(colour);
+        Assert.True(Palette.Contrast(ink, colour) >= 3, face + " label at " + Palette.Contrast(ink, colour).ToString("0.00"));
+        bool light = new[] { "8BDCAE", "F0C574", "C3A4EF" }.Contains(face);
+        var design = light ? Bg : Color.Hex("F6ECD7");
+        Assert.Equal(Palette.Contrast(design, colour) >= 3 ? design : Bg, ink);
+    }
+
+    [Fact]
+    public void ContrastFollowsRelativeLuminance()
+    {
+        Assert.Equal(21, Palette.Contrast(Color.Black, Color.White), 3);
+        Assert.Equal(1, Palette.Contrast(Bg, Bg), 3);
+        Assert.InRange(Palette.Contrast(Color.Hex("F6ECD7"), Color.Hex("EF9B86")), 1.8, 1.9);
+    }
+
+    [Fact]
+    public void RetireLabelOnRedIsDark()
+    {
+        using var app = Harness.StartLive();
+        app.Platform.TapLabel("X");
+        Assert.True(app.Label("RETIRE / BANK").Color.Approximately(Bg));
+    }
+
     [Fact]
     public void RetireButtonIsDisabledOnTheDesk()
     {
@@ -76,12 +106,19 @@ public class FrameTests
         var x = app.Label("X");
         Assert.True(x.Color.Approximately(Muted));
         Assert.False(app.ButtonEnabledAt("X"));
+        // A disabled face is outlined in the line colour.
+        var line = Color.Hex("344C57");
+        var outline = app.Platform.LastDraw.Where(c => c.Kind == DrawKind.Texture && c.Color.Approximately(line)).Select(c => c.Canvas);
+        Assert.Contains(new RectF(416, 24, 46, 1), outline);
+        Assert.Contains(new RectF(416, 67, 46, 1), outline);
+        Assert.Contains(new RectF(416, 25, 1, 42), outline);
+        Assert.Contains(new RectF(461, 25, 1, 42), outline);
         app.Platform.TapLabel("X");
         Assert.False(app.Platform.Shows("RETIRE THIS RUN?"));
     }
 
     [Fact]
-    public void BackKeyClosesInItsOrderThenOpensHelp()
+    public void BackKeyClosesWhatIsOnTopThenOpensHelp()
     {
         using var app = Harness.Start();
         app.Platform.TapLabel("!");
@@ -89,11 +126,12 @@ public class FrameTests
         app.Platform.TapLabel("?");
         Assert.True(app.Platform.Shows("OUTLAST THE INVASION"));
 
-        // The collection goes first, even under help.
-        Back(app);
-        Assert.True(app.Platform.Shows("OUTLAST THE INVASION"));
+        // Help is drawn over the collection, so it goes first.
         Back(app);
         Assert.False(app.Platform.Shows("OUTLAST THE INVASION"));
+        Assert.True(app.Platform.Shows("BACK TO DUNGEON"));
+        Back(app);
+        Assert.False(app.Platform.Shows("BACK TO DUNGEON"));
         Assert.True(app.Platform.Shows("EXTRA TARGETS"));
         // Nothing open and the map already in view: help.
         Back(app);

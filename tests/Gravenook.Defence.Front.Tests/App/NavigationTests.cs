@@ -21,15 +21,20 @@ public class NavigationTests
     }
 
     [Theory]
-    // The back key keeps its own order: with help drawn over them it still closes the hidden page first.
-    [InlineData("Help UpgradeDetail", "Help", "UpgradeDetail")]
-    [InlineData("Help Collection", "Help", "Collection")]
-    [InlineData("Help RoomPicker", "Help", "RoomPicker")]
-    [InlineData("Report UpgradeDetail", "Report", "UpgradeDetail")]
-    [InlineData("QuitPrompt Collection", "QuitPrompt", "Collection")]
-    [InlineData("Research Bosses", "Research", "Bosses")]
+    // One back press closes the page drawn on top, never one it hides; the room view only when nothing covers it.
+    [InlineData("Help UpgradeDetail", "Help", "Help")]
+    [InlineData("Help Collection", "Help", "Help")]
+    [InlineData("Help RoomPicker", "Help", "Help")]
+    [InlineData("Help Bosses", "Help", "Help")]
+    [InlineData("Help Research", "Help", "Help")]
+    [InlineData("Help Report", "Report", "Report")]
+    [InlineData("Report UpgradeDetail", "Report", "Report")]
+    [InlineData("QuitPrompt Collection", "QuitPrompt", "QuitPrompt")]
+    [InlineData("Research Bosses", "Research", "Research")]
     [InlineData("Bosses RoomPicker", "Bosses", "Bosses")]
+    [InlineData("UpgradeDetail RoomPicker", "UpgradeDetail", "UpgradeDetail")]
     [InlineData("Help RoomView", "Help", "Help")]
+    [InlineData("Collection RoomView", "Collection", "Collection")]
     [InlineData("RoomView", "", "RoomView")]
     public void TheDrawnPageAndTheBackKeysTargetFollowTheTable(string open, string drawn, string closed)
     {
@@ -69,5 +74,25 @@ public class NavigationTests
         Assert.Equal(Navigation.DrawOrder.Length, Navigation.DrawOrder.Distinct().Count());
         Assert.Equal(Navigation.BackOrder.Length, Navigation.BackOrder.Distinct().Count());
         Assert.Equal(Enum.GetValues<Page>().Order(), Navigation.DrawOrder.Union(Navigation.BackOrder).Order());
+    }
+
+    [Fact]
+    public void BackOnTheAwayPageChangesNothingHidden()
+    {
+        using var app = Harness.Start();
+        var screens = app.Game.Screens;
+        app.Save.offlineReport = new OfflineReport { awaySeconds = 3600, fromWave = 3, toWave = 12, essence = 10 };
+        app.Platform.PressBack();
+        app.Platform.Frame();
+        Assert.True(app.Platform.Shows("WHILE YOU WERE AWAY"));
+        Assert.False(screens.Nav.IsOpen(Page.Help));
+    }
+
+    [Fact]
+    public void BackWithNothingOpenOpensHelp()
+    {
+        using var app = Harness.Start();
+        app.Game.Screens.Nav.Back();
+        Assert.Equal(Page.Help, app.Game.Screens.Nav.Covering);
     }
 }

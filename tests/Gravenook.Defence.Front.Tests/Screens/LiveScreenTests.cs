@@ -92,6 +92,35 @@ public class LiveScreenTests
     }
 
     [Theory]
+    // Under the status line: the stats header, the HERO button and the speed button.
+    [InlineData(100, 133)]
+    [InlineData(342, 141)]
+    [InlineData(432, 141)]
+    public void ATapOnTheStatusLineDismissesItAndReachesNothingUnderIt(float x, float y)
+    {
+        using var app = Battlefield.Start(before: s => s.research[3] = 1);
+        Battlefield.Add(app, 1, 0.2, hero: true);
+        app.Platform.TapLabel("AUTO / LOCKED");
+        const string notice = "Unlock Auto through Admin research between runs.";
+        Assert.True(app.Platform.Shows(notice));
+        string before = app.Platform.Files.ReadAllText(app.MainFile);
+
+        app.Platform.Tap(x, y);
+        app.Platform.Frame();
+        Assert.False(app.Platform.Shows(notice));
+        Assert.True(app.Platform.Shows("TIER 1 / WAVE 0  ▼"));
+        Assert.True(app.Platform.Shows("HERO"));
+        Assert.False(app.Game.Screens.Camera.Following);
+        Assert.Equal(before, app.Platform.Files.ReadAllText(app.MainFile));
+
+        // With the line gone the same tap works again.
+        app.Platform.Tap(x, y);
+        app.Platform.Frame();
+        Assert.True(app.Platform.Shows("TIER 1 / WAVE 0  ▲") || app.Game.Screens.Camera.Following
+            || app.Platform.Files.ReadAllText(app.MainFile) != before);
+    }
+
+    [Theory]
     [InlineData(0, new[] { "x1", "x1" })]
     [InlineData(2, new[] { "x1", "x10", "x100", "x1" })]
     [InlineData(4, new[] { "x1", "x10", "x100", "x1000", "MAX", "x1" })]

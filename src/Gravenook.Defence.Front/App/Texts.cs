@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+namespace Quillstone.Gravenook.Defence;
+
+/// <summary>
+/// The labels a pass builds, each kept once: a label is written into a buffer and the same text shown
+/// again comes back as the string made the first time, so a steady screen allocates nothing.
+/// </summary>
+internal static class Texts
+{
+    /// <summary>Past this many texts the cache starts over, so numbers that keep changing cannot grow it without end.</summary>
+    private const int Capacity = 4096;
+
+    // One per thread: games on a thread each (the tests run many at once) never share a buffer.
+    [ThreadStatic] private static Store? store;
+
+    private static Store Current => store ??= new Store();
+
+    /// <summary>The text of an interpolated label, made once per distinct text.</summary>
+    public static string Of(ref Line line) => line.Finish();
+
+    private sealed class Store
+    {
+        public readonly HashSet<string> Known = new(StringComparer.Ordinal);
+        public readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> Lookup;
+        public char[] Buffer = new char[512];
+        // Lines nest while their holes are worked out (a number inside a label), so the buffer is used as a stack.
+        public int Used;
+
+        public Store() => Lookup = Known.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        public void Reserve(int more)
+        {
+            if (Used + more > Buffer.Length) Array.Resize(ref Buffer, Math.Max(Buffer.Length * 2, Used + more));
+        }
+
+        public string Intern(ReadOnlySpan<char> text)
+        {
+            if (Lookup.TryGetValue(text, out var known)) return known;
+            if (Known.Count >= Capacity) Known.Clear();
+            var made = new string(text);
+            Known.Add(made);
+            return made;
+        }
+    }
+
+    /// <summary>An interpolated label written in the invariant culture into the thread's buffer.</summary>
+    [InterpolatedStringHandler]
+    internal ref struct Line
+    {
+        private readonly Store to;
+        private readonly int start;
+
+        public Line(int literalLength, int formattedCount)
+        {
+            to = Current;
+            start = to.Used;
+            to.Reserve(literalLength + 8 * formattedCount);
+        }
+
+        public readonly void AppendLiteral(string value) => Append(value);
+
+        public readonly void AppendFormatted(string? value) => Append(value);
+
+        public readonly void AppendFormatted(ReadOnlySpan<char> value) => Append(value);
+
+        public readonly void AppendFormatted<T>(T value, string? format = null) where T : ISpanFormattable
+        {
+            int written;
+            while (!value.TryFormat(to.Buffer.AsSpan(to.Used), out written, format, CultureInfo.InvariantCulture)) to.Reserve(to.Buffer.Length);
+            to.Used += written;
+        }
+
+        private readonly void Append(ReadOnlySpan<char> value)
+        {
+            to.Reserve(value.Length);
+            value.CopyTo(to.Buffer.AsSpan(to.Used));
+            to.Used += value.Length;
+        }
+
+        internal readonly string Finish()
+        {
+            var text = to.Intern(to.Buffer.AsSpan(start, to.Used - start));
+            to.Used = start;
+            return text;
+        }
+    }
+}
