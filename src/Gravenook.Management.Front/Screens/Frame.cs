@@ -26,6 +26,9 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Gui.Transform = CanvasFit.Compute(screen);
         Rect(0, 0, CanvasFit.CanvasWidth, CanvasFit.CanvasHeight, bg);
 
+        // The notice is drawn last but asked first, so a tap on it never reaches a control it hides.
+        if (NoticeShown(nav.Cover(Model.started)) && NoticeTapped()) Game.toastTime = 0;
+
         bool wasEnabled = Gui.Enabled;
         // Whatever lies under a sheet is drawn but must not take its taps.
         Gui.Enabled = nav.Cover(Model.started) is null;
@@ -38,13 +41,27 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         var cover = nav.Cover(Model.started);
         if (cover == Navigation.Layer.HeroDetail) screens.HeroDetailPanel.Draw();
         bool sheet = Navigation.IsModalSheet(cover);
-        if (Game.toastTime > 0 && !sheet)
+        if (NoticeShown(cover))
         {
-            Rect(18, 835, 444, 45, Palette.ToastStrip);
+            Rect(Notice.X, Notice.Y, Notice.Width, Notice.Height, Palette.ToastStrip);
             Text(30, 839, 420, 36, Game.toast, 14, cream, true, TextAnchor.MiddleCenter);
         }
         if (sheet) screens.ModalSheet.Draw(cover!.Value);
         Gui.Transform = GuiTransform.Identity;
+    }
+
+    private static readonly RectF Notice = new(18, 835, 444, 45);
+    private const int NoticeScope = 0x7057;
+
+    private bool NoticeShown(Navigation.Layer? cover) => Game.toastTime > 0 && !Navigation.IsModalSheet(cover);
+
+    private bool NoticeTapped()
+    {
+        // Its own id scope: the notice coming and going leaves the ids of the controls below unchanged.
+        Gui.PushId(NoticeScope);
+        bool tapped = Gui.Button(Notice);
+        Gui.PopId();
+        return tapped;
     }
 
     private void CurrentScreen(Navigation.Layer page)

@@ -96,7 +96,10 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
         if (moveFrom >= 0)
         {
             bool moved = Model.Move(nav.floor, moveFrom, r);
-            Notify(moved ? "Contents swapped. Heroes stayed in their rooms." : "Rearrange at night, once all guests leave.");
+            // The same room again is a change of mind, not a refusal.
+            bool cancelled = !moved && moveFrom == r && Model.CanRearrange;
+            Notify(moved ? "Contents swapped. Heroes stayed in their rooms."
+                : cancelled ? "Move cancelled." : "Rearrange at night, once all guests leave.");
             moveFrom = -1;
             notified = true;
         }
