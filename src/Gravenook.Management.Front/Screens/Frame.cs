@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook;
 
@@ -95,11 +96,7 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
 
         bool pauseQueued = schedule?.pauseAtNight ?? false;
         if (Button(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued ? mint : panel, true, 11)) ToggleCycle();
-        if (Button(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast ? edge : panel, true, 13))
-        {
-            Game.fast = !Game.fast;
-            Sound(false);
-        }
+        if (Button(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast ? edge : panel, true, 13)) ToggleSpeed();
         Bar(18, 205, 444, model.clock / (float)DungeonModel.ShiftLength, mint, 3);
     }
 
@@ -109,6 +106,12 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Sprite(icon, x + 7, 104, 25, tint);
         Text(x + 35, 99, 101, 29, Thousands(value), 22, valueColor, true);
         Text(x + 10, 129, 120, 16, caption, 9, dim, true);
+    }
+
+    private void ToggleSpeed()
+    {
+        Game.fast = !Game.fast;
+        Sound(false);
     }
 
     private void ToggleCycle()
@@ -136,13 +139,38 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
             var color = current ? mint : dim;
             Sprite(icon, x + 31, 895, 23, color);
             Text(x, 922, 84, 21, label, 9, color, true, TextAnchor.MiddleCenter);
-            if (Hit(x, 890, 84, 62))
-            {
-                nav.tab = value;
-                nav.heroDetails = -1;
-                screens.HeroList.heroGesture = false;
-                Sound(false);
-            }
+            if (Hit(x, 890, 84, 62)) SelectTab(value);
         }
+    }
+
+    private void SelectTab(int value)
+    {
+        nav.tab = value;
+        nav.heroDetails = -1;
+        screens.HeroList.heroGesture = false;
+        Sound(false);
+    }
+
+    private static readonly Key[] TabKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+
+    /// <summary>
+    /// The desktop keys: each does what its button does, and none acts while a sheet covers the
+    /// controls, as a tap could not reach them either.
+    /// </summary>
+    internal void Keys(IInput input)
+    {
+        if (nav.Cover(Model.started) is not null) return;
+        if (input.Pressed(Key.Space)) ToggleCycle();
+        for (int i = 0; i < TabKeys.Length; i++)
+            if (input.Pressed(TabKeys[i])) SelectTab(Tabs[i].Tab);
+        // Stepped like the one speed button: up only from 1x, down only from 2x.
+        for (int n = input.Presses(Key.Plus) + input.Presses(Key.RightBracket); n > 0; n--)
+            if (!Game.fast) ToggleSpeed();
+        for (int n = input.Presses(Key.Minus) + input.Presses(Key.LeftBracket); n > 0; n--)
+            if (Game.fast) ToggleSpeed();
+
+        var page = nav.Page(Model.started);
+        if (page == Navigation.Layer.Heroes) screens.HeroList.ScrollKeys(input);
+        else if (page == Navigation.Layer.FloorView) screens.FloorView.ScrollKeys(input);
     }
 }

@@ -1,5 +1,6 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook;
 
@@ -58,6 +59,9 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
     });
 
     internal void ScrollInput() => sceneList.Update(Gui, Viewport, ref floorScroll, MaxFloorScroll, 0);
+
+    /// <summary>Page Up/Down by a room, Home/End as ENTRANCE and the far end.</summary>
+    internal void ScrollKeys(IInput input) => floorScroll = ClampScroll(KeyScroll.Step(input, floorScroll, RoomWidth, MaxFloorScroll));
 
     internal static float ClampScroll(float scroll) => Math.Clamp(scroll, 0f, MaxFloorScroll);
 

@@ -1,5 +1,6 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook;
 
@@ -10,6 +11,8 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
     internal static readonly RectF HeroView = new(18, 495, 444, 377);
 
     internal int heroGestureId = -1;
+    /// <summary>The list's last drawn scroll limit, for the keys that scroll it between passes.</summary>
+    private float maxHeroScroll;
     /// <summary>Scroll of the hero list.</summary>
     internal float heroScroll;
     // The design names these two as fields; they stay readable under that name over the gesture's state.
@@ -21,6 +24,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
     {
         var view = HeroView;
         float maxScroll = Math.Max(0, HeroRow * sorted.Count - view.Height);
+        maxHeroScroll = maxScroll;
         heroScroll = Math.Clamp(heroScroll, 0, maxScroll);
         HandleHeroGesture(view, sorted, maxScroll, screens.HeroManagement.Assigning);
 
@@ -60,6 +64,10 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
         : h.lunch > 0 ? "LUNCH"
         : !h.IsPosted ? h.deployed ? "NO ROOM" : "STANDBY"
         : "F" + Whole(h.assignedFloor + 1) + " / P" + Whole(h.assignedRoom + 1);
+
+    /// <summary>Page Up/Down by a screenful of rows, Home/End to either end.</summary>
+    internal void ScrollKeys(IInput input) =>
+        heroScroll = Math.Clamp(KeyScroll.Step(input, heroScroll, HeroView.Height, maxHeroScroll), 0, maxHeroScroll);
 
     private readonly ListGesture heroList = new(new ListGestureOptions
     {
