@@ -86,13 +86,16 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Text(74, 35, 315, 43, "GRAVENOOK.", 31, cream, true);
         if (Button(410, 26, 52, 48, "?", panel, true, 15)) Game.OpenSettings();
 
-        StatCard(18, "coin", null, model.gold, gold, "GOLD");
-        StatCard(169, "crystal", null, model.essence, purple, "ESSENCE");
-        StatCard(320, "crystal", mint, model.heroes?.gems ?? 0, mint, "GEMS");
+        StatCard(goldText, 18, "coin", null, model.gold, gold, "GOLD");
+        StatCard(essenceText, 169, "crystal", null, model.essence, purple, "ESSENCE");
+        StatCard(gemsText, 320, "crystal", mint, model.heroes?.gems ?? 0, mint, "GEMS");
 
         var schedule = model.schedule;
-        Text(19, 157, 296, 25, "DAY " + Whole(schedule?.day ?? 1) + " / " + (schedule?.ShiftName ?? ""), 12, mint, true);
-        Text(19, 182, 296, 19, Whole(model.renown) + " RENOWN / " + model.CycleStatus, 8, dim, true);
+        int day = schedule?.day ?? 1, shift = schedule?.shiftInDay ?? 0;
+        Text(19, 157, 296, 25, dayText.For(day, shift, schedule,
+            static s => "DAY " + Whole(s?.day ?? 1) + " / " + (s?.ShiftName ?? "")), 12, mint, true);
+        Text(19, 182, 296, 19, statusText.For(model.renown, StatusKey(model), model,
+            static m => Whole(m.renown) + " RENOWN / " + m.CycleStatus), 8, dim, true);
 
         bool pauseQueued = schedule?.pauseAtNight ?? false;
         if (Button(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued ? mint : panel, true, 11)) ToggleCycle();
@@ -100,11 +103,23 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Bar(18, 205, 444, model.clock / (float)DungeonModel.ShiftLength, mint, 3);
     }
 
-    private void StatCard(float x, string icon, Color? tint, float value, Color valueColor, string caption)
+    private readonly ShownText goldText = new(), essenceText = new(), gemsText = new(), dayText = new(), statusText = new();
+
+    /// <summary>Everything the cycle status line reads: night, waiting, closing, queued pause, shift and the night's seconds left.</summary>
+    private static long StatusKey(DungeonModel model)
+    {
+        var s = model.schedule;
+        if (s is null) return -1;
+        int flags = (s.IsNight ? 1 : 0) | (s.waitingForArchitect ? 2 : 0) | (s.closing ? 4 : 0) | (s.pauseAtNight ? 8 : 0);
+        long nightLeft = s.IsNight ? (long)MathF.Ceiling(DungeonModel.ShiftLength - model.clock) : 0;
+        return ((nightLeft & 0xFFFFFFFF) << 24) | ((long)(s.shiftInDay & 0xFFFF) << 4) | (long)flags;
+    }
+
+    private void StatCard(ShownText shown, float x, string icon, Color? tint, float value, Color valueColor, string caption)
     {
         Card(x, 94, 142, 57);
         Sprite(icon, x + 7, 104, 25, tint);
-        Text(x + 35, 99, 101, 29, Thousands(value), 22, valueColor, true);
+        Text(x + 35, 99, 101, 29, shown.For((long)value, 0, value, static v => Thousands(v)), 22, valueColor, true);
         Text(x + 10, 129, 120, 16, caption, 9, dim, true);
     }
 
