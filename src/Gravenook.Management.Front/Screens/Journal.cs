@@ -40,6 +40,9 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
 
     private static readonly (int Score, string Word)[] ReviewKinds = { (80, "happy"), (50, "mixed"), (20, "unhappy") };
 
+    private readonly ShownText visitsText = new();
+    private readonly ShownText[] reviewTexts = [new(), new(), new()];
+
     internal void SatisfactionSummary()
     {
         var counts = Model.ReviewCounts();
@@ -50,12 +53,13 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
             Text(30, 826, 420, 43, "VISITOR REVIEWS\nNew reviews appear here after a completed visit.", 11, dim);
             return;
         }
-        Text(29, 825, 420, 19, "LAST " + Whole(total) + " VISITS / REVIEWS SINCE THIS UPDATE", 10, dim, true);
+        Text(29, 825, 420, 19, visitsText.For(total, 0, total, static t => "LAST " + Whole(t) + " VISITS / REVIEWS SINCE THIS UPDATE"), 10, dim, true);
         for (int i = 0; i < ReviewKinds.Length; i++)
         {
             float x = 30 + 140 * i;
             MoodFace(x, 849, ReviewKinds[i].Score, 16);
-            Text(x + 23, 844, 115, 28, Whole(counts[i]) + " " + ReviewKinds[i].Word, 12, cream, true);
+            Text(x + 23, 844, 115, 28, reviewTexts[i].For(counts[i], 0, (counts[i], ReviewKinds[i].Word), static c => Whole(c.Item1) + " " + c.Word),
+                12, cream, true);
         }
     }
 }
