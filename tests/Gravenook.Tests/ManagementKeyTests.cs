@@ -14,15 +14,17 @@ public sealed class ManagementKeyTests
     [DisplayFact(NeedsXdotool = true)]
     public void Space_pauses_the_cycle_and_two_opens_the_second_tab()
     {
+        string ready = Path.Combine(Path.GetTempPath(), "gravenook-keys-" + Guid.NewGuid().ToString("N") + ".png");
         string shot = Path.Combine(Path.GetTempPath(), "gravenook-keys-" + Guid.NewGuid().ToString("N") + ".png");
-        // Late enough for the opening click and both keys even on a busy machine.
-        using var app = AppProcess.Start("--trace-clicks", "--screenshot-after", "6", shot);
+        // The first picture says the window takes input; the second comes late enough for the click and both keys on a busy machine.
+        using var app = AppProcess.Start("--trace-clicks", "--screenshot-after", "1", ready, "--screenshot-after", "12", shot);
         try
         {
             app.WaitForLine("first frame shown", StartTimeout);
+            app.WaitForLine("screenshot written: " + ready, StartTimeout);
             string window = XDo.FindWindow(app, "Gravenook", Short);
-            var (_, _, width, height) = XDo.Geometry(window);
-            var fit = CanvasFit.Compute(height, new RectF(0, 0, width, height));
+            var first = PngImage.Load(ready);
+            var fit = CanvasFit.Compute(first.Height, new RectF(0, 0, first.Width, first.Height));
 
             // OPEN THE DUNGEON; the pointer then rests in the window, where the keys go.
             var open = fit.ToScreen(new Vec2(45 + 390 / 2f, 641 + 61 / 2f));
@@ -35,7 +37,7 @@ public sealed class ManagementKeyTests
             WaitFor(() => File.ReadAllText(save).Contains("\"pauseAtNight\":true", StringComparison.Ordinal), "the pause saved");
 
             Key(window, "2");
-            app.WaitForLine("screenshot written", StartTimeout);
+            app.WaitForLine("screenshot written: " + shot, StartTimeout);
             var image = PngImage.Load(shot);
             // The current tab's face: PARTIES (the second, from x 108) and no longer DUNGEON.
             Assert.True(Near(Sample(image, fit.ToScreen(new Vec2(150, 893))), CurrentTab), "PARTIES is not the current tab");
@@ -48,6 +50,7 @@ public sealed class ManagementKeyTests
         }
         finally
         {
+            File.Delete(ready);
             File.Delete(shot);
         }
     }
