@@ -45,8 +45,8 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
 
     internal void SatisfactionSummary()
     {
-        var counts = Model.ReviewCounts();
-        int total = counts[0] + counts[1] + counts[2];
+        var (happy, mixed, unhappy) = Model.ReviewTally();
+        int total = happy + mixed + unhappy;
         Card(18, 821, 444, 55);
         if (total == 0)
         {
@@ -58,7 +58,8 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
         {
             float x = 30 + 140 * i;
             MoodFace(x, 849, ReviewKinds[i].Score, 16);
-            Text(x + 23, 844, 115, 28, reviewTexts[i].For(counts[i], 0, (counts[i], ReviewKinds[i].Word), static c => Whole(c.Item1) + " " + c.Word),
+            int count = i == 0 ? happy : i == 1 ? mixed : unhappy;
+            Text(x + 23, 844, 115, 28, reviewTexts[i].For(count, 0, (count, ReviewKinds[i].Word), static c => Whole(c.count) + " " + c.Word),
                 12, cream, true);
         }
     }
