@@ -80,6 +80,7 @@ public sealed partial class DungeonGame : GameComponent
         if (d is null) return;
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
         if (Platform.Input.BackPressed) Back();
+        screens.Frame.Keys(Platform.Input);
         if (!paused && !nav.modal && d.started)
         {
             tickRemainder += Math.Min(dt, MaxFrameSeconds) * (fast ? 2f : 1f);

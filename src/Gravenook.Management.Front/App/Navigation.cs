@@ -12,7 +12,7 @@ internal sealed class Navigation
     private enum BackAction { Passes, CloseSheet, LeaveFloor, OpenDesk }
 
     /// <param name="Shown">The layer is drawn (the first shown sheet covers everything below it).</param>
-    /// <param name="Held">The back key acts on it; a floor stays held under the other tabs.</param>
+    /// <param name="Held">The back key acts on it: only what the player sees, so a floor kept under another tab or a sheet is not closed.</param>
     private sealed record Row(Layer Layer, bool Sheet, Func<Navigation, bool, bool> Shown, Func<Navigation, bool, bool> Held, BackAction Back);
 
     private static readonly Row[] Rows =
@@ -21,8 +21,8 @@ internal sealed class Navigation
         new(Layer.AwayReport, true, (n, started) => n.modal && !n.settings && started, (n, started) => n.modal && !n.settings && started, BackAction.CloseSheet),
         new(Layer.Welcome, true, (n, started) => n.modal && !n.settings && !started, Never, BackAction.Passes),
         new(Layer.HeroDetail, true, (n, _) => n.tab == DungeonGame.HeroesTab && n.heroDetails >= 0, Never, BackAction.Passes),
-        new(Layer.FloorView, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor >= 0, (n, _) => n.floor >= 0, BackAction.LeaveFloor),
-        new(Layer.Overview, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor < 0, (n, _) => n.floor < 0, BackAction.OpenDesk),
+        new(Layer.FloorView, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor >= 0, (n, _) => !n.modal && n.tab == DungeonGame.DungeonTab && n.floor >= 0, BackAction.LeaveFloor),
+        new(Layer.Overview, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor < 0, Always, BackAction.OpenDesk),
         new(Layer.Parties, false, (n, _) => n.tab == DungeonGame.PartiesTab, Never, BackAction.Passes),
         new(Layer.Missions, false, (n, _) => n.tab == DungeonGame.MissionsTab, Never, BackAction.Passes),
         new(Layer.Heroes, false, (n, _) => n.tab == DungeonGame.HeroesTab, Never, BackAction.Passes),
@@ -43,6 +43,8 @@ internal sealed class Navigation
     internal bool settings;
 
     private static bool Never(Navigation n, bool started) => false;
+
+    private static bool Always(Navigation n, bool started) => true;
 
     /// <summary>The screen under any sheet.</summary>
     internal Layer Page(bool started)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook;
 
@@ -26,6 +27,9 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Gui.Transform = CanvasFit.Compute(screen);
         Rect(0, 0, CanvasFit.CanvasWidth, CanvasFit.CanvasHeight, bg);
 
+        // The notice is drawn last but asked first, so a tap on it never reaches a control it hides.
+        if (NoticeShown(nav.Cover(Model.started)) && NoticeTapped()) Game.toastTime = 0;
+
         bool wasEnabled = Gui.Enabled;
         // Whatever lies under a sheet is drawn but must not take its taps.
         Gui.Enabled = nav.Cover(Model.started) is null;
@@ -38,13 +42,27 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         var cover = nav.Cover(Model.started);
         if (cover == Navigation.Layer.HeroDetail) screens.HeroDetailPanel.Draw();
         bool sheet = Navigation.IsModalSheet(cover);
-        if (Game.toastTime > 0 && !sheet)
+        if (NoticeShown(cover))
         {
-            Rect(18, 835, 444, 45, Palette.ToastStrip);
+            Rect(Notice.X, Notice.Y, Notice.Width, Notice.Height, Palette.ToastStrip);
             Text(30, 839, 420, 36, Game.toast, 14, cream, true, TextAnchor.MiddleCenter);
         }
         if (sheet) screens.ModalSheet.Draw(cover!.Value);
         Gui.Transform = GuiTransform.Identity;
+    }
+
+    private static readonly RectF Notice = new(18, 835, 444, 45);
+    private const int NoticeScope = 0x7057;
+
+    private bool NoticeShown(Navigation.Layer? cover) => Game.toastTime > 0 && !Navigation.IsModalSheet(cover);
+
+    private bool NoticeTapped()
+    {
+        // Its own id scope: the notice coming and going leaves the ids of the controls below unchanged.
+        Gui.PushId(NoticeScope);
+        bool tapped = Gui.Button(Notice);
+        Gui.PopId();
+        return tapped;
     }
 
     private void CurrentScreen(Navigation.Layer page)
@@ -68,30 +86,47 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Text(74, 35, 315, 43, "GRAVENOOK.", 31, cream, true);
         if (Button(410, 26, 52, 48, "?", panel, true, 15)) Game.OpenSettings();
 
-        StatCard(18, "coin", null, model.gold, gold, "GOLD");
-        StatCard(169, "crystal", null, model.essence, purple, "ESSENCE");
-        StatCard(320, "crystal", mint, model.heroes?.gems ?? 0, mint, "GEMS");
+        StatCard(goldText, 18, "coin", null, model.gold, gold, "GOLD");
+        StatCard(essenceText, 169, "crystal", null, model.essence, purple, "ESSENCE");
+        StatCard(gemsText, 320, "crystal", mint, model.heroes?.gems ?? 0, mint, "GEMS");
 
         var schedule = model.schedule;
-        Text(19, 157, 296, 25, "DAY " + Whole(schedule?.day ?? 1) + " / " + (schedule?.ShiftName ?? ""), 12, mint, true);
-        Text(19, 182, 296, 19, Whole(model.renown) + " RENOWN / " + model.CycleStatus, 8, dim, true);
+        int day = schedule?.day ?? 1, shift = schedule?.shiftInDay ?? 0;
+        Text(19, 157, 296, 25, dayText.For(day, shift, schedule,
+            static s => "DAY " + Whole(s?.day ?? 1) + " / " + (s?.ShiftName ?? "")), 12, mint, true);
+        Text(19, 182, 296, 19, statusText.For(model.renown, StatusKey(model), model,
+            static m => Whole(m.renown) + " RENOWN / " + m.CycleStatus), 8, dim, true);
 
         bool pauseQueued = schedule?.pauseAtNight ?? false;
         if (Button(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued ? mint : panel, true, 11)) ToggleCycle();
-        if (Button(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast ? edge : panel, true, 13))
-        {
-            Game.fast = !Game.fast;
-            Sound(false);
-        }
+        if (Button(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast ? edge : panel, true, 13)) ToggleSpeed();
         Bar(18, 205, 444, model.clock / (float)DungeonModel.ShiftLength, mint, 3);
     }
 
-    private void StatCard(float x, string icon, Color? tint, float value, Color valueColor, string caption)
+    private readonly ShownText goldText = new(), essenceText = new(), gemsText = new(), dayText = new(), statusText = new();
+
+    /// <summary>Everything the cycle status line reads: night, waiting, closing, queued pause, shift and the night's seconds left.</summary>
+    private static long StatusKey(DungeonModel model)
+    {
+        var s = model.schedule;
+        if (s is null) return -1;
+        int flags = (s.IsNight ? 1 : 0) | (s.waitingForArchitect ? 2 : 0) | (s.closing ? 4 : 0) | (s.pauseAtNight ? 8 : 0);
+        long nightLeft = s.IsNight ? (long)MathF.Ceiling(DungeonModel.ShiftLength - model.clock) : 0;
+        return ((nightLeft & 0xFFFFFFFF) << 24) | ((long)(s.shiftInDay & 0xFFFF) << 4) | (long)flags;
+    }
+
+    private void StatCard(ShownText shown, float x, string icon, Color? tint, float value, Color valueColor, string caption)
     {
         Card(x, 94, 142, 57);
         Sprite(icon, x + 7, 104, 25, tint);
-        Text(x + 35, 99, 101, 29, Thousands(value), 22, valueColor, true);
+        Text(x + 35, 99, 101, 29, shown.For((long)value, 0, value, static v => Thousands(v)), 22, valueColor, true);
         Text(x + 10, 129, 120, 16, caption, 9, dim, true);
+    }
+
+    private void ToggleSpeed()
+    {
+        Game.fast = !Game.fast;
+        Sound(false);
     }
 
     private void ToggleCycle()
@@ -119,13 +154,38 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
             var color = current ? mint : dim;
             Sprite(icon, x + 31, 895, 23, color);
             Text(x, 922, 84, 21, label, 9, color, true, TextAnchor.MiddleCenter);
-            if (Hit(x, 890, 84, 62))
-            {
-                nav.tab = value;
-                nav.heroDetails = -1;
-                screens.HeroList.heroGesture = false;
-                Sound(false);
-            }
+            if (Hit(x, 890, 84, 62)) SelectTab(value);
         }
+    }
+
+    private void SelectTab(int value)
+    {
+        nav.tab = value;
+        nav.heroDetails = -1;
+        screens.HeroList.heroGesture = false;
+        Sound(false);
+    }
+
+    private static readonly Key[] TabKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+
+    /// <summary>
+    /// The desktop keys: each does what its button does, and none acts while a sheet covers the
+    /// controls, as a tap could not reach them either.
+    /// </summary>
+    internal void Keys(IInput input)
+    {
+        if (nav.Cover(Model.started) is not null) return;
+        if (input.Pressed(Key.Space)) ToggleCycle();
+        for (int i = 0; i < TabKeys.Length; i++)
+            if (input.Pressed(TabKeys[i])) SelectTab(Tabs[i].Tab);
+        // Stepped like the one speed button: up only from 1x, down only from 2x.
+        for (int n = input.Presses(Key.Plus) + input.Presses(Key.RightBracket); n > 0; n--)
+            if (!Game.fast) ToggleSpeed();
+        for (int n = input.Presses(Key.Minus) + input.Presses(Key.LeftBracket); n > 0; n--)
+            if (Game.fast) ToggleSpeed();
+
+        var page = nav.Page(Model.started);
+        if (page == Navigation.Layer.Heroes) screens.HeroList.ScrollKeys(input);
+        else if (page == Navigation.Layer.FloorView) screens.FloorView.ScrollKeys(input);
     }
 }

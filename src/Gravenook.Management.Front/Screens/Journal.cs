@@ -16,18 +16,21 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
         for (int k = 0; k < count; k++)
         {
             Gui.PushId(k);
-            NewsEntry(model.news[k], 448 + 103 * k);
+            NewsEntry(model.news[k], 448 + 103 * k, shiftTexts[k]);
             Gui.PopId();
         }
     }
 
-    private void NewsEntry(News n, float y)
+    private readonly ShownText[] shiftTexts = [new(), new(), new(), new()];
+
+    private void NewsEntry(News n, float y, ShownText shiftText)
     {
         bool namesParty = n.party >= 0;
         Card(18, y, 444, 94);
         Text(32, y + 5, 414, 24, n.title, 12, mint, true);
         Text(32, y + 31, 413, 45, n.body, 12, cream);
-        Text(32, y + 76, 415, 15, "SHIFT " + Whole(n.shift) + (namesParty ? " / TAP TO MEET THEM" : ""), 9, dim);
+        Text(32, y + 76, 415, 15, shiftText.For(n.shift, namesParty ? 1 : 0, n,
+            static n => "SHIFT " + Whole(n.shift) + (n.party >= 0 ? " / TAP TO MEET THEM" : "")), 9, dim);
         if (namesParty && Hit(18, y, 444, 94))
         {
             nav.selectedParty = n.party;
@@ -37,22 +40,27 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
 
     private static readonly (int Score, string Word)[] ReviewKinds = { (80, "happy"), (50, "mixed"), (20, "unhappy") };
 
+    private readonly ShownText visitsText = new();
+    private readonly ShownText[] reviewTexts = [new(), new(), new()];
+
     internal void SatisfactionSummary()
     {
-        var counts = Model.ReviewCounts();
-        int total = counts[0] + counts[1] + counts[2];
+        var (happy, mixed, unhappy) = Model.ReviewTally();
+        int total = happy + mixed + unhappy;
         Card(18, 821, 444, 55);
         if (total == 0)
         {
             Text(30, 826, 420, 43, "VISITOR REVIEWS\nNew reviews appear here after a completed visit.", 11, dim);
             return;
         }
-        Text(29, 825, 420, 19, "LAST " + Whole(total) + " VISITS / REVIEWS SINCE THIS UPDATE", 10, dim, true);
+        Text(29, 825, 420, 19, visitsText.For(total, 0, total, static t => "LAST " + Whole(t) + " VISITS / REVIEWS SINCE THIS UPDATE"), 10, dim, true);
         for (int i = 0; i < ReviewKinds.Length; i++)
         {
             float x = 30 + 140 * i;
             MoodFace(x, 849, ReviewKinds[i].Score, 16);
-            Text(x + 23, 844, 115, 28, Whole(counts[i]) + " " + ReviewKinds[i].Word, 12, cream, true);
+            int count = i == 0 ? happy : i == 1 ? mixed : unhappy;
+            Text(x + 23, 844, 115, 28, reviewTexts[i].For(count, 0, (count, ReviewKinds[i].Word), static c => Whole(c.count) + " " + c.Word),
+                12, cream, true);
         }
     }
 }

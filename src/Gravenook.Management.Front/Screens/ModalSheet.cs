@@ -9,6 +9,8 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
     internal const string WelcomeGuide = "01  OPEN YOUR FIRST SHIFT\nWatch the parties explore your dungeon.\n\n02  MAKE A CHANGE\nBuild a trap, train a mob, or help a party.\n\n03  GO A LITTLE DEEPER\nEarn renown and excavate the next floor.";
     internal const string WelcomeFooter = "A small playable experiment.\nNo ads or purchases. Progress saves on this device.\nYou can watch closely, or leave it running.";
 
+    internal const string KeysText = "KEYS / SPACE PLAY OR PAUSE / 1-5 TABS / + - OR ] [ SPEED\nPAGE UP / DOWN, HOME / END SCROLL A LIST / ESC BACK";
+
     internal bool confirmReset;
 
     /// <summary>Leaves the settings desk; before the dungeon is opened the welcome takes its place again.</summary>
@@ -64,6 +66,7 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
         }
         if (Button(45, 740, 389, 48, "BACK TO DUNGEON", panel, true, 15)) CloseSettings();
         Text(45, 807, 389, 28, "Local save / Play or pause at night / v0.1.6", 11, dim, false, TextAnchor.MiddleCenter);
+        Text(45, 839, 389, 40, KeysText, 10, dim, true, TextAnchor.MiddleCenter);
     }
 
     private void AwayReportSheet()

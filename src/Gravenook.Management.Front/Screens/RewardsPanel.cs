@@ -31,10 +31,19 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
             return;
         }
         if (model.rewards is not { } rewards) return;
-        Text(20, 268, 437, 28, Whole(model.heroes?.gems ?? 0) + " GEMS / earned in play", 17, purple, true);
+        Text(20, 268, 437, 28, gemsText.For(model.heroes?.gems ?? 0, 0, model, static m => Whole(m.heroes?.gems ?? 0) + " GEMS / earned in play"),
+            17, purple, true);
         if (rewardTab == WeeklyPage) WeeklyChests(model, rewards);
         else DailyTasks(model, rewards);
     }
+
+    private static readonly string[] ChestTitles =
+        [.. Enumerable.Range(0, DungeonRewards.ChestCount).Select(c => "CHEST " + Whole(c + 1) + " / " + Whole(10 * (c + 1)) + " tasks")];
+    private static readonly string[] ChestPrizes =
+        [.. Enumerable.Range(0, DungeonRewards.ChestCount).Select(c => "+" + Whole(DungeonRewards.ChestGold[c]) + "g / +" + Whole(DungeonRewards.ChestGems[c]) + " gems")];
+
+    private readonly ShownText gemsText = new(), weeklyText = new();
+    private readonly List<ShownText> progressTexts = [], contractTexts = [];
 
     private void DailyTasks(DungeonModel model, DungeonRewards rewards)
     {
@@ -47,7 +56,8 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
             Card(18, y, 444, 81, done ? mint : edge);
             Text(29, y + 5, 286, 25, DungeonRewards.Names[t], 14, cream, true);
             int target = DungeonRewards.Targets[t];
-            Text(29, y + 32, 278, 21, Whole(rewards.progress[t]) + " / " + Whole(target) + "  +" + Whole(DungeonRewards.Gold(t)) + "g +1 gem", 11, gold);
+            Text(29, y + 32, 278, 21, ShownText.At(progressTexts, i).For(t, rewards.progress[t], (rewards.progress[t], t),
+                static p => Whole(p.Item1) + " / " + Whole(DungeonRewards.Targets[p.t]) + "  +" + Whole(DungeonRewards.Gold(p.t)) + "g +1 gem"), 11, gold);
             Bar(30, y + 65, 268, rewards.progress[t] / (float)target, mint, 4);
             Gui.PushId(t);
             if (Button(316, y + 16, 130, 47, taken ? "CLAIMED" : "CLAIM", mint, done && !taken, 11) && model.ClaimTask(t))
@@ -60,7 +70,8 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
 
     private void WeeklyChests(DungeonModel model, DungeonRewards rewards)
     {
-        Text(20, 301, 435, 40, Whole(rewards.weeklyCompleted) + " daily tasks completed this week. Resets Monday 00:00 UTC.", 12, dim);
+        Text(20, 301, 435, 40, weeklyText.For(rewards.weeklyCompleted, 0, rewards,
+            static r => Whole(r.weeklyCompleted) + " daily tasks completed this week. Resets Monday 00:00 UTC."), 12, dim);
         for (int c = 0; c < DungeonRewards.ChestCount; c++)
         {
             float y = 352 + 91 * c;
@@ -68,8 +79,8 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
             bool opened = rewards.chests[c];
             Card(18, y, 444, 81, gold);
             Sprite("chest", 29, y + 20, 45);
-            Text(89, y + 7, 228, 25, "CHEST " + Whole(c + 1) + " / " + Whole(needs) + " tasks", 15, cream, true);
-            Text(89, y + 37, 220, 24, "+" + Whole(DungeonRewards.ChestGold[c]) + "g / +" + Whole(DungeonRewards.ChestGems[c]) + " gems", 12, gold);
+            Text(89, y + 7, 228, 25, ChestTitles[c], 15, cream, true);
+            Text(89, y + 37, 220, 24, ChestPrizes[c], 12, gold);
             Gui.PushId(c);
             if (Button(319, y + 19, 126, 45, opened ? "CLAIMED" : "OPEN", mint, !opened && rewards.weeklyCompleted >= needs, 11)
                 && model.ClaimChest(c))
@@ -88,7 +99,8 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
             bool taken = k < model.claimed.Length && model.claimed[k] > 0;
             Card(18, y, 444, 128, gold);
             Text(31, y + 6, 414, 31, DungeonModel.MissionName(k), 18, cream, true);
-            Text(31, y + 42, 414, 27, DungeonModel.MissionDetail(k) + " / +50g +8 essence", 12, dim);
+            string detail = DungeonModel.MissionDetail(k);
+            Text(31, y + 42, 414, 27, ShownText.At(contractTexts, k).For(k, 0, detail, detail, static d => d + " / +50g +8 essence"), 12, dim);
             bool ready = !taken && model.MissionProgress(k) >= DungeonModel.MissionTarget(k);
             Gui.PushId(k);
             if (Button(31, y + 79, 413, 36, taken ? "CLAIMED" : "CLAIM", mint, ready, 11) && model.Claim(k))

@@ -7,13 +7,18 @@ public class NavigationTests
         // modal, settings, started, tab, floor, heroDetails -> page, cover ("" none), what the back key did
         { true, false, false, DungeonGame.DungeonTab, -1, -1, "Overview", "Welcome", "desk" },
         { true, true, false, DungeonGame.DungeonTab, -1, -1, "Overview", "Desk", "desk" },
-        { true, true, false, DungeonGame.DungeonTab, 1, -1, "FloorView", "Desk", "left floor" },
+        // A floor under a sheet that stays up is not closed unseen.
+        { true, true, false, DungeonGame.DungeonTab, 1, -1, "FloorView", "Desk", "desk" },
         { true, true, true, DungeonGame.DungeonTab, 1, -1, "FloorView", "Desk", "closed sheet" },
         { true, false, true, DungeonGame.PartiesTab, -1, -1, "Parties", "AwayReport", "closed sheet" },
         { false, false, true, DungeonGame.DungeonTab, 2, -1, "FloorView", "", "left floor" },
         { false, false, true, DungeonGame.DungeonTab, -1, -1, "Overview", "", "desk" },
-        // A floor left open under another tab is still what the back key closes first.
-        { false, false, true, DungeonGame.MissionsTab, 0, -1, "Missions", "", "left floor" },
+        // A floor left open under another tab is hidden: the back key acts on the page shown.
+        { false, false, true, DungeonGame.MissionsTab, 0, -1, "Missions", "", "desk" },
+        { false, false, true, DungeonGame.JournalTab, 2, -1, "Journal", "", "desk" },
+        { false, false, true, DungeonGame.PartiesTab, 2, -1, "Parties", "", "desk" },
+        { false, false, true, DungeonGame.HeroesTab, 1, 3, "Heroes", "HeroDetail", "desk" },
+        { true, false, true, DungeonGame.JournalTab, 2, -1, "Journal", "AwayReport", "closed sheet" },
         { false, false, true, DungeonGame.JournalTab, -1, -1, "Journal", "", "desk" },
         // The hero sheet covers the list but the back key passes it by.
         { false, false, true, DungeonGame.HeroesTab, -1, 3, "Heroes", "HeroDetail", "desk" },

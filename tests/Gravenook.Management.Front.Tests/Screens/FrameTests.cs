@@ -100,4 +100,21 @@ public sealed class FrameTests : IDisposable
         Assert.Equal(4, h.Game.nav.tab);
         Assert.True(h.P.Shows("Lunch is served."));
     }
+
+    [Fact]
+    public void A_tap_on_the_notice_dismisses_it_and_never_reaches_the_control_it_hides()
+    {
+        h.OpenPaused(DungeonGame.MissionsTab);
+        h.Game.screens.RewardsPanel.taskPage = 1;
+        h.Game.Notify("Hello there");
+        h.P.Frame();
+        // Inside both the notice strip and the TASKS 1-5 button under it.
+        h.P.Tap(120, 850);
+        Assert.Equal(1, h.Game.screens.RewardsPanel.taskPage);
+        Assert.False(h.P.Shows("Hello there"));
+
+        // Gone, the strip no longer stands in the way.
+        h.P.Tap(120, 850);
+        Assert.Equal(0, h.Game.screens.RewardsPanel.taskPage);
+    }
 }

@@ -101,6 +101,23 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
+    public void Back_key_leaves_a_floor_hidden_under_the_journal_alone()
+    {
+        h.OpenDungeon();
+        h.Game.nav.floor = 1;
+        h.Game.nav.slot = 2;
+        h.P.TapLabel("JOURNAL");
+        h.P.PressBack();
+        h.P.Frame();
+        Assert.True(h.P.Shows("ARCHITECT'S DESK"));
+        h.P.PressBack();
+        h.P.Frame();
+        h.P.TapLabel("DUNGEON");
+        Assert.Equal((1, 2), (h.Game.nav.floor, h.Game.nav.slot));
+        Assert.True(h.P.Shows("ENTRANCE"));
+    }
+
+    [Fact]
     public void Leaving_the_desk_before_opening_returns_to_the_welcome()
     {
         h.P.PressBack();

@@ -92,19 +92,28 @@ internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
         Text(cx + 15, 266, 370, 25, "ENTRY / PAY ON ARRIVAL", 11, dim, true, TextAnchor.MiddleCenter);
     }
 
+    private readonly List<ShownText> subtitleTexts = [];
+    private readonly ShownText revivingText = new(), bossHpText = new();
+
+    private static readonly string[] RoomFooters = [.. Enumerable.Range(0, 4).Select(RoomFooter)];
+
+    private static string RoomFooter(int r) => "ROOM " + Whole(r + 1) + " / TAP TO MANAGE";
+
     private void RoomCell(int r, float cx)
     {
         var room = Model.floors[nav.floor].rooms[r];
         bool empty = room.kind == RoomKind.Empty;
         screens.SceneRooms.DrawRoomCreature(room, r, cx, room.recovery > 0);
         CellTitle(cx, empty ? "A quiet corner" : DungeonModel.RoomName(room.kind), 19, cream);
-        string subtitle = empty
-            ? "SEARCH SUPPLIES: " + Whole(room.searchSupply) + " / " + Whole(DungeonModel.DailySearchSupply)
-            : DungeonModel.Role(room.kind) + " / LEVEL " + Whole(room.level);
+        string role = empty ? "" : DungeonModel.Role(room.kind);
+        string subtitle = ShownText.At(subtitleTexts, r).For(empty ? room.searchSupply : room.level, empty ? 1 : 0, role, room,
+            static room => room.kind == RoomKind.Empty
+                ? "SEARCH SUPPLIES: " + Whole(room.searchSupply) + " / " + Whole(DungeonModel.DailySearchSupply)
+                : DungeonModel.Role(room.kind) + " / LEVEL " + Whole(room.level));
         CellSubtitle(cx, subtitle, mint);
         bool selected = nav.slot == r;
         if (selected) Rect(cx + 14, 249, 372, 3, mint);
-        CellFooter(cx, screens.FloorView.moveFrom >= 0 ? "TAP TO SWAP CONTENTS HERE" : "ROOM " + Whole(r + 1) + " / TAP TO MANAGE", selected ? mint : dim);
+        CellFooter(cx, screens.FloorView.moveFrom >= 0 ? "TAP TO SWAP CONTENTS HERE" : (r < RoomFooters.Length ? RoomFooters[r] : RoomFooter(r)), selected ? mint : dim);
         if (CellHit(cx)) screens.FloorView.SelectSceneRoom(r);
     }
 
@@ -132,13 +141,14 @@ internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
             Bar(cx + 220 + 37 * m, 196, 35, f.bossMinions[m] / minionMax, red, 4);
         }
         string subtitle = night ? "OFF DUTY / UNION APPROVED"
-            : f.bossRecovery > 0 ? "REVIVING " + CeilText(f.bossRecovery) + "s"
+            : f.bossRecovery > 0 ? revivingText.For((long)MathF.Ceiling(f.bossRecovery), 0, f.bossRecovery, static v => "REVIVING " + CeilText(v) + "s")
             : f.bossParty < 0 ? "BOSS READY" : "DOOR LOCKED / FIGHTING";
         CellSubtitle(cx, subtitle, gold);
         if (f.bossParty >= 0)
         {
             Bar(cx + 274, 125, 94, f.bossHp / model.BossMax(nav.floor), red, 5);
-            Text(cx + 265, 101, 110, 23, CeilText(f.bossHp) + " HP", 10, cream, true, TextAnchor.MiddleCenter);
+            Text(cx + 265, 101, 110, 23, bossHpText.For((long)MathF.Ceiling(f.bossHp), 0, f.bossHp, static v => CeilText(v) + " HP"), 10, cream, true,
+                TextAnchor.MiddleCenter);
         }
         CellFooter(cx, "ONE PARTY AT A TIME", dim);
         if (CellHit(cx)) screens.FloorView.SelectSceneBoss();

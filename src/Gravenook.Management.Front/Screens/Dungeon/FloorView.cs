@@ -1,5 +1,6 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook;
 
@@ -59,6 +60,9 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
 
     internal void ScrollInput() => sceneList.Update(Gui, Viewport, ref floorScroll, MaxFloorScroll, 0);
 
+    /// <summary>Page Up/Down by a room, Home/End as ENTRANCE and the far end.</summary>
+    internal void ScrollKeys(IInput input) => floorScroll = ClampScroll(KeyScroll.Step(input, floorScroll, RoomWidth, MaxFloorScroll));
+
     internal static float ClampScroll(float scroll) => Math.Clamp(scroll, 0f, MaxFloorScroll);
 
     internal bool IsTap => sceneList.Travel < TapSlop;
@@ -96,7 +100,10 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
         if (moveFrom >= 0)
         {
             bool moved = Model.Move(nav.floor, moveFrom, r);
-            Notify(moved ? "Contents swapped. Heroes stayed in their rooms." : "Rearrange at night, once all guests leave.");
+            // The same room again is a change of mind, not a refusal.
+            bool cancelled = !moved && moveFrom == r && Model.CanRearrange;
+            Notify(moved ? "Contents swapped. Heroes stayed in their rooms."
+                : cancelled ? "Move cancelled." : "Rearrange at night, once all guests leave.");
             moveFrom = -1;
             notified = true;
         }

@@ -12,13 +12,22 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
 
     private static readonly string[] FloorTeasers = { "", "A warmer welcome. A meaner boss.", "Something luminous is waiting below." };
 
+    private static readonly string[] FloorTitles =
+        [.. Enumerable.Range(0, DungeonModel.FloorCount).Select(i => (i + 1).ToString("00", CultureInfo.InvariantCulture) + "  " + DungeonModel.FloorName(i))];
+
+    private readonly ShownText guestsText = new(), lobbyText = new(), capacityText = new();
+    private readonly ShownText[] counterTexts = Texts(), revivingTexts = Texts(), excavateTexts = Texts();
+
+    private static ShownText[] Texts() => [.. Enumerable.Range(0, DungeonModel.FloorCount).Select(_ => new ShownText())];
+
     private Color FloorColor(int f) => f switch { 0 => mint, 1 => gold, _ => purple };
 
     internal void Draw()
     {
         var model = Model;
         Text(18, 222, 310, 24, "YOUR LITTLE UNDERWORLD", 13, cream, true);
-        Text(340, 222, 122, 24, Whole(model.Occupancy) + " / " + Whole(model.capacity) + " GUESTS", 11, mint, true, TextAnchor.MiddleRight);
+        Text(340, 222, 122, 24, guestsText.For(model.Occupancy, model.capacity, model,
+            static m => Whole(m.Occupancy) + " / " + Whole(m.capacity) + " GUESTS"), 11, mint, true, TextAnchor.MiddleRight);
         for (int i = 0; i < DungeonModel.FloorCount; i++)
         {
             Gui.PushId(i);
@@ -34,17 +43,19 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         var model = Model;
         var f = model.floors[i];
         Card(18, y, 444, 147, f.open ? FloorColor(i) : edge);
-        string title = (i + 1).ToString("00", CultureInfo.InvariantCulture) + "  " + DungeonModel.FloorName(i);
-        Text(34, y + 9, 275, 27, title, 18, f.open ? cream : dim, true);
+        Text(34, y + 9, 275, 27, FloorTitles[i], 18, f.open ? cream : dim, true);
         if (!f.open)
         {
             ClosedFloor(i, y);
             return;
         }
-        Text(34, y + 38, 270, 19, FloorStatus(f), 10, f.bossRecovery > 0 ? gold : mint, true);
+        Text(34, y + 38, 270, 19, FloorStatus(f, i), 10, f.bossRecovery > 0 ? gold : mint, true);
         DrawMiniFloor(33, y + 66, 414, i);
-        string counters = Whole(model.FloorPartyCount(i)) + " / " + Whole(f.partyLimit) + " parties / "
-            + Whole(model.ReadyRooms(i)) + " ready / " + Whole(model.LivingCreatures(i)) + " creatures";
+        long parties = ((long)model.FloorPartyCount(i) << 32) | (uint)f.partyLimit;
+        long rooms = ((long)model.ReadyRooms(i) << 32) | (uint)model.LivingCreatures(i);
+        string counters = counterTexts[i].For(parties, rooms, (model, i),
+            static s => Whole(s.model.FloorPartyCount(s.i)) + " / " + Whole(s.model.floors[s.i].partyLimit) + " parties / "
+                + Whole(s.model.ReadyRooms(s.i)) + " ready / " + Whole(s.model.LivingCreatures(s.i)) + " creatures");
         Text(33, y + 118, 310, 19, counters, 10, dim);
         Text(345, y + 116, 101, 21, "INSPECT  >", 11, FloorColor(i), true, TextAnchor.MiddleRight);
         if (Hit(18, y, 444, 147))
@@ -57,11 +68,13 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         }
     }
 
-    private string FloorStatus(Floor f)
+    private string FloorStatus(Floor f, int i)
     {
-        if (Model.IsNight) return "OFF DUTY / " + (Model.clock < SupperClock ? "SLEEPING" : "SUPPER & REPAIRS");
+        if (Model.IsNight) return Model.clock < SupperClock ? "OFF DUTY / SLEEPING" : "OFF DUTY / SUPPER & REPAIRS";
         if (f.bossParty >= 0) return "BOSS IN BATTLE";
-        return f.bossRecovery > 0 ? "REVIVING " + CeilText(f.bossRecovery) + "s" : "BOSS READY";
+        return f.bossRecovery > 0
+            ? revivingTexts[i].For((long)MathF.Ceiling(f.bossRecovery), 0, f.bossRecovery, static r => "REVIVING " + CeilText(r) + "s")
+            : "BOSS READY";
     }
 
     private void ClosedFloor(int i, float y)
@@ -73,7 +86,8 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         float essence = model.FloorEssence(i);
         int renown = model.FloorRenown(i);
         bool ready = model.CanUnlockFloor(i);
-        string label = "EXCAVATE  " + PriceText(cost) + "g + " + PriceText(essence) + "e / " + Whole(renown) + " renown";
+        string label = excavateTexts[i].For(ShownText.Bits(cost, essence), renown, (cost, essence, renown),
+            static p => "EXCAVATE  " + PriceText(p.cost) + "g + " + PriceText(p.essence) + "e / " + Whole(p.renown) + " renown");
         if (Button(94, y + 96, 350, 36, label, ready ? FloorColor(i) : edge, ready, 11) && model.UnlockFloor(i))
             Notify("New depth open. Veterans will discover it.", true);
     }
@@ -84,9 +98,11 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         bool night = model.IsNight;
         Card(18, 746, 444, 66);
         Text(33, 751, 260, 23, night ? "NIGHT MAINTENANCE" : "ADMISSION POLICY", 11, mint, true);
-        string line = night ? "No visitors / edit rooms and tomorrow's crew" : Whole(model.LobbyCount) + " parties in lobby / not yet charged";
+        string line = night ? "No visitors / edit rooms and tomorrow's crew"
+            : lobbyText.For(model.LobbyCount, 0, model, static m => Whole(m.LobbyCount) + " parties in lobby / not yet charged");
         Text(33, 776, 267, 25, line, 10, dim);
-        if (!Button(330, 756, 116, 44, night ? "TEST OFFERS" : Whole(model.capacity) + " GUESTS", edge, true, 11)) return;
+        string offers = night ? "TEST OFFERS" : capacityText.For(model.capacity, 0, model, static m => Whole(m.capacity) + " GUESTS");
+        if (!Button(330, 756, 116, 44, offers, edge, true, 11)) return;
         if (night)
         {
             Game.OpenSettings();

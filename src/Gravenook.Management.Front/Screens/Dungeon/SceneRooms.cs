@@ -37,14 +37,26 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
                 break;
         }
         if (recovering)
-            Text(cx + 122, 133, 172, 24, "RESETTING " + CeilText(room.recovery) + "s", 11, gold, true, TextAnchor.MiddleCenter);
+            Text(cx + 122, 133, 172, 24, ShownText.At(resetTexts, r).For((long)MathF.Ceiling(room.recovery), 0, room.recovery,
+                static v => "RESETTING " + CeilText(v) + "s"), 11, gold, true, TextAnchor.MiddleCenter);
         if (Model.DefenderAt(nav.floor, r) is { } hero) DrawDefender(hero, r, cx, engaged);
         if (engaged is { state: PartyState.Fighting, fightingHero: < 0 })
         {
-            Text(cx + 171, 152, 102, 25, CeilText(engaged.enemyHp) + " / " + CeilText(engaged.enemyMax) + " HP", 10, cream, true, TextAnchor.MiddleCenter);
+            Text(cx + 171, 152, 102, 25, ShownText.At(enemyTexts, r).For((long)MathF.Ceiling(engaged.enemyHp), (long)MathF.Ceiling(engaged.enemyMax), engaged,
+                static e => CeilText(e.enemyHp) + " / " + CeilText(e.enemyMax) + " HP"), 10, cream, true, TextAnchor.MiddleCenter);
             if (engaged.enemyShot > 0) Rect(cx + 179, 221, 17, 4, red);
         }
     }
+
+    private readonly List<ShownText> resetTexts = [], enemyTexts = [], spawnTexts = [], heroHpTexts = [];
+
+    private static readonly string[] CreatureCounts =
+        [.. Enumerable.Range(0, Room.MaxCreatures + 1).Select(BuildCreatureCount)];
+
+    private static string CreatureCount(int n) =>
+        n >= 0 && n < CreatureCounts.Length ? CreatureCounts[n] : BuildCreatureCount(n);
+
+    private static string BuildCreatureCount(int n) => Whole(n) + " / " + Whole(Room.MaxCreatures) + " CREATURES";
 
     private void DrawCreatures(Room room, int r, float cx, Party? engaged)
     {
@@ -64,9 +76,10 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
             Bar(sx + 5, sy - 8, 34, room.creatures[k] / max, red, 4);
             if (k == 0 && night) screens.SceneParties.DrawStaffRest(sx + 10, sy, mint);
         }
-        Text(cx + 125, 102, 175, 24, Whole(room.creatures.Count) + " / " + Whole(Room.MaxCreatures) + " CREATURES", 10, mint, true, TextAnchor.MiddleCenter);
+        Text(cx + 125, 102, 175, 24, CreatureCount(room.creatures.Count), 10, mint, true, TextAnchor.MiddleCenter);
         if (engaged is null && room.creatures.Count < Room.MaxCreatures)
-            Text(cx + 125, 127, 175, 21, "SPAWN IN " + CeilText(DungeonModel.SpawnSeconds - room.spawnClock) + "s", 10, dim, false, TextAnchor.MiddleCenter);
+            Text(cx + 125, 127, 175, 21, ShownText.At(spawnTexts, r).For((long)MathF.Ceiling(DungeonModel.SpawnSeconds - room.spawnClock), 0, room,
+                static room => "SPAWN IN " + CeilText(DungeonModel.SpawnSeconds - room.spawnClock) + "s"), 10, dim, false, TextAnchor.MiddleCenter);
     }
 
     private void DrawDefender(HeroDefender hero, int r, float cx, Party? engaged)
@@ -89,7 +102,8 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
             hp = resting ? 0f : of;
         }
         Bar(hx + 4, 171, 54, hp / Math.Max(1f, of), gold, 4);
-        Text(hx - 14, 145, 83, 22, CeilText(hp) + " HP", 10, gold, true, TextAnchor.MiddleCenter);
+        Text(hx - 14, 145, 83, 22, ShownText.At(heroHpTexts, r).For((long)MathF.Ceiling(hp), 0, hp, static v => CeilText(v) + " HP"), 10, gold, true,
+            TextAnchor.MiddleCenter);
 
         string status = night ? "OFF DUTY"
             : hero.lunch > 0 ? "LUNCH"

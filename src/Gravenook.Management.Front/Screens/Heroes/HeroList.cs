@@ -1,5 +1,6 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook;
 
@@ -10,6 +11,8 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
     internal static readonly RectF HeroView = new(18, 495, 444, 377);
 
     internal int heroGestureId = -1;
+    /// <summary>The list's last drawn scroll limit, for the keys that scroll it between passes.</summary>
+    private float maxHeroScroll;
     /// <summary>Scroll of the hero list.</summary>
     internal float heroScroll;
     // The design names these two as fields; they stay readable under that name over the gesture's state.
@@ -21,6 +24,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
     {
         var view = HeroView;
         float maxScroll = Math.Max(0, HeroRow * sorted.Count - view.Height);
+        maxHeroScroll = maxScroll;
         heroScroll = Math.Clamp(heroScroll, 0, maxScroll);
         HandleHeroGesture(view, sorted, maxScroll, screens.HeroManagement.Assigning);
 
@@ -44,15 +48,25 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
         var stats = HeroCatalog.Stats(h, 0);
         Card(0, t, 440, 97, h.deployed ? gold : edge);
         Sprite(PixelArt.SpeciesArt(h.species), 8, t + 13, 43);
-        Text(62, t + 4, 366, 23, entry.name + " / " + h.rank + " / " + Whole(h.stars) + " STAR", 14, cream, true);
-        Text(62, t + 30, 365, 22, "HP " + Whole(ShownHealth(stats)) + " / DMG " + OneDecimal(stats.damage) + " / "
-            + TwoDecimals(stats.attackInterval) + "s per attack", 11, mint);
-        string copies = h.stars >= HeroCatalog.MaxStars ? "MAX" : Whole(h.DuplicateTarget);
-        Text(12, t + 58, 281, 31, (entry.ranged ? "RANGED" : "MELEE") + " / " + HeroStatus(h) + "\nCopies: "
-            + Whole(h.duplicates) + " / " + copies, 10, dim);
+        var texts = HeroTexts.Of(screens.HeroManagement.heroTexts, h);
+        Text(62, t + 4, 366, 23, texts.name.For(h.catalogId, ((long)h.rank << 32) | (uint)h.stars, h,
+            static h => HeroCatalog.Get(h.catalogId).name + " / " + h.rank + " / " + Whole(h.stars) + " STAR"), 14, cream, true);
+        Text(62, t + 30, 365, 22, texts.stats.For(ShownHealth(stats), ShownText.Bits(stats.damage, stats.attackInterval), stats,
+            static s => "HP " + Whole(ShownHealth(s)) + " / DMG " + OneDecimal(s.damage) + " / " + TwoDecimals(s.attackInterval) + "s per attack"),
+            11, mint);
+        Text(12, t + 58, 281, 31, texts.status.For(StatusKey(h), ((long)h.duplicates << 32) | (uint)h.stars, h,
+            static h => (HeroCatalog.Get(h.catalogId).ranged ? "RANGED" : "MELEE") + " / " + HeroStatus(h) + "\nCopies: "
+                + Whole(h.duplicates) + " / " + (h.stars >= HeroCatalog.MaxStars ? "MAX" : Whole(h.DuplicateTarget))), 10, dim);
         Rect(310, t + 61, 117, 27, h.deployed ? gold : panel);
         string chip = h.deployed ? screens.HeroManagement.Assigning ? "ASSIGN" : "ACTIVE" : screens.HeroManagement.Assigning ? "STANDBY" : "TAP TO ADD";
         Text(310, t + 61, 117, 27, chip, 10, h.deployed ? ink : cream, true, TextAnchor.MiddleCenter);
+    }
+
+    /// <summary>Everything the status line reads besides copies and stars: the kind, the state and the post.</summary>
+    private static long StatusKey(HeroDefender h)
+    {
+        int state = h.recovery > 0 ? 0 : h.lunch > 0 ? 1 : !h.IsPosted ? h.deployed ? 2 : 3 : 4;
+        return ((long)h.catalogId << 40) | ((long)(h.assignedFloor & 0xFFFF) << 24) | ((long)(h.assignedRoom & 0xFFFF) << 8) | (uint)state;
     }
 
     private static string HeroStatus(HeroDefender h) =>
@@ -60,6 +74,10 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
         : h.lunch > 0 ? "LUNCH"
         : !h.IsPosted ? h.deployed ? "NO ROOM" : "STANDBY"
         : "F" + Whole(h.assignedFloor + 1) + " / P" + Whole(h.assignedRoom + 1);
+
+    /// <summary>Page Up/Down by a screenful of rows, Home/End to either end.</summary>
+    internal void ScrollKeys(IInput input) =>
+        heroScroll = Math.Clamp(KeyScroll.Step(input, heroScroll, HeroView.Height, maxHeroScroll), 0, maxHeroScroll);
 
     private readonly ListGesture heroList = new(new ListGestureOptions
     {

@@ -10,6 +10,24 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
 
     private static readonly string OnePull = PullLabel(1), TenPulls = PullLabel(10);
 
+    private readonly List<HeroDefender> sorted = [], lineup = [];
+    private long sortedKey = long.MinValue;
+    private readonly ShownText titleText = new(), assignText = new();
+    private readonly ShownText[] priceTexts = [.. Enumerable.Range(0, LineupSlots).Select(_ => new ShownText())];
+    internal readonly Dictionary<HeroDefender, HeroTexts> heroTexts = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The model's order, sorted again only when a hero comes, goes or changes what the order reads.</summary>
+    private List<HeroDefender> Sorted(DungeonModel model, HeroRoster roster)
+    {
+        long key = roster.heroes.Count;
+        foreach (var h in roster.heroes) key = key * 31 + HashCode.Combine(h, h.id, h.rank, h.catalogId);
+        if (key == sortedKey) return sorted;
+        sortedKey = key;
+        sorted.Clear();
+        sorted.AddRange(model.SortedHeroes());
+        return sorted;
+    }
+
     internal bool Assigning => nav.assignFloor >= 0 && nav.assignRoom >= 0;
 
     internal void Draw()
@@ -17,12 +35,16 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
         var model = Model;
         var roster = model.heroes;
         if (roster is null) return;
-        var sorted = model.SortedHeroes();
-        var lineup = sorted.FindAll(h => h.deployed);
+        var sorted = Sorted(model, roster);
+        lineup.Clear();
+        foreach (var h in sorted)
+            if (h.deployed) lineup.Add(h);
 
-        Text(18, 218, 309, 27, "HEROES / " + Whole(model.DeployedCount) + " OF " + Whole(roster.activeSlots) + " ACTIVE", 17, gold, true);
+        Text(18, 218, 309, 27, titleText.For(model.DeployedCount, roster.activeSlots, model,
+            static m => "HEROES / " + Whole(m.DeployedCount) + " OF " + Whole(m.heroes!.activeSlots) + " ACTIVE"), 17, gold, true);
         if (Assigning && Button(342, 218, 120, 32, "CANCEL ASSIGN", panel, true, 9)) LeaveAssignment();
-        string subtitle = Assigning ? "Choose active staff for F" + Whole(nav.assignFloor + 1) + " / plot " + Whole(nav.assignRoom + 1)
+        string subtitle = Assigning ? assignText.For(nav.assignFloor, nav.assignRoom, nav,
+                static n => "Choose active staff for F" + Whole(n.assignFloor + 1) + " / plot " + Whole(n.assignRoom + 1))
             : model.CanEditLineup ? "Tap a hero to add. Tap an active hero to remove."
             : "Lineup locked for today. Hold any hero for its star path.";
         Text(19, 247, 441, 20, subtitle, 10, dim);
@@ -56,8 +78,10 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
         if (hero is not null)
         {
             Sprite(PixelArt.SpeciesArt(hero.species), x + 5, y + 4, 29);
-            Text(x + 36, y + 4, 44, 20, hero.rank + " / " + Whole(hero.stars) + "*", 10, gold, true);
-            Text(x + 4, y + 33, 76, 18, FirstWord(HeroCatalog.Get(hero.catalogId).name), 9, cream, true, TextAnchor.MiddleCenter);
+            var texts = HeroTexts.Of(heroTexts, hero);
+            Text(x + 36, y + 4, 44, 20, texts.slot.For((long)hero.rank, hero.stars, hero, static h => h.rank + " / " + Whole(h.stars) + "*"), 10, gold, true);
+            Text(x + 4, y + 33, 76, 18, texts.firstName.For(hero.catalogId, 0, hero, static h => FirstWord(HeroCatalog.Get(h.catalogId).name)),
+                9, cream, true, TextAnchor.MiddleCenter);
             if (Hit(x, y, 84, 55))
                 Notify(model.ToggleDeployment(hero.id) ? "Hero returned to standby." : "Lineup changes unlock at day end.");
         }
@@ -69,7 +93,8 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
         {
             bool next = k == roster.activeSlots;
             int price = DungeonModel.HeroSlotPrice(k);
-            Text(x + 3, y + 5, 78, 42, Whole(price) + " gems\nUNLOCK", 11, next ? gold : dim, true, TextAnchor.MiddleCenter);
+            Text(x + 3, y + 5, 78, 42, priceTexts[k].For(price, 0, price, static p => Whole(p) + " gems\nUNLOCK"), 11, next ? gold : dim, true,
+                TextAnchor.MiddleCenter);
             if (Hit(x, y, 84, 55)) screens.Recruitment.BuyOrExplainSlot(model, next);
         }
     }

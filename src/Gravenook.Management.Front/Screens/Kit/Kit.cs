@@ -55,11 +55,13 @@ internal sealed class Kit
         if (enabled)
         {
             Rect(x, y, w, h, face);
-            labelColor = IsLightFace(face) ? Palette.Ink : Palette.Cream;
+            labelColor = Palette.LabelOn(face);
         }
         else
         {
             Rect(x, y, w, h, Palette.DisabledFace);
+            // On a card of nearly the same colour a disabled face would vanish without its outline.
+            Outline(x, y, w, h, Palette.Edge);
             labelColor = Palette.Dim;
         }
         Text(x + 6, y, w - 12, h, label, size, labelColor, true, TextAnchor.MiddleCenter);
@@ -70,7 +72,14 @@ internal sealed class Kit
         return tapped && enabled;
     }
 
-    private bool IsLightFace(Color face) => face.Approximately(Palette.Mint) || face.Approximately(Palette.Gold) || face.Approximately(Palette.Red);
+    /// <summary>A one-unit line just inside the rectangle.</summary>
+    internal void Outline(float x, float y, float w, float h, Color c)
+    {
+        Rect(x, y, w, 1, c);
+        Rect(x, y + h - 1, w, 1, c);
+        Rect(x, y + 1, 1, h - 2, c);
+        Rect(x + w - 1, y + 1, 1, h - 2, c);
+    }
 
     /// <summary>An invisible tap area.</summary>
     internal bool Hit(float x, float y, float w, float h) => Gui.Button(new RectF(x, y, w, h));

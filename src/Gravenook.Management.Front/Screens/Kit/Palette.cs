@@ -27,6 +27,41 @@ internal static class Palette
     internal static readonly Color DisabledFace = Hex("26343C");
     internal static readonly Color Backdrop = new(0.025f, 0.055f, 0.085f, 0.94f);
 
+    /// <summary>A label must stand out from its face at least this much (WCAG contrast ratio).</summary>
+    internal const float MinLabelContrast = 3f;
+
+    /// <summary>Every face the screens give a button, each with the label it reads best in.</summary>
+    internal static readonly Color[] ButtonFaces = [Edge, Panel, Mint, Gold, Red, Purple];
+
+    private static readonly Color[] ButtonLabels = Array.ConvertAll(ButtonFaces, ReadableLabel);
+
+    /// <summary>The design's label on a face (ink on the light faces, cream elsewhere), ink where that would not read.</summary>
+    internal static Color LabelOn(Color face)
+    {
+        for (int i = 0; i < ButtonFaces.Length; i++)
+            if (ButtonFaces[i].Approximately(face)) return ButtonLabels[i];
+        return ReadableLabel(face);
+    }
+
+    private static Color ReadableLabel(Color face)
+    {
+        bool light = face.Approximately(Mint) || face.Approximately(Gold) || face.Approximately(Red);
+        var label = light ? Ink : Cream;
+        return Contrast(label, face) >= MinLabelContrast ? label : Ink;
+    }
+
+    /// <summary>The WCAG contrast ratio of two opaque colours, 1 to 21.</summary>
+    internal static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float channel) =>
+        channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
+
     /// <summary>"RRGGBB" as an opaque colour.</summary>
     internal static Color Hex(string rrggbb) => Color.Hex("#" + rrggbb);
 

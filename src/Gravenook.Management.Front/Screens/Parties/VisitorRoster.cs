@@ -21,17 +21,21 @@ internal sealed class VisitorRoster(ScreenContext screens) : Screen(screens)
         Text(20, 849, 440, 25, "Faces show current mood in-dungeon; last review when away.", 10, dim);
     }
 
+    private readonly List<ShownText> nameTexts = [], reasonTexts = [], recordTexts = [];
+
     private void PartyRow(Party p, int i, float y)
     {
         int mood = DungeonModel.MoodScore(p);
         Card(18, y, 444, 77, PartyColor(i));
         MoodFace(29, y + 15, mood, 26);
-        Text(66, y + 3, 340, 23, p.name + " / LV " + Whole(p.level), 14, cream, true);
+        Text(66, y + 3, 340, 23, ShownText.At(nameTexts, i).For(p.level, 0, p.name, p, static p => p.name + " / LV " + Whole(p.level)), 14, cream, true);
         string prefix = p.active ? "NOW: " : DungeonModel.HasReview(p) ? "LAST REVIEW: " : "";
-        Text(66, y + 27, 383, 21, prefix + DungeonModel.MoodReason(p), 10, MoodColor(mood));
+        string reason = DungeonModel.MoodReason(p);
+        Text(66, y + 27, 383, 21, ShownText.At(reasonTexts, i).For(prefix.Length, 0, reason, (prefix, reason), static r => r.prefix + r.reason),
+            10, MoodColor(mood));
         string record = p.active
-            ? "F" + Whole(p.floor + 1) + " / " + p.activity
-            : Whole(p.wins) + " boss victories / " + Whole(p.losses) + " knockouts";
+            ? ShownText.At(recordTexts, i).For(p.floor, -1, p.activity, p, static p => "F" + Whole(p.floor + 1) + " / " + p.activity)
+            : ShownText.At(recordTexts, i).For(p.wins, p.losses, p, static p => Whole(p.wins) + " boss victories / " + Whole(p.losses) + " knockouts");
         Text(66, y + 51, 384, 20, record, 10, dim);
         if (Hit(18, y, 444, 77))
         {

@@ -104,8 +104,16 @@ public sealed class RoomPanelTests : IDisposable
         Assert.Equal((-1, 3), (h.Game.screens.FloorView.moveFrom, h.Game.nav.slot));
         Assert.Equal("Contents swapped. Heroes stayed in their rooms.", h.Game.toast);
 
-        // A swap onto itself is refused, and the move is spent either way.
+        // A swap onto itself cancels the move and says so, not a false reason.
         h.P.TapLabel("MOVE / SWAP");
+        h.P.Tap(240, 434);
+        Assert.Equal(RoomKind.Darts, Rooms[3].kind);
+        Assert.Equal(-1, h.Game.screens.FloorView.moveFrom);
+        Assert.Equal("Move cancelled.", h.Game.toast);
+
+        // Armed, then morning comes: the refusal gives the real reason.
+        h.P.TapLabel("MOVE / SWAP");
+        h.Model.schedule.shiftInDay = DaySchedule.FirstShift;
         h.P.Tap(240, 434);
         Assert.Equal(RoomKind.Darts, Rooms[3].kind);
         Assert.Equal(-1, h.Game.screens.FloorView.moveFrom);

@@ -79,4 +79,17 @@ public sealed class StoragePanelTests : IDisposable
         Assert.True(h.P.Shows("No stored contents yet. Pack away a purchased trap or spawner to leave a searchable room."));
         Assert.False(h.P.IsEnabled(">"));
     }
+
+    [Fact]
+    public void The_notice_over_the_paging_row_takes_its_taps()
+    {
+        Store((RoomKind.Darts, 1), (RoomKind.Slimes, 2), (RoomKind.Snare, 3));
+        OpenStorage(3);
+        h.Game.Notify("Hello there");
+        h.P.Frame();
+        // The ">" button reaches into the notice strip.
+        h.P.Tap(417, 845);
+        Assert.Equal(0, h.Game.screens.StoragePanel.storagePage);
+        Assert.True(h.Game.toastTime <= 0);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class KitTests : IDisposable
     [InlineData("8CE0B3", true, "8CE0B3", "101B24")] // mint face, ink text
     [InlineData("F0C574", true, "F0C574", "101B24")] // gold
     [InlineData("ED9585", true, "ED9585", "101B24")] // red
-    [InlineData("C3A4EF", true, "C3A4EF", "F4EAD5")] // purple keeps cream text
+    [InlineData("C3A4EF", true, "C3A4EF", "101B24")] // purple: cream would not read, ink does
     [InlineData("1C2C37", true, "1C2C37", "F4EAD5")] // panel
     [InlineData(null, true, "30434D", "F4EAD5")] // no colour: edge
     [InlineData("8CE0B3", false, "26343C", "9BAEAF")] // disabled: whatever was asked for
@@ -33,6 +33,49 @@ public sealed class KitTests : IDisposable
         Assert.Equal(new RectF(16, 20, 88, 40), text.Canvas);
         Assert.Equal(TextAnchor.MiddleCenter, text.Alignment);
         Assert.True(text.Bold);
+    }
+
+    /// <summary>Every face of the kit: the design's label where it reads, ink where it does not.</summary>
+    public static TheoryData<string, string, string> Faces => new()
+    {
+        // face, the design's label, the label drawn
+        { "30434D", "F4EAD5", "F4EAD5" }, // edge, cream
+        { "1C2C37", "F4EAD5", "F4EAD5" }, // panel, cream
+        { "8CE0B3", "101B24", "101B24" }, // mint, ink
+        { "F0C574", "101B24", "101B24" }, // gold, ink
+        { "ED9585", "101B24", "101B24" }, // red, ink
+        { "C3A4EF", "F4EAD5", "101B24" }, // purple: cream is about 1.8:1
+    };
+
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void Every_face_colour_carries_a_label_of_at_least_three_to_one(string face, string design, string label)
+    {
+        var text = h.Draw(() => h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", Hex(face))).Single(c => c.Kind == DrawKind.Label);
+        Assert.True(text.Color.Approximately(Hex(label)), $"label {text.Color}");
+        Assert.True(Palette.Contrast(text.Color, Hex(face)) >= 3f, $"{Palette.Contrast(text.Color, Hex(face))}:1");
+        bool designReads = Palette.Contrast(Hex(design), Hex(face)) >= 3f;
+        Assert.Equal(designReads ? design : "101B24", label);
+    }
+
+    [Fact]
+    public void The_face_table_covers_the_kit_and_its_disabled_face()
+    {
+        Assert.Equal(Faces.Count, Palette.ButtonFaces.Length);
+        Assert.All(Palette.ButtonFaces, face => Assert.Contains(Faces, row => Hex((string)row[0]).Approximately(face)));
+        Assert.True(Palette.Contrast(Palette.Dim, Palette.DisabledFace) >= 3f);
+    }
+
+    [Fact]
+    public void A_disabled_face_is_outlined_one_unit_in_the_line_colour()
+    {
+        var rects = Textures(h.Draw(() => h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", null, false)));
+        var outline = rects.Skip(2).ToList();
+        Assert.All(outline, r => Assert.True(r.Color.Approximately(Hex("30434D"))));
+        Assert.Equal(
+            [new RectF(10, 20, 100, 1), new RectF(10, 59, 100, 1), new RectF(10, 21, 1, 38), new RectF(109, 21, 1, 38)],
+            outline.Select(r => r.Canvas));
+        Assert.Equal(2, Textures(h.Draw(() => h.Game.screens.Kit.Button(10, 20, 100, 40, "GO"))).Count);
     }
 
     [Fact]

@@ -1,0 +1,148 @@
+using Quillstone.Gravenook.Platform.Input;
+using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Management.Front.Tests.Screens;
+
+namespace Quillstone.Gravenook.Management.Front.Tests.App;
+
+/// <summary>The desktop keys: each is its button, and none reaches past a sheet.</summary>
+public sealed class KeyTests
+{
+    /// <summary>What a key or a button can change: the save, the screen and the speed.</summary>
+    private static string State(GameHarness h) =>
+        SaveJson.Write(h.Model) + " | save " + File.ReadAllText(h.SavePath) + " | tab " + h.Game.nav.tab + " | fast " + h.Game.fast
+        + " | toast " + h.Game.toast;
+
+    private static string Run(int tab, bool fast, Action<GameHarness> act)
+    {
+        using var h = new GameHarness();
+        h.OpenPaused(tab);
+        h.Game.fast = fast;
+        h.P.Frame();
+        act(h);
+        h.P.Frame();
+        return State(h);
+    }
+
+    private static void Press(GameHarness h, Key key)
+    {
+        h.P.PressKey(key);
+        h.P.Frame();
+    }
+
+    public static TheoryData<Key, string, int, bool> Buttons => new()
+    {
+        // key, the button it stands for, tab and speed before
+        { Key.Space, "PAUSE", DungeonGame.DungeonTab, false },
+        { Key.Space, "PAUSE", DungeonGame.JournalTab, false },
+        { Key.Digit1, "DUNGEON", DungeonGame.JournalTab, false },
+        { Key.Digit2, "PARTIES", DungeonGame.DungeonTab, false },
+        { Key.Digit3, "HEROES", DungeonGame.DungeonTab, false },
+        { Key.Digit4, "MISSIONS", DungeonGame.DungeonTab, false },
+        { Key.Digit5, "JOURNAL", DungeonGame.DungeonTab, false },
+        { Key.Plus, "1x", DungeonGame.DungeonTab, false },
+        { Key.RightBracket, "1x", DungeonGame.MissionsTab, false },
+        { Key.Minus, "2x", DungeonGame.DungeonTab, true },
+        { Key.LeftBracket, "2x", DungeonGame.HeroesTab, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void A_key_does_what_its_button_does(Key key, string button, int tab, bool fast)
+    {
+        string before = Run(tab, fast, _ => { });
+        string byButton = Run(tab, fast, h => h.P.TapLabel(button));
+        string byKey = Run(tab, fast, h => Press(h, key));
+        Assert.NotEqual(before, byButton);
+        Assert.Equal(byButton, byKey);
+    }
+
+    [Theory]
+    [InlineData(Key.Plus, true)]
+    [InlineData(Key.RightBracket, true)]
+    [InlineData(Key.Minus, false)]
+    [InlineData(Key.LeftBracket, false)]
+    public void Speed_keys_stop_at_the_ends_of_the_button(Key key, bool fast)
+    {
+        string before = Run(DungeonGame.DungeonTab, fast, _ => { });
+        Assert.Equal(before, Run(DungeonGame.DungeonTab, fast, h => Press(h, key)));
+    }
+
+    [Fact]
+    public void Two_presses_of_one_key_in_a_frame_step_once_to_the_limit()
+    {
+        using var h = new GameHarness();
+        h.OpenPaused(DungeonGame.DungeonTab);
+        h.P.PressKey(Key.Plus);
+        h.P.PressKey(Key.Plus);
+        h.P.Frame();
+        Assert.True(h.Game.fast);
+    }
+
+    public static TheoryData<string> Covers => new() { "desk", "away report", "hero sheet", "welcome" };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void No_key_acts_while_a_sheet_covers_the_controls(string cover)
+    {
+        using var h = new GameHarness();
+        if (cover != "welcome") h.OpenPaused(DungeonGame.HeroesTab);
+        switch (cover)
+        {
+            case "desk": h.Game.OpenSettings(); break;
+            case "away report": h.Game.nav.modal = true; break;
+            case "hero sheet": h.Game.nav.heroDetails = 0; break;
+        }
+        h.P.Frame();
+        string model = SaveJson.Write(h.Model);
+        var nav = (h.Game.nav.tab, h.Game.nav.modal, h.Game.nav.heroDetails, h.Game.fast, h.Game.screens.HeroList.heroScroll);
+        foreach (var key in Enum.GetValues<Key>()) Press(h, key);
+        Assert.Equal(model, SaveJson.Write(h.Model));
+        Assert.Equal(nav, (h.Game.nav.tab, h.Game.nav.modal, h.Game.nav.heroDetails, h.Game.fast, h.Game.screens.HeroList.heroScroll));
+    }
+
+    [Fact]
+    public void List_keys_page_the_hero_list_and_jump_to_its_ends()
+    {
+        using var h = new GameHarness();
+        h.OpenAtNight(DungeonGame.HeroesTab);
+        foreach (var entry in HeroCatalog.All.Take(8)) HeroCatalog.Grant(h.Model.heroes!, entry.id);
+        h.P.Frame();
+        var list = h.Game.screens.HeroList;
+        float max = HeroList.HeroRow * h.Model.heroes!.heroes.Count - HeroList.HeroView.Height;
+        Assert.True(max > HeroList.HeroView.Height);
+
+        Press(h, Key.PageDown);
+        Assert.Equal(HeroList.HeroView.Height, list.heroScroll);
+        Press(h, Key.End);
+        Assert.Equal(max, list.heroScroll);
+        Press(h, Key.PageDown);
+        Assert.Equal(max, list.heroScroll);
+        Press(h, Key.PageUp);
+        Assert.Equal(max - HeroList.HeroView.Height, list.heroScroll);
+        Press(h, Key.Home);
+        Assert.Equal(0, list.heroScroll);
+        Press(h, Key.PageUp);
+        Assert.Equal(0, list.heroScroll);
+    }
+
+    [Fact]
+    public void List_keys_move_the_floor_scene_a_room_at_a_time_and_home_is_entrance()
+    {
+        using var h = new GameHarness();
+        h.OpenPaused(DungeonGame.DungeonTab);
+        h.ShowFloor(0, -1, 100);
+        var floor = h.Game.screens.FloorView;
+        Press(h, Key.PageDown);
+        Assert.Equal(100 + FloorView.RoomWidth, floor.floorScroll);
+        Press(h, Key.End);
+        Assert.Equal(FloorView.MaxFloorScroll, floor.floorScroll);
+        Press(h, Key.PageDown);
+        Assert.Equal(FloorView.MaxFloorScroll, floor.floorScroll);
+
+        Press(h, Key.Home);
+        string byKey = SaveJson.Write(h.Model) + floor.floorScroll + h.Game.nav.slot;
+        h.ShowFloor(0, -1, FloorView.MaxFloorScroll);
+        h.P.TapLabel("ENTRANCE");
+        Assert.Equal(byKey, SaveJson.Write(h.Model) + floor.floorScroll + h.Game.nav.slot);
+    }
+}
