@@ -12,7 +12,7 @@ public sealed class ManagementKeyTests
     private static readonly Color CurrentTab = Color.Hex("30434D");
 
     [DisplayFact(NeedsXdotool = true)]
-    public void Space_pauses_the_cycle_and_two_opens_the_second_tab()
+    public void SpacePausesTheCycleAndTwoOpensTheSecondTab()
     {
         string ready = Path.Combine(Path.GetTempPath(), "gravenook-keys-" + Guid.NewGuid().ToString("N") + ".png");
         string shot = Path.Combine(Path.GetTempPath(), "gravenook-keys-" + Guid.NewGuid().ToString("N") + ".png");

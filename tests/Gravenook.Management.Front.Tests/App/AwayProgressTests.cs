@@ -21,7 +21,7 @@ public sealed class AwayProgressTests : IDisposable
     }
 
     [Fact]
-    public void Nineteen_seconds_away_gives_no_report_but_saves()
+    public void NineteenSecondsAwayGivesNoReportButSaves()
     {
         h.OpenDungeon();
         h.P.GoToBackground();
@@ -37,7 +37,7 @@ public sealed class AwayProgressTests : IDisposable
     }
 
     [Fact]
-    public void Two_hours_away_simulate_exactly_thirty_minutes()
+    public void TwoHoursAwaySimulateExactlyThirtyMinutes()
     {
         h.OpenDungeon();
         h.P.GoToBackground();
@@ -61,7 +61,7 @@ public sealed class AwayProgressTests : IDisposable
     }
 
     [Fact]
-    public void Away_time_also_counts_across_a_relaunch()
+    public void AwayTimeAlsoCountsAcrossARelaunch()
     {
         h.OpenDungeon();
         h.Relaunch(p => p.Clock.AdvanceWallClock(600));
@@ -70,7 +70,7 @@ public sealed class AwayProgressTests : IDisposable
     }
 
     [Fact]
-    public void First_return_of_a_fresh_install_is_not_time_away()
+    public void FirstReturnOfAFreshInstallIsNotTimeAway()
     {
         h.P.GoToBackground();
         h.P.Clock.AdvanceWallClock(3600);
@@ -80,7 +80,7 @@ public sealed class AwayProgressTests : IDisposable
     }
 
     [Fact]
-    public void Unopened_dungeon_reports_nothing_on_return()
+    public void UnopenedDungeonReportsNothingOnReturn()
     {
         h.Relaunch();
         Assert.True(h.Game.loaded);
@@ -92,7 +92,7 @@ public sealed class AwayProgressTests : IDisposable
     }
 
     [Fact]
-    public void Report_text_keeps_the_plus_before_negative_gold_in_any_culture()
+    public void ReportTextKeepsThePlusBeforeNegativeGoldInAnyCulture()
     {
         var culture = CultureInfo.CurrentCulture;
         // Swedish writes negative numbers with a minus sign that is not the hyphen.

@@ -15,7 +15,7 @@ public sealed class CaptureModeTests : IDisposable
     private string QaDir => Path.Combine(h.Root, "QA");
 
     [Fact]
-    public void Writes_seven_captures_beside_the_data_path_and_quits_without_saving()
+    public void WritesSevenCapturesBesideTheDataPathAndQuitsWithoutSaving()
     {
         // A save that must be neither read nor replaced.
         File.WriteAllText(h.SavePath, "not a save");
@@ -32,7 +32,7 @@ public sealed class CaptureModeTests : IDisposable
     }
 
     [Fact]
-    public void All_states_switch_adds_every_other_panel_after_the_seven()
+    public void AllStatesSwitchAddsEveryOtherPanelAfterTheSeven()
     {
         h.Launch(["-dungeonQA", "-qaAll"]);
         Assert.True(h.P.RunFrames(900, () => h.P.HasQuit));
@@ -42,7 +42,7 @@ public sealed class CaptureModeTests : IDisposable
     }
 
     [Fact]
-    public void Defence_capture_switch_keeps_the_management_game_out()
+    public void DefenceCaptureSwitchKeepsTheManagementGameOut()
     {
         using var p = new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform(args: ["-defenceQA"]);
         DungeonGame.Boot(p);
@@ -50,7 +50,7 @@ public sealed class CaptureModeTests : IDisposable
     }
 
     [Fact]
-    public void Routine_shows_each_screen_when_it_captures()
+    public void RoutineShowsEachScreenWhenItCaptures()
     {
         var mint = GameHarness.Hex("8CE0B3");
         string[] tabs = ["DUNGEON", "PARTIES", "HEROES", "MISSIONS", "JOURNAL"];
@@ -74,7 +74,7 @@ public sealed class CaptureModeTests : IDisposable
     }
 
     [Fact]
-    public void Missing_capture_is_logged_and_nothing_is_written_even_by_notices()
+    public void MissingCaptureIsLoggedAndNothingIsWrittenEvenByNotices()
     {
         h.P.Capture.Available = false;
         h.Game.Notify("Capacity set to 12. Existing guests stay.");

@@ -32,14 +32,14 @@ public sealed class CaptureStateSnapshotTests
     }
 
     [Fact]
-    public void Every_state_draws_its_snapshot()
+    public void EveryStateDrawsItsSnapshot()
     {
         var differences = DrawAll().Select(s => Snapshots.Check(s.Name, s.Text)).OfType<string>().ToList();
         Assert.True(differences.Count == 0, string.Join("\n\n", differences));
     }
 
     [Fact]
-    public void States_have_distinct_names_and_every_snapshot_file_a_state()
+    public void StatesHaveDistinctNamesAndEverySnapshotFileAState()
     {
         var names = States.Select(s => s.Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
@@ -47,7 +47,7 @@ public sealed class CaptureStateSnapshotTests
     }
 
     [Fact]
-    public void Drawing_the_states_twice_gives_the_same_text()
+    public void DrawingTheStatesTwiceGivesTheSameText()
     {
         Assert.Equal(DrawAll(), DrawAll());
     }

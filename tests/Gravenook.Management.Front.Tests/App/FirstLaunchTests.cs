@@ -9,7 +9,7 @@ public sealed class FirstLaunchTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void Set_up_chooses_frame_rate_sleep_and_sound()
+    public void SetUpChoosesFrameRateSleepAndSound()
     {
         Assert.Equal(30, h.P.Host.TargetFrameRate);
         Assert.Equal(ScreenSleep.SystemSetting, h.P.Host.SleepTimeout);
@@ -18,7 +18,7 @@ public sealed class FirstLaunchTests : IDisposable
     }
 
     [Fact]
-    public void Welcome_shows_and_nothing_ticks_until_the_dungeon_opens()
+    public void WelcomeShowsAndNothingTicksUntilTheDungeonOpens()
     {
         Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
         Assert.True(h.P.Shows("They pay to enter.\nYou make it worth returning."));
@@ -39,7 +39,7 @@ public sealed class FirstLaunchTests : IDisposable
     }
 
     [Fact]
-    public void Boot_installs_once_and_not_for_the_defence_edition()
+    public void BootInstallsOnceAndNotForTheDefenceEdition()
     {
         DungeonGame.Boot(h.P);
         Assert.Single(h.P.Scene.Objects, o => o.Name == "Gravenook");

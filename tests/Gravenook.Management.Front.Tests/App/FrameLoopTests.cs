@@ -17,7 +17,7 @@ public sealed class FrameLoopTests : IDisposable
     [InlineData(true, 4, 1)]
     [InlineData(true, 7, 1)]
     [InlineData(true, 8, 2)]
-    public void Frames_at_thirty_per_second_become_ticks(bool fast, int frames, int ticks)
+    public void FramesAtThirtyPerSecondBecomeTicks(bool fast, int frames, int ticks)
     {
         h.OpenDungeon();
         h.Game.fast = fast;
@@ -30,7 +30,7 @@ public sealed class FrameLoopTests : IDisposable
     // Ten frames a second, as the desktop host runs without the focus: four ticks a second, eight when fast.
     [InlineData(false, 40, 16)]
     [InlineData(true, 40, 32)]
-    public void Frames_at_ten_per_second_keep_every_tick(bool fast, int frames, int ticks)
+    public void FramesAtTenPerSecondKeepEveryTick(bool fast, int frames, int ticks)
     {
         h.OpenDungeon();
         h.Game.fast = fast;
@@ -41,7 +41,7 @@ public sealed class FrameLoopTests : IDisposable
     [Theory]
     [InlineData(false, 0, 1)] // 0.2, then 0.4
     [InlineData(true, 1, 3)] // 0.4 (0.15 left), then 0.55
-    public void A_one_second_hitch_counts_as_a_fifth_of_a_second(bool fast, int afterOne, int afterTwo)
+    public void AOneSecondHitchCountsAsAFifthOfASecond(bool fast, int afterOne, int afterTwo)
     {
         h.OpenDungeon();
         h.Game.fast = fast;
@@ -52,7 +52,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Speed_button_toggles_double_speed()
+    public void SpeedButtonTogglesDoubleSpeed()
     {
         h.OpenDungeon();
         h.P.TapLabel("1x");
@@ -63,7 +63,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Periodic_save_every_eight_seconds()
+    public void PeriodicSaveEveryEightSeconds()
     {
         h.OpenDungeon();
         long opened = h.ReadSaved().savedUtc;
@@ -74,7 +74,7 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void Header_follows_the_day_and_shift()
+    public void HeaderFollowsTheDayAndShift()
     {
         h.OpenDungeon();
         Assert.True(h.P.Shows("DAY 1 / MORNING"));

@@ -43,7 +43,7 @@ public sealed class HostileSaveTests
     }
 
     [Fact]
-    public void Every_damaged_file_loads_cleanly_or_is_refused()
+    public void EveryDamagedFileLoadsCleanlyOrIsRefused()
     {
         var draws = new Draws(20261224);
         var trials = new Trials();
@@ -67,7 +67,7 @@ public sealed class HostileSaveTests
     }
 
     [Fact]
-    public void The_game_started_over_a_damaged_file_plays_and_saves_a_readable_file()
+    public void TheGameStartedOverADamagedFilePlaysAndSavesAReadableFile()
     {
         var draws = new Draws(20261225);
         int cases = Hostile.Cases(3000) / 30, refused = 0;

@@ -47,7 +47,7 @@ public sealed class KeyTests
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void A_key_does_what_its_button_does(Key key, string button, int tab, bool fast)
+    public void AKeyDoesWhatItsButtonDoes(Key key, string button, int tab, bool fast)
     {
         string before = Run(tab, fast, _ => { });
         string byButton = Run(tab, fast, h => h.P.TapLabel(button));
@@ -61,14 +61,14 @@ public sealed class KeyTests
     [InlineData(Key.RightBracket, true)]
     [InlineData(Key.Minus, false)]
     [InlineData(Key.LeftBracket, false)]
-    public void Speed_keys_stop_at_the_ends_of_the_button(Key key, bool fast)
+    public void SpeedKeysStopAtTheEndsOfTheButton(Key key, bool fast)
     {
         string before = Run(DungeonGame.DungeonTab, fast, _ => { });
         Assert.Equal(before, Run(DungeonGame.DungeonTab, fast, h => Press(h, key)));
     }
 
     [Fact]
-    public void Two_presses_of_one_key_in_a_frame_step_once_to_the_limit()
+    public void TwoPressesOfOneKeyInAFrameStepOnceToTheLimit()
     {
         using var h = new GameHarness();
         h.OpenPaused(DungeonGame.DungeonTab);
@@ -82,7 +82,7 @@ public sealed class KeyTests
 
     [Theory]
     [MemberData(nameof(Covers))]
-    public void No_key_acts_while_a_sheet_covers_the_controls(string cover)
+    public void NoKeyActsWhileASheetCoversTheControls(string cover)
     {
         using var h = new GameHarness();
         if (cover != "welcome") h.OpenPaused(DungeonGame.HeroesTab);
@@ -101,7 +101,7 @@ public sealed class KeyTests
     }
 
     [Fact]
-    public void List_keys_page_the_hero_list_and_jump_to_its_ends()
+    public void ListKeysPageTheHeroListAndJumpToItsEnds()
     {
         using var h = new GameHarness();
         h.OpenAtNight(DungeonGame.HeroesTab);
@@ -126,7 +126,7 @@ public sealed class KeyTests
     }
 
     [Fact]
-    public void List_keys_move_the_floor_scene_a_room_at_a_time_and_home_is_entrance()
+    public void ListKeysMoveTheFloorSceneARoomAtATimeAndHomeIsEntrance()
     {
         using var h = new GameHarness();
         h.OpenPaused(DungeonGame.DungeonTab);

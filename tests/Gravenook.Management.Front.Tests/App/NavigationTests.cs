@@ -27,7 +27,7 @@ public class NavigationTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void One_table_gives_the_drawn_layers_and_the_back_key_target(bool modal, bool settings, bool started, int tab, int floor,
+    public void OneTableGivesTheDrawnLayersAndTheBackKeyTarget(bool modal, bool settings, bool started, int tab, int floor,
         int heroDetails, string page, string cover, string back)
     {
         var nav = new Navigation { modal = modal, settings = settings, tab = tab, floor = floor, slot = floor >= 0 ? 2 : -1, heroDetails = heroDetails };

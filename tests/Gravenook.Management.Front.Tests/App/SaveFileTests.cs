@@ -30,7 +30,7 @@ public sealed class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void Unreadable_save_starts_fresh_and_keeps_the_file_aside(string text, string message)
+    public void UnreadableSaveStartsFreshAndKeepsTheFileAside(string text, string message)
     {
         h.Relaunch(p => File.WriteAllText(h.SavePath, text));
 
@@ -54,7 +54,7 @@ public sealed class SaveFileTests : IDisposable
     private string DamagedCopy() => Assert.Single(Directory.GetFiles(h.DataDir, DungeonGame.SaveFileName + ".damaged-*"));
 
     [Fact]
-    public void An_unreadable_file_outlives_the_saves_of_the_fresh_trial()
+    public void AnUnreadableFileOutlivesTheSavesOfTheFreshTrial()
     {
         h.Relaunch(p => File.WriteAllText(h.SavePath, "garbage"));
         h.OpenDungeon();
@@ -64,7 +64,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_never_replaces_the_good_backup()
+    public void ADamagedFileNeverReplacesTheGoodBackup()
     {
         h.OpenDungeon();
         h.Model.gold = 777;
@@ -83,7 +83,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_in_the_save_s_place_is_reported_once_and_the_backup_loads_and_keeps_the_progress()
+    public void AFolderInTheSaveSPlaceIsReportedOnceAndTheBackupLoadsAndKeepsTheProgress()
     {
         h.OpenDungeon();
         h.Model.gold = 612;
@@ -106,7 +106,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_read_only_folder_loads_the_save_and_says_progress_is_not_being_saved()
+    public void AReadOnlyFolderLoadsTheSaveAndSaysProgressIsNotBeingSaved()
     {
         h.OpenDungeon();
         h.Model.gold = 444;
@@ -121,7 +121,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_save_falls_back_to_a_good_backup()
+    public void DamagedSaveFallsBackToAGoodBackup()
     {
         h.OpenDungeon();
         h.Model.gold = 777;
@@ -136,7 +136,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Save_writes_temp_then_file_and_moves_the_previous_file_to_backup()
+    public void SaveWritesTempThenFileAndMovesThePreviousFileToBackup()
     {
         h.OpenDungeon();
         string first = File.ReadAllText(h.SavePath);
@@ -153,7 +153,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Failed_save_is_logged_and_shown_for_eight_seconds_and_play_continues()
+    public void FailedSaveIsLoggedAndShownForEightSecondsAndPlayContinues()
     {
         h.OpenDungeon();
         h.P.Files.FailWrites = true;
@@ -171,7 +171,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Saved_dungeon_loads_back_with_its_state()
+    public void SavedDungeonLoadsBackWithItsState()
     {
         h.OpenDungeon();
         h.P.RunFrames(90, () => false);

@@ -17,7 +17,7 @@ public sealed class SaveJsonMetadataTests : IDisposable
     [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void Generated_metadata_gives_the_reflection_text_both_ways(bool played, bool nullRecordsAsDefaults)
+    public void GeneratedMetadataGivesTheReflectionTextBothWays(bool played, bool nullRecordsAsDefaults)
     {
         if (played)
         {
@@ -36,7 +36,7 @@ public sealed class SaveJsonMetadataTests : IDisposable
     }
 
     [Fact]
-    public void Generated_metadata_keeps_defaults_and_ignores_unknown_keys()
+    public void GeneratedMetadataKeepsDefaultsAndIgnoresUnknownKeys()
     {
         var back = JsonSerializer.Deserialize<DungeonModel>("{\"gold\": 77, \"noSuchKey\": [1, {\"a\": 2}]}", SaveJson.Build(false, Generated))!;
         var fresh = new DungeonModel();

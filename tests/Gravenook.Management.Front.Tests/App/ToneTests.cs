@@ -5,7 +5,7 @@ public sealed class ToneTests
     [Theory]
     [InlineData(360f, 0.045f, 992)]
     [InlineData(720f, 0.14f, 3087)]
-    public void Sample_counts(float hz, float seconds, int samples)
+    public void SampleCounts(float hz, float seconds, int samples)
     {
         var clip = DungeonGame.Tone(hz, seconds);
         Assert.Equal(samples, clip.Samples.Length);
@@ -14,7 +14,7 @@ public sealed class ToneTests
     }
 
     [Fact]
-    public void Square_wave_fades_linearly()
+    public void SquareWaveFadesLinearly()
     {
         var s = DungeonGame.Tone(360, 0.045f).Samples;
         // sin(0) is not above 0, so the wave starts low.

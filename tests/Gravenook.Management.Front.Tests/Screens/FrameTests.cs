@@ -14,7 +14,7 @@ public sealed class FrameTests : IDisposable
     [InlineData(480, 1200, 0, 0, 480, 1200, 0, 120, 1)] // tall: margins above and below
     [InlineData(480, 960, 0, 0, 480, 900, 15, 60, 0.9375f)] // notch: a 60 px inset at the top
     [InlineData(960, 1920, 0, 40, 960, 1880, 10, 0, 1.9583334f)] // home bar: a 40 px inset at the bottom
-    public void Canvas_fits_the_safe_area(int w, int hgt, float sx, float sy, float sw, float sh, float x, float y, float s)
+    public void CanvasFitsTheSafeArea(int w, int hgt, float sx, float sy, float sw, float sh, float x, float y, float s)
     {
         h.P.Screen.Width = w;
         h.P.Screen.Height = hgt;
@@ -30,7 +30,7 @@ public sealed class FrameTests : IDisposable
     }
 
     [Fact]
-    public void Header_shows_stats_with_separators()
+    public void HeaderShowsStatsWithSeparators()
     {
         h.OpenDungeon();
         h.Model.gold = 12345.9f;
@@ -44,7 +44,7 @@ public sealed class FrameTests : IDisposable
     }
 
     [Fact]
-    public void Cycle_button_queues_a_pause_and_tells_so()
+    public void CycleButtonQueuesAPauseAndTellsSo()
     {
         h.OpenDungeon();
         h.P.TapLabel("PAUSE");
@@ -62,7 +62,7 @@ public sealed class FrameTests : IDisposable
     [InlineData("MISSIONS", 2)]
     [InlineData("JOURNAL", 3)]
     [InlineData("DUNGEON", 0)]
-    public void Tabs_route_to_their_screens(string label, int tab)
+    public void TabsRouteToTheirScreens(string label, int tab)
     {
         h.OpenDungeon();
         h.Game.nav.tab = tab == 0 ? 3 : 0;
@@ -77,7 +77,7 @@ public sealed class FrameTests : IDisposable
     }
 
     [Fact]
-    public void Toast_is_hidden_while_a_sheet_is_up()
+    public void ToastIsHiddenWhileASheetIsUp()
     {
         h.OpenDungeon();
         h.Game.Notify("Hello there");
@@ -88,7 +88,7 @@ public sealed class FrameTests : IDisposable
     }
 
     [Fact]
-    public void Hero_sheet_blocks_the_chrome_but_keeps_the_toast()
+    public void HeroSheetBlocksTheChromeButKeepsTheToast()
     {
         h.OpenDungeon();
         h.Game.nav.tab = 4;
@@ -102,7 +102,7 @@ public sealed class FrameTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_the_notice_dismisses_it_and_never_reaches_the_control_it_hides()
+    public void ATapOnTheNoticeDismissesItAndNeverReachesTheControlItHides()
     {
         h.OpenPaused(DungeonGame.MissionsTab);
         h.Game.screens.RewardsPanel.taskPage = 1;

@@ -12,7 +12,7 @@ public sealed class JournalTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void Shows_the_report_and_the_four_newest_entries()
+    public void ShowsTheReportAndTheFourNewestEntries()
     {
         h.Model.lastReport = "SHIFT 3\nquiet";
         h.Model.news.Clear();
@@ -26,7 +26,7 @@ public sealed class JournalTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_about_a_party_opens_it_and_one_without_does_nothing()
+    public void AnEntryAboutAPartyOpensItAndOneWithoutDoesNothing()
     {
         h.Model.news.Clear();
         h.Model.AddNews("ALONE", "nobody", -1);
@@ -46,7 +46,7 @@ public sealed class JournalTests : IDisposable
     }
 
     [Fact]
-    public void Empty_news_shows_only_the_report_card()
+    public void EmptyNewsShowsOnlyTheReportCard()
     {
         h.Model.news.Clear();
         h.P.Frame();
@@ -55,7 +55,7 @@ public sealed class JournalTests : IDisposable
     }
 
     [Fact]
-    public void Review_summary_counts_moods_or_explains_itself()
+    public void ReviewSummaryCountsMoodsOrExplainsItself()
     {
         var empty = h.Draw(h.Game.screens.Journal.SatisfactionSummary);
         Assert.Contains(empty, c => c.Text == "VISITOR REVIEWS\nNew reviews appear here after a completed visit.");

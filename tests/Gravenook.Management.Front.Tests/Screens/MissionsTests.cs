@@ -19,7 +19,7 @@ public sealed class MissionsTests : IDisposable
     private DrawCommand ButtonAt(float x, float y) => h.P.Buttons.Single(b => b.Canvas.X == x && b.Canvas.Y == y);
 
     [Fact]
-    public void Claiming_a_completed_task_pays_and_notifies()
+    public void ClaimingACompletedTaskPaysAndNotifies()
     {
         h.Game.screens.RewardsPanel.taskPage = 1;
         Rewards.progress[7] = 2;
@@ -40,7 +40,7 @@ public sealed class MissionsTests : IDisposable
     }
 
     [Fact]
-    public void An_unfinished_task_cannot_be_claimed_and_says_nothing()
+    public void AnUnfinishedTaskCannotBeClaimedAndSaysNothing()
     {
         Rewards.progress[1] = 4;
         float gold = h.Model.gold;
@@ -53,7 +53,7 @@ public sealed class MissionsTests : IDisposable
     }
 
     [Fact]
-    public void Pages_and_sub_tabs_keep_their_own_state()
+    public void PagesAndSubTabsKeepTheirOwnState()
     {
         h.P.TapLabel("TASKS 6–10");
         Assert.Equal(1, h.Game.screens.RewardsPanel.taskPage);
@@ -68,7 +68,7 @@ public sealed class MissionsTests : IDisposable
     [Theory]
     [InlineData(39, false)]
     [InlineData(40, true)]
-    public void The_fourth_chest_needs_forty_tasks(int completed, bool enabled)
+    public void TheFourthChestNeedsFortyTasks(int completed, bool enabled)
     {
         h.Game.screens.RewardsPanel.rewardTab = RewardsPanel.WeeklyPage;
         Rewards.weeklyCompleted = completed;
@@ -80,7 +80,7 @@ public sealed class MissionsTests : IDisposable
     }
 
     [Fact]
-    public void Opening_a_chest_pays_and_notifies()
+    public void OpeningAChestPaysAndNotifies()
     {
         h.Game.screens.RewardsPanel.rewardTab = RewardsPanel.WeeklyPage;
         Rewards.weeklyCompleted = 12;
@@ -96,7 +96,7 @@ public sealed class MissionsTests : IDisposable
     }
 
     [Fact]
-    public void Starter_contract_claims_once_its_target_is_met()
+    public void StarterContractClaimsOnceItsTargetIsMet()
     {
         h.Game.screens.RewardsPanel.rewardTab = RewardsPanel.StarterPage;
         h.Model.admissions = 4;

@@ -13,7 +13,7 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
-    public void Sound_toggle_writes_the_preference_at_once()
+    public void SoundToggleWritesThePreferenceAtOnce()
     {
         h.OpenDungeon();
         OpenDesk();
@@ -34,7 +34,7 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
-    public void Armed_reset_erases_and_shows_the_new_welcome()
+    public void ArmedResetErasesAndShowsTheNewWelcome()
     {
         h.OpenDungeon();
         h.Model.gold = 500;
@@ -53,7 +53,7 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
-    public void Reset_forgets_the_erased_dungeon_s_pending_choices()
+    public void ResetForgetsTheErasedDungeonSPendingChoices()
     {
         h.OpenDungeon();
         (h.Game.nav.assignFloor, h.Game.nav.assignRoom, h.Game.screens.FloorView.moveFrom, h.Game.nav.heroDetails) = (0, 2, 1, 0);
@@ -70,7 +70,7 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
-    public void Reopening_the_desk_disarms_the_reset()
+    public void ReopeningTheDeskDisarmsTheReset()
     {
         h.OpenDungeon();
         OpenDesk();
@@ -82,7 +82,7 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
-    public void Back_key_opens_and_closes_the_desk_once_started()
+    public void BackKeyOpensAndClosesTheDeskOnceStarted()
     {
         h.OpenDungeon();
         h.P.PressBack();
@@ -101,7 +101,7 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
-    public void Back_key_leaves_a_floor_hidden_under_the_journal_alone()
+    public void BackKeyLeavesAFloorHiddenUnderTheJournalAlone()
     {
         h.OpenDungeon();
         h.Game.nav.floor = 1;
@@ -118,7 +118,7 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_desk_before_opening_returns_to_the_welcome()
+    public void LeavingTheDeskBeforeOpeningReturnsToTheWelcome()
     {
         h.P.PressBack();
         h.P.Frame();
@@ -132,7 +132,7 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
-    public void Test_gift_is_taken_once_and_its_button_disabled()
+    public void TestGiftIsTakenOnceAndItsButtonDisabled()
     {
         h.OpenDungeon();
         OpenDesk();

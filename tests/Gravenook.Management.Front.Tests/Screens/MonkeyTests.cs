@@ -11,7 +11,7 @@ public sealed class MonkeyTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void Random_input_on_every_screen_while_the_dungeon_runs_breaks_nothing()
+    public void RandomInputOnEveryScreenWhileTheDungeonRunsBreaksNothing()
     {
         var monkey = new Monkey(h.P, new Draws(20261224));
         monkey.Run(50_000);

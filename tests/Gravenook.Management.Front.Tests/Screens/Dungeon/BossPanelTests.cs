@@ -9,7 +9,7 @@ public sealed class BossPanelTests : IDisposable
     private Floor Top => h.Model.floors[0];
 
     [Fact]
-    public void Training_costs_gold_and_essence_and_stops_at_level_five()
+    public void TrainingCostsGoldAndEssenceAndStopsAtLevelFive()
     {
         (h.Model.gold, h.Model.essence) = (500f, 20f);
         h.ShowFloor(0, 4, 2356);
@@ -24,7 +24,7 @@ public sealed class BossPanelTests : IDisposable
     }
 
     [Fact]
-    public void Revive_shortens_the_recovery_by_day()
+    public void ReviveShortensTheRecoveryByDay()
     {
         h.ShowFloor(0, 4, 2356);
         h.TapExpectingNothing("REVIVE -30s / 8e");
@@ -40,7 +40,7 @@ public sealed class BossPanelTests : IDisposable
     }
 
     [Fact]
-    public void Deepest_boss_has_its_own_warning()
+    public void DeepestBossHasItsOwnWarning()
     {
         h.ShowFloor(2, 4, 2356);
         Assert.True(h.P.Shows("Mortimer Boneledger / LV 1"));

@@ -17,7 +17,7 @@ public sealed class FloorFlowPanelTests : IDisposable
     [InlineData("1 PARTY", 1)]
     [InlineData("2 PARTIES", 2)] // already the limit: still confirmed
     [InlineData("4 PARTIES", 4)]
-    public void Limit_buttons_set_the_floor_limit_and_always_confirm(string label, int limit)
+    public void LimitButtonsSetTheFloorLimitAndAlwaysConfirm(string label, int limit)
     {
         OpenFlow();
         h.P.TapLabel(label);
@@ -26,7 +26,7 @@ public sealed class FloorFlowPanelTests : IDisposable
     }
 
     [Fact]
-    public void Arrivals_button_closes_and_reopens_the_floor()
+    public void ArrivalsButtonClosesAndReopensTheFloor()
     {
         OpenFlow();
         h.P.TapLabel("CLOSE FLOOR TO ARRIVALS");
@@ -38,7 +38,7 @@ public sealed class FloorFlowPanelTests : IDisposable
     }
 
     [Fact]
-    public void Selecting_a_room_in_the_scene_closes_the_flow_panel()
+    public void SelectingARoomInTheSceneClosesTheFlowPanel()
     {
         OpenFlow();
         var m = h.Model;

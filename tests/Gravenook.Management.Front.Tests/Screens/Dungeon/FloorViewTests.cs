@@ -24,7 +24,7 @@ public sealed class FloorViewTests : IDisposable
     [InlineData(0f, 300f, 0f)]
     [InlineData(2300f, -300f, 2356f)]
     [InlineData(1000f, 200f, 800f)]
-    public void Dragging_scrolls_within_the_scene(float start, float pointerTravel, float expected)
+    public void DraggingScrollsWithinTheScene(float start, float pointerTravel, float expected)
     {
         h.ShowFloor(0, -1, start);
         DragScene(240, 400, 240 + pointerTravel, 400);
@@ -35,7 +35,7 @@ public sealed class FloorViewTests : IDisposable
     [Theory]
     [InlineData(1000f, 0f)]
     [InlineData(-1000f, 2356f)]
-    public void Wheel_scrolls_within_the_scene(float notches, float expected)
+    public void WheelScrollsWithinTheScene(float notches, float expected)
     {
         h.ShowFloor(0, -1, 1000);
         h.P.Wheel(240, 400, -notches);
@@ -44,7 +44,7 @@ public sealed class FloorViewTests : IDisposable
     }
 
     [Fact]
-    public void A_press_outside_the_viewport_does_not_scroll_it()
+    public void APressOutsideTheViewportDoesNotScrollIt()
     {
         h.ShowFloor(0);
         DragScene(240, 720, 100, 400);
@@ -54,7 +54,7 @@ public sealed class FloorViewTests : IDisposable
     [Theory]
     [InlineData(11f, 0, 378f)]
     [InlineData(12f, -1, 12f)]
-    public void Only_a_short_drag_counts_as_a_tap_on_a_room(float travel, int slot, float scroll)
+    public void OnlyAShortDragCountsAsATapOnARoom(float travel, int slot, float scroll)
     {
         h.ShowFloor(0);
         // Room 0's cell starts 400 units into the scene: its tap area begins at canvas x 432.
@@ -69,7 +69,7 @@ public sealed class FloorViewTests : IDisposable
     [InlineData(0, 3, false, true)]
     [InlineData(0, 4, false, false)]
     [InlineData(0, 2, true, false)]
-    public void Passes_without_a_tap_change_no_record(int floor, int slot, bool flow, bool storage)
+    public void PassesWithoutATapChangeNoRecord(int floor, int slot, bool flow, bool storage)
     {
         h.Model.storedRooms.Add(new Room { kind = RoomKind.Snare });
         var p = h.Model.parties[0];
@@ -83,7 +83,7 @@ public sealed class FloorViewTests : IDisposable
     }
 
     [Fact]
-    public void Back_button_returns_to_the_overview()
+    public void BackButtonReturnsToTheOverview()
     {
         h.ShowFloor(0, 2, 500);
         h.P.TapLabel("<");
@@ -92,7 +92,7 @@ public sealed class FloorViewTests : IDisposable
     }
 
     [Fact]
-    public void Boss_button_and_boss_room_select_the_boss_at_the_end_of_the_scene()
+    public void BossButtonAndBossRoomSelectTheBossAtTheEndOfTheScene()
     {
         h.ShowFloor(0, 1, 300);
         h.P.TapLabel("BOSS >");
@@ -103,7 +103,7 @@ public sealed class FloorViewTests : IDisposable
     }
 
     [Fact]
-    public void Rally_costs_essence_once_per_rally_and_rests_at_night()
+    public void RallyCostsEssenceOncePerRallyAndRestsAtNight()
     {
         h.ShowFloor(0);
         h.P.TapLabel("RALLY  6e");
@@ -119,7 +119,7 @@ public sealed class FloorViewTests : IDisposable
     [InlineData(5, false, false)]
     [InlineData(4, false, true)]
     [InlineData(4, true, false)]
-    public void Spawn_countdown_shows_while_a_quiet_spawner_has_room(int creatures, bool engaged, bool countdown)
+    public void SpawnCountdownShowsWhileAQuietSpawnerHasRoom(int creatures, bool engaged, bool countdown)
     {
         var room = h.Model.floors[0].rooms[1];
         room.creatures = Enumerable.Repeat(10f, creatures).ToList();
@@ -138,7 +138,7 @@ public sealed class FloorViewTests : IDisposable
     [InlineData(0, "boss")]
     [InlineData(1, "boss")]
     [InlineData(2, "necro")]
-    public void Third_floor_boss_is_the_necromancer(int floor, string art)
+    public void ThirdFloorBossIsTheNecromancer(int floor, string art)
     {
         h.ShowFloor(floor, 4, 2356);
         Assert.Contains(h.P.SpritesOf(h.Game, art), s => s.Canvas.Width == 103);
@@ -150,7 +150,7 @@ public sealed class FloorViewTests : IDisposable
     [InlineData(0f, 221f, false)]
     [InlineData(2f, 395f, true)]
     [InlineData(2f, 394f, false)]
-    public void Parties_far_off_screen_are_not_drawn(float x, float scroll, bool drawn)
+    public void PartiesFarOffScreenAreNotDrawn(float x, float scroll, bool drawn)
     {
         var p = h.Model.parties[0];
         (p.active, p.floor, p.nextRoom, p.state, p.x) = (true, 0, 0, PartyState.Walking, x);
@@ -165,7 +165,7 @@ public sealed class FloorViewTests : IDisposable
     [InlineData("supporting", "RANGED SUPPORT", "18 HP")]
     [InlineData("queued", "LUNCH QUEUED", null)]
     [InlineData("room", "HERO READY", "7 / 40 HP")]
-    public void Posted_hero_shows_the_fight_it_is_in(string fight, string status, string? hp)
+    public void PostedHeroShowsTheFightItIsIn(string fight, string status, string? hp)
     {
         var hero = h.Model.heroes!.heroes[0];
         (hero.deployed, hero.assignedFloor, hero.assignedRoom) = (true, 0, 1);
@@ -180,7 +180,7 @@ public sealed class FloorViewTests : IDisposable
     }
 
     [Fact]
-    public void Posted_hero_rests_at_lunch_and_sleeps_then_sups_at_night()
+    public void PostedHeroRestsAtLunchAndSleepsThenSupsAtNight()
     {
         var hero = h.Model.heroes!.heroes[0];
         (hero.deployed, hero.assignedFloor, hero.assignedRoom, hero.lunch) = (true, 0, 0, 12f);

@@ -7,7 +7,7 @@ public sealed class OverviewTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void Party_marker_opens_the_party_and_the_rest_of_the_card_opens_the_floor()
+    public void PartyMarkerOpensThePartyAndTheRestOfTheCardOpensTheFloor()
     {
         var party = h.Model.parties[3];
         party.active = true;
@@ -35,7 +35,7 @@ public sealed class OverviewTests : IDisposable
     [InlineData(1, false, 10000, 100, 7, false)]
     [InlineData(2, false, 10000, 100, 100, false)] // the floor above is still closed
     [InlineData(2, true, 620, 24, 24, true)]
-    public void Excavate_needs_the_floor_above_and_every_price(int floor, bool aboveOpen, float gold, float essence, int renown, bool enabled)
+    public void ExcavateNeedsTheFloorAboveAndEveryPrice(int floor, bool aboveOpen, float gold, float essence, int renown, bool enabled)
     {
         h.Model.floors[1].open = aboveOpen;
         h.Model.gold = gold;
@@ -56,7 +56,7 @@ public sealed class OverviewTests : IDisposable
     }
 
     [Fact]
-    public void Capacity_button_cycles_by_day_and_opens_the_desk_at_night()
+    public void CapacityButtonCyclesByDayAndOpensTheDeskAtNight()
     {
         foreach (var (shown, next) in new[] { (8, 12), (12, 5), (5, 8) })
         {
@@ -79,7 +79,7 @@ public sealed class OverviewTests : IDisposable
     [InlineData(false, 10f, 12.2f, -1, "REVIVING 13s")]
     [InlineData(false, 10f, 12.2f, 0, "BOSS IN BATTLE")]
     [InlineData(false, 10f, 0f, -1, "BOSS READY")]
-    public void Floor_status_reads_the_night_and_the_boss(bool night, float clock, float recovery, int bossParty, string status)
+    public void FloorStatusReadsTheNightAndTheBoss(bool night, float clock, float recovery, int bossParty, string status)
     {
         if (night) h.EmptyNight(clock);
         h.Model.floors[0].bossRecovery = recovery;

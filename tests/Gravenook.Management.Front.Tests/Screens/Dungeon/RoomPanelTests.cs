@@ -22,7 +22,7 @@ public sealed class RoomPanelTests : IDisposable
     [InlineData("SPIKE PIT / 35g", RoomKind.Darts, 35f)]
     [InlineData("SPAWNER / 45g", RoomKind.Slimes, 45f)]
     [InlineData("SNARE / 30g", RoomKind.Snare, 30f)]
-    public void Building_an_empty_plot_spends_its_price(string label, RoomKind kind, float cost)
+    public void BuildingAnEmptyPlotSpendsItsPrice(string label, RoomKind kind, float cost)
     {
         h.Model.gold = 100;
         Select(3);
@@ -34,7 +34,7 @@ public sealed class RoomPanelTests : IDisposable
     }
 
     [Fact]
-    public void Building_is_refused_without_gold_or_while_a_party_searches_the_plot()
+    public void BuildingIsRefusedWithoutGoldOrWhileAPartySearchesThePlot()
     {
         h.Model.gold = 34;
         Select(3);
@@ -49,7 +49,7 @@ public sealed class RoomPanelTests : IDisposable
     }
 
     [Fact]
-    public void Upgrading_raises_the_level_until_the_maximum()
+    public void UpgradingRaisesTheLevelUntilTheMaximum()
     {
         h.Model.gold = 1000;
         Select(0);
@@ -64,7 +64,7 @@ public sealed class RoomPanelTests : IDisposable
     }
 
     [Fact]
-    public void Species_change_empties_the_spawner_unless_a_party_is_inside()
+    public void SpeciesChangeEmptiesTheSpawnerUnlessAPartyIsInside()
     {
         Rooms[1].creatures = new List<float> { 10f, 10f };
         Select(1);
@@ -80,7 +80,7 @@ public sealed class RoomPanelTests : IDisposable
     }
 
     [Fact]
-    public void Moving_arms_by_night_and_the_next_room_tap_swaps()
+    public void MovingArmsByNightAndTheNextRoomTapSwaps()
     {
         Select(0);
         Assert.False(h.P.IsEnabled("MOVE / SWAP"));
@@ -121,7 +121,7 @@ public sealed class RoomPanelTests : IDisposable
     }
 
     [Fact]
-    public void Storing_takes_the_contents_off_the_plot()
+    public void StoringTakesTheContentsOffThePlot()
     {
         Rooms[1].level = 3;
         h.EmptyNight();
@@ -134,7 +134,7 @@ public sealed class RoomPanelTests : IDisposable
     }
 
     [Fact]
-    public void Hero_button_opens_the_hero_screen_to_staff_this_room()
+    public void HeroButtonOpensTheHeroScreenToStaffThisRoom()
     {
         h.Game.screens.HeroList.heroScroll = 200;
         Select(2);
@@ -143,7 +143,7 @@ public sealed class RoomPanelTests : IDisposable
     }
 
     [Fact]
-    public void Posted_hero_goes_to_lunch_by_day_only()
+    public void PostedHeroGoesToLunchByDayOnly()
     {
         var hero = h.Model.heroes!.heroes[0];
         (hero.deployed, hero.assignedFloor, hero.assignedRoom) = (true, 0, 2);

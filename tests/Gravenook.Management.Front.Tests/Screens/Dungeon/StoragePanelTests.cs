@@ -20,7 +20,7 @@ public sealed class StoragePanelTests : IDisposable
     }
 
     [Fact]
-    public void Three_entries_take_two_pages()
+    public void ThreeEntriesTakeTwoPages()
     {
         Store((RoomKind.Darts, 1), (RoomKind.Slimes, 2), (RoomKind.Snare, 3));
         OpenStorage(3);
@@ -46,7 +46,7 @@ public sealed class StoragePanelTests : IDisposable
     }
 
     [Fact]
-    public void Place_needs_an_empty_plot_at_night()
+    public void PlaceNeedsAnEmptyPlotAtNight()
     {
         Store((RoomKind.Snare, 4));
         OpenStorage(3);
@@ -62,7 +62,7 @@ public sealed class StoragePanelTests : IDisposable
     }
 
     [Fact]
-    public void Place_is_disabled_on_a_built_plot_even_by_night()
+    public void PlaceIsDisabledOnABuiltPlotEvenByNight()
     {
         Store((RoomKind.Snare, 1));
         h.EmptyNight();
@@ -73,7 +73,7 @@ public sealed class StoragePanelTests : IDisposable
     }
 
     [Fact]
-    public void Empty_storage_explains_itself()
+    public void EmptyStorageExplainsItself()
     {
         OpenStorage(3);
         Assert.True(h.P.Shows("No stored contents yet. Pack away a purchased trap or spawner to leave a searchable room."));
@@ -81,7 +81,7 @@ public sealed class StoragePanelTests : IDisposable
     }
 
     [Fact]
-    public void The_notice_over_the_paging_row_takes_its_taps()
+    public void TheNoticeOverThePagingRowTakesItsTaps()
     {
         Store((RoomKind.Darts, 1), (RoomKind.Slimes, 2), (RoomKind.Snare, 3));
         OpenStorage(3);

@@ -23,14 +23,14 @@ public sealed class HeroDetailPanelTests : IDisposable
     [Theory]
     [InlineData(3, "Drop chance: 9.167% / fixed rank")] // rank D: 55 / 6
     [InlineData(19, "Drop chance: 0.5% / fixed rank")] // rank S: 1 / 2
-    public void Drop_chance_is_the_rank_share(int catalogId, string text)
+    public void DropChanceIsTheRankShare(int catalogId, string text)
     {
         Open(catalogId);
         Assert.True(h.P.Shows(text));
     }
 
     [Fact]
-    public void Star_path_marks_reached_stars_and_names_the_species_bonus()
+    public void StarPathMarksReachedStarsAndNamesTheSpeciesBonus()
     {
         var hero = Open(12, 3); // an ogre
         Assert.True(h.P.Shows("Union Jackhammer / B"));
@@ -44,7 +44,7 @@ public sealed class HeroDetailPanelTests : IDisposable
     }
 
     [Fact]
-    public void X_closes_and_a_missing_hero_closes_by_itself()
+    public void XClosesAndAMissingHeroClosesByItself()
     {
         Open(0);
         h.P.TapLabel("X");

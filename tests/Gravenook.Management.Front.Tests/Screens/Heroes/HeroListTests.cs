@@ -31,7 +31,7 @@ public sealed class HeroListTests : IDisposable
     private static (float X, float Y) RowPoint(int row, float scroll = 0) => (200, 495 + 103 * row + 40 - scroll);
 
     [Fact]
-    public void Tap_toggles_the_hero_under_it()
+    public void TapTogglesTheHeroUnderIt()
     {
         var first = h.Model.SortedHeroes()[0];
         bool was = first.deployed;
@@ -43,7 +43,7 @@ public sealed class HeroListTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_the_gap_below_a_card_counts_as_that_card()
+    public void APressOnTheGapBelowACardCountsAsThatCard()
     {
         var second = h.Model.SortedHeroes()[1];
         bool was = second.deployed;
@@ -52,7 +52,7 @@ public sealed class HeroListTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_scrolls_and_neither_toggles_nor_opens()
+    public void ADragScrollsAndNeitherTogglesNorOpens()
     {
         AddHeroes(8);
         var before = Roster.Select(r => r.deployed).ToList();
@@ -74,7 +74,7 @@ public sealed class HeroListTests : IDisposable
     }
 
     [Fact]
-    public void A_small_wobble_is_still_a_tap()
+    public void ASmallWobbleIsStillATap()
     {
         var first = h.Model.SortedHeroes()[0];
         bool was = first.deployed;
@@ -88,7 +88,7 @@ public sealed class HeroListTests : IDisposable
     }
 
     [Fact]
-    public void Holding_still_opens_the_detail_sheet_without_further_events()
+    public void HoldingStillOpensTheDetailSheetWithoutFurtherEvents()
     {
         var hero = h.Model.SortedHeroes()[1];
         bool was = hero.deployed;
@@ -111,7 +111,7 @@ public sealed class HeroListTests : IDisposable
     [InlineData(3, 0f)]
     [InlineData(4, 35f)]
     [InlineData(8, 447f)]
-    public void Wheel_scrolls_within_the_list(int heroes, float maxScroll)
+    public void WheelScrollsWithinTheList(int heroes, float maxScroll)
     {
         AddHeroes(heroes);
         h.P.Wheel(200, 600, 40);
@@ -125,7 +125,7 @@ public sealed class HeroListTests : IDisposable
     }
 
     [Fact]
-    public void Assignment_needs_a_hero_of_the_lineup()
+    public void AssignmentNeedsAHeroOfTheLineup()
     {
         AddHeroes(4);
         var standby = Roster.First(r => !r.deployed);
@@ -142,7 +142,7 @@ public sealed class HeroListTests : IDisposable
     }
 
     [Fact]
-    public void Assigning_an_active_hero_posts_it_and_shows_the_room()
+    public void AssigningAnActiveHeroPostsItAndShowsTheRoom()
     {
         var active = Roster.First(r => r.deployed);
         active.assignedFloor = active.assignedRoom = -1;
@@ -160,7 +160,7 @@ public sealed class HeroListTests : IDisposable
     }
 
     [Fact]
-    public void During_the_day_the_lineup_refuses_with_its_reason()
+    public void DuringTheDayTheLineupRefusesWithItsReason()
     {
         h.Model.schedule.shiftInDay = 1;
         var first = h.Model.SortedHeroes()[0];

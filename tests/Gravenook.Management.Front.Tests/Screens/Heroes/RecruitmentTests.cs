@@ -21,7 +21,7 @@ public sealed class RecruitmentTests : IDisposable
     private void TapSlot(int k) => h.P.Tap(18 + 90 * (k % 5) + 42, 274 + 62 * (k / 5) + 27);
 
     [Fact]
-    public void Locked_slots_show_their_prices_and_only_the_next_in_gold()
+    public void LockedSlotsShowTheirPricesAndOnlyTheNextInGold()
     {
         var prices = h.P.Labels.Where(l => l.Text!.EndsWith(" gems\nUNLOCK", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "250", "500", "1000", "2000", "4000" }, prices.Select(l => l.Text!.Split(' ')[0]));
@@ -30,7 +30,7 @@ public sealed class RecruitmentTests : IDisposable
     }
 
     [Fact]
-    public void Slot_purchase_is_refused_without_gems()
+    public void SlotPurchaseIsRefusedWithoutGems()
     {
         Roster.gems = 249;
         TapSlot(5);
@@ -40,7 +40,7 @@ public sealed class RecruitmentTests : IDisposable
     }
 
     [Fact]
-    public void Slot_purchase_unlocks_the_next_slot_only()
+    public void SlotPurchaseUnlocksTheNextSlotOnly()
     {
         Roster.gems = 300;
         TapSlot(7);
@@ -55,7 +55,7 @@ public sealed class RecruitmentTests : IDisposable
     }
 
     [Fact]
-    public void Slots_are_bought_only_at_night()
+    public void SlotsAreBoughtOnlyAtNight()
     {
         Roster.gems = 300;
         h.Model.schedule.shiftInDay = 2;
@@ -65,7 +65,7 @@ public sealed class RecruitmentTests : IDisposable
     }
 
     [Fact]
-    public void Lineup_card_sends_its_hero_to_standby()
+    public void LineupCardSendsItsHeroToStandby()
     {
         var first = h.Model.SortedHeroes().First(r => r.deployed);
         TapSlot(0);
@@ -76,7 +76,7 @@ public sealed class RecruitmentTests : IDisposable
     [Theory]
     [InlineData("1 PULL / 20 GEMS", 1, 20)]
     [InlineData("10 PULLS / 180 GEMS", 10, 180)]
-    public void A_pull_recruits_reports_and_writes_the_news(string label, int count, int price)
+    public void APullRecruitsReportsAndWritesTheNews(string label, int count, int price)
     {
         Roster.gems = 200;
         int copies = Roster.heroes.Sum(HeroCatalog.Copies);
@@ -91,7 +91,7 @@ public sealed class RecruitmentTests : IDisposable
     }
 
     [Fact]
-    public void Pull_buttons_need_their_gems()
+    public void PullButtonsNeedTheirGems()
     {
         Roster.gems = 19;
         h.P.Frame();

@@ -21,7 +21,7 @@ public sealed class KitTests : IDisposable
     [InlineData(null, true, "30434D", "F4EAD5")] // no colour: edge
     [InlineData("8CE0B3", false, "26343C", "9BAEAF")] // disabled: whatever was asked for
     [InlineData("ED9585", false, "26343C", "9BAEAF")]
-    public void Button_face_and_label_colours(string? asked, bool enabled, string face, string label)
+    public void ButtonFaceAndLabelColours(string? asked, bool enabled, string face, string label)
     {
         var drawn = h.Draw(() => h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", asked is null ? null : Hex(asked), enabled, 12));
         var rects = Textures(drawn);
@@ -49,7 +49,7 @@ public sealed class KitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faces))]
-    public void Every_face_colour_carries_a_label_of_at_least_three_to_one(string face, string design, string label)
+    public void EveryFaceColourCarriesALabelOfAtLeastThreeToOne(string face, string design, string label)
     {
         var text = h.Draw(() => h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", Hex(face))).Single(c => c.Kind == DrawKind.Label);
         Assert.True(text.Color.Approximately(Hex(label)), $"label {text.Color}");
@@ -59,7 +59,7 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
-    public void The_face_table_covers_the_kit_and_its_disabled_face()
+    public void TheFaceTableCoversTheKitAndItsDisabledFace()
     {
         Assert.Equal(Faces.Count, Palette.ButtonFaces.Length);
         Assert.All(Palette.ButtonFaces, face => Assert.Contains(Faces, row => Hex((string)row[0]).Approximately(face)));
@@ -67,7 +67,7 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_face_is_outlined_one_unit_in_the_line_colour()
+    public void ADisabledFaceIsOutlinedOneUnitInTheLineColour()
     {
         var rects = Textures(h.Draw(() => h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", null, false)));
         var outline = rects.Skip(2).ToList();
@@ -79,7 +79,7 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
-    public void Disabled_button_never_reports_a_tap_and_enabled_one_does()
+    public void DisabledButtonNeverReportsATapAndEnabledOneDoes()
     {
         bool Tap(bool enabled)
         {
@@ -97,7 +97,7 @@ public sealed class KitTests : IDisposable
     [InlineData(0.25f, 50f)]
     [InlineData(1.7f, 200f)]
     [InlineData(float.NaN, 0f)]
-    public void Bar_clamps_its_fill(float ratio, float fillWidth)
+    public void BarClampsItsFill(float ratio, float fillWidth)
     {
         var rects = Textures(h.Draw(() => h.Game.screens.Kit.Bar(10, 5, 200, ratio, Hex("8CE0B3"), 3)));
         Assert.Equal(new RectF(10, 5, 200, 3), rects[0].Canvas);
@@ -108,7 +108,7 @@ public sealed class KitTests : IDisposable
     [InlineData(10.5f, 10f)]
     [InlineData(11.5f, 12f)]
     [InlineData(11.4f, 11f)]
-    public void Sprite_positions_round_halves_to_even(float x, float drawnX)
+    public void SpritePositionsRoundHalvesToEven(float x, float drawnX)
     {
         var sprite = Textures(h.Draw(() => h.Game.screens.Kit.Sprite("coin", x, x, 25))).Single();
         Assert.Equal(new RectF(drawnX, drawnX, 25, 25), sprite.Canvas);
@@ -116,7 +116,7 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_sprite_draws_nothing_and_tint_is_restored()
+    public void UnknownSpriteDrawsNothingAndTintIsRestored()
     {
         Assert.Empty(h.Draw(() => h.Game.screens.Kit.Sprite("dragon", 0, 0, 16)));
         h.Draw(() =>
@@ -131,7 +131,7 @@ public sealed class KitTests : IDisposable
     [InlineData(59, "F0C574", new[] { 2f, 5, 4, 1 })] // flat
     [InlineData(40, "F0C574", new[] { 2f, 5, 4, 1 })]
     [InlineData(39, "ED9585", new[] { 2f, 4, 4, 1, 1, 5, 1, 1, 6, 5, 1, 1 })] // frown: bar high, corners lowered
-    public void MoodFace_thresholds(int score, string face, float[] mouthInUnits)
+    public void MoodFaceThresholds(int score, string face, float[] mouthInUnits)
     {
         var rects = Textures(h.Draw(() => h.Game.screens.Kit.MoodFace(100, 200, score, 16)));
         Assert.True(rects[0].Color.Approximately(Hex(face)));
@@ -146,7 +146,7 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
-    public void Card_draws_shadow_face_top_line_and_optional_stripe()
+    public void CardDrawsShadowFaceTopLineAndOptionalStripe()
     {
         var plain = Textures(h.Draw(() => h.Game.screens.Kit.Card(18, 94, 142, 57)));
         Assert.Equal(

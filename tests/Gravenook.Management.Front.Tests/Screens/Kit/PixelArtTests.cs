@@ -12,7 +12,7 @@ public sealed class PixelArtTests : IDisposable
     private HeadlessTexture Texture(string key) => (HeadlessTexture)h.Game.screens.Kit.sprites[key];
 
     [Fact]
-    public void All_eighteen_sprites_are_built_at_sixteen_square()
+    public void AllEighteenSpritesAreBuiltAtSixteenSquare()
     {
         string[] keys =
         [
@@ -24,7 +24,7 @@ public sealed class PixelArtTests : IDisposable
     }
 
     [Fact]
-    public void Door_top_row_lands_at_the_top_of_the_texture()
+    public void DoorTopRowLandsAtTheTopOfTheTexture()
     {
         // Headless textures count rows from the top: pixel (x, 0) is picture row 0.
         Assert.Equal(0, Texture("door").Pixel(0, 0).AByte);
@@ -33,7 +33,7 @@ public sealed class PixelArtTests : IDisposable
     }
 
     [Fact]
-    public void Start_up_gives_the_window_the_boss_sprite_as_its_icon()
+    public void StartUpGivesTheWindowTheBossSpriteAsItsIcon()
     {
         var icon = h.P.HostImpl.WindowIcon;
         Assert.NotNull(icon);
@@ -42,7 +42,7 @@ public sealed class PixelArtTests : IDisposable
     }
 
     [Fact]
-    public void Creatures_share_face_and_legs_and_the_ogre_is_four_columns_wider()
+    public void CreaturesShareFaceAndLegsAndTheOgreIsFourColumnsWider()
     {
         var goblin = PixelArt.CreatureRows('g', 4, 11, ears: true, teeth: false);
         var skeleton = PixelArt.CreatureRows('w', 4, 11, ears: false, teeth: true);
@@ -64,7 +64,7 @@ public sealed class PixelArtTests : IDisposable
     }
 
     [Fact]
-    public void Darts_and_necro_follow_their_rules()
+    public void DartsAndNecroFollowTheirRules()
     {
         var darts = PixelArt.DartsRows();
         Assert.Equal(".bbbbbbbbbbbbbb.", darts[14]);
@@ -79,7 +79,7 @@ public sealed class PixelArtTests : IDisposable
     }
 
     [Fact]
-    public void Drawn_sprites_stand_above_an_empty_last_row()
+    public void DrawnSpritesStandAboveAnEmptyLastRow()
     {
         foreach (var key in new[] { "slime", "boss", "hero", "guard", "snare", "crystal", "coin", "door", "torch", "chest", "plus", "scroll", "book" })
             for (int x = 0; x < 16; x++) Assert.Equal(0, Texture(key).Pixel(x, 15).AByte);
@@ -93,13 +93,13 @@ public sealed class PixelArtTests : IDisposable
     [InlineData(RoomKind.Darts, CreatureSpecies.Ogre, "darts")]
     [InlineData(RoomKind.Snare, CreatureSpecies.SlimeCube, "snare")]
     [InlineData(RoomKind.Empty, CreatureSpecies.Goblin, "plus")]
-    public void CreatureRoomArt_shows_spawner_species_else_room_kind(RoomKind kind, CreatureSpecies species, string key)
+    public void CreatureRoomArtShowsSpawnerSpeciesElseRoomKind(RoomKind kind, CreatureSpecies species, string key)
     {
         Assert.Equal(key, PixelArt.CreatureRoomArt(new Room { kind = kind, species = species }));
     }
 
     [Fact]
-    public void RoomArt_of_a_guardian_is_the_guard()
+    public void RoomArtOfAGuardianIsTheGuard()
     {
         Assert.Equal("guard", PixelArt.RoomArt(RoomKind.Guardian));
         Assert.Equal("ogre", PixelArt.SpeciesArt((CreatureSpecies)9));

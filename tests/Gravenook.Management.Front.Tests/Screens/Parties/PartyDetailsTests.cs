@@ -28,7 +28,7 @@ public sealed class PartyDetailsTests : IDisposable
     [InlineData(true, 99.5f, 16f, false)] // within a point of full health
     [InlineData(false, 50f, 16f, false)] // not inside
     [InlineData(true, 50f, 4.9f, false)] // too little essence
-    public void Heal_is_offered_only_when_it_can_help(bool active, float hp, float essence, bool enabled)
+    public void HealIsOfferedOnlyWhenItCanHelp(bool active, float hp, float essence, bool enabled)
     {
         p.active = active;
         p.hp = hp;
@@ -38,7 +38,7 @@ public sealed class PartyDetailsTests : IDisposable
     }
 
     [Fact]
-    public void Heal_blesses_the_party_and_says_so()
+    public void HealBlessesThePartyAndSaysSo()
     {
         p.hp = 40;
         h.Model.essence = 16;
@@ -54,7 +54,7 @@ public sealed class PartyDetailsTests : IDisposable
     [InlineData(3.5f, 1578f)]
     [InlineData(0.2f, 0f)] // clamped at the entrance
     [InlineData(7f, 2356f)] // and at the far end
-    public void Watch_floor_opens_the_party_floor_at_its_cell(float x, float scroll)
+    public void WatchFloorOpensThePartyFloorAtItsCell(float x, float scroll)
     {
         p.floor = 1;
         p.x = x;
@@ -68,7 +68,7 @@ public sealed class PartyDetailsTests : IDisposable
     }
 
     [Fact]
-    public void Review_bars_truncate_before_colouring()
+    public void ReviewBarsTruncateBeforeColouring()
     {
         p.active = false;
         p.visits = 1;

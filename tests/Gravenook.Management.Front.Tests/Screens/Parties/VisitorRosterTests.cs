@@ -26,7 +26,7 @@ public sealed class VisitorRosterTests : IDisposable
     }
 
     [Fact]
-    public void Rows_show_mood_by_visit_state()
+    public void RowsShowMoodByVisitState()
     {
         var inside = h.Model.parties[0];
         inside.active = true;
@@ -50,7 +50,7 @@ public sealed class VisitorRosterTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_a_row_opens_the_party_and_all_goes_back()
+    public void TappingARowOpensThePartyAndAllGoesBack()
     {
         var p = Reviewed(1, 75);
         h.P.Frame();
@@ -66,7 +66,7 @@ public sealed class VisitorRosterTests : IDisposable
     [Theory]
     [InlineData(-1)]
     [InlineData(99)]
-    public void A_selection_outside_the_pool_shows_the_list(int selected)
+    public void ASelectionOutsideThePoolShowsTheList(int selected)
     {
         h.Game.nav.selectedParty = selected;
         h.P.Frame();
@@ -84,7 +84,7 @@ public sealed class VisitorRosterTests : IDisposable
     [InlineData(DungeonGame.MissionsTab, -1, -1, 0)]
     [InlineData(DungeonGame.MissionsTab, -1, -1, 1)]
     [InlineData(DungeonGame.MissionsTab, -1, -1, 2)]
-    public void Drawing_a_screen_changes_no_record(int tab, int party, int hero, int rewardTab)
+    public void DrawingAScreenChangesNoRecord(int tab, int party, int hero, int rewardTab)
     {
         h.Game.nav.tab = tab;
         h.Game.nav.selectedParty = party;
