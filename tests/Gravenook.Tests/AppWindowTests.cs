@@ -6,6 +6,7 @@ using Quillstone.Gravenook.Platform;
 namespace Quillstone.Gravenook.App.Tests;
 
 /// <summary>The real executable in a real window: start-up, drawing, a real click, and quitting on a signal.</summary>
+[Collection(DesktopInputCollection.Name)]
 public sealed class AppWindowTests
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);

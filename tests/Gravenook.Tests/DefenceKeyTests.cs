@@ -5,6 +5,7 @@ using Quillstone.Gravenook.Platform;
 namespace Quillstone.Gravenook.App.Tests;
 
 /// <summary>Real X11 key presses reach the defence game.</summary>
+[Collection(DesktopInputCollection.Name)]
 public sealed class DefenceKeyTests
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);

@@ -5,6 +5,7 @@ using Quillstone.Gravenook.Platform;
 namespace Quillstone.Gravenook.App.Tests;
 
 /// <summary>Real key presses reach the management game through the desktop window.</summary>
+[Collection(DesktopInputCollection.Name)]
 public sealed class ManagementKeyTests
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);

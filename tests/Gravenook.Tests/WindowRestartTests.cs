@@ -3,6 +3,7 @@ using Quillstone.Gravenook.App.Tests.Support;
 namespace Quillstone.Gravenook.App.Tests;
 
 /// <summary>The real window keeps the size and place the player gave it from one run to the next.</summary>
+[Collection(DesktopInputCollection.Name)]
 public sealed class WindowRestartTests : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
