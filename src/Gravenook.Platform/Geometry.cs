@@ -33,6 +33,18 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Black = new(0, 0, 0, 1);
     public static readonly Color Clear = new(0, 0, 0, 0);
 
+    /// <summary>The contrast ratio of two opaque colours from their relative luminance (WCAG), 1 to 21.</summary>
+    public static double ContrastRatio(Color a, Color b)
+    {
+        double la = a.Luminance(), lb = b.Luminance();
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private double Luminance() => 0.2126 * Linear(R) + 0.7152 * Linear(G) + 0.0722 * Linear(B);
+
+    private static double Linear(float channel) =>
+        channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+
     /// <summary>Colours compare equal when their squared RGBA distance is below 1e-10.</summary>
     public bool Approximately(Color other)
     {

@@ -34,16 +34,7 @@ internal static class Palette
     }
 
     /// <summary>Contrast ratio of two colours from their relative luminance, 1 to 21.</summary>
-    internal static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-
-    private static double Linear(float channel) =>
-        channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+    internal static double Contrast(Color a, Color b) => Color.ContrastRatio(a, b);
 
     /// <summary>The opaque colour of six hex digits RRGGBB.</summary>
     internal static Color C(string hex) => Color.Hex(hex);

@@ -51,16 +51,7 @@ internal static class Palette
     }
 
     /// <summary>The WCAG contrast ratio of two opaque colours, 1 to 21.</summary>
-    internal static float Contrast(Color a, Color b)
-    {
-        float la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
-    }
-
-    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
-
-    private static float Linear(float channel) =>
-        channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
+    internal static float Contrast(Color a, Color b) => (float)Color.ContrastRatio(a, b);
 
     /// <summary>"RRGGBB" as an opaque colour.</summary>
     internal static Color Hex(string rrggbb) => Color.Hex("#" + rrggbb);
