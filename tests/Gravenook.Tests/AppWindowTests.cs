@@ -52,8 +52,8 @@ public sealed class AppWindowTests
             Assert.InRange(fit.Offset.X, -1, 1);
             Assert.InRange(fit.Offset.Y, -1, 1);
 
-            var corner = Sample(image, fit.ToScreen(new Vec2(3, 3)));
-            Assert.True(Near(corner, Background) || Near(corner, UnderBackdrop), "corner colour " + corner);
+            var corner = image.Sample(fit.ToScreen(new Vec2(3, 3)));
+            Assert.True(PngImage.Near(corner, Background) || PngImage.Near(corner, UnderBackdrop), "corner colour " + corner);
             Assert.True(DistinctShare(image, corner) > 0.02, "hardly anything drawn over the background");
 
             // The first-run welcome's "OPEN THE DUNGEON" button at (45, 641, 390, 61); under Xvfb a window point is a pixel.
@@ -149,12 +149,6 @@ public sealed class AppWindowTests
 
     private static Color Blend(Color top, Color under, float alpha) =>
         new(top.R * alpha + under.R * (1 - alpha), top.G * alpha + under.G * (1 - alpha), top.B * alpha + under.B * (1 - alpha));
-
-    private static (byte R, byte G, byte B) Sample(PngImage image, Vec2 p) =>
-        image.Pixel(Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1));
-
-    private static bool Near((byte R, byte G, byte B) c, Color want) =>
-        Math.Abs(c.R - want.RByte) <= 3 && Math.Abs(c.G - want.GByte) <= 3 && Math.Abs(c.B - want.BByte) <= 3;
 
     private static double DistinctShare(PngImage image, (byte R, byte G, byte B) colour)
     {

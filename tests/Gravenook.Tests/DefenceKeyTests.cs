@@ -21,14 +21,14 @@ public sealed class DefenceKeyTests
         {
             app.WaitForLine("first frame shown", StartTimeout);
             string window = XDo.FindWindow(app, "Gravenook Defence", Short);
-            Key(window, "2");
+            XDo.Key(window, "2");
             app.WaitForLine("screenshot written", StartTimeout);
 
             var image = PngImage.Load(shot);
             var fit = CanvasFit.Compute(image.Height, new RectF(0, 0, image.Width, image.Height));
             // The desk's five tabs along the foot, 88.8 units apart: the second is lit, the first no longer.
-            Assert.True(Near(Sample(image, fit.ToScreen(new Vec2(18 + 88.8f + 6, 906))), Mint), "ENDURE tab not selected");
-            Assert.False(Near(Sample(image, fit.ToScreen(new Vec2(18 + 6, 906))), Mint), "ATTACK tab still selected");
+            Assert.True(PngImage.Near(image.Sample(fit.ToScreen(new Vec2(18 + 88.8f + 6, 906))), Mint), "ENDURE tab not selected");
+            Assert.False(PngImage.Near(image.Sample(fit.ToScreen(new Vec2(18 + 6, 906))), Mint), "ATTACK tab still selected");
             app.Terminate();
             Assert.Equal(0, app.WaitForExit(Short));
         }
@@ -37,23 +37,4 @@ public sealed class DefenceKeyTests
             File.Delete(shot);
         }
     }
-
-    /// <summary>Focuses the window, then presses and releases one key there.</summary>
-    private static void Key(string window, string key)
-    {
-        using var xdotool = Process.Start(new ProcessStartInfo("xdotool")
-        {
-            ArgumentList = { "windowfocus", "--sync", window, "key", "--clearmodifiers", key },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        Assert.True(xdotool.WaitForExit(Short), "xdotool did not finish");
-        Assert.Equal(0, xdotool.ExitCode);
-    }
-
-    private static (byte R, byte G, byte B) Sample(PngImage image, Vec2 p) =>
-        image.Pixel(Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1));
-
-    private static bool Near((byte R, byte G, byte B) c, Color want) =>
-        Math.Abs(c.R - want.RByte) <= 3 && Math.Abs(c.G - want.GByte) <= 3 && Math.Abs(c.B - want.BByte) <= 3;
 }

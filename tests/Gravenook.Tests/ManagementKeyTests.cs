@@ -34,15 +34,15 @@ public sealed class ManagementKeyTests
             string save = Path.Combine(app.DataDirectory, "gravenook-v1.json");
             WaitFor(() => File.Exists(save) && File.ReadAllText(save).Contains("\"started\":true", StringComparison.Ordinal), "the opened dungeon saved");
 
-            Key(window, "space");
+            XDo.Key(window, "space");
             WaitFor(() => File.ReadAllText(save).Contains("\"pauseAtNight\":true", StringComparison.Ordinal), "the pause saved");
 
-            Key(window, "2");
+            XDo.Key(window, "2");
             app.WaitForLine("screenshot written: " + shot, StartTimeout);
             var image = PngImage.Load(shot);
             // The current tab's face: PARTIES (the second, from x 108) and no longer DUNGEON.
-            Assert.True(Near(Sample(image, fit.ToScreen(new Vec2(150, 893))), CurrentTab), "PARTIES is not the current tab");
-            Assert.False(Near(Sample(image, fit.ToScreen(new Vec2(60, 893))), CurrentTab), "DUNGEON is still the current tab");
+            Assert.True(PngImage.Near(image.Sample(fit.ToScreen(new Vec2(150, 893))), CurrentTab), "PARTIES is not the current tab");
+            Assert.False(PngImage.Near(image.Sample(fit.ToScreen(new Vec2(60, 893))), CurrentTab), "DUNGEON is still the current tab");
 
             app.Terminate();
             Assert.Equal(0, app.WaitForExit(Short));
@@ -56,16 +56,6 @@ public sealed class ManagementKeyTests
         }
     }
 
-    /// <summary>A key press and release, sent as the keyboard would to the window under the pointer.</summary>
-    private static void Key(string window, string key)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "windowfocus", "--sync", window, "key", key }) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        Assert.True(p.WaitForExit(10000), "xdotool hung");
-        Assert.True(p.ExitCode == 0, "xdotool failed: " + p.StandardError.ReadToEnd());
-    }
-
     private static void WaitFor(Func<bool> condition, string what)
     {
         var until = DateTime.UtcNow + Short;
@@ -75,10 +65,4 @@ public sealed class ManagementKeyTests
             Thread.Sleep(50);
         }
     }
-
-    private static (byte R, byte G, byte B) Sample(PngImage image, Vec2 p) =>
-        image.Pixel(Math.Clamp((int)p.X, 0, image.Width - 1), Math.Clamp((int)p.Y, 0, image.Height - 1));
-
-    private static bool Near((byte R, byte G, byte B) c, Color want) =>
-        Math.Abs(c.R - want.RByte) <= 3 && Math.Abs(c.G - want.GByte) <= 3 && Math.Abs(c.B - want.BByte) <= 3;
 }

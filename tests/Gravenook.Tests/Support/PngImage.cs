@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Quillstone.Gravenook.Platform;
 
 namespace Quillstone.Gravenook.App.Tests.Support;
 
@@ -16,6 +17,13 @@ public sealed class PngImage
         Height = height;
         Rgba = rgba;
     }
+
+    /// <summary>The pixel at a point of the image, clamped to its edges.</summary>
+    public (byte R, byte G, byte B) Sample(Vec2 p) => Pixel(Math.Clamp((int)p.X, 0, Width - 1), Math.Clamp((int)p.Y, 0, Height - 1));
+
+    /// <summary>Within 3 of the colour in every channel.</summary>
+    public static bool Near((byte R, byte G, byte B) c, Color want) =>
+        Math.Abs(c.R - want.RByte) <= 3 && Math.Abs(c.G - want.GByte) <= 3 && Math.Abs(c.B - want.BByte) <= 3;
 
     public (byte R, byte G, byte B) Pixel(int x, int y)
     {

@@ -30,6 +30,9 @@ public static class XDo
         Check(Run("mousemove", "--window", window, Number(x), Number(y), "click", "1"));
     }
 
+    /// <summary>Focuses the window, then presses and releases one key there.</summary>
+    public static void Key(string window, string key) => Check(Run("windowfocus", "--sync", window, "key", "--clearmodifiers", key));
+
     /// <summary>Hides the window as a minimise would, and shows it again.</summary>
     public static void Unmap(string window) => Check(Run("windowunmap", "--sync", window));
 
