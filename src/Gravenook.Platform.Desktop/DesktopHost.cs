@@ -23,7 +23,10 @@ public static class DesktopHost
     private const bool DebugBuild = false;
 #endif
 
-    public static int Run(string[] args, string applicationId, IReadOnlyList<Action<IPlatform>> startupHooks)
+    /// <param name="warmUps">Start-up work that needs no window (the games' save formats, say): run on another
+    /// core while SDL opens the display and the window. A warm-up must be safe to repeat on the main thread.</param>
+    public static int Run(string[] args, string applicationId, IReadOnlyList<Action<IPlatform>> startupHooks,
+        IReadOnlyList<Action<IAppHost>>? warmUps = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var options = CommandLine.Parse(args);
@@ -44,7 +47,7 @@ public static class DesktopHost
         string dataDirectory = DataDirectory.Choose(options.DataDirectory, appId, log);
         try
         {
-            return RunWindow(args, options, appId, dataDirectory, startupHooks, log);
+            return RunWindow(args, options, appId, dataDirectory, startupHooks, warmUps ?? [], log);
         }
         catch (DllNotFoundException)
         {
@@ -59,8 +62,16 @@ public static class DesktopHost
         OperatingSystem.IsWindows() ? "SDL3.dll" : OperatingSystem.IsMacOS() ? "libSDL3.dylib" : "libSDL3.so";
 
     private static unsafe int RunWindow(string[] args, CommandLine options, string appId, string dataDirectory,
-        IReadOnlyList<Action<IPlatform>> startupHooks, ILog log)
+        IReadOnlyList<Action<IPlatform>> startupHooks, IReadOnlyList<Action<IAppHost>> warmUps, ILog log)
     {
+        var clock = new DesktopClock();
+        var scene = new SceneHost();
+        DesktopPlatform? platform = null;
+        SdlWindow? window = null;
+        var host = new DesktopAppHost(scene, () => platform!, clock, appId, VersionText(), options.SceneName,
+            options.ForceDevelopment || DebugBuild, args, icon => window?.SetIcon(icon, log));
+        var fontsFound = Task.Run(() => FontSet.Discover(new FontLocator(), log));
+        WarmUp(host, warmUps, log);
         // Signals are ours: they ask for an orderly quit so the games can save.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_APP_ID, appId);
@@ -73,21 +84,17 @@ public static class DesktopHost
         var files = new LocalFileSystem(dataDirectory);
         var preferences = new FilePreferences(files, log);
         var windowMemory = new WindowMemory(preferences);
-        var window = SdlWindow.Open(log, WindowPlacement.Restore(WindowMemory.Load(preferences), SdlWindow.UsableDisplays()));
+        window = SdlWindow.Open(log, WindowPlacement.Restore(WindowMemory.Load(preferences), SdlWindow.UsableDisplays()),
+            RendererChoice.ForThisMachine());
         if (window is null)
         {
             SDL_Quit();
             return 1;
         }
-        var fonts = FontSet.Discover(new FontLocator(), log);
+        var fonts = fontsFound.Result;
         var text = new TextRenderer(window.Renderer, fonts);
         var textures = new SdlTextures(window.Renderer);
         var audio = SdlAudio.Open(log);
-        var clock = new DesktopClock();
-        var scene = new SceneHost();
-        DesktopPlatform? platform = null;
-        var host = new DesktopAppHost(scene, () => platform!, clock, appId, VersionText(), options.SceneName,
-            options.ForceDevelopment || DebugBuild, args, icon => window.SetIcon(icon, log));
         platform = new DesktopPlatform(host, window, textures, audio, clock, new DesktopInput(), files, preferences,
             log, new SdlScreenCapture(window.Renderer, log));
         if (options.TraceClicks)
@@ -129,6 +136,23 @@ public static class DesktopHost
             window.Dispose();
             SDL_Quit();
         }
+    }
+
+    private static void WarmUp(IAppHost host, IReadOnlyList<Action<IAppHost>> warmUps, ILog log)
+    {
+        if (warmUps.Count == 0) return;
+        Task.Run(() =>
+        {
+            try
+            {
+                foreach (var warmUp in warmUps) warmUp(host);
+            }
+            catch (Exception e)
+            {
+                // Only time is lost: the main thread does the same work when it gets there.
+                log.Warning("Start-up warm-up failed: " + e.Message);
+            }
+        });
     }
 
     private static PosixSignalRegistration? Register(PosixSignal signal, FrameLoop loop)

@@ -7,4 +7,6 @@ using Quillstone.Gravenook.Platform.Host;
 // Both games' start-up hooks run; exactly one installs itself.
 string applicationId = AppIdentity.Metadata("ApplicationId", typeof(Program).Assembly) ?? "com.quillstone.gravenook";
 var hooks = new List<Action<IPlatform>> { DefenceGame.Boot, DungeonGame.Boot };
-return DesktopHost.Run(args, applicationId, hooks);
+// Each game readies what needs no window while the window opens.
+var warmUps = new List<Action<IAppHost>> { DefenceGame.WarmUp, DungeonGame.WarmUp };
+return DesktopHost.Run(args, applicationId, hooks, warmUps);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quillstone.Gravenook.App.Tests.Support;
 using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Desktop.Window;
 
 namespace Quillstone.Gravenook.App.Tests;
 
@@ -95,6 +96,20 @@ public sealed class AppWindowTests
         app.WaitForLine("first frame shown", StartTimeout);
         XDo.FindWindow(app, title, Short);
         Assert.Contains(app.Lines, l => l.Contains("Running \"" + title + "\"", StringComparison.Ordinal));
+        app.Terminate();
+        Assert.Equal(0, app.WaitForExit(Short));
+    }
+
+    [DisplayTheory]
+    [InlineData(null)]
+    [InlineData("opengl")]
+    public void WithoutAGpuSdlsSoftwareRendererDrawsUnlessThePlayerChoseAnother(string? driver)
+    {
+        using var app = AppProcess.Start(["--scene", "Main"], new Dictionary<string, string?> { ["SDL_RENDER_DRIVER"] = driver });
+        app.WaitForLine("first frame shown", StartTimeout);
+        string running = app.WaitForLine("Running \"", Short);
+        string? want = driver ?? (RendererChoice.GpuPresent("/dev") ? null : RendererChoice.Software);
+        if (want is not null) Assert.Contains(" window with " + want + ";", running, StringComparison.Ordinal);
         app.Terminate();
         Assert.Equal(0, app.WaitForExit(Short));
     }

@@ -48,8 +48,10 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
     }
 
     /// <summary>Opens the window hidden where the placement says (its title comes from the game that installs itself); null with a logged error on failure.</summary>
-    public static SdlWindow? Open(ILog log, WindowPlacement placement)
+    public static SdlWindow? Open(ILog log, WindowPlacement placement, string? driver)
     {
+        // The software renderer draws into the window's own surface, never through OpenGL.
+        if (driver == RendererChoice.Software) SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var (x, y) = placement.Position ?? ((int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         // The position goes in at creation: a move of a window not yet shown is lost on some systems.
@@ -70,7 +72,7 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
         SDL_SetWindowMinimumSize(window, WindowMetrics.MinimumWidth, WindowMetrics.MinimumHeight);
         // Set while hidden, it takes effect when the window is shown, leaving the windowed size to come back to.
         if (placement.Fullscreen) SDL_SetWindowFullscreen(window, true);
-        var renderer = SDL_CreateRenderer(window, (Utf8String)null);
+        var renderer = SDL_CreateRenderer(window, driver);
         if (renderer == null)
         {
             log.Error("No renderer for the window: " + SDL_GetError());

@@ -42,6 +42,39 @@ public static class SaveJson
         }
     }
 
+    /// <summary>
+    /// Builds, for reading and writing, the metadata of a record type and of every type its saved fields reach,
+    /// several types at once. Much of that work is compiled on first use (one converter per enumeration, say),
+    /// so a start-up that does this on spare cores finds its first load and save ready.
+    /// </summary>
+    public static void Prepare(Type root)
+    {
+        JsonSerializerOptions[] options;
+        lock (Gate) options = [plain, filledRecords];
+        var types = new List<Type>();
+        Reach(root, new HashSet<Type>(), types);
+        // The root last: its fields' types are then built already.
+        Parallel.ForEach(types, type =>
+        {
+            foreach (var o in options) o.GetTypeInfo(type);
+        });
+    }
+
+    private static void Reach(Type type, HashSet<Type> seen, List<Type> found)
+    {
+        if (type.IsArray)
+        {
+            Reach(type.GetElementType()!, seen, found);
+            return;
+        }
+        if (type.IsPrimitive || type == typeof(string) || !seen.Add(type)) return;
+        foreach (var argument in type.IsGenericType ? type.GetGenericArguments() : []) Reach(argument, seen, found);
+        if (IsRecord(type))
+            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+                if (!field.IsDefined(typeof(NonSerializedAttribute))) Reach(field.FieldType, seen, found);
+        found.Add(type);
+    }
+
     /// <summary>The options of the format over the given generated metadata, reflection behind it.</summary>
     internal static JsonSerializerOptions Build(bool nullRecordsAsDefaults, IJsonTypeInfoResolver[] metadata)
     {

@@ -57,4 +57,18 @@ public class SaveJsonMetadataTests
         Assert.Equal(4, back.run!.wave);
         Assert.True(double.IsNaN(back.run.heroArrivalHealth));
     }
+
+    [Fact]
+    public void TheStartUpWarmUpLeavesTheSaveTextAsItWasAndInstallsNothing()
+    {
+        var live = Build("live run");
+        string before = SaveJson.Write(live);
+        using var defence = new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform(sceneName: "Defence");
+        DefenceGame.WarmUp(defence.Host);
+        using var management = new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform();
+        DefenceGame.WarmUp(management.Host);
+        Assert.Equal(before, SaveJson.Write(SaveJson.Read<DefenceSave>(before)));
+        Assert.Empty(defence.Scene.Objects);
+        Assert.Empty(Directory.GetFileSystemEntries(defence.Files.DataDirectory));
+    }
 }

@@ -48,4 +48,15 @@ public sealed class FirstLaunchTests : IDisposable
         DungeonGame.Boot(defence);
         Assert.Empty(defence.Scene.Objects);
     }
+
+    [Fact]
+    public void TheStartUpWarmUpReadiesTheSaveFormatWithoutInstallingAnything()
+    {
+        using var fresh = new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform();
+        DungeonGame.WarmUp(fresh.Host);
+        using var defence = new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform(sceneName: "Defence");
+        DungeonGame.WarmUp(defence.Host);
+        Assert.Empty(fresh.Scene.Objects);
+        Assert.Empty(Directory.GetFileSystemEntries(fresh.Files.DataDirectory));
+    }
 }

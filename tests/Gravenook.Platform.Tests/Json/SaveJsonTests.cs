@@ -88,6 +88,15 @@ public class SaveJsonTests
     }
 
     [Fact]
+    public void PreparingARecordTypeChangesNoText()
+    {
+        string plain = SaveJson.Write(Filled()), filled = SaveJson.Write(new Sample(), nullRecordsAsDefaults: true);
+        SaveJson.Prepare(typeof(Sample));
+        Assert.Equal(plain, SaveJson.Write(SaveJson.Read<Sample>(plain)));
+        Assert.Equal(filled, SaveJson.Write(new Sample(), nullRecordsAsDefaults: true));
+    }
+
+    [Fact]
     public void AbsentRecordsCanBeWrittenAsDefaults()
     {
         Assert.Contains("\"extra\":null", SaveJson.Write(new Sample()));
