@@ -28,11 +28,11 @@ internal sealed class CellIndex
         Array.Clear(start, 0, cells + 1);
     }
 
-    /// <summary>Notes that adventurer <paramref name="k"/> of the list stands at <paramref name="x"/>.</summary>
+    /// <summary>Notes that adventurer <paramref name="k"/> of the list stands in track cell <paramref name="trackCell"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Note(int k, double x)
+    public void Note(int k, int trackCell)
     {
-        int cell = Math.Min(cells - 1, Track.CellOf(x));
+        int cell = Math.Min(cells - 1, trackCell);
         cellOfItem[k] = cell;
         start[cell + 1]++;
     }

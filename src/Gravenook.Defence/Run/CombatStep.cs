@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Quillstone.Gravenook.Defence;
 
 // One tick of the current rules. Every chance decision draws from the run's generator in the
@@ -49,6 +53,9 @@ public sealed partial class DefenceRun
     // Per kind, filled each tick: the stop's distance past the chamber gate and the walking speed.
     private readonly double[] kindStop = new double[MageKind + 1];
     private readonly double[] kindSpeed = new double[MageKind + 1];
+    // Per floor, filled each tick so the walk reads no boss record: whether its boss is dead and its gate.
+    private readonly bool[] floorBossDead = new bool[DefenceRules.MaxTier];
+    private readonly double[] floorGate = new double[DefenceRules.MaxTier];
 
     private void MoveAdventurers()
     {
@@ -58,43 +65,48 @@ public sealed partial class DefenceRun
         // Kinds mean nothing before squads: everyone walks and stops as a footsoldier there.
         bool kinds = rules >= RuleVersion.Squads;
         FillKindTables();
+        FillFloorTables(floors);
+        var bossDeadAt = floorBossDead.AsSpan(0, floors);
+        var gateAt = floorGate.AsSpan(0, floors);
+        var stopOf = kindStop.AsSpan();
+        var speedOf = kindSpeed.AsSpan();
         int heroDeepest = heroDepth, regularDeepest = regularDepth;
-        cellIndex.Begin(floors, enemies.Count);
-        for (int k = 0; k < enemies.Count; k++)
+        var walkers = CollectionsMarshal.AsSpan(enemies);
+        cellIndex.Begin(floors, walkers.Length);
+        for (int k = 0; k < walkers.Length; k++)
         {
-            var e = enemies[k];
+            var e = walkers[k];
             if (e.bleed > 0) DamageOverTime(e, e.bleedDps, e.bleedSource, RoomType.Spikes, e.bleedGeneration);
             if (e.burn > 0) DamageOverTime(e, e.burnDps, e.burnSource, RoomType.Cinder, e.burnGeneration);
             if (e.hp <= 0)
             {
                 anyFallen = true;
-                cellIndex.Note(k, e.x);
+                cellIndex.Note(k, Track.CellOf(e.x));
                 continue;
             }
 
-            int floor = FloorAt(e.x, floors);
-            bool bossDead = bosses[floor].dead;
+            int floor = FloorOfCell(Track.CellOf(e.x), floors);
+            bool bossDead = bossDeadAt[floor];
+            double gate = gateAt[floor];
             e.attackFlash = Elapse(e.attackFlash);
             int kind = kinds ? e.kind : FootsoldierKind;
             // The same sum as AdventurerStop, so the stop is equal to the bit.
-            double stop = Track.GateOf(floor) + kindStop[kind];
+            double stop = gate + stopOf[kind];
             if (e.stun <= 0 && (e.x < stop || bossDead))
             {
                 double slowed = e.slow > 0 ? e.slowPower : 0;
-                e.x = Math.Min(end, e.x + Tick * (1 - slowed) * aspectSpeed * kindSpeed[kind]);
+                e.x = Math.Min(end, e.x + Tick * (1 - slowed) * aspectSpeed * speedOf[kind]);
             }
             if (!bossDead && e.x > stop) e.x = stop;
 
-            int depth = FloorAt(e.x, floors) + 1;
-            if (e.hero) heroDeepest = Math.Max(heroDeepest, depth);
-            else regularDeepest = Math.Max(regularDeepest, depth);
-
-            if (e.hero && !e.reachedBoss && !bossDead && e.x >= Track.GateOf(floor))
+            int cell = Track.CellOf(e.x);
+            int depth = FloorOfCell(cell, floors) + 1;
+            if (e.hero)
             {
-                e.reachedBoss = true;
-                heroesAtBoss++;
-                heroArrivalHealth += e.hp / e.maxHp;
+                heroDeepest = Math.Max(heroDeepest, depth);
+                if (!e.reachedBoss && !bossDead && e.x >= gate) ReachBoss(e);
             }
+            else regularDeepest = Math.Max(regularDeepest, depth);
 
             e.stun = Elapse(e.stun);
             e.stunGuard = Elapse(e.stunGuard);
@@ -102,15 +114,31 @@ public sealed partial class DefenceRun
             e.shred = Elapse(e.shred);
             e.bleed = Elapse(e.bleed);
             e.burn = Elapse(e.burn);
-            if (e.slow == 0) e.slowPower = 0;
-            if (e.shred == 0) e.shredPower = 0;
-            if (e.bleed == 0) e.bleedDps = 0;
-            if (e.burn == 0) e.burnDps = 0;
-            cellIndex.Note(k, e.x);
+            e.slowPower = KeptWhile(e.slow, e.slowPower);
+            e.shredPower = KeptWhile(e.shred, e.shredPower);
+            e.bleedDps = KeptWhile(e.bleed, e.bleedDps);
+            e.burnDps = KeptWhile(e.burn, e.burnDps);
+            cellIndex.Note(k, cell);
         }
         heroDepth = heroDeepest;
         regularDepth = regularDeepest;
-        cellIndex.Place(enemies.Count);
+        cellIndex.Place(walkers.Length);
+    }
+
+    private void ReachBoss(Invader e)
+    {
+        e.reachedBoss = true;
+        heroesAtBoss++;
+        heroArrivalHealth += e.hp / e.maxHp;
+    }
+
+    private void FillFloorTables(int floors)
+    {
+        for (int f = 0; f < floors; f++)
+        {
+            floorBossDead[f] = bosses[f].dead;
+            floorGate[f] = Track.GateOf(f);
+        }
     }
 
     // The offsets and speeds of AdventurerStop and AdventurerSpeed, as literals so the sums match.
@@ -126,13 +154,23 @@ public sealed partial class DefenceRun
         kindSpeed[MageKind] = 1;
     }
 
-    private static int FloorAt(double x, int floors) => Math.Min(floors - 1, Track.CellOf(x) / Track.CellsPerFloor);
+    private static int FloorOfCell(int cell, int floors) => Math.Min(floors - 1, cell / Track.CellsPerFloor);
 
     /// <summary>A timer one tick on, stopping at 0: Math.Max(0, t - Tick) to the bit, NaN kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double Elapse(double timer)
     {
-        double left = timer - Tick;
-        return left <= 0 ? 0 : left;
+        // Without a branch: a crowd's timers run out on scattered ticks, which a branch predicts badly.
+        var left = Vector128.CreateScalarUnsafe(timer - Tick);
+        return Vector128.AndNot(left, Vector128.LessThanOrEqual(left, Vector128<double>.Zero)).ToScalar();
+    }
+
+    /// <summary>An effect's strength, dropped to 0 once its timer has run out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double KeptWhile(double timer, double power)
+    {
+        var t = Vector128.CreateScalarUnsafe(timer);
+        return Vector128.AndNot(Vector128.CreateScalarUnsafe(power), Vector128.Equals(t, Vector128<double>.Zero)).ToScalar();
     }
 
     private void DamageOverTime(Invader e, double dps, int source, int kind, int generation)
