@@ -5,15 +5,15 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>
 /// Adventurers bucketed by track cell after they have moved, rebuilt every tick: x does not change
 /// again before the next tick, so rooms and bosses look only at their own cell. A counting sort by
-/// cell, stable so each cell keeps list order; cells are noted while moving so that placing them
-/// touches no adventurer again. The arrays only grow, so a long run allocates nothing per tick.
+/// cell, stable so each cell keeps list order; cells and each one's place within its cell are noted
+/// while moving, so that placing them touches no adventurer again and waits on no earlier placement. The arrays only grow, so a long run allocates nothing per tick.
 /// </summary>
 internal sealed class CellIndex
 {
     private int[] start = new int[2];
-    private int[] fill = new int[1];
     private int[] items = new int[64];
     private int[] cellOfItem = new int[64];
+    private int[] rankOfItem = new int[64];
     private int cells;
 
     /// <summary>Empties the index for <paramref name="count"/> adventurers on <paramref name="floors"/> floors.</summary>
@@ -22,9 +22,9 @@ internal sealed class CellIndex
         // One cell past the last floor holds anyone standing at the very end.
         cells = floors * Track.CellsPerFloor + 1;
         if (start.Length < cells + 1) start = new int[cells + 1];
-        if (fill.Length < cells) fill = new int[cells];
         if (items.Length < count) items = new int[count * 2];
         if (cellOfItem.Length < count) cellOfItem = new int[count * 2];
+        if (rankOfItem.Length < count) rankOfItem = new int[count * 2];
         Array.Clear(start, 0, cells + 1);
     }
 
@@ -34,18 +34,17 @@ internal sealed class CellIndex
     {
         int cell = Math.Min(cells - 1, trackCell);
         cellOfItem[k] = cell;
-        start[cell + 1]++;
+        rankOfItem[k] = start[cell + 1]++;
     }
 
     /// <summary>Places the <paramref name="count"/> noted adventurers; the cells can be read from now on.</summary>
     public void Place(int count)
     {
-        for (int c = 0; c < cells; c++)
-        {
-            start[c + 1] += start[c];
-            fill[c] = start[c];
-        }
-        for (int k = 0; k < count; k++) items[fill[cellOfItem[k]]++] = k;
+        var starts = start.AsSpan(0, cells + 1);
+        for (int c = 1; c < starts.Length; c++) starts[c] += starts[c - 1];
+        var cellOf = cellOfItem.AsSpan(0, count);
+        var rankOf = rankOfItem.AsSpan(0, count);
+        for (int k = 0; k < cellOf.Length; k++) items[starts[cellOf[k]] + rankOf[k]] = k;
     }
 
     /// <summary>The first position of <paramref name="cell"/>'s entries; read them up to <see cref="End"/>.</summary>

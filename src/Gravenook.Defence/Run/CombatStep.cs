@@ -56,6 +56,8 @@ public sealed partial class DefenceRun
     // Per floor, filled each tick so the walk reads no boss record: whether its boss is dead and its gate.
     private readonly bool[] floorBossDead = new bool[DefenceRules.MaxTier];
     private readonly double[] floorGate = new double[DefenceRules.MaxTier];
+    // All bits set where the boss is dead, for the walk's branch-free selects.
+    private readonly long[] floorDeadMask = new long[DefenceRules.MaxTier];
 
     private void MoveAdventurers()
     {
@@ -66,7 +68,8 @@ public sealed partial class DefenceRun
         bool kinds = rules >= RuleVersion.Squads;
         FillKindTables();
         FillFloorTables(floors);
-        var bossDeadAt = floorBossDead.AsSpan(0, floors);
+        var deadAt = floorBossDead.AsSpan(0, floors);
+        var deadMaskAt = floorDeadMask.AsSpan(0, floors);
         var gateAt = floorGate.AsSpan(0, floors);
         var stopOf = kindStop.AsSpan();
         var speedOf = kindSpeed.AsSpan();
@@ -85,26 +88,23 @@ public sealed partial class DefenceRun
                 continue;
             }
 
-            int floor = FloorOfCell(Track.CellOf(e.x), floors);
-            bool bossDead = bossDeadAt[floor];
+            double x = e.x;
+            int floor = FloorOfCell(Track.CellOf(x), floors);
+            var bossDead = Vector128.CreateScalarUnsafe(deadMaskAt[floor]).AsDouble();
             double gate = gateAt[floor];
             e.attackFlash = Elapse(e.attackFlash);
             int kind = kinds ? e.kind : FootsoldierKind;
             // The same sum as AdventurerStop, so the stop is equal to the bit.
             double stop = gate + stopOf[kind];
-            if (e.stun <= 0 && (e.x < stop || bossDead))
-            {
-                double slowed = e.slow > 0 ? e.slowPower : 0;
-                e.x = Math.Min(end, e.x + Tick * (1 - slowed) * aspectSpeed * speedOf[kind]);
-            }
-            if (!bossDead && e.x > stop) e.x = stop;
+            x = Walk(x, stop, end, e.stun, Slowing(e.slow, e.slowPower), aspectSpeed, speedOf[kind], bossDead);
+            e.x = x;
 
-            int cell = Track.CellOf(e.x);
+            int cell = Track.CellOf(x);
             int depth = FloorOfCell(cell, floors) + 1;
             if (e.hero)
             {
                 heroDeepest = Math.Max(heroDeepest, depth);
-                if (!e.reachedBoss && !bossDead && e.x >= gate) ReachBoss(e);
+                if (!e.reachedBoss && !deadAt[floor] && x >= gate) ReachBoss(e);
             }
             else regularDeepest = Math.Max(regularDeepest, depth);
 
@@ -125,6 +125,20 @@ public sealed partial class DefenceRun
         cellIndex.Place(walkers.Length);
     }
 
+    /// <summary>One tick's step towards the stop, or on past it once the floor's boss is dead.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Walk(double x, double stop, double end, double stun, double slowed, double aspectSpeed, double speed, Vector128<double> bossDead)
+    {
+        // Branch-free: whether one walks, waits at the gate or is stunned changes from one adventurer
+        // to the next. The step is worked out either way and kept only by those who walk.
+        double moved = Math.Min(end, x + Tick * (1 - slowed) * aspectSpeed * speed);
+        var at = Vector128.CreateScalarUnsafe(x);
+        var stopAt = Vector128.CreateScalarUnsafe(stop);
+        var walks = Vector128.LessThanOrEqual(Vector128.CreateScalarUnsafe(stun), Vector128<double>.Zero) & (Vector128.LessThan(at, stopAt) | bossDead);
+        at = Vector128.ConditionalSelect(walks, Vector128.CreateScalarUnsafe(moved), at);
+        return Vector128.ConditionalSelect(Vector128.AndNot(Vector128.GreaterThan(at, stopAt), bossDead), stopAt, at).ToScalar();
+    }
+
     private void ReachBoss(Invader e)
     {
         e.reachedBoss = true;
@@ -137,6 +151,7 @@ public sealed partial class DefenceRun
         for (int f = 0; f < floors; f++)
         {
             floorBossDead[f] = bosses[f].dead;
+            floorDeadMask[f] = bosses[f].dead ? -1 : 0;
             floorGate[f] = Track.GateOf(f);
         }
     }
@@ -164,6 +179,11 @@ public sealed partial class DefenceRun
         var left = Vector128.CreateScalarUnsafe(timer - Tick);
         return Vector128.AndNot(left, Vector128.LessThanOrEqual(left, Vector128<double>.Zero)).ToScalar();
     }
+
+    /// <summary>The fraction of speed a slow removes: its power while it lasts, else 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Slowing(double slow, double power) =>
+        (Vector128.GreaterThan(Vector128.CreateScalarUnsafe(slow), Vector128<double>.Zero) & Vector128.CreateScalarUnsafe(power)).ToScalar();
 
     /// <summary>An effect's strength, dropped to 0 once its timer has run out.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
