@@ -16,8 +16,9 @@ internal sealed class CellIndex
     private int[] rankOfItem = new int[64];
     private int cells;
 
-    /// <summary>Empties the index for <paramref name="count"/> adventurers on <paramref name="floors"/> floors.</summary>
-    public void Begin(int floors, int count)
+    /// <summary>Empties the index for <paramref name="count"/> adventurers on <paramref name="floors"/> floors;
+    /// note each of them through the returned notes, then <see cref="Place"/> them.</summary>
+    public Notes Begin(int floors, int count)
     {
         // One cell past the last floor holds anyone standing at the very end.
         cells = floors * Track.CellsPerFloor + 1;
@@ -26,15 +27,32 @@ internal sealed class CellIndex
         if (cellOfItem.Length < count) cellOfItem = new int[count * 2];
         if (rankOfItem.Length < count) rankOfItem = new int[count * 2];
         Array.Clear(start, 0, cells + 1);
+        return new Notes(cellOfItem.AsSpan(0, count), rankOfItem.AsSpan(0, count), start.AsSpan(0, cells + 1));
     }
 
-    /// <summary>Notes that adventurer <paramref name="k"/> of the list stands in track cell <paramref name="trackCell"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Note(int k, int trackCell)
+    /// <summary>Where the adventurers of one <see cref="Begin"/> stand, noted in list order.</summary>
+    public readonly ref struct Notes
     {
-        int cell = Math.Min(cells - 1, trackCell);
-        cellOfItem[k] = cell;
-        rankOfItem[k] = start[cell + 1]++;
+        private readonly Span<int> cellOf;
+        private readonly Span<int> rankOf;
+        // Cell c's count is kept at c + 1, where placing turns it into the start of the next cell.
+        private readonly Span<int> counts;
+
+        public Notes(Span<int> cellOf, Span<int> rankOf, Span<int> counts)
+        {
+            this.cellOf = cellOf;
+            this.rankOf = rankOf;
+            this.counts = counts;
+        }
+
+        /// <summary>Notes that adventurer <paramref name="k"/> of the list stands in track cell <paramref name="trackCell"/>.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Note(int k, int trackCell)
+        {
+            int cell = Math.Min(counts.Length - 2, trackCell);
+            cellOf[k] = cell;
+            rankOf[k] = counts[cell + 1]++;
+        }
     }
 
     /// <summary>Places the <paramref name="count"/> noted adventurers; the cells can be read from now on.</summary>

@@ -75,7 +75,7 @@ public sealed partial class DefenceRun
         var speedOf = kindSpeed.AsSpan();
         int heroDeepest = heroDepth, regularDeepest = regularDepth;
         var walkers = CollectionsMarshal.AsSpan(enemies);
-        cellIndex.Begin(floors, walkers.Length);
+        var cells = cellIndex.Begin(floors, walkers.Length);
         for (int k = 0; k < walkers.Length; k++)
         {
             var e = walkers[k];
@@ -84,7 +84,7 @@ public sealed partial class DefenceRun
             if (e.hp <= 0)
             {
                 anyFallen = true;
-                cellIndex.Note(k, Track.CellOf(e.x));
+                cells.Note(k, Track.CellOf(e.x));
                 continue;
             }
 
@@ -118,7 +118,7 @@ public sealed partial class DefenceRun
             e.shredPower = KeptWhile(e.shred, e.shredPower);
             e.bleedDps = KeptWhile(e.bleed, e.bleedDps);
             e.burnDps = KeptWhile(e.burn, e.burnDps);
-            cellIndex.Note(k, cell);
+            cells.Note(k, cell);
         }
         heroDepth = heroDeepest;
         regularDepth = regularDeepest;

@@ -125,15 +125,16 @@ internal sealed class Volleys(DefenceRun run)
         Frontmost.Select(volley, most);
 
         double baseDamage = run.RoomBaseDamage(kind);
+        var factors = run.HitFactors();
         int hits = Math.Min(most, volley.Count);
         for (int k = 0; k < hits; k++)
         {
             var e = volley[k];
             double m = 1;
-            if (kind == RoomType.Bombs && k > 0) m = Math.Min(0.75, 0.45 * run.EffectPower);
+            if (kind == RoomType.Bombs && k > 0) m = Math.Min(0.75, 0.45 * factors.EffectPower);
             else if (kind == RoomType.Storm) m = Math.Pow(Math.Min(0.8, 0.6 + 0.01 * run.Level(Stat.EffectStrength)), k);
-            Hit(index, e, m * run.RollDamage(baseDamage));
-            run.ApplyEffect(e, kind, index);
+            Hit(index, e, m * run.RollDamage(baseDamage, factors));
+            run.ApplyEffect(e, kind, index, factors);
         }
     }
 
