@@ -50,14 +50,15 @@ public sealed partial class DefenceRun
         EndTick();
     }
 
-    // Per kind, filled each tick: the stop's distance past the chamber gate and the walking speed.
-    private readonly double[] kindStop = new double[MageKind + 1];
-    private readonly double[] kindSpeed = new double[MageKind + 1];
-    // Per floor, filled each tick so the walk reads no boss record: whether its boss is dead and its gate.
-    private readonly bool[] floorBossDead = new bool[DefenceRules.MaxTier];
-    private readonly double[] floorGate = new double[DefenceRules.MaxTier];
-    // All bits set where the boss is dead, for the walk's branch-free selects.
-    private readonly long[] floorDeadMask = new long[DefenceRules.MaxTier];
+    // Filled each tick, so the walk reads no boss record and keeps few tables live.
+    private readonly KindWalk[] kindWalks = new KindWalk[MageKind + 1];
+    private readonly FloorWalk[] floorWalks = new FloorWalk[DefenceRules.MaxTier];
+
+    /// <summary>A kind's stop past the chamber gate and its walking speed.</summary>
+    private readonly record struct KindWalk(double Stop, double Speed);
+
+    /// <summary>A floor's chamber gate and whether its boss is dead, as a bool and as a select mask.</summary>
+    private readonly record struct FloorWalk(double Gate, bool BossDead, Vector128<double> DeadMask);
 
     private void MoveAdventurers()
     {
@@ -66,13 +67,8 @@ public sealed partial class DefenceRun
         double aspectSpeed = 1 - 0.05 * A(Aspect.WornBoots);
         // Kinds mean nothing before squads: everyone walks and stops as a footsoldier there.
         bool kinds = rules >= RuleVersion.Squads;
-        FillKindTables();
-        FillFloorTables(floors);
-        var deadAt = floorBossDead.AsSpan(0, floors);
-        var deadMaskAt = floorDeadMask.AsSpan(0, floors);
-        var gateAt = floorGate.AsSpan(0, floors);
-        var stopOf = kindStop.AsSpan();
-        var speedOf = kindSpeed.AsSpan();
+        var kindAt = FillKindWalks();
+        var floorAt = FillFloorWalks(floors);
         int heroDeepest = heroDepth, regularDeepest = regularDepth;
         var walkers = CollectionsMarshal.AsSpan(enemies);
         var cells = cellIndex.Begin(floors, walkers.Length);
@@ -89,14 +85,12 @@ public sealed partial class DefenceRun
             }
 
             double x = e.x;
-            int floor = FloorOfCell(Track.CellOf(x), floors);
-            var bossDead = Vector128.CreateScalarUnsafe(deadMaskAt[floor]).AsDouble();
-            double gate = gateAt[floor];
+            ref readonly var floor = ref floorAt[FloorOfCell(Track.CellOf(x), floors)];
             e.attackFlash = Elapse(e.attackFlash);
-            int kind = kinds ? e.kind : FootsoldierKind;
+            ref readonly var kind = ref kindAt[kinds ? e.kind : FootsoldierKind];
             // The same sum as AdventurerStop, so the stop is equal to the bit.
-            double stop = gate + stopOf[kind];
-            x = Walk(x, stop, end, e.stun, Slowing(e.slow, e.slowPower), aspectSpeed, speedOf[kind], bossDead);
+            double stop = floor.Gate + kind.Stop;
+            x = Walk(x, stop, end, e.stun, Slowing(e.slow, e.slowPower), aspectSpeed, kind.Speed, floor.DeadMask);
             e.x = x;
 
             int cell = Track.CellOf(x);
@@ -104,7 +98,7 @@ public sealed partial class DefenceRun
             if (e.hero)
             {
                 heroDeepest = Math.Max(heroDeepest, depth);
-                if (!e.reachedBoss && !deadAt[floor] && x >= gate) ReachBoss(e);
+                if (!e.reachedBoss && !floor.BossDead && x >= floor.Gate) ReachBoss(e);
             }
             else regularDeepest = Math.Max(regularDeepest, depth);
 
@@ -146,27 +140,25 @@ public sealed partial class DefenceRun
         heroArrivalHealth += e.hp / e.maxHp;
     }
 
-    private void FillFloorTables(int floors)
+    private ReadOnlySpan<FloorWalk> FillFloorWalks(int floors)
     {
         for (int f = 0; f < floors; f++)
         {
-            floorBossDead[f] = bosses[f].dead;
-            floorDeadMask[f] = bosses[f].dead ? -1 : 0;
-            floorGate[f] = Track.GateOf(f);
+            bool dead = bosses[f].dead;
+            floorWalks[f] = new FloorWalk(Track.GateOf(f), dead, dead ? Vector128<double>.AllBitsSet : Vector128<double>.Zero);
         }
+        return floorWalks.AsSpan(0, floors);
     }
 
     // The offsets and speeds of AdventurerStop and AdventurerSpeed, as literals so the sums match.
-    private void FillKindTables()
+    private ReadOnlySpan<KindWalk> FillKindWalks()
     {
         double melee = rules < RuleVersion.MeleeLine ? 0 : 2.2;
         bool kinds = rules >= RuleVersion.Squads;
-        kindStop[FootsoldierKind] = melee;
-        kindStop[HeavyKnightKind] = melee;
-        kindStop[MageKind] = kinds ? 0.9 : melee;
-        kindSpeed[FootsoldierKind] = 1;
-        kindSpeed[HeavyKnightKind] = kinds ? 0.8 : 1;
-        kindSpeed[MageKind] = 1;
+        kindWalks[FootsoldierKind] = new KindWalk(melee, 1);
+        kindWalks[HeavyKnightKind] = new KindWalk(melee, kinds ? 0.8 : 1);
+        kindWalks[MageKind] = new KindWalk(kinds ? 0.9 : melee, 1);
+        return kindWalks;
     }
 
     private static int FloorOfCell(int cell, int floors) => Math.Min(floors - 1, cell / Track.CellsPerFloor);
