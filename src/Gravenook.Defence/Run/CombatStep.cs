@@ -125,11 +125,14 @@ public sealed partial class DefenceRun
     {
         // Branch-free: whether one walks, waits at the gate or is stunned changes from one adventurer
         // to the next. The step is worked out either way and kept only by those who walk.
-        double moved = Math.Min(end, x + Tick * (1 - slowed) * aspectSpeed * speed);
+        var moved = Vector128.CreateScalarUnsafe(x + Tick * (1 - slowed) * aspectSpeed * speed);
+        var endAt = Vector128.CreateScalarUnsafe(end);
+        // Math.Min(end, moved) to the bit, NaN kept, as the end of the track is above 0.
+        moved = Vector128.ConditionalSelect(Vector128.LessThan(endAt, moved), endAt, moved);
         var at = Vector128.CreateScalarUnsafe(x);
         var stopAt = Vector128.CreateScalarUnsafe(stop);
         var walks = Vector128.LessThanOrEqual(Vector128.CreateScalarUnsafe(stun), Vector128<double>.Zero) & (Vector128.LessThan(at, stopAt) | bossDead);
-        at = Vector128.ConditionalSelect(walks, Vector128.CreateScalarUnsafe(moved), at);
+        at = Vector128.ConditionalSelect(walks, moved, at);
         return Vector128.ConditionalSelect(Vector128.AndNot(Vector128.GreaterThan(at, stopAt), bossDead), stopAt, at).ToScalar();
     }
 

@@ -9,7 +9,8 @@ public sealed partial class DefenceRun
 
     public int RoomKind(int floor, int slot) => order[(floor * 3 + slot) % order.Length];
 
-    internal int SlotKind(int index) => order[index % order.Length];
+    // Legacy layouts repeat their three rooms; a full layout needs no division, which every tick asks for each slot.
+    internal int SlotKind(int index) => index < order.Length ? order[index] : order[index % order.Length];
 
     public double RoomBaseDamage(int kind) => kind == RoomType.Spikes && rules >= RuleVersion.SpikeControl ? 1 : RoomCatalogue.Damage[kind];
 
