@@ -42,12 +42,12 @@ public sealed partial class DefenceRun
     }
 
     /// <summary>Extra targets of one volley; draws once when the extra-target aspect is held.</summary>
-    public int VolleyTargets()
+    public int VolleyTargets() => VolleyTargets(Level(Stat.ExtraTargets), A(Aspect.GroupBooking));
+
+    internal int VolleyTargets(int extraTargets, double chance)
     {
-        int n = Level(Stat.ExtraTargets);
-        double chance = A(Aspect.GroupBooking);
-        if (chance > 0 && chance > RandomValue()) n++;
-        return n;
+        if (chance > 0 && chance > RandomValue()) extraTargets++;
+        return extraTargets;
     }
 
     /// <summary>One volley of slot <paramref name="index"/> at the given candidates; the list is not changed.</summary>
