@@ -59,17 +59,13 @@ internal sealed class CellIndex
     public void Place(int count)
     {
         var starts = start.AsSpan(0, cells + 1);
-        for (int c = 1; c < starts.Length; c++) starts[c] += starts[c - 1];
+        int sum = 0;
+        for (int c = 0; c < starts.Length; c++) starts[c] = sum += starts[c];
         var cellOf = cellOfItem.AsSpan(0, count);
         var rankOf = rankOfItem.AsSpan(0, count);
         for (int k = 0; k < cellOf.Length; k++) items[starts[cellOf[k]] + rankOf[k]] = k;
     }
 
-    /// <summary>The first position of <paramref name="cell"/>'s entries; read them up to <see cref="End"/>.</summary>
-    public int First(int cell) => start[cell];
-
-    public int End(int cell) => start[cell + 1];
-
-    /// <summary>The list index of the adventurer at entry position <paramref name="k"/>.</summary>
-    public int Item(int k) => items[k];
+    /// <summary>The list indices of those in <paramref name="cell"/>, in list order.</summary>
+    public ReadOnlySpan<int> Members(int cell) => items.AsSpan(start[cell], start[cell + 1] - start[cell]);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
@@ -67,17 +69,16 @@ internal sealed class Volleys(DefenceRun run)
     private void Gather(int index, int kind, CellIndex cells)
     {
         volley.Clear();
-        var enemies = run.enemies;
+        var enemies = CollectionsMarshal.AsSpan(run.enemies);
         double edge = Track.SlotEnd(index);
         double from = edge - reachOf[kind];
         bool skipGuarded = run.rules >= RuleVersion.Volleys && skipsGuardedOf[kind];
         if (from >= edge - 4)
         {
             // The reach stays inside the slot's own cell.
-            int cell = Track.SlotCell(index);
-            for (int k = cells.First(cell); k < cells.End(cell); k++)
+            foreach (int k in cells.Members(Track.SlotCell(index)))
             {
-                var e = enemies[cells.Item(k)];
+                var e = enemies[k];
                 if (Targetable(e, from, edge, skipGuarded)) volley.Add(e);
             }
             return;
