@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Quillstone.Gravenook.Defence;
 
 // One tick of the current rules. Every chance decision draws from the run's generator in the
@@ -46,9 +50,15 @@ public sealed partial class DefenceRun
         EndTick();
     }
 
-    // Per kind, filled each tick: the stop's distance past the chamber gate and the walking speed.
-    private readonly double[] kindStop = new double[MageKind + 1];
-    private readonly double[] kindSpeed = new double[MageKind + 1];
+    // Filled each tick, so the walk reads no boss record and keeps few tables live.
+    private readonly KindWalk[] kindWalks = new KindWalk[MageKind + 1];
+    private readonly FloorWalk[] floorWalks = new FloorWalk[DefenceRules.MaxTier];
+
+    /// <summary>A kind's stop past the chamber gate and its walking speed.</summary>
+    private readonly record struct KindWalk(double Stop, double Speed);
+
+    /// <summary>A floor's chamber gate and whether its boss is dead, as a bool and as a select mask.</summary>
+    private readonly record struct FloorWalk(double Gate, bool BossDead, Vector128<double> DeadMask);
 
     private void MoveAdventurers()
     {
@@ -57,44 +67,40 @@ public sealed partial class DefenceRun
         double aspectSpeed = 1 - 0.05 * A(Aspect.WornBoots);
         // Kinds mean nothing before squads: everyone walks and stops as a footsoldier there.
         bool kinds = rules >= RuleVersion.Squads;
-        FillKindTables();
+        var kindAt = FillKindWalks();
+        var floorAt = FillFloorWalks(floors);
         int heroDeepest = heroDepth, regularDeepest = regularDepth;
-        cellIndex.Begin(floors, enemies.Count);
-        for (int k = 0; k < enemies.Count; k++)
+        var walkers = CollectionsMarshal.AsSpan(enemies);
+        var cells = cellIndex.Begin(floors, walkers.Length);
+        for (int k = 0; k < walkers.Length; k++)
         {
-            var e = enemies[k];
+            var e = walkers[k];
             if (e.bleed > 0) DamageOverTime(e, e.bleedDps, e.bleedSource, RoomType.Spikes, e.bleedGeneration);
             if (e.burn > 0) DamageOverTime(e, e.burnDps, e.burnSource, RoomType.Cinder, e.burnGeneration);
             if (e.hp <= 0)
             {
                 anyFallen = true;
-                cellIndex.Note(k, e.x);
+                cells.Note(k, Track.CellOf(e.x));
                 continue;
             }
 
-            int floor = FloorAt(e.x, floors);
-            bool bossDead = bosses[floor].dead;
+            double x = e.x;
+            ref readonly var floor = ref floorAt[FloorOfCell(Track.CellOf(x), floors)];
             e.attackFlash = Elapse(e.attackFlash);
-            int kind = kinds ? e.kind : FootsoldierKind;
+            ref readonly var kind = ref kindAt[kinds ? e.kind : FootsoldierKind];
             // The same sum as AdventurerStop, so the stop is equal to the bit.
-            double stop = Track.GateOf(floor) + kindStop[kind];
-            if (e.stun <= 0 && (e.x < stop || bossDead))
-            {
-                double slowed = e.slow > 0 ? e.slowPower : 0;
-                e.x = Math.Min(end, e.x + Tick * (1 - slowed) * aspectSpeed * kindSpeed[kind]);
-            }
-            if (!bossDead && e.x > stop) e.x = stop;
+            double stop = floor.Gate + kind.Stop;
+            x = Walk(x, stop, end, e.stun, Slowing(e.slow, e.slowPower), aspectSpeed, kind.Speed, floor.DeadMask);
+            e.x = x;
 
-            int depth = FloorAt(e.x, floors) + 1;
-            if (e.hero) heroDeepest = Math.Max(heroDeepest, depth);
+            int cell = Track.CellOf(x);
+            int depth = FloorOfCell(cell, floors) + 1;
+            if (e.hero)
+            {
+                heroDeepest = Math.Max(heroDeepest, depth);
+                if (!e.reachedBoss && !floor.BossDead && x >= floor.Gate) ReachBoss(e);
+            }
             else regularDeepest = Math.Max(regularDeepest, depth);
-
-            if (e.hero && !e.reachedBoss && !bossDead && e.x >= Track.GateOf(floor))
-            {
-                e.reachedBoss = true;
-                heroesAtBoss++;
-                heroArrivalHealth += e.hp / e.maxHp;
-            }
 
             e.stun = Elapse(e.stun);
             e.stunGuard = Elapse(e.stunGuard);
@@ -102,37 +108,84 @@ public sealed partial class DefenceRun
             e.shred = Elapse(e.shred);
             e.bleed = Elapse(e.bleed);
             e.burn = Elapse(e.burn);
-            if (e.slow == 0) e.slowPower = 0;
-            if (e.shred == 0) e.shredPower = 0;
-            if (e.bleed == 0) e.bleedDps = 0;
-            if (e.burn == 0) e.burnDps = 0;
-            cellIndex.Note(k, e.x);
+            e.slowPower = KeptWhile(e.slow, e.slowPower);
+            e.shredPower = KeptWhile(e.shred, e.shredPower);
+            e.bleedDps = KeptWhile(e.bleed, e.bleedDps);
+            e.burnDps = KeptWhile(e.burn, e.burnDps);
+            cells.Note(k, cell);
         }
         heroDepth = heroDeepest;
         regularDepth = regularDeepest;
-        cellIndex.Place(enemies.Count);
+        cellIndex.Place(walkers.Length);
+    }
+
+    /// <summary>One tick's step towards the stop, or on past it once the floor's boss is dead.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Walk(double x, double stop, double end, double stun, double slowed, double aspectSpeed, double speed, Vector128<double> bossDead)
+    {
+        // Branch-free: whether one walks, waits at the gate or is stunned changes from one adventurer
+        // to the next. The step is worked out either way and kept only by those who walk.
+        var moved = Vector128.CreateScalarUnsafe(x + Tick * (1 - slowed) * aspectSpeed * speed);
+        var endAt = Vector128.CreateScalarUnsafe(end);
+        // Math.Min(end, moved) to the bit, NaN kept, as the end of the track is above 0.
+        moved = Vector128.ConditionalSelect(Vector128.LessThan(endAt, moved), endAt, moved);
+        var at = Vector128.CreateScalarUnsafe(x);
+        var stopAt = Vector128.CreateScalarUnsafe(stop);
+        var walks = Vector128.LessThanOrEqual(Vector128.CreateScalarUnsafe(stun), Vector128<double>.Zero) & (Vector128.LessThan(at, stopAt) | bossDead);
+        at = Vector128.ConditionalSelect(walks, moved, at);
+        return Vector128.ConditionalSelect(Vector128.AndNot(Vector128.GreaterThan(at, stopAt), bossDead), stopAt, at).ToScalar();
+    }
+
+    private void ReachBoss(Invader e)
+    {
+        e.reachedBoss = true;
+        heroesAtBoss++;
+        heroArrivalHealth += e.hp / e.maxHp;
+    }
+
+    private ReadOnlySpan<FloorWalk> FillFloorWalks(int floors)
+    {
+        for (int f = 0; f < floors; f++)
+        {
+            bool dead = bosses[f].dead;
+            floorWalks[f] = new FloorWalk(Track.GateOf(f), dead, dead ? Vector128<double>.AllBitsSet : Vector128<double>.Zero);
+        }
+        return floorWalks.AsSpan(0, floors);
     }
 
     // The offsets and speeds of AdventurerStop and AdventurerSpeed, as literals so the sums match.
-    private void FillKindTables()
+    private ReadOnlySpan<KindWalk> FillKindWalks()
     {
         double melee = rules < RuleVersion.MeleeLine ? 0 : 2.2;
         bool kinds = rules >= RuleVersion.Squads;
-        kindStop[FootsoldierKind] = melee;
-        kindStop[HeavyKnightKind] = melee;
-        kindStop[MageKind] = kinds ? 0.9 : melee;
-        kindSpeed[FootsoldierKind] = 1;
-        kindSpeed[HeavyKnightKind] = kinds ? 0.8 : 1;
-        kindSpeed[MageKind] = 1;
+        kindWalks[FootsoldierKind] = new KindWalk(melee, 1);
+        kindWalks[HeavyKnightKind] = new KindWalk(melee, kinds ? 0.8 : 1);
+        kindWalks[MageKind] = new KindWalk(kinds ? 0.9 : melee, 1);
+        return kindWalks;
     }
 
-    private static int FloorAt(double x, int floors) => Math.Min(floors - 1, Track.CellOf(x) / Track.CellsPerFloor);
+    private static int FloorOfCell(int cell, int floors) => Math.Min(floors - 1, cell / Track.CellsPerFloor);
 
     /// <summary>A timer one tick on, stopping at 0: Math.Max(0, t - Tick) to the bit, NaN kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double Elapse(double timer)
     {
-        double left = timer - Tick;
-        return left <= 0 ? 0 : left;
+        // Without a branch: a crowd's timers run out on scattered ticks, which a branch predicts badly.
+        var left = Vector128.CreateScalarUnsafe(timer - Tick);
+        return Vector128.AndNot(left, Vector128.LessThanOrEqual(left, Vector128<double>.Zero)).ToScalar();
+    }
+
+    /// <summary>The fraction of speed a slow removes: its power while it lasts, else 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Slowing(double slow, double power) =>
+        (Vector128.GreaterThan(Vector128.CreateScalarUnsafe(slow), Vector128<double>.Zero) & Vector128.CreateScalarUnsafe(power)).ToScalar();
+
+    /// <summary>An effect's strength, dropped to 0 once its timer has run out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double KeptWhile(double timer, double power)
+    {
+        var t = Vector128.CreateScalarUnsafe(timer);
+        return Vector128.AndNot(Vector128.CreateScalarUnsafe(power), Vector128.Equals(t, Vector128<double>.Zero)).ToScalar();
     }
 
     private void DamageOverTime(Invader e, double dps, int source, int kind, int generation)

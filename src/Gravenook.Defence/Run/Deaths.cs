@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillstone.Gravenook.Defence;
 
 // The fallen of a combat-step tick: death blasts, exploding adventurers, kills, loot and cleared waves.
@@ -34,17 +36,18 @@ public sealed partial class DefenceRun
     private void ResolveDeaths()
     {
         int kept = 0;
-        for (int k = 0; k < enemies.Count; k++)
+        var all = CollectionsMarshal.AsSpan(enemies);
+        for (int k = 0; k < all.Length; k++)
         {
-            var e = enemies[k];
+            var e = all[k];
             if (e.hp <= 0)
             {
                 ResolveDeath(e);
                 Spawner.Recycle(e);
             }
-            else enemies[kept++] = e;
+            else all[kept++] = e;
         }
-        enemies.RemoveRange(kept, enemies.Count - kept);
+        enemies.RemoveRange(kept, all.Length - kept);
     }
 
     private void ResolveDeath(Invader e)

@@ -28,9 +28,9 @@ public sealed partial class DefenceRun
         // Everyone a boss can reach stands in its chamber cell.
         candidates.Clear();
         int cell = Track.BossCell(f);
-        for (int k = cellIndex.First(cell); k < cellIndex.End(cell); k++)
+        foreach (int k in cellIndex.Members(cell))
         {
-            var e = enemies[cellIndex.Item(k)];
+            var e = enemies[k];
             if (BossCanReach(e, f)) candidates.Add(e);
         }
         if (candidates.Count == 0) return;
@@ -87,7 +87,7 @@ public sealed partial class DefenceRun
             return;
         }
         int cell = Track.BossCell(f);
-        for (int k = cellIndex.First(cell); k < cellIndex.End(cell); k++) AdventurerStrike(enemies[cellIndex.Item(k)], f, end);
+        foreach (int k in cellIndex.Members(cell)) AdventurerStrike(enemies[k], f, end);
     }
 
     private void AdventurerStrike(Invader e, int f, double end)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>Who stands in front: the larger x, then the smaller id. Rooms and bosses strike in this order.</summary>
@@ -7,11 +9,12 @@ internal static class Frontmost
 
     /// <summary>Moves the <paramref name="count"/> frontmost to the front of the list in that order; the
     /// rest keep no particular order. A strike needs only its first few, so this stands in for a full sort.</summary>
-    public static void Select(List<Invader> list, int count)
+    public static void Select(List<Invader> targets, int count)
     {
-        int k = Math.Min(count, list.Count);
+        var list = CollectionsMarshal.AsSpan(targets);
+        int k = Math.Min(count, list.Length);
         if (k <= 0) return;
-        for (int i = 1; i < list.Count; i++)
+        for (int i = 1; i < list.Length; i++)
         {
             var e = list[i];
             int j;

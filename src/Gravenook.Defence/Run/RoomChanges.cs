@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillstone.Gravenook.Defence;
 
 // Room changes queued during a run and performed at wave starts, and the per-kind history the report reads.
@@ -38,10 +40,16 @@ public sealed partial class DefenceRun
     }
 
     /// <summary>Creates the room history once, as if every slot had held its present kind from the start.</summary>
+    // Asked for every hit, so the common answer, already there, stays inline.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureRoomHistory()
     {
-        if (roomHistoryReady && typeDamage != null && typeSeconds != null && queuedRooms != null && roomGeneration != null)
-            return;
+        if (!roomHistoryReady || typeDamage == null || typeSeconds == null || queuedRooms == null || roomGeneration == null)
+            CreateRoomHistory();
+    }
+
+    private void CreateRoomHistory()
+    {
         typeDamage = new double[RoomCatalogue.Names.Count];
         typeSeconds = new double[RoomCatalogue.Names.Count];
         queuedRooms = new int[RoomSlots];

@@ -9,7 +9,8 @@ public sealed partial class DefenceRun
 
     public int RoomKind(int floor, int slot) => order[(floor * 3 + slot) % order.Length];
 
-    internal int SlotKind(int index) => order[index % order.Length];
+    // Legacy layouts repeat their three rooms; a full layout needs no division, which every tick asks for each slot.
+    internal int SlotKind(int index) => index < order.Length ? order[index] : order[index % order.Length];
 
     public double RoomBaseDamage(int kind) => kind == RoomType.Spikes && rules >= RuleVersion.SpikeControl ? 1 : RoomCatalogue.Damage[kind];
 
@@ -41,12 +42,12 @@ public sealed partial class DefenceRun
     }
 
     /// <summary>Extra targets of one volley; draws once when the extra-target aspect is held.</summary>
-    public int VolleyTargets()
+    public int VolleyTargets() => VolleyTargets(Level(Stat.ExtraTargets), A(Aspect.GroupBooking));
+
+    internal int VolleyTargets(int extraTargets, double chance)
     {
-        int n = Level(Stat.ExtraTargets);
-        double chance = A(Aspect.GroupBooking);
-        if (chance > 0 && chance > RandomValue()) n++;
-        return n;
+        if (chance > 0 && chance > RandomValue()) extraTargets++;
+        return extraTargets;
     }
 
     /// <summary>One volley of slot <paramref name="index"/> at the given candidates; the list is not changed.</summary>
@@ -64,11 +65,16 @@ public sealed partial class DefenceRun
     }
 
     /// <summary>A hit of the run's damage with one crit draw.</summary>
-    internal double RollDamage(double baseDamage)
+    internal double RollDamage(double baseDamage) => RollDamage(baseDamage, HitFactors());
+
+    internal double RollDamage(double baseDamage, in RoomHitFactors factors)
     {
-        double crit = CritChance > RandomValue() ? CritMultiplier : 1;
-        return DamageMultiplier * baseDamage * crit;
+        double crit = factors.CritChance > RandomValue() ? factors.CritMultiplier : 1;
+        return factors.DamageMultiplier * baseDamage * crit;
     }
+
+    /// <summary>The run's factors as they stand; nothing a hit or an effect does changes them, so a volley reads them once.</summary>
+    internal RoomHitFactors HitFactors() => new(CritChance, CritMultiplier, DamageMultiplier, EffectPower, EffectDuration);
 
     public static double ArmourFactor(double armour) => 50 / (Math.Max(0, armour) + 50);
 
@@ -92,47 +98,52 @@ public sealed partial class DefenceRun
     }
 
     // Effects never stack: a new application keeps the longer timer and the stronger strength.
-    internal void ApplyEffect(Invader e, int kind, int source)
+    internal void ApplyEffect(Invader e, int kind, int source) => ApplyEffect(e, kind, source, HitFactors());
+
+    internal void ApplyEffect(Invader e, int kind, int source, in RoomHitFactors factors)
     {
+        double damageMultiplier = factors.DamageMultiplier;
+        double effectPower = factors.EffectPower;
+        double effectDuration = factors.EffectDuration;
         double oldBleed = e.bleedDps;
         double oldBurn = e.burnDps;
-        double duration = EffectDuration * (kind <= RoomType.Slime ? 3 : 4);
+        double duration = effectDuration * (kind <= RoomType.Slime ? 3 : 4);
         switch (kind)
         {
             case RoomType.Spikes:
                 if (rules >= RuleVersion.SpikeStun && e.stunGuard <= 0)
                 {
-                    double p = rules >= RuleVersion.SpikeControl ? Math.Sqrt(EffectPower) : 1;
-                    double stun = Math.Min(0.9, 0.35 * EffectDuration * p) * (e.hero ? 0.25 : 1);
+                    double p = rules >= RuleVersion.SpikeControl ? Math.Sqrt(effectPower) : 1;
+                    double stun = Math.Min(0.9, 0.35 * effectDuration * p) * (e.hero ? 0.25 : 1);
                     e.stun = stun;
                     e.stunGuard = stun + (rules < RuleVersion.SpikeControl ? 1.2 : 2.0);
                 }
                 if (rules < RuleVersion.SpikeControl)
                 {
                     e.bleed = Math.Max(e.bleed, duration);
-                    e.bleedDps = Math.Max(e.bleedDps, DamageMultiplier * 1.5 * EffectPower);
+                    e.bleedDps = Math.Max(e.bleedDps, damageMultiplier * 1.5 * effectPower);
                 }
                 break;
             case RoomType.Slime:
                 e.slow = Math.Max(e.slow, duration);
-                e.slowPower = Math.Max(e.slowPower, Math.Min(0.5, 0.25 * EffectPower));
+                e.slowPower = Math.Max(e.slowPower, Math.Min(0.5, 0.25 * effectPower));
                 break;
             case RoomType.Rust:
                 e.shred = Math.Max(e.shred, duration);
-                e.shredPower = Math.Max(e.shredPower, Math.Min(0.5, 0.2 * EffectPower));
+                e.shredPower = Math.Max(e.shredPower, Math.Min(0.5, 0.2 * effectPower));
                 break;
             case RoomType.Cinder:
                 e.burn = Math.Max(e.burn, duration);
-                e.burnDps = Math.Max(e.burnDps, DamageMultiplier * 2.2 * EffectPower);
+                e.burnDps = Math.Max(e.burnDps, damageMultiplier * 2.2 * effectPower);
                 break;
         }
 
         if (rules >= RuleVersion.ExpectedCrit)
         {
             // Damage over time cannot crit, so it carries the expected crit factor instead.
-            double c = CritChance * (CritMultiplier - 1) + 1;
-            if (kind == RoomType.Spikes && rules < RuleVersion.SpikeControl) e.bleedDps = Math.Max(e.bleedDps, c * DamageMultiplier * 1.5 * EffectPower);
-            if (kind == RoomType.Cinder) e.burnDps = Math.Max(e.burnDps, c * DamageMultiplier * 2.2 * EffectPower);
+            double c = factors.CritChance * (factors.CritMultiplier - 1) + 1;
+            if (kind == RoomType.Spikes && rules < RuleVersion.SpikeControl) e.bleedDps = Math.Max(e.bleedDps, c * damageMultiplier * 1.5 * effectPower);
+            if (kind == RoomType.Cinder) e.burnDps = Math.Max(e.burnDps, c * damageMultiplier * 2.2 * effectPower);
         }
         if (rules >= RuleVersion.BossLineup)
         {

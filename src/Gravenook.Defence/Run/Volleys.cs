@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
@@ -12,6 +14,18 @@ internal sealed class Volleys(DefenceRun run)
     private readonly List<Invader> volley = new();
     private bool[] arrowHit = new bool[16];
 
+    // The run's room figures, read once per tick: no volley changes a level, an aspect or a slot's kind.
+    private readonly double[] reachOf = new double[RoomCatalogue.Kinds];
+    private readonly double[] waitOf = new double[RoomCatalogue.Kinds];
+    private readonly double[] baseDamageOf = new double[RoomCatalogue.Kinds];
+    private readonly bool[] skipsGuardedOf = new bool[RoomCatalogue.Kinds];
+    private RoomHitFactors factors;
+    private int extraTargets;
+    private double extraTargetChance;
+    private double splashRadius;
+    private double bombSplash;
+    private double stormFalloff;
+
     private static readonly Comparison<Invader> HealthiestFirst = (a, b) =>
         a.hp != b.hp ? b.hp.CompareTo(a.hp) : Frontmost.Before(a, b) ? -1 : Frontmost.Before(b, a) ? 1 : 0;
 
@@ -19,6 +33,7 @@ internal sealed class Volleys(DefenceRun run)
     public void FireDueRooms(CellIndex cells)
     {
         const double tick = DefenceRun.Tick;
+        ReadRoomFigures();
         for (int i = 0; i < run.Floors * 3; i++)
         {
             run.roomTimers[i] -= tick;
@@ -34,13 +49,14 @@ internal sealed class Volleys(DefenceRun run)
     /// <summary>One volley of slot <paramref name="index"/> at the given candidates; the list is not changed.</summary>
     public void FireAt(int index, List<Invader> targets)
     {
+        ReadRoomFigures();
         volley.Clear();
         int kind = run.SlotKind(index);
         if (run.rules >= RuleVersion.Volleys)
         {
             double edge = Track.SlotEnd(index);
-            double from = edge - run.RoomAttackReach(kind);
-            bool skipGuarded = run.SkipsGuarded(kind);
+            double from = edge - reachOf[kind];
+            bool skipGuarded = skipsGuardedOf[kind];
             foreach (var e in targets)
                 if (Targetable(e, from, edge, skipGuarded)) volley.Add(e);
             Begin(index);
@@ -53,17 +69,16 @@ internal sealed class Volleys(DefenceRun run)
     private void Gather(int index, int kind, CellIndex cells)
     {
         volley.Clear();
-        var enemies = run.enemies;
+        var enemies = CollectionsMarshal.AsSpan(run.enemies);
         double edge = Track.SlotEnd(index);
-        double from = edge - run.RoomAttackReach(kind);
-        bool skipGuarded = run.rules >= RuleVersion.Volleys && run.SkipsGuarded(kind);
+        double from = edge - reachOf[kind];
+        bool skipGuarded = run.rules >= RuleVersion.Volleys && skipsGuardedOf[kind];
         if (from >= edge - 4)
         {
             // The reach stays inside the slot's own cell.
-            int cell = Track.SlotCell(index);
-            for (int k = cells.First(cell); k < cells.End(cell); k++)
+            foreach (int k in cells.Members(Track.SlotCell(index)))
             {
-                var e = enemies[cells.Item(k)];
+                var e = enemies[k];
                 if (Targetable(e, from, edge, skipGuarded)) volley.Add(e);
             }
             return;
@@ -79,14 +94,14 @@ internal sealed class Volleys(DefenceRun run)
     private void FireGathered(int index, int kind)
     {
         if (volley.Count == 0) return;
-        int n = run.VolleyTargets();
+        int n = run.VolleyTargets(extraTargets, extraTargetChance);
         bool oldSlits = run.rules < RuleVersion.Volleys && kind == RoomType.Slits;
         if (oldSlits) volley.Sort(HealthiestFirst);
         else Frontmost.Select(volley, 1);
         var first = volley[0];
         run.targetX[index] = first.x;
         run.roomFlash[index] = 0.35;
-        run.roomTimers[index] = 1 / run.RoomRate(kind);
+        run.roomTimers[index] = waitOf[kind];
 
         if (oldSlits) FireArrows(index, n);
         else FireHits(index, kind, n, first);
@@ -114,7 +129,6 @@ internal sealed class Volleys(DefenceRun run)
     private void FireHits(int index, int kind, int n, Invader first)
     {
         int most = Math.Max(1, n + (kind == RoomType.Storm ? 3 : kind == RoomType.Bombs ? 4 : 1));
-        double splashRadius = 0.9 + 0.05 * run.Level(Stat.RoomReach);
         int kept = 0;
         for (int k = 0; k < volley.Count; k++)
         {
@@ -124,17 +138,34 @@ internal sealed class Volleys(DefenceRun run)
         volley.RemoveRange(kept, volley.Count - kept);
         Frontmost.Select(volley, most);
 
-        double baseDamage = run.RoomBaseDamage(kind);
+        double baseDamage = baseDamageOf[kind];
         int hits = Math.Min(most, volley.Count);
         for (int k = 0; k < hits; k++)
         {
             var e = volley[k];
             double m = 1;
-            if (kind == RoomType.Bombs && k > 0) m = Math.Min(0.75, 0.45 * run.EffectPower);
-            else if (kind == RoomType.Storm) m = Math.Pow(Math.Min(0.8, 0.6 + 0.01 * run.Level(Stat.EffectStrength)), k);
-            Hit(index, e, m * run.RollDamage(baseDamage));
-            run.ApplyEffect(e, kind, index);
+            if (kind == RoomType.Bombs && k > 0) m = bombSplash;
+            else if (kind == RoomType.Storm) m = Math.Pow(stormFalloff, k);
+            Hit(index, e, m * run.RollDamage(baseDamage, factors));
+            run.ApplyEffect(e, kind, index, factors);
         }
+    }
+
+    private void ReadRoomFigures()
+    {
+        for (int kind = 0; kind < RoomCatalogue.Kinds; kind++)
+        {
+            reachOf[kind] = run.RoomAttackReach(kind);
+            waitOf[kind] = 1 / run.RoomRate(kind);
+            baseDamageOf[kind] = run.RoomBaseDamage(kind);
+            skipsGuardedOf[kind] = run.SkipsGuarded(kind);
+        }
+        factors = run.HitFactors();
+        extraTargets = run.Level(Stat.ExtraTargets);
+        extraTargetChance = run.A(Aspect.GroupBooking);
+        splashRadius = 0.9 + 0.05 * run.Level(Stat.RoomReach);
+        bombSplash = Math.Min(0.75, 0.45 * factors.EffectPower);
+        stormFalloff = Math.Min(0.8, 0.6 + 0.01 * run.Level(Stat.EffectStrength));
     }
 
     private void Hit(int index, Invader e, double damage)

@@ -102,6 +102,39 @@ public class CombatStepTests
         Assert.Equal(17.0, mage.x, 12);
     }
 
+    [Theory]
+    [InlineData(1.0, 0, 0.0, 0.0, 0.0, false, 1.1, 0.0, 0.0)]
+    [InlineData(1.0, 0, 0.5, 0.0, 0.0, false, 1.0, 0.0, 0.0)]
+    [InlineData(1.0, 0, 0.0, 1.0, 0.25, false, 1.075, 0.9, 0.25)]
+    [InlineData(1.0, 0, 0.0, 0.05, 0.5, false, 1.05, 0.0, 0.0)]
+    [InlineData(1.0, 1, 0.0, 0.0, 0.0, false, 1.08, 0.0, 0.0)]
+    [InlineData(18.2, 0, 0.0, 0.0, 0.0, false, 18.2, 0.0, 0.0)]
+    [InlineData(19.0, 0, 0.0, 0.0, 0.0, false, 18.2, 0.0, 0.0)]
+    [InlineData(19.0, 2, 0.5, 0.0, 0.0, false, 16.9, 0.0, 0.0)]
+    [InlineData(19.0, 0, 0.0, 0.0, 0.0, true, 19.1, 0.0, 0.0)]
+    [InlineData(19.0, 0, 0.5, 0.0, 0.0, true, 19.0, 0.0, 0.0)]
+    public void OneTickOfWalkingHonoursStunSlowKindAndTheBossStop(
+        double x, int kind, double stun, double slow, double slowPower, bool bossDead, double expectedX, double expectedSlow, double expectedPower)
+    {
+        var run = TestRuns.Fresh(floors: 2);
+        var e = TestRuns.At(x, kind: kind);
+        e.stun = stun;
+        e.stunGuard = 9;
+        e.slow = slow;
+        e.slowPower = slowPower;
+        TestRuns.Quiet(run, e);
+        run.bosses[0].dead = bossDead;
+        if (bossDead) run.bosses[0].hp = 0;
+
+        run.Step();
+        Assert.Equal(expectedX, e.x, 12);
+        Assert.Equal(expectedSlow, e.slow, 12);
+        Assert.Equal(expectedPower, e.slowPower);
+        // Spent timers land on exactly 0, never below.
+        Assert.Equal(Math.Max(0, stun - 0.1), e.stun, 12);
+        Assert.True(e.stun >= 0 && e.slow >= 0);
+    }
+
     [Fact]
     public void BreatherStrikesTheFrontmostAndScorchesTheNextTwo()
     {
