@@ -1,5 +1,7 @@
 using Quillstone.Gravenook.Platform.Desktop.Text;
 using Quillstone.Gravenook.Platform.Gui;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
 
@@ -21,12 +23,23 @@ public sealed unsafe class CommandRenderer
     // A renderer without render targets draws every frame to the screen whole, as if no picture were kept.
     private bool canvasRefused;
     private bool clearWanted;
+    // Set when the renderer loses what its render targets held; read on the main thread before each frame is drawn.
+    private static volatile bool targetsLost;
 
     public CommandRenderer(SDL_Renderer* renderer, TextRenderer text)
     {
         this.renderer = renderer;
         this.text = text;
         diff = new FrameDiff(c => DrawnPixels.Clipped(c, text.Bounds(c)));
+        SDL_AddEventWatch(&WatchResets, IntPtr.Zero);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static SDLBool WatchResets(IntPtr userdata, SDL_Event* e)
+    {
+        if ((SDL_EventType)e->type is SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET or SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET)
+            targetsLost = true;
+        return true;
     }
 
     /// <summary>Starts a frame from black. The canvas copy replaces every pixel, so the screen is cleared only when drawn to directly.</summary>
@@ -49,6 +62,11 @@ public sealed unsafe class CommandRenderer
         bool compared = diff.Update(commands);
         var bounds = diff.Bounds;
         // Past half the screen, one pass over the list beats several.
+        if (targetsLost)
+        {
+            targetsLost = false;
+            compared = false;
+        }
         if (!compared || 2 * diff.Dirty.Area > screen.Area) Redraw(commands, bounds, screen);
         else
             foreach (var r in diff.Dirty.Rects)

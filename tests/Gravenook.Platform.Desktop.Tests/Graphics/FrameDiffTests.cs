@@ -1,19 +1,12 @@
 using Quillstone.Gravenook.Platform.Desktop.Graphics;
-using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
+using static Quillstone.Gravenook.Platform.Desktop.Tests.Graphics.Commands;
 
 namespace Quillstone.Gravenook.Platform.Desktop.Tests.Graphics;
 
 public class FrameDiffTests
 {
-    private sealed class FakeTexture(int w, int h) : ITexture
-    {
-        public int Width => w;
-        public int Height => h;
-    }
-
     private const int Size = 64;
-    private static readonly ITexture White = new FakeTexture(1, 1), Sprite = new FakeTexture(4, 2);
 
     // A label here covers its snapped rectangle, as if its glyphs filled it.
     private static FrameDiff NewDiff() => new(c =>
@@ -21,9 +14,6 @@ public class FrameDiffTests
         var r = DrawGeometry.Snap(c.Screen);
         return DrawnPixels.Clipped(c, PixelRect.Of((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height));
     });
-
-    private static DrawCommand Rect(float x, float y, float w, float h, Color color, RectF? clip = null) =>
-        new() { Kind = DrawKind.Texture, Texture = White, Screen = new RectF(x, y, w, h), Color = color, Clip = clip, Scale = 1 };
 
     [Fact]
     public void FirstListIsDrawnWholeAndAnUnchangedOneNowhere()
@@ -46,13 +36,10 @@ public class FrameDiffTests
         { "clip against none", Rect(0, 0, 5, 5, Color.White, new RectF(0, 0, 20, 20)), Rect(0, 0, 5, 5, Color.White), false },
         { "both see-through", Rect(0, 0, 5, 5, Color.White with { A = 0 }), Rect(30, 30, 9, 9, new Color(1, 0, 0, 0)), true },
         { "see-through against drawn", Rect(0, 0, 5, 5, Color.White with { A = 0 }), Rect(0, 0, 5, 5, Color.White), false },
-        { "a button against another", new DrawCommand { Kind = DrawKind.Button, Screen = new RectF(0, 0, 5, 5) }, new DrawCommand { Kind = DrawKind.Button, Screen = new RectF(9, 9, 5, 5), Enabled = true }, true },
+        { "a button against another", Button(0, enabled: false), Button(9), true },
         { "label moved by a tenth", Label("GOLD", 10), Label("GOLD", 10.1f), false },
         { "label retexted", Label("GOLD", 10), Label("GEMS", 10), false },
     };
-
-    private static DrawCommand Label(string text, float x) =>
-        new() { Kind = DrawKind.Label, Text = text, FontSize = 12, Scale = 1, Screen = new RectF(x, 5, 40, 14), Color = Color.White };
 
     [Theory]
     [MemberData(nameof(Pairs))]
@@ -99,7 +86,7 @@ public class FrameDiffTests
         var c = r.Next(5) switch
         {
             0 => Label("T" + r.Next(3), F(50)),
-            1 => new DrawCommand { Kind = DrawKind.Button, Screen = new RectF(F(50), F(50), F(20), F(20)) },
+            1 => Button(F(50)),
             _ => Rect(F(56) - 4, F(56) - 4, F(20), F(20), new Color(r.Next(3) / 2f, 1, 1, r.Next(4) / 3f)),
         };
         if (r.Next(3) == 0) c.Texture = c.Kind == DrawKind.Texture ? Sprite : null;
