@@ -61,12 +61,12 @@ public sealed unsafe class CommandRenderer
         }
         bool compared = diff.Update(commands);
         var bounds = diff.Bounds;
-        // Past half the screen, one pass over the list beats several.
         if (targetsLost)
         {
             targetsLost = false;
             compared = false;
         }
+        // Past half the screen, one pass over the list beats several.
         if (!compared || 2 * diff.Dirty.Area > screen.Area) Redraw(commands, bounds, screen);
         else
             foreach (var r in diff.Dirty.Rects)
