@@ -9,6 +9,7 @@
 Usage: bench/measure.py [--runs 5] [--cpu-runs 1] [--seconds 20] [--cpu-only] NAME=APP [NAME=APP ...]
   APP is a built Gravenook executable (src/Gravenook/bin/Release/net10.0/Gravenook). Runs under a
   virtual screen when there is no display. Builds are interleaved so machine load hits them alike.
+  The apps inherit the environment, so SDL_RENDER_DRIVER=software measures SDL's software renderer.
 """
 import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, threading, time
 
