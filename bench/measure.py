@@ -6,14 +6,15 @@
   idle CPU   share of one core used by the process over a stretch of seconds: a static screen
              (management welcome, defence desk) and a live one (running dungeon, live defence run)
 
-Usage: bench/measure.py [--runs 5] [--seconds 20] NAME=APP [NAME=APP ...]
+Usage: bench/measure.py [--runs 5] [--cpu-runs 1] [--seconds 20] [--cpu-only] NAME=APP [NAME=APP ...]
   APP is a built Gravenook executable (src/Gravenook/bin/Release/net10.0/Gravenook). Runs under a
   virtual screen when there is no display. Builds are interleaved so machine load hits them alike.
+  The apps inherit the environment, so SDL_RENDER_DRIVER=software measures SDL's software renderer.
 """
-import argparse, os, shutil, signal, statistics, subprocess, sys, tempfile, threading, time
+import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, threading, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-FIXTURES = os.path.join(ROOT, "scripts", "fixtures")
+FIXTURES = os.path.join(ROOT, "bench", "fixtures")
 TICK = os.sysconf("SC_CLK_TCK")
 
 
@@ -22,7 +23,12 @@ def data_folder(save):
     folder = tempfile.mkdtemp(prefix="gravenook-measure-")
     if save:
         name, source = save
-        shutil.copy(source, os.path.join(folder, name))
+        with open(source) as f:
+            text = f.read()
+        # Stamped as saved just now, so the dungeon simulates no time away however late in the run it is loaded.
+        text = re.sub(r'"savedUtc":\d+', f'"savedUtc":{int(time.time())}', text)
+        with open(os.path.join(folder, name), "w") as f:
+            f.write(text)
     return folder
 
 
@@ -82,22 +88,31 @@ def cpu_seconds(pid):
     return (int(fields[11]) + int(fields[12])) / TICK
 
 
-def tap(pid, x, y):
-    """Clicks a canvas point of the app's window, with the canvas fitted and centred as the games do."""
+def window_point(pid, x, y):
+    """The app's window and where a canvas point lies in it, with the canvas fitted and centred as the games do."""
     window = subprocess.run(["xdotool", "search", "--sync", "--onlyvisible", "--pid", str(pid)],
                             capture_output=True, text=True, check=True).stdout.split()[0]
     shell = subprocess.run(["xdotool", "getwindowgeometry", "--shell", window], capture_output=True, text=True, check=True).stdout
     size = dict(line.split("=", 1) for line in shell.split())
     w, h = int(size["WIDTH"]), int(size["HEIGHT"])
     scale = min(w / 480, h / 960)
-    wx, wy = int((w - 480 * scale) / 2 + x * scale), int((h - 960 * scale) / 2 + y * scale)
-    subprocess.run(["xdotool", "mousemove", "--window", window, str(wx), str(wy), "click", "1"], check=True)
+    return window, str(int((w - 480 * scale) / 2 + x * scale)), str(int((h - 960 * scale) / 2 + y * scale))
+
+
+def tap(pid, x, y, wheel_down=0):
+    """Clicks a canvas point of the app's window, then turns the wheel there by so many notches towards the far end."""
+    window, wx, wy = window_point(pid, x, y)
+    subprocess.run(["xdotool", "mousemove", "--window", window, wx, wy, "click", "1"], check=True)
+    if wheel_down:
+        time.sleep(0.5)
+        subprocess.run(["xdotool", "click", "--repeat", str(wheel_down), "--delay", "30", "5"], check=True)
     # Away from every control, so no hover or hold lingers.
     subprocess.run(["xdotool", "mousemove", "--window", window, "1", "1"], check=True)
 
 
 def idle_cpu(app, scene, save, seconds, click=None, settle=3.0):
-    """Per cent of one core over the stretch, after the window has settled; and the host's frame count."""
+    """Per cent of one core over the stretch, after the window has settled; and the host's frame count.
+    A click is (x, y, wheel notches down after the tap)."""
     run = Run(app, scene, save)
     run.wait_first_frame()
     if click:
@@ -113,7 +128,9 @@ def idle_cpu(app, scene, save, seconds, click=None, settle=3.0):
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("--runs", type=int, default=5)
+    parser.add_argument("--cpu-runs", type=int, default=1, help="launches per build for each CPU figure; the median is shown")
     parser.add_argument("--seconds", type=float, default=20)
+    parser.add_argument("--cpu-only", action="store_true", help="skip the start-up figures")
     parser.add_argument("builds", nargs="+", metavar="NAME=APP")
     o = parser.parse_args()
     if not os.environ.get("DISPLAY"):
@@ -121,8 +138,9 @@ def main():
     builds = [b.split("=", 1) for b in o.builds]
 
     dungeon = os.path.join(tempfile.mkdtemp(prefix="gravenook-measure-"), "gravenook-v1.json")
-    subprocess.run(["dotnet", "run", "-c", "Release", "--project", os.path.join(ROOT, "bench", "Gravenook.Bench"), "--",
-                    "--write-dungeon", dungeon], check=True, stdout=subprocess.DEVNULL)
+    written = subprocess.run(["dotnet", "run", "-c", "Release", "--project", os.path.join(ROOT, "bench", "Gravenook.Bench"), "--",
+                              "--write-dungeon", dungeon], check=True, capture_output=True, text=True).stdout
+    notches = int(re.search(r"wheel notches: (\d+)", written).group(1))
     defence_run = ("defence-v1.json", os.path.join(FIXTURES, "live-run.json"))
     running_dungeon = ("gravenook-v1.json", dungeon)
 
@@ -132,7 +150,7 @@ def main():
     print("|" + "---|" * (len(builds) + 1))
     cases = [("management", None, "fresh"), ("management", running_dungeon, "with a save"),
              ("defence", None, "fresh"), ("defence", defence_run, "with a save")]
-    for scene, save, label in cases:
+    for scene, save, label in ([] if o.cpu_only else cases):
         times = {name: [] for name, _ in builds}
         for _ in range(o.runs):
             for name, app in builds:
@@ -140,16 +158,23 @@ def main():
         row = " | ".join(f"{statistics.median(times[n]):.0f} ms" for n, _ in builds)
         print(f"| start-up {scene} {label} (median of {o.runs}) | {row} |", flush=True)
 
-    # The running dungeon is watched on its first floor's scene, opened from the overview's first card.
+    # The running dungeon is watched on its first floor's scene, opened from the overview's first card and
+    # scrolled to where its parties walk.
     screens = [("management", None, "management welcome", None), ("defence", None, "defence desk", None),
-               ("management", running_dungeon, "running dungeon (floor scene)", (400, 383)),
+               ("management", running_dungeon, "running dungeon (floor scene)", (400, 383, notches)),
                ("defence", defence_run, "live defence run", None)]
     for scene, save, label, click in screens:
+        shares = {name: [] for name, _ in builds}
+        for _ in range(o.cpu_runs):
+            for name, app in builds:
+                shares[name].append(idle_cpu(app, scene, save, o.seconds, click))
         cells = []
-        for name, app in builds:
-            share, frames = idle_cpu(app, scene, save, o.seconds, click)
+        for name, _ in builds:
+            # The run of the median share, with its frame count.
+            share, frames = sorted(shares[name])[len(shares[name]) // 2]
             cells.append(f"{share:.1f} % (frames shown {frames})")
-        print(f"| CPU {label} over {o.seconds:.0f} s | " + " | ".join(cells) + " |", flush=True)
+        runs = f", median of {o.cpu_runs}" if o.cpu_runs > 1 else ""
+        print(f"| CPU {label} over {o.seconds:.0f} s{runs} | " + " | ".join(cells) + " |", flush=True)
 
 
 if __name__ == "__main__":

@@ -7,10 +7,13 @@ using Quillstone.Gravenook.Platform.Json;
 // dotnet run -c Release --project bench/Gravenook.Bench -- --write-dungeon PATH   (a running dungeon's save, for bench/measure.py)
 if (args is ["--write-dungeon", var path])
 {
-    var d = BusyDungeon.Build(days: 1);
+    // Parties walk the watched view for longer than a measurement watches it, settling time included.
+    var (d, notches) = BusyDungeon.WithPartiesWalking(days: 1, seconds: 32)
+        ?? throw new InvalidOperationException("No stretch of walking parties found");
     // Saved just now, so that loading it simulates no time away.
     d.savedUtc = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
     File.WriteAllText(path, SaveJson.Write(d, nullRecordsAsDefaults: true));
+    Console.WriteLine("wheel notches: " + notches);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,43 +1,122 @@
 using Quillstone.Gravenook.Platform.Desktop.Text;
 using Quillstone.Gravenook.Platform.Gui;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
 
 namespace Quillstone.Gravenook.Platform.Desktop.Graphics;
 
-/// <summary>Renders one pass's draw commands in order: textures tinted and placed, labels as text; buttons draw nothing.</summary>
+/// <summary>
+/// Renders one pass's draw commands in order: textures tinted and placed, labels as text; buttons draw nothing.
+/// The picture is kept in a canvas texture the size of the screen, and a new list redraws only where its
+/// picture differs from the kept one, then the canvas is copied to the screen whole. A software renderer
+/// spends its time per pixel drawn, and a live screen changes a few small areas a frame.
+/// </summary>
 public sealed unsafe class CommandRenderer
 {
     private readonly SDL_Renderer* renderer;
     private readonly TextRenderer text;
+    private readonly FrameDiff diff;
+    private SDL_Texture* canvas;
+    private int canvasWidth, canvasHeight;
+    // A renderer without render targets draws every frame to the screen whole, as if no picture were kept.
+    private bool canvasRefused;
+    private bool clearWanted;
+    // Set when the renderer loses what its render targets held; read on the main thread before each frame is drawn.
+    private static volatile bool targetsLost;
 
     public CommandRenderer(SDL_Renderer* renderer, TextRenderer text)
     {
         this.renderer = renderer;
         this.text = text;
+        diff = new FrameDiff(c => DrawnPixels.Clipped(c, text.Bounds(c)));
+        SDL_AddEventWatch(&WatchResets, IntPtr.Zero);
     }
 
-    public void Clear()
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static SDLBool WatchResets(IntPtr userdata, SDL_Event* e)
+    {
+        if ((SDL_EventType)e->type is SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET or SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET)
+            targetsLost = true;
+        return true;
+    }
+
+    /// <summary>Starts a frame from black. The canvas copy replaces every pixel, so the screen is cleared only when drawn to directly.</summary>
+    public void Clear() => clearWanted = true;
+
+    public void Render(IReadOnlyList<DrawCommand> commands)
+    {
+        int w, h;
+        SDL_GetCurrentRenderOutputSize(renderer, &w, &h);
+        var screen = PixelRect.Of(0, 0, w, h);
+        bool clear = clearWanted;
+        clearWanted = false;
+        if (!CanvasReady(w, h) || !SDL_SetRenderTarget(renderer, canvas))
+        {
+            diff.Invalidate();
+            if (clear) ClearScreen();
+            Draw(commands, screen, default, clipped: false);
+            return;
+        }
+        bool compared = diff.Update(commands);
+        var bounds = diff.Bounds;
+        if (targetsLost)
+        {
+            targetsLost = false;
+            compared = false;
+        }
+        // Past half the screen, one pass over the list beats several.
+        if (!compared || 2 * diff.Dirty.Area > screen.Area) Redraw(commands, bounds, screen);
+        else
+            foreach (var r in diff.Dirty.Rects)
+            {
+                // A pixel of margin: edges are snapped already, but a pass costs little more for it.
+                var area = r.Inflate(1).Intersect(screen);
+                if (!area.IsEmpty) Redraw(commands, bounds, area);
+            }
+        SDL_SetRenderTarget(renderer, null);
+        SDL_SetRenderClipRect(renderer, null);
+        SDL_RenderTexture(renderer, canvas, null, null);
+    }
+
+    private void ClearScreen()
     {
         SDL_SetRenderClipRect(renderer, null);
         SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
         SDL_RenderClear(renderer);
     }
 
-    public void Render(IReadOnlyList<DrawCommand> commands)
+    /// <summary>Paints the area black and draws, inside it, every command that reaches it.</summary>
+    private void Redraw(IReadOnlyList<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, PixelRect area)
     {
-        RectF? currentClip = null;
+        SDL_SetRenderClipRect(renderer, null);
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        var fill = new SDL_FRect { x = area.X0, y = area.Y0, w = area.Width, h = area.Height };
+        SDL_RenderFillRect(renderer, &fill);
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        Draw(commands, area, bounds, clipped: true);
+    }
+
+    /// <param name="clipped">Draw only inside the area, skipping commands whose bounds miss it.</param>
+    private void Draw(IReadOnlyList<DrawCommand> commands, PixelRect area, ReadOnlySpan<PixelRect> bounds, bool clipped)
+    {
+        PixelRect? currentClip = null;
         bool clipSet = false;
         // Indexed: a foreach over the interface would box its enumerator every frame.
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
             if (c.Kind == DrawKind.Button) continue;
-            if (c.Clip is { } clip && DrawGeometry.ClipPixels(clip) is { W: <= 0 } or { H: <= 0 }) continue;
-            if (!clipSet || c.Clip != currentClip)
+            if (clipped && !bounds[i].Overlaps(area)) continue;
+            var clip = DrawnPixels.ClipOf(c);
+            if (clip is { IsEmpty: true }) continue;
+            if (clipped) clip = clip is { } r ? r.Intersect(area) : area;
+            if (!clipSet || clip != currentClip)
             {
-                SetClip(c.Clip);
-                currentClip = c.Clip;
+                SetClip(clip);
+                currentClip = clip;
                 clipSet = true;
             }
             if (c.Kind == DrawKind.Label) text.Draw(c);
@@ -46,15 +125,33 @@ public sealed unsafe class CommandRenderer
         SDL_SetRenderClipRect(renderer, null);
     }
 
-    private void SetClip(RectF? clip)
+    private bool CanvasReady(int w, int h)
+    {
+        if (canvasRefused || w <= 0 || h <= 0) return false;
+        if (canvas != null && w == canvasWidth && h == canvasHeight) return true;
+        if (canvas != null) SDL_DestroyTexture(canvas);
+        canvas = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, w, h);
+        if (canvas == null)
+        {
+            canvasRefused = true;
+            return false;
+        }
+        // Copied to the screen pixel for pixel, replacing what was there.
+        SDL_SetTextureBlendMode(canvas, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetTextureScaleMode(canvas, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        (canvasWidth, canvasHeight) = (w, h);
+        diff.Invalidate();
+        return true;
+    }
+
+    private void SetClip(PixelRect? clip)
     {
         if (clip is not { } r)
         {
             SDL_SetRenderClipRect(renderer, null);
             return;
         }
-        var (x, y, w, h) = DrawGeometry.ClipPixels(r);
-        var rect = new SDL_Rect { x = x, y = y, w = w, h = h };
+        var rect = new SDL_Rect { x = r.X0, y = r.Y0, w = r.Width, h = r.Height };
         SDL_SetRenderClipRect(renderer, &rect);
     }
 

@@ -11,13 +11,23 @@ public sealed class PresentedFrame
     private readonly List<DrawCommand> kept = new();
     private int count = -1;
 
-    /// <summary>Whether the list draws exactly what was last kept; false before anything was kept.</summary>
+    /// <summary>
+    /// Whether the list draws exactly the pixels last kept: the same visible commands in the same order, each
+    /// landing on the same pixels; false before anything was kept.
+    /// </summary>
     public bool Matches(IReadOnlyList<DrawCommand> commands)
     {
-        if (count != commands.Count) return false;
-        for (int i = 0; i < count; i++)
-            if (!commands[i].SameAs(kept[i])) return false;
-        return true;
+        if (count < 0) return false;
+        int i = 0, j = 0;
+        while (true)
+        {
+            while (i < commands.Count && DrawnPixels.DrawsNothing(commands[i])) i++;
+            while (j < count && DrawnPixels.DrawsNothing(kept[j])) j++;
+            if (i == commands.Count || j == count) return i == commands.Count && j == count;
+            if (!DrawnPixels.Alike(commands[i], kept[j])) return false;
+            i++;
+            j++;
+        }
     }
 
     public void Keep(IReadOnlyList<DrawCommand> commands)

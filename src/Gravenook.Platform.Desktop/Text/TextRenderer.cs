@@ -1,3 +1,4 @@
+using Quillstone.Gravenook.Platform.Desktop.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 using SDL;
 using static SDL.SDL3;
@@ -38,6 +39,21 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public void Draw(DrawCommand c)
     {
+        PixelRect unused = default;
+        Walk(c, draw: true, ref unused);
+    }
+
+    /// <summary>The pixels the label's glyphs cover, before its clip.</summary>
+    public PixelRect Bounds(DrawCommand c)
+    {
+        PixelRect bounds = default;
+        Walk(c, draw: false, ref bounds);
+        return bounds;
+    }
+
+    // One walk over the glyphs both draws and measures, so the two never disagree on where a glyph lands.
+    private void Walk(DrawCommand c, bool draw, ref PixelRect bounds)
+    {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || c.Color.A <= 0) return;
         var atlas = Atlas(c.Bold, c.FontSize * c.Scale);
         var key = new LayoutCache.Key(c.Text, c.Bold, QuarterPixels(c.FontSize * c.Scale), c.Screen.Width, c.Screen.Height, c.Alignment, c.WordWrap);
@@ -56,12 +72,16 @@ public sealed unsafe class TextRenderer : IDisposable
                 var g = atlas.Glyph(cp);
                 if (g.Page >= 0)
                 {
-                    var page = atlas.Page(g.Page);
-                    SDL_SetTextureColorModFloat(page, c.Color.R, c.Color.G, c.Color.B);
-                    SDL_SetTextureAlphaModFloat(page, c.Color.A);
-                    var src = new SDL_FRect { x = g.X, y = g.Y, w = g.Width, h = g.Height };
                     var dst = new SDL_FRect { x = MathF.Round(pen) + g.OffsetX, y = baseline + g.OffsetY, w = g.Width, h = g.Height };
-                    SDL_RenderTexture(renderer, page, &src, &dst);
+                    if (draw)
+                    {
+                        var page = atlas.Page(g.Page);
+                        SDL_SetTextureColorModFloat(page, c.Color.R, c.Color.G, c.Color.B);
+                        SDL_SetTextureAlphaModFloat(page, c.Color.A);
+                        var src = new SDL_FRect { x = g.X, y = g.Y, w = g.Width, h = g.Height };
+                        SDL_RenderTexture(renderer, page, &src, &dst);
+                    }
+                    else bounds = bounds.Union(PixelRect.Of((int)dst.x, (int)dst.y, g.Width, g.Height));
                 }
                 pen += g.Advance;
                 previous = cp;
