@@ -26,12 +26,12 @@ internal static class Texts
 
     /// <summary>
     /// Numbers already written, by value and format: a steady screen shows the same numbers every pass,
-    /// and a custom pattern such as "0.##" costs far more to write than to look up. Direct-mapped, so two
-    /// numbers on one slot take turns; a miss allocates nothing.
+    /// and a custom pattern such as "0.##" costs far more to write than to look up. Slots go in pairs, the
+    /// newer number first, so two numbers that land on one pair both stay; a miss allocates nothing.
     /// </summary>
     private sealed class NumberMemo
     {
-        private const int Slots = 256, MaxChars = 24;
+        private const int Slots = 512, MaxChars = 24;
         // Null cannot key a slot, as an empty slot holds null; the default format stands under this key instead.
         private const string DefaultFormat = "\0";
         private readonly long[] bits = new long[Slots];
@@ -43,12 +43,13 @@ internal static class Texts
         {
             format ??= DefaultFormat;
             long key = BitConverter.DoubleToInt64Bits(value);
-            // Formats are literals, so their identity keys them; mixing it in spreads one value over several slots.
+            // Formats are literals, so their identity keys them; mixing it in spreads one value over several pairs.
             ulong mixed = (ulong)(key ^ RuntimeHelpers.GetHashCode(format)) * 0x9E3779B97F4A7C15UL;
-            int slot = (int)(mixed >> 56);
-            if (ReferenceEquals(formats[slot], format) && bits[slot] == key)
+            int first = (int)(mixed >> 56) * 2;
+            for (int slot = first; slot < first + 2; slot++)
             {
-                var cached = chars.AsSpan(slot * MaxChars, lengths[slot]);
+                if (!ReferenceEquals(formats[slot], format) || bits[slot] != key) continue;
+                var cached = Chars(slot);
                 written = cached.Length;
                 return cached.TryCopyTo(destination);
             }
@@ -56,11 +57,15 @@ internal static class Texts
             if (!value.TryFormat(destination, out written, pattern, CultureInfo.InvariantCulture)) return false;
             if (written <= MaxChars)
             {
-                destination[..written].CopyTo(chars.AsSpan(slot * MaxChars));
-                (bits[slot], formats[slot], lengths[slot]) = (key, format, (byte)written);
+                Chars(first).CopyTo(chars.AsSpan((first + 1) * MaxChars));
+                (bits[first + 1], formats[first + 1], lengths[first + 1]) = (bits[first], formats[first], lengths[first]);
+                destination[..written].CopyTo(chars.AsSpan(first * MaxChars));
+                (bits[first], formats[first], lengths[first]) = (key, format, (byte)written);
             }
             return true;
         }
+
+        private Span<char> Chars(int slot) => chars.AsSpan(slot * MaxChars, lengths[slot]);
     }
 
     private sealed class Store
