@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quillstone.Gravenook.Defence;
 using Quillstone.Gravenook.Platform.Headless;
 
@@ -5,11 +6,11 @@ namespace Quillstone.Gravenook.Bench;
 
 /// <summary>
 /// Bytes each steady repaint pass allocates on every captured screen of both games and on the busy
-/// dungeon's views: a quick sweep for what the benchmarks do not cover.
+/// dungeon's views, with a rough time per pass: a quick sweep for what the benchmarks do not cover.
 /// </summary>
 internal static class AllocationProbe
 {
-    private const int Warmup = 30, Measured = 200;
+    private const int Warmup = 200, Measured = 1000;
 
     public static void Run()
     {
@@ -45,8 +46,10 @@ internal static class AllocationProbe
         p.RecordDraw = false;
         for (int i = 0; i < Warmup; i++) p.Repaint();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < Measured; i++) p.Repaint();
+        double micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds / Measured;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{name,-40} {bytes / (double)Measured,10:0.#} B/pass");
+        Console.WriteLine($"{name,-40} {bytes / (double)Measured,10:0.#} B/pass {micros,10:0.0} us/pass");
     }
 }
