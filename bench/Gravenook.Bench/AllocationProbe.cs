@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillstone.Gravenook.Defence;
 using Quillstone.Gravenook.Platform.Headless;
+using Quillstone.Gravenook.Platform.Host;
 
 namespace Quillstone.Gravenook.Bench;
 
@@ -14,30 +15,28 @@ internal static class AllocationProbe
 
     public static void Run()
     {
-        foreach (var (name, setUp) in DungeonGame.CaptureStates.Concat(DungeonGame.ExtraCaptureStates))
-        {
-            using var p = new HeadlessPlatform();
-            p.Clock.FreezeWallClock = true;
-            DungeonGame.Boot(p);
-            var game = p.Host.FindComponent<DungeonGame>()!;
-            p.Frame();
-            setUp(game);
-            Report("management " + name, p);
-        }
+        Captured("management", "Main", DungeonGame.Boot, DungeonGame.CaptureStates.Concat(DungeonGame.ExtraCaptureStates));
         foreach (var view in DungeonViews.All)
         {
             using var p = DungeonViews.Show(view);
             Report("busy dungeon " + view, p);
         }
-        foreach (var (name, setUp) in DefenceGame.CaptureStates)
+        Captured("defence", "Defence", DefenceGame.Boot, DefenceGame.CaptureStates);
+    }
+
+    /// <summary>Each capture state of one game, set up on a fresh boot with the wall clock held still.</summary>
+    private static void Captured<T>(string game, string scene, Action<HeadlessPlatform> boot, IEnumerable<(string Name, Action<T> SetUp)> states)
+        where T : GameComponent
+    {
+        foreach (var (name, setUp) in states)
         {
-            using var p = new HeadlessPlatform(sceneName: "Defence");
+            using var p = new HeadlessPlatform(sceneName: scene);
             p.Clock.FreezeWallClock = true;
-            DefenceGame.Boot(p);
-            var game = p.Host.FindComponent<DefenceGame>()!;
+            boot(p);
+            var component = p.Host.FindComponent<T>()!;
             p.Frame();
-            setUp(game);
-            Report("defence " + name, p);
+            setUp(component);
+            Report(game + " " + name, p);
         }
     }
 
