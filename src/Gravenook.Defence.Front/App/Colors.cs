@@ -25,8 +25,18 @@ internal static class Palette
     /// <summary>The least contrast a label keeps against its face.</summary>
     internal const double MinLabelContrast = 3;
 
+    /// <summary>The label colour on each of <see cref="ButtonFaces"/>: every button asks, and the contrast takes six powers.</summary>
+    private static readonly Color[] ButtonInks = [.. ButtonFaces.Select(ReadableInk)];
+
     /// <summary>The design's label colour on an enabled face, or the dark label colour where that would not read.</summary>
     internal static Color LabelInk(Color face)
+    {
+        for (int i = 0; i < ButtonFaces.Length; i++)
+            if (ButtonFaces[i] == face) return ButtonInks[i];
+        return ReadableInk(face);
+    }
+
+    private static Color ReadableInk(Color face)
     {
         bool light = face.Approximately(Mint) || face.Approximately(Gold) || face.Approximately(Purple);
         var design = light ? Bg : TextColor;

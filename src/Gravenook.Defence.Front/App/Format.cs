@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>How numbers and spans read on every screen.</summary>
@@ -13,12 +11,11 @@ internal static class Format
     {
         public bool TryFormat(Span<char> destination, out int written, ReadOnlySpan<char> format, IFormatProvider? provider)
         {
-            var inv = CultureInfo.InvariantCulture;
-            if (n >= 1e15) return n.TryFormat(destination, out written, "0.##E+0", inv);
-            if (n < 1e4) return n.TryFormat(destination, out written, "0.##", inv);
+            if (n >= 1e15) return Texts.TryFormat(n, "0.##E+0", destination, out written);
+            if (n < 1e4) return Texts.TryFormat(n, "0.##", destination, out written);
             var (scaled, suffix, pattern) = n >= 1e12 ? (n / 1e12, 'T', "0.##") : n >= 1e9 ? (n / 1e9, 'B', "0.##")
                 : n >= 1e6 ? (n / 1e6, 'M', "0.##") : (n / 1000, 'K', "0.#");
-            if (!scaled.TryFormat(destination, out written, pattern, inv) || written >= destination.Length) return false;
+            if (!Texts.TryFormat(scaled, pattern, destination, out written) || written >= destination.Length) return false;
             destination[written++] = suffix;
             return true;
         }

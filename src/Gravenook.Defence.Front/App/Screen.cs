@@ -13,11 +13,13 @@ internal abstract class Screen
     private readonly ScreenContext context;
     // Read by every fill and label, thousands of times a pass.
     private readonly IPlatform platform;
+    private readonly ImGui gui;
 
     protected Screen(ScreenContext context)
     {
         this.context = context;
         platform = context.Platform;
+        gui = platform.Gui;
     }
 
     protected IPlatform Platform => platform;
@@ -40,7 +42,6 @@ internal abstract class Screen
 
     protected void Fill(float x, float y, float w, float h, Color color)
     {
-        var gui = Platform.Gui;
         gui.Tint = color;
         gui.DrawTexture(new RectF(x, y, w, h), gui.WhiteTexture);
         gui.Tint = Color.White;
@@ -54,7 +55,7 @@ internal abstract class Screen
         label.TextColor = color;
         label.Bold = bold;
         label.Alignment = anchor;
-        Platform.Gui.Label(new RectF(x, y, w, h), value, label);
+        gui.Label(new RectF(x, y, w, h), value, label);
     }
 
     /// <summary>A flat button with a drop shadow; true when clicked in this pass.</summary>
@@ -67,7 +68,6 @@ internal abstract class Screen
         var ink = enabled ? LabelInk(color) : Muted;
         Text(x + 5, y, w - 10, h, value, size, ink, true, TextAnchor.MiddleCenter);
         // A disabled button still takes its place in the id order, so the ids after it stay put.
-        var gui = Platform.Gui;
         bool wasEnabled = gui.Enabled;
         gui.Enabled = wasEnabled && enabled;
         bool clicked = gui.Button(new RectF(x, y, w, h));
@@ -94,7 +94,6 @@ internal abstract class Screen
     /// <summary>A picture scaled to fit the square, pixels kept sharp; a missing key is a programming error.</summary>
     protected void Sprite(string key, float x, float y, float size, Color? tint = null)
     {
-        var gui = Platform.Gui;
         gui.Tint = tint ?? Color.White;
         // Whole units (halves to even) keep the scaled pixels from shimmering.
         gui.DrawTexture(new RectF(MathF.Round(x), MathF.Round(y), size, size), context.Art[key], ScaleMode.ScaleToFit);

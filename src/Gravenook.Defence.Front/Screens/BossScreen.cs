@@ -16,6 +16,9 @@ internal sealed class BossScreen : Screen, ICoveringPage
     private const double BossHoldSeconds = 0.45;
     private static readonly string SingleLabel = "1 / " + DefenceSave.SingleRecruitPrice + " GEMS";
     private static readonly string ElevenLabel = "11 / " + DefenceSave.ElevenRecruitPrice + " GEMS";
+    /// <summary>Each role's ability and how it grows with stars, by role.</summary>
+    private static readonly string[] RoleAbilities = [.. Enumerable.Range(0, BossCatalogue.Abilities.Length).Select(role => BossCatalogue.Abilities[role]
+        + (role == BossCatalogue.Brawler ? "\n+5% attack at stars 6 and 10." : "\nAbility strength +25% at stars 6 and 10."))];
     /// <summary>Combat rules of the preview runs.</summary>
     private const int PreviewRules = RuleVersion.BossLineup;
 
@@ -31,6 +34,8 @@ internal sealed class BossScreen : Screen, ICoveringPage
     private bool showPulls;
     private int heldBoss = -1;
     private float rosterScroll;
+    /// <summary>The last recruitment as the result page lists it, one pull a line, and the record text it was made from.</summary>
+    private string recruitedLines = "", recruitedFrom = "";
     private readonly DefenceRun?[] bossPreviews = new DefenceRun?[BossCatalogue.Count];
     private readonly int[] previewKeys = new int[BossCatalogue.Count];
 
@@ -196,7 +201,9 @@ internal sealed class BossScreen : Screen, ICoveringPage
     {
         Fill(18, 230, 444, 625, Panel);
         Text(34, 249, 410, 38, "RECRUITED", 23, Gold, true);
-        Text(34, 301, 410, 440, save.lastRecruitment.Replace(" / ", "\n"), 15, TextColor, false, TextAnchor.UpperLeft);
+        if (!ReferenceEquals(recruitedFrom, save.lastRecruitment))
+            (recruitedFrom, recruitedLines) = (save.lastRecruitment, save.lastRecruitment.Replace(" / ", "\n"));
+        Text(34, 301, 410, 440, recruitedLines, 15, TextColor, false, TextAnchor.UpperLeft);
         if (Button(34, 787, 410, 46, "CONTINUE", Mint)) showPulls = false;
     }
 
@@ -207,9 +214,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
         Text(31, 420, 356, 28, BossCatalogue.Names[id], 17, RankColor(id), true);
         if (Button(407, 416, 40, 34, "X", Panel)) bossDetail = -1;
         Text(31, 458, 416, 50, BossCatalogue.Stories[id], 12, TextColor, false, TextAnchor.UpperLeft);
-        int role = BossCatalogue.Role(id);
-        string growth = role == BossCatalogue.Brawler ? "\n+5% attack at stars 6 and 10." : "\nAbility strength +25% at stars 6 and 10.";
-        Text(31, 516, 416, 65, BossCatalogue.Abilities[role] + growth, 12, Mint, false, TextAnchor.UpperLeft);
+        Text(31, 516, 416, 65, RoleAbilities[BossCatalogue.Role(id)], 12, Mint, false, TextAnchor.UpperLeft);
         int stars = BossCatalogue.Stars(save.bossCopies[id]);
         for (int s = 1; s <= 10; s++)
         {

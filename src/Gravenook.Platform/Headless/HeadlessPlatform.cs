@@ -18,6 +18,8 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     private readonly Queue<GuiEvent> pending = new();
     private readonly bool ownsDirectory;
     private Vec2 pointer;
+    // A repaint is never marked used, so one event serves every repaint at the same pointer.
+    private GuiEvent repaint = GuiEvent.Repaint(default);
 
     public HeadlessPlatform(string? dataDirectory = null, string applicationId = "com.quillstone.gravenook",
         string sceneName = "Main", bool developmentBuild = false, IReadOnlyList<string>? args = null)
@@ -114,7 +116,8 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     /// <summary>One repaint pass and nothing else: no clock, frame callback or routine moves.</summary>
     public void Repaint()
     {
-        RunPass(GuiEvent.Repaint(pointer));
+        if (repaint.ScreenPosition != pointer) repaint = GuiEvent.Repaint(pointer);
+        RunPass(repaint);
         LastDraw.Clear();
         if (RecordDraw)
             foreach (var c in Gui.Commands) LastDraw.Add(c.Clone());

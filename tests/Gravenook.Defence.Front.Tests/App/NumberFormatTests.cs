@@ -29,6 +29,26 @@ public class NumberFormatTests
     public void TimeTextCutsToWholeSeconds(double seconds, string expected) => Assert.Equal(expected, Format.TimeText(seconds));
 
     [Fact]
+    public void RememberedNumbersReadAsTheRuntimeWritesThem()
+    {
+        // Far more values than the memory holds, in two rounds, so slots are shared, taken over and found again.
+        string?[] formats = [null, "0.##", "0.0", "0.00", "0"];
+        var values = Enumerable.Range(0, 3000).Select(i => i * 0.37 - 20).Append(double.NaN).Append(-0.0).Append(1e300).ToArray();
+        Span<char> buffer = stackalloc char[512];
+        for (int round = 0; round < 2; round++)
+            foreach (double v in values)
+                foreach (var f in formats)
+                {
+                    Assert.True(Texts.TryFormat(v, f, buffer, out int written));
+                    Assert.Equal(v.ToString(f, CultureInfo.InvariantCulture), buffer[..written].ToString());
+                }
+        // A destination too short is refused, remembered or not, so the label's buffer can grow and try again.
+        Assert.True(Texts.TryFormat(12345.678, "0.00", buffer, out _));
+        Assert.False(Texts.TryFormat(12345.678, "0.00", buffer[..4], out _));
+        Assert.False(Texts.TryFormat(98765.4321, "0.00", buffer[..4], out _));
+    }
+
+    [Fact]
     public void FormatsIgnoreTheCurrentCulture()
     {
         var before = CultureInfo.CurrentCulture;

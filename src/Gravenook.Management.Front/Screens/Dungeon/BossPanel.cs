@@ -7,12 +7,15 @@ internal sealed class BossPanel(ScreenContext screens) : Screen(screens)
     private static readonly string ReviveLabel =
         "REVIVE -" + Whole((int)DungeonModel.ReviveSeconds) + "s / " + Whole((int)DungeonModel.ReviveEssence) + "e";
 
+    private readonly ShownText titleText = new(), trainText = new();
+
     internal void Draw()
     {
         var model = Model;
         var f = model.floors[nav.floor];
         Card(18, 668, 444, 153, gold);
-        Text(33, 678, 412, 28, DungeonModel.BossName(nav.floor) + " / LV " + Whole(f.bossLevel), 20, gold, true);
+        Text(33, 678, 412, 28, titleText.For(nav.floor, f.bossLevel, (nav.floor, f.bossLevel),
+            static b => DungeonModel.BossName(b.floor) + " / LV " + Whole(b.bossLevel)), 20, gold, true);
         string about = nav.floor == 2
             ? "Two skeleton interns guard their manager. Defeat them before Boneledger. All overtime is eternal."
             : "The door stays locked during recovery. Parties gather in the waiting nook until their turn.";
@@ -20,7 +23,8 @@ internal sealed class BossPanel(ScreenContext screens) : Screen(screens)
 
         float cost = model.BossUpgradeCost(nav.floor);
         bool canTrain = model.CanUpgradeBoss(nav.floor);
-        if (Button(31, 761, 247, 46, "TRAIN / " + PriceText(cost) + TrainEssence, mint, canTrain, 11) && model.UpgradeBoss(nav.floor))
+        string train = trainText.For(BitConverter.SingleToInt32Bits(cost), 0, cost, static c => "TRAIN / " + PriceText(c) + TrainEssence);
+        if (Button(31, 761, 247, 46, train, mint, canTrain, 11) && model.UpgradeBoss(nav.floor))
             Notify("Boss trained. Stronger on the next challenge.", true);
 
         bool night = model.IsNight;

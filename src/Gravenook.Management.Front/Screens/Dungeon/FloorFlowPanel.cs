@@ -3,19 +3,28 @@ namespace Quillstone.Gravenook;
 // Admissions of the shown floor: how many parties at once, and whether new ones may enter.
 internal sealed class FloorFlowPanel(ScreenContext screens) : Screen(screens)
 {
+    /// <summary>"1 PARTY", "2 PARTIES", … by limit, from 1.</summary>
+    private static readonly string[] LimitLabels =
+        [.. Enumerable.Range(1, Floor.MaxPartyLimit).Select(n => Whole(n) + " PART" + (n == 1 ? "Y" : "IES"))];
+
+    private readonly ShownText countsText = new();
+
     internal void Draw()
     {
         var model = Model;
         var f = model.floors[nav.floor];
         Card(18, 660, 444, 213, mint);
         Text(31, 669, 414, 27, "FLOOR ADMISSIONS", 18, cream, true);
-        string counts = Whole(model.FloorPartyCount(nav.floor)) + " parties inside / " + Whole(model.FloorWaiting(nav.floor)) + " waiting / "
-            + Whole(model.LivingCreatures(nav.floor)) + " creatures / " + Whole(model.ReadyRooms(nav.floor)) + " ready rooms";
+        var shown = (inside: model.FloorPartyCount(nav.floor), waiting: model.FloorWaiting(nav.floor),
+            creatures: model.LivingCreatures(nav.floor), ready: model.ReadyRooms(nav.floor));
+        string counts = countsText.For(((long)shown.inside << 32) | (uint)shown.waiting, ((long)shown.creatures << 32) | (uint)shown.ready, shown,
+            static c => Whole(c.inside) + " parties inside / " + Whole(c.waiting) + " waiting / "
+                + Whole(c.creatures) + " creatures / " + Whole(c.ready) + " ready rooms");
         Text(31, 701, 414, 30, counts, 11, dim);
         for (int n = 1; n <= Floor.MaxPartyLimit; n++)
         {
             Gui.PushId(n);
-            bool tapped = Button(104 * n - 73, 741, 97, 41, Whole(n) + " PART" + (n == 1 ? "Y" : "IES"), f.partyLimit == n ? mint : edge, true, 10);
+            bool tapped = Button(104 * n - 73, 741, 97, 41, LimitLabels[n - 1], f.partyLimit == n ? mint : edge, true, 10);
             Gui.PopId();
             if (!tapped) continue;
             // The notice confirms the choice even when it was already the limit.

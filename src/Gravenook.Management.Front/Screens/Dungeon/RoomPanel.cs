@@ -10,7 +10,12 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         (RoomKind.Darts, "SPIKE PIT"), (RoomKind.Slimes, "SPAWNER"), (RoomKind.Snare, "SNARE"),
     };
 
+    /// <summary>Each choice's button: its name and its fixed price.</summary>
+    private static readonly string[] BuildLabels = [.. BuildChoices.Select(c => c.Label + " / " + PriceText(DungeonModel.Cost(c.Kind)) + "g")];
+
     private static readonly string[] SpeciesLabels = { "CUBE", "GOBLIN", "SKELETON", "OGRE" };
+
+    private readonly ShownText titleText = new(), storageText = new(), speciesText = new(), upgradeText = new(), heroText = new();
 
     internal void Draw()
     {
@@ -29,7 +34,8 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         var room = model.floors[nav.floor].rooms[r];
         bool busy = model.RoomBusy(nav.floor, r, null);
         Card(18, 660, 444, 213, mint);
-        Text(31, 665, 414, 24, "PLOT " + Whole(r + 1) + " / " + DungeonModel.RoomName(room.kind) + " / LV " + Whole(room.level), 15, cream, true);
+        Text(31, 665, 414, 24, titleText.For(r, ((long)room.kind << 32) | (uint)room.level, (r, room),
+            static s => "PLOT " + Whole(s.r + 1) + " / " + DungeonModel.RoomName(s.room.kind) + " / LV " + Whole(s.room.level)), 15, cream, true);
         if (room.kind == RoomKind.Empty) BuildRow(r, busy);
         else
         {
@@ -45,14 +51,14 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         var model = Model;
         for (int i = 0; i < BuildChoices.Length; i++)
         {
-            var (kind, label) = BuildChoices[i];
-            float cost = DungeonModel.Cost(kind);
+            var kind = BuildChoices[i].Kind;
             Gui.PushId(i);
-            bool tapped = Button(31 + 139 * i, 697, 131, 47, label + " / " + PriceText(cost) + "g", edge, model.CanBuild(nav.floor, r, kind), 10);
+            bool tapped = Button(31 + 139 * i, 697, 131, 47, BuildLabels[i], edge, model.CanBuild(nav.floor, r, kind), 10);
             Gui.PopId();
             if (tapped && model.Build(nav.floor, r, kind)) Notify("Room built.", true);
         }
-        if (Button(31, 758, 414, 39, "STORAGE / " + Whole(model.storedRooms.Count) + " ITEMS", purple, true, 11))
+        string storage = storageText.For(model.storedRooms.Count, 0, model.storedRooms.Count, static n => "STORAGE / " + Whole(n) + " ITEMS");
+        if (Button(31, 758, 414, 39, storage, purple, true, 11))
         {
             screens.FloorView.showStorage = true;
             screens.StoragePanel.storagePage = 0;
@@ -61,9 +67,13 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
 
     private void SpeciesRow(Room room, int r, bool busy)
     {
-        var stats = CreatureCatalog.Stats(room.species, CreatureRank.D, 1);
-        string line = DungeonModel.SpeciesName(room.species) + "  STR " + Whole(stats.strength) + " / CON " + Whole(stats.constitution)
-            + " / DEX " + Whole(stats.dexterity);
+        // The line reads the species' base stats, so the species alone keys it.
+        string line = speciesText.For((long)room.species, 0, room.species, static species =>
+        {
+            var stats = CreatureCatalog.Stats(species, CreatureRank.D, 1);
+            return DungeonModel.SpeciesName(species) + "  STR " + Whole(stats.strength) + " / CON " + Whole(stats.constitution)
+                + " / DEX " + Whole(stats.dexterity);
+        });
         Text(31, 691, 414, 22, line, 11, dim);
         for (int s = 0; s < SpeciesLabels.Length; s++)
         {
@@ -81,7 +91,8 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         if (room.level < Room.MaxLevel)
         {
             float cost = model.UpgradeCost(room);
-            if (Button(31, 758, 155, 39, "UPGRADE / " + PriceText(cost) + "g", mint, model.CanUpgrade(nav.floor, r) && !busy, 11) && model.Upgrade(nav.floor, r))
+            string upgrade = upgradeText.For(BitConverter.SingleToInt32Bits(cost), 0, cost, static c => "UPGRADE / " + PriceText(c) + "g");
+            if (Button(31, 758, 155, 39, upgrade, mint, model.CanUpgrade(nav.floor, r) && !busy, 11) && model.Upgrade(nav.floor, r))
                 Notify("Room upgraded.", true);
         }
         else
@@ -114,7 +125,8 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
     {
         var model = Model;
         var hero = model.DefenderAt(nav.floor, r);
-        string label = hero is null ? "ASSIGN A HERO DEFENDER" : "HERO: " + DungeonModel.HeroName(hero);
+        string label = hero is null ? "ASSIGN A HERO DEFENDER"
+            : heroText.For(hero.catalogId, (long)hero.rank, hero, static h => "HERO: " + DungeonModel.HeroName(h));
         if (Button(31, 807, hero is null ? 414 : 245, 45, label, gold, true, 10))
         {
             screens.HeroList.heroScroll = 0;

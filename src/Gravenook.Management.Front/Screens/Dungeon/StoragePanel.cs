@@ -9,6 +9,9 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
 
     internal int storagePage;
 
+    private readonly ShownText countText = new();
+    private readonly List<ShownText> nameTexts = [];
+
     internal void Draw()
     {
         var model = Model;
@@ -16,7 +19,7 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
         var stored = model.storedRooms;
         int count = stored.Count;
         Card(18, 660, 444, 213, purple);
-        Text(31, 666, 324, 27, "STORED CONTENTS / " + Whole(count), 16, cream, true);
+        Text(31, 666, 324, 27, countText.For(count, 0, count, static n => "STORED CONTENTS / " + Whole(n)), 16, cream, true);
         if (Button(373, 665, 72, 29, "BACK", edge, true, 10)) screens.FloorView.showStorage = false;
 
         storagePage = Math.Clamp(storagePage, 0, Math.Max(0, (count - 1) / StoredPerPage));
@@ -26,7 +29,7 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
         {
             int index = StoredPerPage * storagePage + row;
             if (index >= count) break;
-            if (StoredEntry(stored[index], index, 700 + 55 * row, canPlace, r)) break;
+            if (StoredEntry(stored[index], index, row, canPlace, r)) break;
         }
         if (count == 0)
             Text(31, 707, 411, 78, "No stored contents yet. Pack away a purchased trap or spawner to leave a searchable room.", 14, dim);
@@ -40,11 +43,15 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
     }
 
     /// <summary>One stored entry; true when its PLACE was tapped, which ends the list for this pass.</summary>
-    private bool StoredEntry(Room entry, int index, float y, bool canPlace, int r)
+    private bool StoredEntry(Room entry, int index, int row, bool canPlace, int r)
     {
+        float y = 700 + 55 * row;
         Sprite(PixelArt.CreatureRoomArt(entry), 31, y + 4, 37);
-        string name = DungeonModel.RoomName(entry.kind) + " / LV " + Whole(entry.level);
-        if (entry.kind == RoomKind.Slimes) name += "\n" + DungeonModel.SpeciesName(entry.species);
+        string name = ShownText.At(nameTexts, row).For(((long)entry.kind << 32) | (uint)entry.level, (long)entry.species, entry, static e =>
+        {
+            string text = DungeonModel.RoomName(e.kind) + " / LV " + Whole(e.level);
+            return e.kind == RoomKind.Slimes ? text + "\n" + DungeonModel.SpeciesName(e.species) : text;
+        });
         Text(77, y, 253, 45, name, 12, cream, true);
         Gui.PushId(index);
         bool tapped = Button(333, y + 3, 112, 39, "PLACE", mint, canPlace, 11);

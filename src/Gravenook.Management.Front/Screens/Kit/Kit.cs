@@ -7,18 +7,19 @@ namespace Quillstone.Gravenook;
 // The drawing primitives every screen uses; all coordinates are canvas units.
 internal sealed class Kit
 {
-    private readonly IPlatform platform;
+    // Read by every fill and label, thousands of times a pass.
+    private readonly ImGui gui;
     /// <summary>The one shared style (built-in font, word wrap on); nothing is drawn without it.</summary>
     internal readonly TextStyle textStyle = new() { WordWrap = true };
     internal readonly Dictionary<string, ITexture> sprites = new(StringComparer.Ordinal);
 
     internal Kit(IPlatform platform)
     {
-        this.platform = platform;
+        gui = platform.Gui;
         PixelArt.Build(platform.Textures, sprites);
     }
 
-    private ImGui Gui => platform.Gui;
+    private ImGui Gui => gui;
 
     internal void Rect(float x, float y, float w, float h, Color c)
     {

@@ -8,6 +8,12 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
 
     private static readonly string[] ComponentNames = { "Challenge", "Rewards", "Variety", "Pacing", "Value", "Discovery" };
 
+    /// <summary>"F1: UNBEATEN", "F1: BEATEN", … by floor, then beaten.</summary>
+    private static readonly string[] ClearanceLabels =
+        [.. Enumerable.Range(0, 2 * DungeonModel.FloorCount).Select(i => "F" + Whole(i / 2 + 1) + ": " + (i % 2 == 1 ? "BEATEN" : "UNBEATEN"))];
+
+    private readonly ShownText recordText = new(), runsText = new(), placeText = new(), entryText = new(), reviewText = new();
+
     internal void Draw()
     {
         var model = Model;
@@ -27,14 +33,16 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
         Text(74, 334, 370, 43, DungeonModel.MoodReason(p), 13, cream);
 
         Card(18, 407, 444, 80);
-        Text(31, 413, 412, 25, Whole(p.wins) + " BOSS VICTORIES / " + Whole(p.losses) + " KNOCKOUTS", 13, cream, true);
-        Text(31, 441, 413, 36, Whole(p.retreats) + " retreats / " + Whole(p.lootRuns)
-            + " loot runs since v0.1.4\nLoot runs may include boss victories or retreats.", 10, dim);
+        Text(31, 413, 412, 25, recordText.For(p.wins, p.losses, p,
+            static p => Whole(p.wins) + " BOSS VICTORIES / " + Whole(p.losses) + " KNOCKOUTS"), 13, cream, true);
+        Text(31, 441, 413, 36, runsText.For(p.retreats, p.lootRuns, p, static p => Whole(p.retreats) + " retreats / " + Whole(p.lootRuns)
+            + " loot runs since v0.1.4\nLoot runs may include boss victories or retreats."), 10, dim);
 
         Clearance(model, p);
         ReviewCard(p);
 
-        Text(25, 723, 430, 41, p.active ? "F" + Whole(p.floor + 1) + " / " + p.activity : p.activity, 12, cream);
+        Text(25, 723, 430, 41, p.active ? placeText.For(p.floor, 0, p.activity, p, static p => "F" + Whole(p.floor + 1) + " / " + p.activity)
+            : p.activity, 12, cream);
         if (p.active) Bar(25, 767, 430, p.hp / Math.Max(1f, p.maxHp), color, 5);
 
         bool canHeal = model.CanHeal(p.id);
@@ -52,29 +60,43 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
         for (int n = 1; n <= DungeonModel.FloorCount; n++)
         {
             bool beaten = (p.cleared & (1 << (n - 1))) != 0;
-            Text(31 + 138 * (n - 1), 533, 132, 25, "F" + Whole(n) + ": " + (beaten ? "BEATEN" : "UNBEATEN"), 11, beaten ? mint : dim, true);
+            Text(31 + 138 * (n - 1), 533, 132, 25, ClearanceLabels[2 * (n - 1) + (beaten ? 1 : 0)], 11, beaten ? mint : dim, true);
         }
-        Text(31, 560, 412, 20, "Entry for this goal: F" + Whole(model.StartingFloorFor(p) + 1) + " / " + p.goal
-            + " / level " + Whole(p.level), 10, dim);
+        int entry = model.StartingFloorFor(p);
+        Text(31, 560, 412, 20, entryText.For(((long)entry << 32) | (uint)p.goal, p.level, (entry, p.goal, p.level),
+            static e => "Entry for this goal: F" + Whole(e.entry + 1) + " / " + e.goal + " / level " + Whole(e.level)), 10, dim);
     }
 
     private void ReviewCard(Party p)
     {
         bool reviewed = DungeonModel.HasReview(p);
         Card(18, 599, 444, 117);
-        Text(31, 603, 412, 25, "LAST REVIEW / " + (reviewed ? DungeonModel.ReviewLabel(p.lastSatisfaction) : "NOT YET REVIEWED"), 12, mint, true);
+        string verdict = reviewed ? DungeonModel.ReviewLabel(p.lastSatisfaction) : "NOT YET REVIEWED";
+        // The verdicts are fixed texts, so the text itself keys the label.
+        Text(31, 603, 412, 25, reviewText.For(0, 0, verdict, verdict, static v => "LAST REVIEW / " + v), 12, mint, true);
         if (!reviewed) return;
         var s = p.satisfaction!;
-        float[] values = { s.challenge, s.rewards, s.variety, s.pacing, s.value, s.discovery };
-        for (int i = 0; i < values.Length; i++)
+        for (int i = 0; i < ComponentNames.Length; i++)
         {
             float x = i % 2 == 0 ? 31 : 242;
             float y = 634 + 25 * (i / 2);
+            float value = Component(s, i);
             Text(x, y, 88, 19, ComponentNames[i], 10, dim);
             // Truncated first, so 59.9 still reads as mixed.
-            Bar(x + 90, y + 7, 102, values[i] / 100f, MoodColor((int)values[i]), 5);
+            Bar(x + 90, y + 7, 102, value / 100f, MoodColor((int)value), 5);
         }
     }
+
+    /// <summary>The review's parts in the order of <see cref="ComponentNames"/>.</summary>
+    private static float Component(SatisfactionScores s, int i) => i switch
+    {
+        0 => s.challenge,
+        1 => s.rewards,
+        2 => s.variety,
+        3 => s.pacing,
+        4 => s.value,
+        _ => s.discovery,
+    };
 
     /// <summary>Opens the party's floor scrolled to the cell it stands in.</summary>
     private void WatchFloor(Party p)
