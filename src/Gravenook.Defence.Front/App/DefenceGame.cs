@@ -37,26 +37,15 @@ public sealed partial class DefenceGame : GameComponent
     public static void Boot(IPlatform platform)
     {
         var host = platform.Host;
-        if (!Installs(host)) return;
+        if (!AppIdentity.StartsDefence(host)) return;
         if (host.FindComponent<DefenceGame>() is not null) return;
         host.CreateObject("Gravenook Defence", new DefenceGame());
     }
 
-    private static bool Installs(IAppHost host) => host.ApplicationId == AppIdentity.DefenceApplicationId || host.SceneName == "Defence"
-        || host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
-
-    /// <summary>
-    /// Start-up work that needs no window, done on another core while it opens: the save format's metadata is
-    /// registered and built for every saved type and a fresh record read and written once, so the first load
-    /// and save are quick.
-    /// </summary>
+    /// <summary>Start-up work that needs no window, done on another core while it opens: the save format.</summary>
     public static void WarmUp(IAppHost host)
     {
-        if (!Installs(host)) return;
-        SaveJson.UseGenerated(DefenceSaveJson.Default);
-        SaveJson.Prepare(typeof(DefenceSave));
-        // Reading and writing have code of their own to ready.
-        SaveJson.Read<DefenceSave>(SaveJson.Write(new DefenceSave()));
+        if (AppIdentity.StartsDefence(host)) SaveJson.Prepare(DefenceSaveJson.Default, new DefenceSave(), nullRecordsAsDefaults: false);
     }
 
     /// <summary>The loaded record; null only before creation.</summary>

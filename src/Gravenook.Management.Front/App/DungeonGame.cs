@@ -41,26 +41,15 @@ public sealed partial class DungeonGame : GameComponent
     public static void Boot(IPlatform platform)
     {
         var host = platform.Host;
-        if (!Installs(host)) return;
+        if (AppIdentity.StartsDefence(host)) return;
         if (host.FindComponent<DungeonGame>() is not null) return;
         host.CreateObject("Gravenook", new DungeonGame());
     }
 
-    private static bool Installs(IAppHost host) => host.ApplicationId != AppIdentity.DefenceApplicationId && host.SceneName != "Defence"
-        && !host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
-
-    /// <summary>
-    /// Start-up work that needs no window, done on another core while it opens: the save format's metadata is
-    /// registered and built for every saved type and a fresh dungeon read and written once, so the first load
-    /// and save are quick.
-    /// </summary>
+    /// <summary>Start-up work that needs no window, done on another core while it opens: the save format (a save is written filled).</summary>
     public static void WarmUp(IAppHost host)
     {
-        if (!Installs(host)) return;
-        SaveJson.UseGenerated(DungeonSaveJson.Default);
-        SaveJson.Prepare(typeof(DungeonModel));
-        // Reading and writing have code of their own to ready, and a save is written filled.
-        SaveJson.Read<DungeonModel>(SaveJson.Write(DungeonModel.Create(), nullRecordsAsDefaults: true));
+        if (!AppIdentity.StartsDefence(host)) SaveJson.Prepare(DungeonSaveJson.Default, DungeonModel.Create(), nullRecordsAsDefaults: true);
     }
 
     /// <summary>The boss sprite: the window's icon and the release builds' icon files.</summary>

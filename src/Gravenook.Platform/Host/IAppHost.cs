@@ -57,6 +57,10 @@ public static class AppIdentity
     /// <summary>The defence capture mode's switch; it starts the defence game whatever the edition or scene.</summary>
     public const string DefenceCaptureSwitch = "-defenceQA";
 
+    /// <summary>Whether the defence game is the one that installs itself: its edition, its scene or its capture mode.</summary>
+    public static bool StartsDefence(IAppHost host) => host.ApplicationId == DefenceApplicationId || host.SceneName == "Defence"
+        || host.CommandLineArgs.Contains(DefenceCaptureSwitch);
+
     public static string? Metadata(string key, System.Reflection.Assembly? assembly = null)
     {
         assembly ??= typeof(AppIdentity).Assembly;

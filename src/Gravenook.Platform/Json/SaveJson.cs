@@ -43,21 +43,24 @@ public static class SaveJson
     }
 
     /// <summary>
-    /// Builds, for reading and writing, the metadata of a record type and of every type its saved fields reach,
-    /// several types at once. Much of that work is compiled on first use (one converter per enumeration, say),
-    /// so a start-up that does this on spare cores finds its first load and save ready.
+    /// Readies the format of a save record on spare cores at start-up: the game's generated metadata, if any, is registered,
+    /// the metadata of the record and every type its saved fields reach is built for reading and writing, several
+    /// types at once, and <paramref name="fresh"/> is written as the game writes it and read back. Much of that
+    /// work is compiled on first use (one converter per enumeration, say), so the first load and save find it ready.
     /// </summary>
-    public static void Prepare(Type root)
+    public static void Prepare<T>(IJsonTypeInfoResolver? generated, T fresh, bool nullRecordsAsDefaults) where T : class
     {
+        if (generated is not null) UseGenerated(generated);
         JsonSerializerOptions[] options;
         lock (Gate) options = [plain, filledRecords];
         var types = new List<Type>();
-        Reach(root, new HashSet<Type>(), types);
-        // The root last: its fields' types are then built already.
+        Reach(typeof(T), new HashSet<Type>(), types);
         Parallel.ForEach(types, type =>
         {
             foreach (var o in options) o.GetTypeInfo(type);
         });
+        // Reading and writing have code of their own to ready.
+        Read<T>(Write(fresh, nullRecordsAsDefaults));
     }
 
     private static void Reach(Type type, HashSet<Type> seen, List<Type> found)

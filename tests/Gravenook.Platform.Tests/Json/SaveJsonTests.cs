@@ -91,7 +91,7 @@ public class SaveJsonTests
     public void PreparingARecordTypeChangesNoText()
     {
         string plain = SaveJson.Write(Filled()), filled = SaveJson.Write(new Sample(), nullRecordsAsDefaults: true);
-        SaveJson.Prepare(typeof(Sample));
+        SaveJson.Prepare(null, Filled(), nullRecordsAsDefaults: true);
         Assert.Equal(plain, SaveJson.Write(SaveJson.Read<Sample>(plain)));
         Assert.Equal(filled, SaveJson.Write(new Sample(), nullRecordsAsDefaults: true));
     }
