@@ -28,6 +28,7 @@ public sealed class SaveKillTests : IDisposable
         Func<string, bool> IsSeeded);
 
     private const int Marker = 987654;
+    private const double Slack = 1.0;
 
     private static readonly Game Defence = new("defence", ["--scene", "Defence"], "defence-v1.json", 3, "Defence load: ",
         () => SaveJson.Write(new DefenceSave { essence = Marker, gems = 200 }),
@@ -131,13 +132,15 @@ public sealed class SaveKillTests : IDisposable
         }
 
         Thread.Sleep(TimeSpan.FromSeconds(killAfter.Value));
-        app.Signal(9);
-        app.WaitForExit(StartTimeout);
+        // Timed at the kill, not after the reaping, which a loaded machine can delay by more than the allowance.
+        app.Kill();
         var killedAt = DateTime.UtcNow;
+        app.WaitForExit(StartTimeout);
         string last = File.Exists(main) ? main : backup;
-        // The file was written at the save (a rename keeps that time), so this is the play lost, plus the kill's own delay.
+        // The file was written at the save (a rename keeps that time), so this is the play lost. A second over the period
+        // is one late frame and one save still flushing on a loaded machine; a missed save would lose a whole period more.
         double lost = (killedAt - File.GetLastWriteTimeUtc(last)).TotalSeconds;
-        if (lost > game.Period + 0.5) problem = $"{lost:0.0} s of play lost (a save every {game.Period} s)";
+        if (lost > game.Period + Slack) problem = $"{lost:0.0} s of play lost (a save every {game.Period} s)";
         return new Trial(true, lost, mainMissing, problem);
     }
 

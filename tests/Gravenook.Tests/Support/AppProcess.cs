@@ -139,6 +139,12 @@ public sealed class AppProcess : IDisposable
 
     public void Interrupt() => Signal(2);
 
+    /// <summary>SIGKILL sent from this process, so the moment it returns is the moment the game stopped playing.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: false);
+    }
+
     /// <summary>Sends a signal by number through the system's kill command.</summary>
     public void Signal(int signal)
     {
