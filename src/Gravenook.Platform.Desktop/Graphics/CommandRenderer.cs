@@ -95,7 +95,6 @@ public sealed unsafe class CommandRenderer
         SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
         var fill = new SDL_FRect { x = area.X0, y = area.Y0, w = area.Width, h = area.Height };
         SDL_RenderFillRect(renderer, &fill);
-        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         Draw(commands, area, bounds, clipped: true);
     }
 
@@ -104,6 +103,8 @@ public sealed unsafe class CommandRenderer
     {
         PixelRect? currentClip = null;
         bool clipSet = false;
+        // Plain rectangles are filled with the draw colour, blended as textures are.
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         // Indexed: a foreach over the interface would box its enumerator every frame.
         for (int i = 0; i < commands.Count; i++)
         {
@@ -160,9 +161,17 @@ public sealed unsafe class CommandRenderer
         if (c.Texture is not SdlTexture t || c.Color.A <= 0) return;
         var r = DrawGeometry.Place(c.Screen, t.Width, t.Height, c.ScaleMode);
         if (r.Width <= 0 || r.Height <= 0) return;
+        var dst = new SDL_FRect { x = r.X, y = r.Y, w = r.Width, h = r.Height };
+        if (t.SolidWhite)
+        {
+            // The same whole pixels and blend as the stretched texel: a software renderer scales, tints and blends
+            // a stretched texture a pixel at a time, but fills a rectangle in rows.
+            SDL_SetRenderDrawColorFloat(renderer, c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+            SDL_RenderFillRect(renderer, &dst);
+            return;
+        }
         SDL_SetTextureColorModFloat(t.Handle, c.Color.R, c.Color.G, c.Color.B);
         SDL_SetTextureAlphaModFloat(t.Handle, c.Color.A);
-        var dst = new SDL_FRect { x = r.X, y = r.Y, w = r.Width, h = r.Height };
         SDL_RenderTexture(renderer, t.Handle, null, &dst);
     }
 }

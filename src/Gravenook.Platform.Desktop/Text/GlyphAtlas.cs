@@ -59,32 +59,28 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
         if (pages.Count == 0 || shelfY + h + Padding > PageSize)
         {
+            // Never cleared: only glyphs and their borders are ever read, and a clear costs a page upload.
             pages.Add((IntPtr)SdlTextures.NewTexture(renderer, PageSize, PageSize, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC));
-            ClearPage(pages.Count - 1);
             shelfX = Padding;
             shelfY = Padding;
             shelfHeight = 0;
         }
-        var rgba = new byte[w * h * 4];
+        // The glyph goes up inside a transparent border of its padding, so a filtered read at its edge finds nothing.
+        int bw = w + 2 * Padding, bh = h + 2 * Padding;
+        var rgba = new byte[bw * bh * 4];
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
-            int o = (y * w + x) * 4;
+            int o = ((y + Padding) * bw + x + Padding) * 4;
             rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
             rgba[o + 3] = b.Alpha[y * b.Width + x];
         }
-        var rect = new SDL_Rect { x = shelfX, y = shelfY, w = w, h = h };
-        fixed (byte* p = rgba) SDL_UpdateTexture(Page(pages.Count - 1), &rect, (IntPtr)p, w * 4);
+        var rect = new SDL_Rect { x = shelfX - Padding, y = shelfY - Padding, w = bw, h = bh };
+        fixed (byte* p = rgba) SDL_UpdateTexture(Page(pages.Count - 1), &rect, (IntPtr)p, bw * 4);
         var g = new AtlasGlyph(pages.Count - 1, shelfX, shelfY, w, h, b.OffsetX, b.OffsetY, b.Advance);
         shelfX += w + Padding;
         shelfHeight = Math.Max(shelfHeight, h);
         return g;
-    }
-
-    private void ClearPage(int index)
-    {
-        var clear = new byte[PageSize * PageSize * 4];
-        fixed (byte* p = clear) SDL_UpdateTexture(Page(index), null, (IntPtr)p, PageSize * 4);
     }
 
     public void Dispose()
