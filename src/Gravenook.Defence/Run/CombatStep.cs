@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Quillstone.Gravenook.Defence;
 
@@ -85,7 +86,7 @@ public sealed partial class DefenceRun
             }
 
             double x = e.x;
-            ref readonly var floor = ref floorAt[FloorOfCell(Track.CellOf(x), floors)];
+            ref readonly var floor = ref floorAt[FloorOfCell(CellAt(x), floors)];
             e.attackFlash = Elapse(e.attackFlash);
             ref readonly var kind = ref kindAt[kinds ? e.kind : FootsoldierKind];
             // The same sum as AdventurerStop, so the stop is equal to the bit.
@@ -93,7 +94,7 @@ public sealed partial class DefenceRun
             x = Walk(x, stop, end, e.stun, Slowing(e.slow, e.slowPower), aspectSpeed, kind.Speed, floor.DeadMask);
             e.x = x;
 
-            int cell = Track.CellOf(x);
+            int cell = CellAt(x);
             int depth = FloorOfCell(cell, floors) + 1;
             if (e.hero)
             {
@@ -132,9 +133,16 @@ public sealed partial class DefenceRun
         var at = Vector128.CreateScalarUnsafe(x);
         var stopAt = Vector128.CreateScalarUnsafe(stop);
         var walks = Vector128.LessThanOrEqual(Vector128.CreateScalarUnsafe(stun), Vector128<double>.Zero) & (Vector128.LessThan(at, stopAt) | bossDead);
-        at = Vector128.ConditionalSelect(walks, moved, at);
-        return Vector128.ConditionalSelect(Vector128.AndNot(Vector128.GreaterThan(at, stopAt), bossDead), stopAt, at).ToScalar();
+        // Held at the stop while the boss lives. Both ends are held before choosing, which keeps the
+        // choice off the chain each step waits on; the same values come out.
+        moved = HeldAt(moved, stopAt, bossDead);
+        at = HeldAt(at, stopAt, bossDead);
+        return Vector128.ConditionalSelect(walks, moved, at).ToScalar();
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<double> HeldAt(Vector128<double> at, Vector128<double> stopAt, Vector128<double> bossDead) =>
+        Vector128.ConditionalSelect(Vector128.AndNot(Vector128.GreaterThan(at, stopAt), bossDead), stopAt, at);
 
     private void ReachBoss(Invader e)
     {
@@ -162,6 +170,16 @@ public sealed partial class DefenceRun
         kindWalks[HeavyKnightKind] = new KindWalk(melee, kinds ? 0.8 : 1);
         kindWalks[MageKind] = new KindWalk(kinds ? 0.9 : melee, 1);
         return kindWalks;
+    }
+
+    /// <summary>Track.CellOf for a position on the track, which the load check keeps in [0, end].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CellAt(double x)
+    {
+        // The walk waits on this twice per adventurer. A plain truncation skips the checks that make a
+        // cast saturate; they matter only past 2^33, and NaN gives int.MinValue, kept at 0 as before.
+        if (!Sse2.IsSupported) return Track.CellOf(x);
+        return Math.Max(0, Sse2.ConvertToInt32WithTruncation(Vector128.CreateScalarUnsafe(x * 0.25)));
     }
 
     private static int FloorOfCell(int cell, int floors) => Math.Min(floors - 1, cell / Track.CellsPerFloor);
