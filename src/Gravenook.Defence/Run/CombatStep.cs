@@ -153,8 +153,8 @@ public sealed partial class DefenceRun
         heroArrivalHealth += e.hp / e.maxHp;
     }
 
-    // Per cell rather than per floor: the walk waits on the floor of a cell twice per adventurer, and a
-    // table read is quicker than the division. The last cell holds anyone at the very end of the track.
+    // Per cell rather than per floor: each adventurer's step waits on the floor of its cell, and a table
+    // read is quicker than the division. The last cell holds anyone at the very end of the track.
     private ReadOnlySpan<FloorWalk> FillCellWalks(int floors)
     {
         int cells = floors * Track.CellsPerFloor + 1;
