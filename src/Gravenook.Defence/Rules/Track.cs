@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
+
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
@@ -26,6 +30,16 @@ public static class Track
 
     /// <summary>The cell a position lies in, counted from the first floor's entrance.</summary>
     public static int CellOf(double x) => Math.Max(0, (int)(x * 0.25));
+
+    /// <summary><see cref="CellOf"/> for a position on the track, which the load check keeps in [0, end].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int CellOnTrack(double x)
+    {
+        // Every adventurer's step waits on this. A plain truncation skips the checks that make a cast
+        // saturate; they matter only past 2^33, and NaN gives int.MinValue, kept at 0 as before.
+        if (!Sse2.IsSupported) return CellOf(x);
+        return Math.Max(0, Sse2.ConvertToInt32WithTruncation(Vector128.CreateScalarUnsafe(x * 0.25)));
+    }
 
     /// <summary>The cell of a floor's boss chamber.</summary>
     public static int BossCell(int floor) => floor * CellsPerFloor + BossColumn;

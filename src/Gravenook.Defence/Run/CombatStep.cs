@@ -52,13 +52,14 @@ public sealed partial class DefenceRun
 
     // Filled each tick, so the walk reads no boss record and keeps few tables live.
     private readonly KindWalk[] kindWalks = new KindWalk[MageKind + 1];
-    private readonly FloorWalk[] floorWalks = new FloorWalk[DefenceRules.MaxTier];
+    private readonly FloorWalk[] cellWalks = new FloorWalk[DefenceRules.MaxTier * Track.CellsPerFloor + 1];
 
     /// <summary>A kind's stop past the chamber gate and its walking speed.</summary>
     private readonly record struct KindWalk(double Stop, double Speed);
 
-    /// <summary>A floor's chamber gate and whether its boss is dead, as a bool and as a select mask.</summary>
-    private readonly record struct FloorWalk(double Gate, bool BossDead, Vector128<double> DeadMask);
+    /// <summary>The floor of a cell: its chamber gate, whether its boss is dead (as a bool and as a select
+    /// mask) and its depth, 1-based.</summary>
+    private readonly record struct FloorWalk(double Gate, bool BossDead, Vector128<double> DeadMask, int Depth);
 
     private void MoveAdventurers()
     {
@@ -68,10 +69,12 @@ public sealed partial class DefenceRun
         // Kinds mean nothing before squads: everyone walks and stops as a footsoldier there.
         bool kinds = rules >= RuleVersion.Squads;
         var kindAt = FillKindWalks();
-        var floorAt = FillFloorWalks(floors);
-        int heroDeepest = heroDepth, regularDeepest = regularDepth;
+        var cellAt = FillCellWalks(floors);
+        int lastCell = cellAt.Length - 1;
+        // Depth never falls as x grows, so the furthest of each side gives its deepest floor; -1 while none walks.
+        double heroFurthest = -1, regularFurthest = -1;
         var walkers = CollectionsMarshal.AsSpan(enemies);
-        var cells = cellIndex.Begin(floors, walkers.Length);
+        var positions = cellIndex.Begin(floors, walkers.Length);
         for (int k = 0; k < walkers.Length; k++)
         {
             var e = walkers[k];
@@ -80,27 +83,28 @@ public sealed partial class DefenceRun
             if (e.hp <= 0)
             {
                 anyFallen = true;
-                cells.Note(k, Track.CellOf(e.x));
+                positions[k] = e.x;
                 continue;
             }
 
             double x = e.x;
-            ref readonly var floor = ref floorAt[FloorOfCell(Track.CellOf(x), floors)];
+            ref readonly var floor = ref cellAt[Math.Min(Track.CellOnTrack(x), lastCell)];
             e.attackFlash = Elapse(e.attackFlash);
             ref readonly var kind = ref kindAt[kinds ? e.kind : FootsoldierKind];
             // The same sum as AdventurerStop, so the stop is equal to the bit.
             double stop = floor.Gate + kind.Stop;
             x = Walk(x, stop, end, e.stun, Slowing(e.slow, e.slowPower), aspectSpeed, kind.Speed, floor.DeadMask);
             e.x = x;
+            positions[k] = x;
 
-            int cell = Track.CellOf(x);
-            int depth = FloorOfCell(cell, floors) + 1;
+            // Below 0 and NaN stand in the first cell, as 0 does.
+            double reach = x > 0 ? x : 0;
             if (e.hero)
             {
-                heroDeepest = Math.Max(heroDeepest, depth);
+                heroFurthest = Math.Max(heroFurthest, reach);
                 if (!e.reachedBoss && !floor.BossDead && x >= floor.Gate) ReachBoss(e);
             }
-            else regularDeepest = Math.Max(regularDeepest, depth);
+            else regularFurthest = Math.Max(regularFurthest, reach);
 
             e.stun = Elapse(e.stun);
             e.stunGuard = Elapse(e.stunGuard);
@@ -112,10 +116,9 @@ public sealed partial class DefenceRun
             e.shredPower = KeptWhile(e.shred, e.shredPower);
             e.bleedDps = KeptWhile(e.bleed, e.bleedDps);
             e.burnDps = KeptWhile(e.burn, e.burnDps);
-            cells.Note(k, cell);
         }
-        heroDepth = heroDeepest;
-        regularDepth = regularDeepest;
+        if (heroFurthest >= 0) heroDepth = Math.Max(heroDepth, cellAt[Math.Min(Track.CellOnTrack(heroFurthest), lastCell)].Depth);
+        if (regularFurthest >= 0) regularDepth = Math.Max(regularDepth, cellAt[Math.Min(Track.CellOnTrack(regularFurthest), lastCell)].Depth);
         cellIndex.Place(walkers.Length);
     }
 
@@ -132,9 +135,16 @@ public sealed partial class DefenceRun
         var at = Vector128.CreateScalarUnsafe(x);
         var stopAt = Vector128.CreateScalarUnsafe(stop);
         var walks = Vector128.LessThanOrEqual(Vector128.CreateScalarUnsafe(stun), Vector128<double>.Zero) & (Vector128.LessThan(at, stopAt) | bossDead);
-        at = Vector128.ConditionalSelect(walks, moved, at);
-        return Vector128.ConditionalSelect(Vector128.AndNot(Vector128.GreaterThan(at, stopAt), bossDead), stopAt, at).ToScalar();
+        // Held at the stop while the boss lives. Both ends are held before choosing, which keeps the
+        // choice off the chain each step waits on; the same values come out.
+        moved = HeldAt(moved, stopAt, bossDead);
+        at = HeldAt(at, stopAt, bossDead);
+        return Vector128.ConditionalSelect(walks, moved, at).ToScalar();
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<double> HeldAt(Vector128<double> at, Vector128<double> stopAt, Vector128<double> bossDead) =>
+        Vector128.ConditionalSelect(Vector128.AndNot(Vector128.GreaterThan(at, stopAt), bossDead), stopAt, at);
 
     private void ReachBoss(Invader e)
     {
@@ -143,14 +153,18 @@ public sealed partial class DefenceRun
         heroArrivalHealth += e.hp / e.maxHp;
     }
 
-    private ReadOnlySpan<FloorWalk> FillFloorWalks(int floors)
+    // Per cell rather than per floor: each adventurer's step waits on the floor of its cell, and a table
+    // read is quicker than the division. The last cell holds anyone at the very end of the track.
+    private ReadOnlySpan<FloorWalk> FillCellWalks(int floors)
     {
-        for (int f = 0; f < floors; f++)
+        int cells = floors * Track.CellsPerFloor + 1;
+        for (int c = 0; c < cells; c++)
         {
+            int f = FloorOfCell(c, floors);
             bool dead = bosses[f].dead;
-            floorWalks[f] = new FloorWalk(Track.GateOf(f), dead, dead ? Vector128<double>.AllBitsSet : Vector128<double>.Zero);
+            cellWalks[c] = new FloorWalk(Track.GateOf(f), dead, dead ? Vector128<double>.AllBitsSet : Vector128<double>.Zero, f + 1);
         }
-        return floorWalks.AsSpan(0, floors);
+        return cellWalks.AsSpan(0, cells);
     }
 
     // The offsets and speeds of AdventurerStop and AdventurerSpeed, as literals so the sums match.
