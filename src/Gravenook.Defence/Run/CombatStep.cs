@@ -70,7 +70,6 @@ public sealed partial class DefenceRun
         bool kinds = rules >= RuleVersion.Squads;
         var kindAt = FillKindWalks();
         var cellAt = FillCellWalks(floors);
-        int lastCell = cellAt.Length - 1;
         // Depth never falls as x grows, so the furthest of each side gives its deepest floor; -1 while none walks.
         double heroFurthest = -1, regularFurthest = -1;
         var walkers = CollectionsMarshal.AsSpan(enemies);
@@ -88,7 +87,7 @@ public sealed partial class DefenceRun
             }
 
             double x = e.x;
-            ref readonly var floor = ref cellAt[Math.Min(Track.CellOnTrack(x), lastCell)];
+            ref readonly var floor = ref WalkAt(cellAt, x);
             e.attackFlash = Elapse(e.attackFlash);
             ref readonly var kind = ref kindAt[kinds ? e.kind : FootsoldierKind];
             // The same sum as AdventurerStop, so the stop is equal to the bit.
@@ -117,8 +116,8 @@ public sealed partial class DefenceRun
             e.bleedDps = KeptWhile(e.bleed, e.bleedDps);
             e.burnDps = KeptWhile(e.burn, e.burnDps);
         }
-        if (heroFurthest >= 0) heroDepth = Math.Max(heroDepth, cellAt[Math.Min(Track.CellOnTrack(heroFurthest), lastCell)].Depth);
-        if (regularFurthest >= 0) regularDepth = Math.Max(regularDepth, cellAt[Math.Min(Track.CellOnTrack(regularFurthest), lastCell)].Depth);
+        if (heroFurthest >= 0) heroDepth = Math.Max(heroDepth, WalkAt(cellAt, heroFurthest).Depth);
+        if (regularFurthest >= 0) regularDepth = Math.Max(regularDepth, WalkAt(cellAt, regularFurthest).Depth);
         cellIndex.Place(walkers.Length);
     }
 
@@ -152,6 +151,11 @@ public sealed partial class DefenceRun
         heroesAtBoss++;
         heroArrivalHealth += e.hp / e.maxHp;
     }
+
+    /// <summary>The walk table's entry for a position on the track; anyone past the last cell stands in it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ref readonly FloorWalk WalkAt(ReadOnlySpan<FloorWalk> cells, double x) =>
+        ref cells[Math.Min(Track.CellOnTrack(x), cells.Length - 1)];
 
     // Per cell rather than per floor: each adventurer's step waits on the floor of its cell, and a table
     // read is quicker than the division. The last cell holds anyone at the very end of the track.

@@ -12,7 +12,7 @@ public static class DrawnPixels
     public static bool DrawsNothing(DrawCommand c)
     {
         if (c.Kind == DrawKind.Button || c.Color.A <= 0) return true;
-        if (c.Clip is { } clip && DrawGeometry.ClipPixels(clip) is { W: <= 0 } or { H: <= 0 }) return true;
+        if (ClipOf(c) is { IsEmpty: true }) return true;
         if (c.Kind == DrawKind.Label) return string.IsNullOrEmpty(c.Text) || c.FontSize <= 0;
         return c.Texture is not { } t || Placed(c, t).IsEmpty;
     }
