@@ -139,7 +139,7 @@ public sealed unsafe class FrameLoop
                 (e.key.key == SDL_Keycode.SDLK_RETURN && (e.key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0)):
                 platform.Window.ToggleFullscreen();
                 break;
-            case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyMap.FromKeycode(e.key.key, e.key.repeat) is { } key:
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when KeyMap.FromKeycode(e.key.key, e.key.repeat, (e.key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0) is { } key:
                 keys.Add(key);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:

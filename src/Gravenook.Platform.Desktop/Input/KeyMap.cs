@@ -7,7 +7,7 @@ namespace Quillstone.Gravenook.Platform.Desktop.Input;
 public static class KeyMap
 {
     /// <summary>The key, or null for keys the games do not read and for repeats of keys that should not repeat.</summary>
-    public static Key? FromKeycode(SDL_Keycode code, bool repeat)
+    public static Key? FromKeycode(SDL_Keycode code, bool repeat, bool shift = false)
     {
         Key? key = code switch
         {
@@ -30,12 +30,14 @@ public static class KeyMap
             SDL_Keycode.SDLK_PAGEDOWN => Key.PageDown,
             SDL_Keycode.SDLK_HOME => Key.Home,
             SDL_Keycode.SDLK_END => Key.End,
+            SDL_Keycode.SDLK_TAB => shift ? Key.BackTab : Key.Tab,
+            SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => Key.Enter,
             _ => null,
         };
         if (repeat && key is { } k && !Repeats(k)) return null;
         return key;
     }
 
-    /// <summary>Held arrows and paging keep moving, as their buttons would under a held finger; a held Space or digit must not toggle or switch again.</summary>
-    public static bool Repeats(Key key) => key is Key.Up or Key.Down or Key.Left or Key.Right or Key.PageUp or Key.PageDown;
+    /// <summary>Held arrows, paging and Tab keep moving, as their buttons would under a held finger; a held Space or digit must not toggle or switch again.</summary>
+    public static bool Repeats(Key key) => key is Key.Up or Key.Down or Key.Left or Key.Right or Key.PageUp or Key.PageDown or Key.Tab or Key.BackTab;
 }

@@ -23,6 +23,18 @@ public enum Key
     PageDown,
     Home,
     End,
+    /// <summary>Moves the focus to the next control; a gamepad has no such key of its own.</summary>
+    Tab,
+    /// <summary>Shift+Tab: moves the focus back.</summary>
+    BackTab,
+    /// <summary>Enter, the keypad's Enter or a gamepad's A: presses the focused control.</summary>
+    Enter,
+    /// <summary>A gamepad's right shoulder: the next tab.</summary>
+    NextTab,
+    /// <summary>A gamepad's left shoulder: the previous tab.</summary>
+    PreviousTab,
+    /// <summary>A gamepad's Start: the pause or quit prompt.</summary>
+    Menu,
 }
 
 /// <summary>Presses of each <see cref="Key"/> in one frame; a host fills it and clears it after the frame.</summary>

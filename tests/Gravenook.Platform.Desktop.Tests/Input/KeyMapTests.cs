@@ -24,12 +24,14 @@ public class KeyMapTests
     [InlineData(SDL_Keycode.SDLK_PAGEDOWN, Key.PageDown)]
     [InlineData(SDL_Keycode.SDLK_HOME, Key.Home)]
     [InlineData(SDL_Keycode.SDLK_END, Key.End)]
+    [InlineData(SDL_Keycode.SDLK_TAB, Key.Tab)]
+    [InlineData(SDL_Keycode.SDLK_RETURN, Key.Enter)]
+    [InlineData(SDL_Keycode.SDLK_KP_ENTER, Key.Enter)]
     public void EachKeyCodeMapsToItsGameKey(SDL_Keycode code, Key key) => Assert.Equal(key, KeyMap.FromKeycode(code, repeat: false));
 
     [Theory]
     [InlineData(SDL_Keycode.SDLK_ESCAPE)]
     [InlineData(SDL_Keycode.SDLK_F11)]
-    [InlineData(SDL_Keycode.SDLK_RETURN)]
     [InlineData(SDL_Keycode.SDLK_6)]
     [InlineData(SDL_Keycode.SDLK_A)]
     public void KeysTheGamesDoNotReadMapToNothing(SDL_Keycode code) => Assert.Null(KeyMap.FromKeycode(code, repeat: false));
@@ -42,6 +44,11 @@ public class KeyMapTests
     [InlineData(SDL_Keycode.SDLK_2, false)]
     [InlineData(SDL_Keycode.SDLK_PLUS, false)]
     [InlineData(SDL_Keycode.SDLK_END, false)]
-    public void OnlyArrowsAndPagingCountTheirRepeats(SDL_Keycode code, bool counted) =>
+    [InlineData(SDL_Keycode.SDLK_TAB, true)]
+    [InlineData(SDL_Keycode.SDLK_RETURN, false)]
+    public void OnlyArrowsPagingAndTabCountTheirRepeats(SDL_Keycode code, bool counted) =>
         Assert.Equal(counted, KeyMap.FromKeycode(code, repeat: true) is not null);
+
+    [Fact]
+    public void ShiftTurnsTabBack() => Assert.Equal(Key.BackTab, KeyMap.FromKeycode(SDL_Keycode.SDLK_TAB, repeat: false, shift: true));
 }
