@@ -29,6 +29,8 @@ public static class DesktopHost
         IReadOnlyList<Action<IAppHost>>? warmUps = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (OperatingSystem.IsWindows()) WindowsConsole.AttachToParent();
+        SdlLibrary.FallBackToTheSystemCopy();
         var options = CommandLine.Parse(args);
         if (options.Help)
         {
@@ -41,10 +43,13 @@ public static class DesktopHost
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        var log = new ConsoleLog();
-        foreach (var unknown in options.Unknown) log.Warning("Unknown option " + unknown + " (--help lists the options)");
+        ILog log = new ConsoleLog();
         string appId = string.IsNullOrWhiteSpace(options.ApplicationId) ? applicationId : options.ApplicationId;
         string dataDirectory = DataDirectory.Choose(options.DataDirectory, appId, log);
+        // Started from the desktop, a Windows game has no console: its log is a file in the data folder.
+        using var fileLog = OperatingSystem.IsWindows() ? FileLog.Open(dataDirectory, log) : null;
+        log = fileLog ?? log;
+        foreach (var unknown in options.Unknown) log.Warning("Unknown option " + unknown + " (--help lists the options)");
         try
         {
             return RunWindow(args, options, appId, dataDirectory, startupHooks, warmUps ?? [], log);
@@ -84,8 +89,10 @@ public static class DesktopHost
         var files = new LocalFileSystem(dataDirectory);
         var preferences = new FilePreferences(files, log);
         var windowMemory = new WindowMemory(preferences);
-        window = SdlWindow.Open(log, WindowPlacement.Restore(WindowMemory.Load(preferences), SdlWindow.UsableDisplays()),
-            RendererChoice.ForThisMachine());
+        var placement = WindowPlacement.Restore(WindowMemory.Load(preferences), SdlWindow.UsableDisplays());
+        window = SdlWindow.Open(log, placement, RendererChoice.ForThisMachine());
+        // A renderer that leaves the window black is replaced before the games make their textures.
+        if (window is not null && OperatingSystem.IsWindows()) window = PresentCheck.Shown(window, d => SdlWindow.Open(log, placement, d), log);
         if (window is null)
         {
             SDL_Quit();
