@@ -88,6 +88,24 @@ public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<
         Assert.Equal(0, app.WaitForExit(Short));
     }
 
+    [ReleaseFact(NeedsDisplay = true)]
+    public void AwayFromItsFolderItTakesTheSystemsSdlWhichHasOnlyTheVersionedName()
+    {
+        // As a distribution's SDL3 runtime package installs it: libSDL3.so.0 alone.
+        string alone = Path.Combine(home, "alone"), system = Path.Combine(home, "system");
+        Directory.CreateDirectory(alone);
+        Directory.CreateDirectory(system);
+        string exe = Path.Combine(alone, "Gravenook");
+        File.Copy(builds.Executable("Gravenook"), exe);
+        File.Copy(Path.Combine(Path.GetDirectoryName(builds.Executable("Gravenook"))!, "libSDL3.so"), Path.Combine(system, "libSDL3.so.0"));
+        var env = PlayerEnvironment();
+        env["LD_LIBRARY_PATH"] = system;
+        using var app = AppProcess.StartPublished(exe, [], env);
+        app.WaitForLine("first frame shown", StartTimeout);
+        app.Terminate();
+        Assert.Equal(0, app.WaitForExit(Short));
+    }
+
     [ReleaseFact]
     public void AnExecutableMovedAwayFromItsSdlLibrarySaysSoInOneLine()
     {
