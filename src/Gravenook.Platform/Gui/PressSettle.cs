@@ -1,0 +1,45 @@
+namespace Quillstone.Gravenook.Platform.Gui;
+
+/// <summary>
+/// When each control came on screen as it looks now, so a press can be refused on a control that
+/// has only just appeared or changed: the second click of a double-click, or a tap meant for the
+/// screen that just left. A control is its canvas rectangle and what it shows (the caller's look);
+/// one missing from a pass, moved or changed counts as new when it comes back.
+/// </summary>
+internal sealed class PressSettle
+{
+    private readonly record struct Shown(RectF Canvas, int Look);
+
+    private Dictionary<Shown, double> shown = new(), next = new();
+    private double lastAction = double.NegativeInfinity;
+
+    /// <summary>Seconds a control must stay unchanged on screen before a press on it counts.</summary>
+    public double Seconds { get; }
+
+    public PressSettle(double seconds) => Seconds = seconds;
+
+    /// <summary>Notes the control as drawn in this pass; the time it has looked like this since.</summary>
+    public double Since(RectF canvas, int look, double now)
+    {
+        var key = new Shown(canvas, look);
+        if (next.TryGetValue(key, out double since)) return since;
+        if (!shown.TryGetValue(key, out since)) since = now;
+        next[key] = since;
+        return since;
+    }
+
+    /// <summary>
+    /// A press at <paramref name="now"/> counts: the control has settled, and so has the screen since
+    /// the last action (an action may change a control without moving it, as a toggle does).
+    /// </summary>
+    public bool Settled(double since, double now) => now - Math.Max(since, lastAction) >= Seconds;
+
+    /// <summary>A click, a tap on a list or a key press acted: nothing takes a new press until the screen settles again.</summary>
+    public void Acted(double now) => lastAction = now;
+
+    public void EndPass()
+    {
+        (shown, next) = (next, shown);
+        next.Clear();
+    }
+}
