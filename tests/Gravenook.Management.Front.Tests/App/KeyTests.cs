@@ -80,6 +80,8 @@ public sealed class KeyTests
 
     public static TheoryData<string> Covers => new() { "desk", "away report", "hero sheet", "welcome" };
 
+    private static readonly Key[] SheetKeys = [Key.Tab, Key.BackTab, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.Menu];
+
     [Theory]
     [MemberData(nameof(Covers))]
     public void NoKeyActsWhileASheetCoversTheControls(string cover)
@@ -95,7 +97,8 @@ public sealed class KeyTests
         h.P.Frame();
         string model = SaveJson.Write(h.Model);
         var nav = (h.Game.nav.tab, h.Game.nav.modal, h.Game.nav.heroDetails, h.Game.fast, h.Game.screens.HeroList.heroScroll);
-        foreach (var key in Enum.GetValues<Key>()) Press(h, key);
+        // The focus keys and the menu key act on the sheet itself: they are tested with the focus.
+        foreach (var key in Enum.GetValues<Key>().Except(SheetKeys)) Press(h, key);
         Assert.Equal(model, SaveJson.Write(h.Model));
         Assert.Equal(nav, (h.Game.nav.tab, h.Game.nav.modal, h.Game.nav.heroDetails, h.Game.fast, h.Game.screens.HeroList.heroScroll));
     }

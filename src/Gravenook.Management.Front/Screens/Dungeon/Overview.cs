@@ -88,7 +88,11 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         bool ready = model.CanUnlockFloor(i);
         string label = excavateTexts[i].For(ShownText.Bits(cost, essence), renown, (cost, essence, renown),
             static p => "EXCAVATE  " + PriceText(p.cost) + "g + " + PriceText(p.essence) + "e / " + Whole(p.renown) + " renown");
-        if (Button(94, y + 96, 350, 36, label, ready ? FloorColor(i) : edge, ready, 11) && model.UnlockFloor(i))
+        string why = !model.floors[i - 1].open ? "Open the floor above first."
+            : model.gold < cost ? Reasons.Need(cost, "gold")
+            : model.essence < essence ? Reasons.Need(essence, "essence")
+            : Reasons.Need(renown, "renown");
+        if (Button(94, y + 96, 350, 36, label, ready ? FloorColor(i) : edge, ready, 11, why) && model.UnlockFloor(i))
             Notify("New depth open. Veterans will discover it.", true);
     }
 
