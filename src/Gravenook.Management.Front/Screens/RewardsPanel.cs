@@ -75,7 +75,7 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
     private void WeeklyChests(DungeonModel model, DungeonRewards rewards)
     {
         Text(20, 301, 435, 40, weeklyText.For(rewards.weeklyCompleted, 0, rewards,
-            static r => Whole(r.weeklyCompleted) + " daily tasks completed this week. Resets Monday 00:00 UTC."), 12, dim);
+            static r => Count(r.weeklyCompleted, "daily task", "daily tasks") + " completed this week. Resets Monday 00:00 UTC."), 12, dim);
         for (int c = 0; c < DungeonRewards.ChestCount; c++)
         {
             float y = 352 + 91 * c;

@@ -58,7 +58,7 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
             Gui.PopId();
             if (tapped && model.Build(nav.floor, r, kind)) Notify("Room built.", true);
         }
-        string storage = storageText.For(model.storedRooms.Count, 0, model.storedRooms.Count, static n => "STORAGE / " + Whole(n) + " ITEMS");
+        string storage = storageText.For(model.storedRooms.Count, 0, model.storedRooms.Count, static n => "STORAGE / " + Count(n, "ITEM", "ITEMS"));
         if (Button(31, 758, 414, 39, storage, purple, true, 11))
         {
             screens.FloorView.showStorage = true;

@@ -27,7 +27,8 @@ internal static class Reasons
         needs ??= new();
         if (needs.TryGetValue((whole, unit), out var text)) return text;
         if (needs.Count > 512) needs.Clear();
-        text = "Need " + whole.ToString(CultureInfo.InvariantCulture) + " " + unit + ".";
+        // "gems" is the one unit that counts: "Need 1 gem."
+        text = "Need " + whole.ToString(CultureInfo.InvariantCulture) + " " + (whole == 1 && unit.EndsWith('s') ? unit[..^1] : unit) + ".";
         needs[(whole, unit)] = text;
         return text;
     }

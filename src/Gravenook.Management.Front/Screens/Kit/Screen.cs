@@ -58,6 +58,9 @@ internal abstract class Screen(ScreenContext screens)
 
     protected static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A count and its noun in the right number: "1 party", "2 parties".</summary>
+    internal static string Count(int n, string one, string many) => Whole(n) + " " + (n == 1 ? one : many);
+
     /// <summary>Unscaled seconds: animations keep moving while the day is paused.</summary>
     protected float SceneTime => (float)Platform.Clock.UnscaledTime;
 

@@ -34,9 +34,9 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
 
         Card(18, 407, 444, 80);
         Text(31, 413, 412, 25, recordText.For(p.wins, p.losses, p,
-            static p => Whole(p.wins) + " BOSS VICTORIES / " + Whole(p.losses) + " KNOCKOUTS"), 13, cream, true);
-        Text(31, 441, 413, 36, runsText.For(p.retreats, p.lootRuns, p, static p => Whole(p.retreats) + " retreats / " + Whole(p.lootRuns)
-            + " loot runs since v0.1.4\nLoot runs may include boss victories or retreats."), 10, dim);
+            static p => Count(p.wins, "BOSS VICTORY", "BOSS VICTORIES") + " / " + Count(p.losses, "KNOCKOUT", "KNOCKOUTS")), 13, cream, true);
+        Text(31, 441, 413, 36, runsText.For(p.retreats, p.lootRuns, p, static p => Count(p.retreats, "retreat", "retreats") + " / "
+            + Count(p.lootRuns, "loot run", "loot runs") + " since v0.1.4\nLoot runs may include boss victories or retreats."), 10, dim);
 
         Clearance(model, p);
         ReviewCard(p);
