@@ -55,13 +55,42 @@ internal static class LabelCover
                 labels.Clear();
                 pictures.Clear();
             }
-            else if (isBubble(c))
+            else
             {
-                var area = Cut(c.Canvas, c);
-                foreach (var (label, ink) in labels) Check(label, ink, c, area, "a bubble");
+                if (isBubble(c))
+                {
+                    var area = Cut(c.Canvas, c);
+                    foreach (var (label, ink) in labels) Check(label, ink, c, area, "a bubble");
+                }
+                // A solid fill over a picture hides what it covers of it: letters on the fill do not meet that part.
+                if (c.Color.A >= 1)
+                    for (int i = pictures.Count - 1; i >= 0; i--)
+                    {
+                        var left = Uncovered(pictures[i].Opaque, Cut(c.Canvas, c));
+                        if (left.Width <= 0 || left.Height <= 0) pictures.RemoveAt(i);
+                        else pictures[i] = (pictures[i].Picture, left);
+                    }
             }
         }
         return found;
+    }
+
+    /// <summary>What a fill leaves of a picture when it spans the picture's whole width or height; a hole in the middle is ignored.</summary>
+    private static RectF Uncovered(RectF picture, RectF fill)
+    {
+        var shared = picture.Intersect(fill);
+        if (shared.Width <= 0 || shared.Height <= 0) return picture;
+        if (fill.X <= picture.X && fill.XMax >= picture.XMax)
+        {
+            if (fill.Y <= picture.Y) return new RectF(picture.X, fill.YMax, picture.Width, picture.YMax - fill.YMax);
+            if (fill.YMax >= picture.YMax) return new RectF(picture.X, picture.Y, picture.Width, fill.Y - picture.Y);
+        }
+        else if (fill.Y <= picture.Y && fill.YMax >= picture.YMax)
+        {
+            if (fill.X <= picture.X) return new RectF(fill.XMax, picture.Y, picture.XMax - fill.XMax, picture.Height);
+            if (fill.XMax >= picture.XMax) return new RectF(picture.X, picture.Y, fill.X - picture.X, picture.Height);
+        }
+        return picture;
     }
 
     /// <summary>Where a label's letters fall: wrapped to its width, aligned in its rectangle.</summary>

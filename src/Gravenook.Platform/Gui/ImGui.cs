@@ -274,8 +274,11 @@ public sealed class ImGui
     /// <summary>Whether a press on the control, drawn in this pass, would count now; notes it as drawn.</summary>
     internal bool Settled(RectF canvas, int look) => Clock is null || settle.Settled(settle.Since(canvas, look, now), now);
 
-    /// <summary>Whether a press on a list's zone (current coordinates) would count now; notes the zone as drawn.</summary>
-    internal bool ZoneSettled(RectF zone) => Settled(zone.Offset(GroupOrigin), 0);
+    /// <summary>
+    /// Whether a press on a zone (current coordinates) would count now, for input read by hand rather than
+    /// through a button; notes the zone as drawn in this pass.
+    /// </summary>
+    public bool ZoneSettled(RectF zone) => Settled(zone.Offset(GroupOrigin), 0);
 
     /// <summary>A list's tap or hold acted: the screen settles again before the next press counts.</summary>
     internal bool Act()

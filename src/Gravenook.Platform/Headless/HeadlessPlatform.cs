@@ -91,6 +91,9 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         pointer = to;
     }
 
+    /// <summary>The pointer moves with no button down, as a mouse hovering: the next repaint sees it there.</summary>
+    public void Hover(float x, float y) => pointer = new Vec2(x, y);
+
     public void Wheel(float x, float y, float notches)
     {
         pointer = new Vec2(x, y);

@@ -50,6 +50,9 @@ public class KeyTests
         string before = After(keyed).save;
 
         tapped.Platform.TapLabel(button);
+        // A button disabled by its own tap says why while the pointer rests on it; a key leaves no pointer there.
+        tapped.Platform.Hover(0, 0);
+        tapped.Platform.Repaint();
         keyed.Platform.PressKey(key);
         keyed.Platform.Frame();
 
