@@ -1,3 +1,4 @@
+using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Defence.Front.Tests.Screens;
 using Quillstone.Gravenook.Platform.Input;
 
@@ -132,6 +133,27 @@ public class KeyTests
         app.Platform.PressKey(Key.PageUp);
         app.Platform.Frame();
         Assert.Equal(top, app.Label("DAMAGE").Canvas.Y);
+    }
+
+    [Theory]
+    // The list to choose research from, paged to its end; the roster, paged three times.
+    [InlineData("research", 1, 100, 205, 675)]
+    [InlineData("bosses", 3, 102, 378, 501)]
+    public void PageKeysPageTheListShownByWholeCardsAndLeaveNoSliverOfOne(string list, int pages, float card, float top, float view)
+    {
+        using var app = Harness.Start();
+        app.Save.highestTier = 2;
+        app.Platform.TapLabel(list == "research" ? "RESEARCH" : "BOSSES");
+        if (list == "research") app.Platform.TapLabel("+ CHOOSE RESEARCH");
+        string first = list == "research" ? "DAMAGE" : "KING GLOOP";
+        Assert.NotNull(app.Platform.FindLabelContaining(first));
+        for (int i = 0; i < pages; i++) app.Platform.PressKey(Key.PageDown);
+        app.Platform.Frame();
+        Assert.Null(app.Platform.FindLabelContaining(first));
+        var cards = app.Platform.LastDraw.Where(c => c.Kind == DrawKind.Texture && c.Canvas.Height == card && c.Clip is not null).ToList();
+        Assert.NotEmpty(cards);
+        foreach (var c in cards)
+            Assert.True(Math.Min(c.Canvas.YMax, top + view) - Math.Max(c.Canvas.Y, top) >= 8, "a sliver of a card at " + c.Canvas.Y);
     }
 
     [Fact]
