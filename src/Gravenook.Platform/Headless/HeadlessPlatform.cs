@@ -170,8 +170,19 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public void PressBack() => Input.BackPressed = true;
 
-    /// <summary>A press of the key, read by the next frame's callbacks; call it again for a second press in that frame.</summary>
-    public void PressKey(Key key) => Input.Keys.Add(key);
+    /// <summary>
+    /// A press of the key, read by the next frame's callbacks; call it again for a second press in that frame.
+    /// Like <see cref="Press"/>, the player looks at the screen first, so the focused control has settled.
+    /// </summary>
+    public void PressKey(Key key, double restSeconds = ImGui.SettleSeconds)
+    {
+        if (restSeconds > 0)
+        {
+            Repaint();
+            Clock.Rest(restSeconds);
+        }
+        Input.Keys.Add(key);
+    }
 
     public void GoToBackground() => Scene.ForEach(c => c.OnPause(true));
     public void ComeBack() => Scene.ForEach(c => c.OnPause(false));
