@@ -9,7 +9,7 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
     internal const string WelcomeGuide = "01  OPEN YOUR FIRST SHIFT\nWatch the parties explore your dungeon.\n\n02  MAKE A CHANGE\nBuild a trap, train a mob, or help a party.\n\n03  GO A LITTLE DEEPER\nEarn renown and excavate the next floor.";
     internal const string WelcomeFooter = "A small playable experiment.\nNo ads or purchases. Progress saves on this device.\nYou can watch closely, or leave it running.";
 
-    internal const string KeysText = "KEYS / SPACE PLAY OR PAUSE / 1-5 TABS / + - OR ] [ SPEED\nPAGE UP / DOWN, HOME / END SCROLL A LIST / ESC BACK";
+    internal const string KeysText = "KEYS / TAB, ARROWS, ENTER: ANY BUTTON / ESC BACK\nSPACE PLAY OR PAUSE / 1-5 TABS / + - OR ] [ SPEED\nPAGE UP / DOWN, HOME / END SCROLL A LIST";
 
     internal bool confirmReset;
 
