@@ -12,6 +12,7 @@ internal sealed class SceneParties(ScreenContext screens) : Screen(screens)
 
     /// <summary>What the scene's labels and bubbles hold in this pass, in viewport units: a bubble goes only where none lies.</summary>
     private readonly List<RectF> taken = new();
+    private readonly List<ShownText> rollTexts = [];
 
     /// <summary>A new pass of the scene: nothing is held yet.</summary>
     internal void ClearLanes() => taken.Clear();
@@ -92,7 +93,9 @@ internal sealed class SceneParties(ScreenContext screens) : Screen(screens)
 
         if (crossing)
         {
-            Text(ax - 30, 106, 176, 23, "d20: " + Whole(p.trapRoll) + " / " + (p.trapDetected ? "SPOTTED" : "MISSED"), 11, gold, true);
+            string roll = ShownText.At(rollTexts, Math.Max(0, p.id)).For(p.trapRoll, p.trapDetected ? 1 : 0, p,
+                static p => "d20: " + Whole(p.trapRoll) + " / " + (p.trapDetected ? "SPOTTED" : "MISSED"));
+            Text(ax - 30, 106, 176, 23, roll, 11, gold, true);
             Hold(ax - 30, 106, 176, 23);
         }
         if (p.bubbleTime > 0) Bubble(p, ax, ay);
