@@ -81,7 +81,7 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             Text(x + 4, 752, 76, 25, Texts.Of($"{10 * (j + 1)} TASKS"), 10, TextColor, true);
             Text(x + 4, 777, 76, 42, Texts.Of($"{save.WeeklyEssenceReward(j)} E\n{DefenceSave.WeeklyGems[j]} GEMS"), 10, Gold);
             gui.PushId(100 + j);
-            string why = save.weeklyClaimed[j] ? "Already opened." : Texts.Of($"Needs {10 * (j + 1)} claimed tasks.");
+            string? why = ready ? null : save.weeklyClaimed[j] ? "Already opened." : Texts.Of($"Needs {10 * (j + 1)} claimed tasks.");
             if (Button(x + 4, 828, 76, 33, save.weeklyClaimed[j] ? "DONE" : "OPEN", ready ? Purple : Panel, ready, 9, why) && save.ClaimWeekly(j)) Save();
             gui.PopId();
             if (ready) ClaimDot(x + 77, 834);

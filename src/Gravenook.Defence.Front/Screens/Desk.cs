@@ -53,7 +53,7 @@ internal sealed class Desk : Screen
     {
         int tier = save.selectedTier;
         if (Button(18, 535, 36, 42, "‹", Panel, tier > 1, 20, "Tier 1 is the lowest.") && save.SelectTier(tier - 1)) Save();
-        string locked = save.highestTier >= DefenceRules.MaxTier ? "Tier 10 is the highest."
+        string? locked = tier < save.highestTier ? null : save.highestTier >= DefenceRules.MaxTier ? "Tier 10 is the highest."
             : Texts.Of($"Clear wave 100 on tier {save.highestTier} to unlock tier {save.highestTier + 1}.");
         if (Button(262, 535, 36, 42, "›", Panel, tier < save.highestTier, 20, locked) && save.SelectTier(tier + 1)) Save();
         if (Button(60, 535, 196, 42, "", Mint) && save.Start())

@@ -90,8 +90,9 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
             {
                 Text(31, y + 39, 250, 30, "LOCKED", 17, Muted, true);
                 int price = DefenceSave.ResearchSlotPrices[i - 1];
-                string why = i != save.researchSlots ? Texts.Of($"Buy slot {i} first.") : Texts.Of($"Need {new Amount(price)} gems.");
-                if (Button(285, y + 41, 164, 46, Texts.Of($"{new Amount(price)} GEMS"), Purple, i == save.researchSlots && save.gems >= price, 12, why)
+                bool buyable = i == save.researchSlots && save.gems >= price;
+                string? why = buyable ? null : i != save.researchSlots ? Texts.Of($"Buy slot {i} first.") : Texts.Of($"Need {new Amount(price)} gems.");
+                if (Button(285, y + 41, 164, 46, Texts.Of($"{new Amount(price)} GEMS"), Purple, buyable, 12, why)
                     && save.BuyResearchSlot())
                     Save();
             }
@@ -157,9 +158,10 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
         Text(31, y + 68, 270, 24, status, 11, Muted);
         string label = complete ? "MAX" : running ? "RUNNING" : available ? Number(cost) : "LOCKED";
         bool open = !complete && !running && available;
-        string why = complete ? "Research complete." : running ? "Already running." : !available ? "Clear wave 100 on tier 1 first."
+        bool startable = open && save.essence >= cost;
+        string? why = startable ? null : complete ? "Research complete." : running ? "Already running." : !available ? "Clear wave 100 on tier 1 first."
             : Texts.Of($"Need {Number(cost)} essence.");
-        bool pressed = Button(315, y + 49, 134, 41, label, Purple, open && save.essence >= cost, 12, why);
+        bool pressed = Button(315, y + 49, 134, 41, label, Purple, startable, 12, why);
         // Only the essence is missing: keep the price readable on the disabled face.
         if (open && save.essence < cost) Text(320, y + 49, 124, 41, label, 12, Purple, true, TextAnchor.MiddleCenter);
         return pressed;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillstone.Gravenook.Platform.Gui;
 
 /// <summary>
@@ -10,7 +12,18 @@ internal sealed class PressSettle
 {
     private readonly record struct Shown(RectF Canvas, int Look);
 
-    private Dictionary<Shown, double> shown = new(), next = new();
+    /// <summary>A control's first pass as it looks now, and the last pass it was drawn in.</summary>
+    private struct Seen
+    {
+        public double Since;
+        public long Pass;
+    }
+
+    /// <summary>Past this many controls the ones not drawn lately are dropped, so moving lists cannot grow it without end.</summary>
+    private const int Prune = 4096;
+
+    private readonly Dictionary<Shown, Seen> seen = new();
+    private long pass = 1;
     private double lastAction = double.NegativeInfinity;
 
     /// <summary>Seconds a control must stay unchanged on screen before a press on it counts.</summary>
@@ -21,11 +34,12 @@ internal sealed class PressSettle
     /// <summary>Notes the control as drawn in this pass; the time it has looked like this since.</summary>
     public double Since(RectF canvas, int look, double now)
     {
-        var key = new Shown(canvas, look);
-        if (next.TryGetValue(key, out double since)) return since;
-        if (!shown.TryGetValue(key, out since)) since = now;
-        next[key] = since;
-        return since;
+        // One lookup a control: every control asks on every pass.
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(seen, new Shown(canvas, look), out bool known);
+        // Drawn in the pass before this one, or earlier in this one, it has stayed; else it is new.
+        if (!known || entry.Pass < pass - 1) entry.Since = now;
+        entry.Pass = pass;
+        return entry.Since;
     }
 
     /// <summary>
@@ -39,7 +53,9 @@ internal sealed class PressSettle
 
     public void EndPass()
     {
-        (shown, next) = (next, shown);
-        next.Clear();
+        pass++;
+        if (seen.Count < Prune) return;
+        foreach (var (key, entry) in seen)
+            if (entry.Pass < pass - 1) seen.Remove(key);
     }
 }

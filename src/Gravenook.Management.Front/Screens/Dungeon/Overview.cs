@@ -88,7 +88,7 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         bool ready = model.CanUnlockFloor(i);
         string label = excavateTexts[i].For(ShownText.Bits(cost, essence), renown, (cost, essence, renown),
             static p => "EXCAVATE  " + PriceText(p.cost) + "g + " + PriceText(p.essence) + "e / " + Whole(p.renown) + " renown");
-        string why = !model.floors[i - 1].open ? "Open the floor above first."
+        string? why = ready ? null : !model.floors[i - 1].open ? "Open the floor above first."
             : model.gold < cost ? Reasons.Need(cost, "gold")
             : model.essence < essence ? Reasons.Need(essence, "essence")
             : Reasons.Need(renown, "renown");

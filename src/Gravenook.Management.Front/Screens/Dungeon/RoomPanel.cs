@@ -53,8 +53,9 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         {
             var kind = BuildChoices[i].Kind;
             Gui.PushId(i);
-            string why = busy ? Reasons.PartyInside : Reasons.Need(DungeonModel.Cost(kind), "gold");
-            bool tapped = Button(31 + 139 * i, 697, 131, 47, BuildLabels[i], edge, model.CanBuild(nav.floor, r, kind), 10, why);
+            bool can = model.CanBuild(nav.floor, r, kind);
+            string? why = can ? null : busy ? Reasons.PartyInside : Reasons.Need(DungeonModel.Cost(kind), "gold");
+            bool tapped = Button(31 + 139 * i, 697, 131, 47, BuildLabels[i], edge, can, 10, why);
             Gui.PopId();
             if (tapped && model.Build(nav.floor, r, kind)) Notify("Room built.", true);
         }
@@ -93,8 +94,9 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         {
             float cost = model.UpgradeCost(room);
             string upgrade = upgradeText.For(BitConverter.SingleToInt32Bits(cost), 0, cost, static c => "UPGRADE / " + PriceText(c) + "g");
-            string why = busy ? Reasons.PartyInside : Reasons.Need(cost, "gold");
-            if (Button(31, 758, 155, 39, upgrade, mint, model.CanUpgrade(nav.floor, r) && !busy, 11, why) && model.Upgrade(nav.floor, r))
+            bool can = model.CanUpgrade(nav.floor, r) && !busy;
+            string? why = can ? null : busy ? Reasons.PartyInside : Reasons.Need(cost, "gold");
+            if (Button(31, 758, 155, 39, upgrade, mint, can, 11, why) && model.Upgrade(nav.floor, r))
                 Notify("Room upgraded.", true);
         }
         else

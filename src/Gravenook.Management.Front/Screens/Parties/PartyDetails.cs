@@ -46,7 +46,7 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
         if (p.active) Bar(25, 767, 430, p.hp / Math.Max(1f, p.maxHp), color, 5);
 
         bool canHeal = model.CanHeal(p.id);
-        string why = !p.active ? Reasons.NotInDungeon : p.hp >= p.maxHp - 1 ? "Party at full health." : Reasons.Need(DungeonModel.HealEssence, "essence");
+        string? why = canHeal ? null : !p.active ? Reasons.NotInDungeon : p.hp >= p.maxHp - 1 ? "Party at full health." : Reasons.Need(DungeonModel.HealEssence, "essence");
         if (Button(18, 786, 215, 45, HealLabel, mint, canHeal, 11, why) && model.Heal(p.id))
             Notify("Party blessed.", true);
         if (Button(244, 786, 218, 45, "WATCH FLOOR >", edge, p.active, 11, Reasons.NotInDungeon)) WatchFloor(p);
