@@ -29,7 +29,9 @@ internal sealed class KeyControls : Screen
             for (int i = 0; i < 5; i++)
                 if (input.Pressed(Key.Digit1 + i)) upgrades.PickTab(i);
             int step = input.Presses(Key.NextTab) - input.Presses(Key.PreviousTab);
-            if (step != 0) upgrades.PickTab(Math.Clamp(upgrades.SelectedTab + step, 0, upgrades.TabCount - 1));
+            int next = Math.Clamp(upgrades.SelectedTab + step, 0, upgrades.TabCount - 1);
+            // At either end the row stops: the tab shown is not pressed again.
+            if (next != upgrades.SelectedTab) upgrades.PickTab(next);
         }
 
         switch (page)

@@ -194,7 +194,8 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         for (int i = 0; i < TabKeys.Length; i++)
             if (input.Pressed(TabKeys[i])) SelectTab(Tabs[i].Tab);
         int step = input.Presses(Key.NextTab) - input.Presses(Key.PreviousTab);
-        if (step != 0) SelectTab(Tabs[Math.Clamp(TabIndex(nav.tab) + step, 0, Tabs.Length - 1)].Tab);
+        int next = Tabs[Math.Clamp(TabIndex(nav.tab) + step, 0, Tabs.Length - 1)].Tab;
+        if (next != nav.tab) SelectTab(next);
         // Stepped like the one speed button: up only from 1x, down only from 2x.
         for (int n = input.Presses(Key.Plus) + input.Presses(Key.RightBracket); n > 0; n--)
             if (!Game.fast) ToggleSpeed();

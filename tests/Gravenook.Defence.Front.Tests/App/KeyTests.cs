@@ -37,6 +37,8 @@ public class KeyTests
     [InlineData("desk", Key.Digit4, "RESEARCH")]
     [InlineData("desk", Key.Digit5, "BOSSES")]
     [InlineData("live", Key.Digit2, "ENDURANCE")]
+    [InlineData("desk", Key.NextTab, "ENDURE")]
+    [InlineData("live", Key.NextTab, "ENDURANCE")]
     [InlineData("live", Key.Plus, "1x")]
     [InlineData("live", Key.RightBracket, "1x")]
     [InlineData("live at 2x", Key.Minus, "2x")]
@@ -58,7 +60,7 @@ public class KeyTests
         keyed.Platform.Frame();
 
         Assert.Equal(After(tapped), After(keyed));
-        if (!room && key is not Key.Digit2 and not Key.Digit3 and not Key.Digit4) Assert.NotEqual(before, After(keyed).save);
+        if (!room && key is not Key.Digit2 and not Key.Digit3 and not Key.Digit4 and not Key.NextTab) Assert.NotEqual(before, After(keyed).save);
     }
 
     [Theory]
@@ -115,6 +117,24 @@ public class KeyTests
         Assert.Equal(before, After(app));
         Assert.Equal(camera, (screens.Camera.Column, screens.Camera.Floor));
         Assert.Equal(0, screens.Upgrades.Tab);
+    }
+
+    [Fact]
+    public void TheTabKeysStopAtTheEndsOfTheRowWithoutPressingTheLastTabAgain()
+    {
+        using var app = Begin("desk");
+        for (int i = 0; i < 6; i++) app.Platform.PressKey(Key.NextTab);
+        app.Platform.Frame();
+        Assert.True(app.Game.Screens.Nav.IsOpen(Page.Bosses));
+        // "Review boss contracts" counts the one press that opened the page.
+        Assert.Equal(1, app.Save.taskProgress[TaskId.BossContracts]);
+        app.Platform.PressKey(Key.NextTab);
+        app.Platform.Frame();
+        Assert.Equal(1, app.Save.taskProgress[TaskId.BossContracts]);
+        for (int i = 0; i < 6; i++) app.Platform.PressKey(Key.PreviousTab);
+        app.Platform.Frame();
+        Assert.False(app.Game.Screens.Nav.IsOpen(Page.Bosses));
+        Assert.Equal(0, app.Game.Screens.Upgrades.Tab);
     }
 
     [Fact]

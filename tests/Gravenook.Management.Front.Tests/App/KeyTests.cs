@@ -39,6 +39,10 @@ public sealed class KeyTests
         { Key.Digit3, "HEROES", DungeonGame.DungeonTab, false },
         { Key.Digit4, "MISSIONS", DungeonGame.DungeonTab, false },
         { Key.Digit5, "JOURNAL", DungeonGame.DungeonTab, false },
+        // The shoulder keys step along the bar, as it is laid out.
+        { Key.NextTab, "PARTIES", DungeonGame.DungeonTab, false },
+        { Key.NextTab, "MISSIONS", DungeonGame.HeroesTab, false },
+        { Key.PreviousTab, "MISSIONS", DungeonGame.JournalTab, false },
         { Key.Plus, "1x", DungeonGame.DungeonTab, false },
         { Key.RightBracket, "1x", DungeonGame.MissionsTab, false },
         { Key.Minus, "2x", DungeonGame.DungeonTab, true },
