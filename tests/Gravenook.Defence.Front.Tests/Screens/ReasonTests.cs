@@ -43,6 +43,7 @@ public class ReasonTests
     [InlineData("recruit without gems", "1 / 20 GEMS", "Need 20 gems.")]
     [InlineData("speed before research", "1x", "Unlock game speeds through Admin research between runs.")]
     [InlineData("bulk before research", "x1", "Unlock bulk buying through Admin research between runs.")]
+    [InlineData("collection under the run's aspects", "X", "No run to retire.")]
     public void APressOnAControlThatCannotActSaysWhy(string row, string label, string reason)
     {
         using var app = SetUp(row);
@@ -51,5 +52,15 @@ public class ReasonTests
         app.Platform.TapLabel(label);
         Assert.True(app.Platform.Shows(reason));
         Assert.Equal(before, app.Platform.Files.ReadAllText(app.MainFile));
+    }
+
+    [Fact]
+    public void TheSpeedKeyBeforeAnySpeedIsResearchedSaysWhatUnlocksIt()
+    {
+        using var app = Battlefield.Start();
+        app.Platform.PressKey(Platform.Input.Key.Plus);
+        app.Platform.Frame();
+        Assert.Equal(1, app.Save.speed);
+        Assert.True(app.Platform.Shows("Unlock game speeds through Admin research between runs."));
     }
 }
