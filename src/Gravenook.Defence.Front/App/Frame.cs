@@ -8,11 +8,22 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>The frame every pass draws, and the page the navigation puts under it.</summary>
 internal sealed class Frame : Screen
 {
+    private readonly SaveBanner banner;
+
     public Frame(ScreenContext context) : base(context)
     {
+        banner = new SaveBanner(context);
     }
 
+    /// <summary>The page with the progress notice over it.</summary>
     public void Draw(StatusLine status)
+    {
+        banner.Input();
+        DrawPage(status);
+        banner.Draw();
+    }
+
+    private void DrawPage(StatusLine status)
     {
         var save = Data;
         Sprite("boss", 18, 16, 38);

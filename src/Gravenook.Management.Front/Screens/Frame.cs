@@ -27,7 +27,8 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Gui.Transform = CanvasFit.Compute(screen);
         Rect(0, 0, CanvasFit.CanvasWidth, CanvasFit.CanvasHeight, bg);
 
-        // The notice is drawn last but asked first, so a tap on it never reaches a control it hides.
+        // The notices are drawn last but asked first, so a tap on one never reaches a control it hides.
+        screens.SaveBanner.Input();
         if (NoticeShown(nav.Cover(Model.started)) && NoticeTapped()) Game.toastTime = 0;
 
         bool wasEnabled = Gui.Enabled;
@@ -48,6 +49,7 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
             Text(30, 839, 420, 36, Game.toast, 14, cream, true, TextAnchor.MiddleCenter);
         }
         if (sheet) screens.ModalSheet.Draw(cover!.Value);
+        screens.SaveBanner.Draw();
         Gui.Transform = GuiTransform.Identity;
     }
 
