@@ -55,7 +55,7 @@ public sealed partial class DungeonGame
     }
 
     /// <summary>Parses and repairs a save; a file of another shape or format is refused as "Unrecognized save".</summary>
-    private static DungeonModel ReadSave(string text)
+    internal static DungeonModel ReadSave(string text)
     {
         Shape.Check(text, Unrecognized);
         var model = SaveJson.Read<DungeonModel>(text);
