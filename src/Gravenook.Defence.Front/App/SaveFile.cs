@@ -21,7 +21,7 @@ public sealed partial class DefenceGame
         new SaveKey("essence", JsonShape.Number) { Required = true },
         new SaveKey("permanent", JsonShape.List) { Required = true },
         new SaveKey("layout", JsonShape.List) { Required = true },
-        new SaveKey("hasRun", JsonShape.Flag) { Required = true },
+        new SaveKey("hasRun", JsonShape.Flag),
         new SaveKey("run", JsonShape.Record) { RequiredWhen = "hasRun", Of = RunShape },
         new SaveKey("offlineReport", JsonShape.Record));
 

@@ -24,7 +24,7 @@ public sealed partial class DungeonGame
     /// </summary>
     internal static readonly SaveShape Shape = new(
         new SaveKey("version", JsonShape.Number) { Required = true },
-        new SaveKey("started", JsonShape.Flag) { Required = true },
+        new SaveKey("started", JsonShape.Flag),
         new SaveKey("floors", JsonShape.List) { Required = true, MinItems = DungeonModel.FloorCount, MaxItems = DungeonModel.FloorCount, Of = FloorShape },
         new SaveKey("parties", JsonShape.List) { Required = true, MaxItems = DungeonModel.MaxParties, Of = new SaveShape() },
         new SaveKey("heroes", JsonShape.Record) { Required = true, Of = new SaveShape(
