@@ -23,11 +23,11 @@ public static class DesktopHost
     private const bool DebugBuild = false;
 #endif
 
-    /// <param name="warmUps">Start-up work that needs no window (the games' save formats, say): run on another
-    /// core while SDL opens the display and the window. A warm-up must be safe to repeat on the main thread.</param>
     /// <summary>The exit code of a copy refused because another one has its data folder open; usage errors exit with 2.</summary>
     public const int BusyExitCode = 3;
 
+    /// <param name="warmUps">Start-up work that needs no window (the games' save formats, say): run on another
+    /// core while SDL opens the display and the window. A warm-up must be safe to repeat on the main thread.</param>
     public static int Run(string[] args, string applicationId, IReadOnlyList<Action<IPlatform>> startupHooks,
         IReadOnlyList<Action<IAppHost>>? warmUps = null)
     {

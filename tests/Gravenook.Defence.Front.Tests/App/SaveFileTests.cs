@@ -97,6 +97,42 @@ public class SaveFileTests
         Assert.True(second.Platform.Shows("WHILE YOU WERE AWAY"));
     }
 
+    /// <summary>Every stored format the loader migrates, run formats of every rules family included, has the save's shape.</summary>
+    [Theory]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/Replays/career.json", false)]
+    [InlineData("bench/fixtures/live-run.json", false)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules0.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules0-ended.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules2.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules3.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules7.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules12.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules14.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules15.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules16.json", true)]
+    public void EveryStoredFormatHasTheSavesShape(string fixture, bool isRun)
+    {
+        string text = File.ReadAllText(Path.Combine(RepositoryRoot(), fixture));
+        if (isRun)
+        {
+            // The stored run inside the smallest save around it: the keys every save has.
+            var save = new System.Text.Json.Nodes.JsonObject
+            {
+                ["version"] = 1, ["essence"] = 0, ["permanent"] = new System.Text.Json.Nodes.JsonArray(0, 0, 0),
+                ["layout"] = new System.Text.Json.Nodes.JsonArray(3, 1, 2), ["hasRun"] = true, ["run"] = System.Text.Json.Nodes.JsonNode.Parse(text),
+            };
+            text = save.ToJsonString();
+        }
+        DefenceGame.Shape.Check(text, "Invalid defence save");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Gravenook.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("No Gravenook.sln above " + AppContext.BaseDirectory);
+    }
+
     [Fact]
     public void AStandInDataFolderIsSaidWithItsPath()
     {

@@ -53,6 +53,18 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(h.Game.nav.modal);
     }
 
+    /// <summary>The stored dungeons the tests replay pass the game's reader, its keys, shapes and list caps included.</summary>
+    [Theory]
+    [InlineData("replay-11.json")]
+    [InlineData("replay-977.json")]
+    [InlineData("replay-4242.json")]
+    public void StoredDungeonsPassTheReader(string name)
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Gravenook.sln"))) root = Path.GetDirectoryName(root)!;
+        Assert.NotNull(DungeonGame.ReadSave(File.ReadAllText(Path.Combine(root, "tests", "Gravenook.Management.Tests", "Replays", name))));
+    }
+
     [Fact]
     public void AStandInDataFolderIsSaidWithItsPathOverTheWelcome()
     {
