@@ -57,6 +57,9 @@ public sealed partial class DefenceGame : GameComponent
     /// <summary>The pictures by name, in the order they are made.</summary>
     internal IReadOnlyDictionary<string, ITexture> Art => art;
 
+    /// <summary>The notices about the player's progress.</summary>
+    internal SaveNotices Notices => ui.Notices;
+
     /// <summary>Every screen's state.</summary>
     internal DefenceScreens Screens => ui.Screens;
 
@@ -77,6 +80,7 @@ public sealed partial class DefenceGame : GameComponent
         clock = new DefenceClock(() => platformClock.UtcNowUnixSeconds, () => platformClock.LocalNow);
 
         qa = host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
+        if (!qa) ui.Notices.NoteFolder(Platform.Files);
         // Capture mode never reads the player's files: its states start from fresh records.
         Use(Prepare(qa ? new DefenceSave() : ReadSave() ?? new DefenceSave()));
         PixelArt.Build(Platform.Textures, art);

@@ -8,14 +8,20 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>The frame every pass draws, and the page the navigation puts under it.</summary>
 internal sealed class Frame : Screen
 {
+    private readonly SaveBanner banner;
+
     public Frame(ScreenContext context) : base(context)
     {
+        banner = new SaveBanner(context);
     }
 
+    /// <summary>The page with the progress notice over it.</summary>
     public void Draw(StatusLine status)
     {
-        DrawScreen(status);
+        banner.Input();
+        DrawPage(status);
         if (Platform.Gui.Reason is { } reason) ReasonLine(Platform.Gui.ReasonRect, reason);
+        banner.Draw();
     }
 
     private const float ReasonHeight = 30;
@@ -30,7 +36,7 @@ internal sealed class Frame : Screen
         Text(28, y, 424, ReasonHeight, reason, 11, Gold, false, TextAnchor.MiddleCenter);
     }
 
-    private void DrawScreen(StatusLine status)
+    private void DrawPage(StatusLine status)
     {
         var save = Data;
         Sprite("boss", 18, 16, 38);

@@ -27,7 +27,8 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Gui.Transform = CanvasFit.Compute(screen);
         Rect(0, 0, CanvasFit.CanvasWidth, CanvasFit.CanvasHeight, bg);
 
-        // The notice is drawn last but asked first, so a tap on it never reaches a control it hides.
+        // The notices are drawn last but asked first, so a tap on one never reaches a control it hides.
+        screens.SaveBanner.Input();
         if (NoticeShown(nav.Cover(Model.started)) && NoticeTapped()) Game.toastTime = 0;
 
         bool wasEnabled = Gui.Enabled;
@@ -49,6 +50,7 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         }
         if (sheet) screens.ModalSheet.Draw(cover!.Value);
         if (Gui.Reason is { } reason) ReasonLine(Gui.ReasonRect, reason);
+        screens.SaveBanner.Draw();
         Gui.Transform = GuiTransform.Identity;
     }
 

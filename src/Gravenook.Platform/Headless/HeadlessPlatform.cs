@@ -21,13 +21,14 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     // A repaint is never marked used, so one event serves every repaint at the same pointer.
     private GuiEvent repaint = GuiEvent.Repaint(default);
 
+    /// <param name="unusableDirectory">The data folder asked for, when the data directory stands in for it.</param>
     public HeadlessPlatform(string? dataDirectory = null, string applicationId = "com.quillstone.gravenook",
-        string sceneName = "Main", bool developmentBuild = false, IReadOnlyList<string>? args = null)
+        string sceneName = "Main", bool developmentBuild = false, IReadOnlyList<string>? args = null, string? unusableDirectory = null)
     {
         ownsDirectory = dataDirectory is null;
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "gravenook-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
-        Files = new HeadlessFileSystem(dataDirectory);
+        Files = new HeadlessFileSystem(dataDirectory, unusableDirectory);
         HostImpl = new HeadlessHost(this, applicationId, sceneName, developmentBuild, args ?? Array.Empty<string>());
         Gui = new ImGui(Textures.White, Clock) { DetectDuplicateIds = true };
         Preferences = new FilePreferences(Files, Log);
@@ -386,13 +387,16 @@ public sealed class HeadlessCapture : IScreenCapture
 /// <summary>The real file system in a temporary directory, with switches that make writes fail.</summary>
 public sealed class HeadlessFileSystem : LocalFileSystem
 {
-    public HeadlessFileSystem(string dataDirectory) : base(dataDirectory) { }
+    public HeadlessFileSystem(string dataDirectory, string? unusableDirectory = null) : base(dataDirectory, unusableDirectory) { }
 
     /// <summary>Every write, copy, replace, rename, delete and move throws while this is set.</summary>
     public bool FailWrites { get; set; }
 
     /// <summary>Every write throws as a read-only folder refuses it, while reads go on.</summary>
     public bool ReadOnly { get; set; }
+
+    /// <summary>Hard links fail, as on a file system that has none.</summary>
+    public bool NoHardLinks { get; set; }
 
     private void Check()
     {
@@ -407,6 +411,8 @@ public sealed class HeadlessFileSystem : LocalFileSystem
     public override void CreateDirectory(string path) { if (!IsDirectory(path)) Check(); base.CreateDirectory(path); }
     public override void Move(string from, string to) { Check(); base.Move(from, to); }
     public override void WriteDurably(string path, string text) { Check(); base.WriteDurably(path, text); }
+    public override void WriteDurably(string path, byte[] bytes) { Check(); base.WriteDurably(path, bytes); }
+    public override bool TryHardLink(string existing, string link) { Check(); return !NoHardLinks && base.TryHardLink(existing, link); }
     public override void Rename(string from, string to) { Check(); base.Rename(from, to); }
     public override void Delete(string path) { Check(); base.Delete(path); }
 
