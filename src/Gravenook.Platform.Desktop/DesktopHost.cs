@@ -23,6 +23,9 @@ public static class DesktopHost
     private const bool DebugBuild = false;
 #endif
 
+    /// <summary>The exit code of a copy refused because another one has its data folder open; usage errors exit with 2.</summary>
+    public const int BusyExitCode = 3;
+
     /// <param name="warmUps">Start-up work that needs no window (the games' save formats, say): run on another
     /// core while SDL opens the display and the window. A warm-up must be safe to repeat on the main thread.</param>
     public static int Run(string[] args, string applicationId, IReadOnlyList<Action<IPlatform>> startupHooks,
@@ -32,27 +35,40 @@ public static class DesktopHost
         if (OperatingSystem.IsWindows()) WindowsConsole.AttachToParent();
         SdlLibrary.FallBackToTheSystemCopy();
         var options = CommandLine.Parse(args);
-        if (options.Help)
-        {
-            Console.Out.WriteLine(CommandLine.Usage);
-            return 0;
-        }
         if (options.Error is not null)
         {
             Console.Error.WriteLine(options.Error);
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        ILog log = new ConsoleLog();
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
         string appId = string.IsNullOrWhiteSpace(options.ApplicationId) ? applicationId : options.ApplicationId;
-        string dataDirectory = DataDirectory.Choose(options.DataDirectory, appId, log);
-        // Started from the desktop, a Windows game has no console: its log is a file in the data folder.
-        using var fileLog = OperatingSystem.IsWindows() ? FileLog.Open(dataDirectory, log) : null;
+        if (options.Version)
+        {
+            Console.Out.WriteLine(VersionLine(appId, options.SceneName, args));
+            return 0;
+        }
+        ILog log = new ConsoleLog();
+        var folder = DataDirectory.Choose(options.DataDirectory, appId, log);
+        using var held = folder.Lock;
+        // Started from the desktop, a Windows game has no console: its log is a file in the data folder. Not for a
+        // copy refused the folder, which would push the running copy's log aside.
+        using var fileLog = OperatingSystem.IsWindows() && !folder.Busy ? FileLog.Open(folder.Path, log) : null;
         log = fileLog ?? log;
-        foreach (var unknown in options.Unknown) log.Warning("Unknown option " + unknown + " (--help lists the options)");
+        if (folder.Busy)
+        {
+            log.Error(InstanceLock.BusyMessage + " (" + folder.Path + ")");
+            startupHooks = [platform => platform.Host.CreateObject("Gravenook", new BusyNotice())];
+            warmUps = [];
+        }
         try
         {
-            return RunWindow(args, options, appId, dataDirectory, startupHooks, warmUps ?? [], log);
+            int code = RunWindow(args, options, appId, folder, startupHooks, warmUps ?? [], log);
+            return folder.Busy ? BusyExitCode : code;
         }
         catch (DllNotFoundException)
         {
@@ -63,12 +79,20 @@ public static class DesktopHost
         }
     }
 
+    /// <summary>"Gravenook 0.1.0 (1a2b3c4)": the edition that would start, the version and the commit it was built from.</summary>
+    internal static string VersionLine(string applicationId, string sceneName, IReadOnlyList<string> args)
+    {
+        string edition = AppIdentity.StartsDefence(applicationId, sceneName, args) ? "Gravenook Defence" : "Gravenook";
+        return edition + " " + VersionText() + " (" + Commit() + ")";
+    }
+
     private static string SdlLibraryName =>
         OperatingSystem.IsWindows() ? "SDL3.dll" : OperatingSystem.IsMacOS() ? "libSDL3.dylib" : "libSDL3.so";
 
-    private static unsafe int RunWindow(string[] args, CommandLine options, string appId, string dataDirectory,
+    private static unsafe int RunWindow(string[] args, CommandLine options, string appId, DataFolder folder,
         IReadOnlyList<Action<IPlatform>> startupHooks, IReadOnlyList<Action<IAppHost>> warmUps, ILog log)
     {
+        string dataDirectory = folder.Path;
         var clock = new DesktopClock();
         var scene = new SceneHost();
         DesktopPlatform? platform = null;
@@ -86,8 +110,9 @@ public static class DesktopHost
             log.Error("No display to open a window on: " + SDL_GetError());
             return 1;
         }
-        var files = new LocalFileSystem(dataDirectory);
-        var preferences = new FilePreferences(files, log);
+        var files = new LocalFileSystem(dataDirectory, folder.Unusable);
+        // A copy refused the folder reads and writes nothing in it, not even where its window was.
+        IPreferences preferences = folder.Busy ? new MemoryPreferences() : new FilePreferences(files, log);
         var windowMemory = new WindowMemory(preferences);
         var placement = WindowPlacement.Restore(WindowMemory.Load(preferences), SdlWindow.UsableDisplays());
         window = SdlWindow.Open(log, placement, RendererChoice.ForThisMachine());
@@ -119,6 +144,8 @@ public static class DesktopHost
         using var interrupt = Register(PosixSignal.SIGINT, loop);
         // Closing the terminal that started the game hangs it up: save as for any other quit.
         using var hangUp = Register(PosixSignal.SIGHUP, loop);
+        // Ctrl+\ quits as Ctrl+C does; its default would end the process without a save.
+        using var quit = Register(PosixSignal.SIGQUIT, loop);
         try
         {
             foreach (var hook in startupHooks) hook(platform);
@@ -178,12 +205,29 @@ public static class DesktopHost
         }
     }
 
-    private static string VersionText()
+    private static string InformationalVersion()
     {
         var assembly = Assembly.GetEntryAssembly() ?? typeof(DesktopHost).Assembly;
         string? v = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (string.IsNullOrEmpty(v)) v = assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        return string.IsNullOrEmpty(v) ? assembly.GetName().Version?.ToString(3) ?? "0.0.0" : v;
+    }
+
+    private static string VersionText()
+    {
+        string v = InformationalVersion();
         int plus = v.IndexOf('+');
         return plus >= 0 ? v[..plus] : v;
+    }
+
+    /// <summary>
+    /// The short commit hash the SDK appends to the informational version ("0.1.0+" and the full hash) when it builds
+    /// from a git checkout; "unknown" for a build from sources without git.
+    /// </summary>
+    private static string Commit()
+    {
+        string v = InformationalVersion();
+        int plus = v.IndexOf('+');
+        string hash = plus >= 0 ? v[(plus + 1)..] : "";
+        return hash.Length >= 7 && hash.All(char.IsAsciiHexDigit) ? hash[..7] : "unknown";
     }
 }

@@ -25,6 +25,9 @@ internal sealed class Harness : IDisposable
     public static Harness Start(bool developmentBuild = false) =>
         new(new HeadlessPlatform(sceneName: "Defence", developmentBuild: developmentBuild), null);
 
+    /// <summary>A start on a platform made for the test; the harness owns it.</summary>
+    public static Harness StartOn(HeadlessPlatform platform) => new(platform, null);
+
     /// <summary>A fresh game with a run started and drawn.</summary>
     public static Harness StartLive()
     {

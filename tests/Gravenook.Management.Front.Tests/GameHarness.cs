@@ -45,6 +45,14 @@ public sealed class GameHarness : IDisposable
 
     public DungeonModel ReadSaved() => SaveJson.Read<DungeonModel>(File.ReadAllText(SavePath))!;
 
+    /// <summary>Taps the progress notice away; it must be the one on top.</summary>
+    public void DismissNotice(string text)
+    {
+        Assert.Equal(text, Game.notices.Current);
+        P.TapLabel(text);
+        Assert.NotEqual(text, Game.notices.Current);
+    }
+
     public void OpenDungeon()
     {
         P.TapLabel("OPEN THE DUNGEON");

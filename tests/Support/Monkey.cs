@@ -23,6 +23,8 @@ internal sealed class Monkey(HeadlessPlatform p, Draws draws)
                 case 0 or 1 or 2 or 3:
                     (x, y) = Target();
                     if (held) p.Release(x, y);
+                    // A hand presses once a frame at most: a press in the frame of a click would wait for the screen to settle.
+                    p.Frame(0.1f);
                     p.Press(x, y);
                     held = true;
                     break;

@@ -57,6 +57,9 @@ public sealed partial class DefenceGame : GameComponent
     /// <summary>The pictures by name, in the order they are made.</summary>
     internal IReadOnlyDictionary<string, ITexture> Art => art;
 
+    /// <summary>The notices about the player's progress.</summary>
+    internal SaveNotices Notices => ui.Notices;
+
     /// <summary>Every screen's state.</summary>
     internal DefenceScreens Screens => ui.Screens;
 
@@ -71,11 +74,13 @@ public sealed partial class DefenceGame : GameComponent
         host.SleepTimeout = ScreenSleep.NeverSleep;
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName);
         ui = new ScreenContext(Platform, Save, () => accumulator = 0, art);
+        Platform.Gui.Focus.RingColor = Palette.TextColor;
         // The progression reads wall time only through this clock: research, catch-up and the task day.
         var platformClock = Platform.Clock;
         clock = new DefenceClock(() => platformClock.UtcNowUnixSeconds, () => platformClock.LocalNow);
 
         qa = host.CommandLineArgs.Contains(AppIdentity.DefenceCaptureSwitch);
+        if (!qa) ui.Notices.NoteFolder(Platform.Files);
         // Capture mode never reads the player's files: its states start from fresh records.
         Use(Prepare(qa ? new DefenceSave() : ReadSave() ?? new DefenceSave()));
         PixelArt.Build(Platform.Textures, art);
@@ -136,7 +141,7 @@ public sealed partial class DefenceGame : GameComponent
             ui.Screens.Nav.Back();
             Save();
         }
-        ui.Screens.Keys.Read(Platform.Input);
+        ui.Screens.Keys.Read(Platform.Input, Platform.Gui.Focus);
         PlayTicks(data, frame);
         ui.Screens.Heroes.Track();
         saveClock += frame;

@@ -25,6 +25,9 @@ internal static class Format
         public override string ToString() => Number(n);
     }
 
+    /// <summary>The noun for a count: <paramref name="one"/> for exactly one, else <paramref name="many"/>.</summary>
+    public static string Plural(long n, string one, string many) => n == 1 ? one : many;
+
     /// <summary>H:MM:SS with whole hours unbounded; parts are cut, not rounded.</summary>
     public static string TimeText(double seconds)
     {

@@ -8,11 +8,35 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>The frame every pass draws, and the page the navigation puts under it.</summary>
 internal sealed class Frame : Screen
 {
+    private readonly SaveBanner banner;
+
     public Frame(ScreenContext context) : base(context)
     {
+        banner = new SaveBanner(context);
     }
 
+    /// <summary>The page with the progress notice over it.</summary>
     public void Draw(StatusLine status)
+    {
+        banner.Input();
+        DrawPage(status);
+        if (Platform.Gui.Reason is { } reason) ReasonLine(Platform.Gui.ReasonRect, reason);
+        banner.Draw();
+    }
+
+    private const float ReasonHeight = 30;
+
+    /// <summary>Why a disabled control cannot act, in a box like the status line's, above the control or, near the top, below it.</summary>
+    private void ReasonLine(RectF control, string reason)
+    {
+        float y = control.Y - ReasonHeight - 4;
+        if (y < 0) y = Math.Min(control.YMax + 4, CanvasFit.CanvasHeight - ReasonHeight);
+        Fill(StripArea.X, y, StripArea.Width, ReasonHeight, Panel);
+        Outline(StripArea.X, y, StripArea.Width, ReasonHeight, Line);
+        Text(28, y, 424, ReasonHeight, reason, 11, Gold, false, TextAnchor.MiddleCenter);
+    }
+
+    private void DrawPage(StatusLine status)
     {
         var save = Data;
         Sprite("boss", 18, 16, 38);
@@ -29,7 +53,7 @@ internal sealed class Frame : Screen
         if (live && Nav.Covering is not (Page.Rewards or Page.QuitPrompt or Page.Collection))
         {
             // Research and bosses are between-run pages.
-            Screens.Bosses.Close();
+            Screens.Bosses.Hide();
             Screens.Research.Hide();
         }
         bool strip = status.Showing && Nav.Covering is null;
@@ -43,7 +67,7 @@ internal sealed class Frame : Screen
                 if (!camera.Following)
                 {
                     camera.FollowId = hero.id;
-                    Screens.Bosses.Close();
+                    Screens.Bosses.Hide();
                 }
                 else camera.FollowId = -1;
             }
@@ -72,10 +96,13 @@ internal sealed class Frame : Screen
     private void TopButtons(DefenceSave save, bool live)
     {
         var collection = Screens.Collection;
-        if (Button(316, 24, 46, 44, "!", collection.IsOpen ? Mint : Panel, true, 12)) collection.Toggle();
+        // The run's aspects are drawn over the collection until they are banked, so it cannot be opened then.
+        bool banking = save.RewardsPending;
+        if (Button(316, 24, 46, 44, "!", collection.IsOpen && !banking ? Mint : Panel, !banking, 12, "Bank the run's aspects first."))
+            collection.Toggle();
         if (save.HasDailyClaim || save.HasWeeklyClaim) ClaimDot(354, 28);
         if (Button(366, 24, 46, 44, "?", Panel, true, 12)) Screens.Help.Toggle();
-        if (Button(416, 24, 46, 44, "X", Panel, live, 15))
+        if (Button(416, 24, 46, 44, "X", Panel, live, 15, "No run to retire."))
         {
             collection.Close();
             Screens.Quit.Open();

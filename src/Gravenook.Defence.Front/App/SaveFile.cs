@@ -6,24 +6,41 @@ namespace Quillstone.Gravenook.Defence;
 // The save file: whole JSON text, written through a temporary file and swapped in with a backup.
 public sealed partial class DefenceGame
 {
-    private const string RecoveryMessage = "Save recovery used. Your other Gravenook app is separate.";
-    private const string SaveFailedMessage = "Save failed. Keep the app open and check storage.";
+    private const string LoadFailure = "Invalid defence save";
+    internal const string SaveFailedMessage = "Save failed. Keep the app open and check storage.";
     internal const string NotSavingMessage = "Progress is not being saved: the save folder cannot be written.";
 
-    /// <summary>The record from the main file or else the backup, checked and migrated; null when neither is usable.</summary>
-    private DefenceSave? ReadSave() => store.Load(ParseSave, ReportUnreadable, out _);
+    // Runs of the oldest rules have no arrivals list: the run's keys are bounded, not required.
+    private static readonly SaveShape RunShape = new(
+        new SaveKey("waves", JsonShape.List) { MaxItems = DefenceRun.LastWave, Of = new SaveShape() },
+        new SaveKey("enemies", JsonShape.List) { MaxItems = DefenceRun.MaxStoredAdventurers, Of = new SaveShape() },
+        new SaveKey("pending", JsonShape.List) { MaxItems = DefenceRun.MaxStoredArrivals, Of = new SaveShape() });
 
-    private DefenceSave ParseSave(string text)
+    /// <summary>What every defence save has had since the first: a file without these keys is no defence save.</summary>
+    internal static readonly SaveShape Shape = new(
+        new SaveKey("version", JsonShape.Number) { Required = true },
+        new SaveKey("essence", JsonShape.Number) { Required = true },
+        new SaveKey("permanent", JsonShape.List) { Required = true },
+        new SaveKey("layout", JsonShape.List) { Required = true },
+        new SaveKey("hasRun", JsonShape.Flag),
+        new SaveKey("run", JsonShape.Record) { RequiredWhen = "hasRun", Of = RunShape },
+        new SaveKey("offlineReport", JsonShape.Record));
+
+    /// <summary>The record from the main file or else the backup, checked and migrated; null when neither is usable.</summary>
+    private DefenceSave? ReadSave()
     {
-        var save = SaveJson.Read<DefenceSave>(text) ?? throw new InvalidDataException("Invalid defence save");
-        save.AfterLoad(clock);
+        var save = store.Load(ParseSave, e => Platform.Log.Warning("Defence load: " + e.Message), out _);
+        if (SaveNotices.RecoveryText(store.LastLoad, "a new defence has begun", Platform.Clock) is { } text)
+            ui.Notices.Show(SaveNotices.Topic.Recovery, text);
         return save;
     }
 
-    private void ReportUnreadable(Exception e)
+    private DefenceSave ParseSave(string text)
     {
-        Platform.Log.Warning("Defence load: " + e.Message);
-        ui.Status.Show(RecoveryMessage, 10);
+        Shape.Check(text, LoadFailure);
+        var save = SaveJson.Read<DefenceSave>(text) ?? throw new InvalidDataException(LoadFailure);
+        save.AfterLoad(clock);
+        return save;
     }
 
     /// <summary>Writes the whole record; a failure is reported and the next save tries again.</summary>
@@ -32,9 +49,8 @@ public sealed partial class DefenceGame
         if (data is null) return;
         if (foreground && !data.CatchingUp) data.StampOffline(Now);
         var outcome = store.Save(SaveJson.Write(data));
-        if (outcome == SaveOutcome.Saved) return;
-        // The same fault again is not logged again, but the line stays on screen while saves keep failing.
+        // The same fault again is not logged again; the notice stays until dismissed or a save gets through.
         if (outcome == SaveOutcome.Failed) Platform.Log.Error("Defence save failed: " + store.LastFailure);
-        ui.Status.Show(store.FolderRefusesWrites ? NotSavingMessage : SaveFailedMessage, 15);
+        ui.Notices.Saved(outcome, store.FolderRefusesWrites ? NotSavingMessage : SaveFailedMessage);
     }
 }

@@ -58,8 +58,12 @@ internal abstract class Screen
         gui.Label(new RectF(x, y, w, h), value, label);
     }
 
-    /// <summary>A flat button with a drop shadow; true when clicked in this pass.</summary>
-    protected bool Button(float x, float y, float w, float h, string value, Color color, bool enabled = true, int size = 14)
+    /// <summary>
+    /// A flat button with a drop shadow; true when clicked in this pass. A disabled one given a
+    /// <paramref name="reason"/> says it when hovered, pressed or focused.
+    /// </summary>
+    protected bool Button(float x, float y, float w, float h, string value, Color color, bool enabled = true, int size = 14,
+        string? reason = null)
     {
         Fill(x, y + 3, w, h, ButtonShadow);
         Fill(x, y, w, h, enabled ? color : Panel);
@@ -67,12 +71,20 @@ internal abstract class Screen
         if (!enabled) Outline(x, y, w, h, Line);
         var ink = enabled ? LabelInk(color) : Muted;
         Text(x + 5, y, w - 10, h, value, size, ink, true, TextAnchor.MiddleCenter);
+        var r = new RectF(x, y, w, h);
+        if (enabled) return gui.Button(r, HashCode.Combine(value, color));
+        // Under a covering page the layer is disabled and nothing there explains itself.
+        if (reason is not null && gui.Enabled)
+        {
+            gui.Refused(r, reason);
+            return false;
+        }
         // A disabled button still takes its place in the id order, so the ids after it stay put.
         bool wasEnabled = gui.Enabled;
-        gui.Enabled = wasEnabled && enabled;
-        bool clicked = gui.Button(new RectF(x, y, w, h));
+        gui.Enabled = false;
+        gui.Button(r);
         gui.Enabled = wasEnabled;
-        return clicked;
+        return false;
     }
 
     /// <summary>A one-unit frame just inside the rectangle.</summary>

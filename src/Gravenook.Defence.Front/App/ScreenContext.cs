@@ -1,6 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Saves;
 
 namespace Quillstone.Gravenook.Defence;
 
@@ -28,6 +29,8 @@ internal sealed class ScreenContext
     /// <summary>The one text style every label adjusts.</summary>
     public TextStyle Label { get; } = new() { WordWrap = true };
     public StatusLine Status { get; } = new();
+    /// <summary>What the player must hear about their progress, on top of every page until dismissed.</summary>
+    public SaveNotices Notices { get; } = new();
     /// <summary>Every screen's state; replaced whole when a capture starts from the screens' defaults.</summary>
     public DefenceScreens Screens { get; private set; }
 

@@ -16,6 +16,8 @@ internal sealed class BossScreen : Screen, ICoveringPage
     private const double BossHoldSeconds = 0.45;
     private static readonly string SingleLabel = "1 / " + DefenceSave.SingleRecruitPrice + " GEMS";
     private static readonly string ElevenLabel = "11 / " + DefenceSave.ElevenRecruitPrice + " GEMS";
+    private static readonly string SingleNeed = "Need " + DefenceSave.SingleRecruitPrice + " gems.";
+    private static readonly string ElevenNeed = "Need " + DefenceSave.ElevenRecruitPrice + " gems.";
     /// <summary>Each role's ability and how it grows with stars, by role.</summary>
     private static readonly string[] RoleAbilities = [.. Enumerable.Range(0, BossCatalogue.Abilities.Length).Select(role => BossCatalogue.Abilities[role]
         + (role == BossCatalogue.Brawler ? "\n+5% attack at stars 6 and 10." : "\nAbility strength +25% at stars 6 and 10."))];
@@ -58,7 +60,16 @@ internal sealed class BossScreen : Screen, ICoveringPage
 
     public void Open() => open = true;
 
-    public void Close() => open = false;
+    /// <summary>The back key closes what is on top first: a boss's card, then the recruitment result, then the page.</summary>
+    public void Close()
+    {
+        if (bossDetail >= 0) bossDetail = -1;
+        else if (showPulls) showPulls = false;
+        else open = false;
+    }
+
+    /// <summary>Takes the page down and leaves a card or a result as it was, for the tabs and the live screen.</summary>
+    public void Hide() => open = false;
 
     /// <summary>Opens on one floor's assignment with no card up, as a tap on the map's boss cell does.</summary>
     public void OpenAt(int floor)
@@ -79,8 +90,8 @@ internal sealed class BossScreen : Screen, ICoveringPage
         var save = Data;
         assignmentFloor = Math.Clamp(assignmentFloor, 0, save.highestTier - 1);
         Text(18, 120, 444, 30, "BOSSES", 23, Gold, true);
-        if (Button(18, 158, 215, 44, SingleLabel, Purple, save.gems >= DefenceSave.SingleRecruitPrice, 12)) Recruit(1);
-        if (Button(245, 158, 217, 44, ElevenLabel, Purple, save.gems >= DefenceSave.ElevenRecruitPrice, 12)) Recruit(11);
+        if (Button(18, 158, 215, 44, SingleLabel, Purple, save.gems >= DefenceSave.SingleRecruitPrice, 12, SingleNeed)) Recruit(1);
+        if (Button(245, 158, 217, 44, ElevenLabel, Purple, save.gems >= DefenceSave.ElevenRecruitPrice, 12, ElevenNeed)) Recruit(11);
         Text(18, 208, 444, 22, "D 60% · C 25% · B 10% · A 4% · S 1%", 10, Muted, false, TextAnchor.MiddleCenter);
 
         // The recruitment result covers the floor row and the roster.
@@ -89,7 +100,8 @@ internal sealed class BossScreen : Screen, ICoveringPage
         gui.Enabled = wasEnabled && !showPulls;
         FloorButtons(save);
         if (bossDetail < 0 && !showPulls) RosterInput(save);
-        Roster(save);
+        // The result box stops short of the roster's foot, so the roster is not drawn beneath it at all.
+        if (!showPulls) Roster(save);
         gui.Enabled = wasEnabled;
         Screens.Upgrades.Tabs();
         if (showPulls) RecruitResult(save);
@@ -99,7 +111,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
     /// <summary>The roster scrolls by key while no card or recruitment result covers it.</summary>
     public void ScrollKeys(IInput input)
     {
-        if (bossDetail < 0 && !showPulls) rosterScroll = ListKeys.Scroll(input, rosterScroll, RosterView.Height, RosterMaxScroll);
+        if (bossDetail < 0 && !showPulls) rosterScroll = ListKeys.Scroll(input, rosterScroll, RosterView.Height, RosterMaxScroll, RosterRow);
     }
 
     private void Recruit(int count)
@@ -124,7 +136,8 @@ internal sealed class BossScreen : Screen, ICoveringPage
             int id = save.bossAssignments![i];
             string label = !open ? Texts.Of($"F{i + 1} LOCKED") : id >= 0 ? Texts.Of($"F{i + 1} {FirstWord(BossCatalogue.Names[id])}") : Texts.Of($"F{i + 1} WARDEN");
             gui.PushId(i);
-            if (Button(18 + 89 * (i % 5), 240 + 48 * (i / 5), 84, 42, label, i == assignmentFloor ? Mint : Panel, open, 9)) assignmentFloor = i;
+            string? why = open ? null : Texts.Of($"Clear wave 100 on tier {i} to open floor {i + 1}.");
+            if (Button(18 + 89 * (i % 5), 240 + 48 * (i / 5), 84, 42, label, i == assignmentFloor ? Mint : Panel, open, 9, why)) assignmentFloor = i;
             gui.PopId();
         }
         Text(18, 341, 280, 25, Texts.Of($"ASSIGN TO FLOOR {assignmentFloor + 1}"), 12, TextColor, true);
@@ -170,7 +183,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
         for (int r = 0; r < BossCatalogue.Count; r++)
         {
             float y = RosterRow * r - rosterScroll;
-            if (y + 102 <= 0 || y >= RosterView.Height) continue;
+            if (!ListKeys.Shows(y, 102, RosterView.Height)) continue;
             int id = RosterId(r);
             int copies = save.bossCopies[id];
             int stars = BossCatalogue.Stars(copies);
@@ -189,10 +202,13 @@ internal sealed class BossScreen : Screen, ICoveringPage
             else if (copies <= 0) Text(68, y + 57, 364, 19, Texts.Of($"{role} · UNOWNED"), 10, Muted);
             else Text(68, y + 57, 364, 19, Texts.Of($"{role} · AVAILABLE"), 10, Mint);
             double odds = BossCatalogue.Odds(id) * 100;
+            bool keyed = bossDetail < 0 && gui.KeyItem(new RectF(0, y, 444, 102));
             Text(68, y + 78, 364, 18, stars >= BossCatalogue.Thresholds.Length
-                ? Texts.Of($"{copies} COPIES / MAX · {odds:0.##}% DRAW")
-                : Texts.Of($"{copies} COPIES / {BossCatalogue.Thresholds[stars]} · {odds:0.##}% DRAW"),
+                ? Texts.Of($"{copies} {Plural(copies, "COPY", "COPIES")} / MAX · {odds:0.##}% DRAW")
+                : Texts.Of($"{copies} {Plural(copies, "COPY", "COPIES")} / {BossCatalogue.Thresholds[stars]} · {odds:0.##}% DRAW"),
                 9, Muted);
+            // Enter on a focused row is a tap on it.
+            if (keyed) TapBoss(save, id);
         }
         gui.EndGroup();
     }
@@ -218,7 +234,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
         int stars = BossCatalogue.Stars(save.bossCopies[id]);
         for (int s = 1; s <= 10; s++)
         {
-            string entry = Texts.Of($"{s}★ · {BossCatalogue.Thresholds[s - 1]} copies\nx{BossCatalogue.Growth(s):0.00} HP / damage");
+            string entry = Texts.Of($"{s}★ · {BossCatalogue.Thresholds[s - 1]} {Plural(BossCatalogue.Thresholds[s - 1], "copy", "copies")}\nx{BossCatalogue.Growth(s):0.00} HP / damage");
             Text(31 + 210 * ((s - 1) / 5), 594 + 43 * ((s - 1) % 5), 205, 39, entry, 11, stars >= s ? Gold : Muted);
         }
         Text(31, 822, 416, 39, "Tap to assign / remove. Hold for this star path.\nAssignments and stars apply next run.", 10, Muted);

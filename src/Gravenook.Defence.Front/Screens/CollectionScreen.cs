@@ -49,7 +49,7 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
         {
             Close();
             Screens.Research.Hide();
-            Screens.Bosses.Close();
+            Screens.Bosses.Hide();
         }
     }
 
@@ -66,11 +66,12 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             Text(27, y + 2, 316, 22, DefenceSave.TaskNames[i], 12, TextColor, true);
             Text(27, y + 23, 304, 16, Texts.Of($"{save.taskProgress[i]} / {DefenceSave.TaskGoals[i]}"), 9, Muted);
             gui.PushId(i);
-            if (Button(349, y + 4, 103, 33, save.taskClaimed[i] ? "CLAIMED" : "CLAIM", ready ? Mint : Panel, ready, 10) && save.ClaimTask(i)) Save();
+            string why = save.taskClaimed[i] ? "Already claimed." : "Not complete yet.";
+            if (Button(349, y + 4, 103, 33, save.taskClaimed[i] ? "CLAIMED" : "CLAIM", ready ? Mint : Panel, ready, 10, why) && save.ClaimTask(i)) Save();
             gui.PopId();
             if (ready) ClaimDot(449, y + 7);
         }
-        Text(18, 707, 444, 29, Texts.Of($"WEEKLY CHESTS / {save.weeklyTasks} TASKS CLAIMED"), 13, Purple, true);
+        Text(18, 707, 444, 29, Texts.Of($"WEEKLY CHESTS / {save.weeklyTasks} {Plural(save.weeklyTasks, "TASK", "TASKS")} CLAIMED"), 13, Purple, true);
         if (save.HasWeeklyClaim) ClaimDot(451, 719);
         for (int j = 0; j < DefenceSave.WeeklyGems.Count; j++)
         {
@@ -80,7 +81,8 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             Text(x + 4, 752, 76, 25, Texts.Of($"{10 * (j + 1)} TASKS"), 10, TextColor, true);
             Text(x + 4, 777, 76, 42, Texts.Of($"{save.WeeklyEssenceReward(j)} E\n{DefenceSave.WeeklyGems[j]} GEMS"), 10, Gold);
             gui.PushId(100 + j);
-            if (Button(x + 4, 828, 76, 33, save.weeklyClaimed[j] ? "DONE" : "OPEN", ready ? Purple : Panel, ready, 9) && save.ClaimWeekly(j)) Save();
+            string? why = ready ? null : save.weeklyClaimed[j] ? "Already opened." : Texts.Of($"Needs {10 * (j + 1)} claimed tasks.");
+            if (Button(x + 4, 828, 76, 33, save.weeklyClaimed[j] ? "DONE" : "OPEN", ready ? Purple : Panel, ready, 9, why) && save.ClaimWeekly(j)) Save();
             gui.PopId();
             if (ready) ClaimDot(x + 77, 834);
         }
@@ -97,7 +99,7 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
         for (int i = 0; i < AspectCatalogue.Count; i++)
         {
             float y = AspectRow * i - aspectScroll;
-            if (y + 96 <= 0 || y >= AspectList.Height) continue;
+            if (!ListKeys.Shows(y, 96, AspectList.Height)) continue;
             int pool = AspectCatalogue.PoolOf(i);
             int fragments = save.aspectFragments[i];
             Fill(0, y, 438, 96, Panel);

@@ -40,9 +40,9 @@ internal sealed class Desk : Screen
         string heading = run.quit ? "RUN RETIRED" : run.won ? Texts.Of($"TIER {run.tier} CLEARED") : "FINAL BOSS DEFEATED";
         Text(115, 131, 320, 34, heading, 18, Gold, true);
         string best = run.cleared > run.priorTierBest
-            ? Texts.Of($"NEW BEST / +{run.cleared - run.priorTierBest} clears")
+            ? Texts.Of($"NEW BEST / +{run.cleared - run.priorTierBest} {Plural(run.cleared - run.priorTierBest, "clear", "clears")}")
             : Texts.Of($"BEST {save.tierBests[Math.Clamp(run.tier, 1, DefenceRules.MaxTier) - 1]}");
-        Text(115, 169, 317, 51, Texts.Of($"{run.cleared} cleared / +{new Amount(save.lastReward)} essence / +{save.lastGemReward} gems\n{best}"),
+        Text(115, 169, 317, 51, Texts.Of($"{run.cleared} cleared / +{new Amount(save.lastReward)} essence / +{save.lastGemReward} {Plural(save.lastGemReward, "gem", "gems")}\n{best}"),
             11, TextColor);
         Text(429, 161, 25, 34, "›", 24, Muted);
         if (Platform.Gui.Button(new RectF(18, 126, 444, 108)))
@@ -52,8 +52,10 @@ internal sealed class Desk : Screen
     private void TierRow(DefenceSave save)
     {
         int tier = save.selectedTier;
-        if (Button(18, 535, 36, 42, "‹", Panel, tier > 1, 20) && save.SelectTier(tier - 1)) Save();
-        if (Button(262, 535, 36, 42, "›", Panel, tier < save.highestTier, 20) && save.SelectTier(tier + 1)) Save();
+        if (Button(18, 535, 36, 42, "‹", Panel, tier > 1, 20, "Tier 1 is the lowest.") && save.SelectTier(tier - 1)) Save();
+        string? locked = tier < save.highestTier ? null : save.highestTier >= DefenceRules.MaxTier ? "Tier 10 is the highest."
+            : Texts.Of($"Clear wave 100 on tier {save.highestTier} to unlock tier {save.highestTier + 1}.");
+        if (Button(262, 535, 36, 42, "›", Panel, tier < save.highestTier, 20, locked) && save.SelectTier(tier + 1)) Save();
         if (Button(60, 535, 196, 42, "", Mint) && save.Start())
         {
             var camera = Camera;

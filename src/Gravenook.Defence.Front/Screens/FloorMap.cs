@@ -57,14 +57,16 @@ internal sealed class FloorMap : Screen
         var tapped = MapInput(top, bottom, floors, limit);
 
         var gui = Platform.Gui;
+        keyed = null;
         gui.BeginGroup(new RectF(18, top, 444, height));
         for (int f = 0; f < floors; f++)
         {
             float y0 = MapRow * f - mapScroll;
             if (y0 < -MapRow || y0 > height) continue;
-            MapFloor(run, f, y0, f == floors - 1);
+            MapFloor(run, f, y0, f == floors - 1, interactive);
         }
         gui.EndGroup();
+        tapped ??= keyed;
 
         if (limit > 0)
         {
@@ -112,7 +114,10 @@ internal sealed class FloorMap : Screen
     }
 
     /// <summary>One floor's row at y0 inside the map's group; without a run it shows the layout only.</summary>
-    private void MapFloor(DefenceRun? run, int f, float y0, bool last)
+    /// <summary>The cell Enter was pressed on in this pass, if any.</summary>
+    private (int Row, int Column)? keyed;
+
+    private void MapFloor(DefenceRun? run, int f, float y0, bool last, bool interactive)
     {
         var color = FloorColor(f);
         bool dead = run is not null && run.BossDead(f);
@@ -136,6 +141,8 @@ internal sealed class FloorMap : Screen
             }
             Sprite(picture, u + 6, y0 + 27, 30, boss ? color : null);
             Text(u + 35, y0 + 25, 47, 20, CellLabel(c, f, dead), 8, Muted, true, TextAnchor.MiddleCenter);
+            // The keys reach each cell a tap acts on; the desk's entrance does nothing.
+            if ((interactive || c > 0) && Platform.Gui.KeyItem(new RectF(u, y0 + 23, 84, 50))) keyed = (f, c);
         }
         if (run is not null) MapDots(run, f, y0);
         if (last) return;

@@ -15,7 +15,7 @@ internal sealed class HelpScreen : Screen, ICoveringPage
         "The run report records room and boss damage, hero arrivals and the final blow.";
 
     private const string KeysLine =
-        "KEYS / ESC BACK / 1-5 TABS / + - OR ] [ SPEED / ARROWS ROOM VIEW / PAGE UP, PAGE DOWN, HOME, END SCROLL / F11 FULL SCREEN";
+        "KEYS / TAB, ARROWS, ENTER: ANY BUTTON / ESC BACK / 1-5 TABS / + - OR ] [ SPEED / PAGE KEYS SCROLL / F11 FULL SCREEN";
 
     private bool open;
 

@@ -1,3 +1,4 @@
+using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 using static Quillstone.Gravenook.Defence.Format;
 using static Quillstone.Gravenook.Defence.Palette;
@@ -68,24 +69,43 @@ internal sealed class HeroTracking : Screen
         Fill(310, 285, 98, 34, Mint);
         Text(310, 285, 98, 34, "FOLLOW", 11, Bg, true, TextAnchor.MiddleCenter);
         Text(415, 282, 40, 40, "X", 15, TextColor, true, TextAnchor.MiddleCenter);
+        // The keys reach the banner's two answers as the pointer does.
+        var gui = Platform.Gui;
+        if (gui.KeyItem(new RectF(310, 285, 98, 34))) Answer(follow: true);
+        else if (gui.KeyItem(new RectF(415, 282, 40, 40))) Answer(follow: false);
     }
+
+    private void Answer(bool follow)
+    {
+        if (follow)
+        {
+            Camera.Overview = false;
+            Camera.FollowId = heroPromptId;
+        }
+        heroPromptId = -1;
+    }
+
+    /// <summary>The press in the band counted: a banner that has just appeared takes a press but does nothing with it.</summary>
+    private bool bannerPressed;
 
     /// <summary>Runs before the screen under the banner, so a touch on the band never reaches it.</summary>
     public void BannerInput()
     {
         if (heroPromptId < 0 || Nav.IsOpen(Page.Bosses) || Nav.IsOpen(Page.Help) || Nav.IsOpen(Page.RoomPicker)) return;
         var gui = Platform.Gui;
+        bool settled = gui.ZoneSettled(new RectF(18, 279, 444, 46));
         var type = gui.EventType;
         if (type is not (GuiEventType.Press or GuiEventType.Release)) return;
         var p = gui.PointerPosition;
         if (p.X < 18 || p.X > 462 || p.Y < 279 || p.Y > 325) return;
         gui.UseEvent();
-        if (type != GuiEventType.Release) return;
-        if (p.X >= 310 && p.X <= 411)
+        if (type == GuiEventType.Press)
         {
-            Camera.Overview = false;
-            Camera.FollowId = heroPromptId;
+            bannerPressed = settled;
+            return;
         }
-        heroPromptId = -1;
+        if (!bannerPressed) return;
+        bannerPressed = false;
+        Answer(follow: p.X >= 310 && p.X <= 411);
     }
 }

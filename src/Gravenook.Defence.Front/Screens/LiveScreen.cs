@@ -20,6 +20,7 @@ internal sealed class LiveScreen : Screen
         var save = Data;
         var run = save.run!;
         var camera = Camera;
+        Screens.Rewards.LiveSeen();
         camera.Floor = Math.Clamp(camera.Floor, 0, run.Floors - 1);
         if (camera.WatchNextBoss)
         {
@@ -31,7 +32,11 @@ internal sealed class LiveScreen : Screen
 
         string header = Texts.Of($"TIER {run.tier} / WAVE {run.wave}{(StatsExpanded ? "  ▲" : "  ▼")}");
         if (Button(18, 119, 270, 28, header, Panel, true, 16)) StatsExpanded = !StatsExpanded;
-        if (Button(402, 121, 60, 40, Texts.Of($"{save.speed}x"), Panel, true, 12) && save.CycleSpeed(Platform.Host.IsDevelopmentBuild)) Save();
+        if (Button(402, 121, 60, 40, Texts.Of($"{save.speed}x"), Panel, true, 12))
+        {
+            if (save.CycleSpeed(Platform.Host.IsDevelopmentBuild)) Save();
+            else ShowMessage(SpeedLocked, 4);
+        }
 
         float top = 170, b = 481;
         if (StatsExpanded)
@@ -67,6 +72,7 @@ internal sealed class LiveScreen : Screen
         bool development = Platform.Host.IsDevelopmentBuild;
         int start = save.speed;
         int top = development ? DefenceSave.DevelopmentSpeed : save.MaxSpeed;
+        if (top <= 1) ShowMessage(SpeedLocked, 4);
         if (direction > 0 ? start >= top : start <= 1) return;
         if (direction > 0)
         {
@@ -78,6 +84,9 @@ internal sealed class LiveScreen : Screen
         for (int i = 0; i < CycleWalk && save.speed != before; i++) save.CycleSpeed(development);
         Save();
     }
+
+    /// <summary>What the speed button says while no speed beyond 1x is researched.</summary>
+    internal const string SpeedLocked = "Unlock game speeds through Admin research between runs.";
 
     /// <summary>Longer than any speed cycle.</summary>
     private const int CycleWalk = 2 * DefenceSave.DevelopmentSpeed + 2;

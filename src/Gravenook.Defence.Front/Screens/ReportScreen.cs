@@ -47,7 +47,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
         }
         Text(18, 123, 340, 36, "RUN REPORT", 24, Gold, true);
         if (Button(409, 122, 53, 37, "X", Panel)) Close();
-        Text(18, 170, 444, 29, Texts.Of($"T{run.tier} / WAVE {run.wave} / {run.cleared} TOTAL CLEARS"), 15, TextColor, true);
+        Text(18, 170, 444, 29, Texts.Of($"T{run.tier} / WAVE {run.wave} / {run.cleared} TOTAL {Plural(run.cleared, "CLEAR", "CLEARS")}"), 15, TextColor, true);
         Text(18, 209, 444, 45, ReportEnding(run), 13, Red, true);
         Text(18, 259, 444, 25, Texts.Of($"KILLS  ROOMS {run.roomKills} / BOSSES {run.bossKills}"), 12, Mint, true);
         Text(18, 291, 444, 41, HeroLine(run), 12, Muted);
@@ -77,7 +77,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
     {
         if (run.heroesAtBoss <= 0) return "No milestone hero reached a living boss.";
         double health = 100 * run.heroArrivalHealth / run.heroesAtBoss;
-        return Texts.Of($"Heroes reached a boss with {health:0}% HP on average.\n{run.heroesFinishedByBoss} heroes finished by bosses.");
+        return Texts.Of($"Heroes reached a boss with {health:0}% HP on average.\n{run.heroesFinishedByBoss} {Plural(run.heroesFinishedByBoss, "hero", "heroes")} finished by bosses.");
     }
 
     private readonly ListGesture reportList = new(new ListGestureOptions { WheelStep = 35 });

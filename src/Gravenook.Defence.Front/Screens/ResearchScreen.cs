@@ -18,6 +18,7 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
     private static readonly RectF ResearchList = new(0, 205, 480, 675);
     /// <summary>Nine cards of 110 in the 675-unit viewport.</summary>
     private const float ResearchMaxScroll = 315;
+    private const float ResearchRow = 110;
 
     private float researchScroll;
 
@@ -89,7 +90,9 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
             {
                 Text(31, y + 39, 250, 30, "LOCKED", 17, Muted, true);
                 int price = DefenceSave.ResearchSlotPrices[i - 1];
-                if (Button(285, y + 41, 164, 46, Texts.Of($"{new Amount(price)} GEMS"), Purple, i == save.researchSlots && save.gems >= price, 12)
+                bool buyable = i == save.researchSlots && save.gems >= price;
+                string? why = buyable ? null : i != save.researchSlots ? Texts.Of($"Buy slot {i} first.") : Texts.Of($"Need {new Amount(price)} gems.");
+                if (Button(285, y + 41, 164, 46, Texts.Of($"{new Amount(price)} GEMS"), Purple, buyable, 12, why)
                     && save.BuyResearchSlot())
                     Save();
             }
@@ -119,8 +122,8 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
         gui.BeginGroup(ResearchList);
         for (int i = 0; i < DefenceSave.ResearchCount; i++)
         {
-            float y = 110 * i - researchScroll;
-            if (y + 100 <= 0 || y >= ResearchList.Height) continue;
+            float y = ResearchRow * i - researchScroll;
+            if (!ListKeys.Shows(y, 100, ResearchList.Height)) continue;
             gui.PushId(i);
             bool pressed = ResearchCard(save, i, y, now);
             gui.PopId();
@@ -155,7 +158,10 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
         Text(31, y + 68, 270, 24, status, 11, Muted);
         string label = complete ? "MAX" : running ? "RUNNING" : available ? Number(cost) : "LOCKED";
         bool open = !complete && !running && available;
-        bool pressed = Button(315, y + 49, 134, 41, label, Purple, open && save.essence >= cost, 12);
+        bool startable = open && save.essence >= cost;
+        string? why = startable ? null : complete ? "Research complete." : running ? "Already running." : !available ? "Clear wave 100 on tier 1 first."
+            : Texts.Of($"Need {Number(cost)} essence.");
+        bool pressed = Button(315, y + 49, 134, 41, label, Purple, startable, 12, why);
         // Only the essence is missing: keep the price readable on the disabled face.
         if (open && save.essence < cost) Text(320, y + 49, 124, 41, label, 12, Purple, true, TextAnchor.MiddleCenter);
         return pressed;
@@ -167,10 +173,10 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
     };
     private readonly ListGesture researchList = new(ResearchGesture);
 
-    /// <summary>The slot list scrolls by key; the choice of a slot is not a list.</summary>
+    /// <summary>The list of tracks to choose from scrolls by key; the five slots are no list.</summary>
     public void ScrollKeys(IInput input)
     {
-        if (choiceSlot < 0) researchScroll = ListKeys.Scroll(input, researchScroll, ResearchList.Height, ResearchMaxScroll);
+        if (choiceSlot >= 0) researchScroll = ListKeys.Scroll(input, researchScroll, ResearchList.Height, ResearchMaxScroll, ResearchRow);
     }
 
     private void ResearchScrollInput() => researchList.Update(Platform.Gui, ResearchList, ref researchScroll, ResearchMaxScroll, 0);

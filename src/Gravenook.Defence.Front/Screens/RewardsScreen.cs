@@ -11,9 +11,21 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
 
     private float rewardScroll;
 
+    /// <summary>
+    /// Seconds the results of a run that ended in view hold still: the boss fell, and a tap meant for the
+    /// battle a moment too late lands on a page that takes none yet.
+    /// </summary>
+    internal const double EndBeatSeconds = 1.5;
+
+    /// <summary>When the live screen was last drawn, on the clock presses are timed by.</summary>
+    private double liveSeenAt = double.NegativeInfinity;
+
     public RewardsScreen(ScreenContext context) : base(context)
     {
     }
+
+    /// <summary>The live screen is in view: a run that ends now gets its beat before its results take input.</summary>
+    public void LiveSeen() => liveSeenAt = Platform.Clock.RealTimeSinceStartup;
 
     /// <summary>Held until the cards are banked; only its own button ends it.</summary>
     public bool IsOpen => Data.RewardsPending;
@@ -44,25 +56,32 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
         var save = Data;
         var run = save.run!;
         var cards = run.aspectAwards;
+        // A run retired from its prompt was ended by a press: only one that ended by itself gets the beat.
+        bool beat = !run.quit && Platform.Clock.RealTimeSinceStartup - liveSeenAt < EndBeatSeconds;
         Text(18, 131, 444, 34, "RUN ASPECTS", 24, Purple, true);
-        Text(18, 169, 444, 29, Texts.Of($"{cards.Count} FRAGMENTS / {run.rerollsLeft} REROLLS LEFT"), 14, Gold, true);
+        Text(18, 169, 444, 29, Texts.Of($"{cards.Count} {Plural(cards.Count, "FRAGMENT", "FRAGMENTS")} / {run.rerollsLeft} {Plural(run.rerollsLeft, "REROLL", "REROLLS")} LEFT"), 14, Gold, true);
         Text(18, 202, 444, 42, Texts.Of($"{Milestones(run)}\nTIER +{run.tier - 1} / 1,000-WAVE BONUSES +{Math.Max(0, run.bonusPicks - run.tier + 1)}"),
             11, Muted);
         if (run.lockedPoolRerolls > 0)
-            Text(18, 245, 444, 27, Texts.Of($"{run.lockedPoolRerolls} completed pools converted to extra rerolls"), 11, Mint);
+            Text(18, 245, 444, 27, Texts.Of($"{run.lockedPoolRerolls} {Plural(run.lockedPoolRerolls, "completed pool converted to an extra reroll", "completed pools converted to extra rerolls")}"), 11, Mint);
 
         float largest = Math.Max(0, cards.Count * CardList.RewardRow - RewardList.Height);
         var list = Screens.Cards;
-        list.Update(RewardList, ref rewardScroll, largest, true);
         var gui = Platform.Gui;
+        bool wasEnabled = gui.Enabled;
+        gui.Enabled = wasEnabled && !beat;
+        list.Update(RewardList, ref rewardScroll, largest, true);
+        gui.Enabled = wasEnabled;
         gui.BeginGroup(RewardList);
         double held = list.HeldSeconds;
         for (int i = 0; i < cards.Count; i++)
         {
             float y = CardList.RewardRow * i - rewardScroll;
-            if (y + 92 <= 0 || y >= RewardList.Height) continue;
+            if (!ListKeys.Shows(y, 92, RewardList.Height)) continue;
             RewardCard(save, cards[i], y);
             if (list.HeldCard == i) Bar(11, y + 86, 414, held / CardList.RerollHoldSeconds, Mint, 3);
+            // Enter on a focused card rerolls it, as the long press does; the beat holds the keys too.
+            if (!beat && gui.KeyItem(new RectF(0, y, 438, 92)) && save.RerollAspect(i)) Save();
         }
         gui.EndGroup();
         if (largest > 0)
@@ -75,7 +94,8 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
                 ? "All earned pools are complete. No fragments to reroll this run."
                 : "No milestone squad cleared this run.", 17, Muted);
         Text(18, 835, 444, 43, "Long-press to reroll. Later waves can clear while a milestone squad survives.", 12, Muted);
-        if (Button(18, 901, 444, 46, "BANK & CONTINUE", Mint) && save.ClaimAspectRewards())
+        if (Button(18, 901, 444, 46, "BANK & CONTINUE", Mint, !beat, 14, run.won ? "The last wave is cleared." : "The final boss fell.")
+            && save.ClaimAspectRewards())
         {
             rewardScroll = 0;
             Screens.Collection.Close();

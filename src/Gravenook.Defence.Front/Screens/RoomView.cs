@@ -37,10 +37,10 @@ internal sealed class RoomView : Screen, IPage
         var gui = Platform.Gui;
         gui.BeginGroup(new RectF(0, top - RoomViewTop, 480, 960));
 
-        if (Button(18, 289, 40, 34, "<", Panel, camera.Column > 0, 12)) MoveRoom(-1, 0);
-        if (Button(61, 289, 40, 34, "UP", Panel, camera.Floor > 0, 9)) MoveRoom(0, -1);
-        if (Button(379, 289, 40, 34, "DN", Panel, camera.Floor < VisibleFloors - 1, 9)) MoveRoom(0, 1);
-        if (Button(422, 289, 40, 34, ">", Panel, camera.Column < Track.BossColumn, 12)) MoveRoom(1, 0);
+        if (Button(18, 289, 40, 34, "<", Panel, camera.Column > 0, 12, "This is the entrance.")) MoveRoom(-1, 0);
+        if (Button(61, 289, 40, 34, "UP", Panel, camera.Floor > 0, 9, "This is the top floor.")) MoveRoom(0, -1);
+        if (Button(379, 289, 40, 34, "DN", Panel, camera.Floor < VisibleFloors - 1, 9, "This is the deepest floor.")) MoveRoom(0, 1);
+        if (Button(422, 289, 40, 34, ">", Panel, camera.Column < Track.BossColumn, 12, "This is the boss chamber.")) MoveRoom(1, 0);
         // Before the view is read: a swipe that moved the view mid-pass drew a boss column's slot as a room's.
         Swipe();
 
@@ -277,7 +277,8 @@ internal sealed class RoomView : Screen, IPage
             return;
         }
         bool canChange = run.rules >= RuleVersion.BossLineup && run.wave < run.WaveCap;
-        if (Button(29, 537, 142, 30, run.PendingRoom(slot) >= 0 ? "CHANGE QUEUED" : "CHANGE ROOM", Panel, canChange, 10))
+        string why = run.rules < RuleVersion.BossLineup ? "Rooms stay as they are in this older run." : "No wave is left to change for.";
+        if (Button(29, 537, 142, 30, run.PendingRoom(slot) >= 0 ? "CHANGE QUEUED" : "CHANGE ROOM", Panel, canChange, 10, why))
         {
             Screens.RoomPicker.Open(slot);
             Camera.FollowId = -1;

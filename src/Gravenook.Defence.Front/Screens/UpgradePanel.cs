@@ -71,14 +71,18 @@ internal sealed class UpgradePanel : Screen
         }
 
         var gui = Platform.Gui;
+        int keyed = -1;
         gui.BeginGroup(view);
         for (int i = 0; i < stats.Length; i++)
         {
             float x = UpgradeColumn * (i % 2), y = UpgradeRow * (i / 2) - upgradeScroll;
-            if (y + 83 <= 0 || y >= h) continue;
+            if (!ListKeys.Shows(y, 83, h)) continue;
             UpgradeCard(run, stats[i], amount, x, y);
+            // Enter on a focused card buys, as a tap does; the detail stays the long press's.
+            if (gui.KeyItem(new RectF(x, y, 216, 83))) keyed = stats[i];
         }
         gui.EndGroup();
+        if (keyed >= 0 && BuyUpgrade(run, keyed, amount)) Save();
 
         if (largest > 0)
         {
@@ -172,15 +176,19 @@ internal sealed class UpgradePanel : Screen
         };
     }
 
+    /// <summary>The tab drawn selected: research or bosses while their page is up on the desk, else the upgrade tab.</summary>
+    public int SelectedTab => !LiveRun && Screens.Research.IsOpen ? ResearchTab : !LiveRun && Screens.Bosses.IsOpen ? BossesTab : Tab;
+
+    /// <summary>How many tabs the row shows: five on the desk, three during a run.</summary>
+    public int TabCount => LiveRun ? LiveTabs.Length : DeskTabs.Length;
+
     /// <summary>The tabs at the foot of the desk (five) and of the live screen (three).</summary>
     public void Tabs()
     {
         bool live = LiveRun;
         var names = live ? LiveTabs : DeskTabs;
         int size = live ? 11 : 9;
-        var research = Screens.Research;
-        var bosses = Screens.Bosses;
-        int selected = !live && research.IsOpen ? ResearchTab : !live && bosses.IsOpen ? BossesTab : Tab;
+        int selected = SelectedTab;
         float pitch = 444f / names.Length;
         for (int i = 0; i < names.Length; i++)
             if (Button(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected ? Mint : Panel, true, size)) PickTab(i);
@@ -203,7 +211,7 @@ internal sealed class UpgradePanel : Screen
         }
         else
         {
-            bosses.Close();
+            bosses.Hide();
             if (!live && i == ResearchTab) research.Open();
             else research.Hide();
             if (i <= UtilityTab) Tab = i;
@@ -212,7 +220,7 @@ internal sealed class UpgradePanel : Screen
         upgradeScroll = 0;
     }
 
-    public void ScrollKeys(IInput input) => upgradeScroll = ListKeys.Scroll(input, upgradeScroll, upgradePage, upgradeLargest);
+    public void ScrollKeys(IInput input) => upgradeScroll = ListKeys.Scroll(input, upgradeScroll, upgradePage, upgradeLargest, UpgradeRow);
 
     /// <summary>The auto-buy switch and the bulk amount button on one row; the desk draws them narrower.</summary>
     public void ActionControls(float y, bool desk)
@@ -236,6 +244,9 @@ internal sealed class UpgradePanel : Screen
             }
         }
         if (Button(desk ? 400 : 376, y, desk ? 62 : 86, 42, BulkLabels[Math.Clamp(buyMode, 0, BulkLabels.Length - 1)], Panel, true, 12))
+        {
+            if (save.BulkLevel == 0) ShowMessage("Unlock bulk buying through Admin research between runs.", 4);
             buyMode = (buyMode + 1) % (save.BulkLevel + 1);
+        }
     }
 }

@@ -29,6 +29,8 @@ public sealed partial class DefenceSave
     public void BeginOffline(long now)
     {
         ValidateOffline();
+        // A stamp ahead of the clock was made by a clock that ran ahead: away time counts from now, or it would count none until then.
+        if (offlineAt > now && now >= 0) offlineAt = now;
         if (offlineAt == 0)
         {
             if (now >= 0) StampOffline(now);

@@ -21,7 +21,11 @@ public sealed partial class DefenceSave
 
     public void EnsureTasks() => EnsureTasks(clock.LocalNow());
 
-    /// <summary>Checks the task fields and starts a new day or week when the local date moved, either way.</summary>
+    /// <summary>
+    /// Checks the task fields and starts a new day or week once the local date has moved past the stored one. A clock
+    /// put back never opens a claimed board again; a stored date far ahead of the clock comes back to today's, its
+    /// claims kept, so a clock that ran ahead for a while freezes nothing.
+    /// </summary>
     public void EnsureTasks(DateTime clock)
     {
         if (taskProgress is not { Length: TaskCount } || taskClaimed is not { Length: TaskCount }
@@ -31,15 +35,17 @@ public sealed partial class DefenceSave
             if (p < 0) throw new InvalidDataException("Invalid task progress");
 
         calendar.MoveTo(clock);
-        if (calendar.Week != taskWeek)
+        var week = calendar.WeekTurn(taskWeek);
+        if (week != KeyTurn.Keep) taskWeek = calendar.Week;
+        if (week == KeyTurn.Renew)
         {
-            taskWeek = calendar.Week;
             weeklyTasks = 0;
             Array.Clear(weeklyClaimed);
         }
-        if (calendar.Day != taskDay)
+        var day = calendar.DayTurn(taskDay);
+        if (day != KeyTurn.Keep) taskDay = calendar.Day;
+        if (day == KeyTurn.Renew)
         {
-            taskDay = calendar.Day;
             Array.Clear(taskProgress);
             Array.Clear(taskClaimed);
         }

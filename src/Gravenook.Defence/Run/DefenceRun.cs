@@ -103,9 +103,16 @@ public sealed partial class DefenceRun
     public FloorBoss[] bosses = Array.Empty<FloorBoss>();
     /// <summary>Adventurers on the track, in spawn order.</summary>
     public List<Invader> enemies = new();
+    /// <summary>
+    /// Most adventurers a stored run may hold on the track. A wave brings at most 46 and a new one starts every 8.5 s at
+    /// the quickest; the run ends when its deepest boss falls, so even a run whose rooms kill nothing stays far below this.
+    /// </summary>
+    public const int MaxStoredAdventurers = 20_000;
     /// <summary>Scheduled arrivals, in time order.</summary>
     public List<Arrival> pending = new();
-    /// <summary>One per started wave, index = wave - 1.</summary>
+    /// <summary>Most arrivals a stored run may have scheduled: a wave's arrivals all come within its interval, so two waves' worth at most.</summary>
+    public const int MaxStoredArrivals = 1_000;
+    /// <summary>One per started wave, index = wave - 1; no run goes past <see cref="LastWave"/>.</summary>
     public List<WaveRecord> waves = new();
     public double[] roomDamageDone = new double[LayoutSlots];
     public double[] bossDamageDone = new double[DefenceRules.MaxTier];

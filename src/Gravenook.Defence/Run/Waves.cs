@@ -7,7 +7,10 @@ public sealed partial class DefenceRun
     public const int HeavyKnightKind = 1;
     public const int MageKind = 2;
 
-    public int WaveCap => rules < RuleVersion.Endless ? TrialWaveCap : 10000;
+    /// <summary>The wave that ends a run of endless rules.</summary>
+    public const int LastWave = 10000;
+
+    public int WaveCap => rules < RuleVersion.Endless ? TrialWaveCap : LastWave;
 
     /// <summary>Seconds between wave starts.</summary>
     public double WaveInterval =>

@@ -32,5 +32,5 @@ public sealed partial class DungeonGame
 
     /// <summary>The gold figure keeps its "+" even when payouts made it negative.</summary>
     internal static string AwayReport(int shifts, int visits, int gold, int essence) => string.Create(CultureInfo.InvariantCulture,
-        $"{shifts} shifts completed\n{visits} visits hosted\n+{gold} gold    +{essence} essence\n\nPlay keeps days cycling. A queued Pause stops at night for rebuilding. Away simulation is capped at 30 minutes.");
+        $"{Screen.Count(shifts, "shift", "shifts")} completed\n{Screen.Count(visits, "visit", "visits")} hosted\n+{gold} gold    +{essence} essence\n\nPlay keeps days cycling. A queued Pause stops at night for rebuilding. Away simulation is capped at 30 minutes.");
 }

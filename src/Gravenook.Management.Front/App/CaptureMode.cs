@@ -135,7 +135,32 @@ public sealed partial class DungeonGame
             g.OnFloor(0, 0);
             g.screens.FloorView.moveFrom = 0;
         }),
+        ("28-busy-room", g => g.BusyRoom()),
     ];
+
+    /// <summary>
+    /// A crowded first room by day: a spike pit resetting, a hero posted there and two parties talking at
+    /// once, one of them crossing the pit. Everything the scene writes in a room is there to be read.
+    /// </summary>
+    private void BusyRoom()
+    {
+        OnFloor(0, FloorView.RoomWidth - 22);
+        var model = d!;
+        model.schedule.shiftInDay = DaySchedule.FirstShift;
+        model.clock = 20;
+        var pit = model.floors[0].rooms[0];
+        (pit.kind, pit.recovery) = (RoomKind.Darts, 3);
+        var hero = model.heroes!.heroes[0];
+        (hero.deployed, hero.assignedFloor, hero.assignedRoom, hero.lunch, hero.recovery, hero.lunchRequested) = (true, 0, 0, 0, 0, false);
+        for (int i = 0; i < 2; i++)
+        {
+            var p = model.parties[i];
+            (p.active, p.floor, p.nextRoom, p.x, p.hp, p.maxHp) = (true, 0, 0, 1.05f + 0.2f * i, 30, 40);
+            (p.bubble, p.bubbleTime) = (i == 0 ? "This floor looks fine..." : "Finders keepers!", 2);
+            (p.state, p.timer, p.trapRoll, p.trapDetected) = i == 0 ? (PartyState.Crossing, 1.5f, 14, true) : (PartyState.Walking, 0, 0, false);
+        }
+        for (int i = 2; i < model.parties.Count; i++) model.parties[i].active = false;
+    }
 
     private IEnumerator<Wait> CaptureTrial()
     {

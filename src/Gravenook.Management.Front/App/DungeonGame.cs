@@ -34,6 +34,8 @@ public sealed partial class DungeonGame : GameComponent
     internal string toast = "";
     internal float toastTime;
     internal string offlineNote = "";
+    /// <summary>What the player must hear about their progress, over every screen and sheet until dismissed.</summary>
+    internal readonly SaveNotices notices = new();
     internal float tickRemainder;
     internal float saveTimer;
 
@@ -64,10 +66,12 @@ public sealed partial class DungeonGame : GameComponent
         qa = host.CommandLineArgs.Contains(CaptureSwitch);
         // The temporary file stays as the last written copy.
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName, keepTemporary: true);
+        if (!qa) notices.NoteFolder(Platform.Files);
         sound = Platform.Preferences.GetInt(SoundPreference, 1) == 1;
         MakeSounds();
         Load();
         screens = new ScreenContext(this, Platform);
+        Platform.Gui.Focus.RingColor = Palette.Cream;
         host.SetWindowIcon(Icon());
         if (qa) host.StartRoutine(CaptureTrial());
     }

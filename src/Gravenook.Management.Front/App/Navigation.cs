@@ -9,7 +9,7 @@ internal sealed class Navigation
     internal enum Layer { Desk, AwayReport, Welcome, HeroDetail, FloorView, Overview, Parties, Missions, Heroes, Journal }
 
     /// <summary>What the back key does to a layer it reaches; Passes lets it fall to the next row.</summary>
-    private enum BackAction { Passes, CloseSheet, LeaveFloor, OpenDesk }
+    private enum BackAction { Passes, CloseSheet, CloseHero, CloseParty, CancelAssign, LeaveFloor, OpenDesk }
 
     /// <param name="Shown">The layer is drawn (the first shown sheet covers everything below it).</param>
     /// <param name="Held">The back key acts on it: only what the player sees, so a floor kept under another tab or a sheet is not closed.</param>
@@ -20,12 +20,13 @@ internal sealed class Navigation
         new(Layer.Desk, true, (n, _) => n.modal && n.settings, (n, started) => n.modal && n.settings && started, BackAction.CloseSheet),
         new(Layer.AwayReport, true, (n, started) => n.modal && !n.settings && started, (n, started) => n.modal && !n.settings && started, BackAction.CloseSheet),
         new(Layer.Welcome, true, (n, started) => n.modal && !n.settings && !started, Never, BackAction.Passes),
-        new(Layer.HeroDetail, true, (n, _) => n.tab == DungeonGame.HeroesTab && n.heroDetails >= 0, Never, BackAction.Passes),
+        new(Layer.HeroDetail, true, (n, _) => n.tab == DungeonGame.HeroesTab && n.heroDetails >= 0, (n, _) => !n.modal && n.tab == DungeonGame.HeroesTab && n.heroDetails >= 0, BackAction.CloseHero),
         new(Layer.FloorView, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor >= 0, (n, _) => !n.modal && n.tab == DungeonGame.DungeonTab && n.floor >= 0, BackAction.LeaveFloor),
         new(Layer.Overview, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor < 0, Always, BackAction.OpenDesk),
-        new(Layer.Parties, false, (n, _) => n.tab == DungeonGame.PartiesTab, Never, BackAction.Passes),
+        // A party's page ("< ALL") and the assignment of a hero (CANCEL ASSIGN) end before the desk opens.
+        new(Layer.Parties, false, (n, _) => n.tab == DungeonGame.PartiesTab, (n, _) => !n.modal && n.tab == DungeonGame.PartiesTab && n.selectedParty >= 0, BackAction.CloseParty),
         new(Layer.Missions, false, (n, _) => n.tab == DungeonGame.MissionsTab, Never, BackAction.Passes),
-        new(Layer.Heroes, false, (n, _) => n.tab == DungeonGame.HeroesTab, Never, BackAction.Passes),
+        new(Layer.Heroes, false, (n, _) => n.tab == DungeonGame.HeroesTab, (n, _) => !n.modal && n.tab == DungeonGame.HeroesTab && n.Assigning, BackAction.CancelAssign),
         new(Layer.Journal, false, (_, _) => true, Never, BackAction.Passes),
     ];
 
@@ -38,6 +39,8 @@ internal sealed class Navigation
     internal int heroDetails = -1;
     /// <summary>Room the HEROES screen is staffing; both at least 0 means assignment mode.</summary>
     internal int assignFloor = -1, assignRoom = -1;
+
+    internal bool Assigning => assignFloor >= 0 && assignRoom >= 0;
     /// <summary>A sheet covers the screen: the welcome, the away report or, with settings, the desk.</summary>
     internal bool modal;
     internal bool settings;
@@ -64,10 +67,13 @@ internal sealed class Navigation
 
     internal static bool IsModalSheet(Layer? layer) => layer is Layer.Desk or Layer.AwayReport or Layer.Welcome;
 
-    /// <summary>The back key: the first held row that does something.</summary>
+    /// <summary>
+    /// The back key: the first held row that does something. The rows are ordered topmost first, but the
+    /// page rows that open the desk come last, so a detail on a page closes before the desk opens over it.
+    /// </summary>
     internal void Back(bool started, Action openDesk)
     {
-        foreach (var row in Rows)
+        foreach (var row in BackRows)
         {
             if (row.Back == BackAction.Passes || !row.Held(this, started)) continue;
             switch (row.Back)
@@ -75,6 +81,15 @@ internal sealed class Navigation
                 case BackAction.CloseSheet:
                     modal = false;
                     settings = false;
+                    return;
+                case BackAction.CloseHero:
+                    heroDetails = -1;
+                    return;
+                case BackAction.CloseParty:
+                    selectedParty = -1;
+                    return;
+                case BackAction.CancelAssign:
+                    assignFloor = assignRoom = -1;
                     return;
                 case BackAction.LeaveFloor:
                     floor = -1;
@@ -86,6 +101,8 @@ internal sealed class Navigation
             }
         }
     }
+
+    private static readonly Row[] BackRows = [.. Rows.Where(r => r.Back != BackAction.OpenDesk), .. Rows.Where(r => r.Back == BackAction.OpenDesk)];
 
     /// <summary>The overview with nothing selected and no sheet.</summary>
     internal void Reset()

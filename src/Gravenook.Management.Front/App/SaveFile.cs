@@ -6,40 +6,58 @@ namespace Quillstone.Gravenook;
 // The save file: one JSON text beside its ".tmp" (last written copy) and ".backup" (previous file).
 public sealed partial class DungeonGame
 {
-    internal const string LoadFailedNote = "Your save could not be read. A fresh trial is ready; the old file is kept as a backup.";
-    internal const string RestoredNote = "Your save could not be read, so the previous save was restored.";
+    private const string Unrecognized = "Unrecognized save";
+    internal const string FreshStart = "a fresh trial is ready";
     internal const string SaveFailedToast = "Could not save. Keep the app open and check storage.";
     internal const string NotSavingToast = "Progress is not being saved: the save folder cannot be written.";
-    private const float SaveFailedToastSeconds = 8f;
+
+    private static readonly SaveShape RoomShape = new(
+        new SaveKey("creatures", JsonShape.List) { MaxItems = Room.MaxStoredCreatures });
+
+    private static readonly SaveShape FloorShape = new(
+        new SaveKey("rooms", JsonShape.List) { Of = RoomShape },
+        new SaveKey("bossMinions", JsonShape.List) { MaxItems = Floor.MaxStoredMinions });
+
+    /// <summary>
+    /// What every dungeon save has: a file without these keys is no save of this game, however readable. Lists are
+    /// bounded by what play reaches (see the model), so no file can make the load or every tick after it crawl.
+    /// </summary>
+    internal static readonly SaveShape Shape = new(
+        new SaveKey("version", JsonShape.Number) { Required = true },
+        new SaveKey("started", JsonShape.Flag),
+        new SaveKey("floors", JsonShape.List) { Required = true, MinItems = DungeonModel.FloorCount, MaxItems = DungeonModel.FloorCount, Of = FloorShape },
+        new SaveKey("parties", JsonShape.List) { Required = true, MaxItems = DungeonModel.MaxParties, Of = new SaveShape() },
+        new SaveKey("heroes", JsonShape.Record) { Required = true, Of = new SaveShape(
+            new SaveKey("heroes", JsonShape.List) { MaxItems = HeroRoster.MaxStoredHeroes, Of = new SaveShape() }) },
+        new SaveKey("claimed", JsonShape.List) { Required = true },
+        new SaveKey("news", JsonShape.List) { MaxItems = DungeonModel.MaxNews, Of = new SaveShape() },
+        new SaveKey("recentReviews", JsonShape.List) { MaxItems = DungeonModel.MaxReviews, Of = new SaveShape() },
+        new SaveKey("storedRooms", JsonShape.List) { MaxItems = DungeonModel.MaxStoredRooms, Of = RoomShape },
+        new SaveKey("rewards", JsonShape.Record),
+        new SaveKey("schedule", JsonShape.Record));
 
     private void Load()
     {
         d = null;
-        bool unreadable = false;
-        var source = SaveSource.None;
         if (!qa)
         {
-            d = store.Load(ReadSave, e =>
-            {
-                Platform.Log.Warning("Save could not be loaded: " + e.Message);
-                unreadable = true;
-            }, out source);
+            d = store.Load(ReadSave, e => Platform.Log.Warning("Save could not be loaded: " + e.Message), out _);
             loaded = d is not null;
+            if (SaveNotices.RecoveryText(store.LastLoad, FreshStart, Platform.Clock) is { } text)
+                notices.Show(SaveNotices.Topic.Recovery, text);
         }
-        bool restored = unreadable && source == SaveSource.Backup;
-        if (unreadable) offlineNote = restored ? RestoredNote : LoadFailedNote;
         d ??= DungeonModel.Create();
         d.EnsurePatchState();
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
         if (loaded && d.started) ApplyOffline();
-        if (restored && offlineNote != RestoredNote) offlineNote = RestoredNote + "\n\n" + offlineNote;
         nav.modal = !d.started || offlineNote.Length > 0;
         nav.settings = false;
     }
 
-    /// <summary>Parses and repairs a save; a model of another format or shape is refused as "Unrecognized save".</summary>
-    private static DungeonModel ReadSave(string text)
+    /// <summary>Parses and repairs a save; a file of another shape or format is refused as "Unrecognized save".</summary>
+    internal static DungeonModel ReadSave(string text)
     {
+        Shape.Check(text, Unrecognized);
         var model = SaveJson.Read<DungeonModel>(text);
         ValidateSave(model);
         // A file damaged past what the repair pass expects fails here, not on the first frame.
@@ -51,7 +69,7 @@ public sealed partial class DungeonGame
     {
         if (model is null || model.version != DungeonModel.Version || model.floors is not { Length: 3 }
             || model.parties is null || model.claimed is null)
-            throw new InvalidDataException("Unrecognized save");
+            throw new InvalidDataException(Unrecognized);
     }
 
     internal void Save()
@@ -59,10 +77,8 @@ public sealed partial class DungeonGame
         if (qa || d is null) return;
         d.savedUtc = Platform.Clock.UtcNowUnixSeconds;
         var outcome = store.Save(SaveJson.Write(d, nullRecordsAsDefaults: true));
-        if (outcome == SaveOutcome.Saved) return;
-        // The same fault again is not logged again; the toast comes back with every failed save.
+        // The same fault again is not logged again; the notice stays until dismissed or a save gets through.
         if (outcome == SaveOutcome.Failed) Platform.Log.Warning("Save failed: " + store.LastFailure);
-        toast = store.FolderRefusesWrites ? NotSavingToast : SaveFailedToast;
-        toastTime = SaveFailedToastSeconds;
+        notices.Saved(outcome, store.FolderRefusesWrites ? NotSavingToast : SaveFailedToast);
     }
 }

@@ -27,7 +27,8 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Gui.Transform = CanvasFit.Compute(screen);
         Rect(0, 0, CanvasFit.CanvasWidth, CanvasFit.CanvasHeight, bg);
 
-        // The notice is drawn last but asked first, so a tap on it never reaches a control it hides.
+        // The notices are drawn last but asked first, so a tap on one never reaches a control it hides.
+        screens.SaveBanner.Input();
         if (NoticeShown(nav.Cover(Model.started)) && NoticeTapped()) Game.toastTime = 0;
 
         bool wasEnabled = Gui.Enabled;
@@ -48,7 +49,20 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
             Text(30, 839, 420, 36, Game.toast, 14, cream, true, TextAnchor.MiddleCenter);
         }
         if (sheet) screens.ModalSheet.Draw(cover!.Value);
+        if (Gui.Reason is { } reason) ReasonLine(Gui.ReasonRect, reason);
+        screens.SaveBanner.Draw();
         Gui.Transform = GuiTransform.Identity;
+    }
+
+    private const float ReasonHeight = 30;
+
+    /// <summary>Why a disabled control cannot act, in a strip like the notice's, above the control or, near the top, below it.</summary>
+    private void ReasonLine(RectF control, string reason)
+    {
+        float y = control.Y - ReasonHeight - 4;
+        if (y < 0) y = Math.Min(control.YMax + 4, CanvasFit.CanvasHeight - ReasonHeight);
+        Rect(Notice.X, y, Notice.Width, ReasonHeight, Palette.ToastStrip);
+        Text(30, y, 420, ReasonHeight, reason, 12, cream, true, TextAnchor.MiddleCenter);
     }
 
     private static readonly RectF Notice = new(18, 835, 444, 45);
@@ -169,15 +183,21 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
     private static readonly Key[] TabKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
 
     /// <summary>
-    /// The desktop keys: each does what its button does, and none acts while a sheet covers the
-    /// controls, as a tap could not reach them either.
+    /// The desktop and gamepad keys. The focus keys move over whatever is on top, a sheet included; the
+    /// others each do what their button does, and none acts while a sheet covers the controls, as a tap
+    /// could not reach them either. Space is the focused control's while the ring shows, else PAUSE / PLAY.
     /// </summary>
     internal void Keys(IInput input)
     {
+        bool spaceTaken = Gui.Focus.ReadKeys(input, arrows: true);
+        if (input.Pressed(Key.Menu)) ToggleDesk();
         if (nav.Cover(Model.started) is not null) return;
-        if (input.Pressed(Key.Space)) ToggleCycle();
+        if (!spaceTaken && input.Pressed(Key.Space)) ToggleCycle();
         for (int i = 0; i < TabKeys.Length; i++)
             if (input.Pressed(TabKeys[i])) SelectTab(Tabs[i].Tab);
+        int step = input.Presses(Key.NextTab) - input.Presses(Key.PreviousTab);
+        int next = Tabs[Math.Clamp(TabIndex(nav.tab) + step, 0, Tabs.Length - 1)].Tab;
+        if (next != nav.tab) SelectTab(next);
         // Stepped like the one speed button: up only from 1x, down only from 2x.
         for (int n = input.Presses(Key.Plus) + input.Presses(Key.RightBracket); n > 0; n--)
             if (!Game.fast) ToggleSpeed();
@@ -187,5 +207,21 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         var page = nav.Page(Model.started);
         if (page == Navigation.Layer.Heroes) screens.HeroList.ScrollKeys(input);
         else if (page == Navigation.Layer.FloorView) screens.FloorView.ScrollKeys(input);
+    }
+
+    /// <summary>Where a tab stands in the bar, left to right.</summary>
+    private static int TabIndex(int tab)
+    {
+        for (int i = 0; i < Tabs.Length; i++)
+            if (Tabs[i].Tab == tab) return i;
+        return 0;
+    }
+
+    /// <summary>The menu key opens the desk, the pause sheet, over an uncovered page, and closes it again.</summary>
+    private void ToggleDesk()
+    {
+        var cover = nav.Cover(Model.started);
+        if (cover == Navigation.Layer.Desk) screens.ModalSheet.CloseSettings();
+        else if (cover is null) Game.OpenSettings();
     }
 }

@@ -53,7 +53,7 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
             Text(30, 826, 420, 43, "VISITOR REVIEWS\nNew reviews appear here after a completed visit.", 11, dim);
             return;
         }
-        Text(29, 825, 420, 19, visitsText.For(total, 0, total, static t => "LAST " + Whole(t) + " VISITS / REVIEWS SINCE THIS UPDATE"), 10, dim, true);
+        Text(29, 825, 420, 19, visitsText.For(total, 0, total, static t => "LAST " + Count(t, "VISIT", "VISITS") + " / REVIEWS SINCE THIS UPDATE"), 10, dim, true);
         for (int i = 0; i < ReviewKinds.Length; i++)
         {
             float x = 30 + 140 * i;

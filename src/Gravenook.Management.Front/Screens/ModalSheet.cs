@@ -9,12 +9,12 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
     internal const string WelcomeGuide = "01  OPEN YOUR FIRST SHIFT\nWatch the parties explore your dungeon.\n\n02  MAKE A CHANGE\nBuild a trap, train a mob, or help a party.\n\n03  GO A LITTLE DEEPER\nEarn renown and excavate the next floor.";
     internal const string WelcomeFooter = "A small playable experiment.\nNo ads or purchases. Progress saves on this device.\nYou can watch closely, or leave it running.";
 
-    internal const string KeysText = "KEYS / SPACE PLAY OR PAUSE / 1-5 TABS / + - OR ] [ SPEED\nPAGE UP / DOWN, HOME / END SCROLL A LIST / ESC BACK";
+    internal const string KeysText = "KEYS / TAB, ARROWS, ENTER: ANY BUTTON / ESC BACK\nSPACE PLAY OR PAUSE / 1-5 TABS / + - OR ] [ SPEED\nPAGE UP / DOWN, HOME / END SCROLL A LIST";
 
     internal bool confirmReset;
 
     /// <summary>Leaves the settings desk; before the dungeon is opened the welcome takes its place again.</summary>
-    private void CloseSettings()
+    internal void CloseSettings()
     {
         nav.settings = false;
         nav.modal = !Model.started;
@@ -48,9 +48,10 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
             Save();
         }
         bool giftReady = model.CanClaimTestGift;
-        if (Button(45, 599, 189, 39, giftReady ? "TEST: +5 GEMS" : "TEST GIFT TAKEN", purple, giftReady, 11) && model.ClaimTestGift())
+        string giftWhy = !model.started ? Reasons.NotStarted : "One gift a dungeon day.";
+        if (Button(45, 599, 189, 39, giftReady ? "TEST: +5 GEMS" : "TEST GIFT TAKEN", purple, giftReady, 11, giftWhy) && model.ClaimTestGift())
             Notify("Prototype gift: +5 gems. No ad played.", true);
-        if (Button(245, 599, 189, 39, "TEST: SKIP NIGHT", edge, model.CanSkipMaintenance, 11) && model.SkipMaintenanceForTest())
+        if (Button(245, 599, 189, 39, "TEST: SKIP NIGHT", edge, model.CanSkipMaintenance, 11, SkipNightReason(model)) && model.SkipMaintenanceForTest())
         {
             CloseSettings();
             Notify("Maintenance completed. Rested crew, fresh supplies.");
@@ -68,6 +69,12 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
         Text(45, 807, 389, 28, "Local save / Play or pause at night / v0.1.6", 11, dim, false, TextAnchor.MiddleCenter);
         Text(45, 839, 389, 40, KeysText, 10, dim, true, TextAnchor.MiddleCenter);
     }
+
+    private static string SkipNightReason(DungeonModel model) =>
+        !model.started ? Reasons.NotStarted
+        : !model.IsNight ? "Only at night."
+        : model.schedule.waitingForArchitect ? "Resume the game first."
+        : "Guests are still inside.";
 
     private void AwayReportSheet()
     {

@@ -42,6 +42,9 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
     private static readonly string[] ChestPrizes =
         [.. Enumerable.Range(0, DungeonRewards.ChestCount).Select(c => "+" + Whole(DungeonRewards.ChestGold[c]) + "g / +" + Whole(DungeonRewards.ChestGems[c]) + " gems")];
 
+    private static readonly string[] ChestNeeds =
+        [.. Enumerable.Range(0, DungeonRewards.ChestCount).Select(c => "Needs " + Whole(10 * (c + 1)) + " daily tasks this week.")];
+
     private readonly ShownText gemsText = new(), weeklyText = new();
     private readonly List<ShownText> progressTexts = [], contractTexts = [];
 
@@ -60,7 +63,8 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
                 static p => Whole(p.Item1) + " / " + Whole(DungeonRewards.Targets[p.t]) + "  +" + Whole(DungeonRewards.Gold(p.t)) + "g +1 gem"), 11, gold);
             Bar(30, y + 65, 268, rewards.progress[t] / (float)target, mint, 4);
             Gui.PushId(t);
-            if (Button(316, y + 16, 130, 47, taken ? "CLAIMED" : "CLAIM", mint, done && !taken, 11) && model.ClaimTask(t))
+            if (Button(316, y + 16, 130, 47, taken ? "CLAIMED" : "CLAIM", mint, done && !taken, 11, taken ? Reasons.AlreadyClaimed : Reasons.NotDone)
+                && model.ClaimTask(t))
                 Notify("Daily reward collected.", true);
             Gui.PopId();
         }
@@ -71,7 +75,7 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
     private void WeeklyChests(DungeonModel model, DungeonRewards rewards)
     {
         Text(20, 301, 435, 40, weeklyText.For(rewards.weeklyCompleted, 0, rewards,
-            static r => Whole(r.weeklyCompleted) + " daily tasks completed this week. Resets Monday 00:00 UTC."), 12, dim);
+            static r => Count(r.weeklyCompleted, "daily task", "daily tasks") + " completed this week. Resets Monday 00:00 UTC."), 12, dim);
         for (int c = 0; c < DungeonRewards.ChestCount; c++)
         {
             float y = 352 + 91 * c;
@@ -82,7 +86,8 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
             Text(89, y + 7, 228, 25, ChestTitles[c], 15, cream, true);
             Text(89, y + 37, 220, 24, ChestPrizes[c], 12, gold);
             Gui.PushId(c);
-            if (Button(319, y + 19, 126, 45, opened ? "CLAIMED" : "OPEN", mint, !opened && rewards.weeklyCompleted >= needs, 11)
+            string why = opened ? Reasons.AlreadyClaimed : ChestNeeds[c];
+            if (Button(319, y + 19, 126, 45, opened ? "CLAIMED" : "OPEN", mint, !opened && rewards.weeklyCompleted >= needs, 11, why)
                 && model.ClaimChest(c))
                 Notify("Weekly chest opened!", true);
             Gui.PopId();
@@ -103,7 +108,8 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
             Text(31, y + 42, 414, 27, ShownText.At(contractTexts, k).For(k, 0, detail, detail, static d => d + " / +50g +8 essence"), 12, dim);
             bool ready = !taken && model.MissionProgress(k) >= DungeonModel.MissionTarget(k);
             Gui.PushId(k);
-            if (Button(31, y + 79, 413, 36, taken ? "CLAIMED" : "CLAIM", mint, ready, 11) && model.Claim(k))
+            if (Button(31, y + 79, 413, 36, taken ? "CLAIMED" : "CLAIM", mint, ready, 11, taken ? Reasons.AlreadyClaimed : Reasons.NotDone)
+                && model.Claim(k))
                 Notify("Starter contract claimed.", true);
             Gui.PopId();
         }

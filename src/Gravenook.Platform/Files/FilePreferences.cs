@@ -3,10 +3,15 @@ using Quillstone.Gravenook.Platform.Diagnostics;
 
 namespace Quillstone.Gravenook.Platform.Files;
 
-/// <summary>Integer preferences in "preferences.txt" of the data directory: one "key=value" a line, written whole on every change.</summary>
+/// <summary>
+/// Integer preferences in "preferences.txt" of the data directory: one "key=value" a line, written whole on every change
+/// as a save is: to a temporary file, flushed, renamed over the old one. Only a regular file of at most 64 KB is read.
+/// </summary>
 public sealed class FilePreferences : IPreferences
 {
     public const string FileName = "preferences.txt";
+    /// <summary>A few dozen short lines are all the games write.</summary>
+    private const int MaxBytes = 64 << 10;
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly IFileSystem files;
@@ -20,8 +25,12 @@ public sealed class FilePreferences : IPreferences
         path = files.Combine(files.DataDirectory, FileName);
         try
         {
-            if (!files.Exists(path)) return;
-            foreach (var line in files.ReadAllText(path).Split('\n'))
+            var kind = files.KindOf(path);
+            if (kind == FileKind.Missing) return;
+            if (kind != FileKind.Regular) throw new IOException(path + " is not a regular file");
+            var bytes = files.ReadPrefix(path, MaxBytes, out bool longer);
+            if (longer) throw new IOException(path + " is larger than preferences can be");
+            foreach (var line in System.Text.Encoding.UTF8.GetString(bytes).Split('\n'))
             {
                 int eq = line.IndexOf('=');
                 if (eq <= 0) continue;
@@ -53,8 +62,9 @@ public sealed class FilePreferences : IPreferences
                 .Select(p => p.Key + "=" + p.Value.ToString(CultureInfo.InvariantCulture) + "\n"));
             string tmp = path + ".tmp";
             files.CreateDirectory(files.DataDirectory);
-            files.WriteAllText(tmp, text);
-            files.Replace(tmp, path, null);
+            files.WriteDurably(tmp, text);
+            files.Rename(tmp, path);
+            files.FlushDirectory(files.DataDirectory);
         }
         catch (Exception e)
         {

@@ -15,27 +15,44 @@ public interface IFileSystem
     void Move(string from, string to);
     /// <summary>Writes the whole text to a new or truncated file and flushes it to the disk before returning.</summary>
     void WriteDurably(string path, string text);
+    /// <summary>As the text form, for bytes that must reach the disk exactly as they are.</summary>
+    void WriteDurably(string path, byte[] bytes);
     /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step (rename(2)).</summary>
     void Rename(string from, string to);
     /// <summary>Flushes a directory's entries, so renames inside it survive a power cut.</summary>
     void FlushDirectory(string path);
     bool IsDirectory(string path);
+    /// <summary>What stands under the name; a link is reported as a link, never as what it points at.</summary>
+    FileKind KindOf(string path);
+    /// <summary>
+    /// At most <paramref name="maxBytes"/> from the start of a regular file, so a huge file costs no more than the cap;
+    /// <paramref name="longer"/> says the file holds more. Callers check <see cref="KindOf"/> first: opening a FIFO blocks.
+    /// </summary>
+    byte[] ReadPrefix(string path, int maxBytes, out bool longer);
+    /// <summary>Gives a file a second name for the same bytes; false, with nothing changed, where the file system cannot.</summary>
+    bool TryHardLink(string existing, string link);
+    DateTime LastWriteUtc(string path);
     void Delete(string path);
     /// <summary>Names of the files in a directory that start with <paramref name="prefix"/>; empty when it is missing.</summary>
     IReadOnlyList<string> FilesStartingWith(string directory, string prefix);
     void CreateDirectory(string path);
     string Combine(string a, string b);
     string FullPath(string path);
+    /// <summary>The folder that was asked for when it could not be used and <see cref="DataDirectory"/> stands in for it; else null.</summary>
+    string? UnusableDirectory => null;
 }
 
 /// <summary>The real file system.</summary>
 public class LocalFileSystem : IFileSystem
 {
     public string DataDirectory { get; }
+    public string? UnusableDirectory { get; }
 
-    public LocalFileSystem(string dataDirectory)
+    /// <param name="unusableDirectory">The folder asked for, when <paramref name="dataDirectory"/> is a temporary stand-in for it.</param>
+    public LocalFileSystem(string dataDirectory, string? unusableDirectory = null)
     {
         DataDirectory = Path.GetFullPath(dataDirectory);
+        UnusableDirectory = unusableDirectory;
     }
 
     /// <summary>The per-user data directory for an application: XDG data home on Linux, the usual places elsewhere.</summary>
@@ -78,10 +95,11 @@ public class LocalFileSystem : IFileSystem
 
     public virtual void Move(string from, string to) => File.Move(from, to, false);
 
-    public virtual void WriteDurably(string path, string text)
+    public virtual void WriteDurably(string path, string text) => WriteDurably(path, new System.Text.UTF8Encoding(false).GetBytes(text));
+
+    public virtual void WriteDurably(string path, byte[] bytes)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
@@ -91,6 +109,23 @@ public class LocalFileSystem : IFileSystem
     public virtual void FlushDirectory(string path) => DirectorySync.Flush(path);
 
     public bool IsDirectory(string path) => Directory.Exists(path);
+    public FileKind KindOf(string path) => FileKinds.Of(path);
+
+    public byte[] ReadPrefix(string path, int maxBytes, out bool longer)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        long length = stream.Length;
+        var bytes = new byte[(int)Math.Min(length, maxBytes)];
+        int read = 0;
+        while (read < bytes.Length && stream.Read(bytes, read, bytes.Length - read) is > 0 and var n) read += n;
+        if (read < bytes.Length) Array.Resize(ref bytes, read);
+        // A file that grew since its length was read holds more as well.
+        longer = length > maxBytes || read == maxBytes && stream.ReadByte() >= 0;
+        return bytes;
+    }
+
+    public virtual bool TryHardLink(string existing, string link) => HardLink.TryCreate(existing, link);
+    public DateTime LastWriteUtc(string path) => File.GetLastWriteTimeUtc(path);
     public virtual void Delete(string path) => File.Delete(path);
 
     public IReadOnlyList<string> FilesStartingWith(string directory, string prefix)

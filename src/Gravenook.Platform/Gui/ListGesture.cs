@@ -24,6 +24,9 @@ public enum ListGestureEvent
 ///   release while tracking         -> Tapped when still, inside and within TapCrossSlop, else Released
 ///   disabled, or a capture it took is lost -> tracking ends
 /// Scroll is clamped to 0..maximum on every pass. Moving means travel from the press beyond MoveThreshold.
+/// A press on a zone that has not settled on screen (see <see cref="ImGui.SettleSeconds"/>) starts nothing;
+/// a tap or a long press is an action, after which the screen settles again. A focused row outside the
+/// zone's view scrolls the list to bring it to the middle.
 /// </summary>
 public sealed class ListGesture
 {
@@ -75,6 +78,9 @@ public sealed class ListGesture
             return ListGestureEvent.None;
         }
         gui.KeepCapture(id);
+        bool settled = gui.ZoneSettled(zone);
+        Reveal(gui, zone, ref scroll, limit);
+        EdgeStops(gui, zone, ref scroll, limit);
 
         var o = Options;
         var p = gui.PointerPosition;
@@ -85,6 +91,10 @@ public sealed class ListGesture
             case GuiEventType.Wheel when Inside(gui, zone):
                 scroll = Math.Clamp(scroll + gui.PointerDelta.Y * o.WheelStep, 0, limit);
                 gui.UseEvent();
+                break;
+            case GuiEventType.Press when Inside(gui, zone) && !settled:
+                // Meant for what was there a moment ago: nothing beneath may take it either.
+                if (o.UsePress) gui.UseEvent();
                 break;
             case GuiEventType.Press when Inside(gui, zone):
                 Begin(p, scroll, now);
@@ -104,7 +114,39 @@ public sealed class ListGesture
                 break;
         }
         if (result == ListGestureEvent.None && HoldDue(now)) return FireHold(gui, id);
+        if (result is ListGestureEvent.Tapped or ListGestureEvent.LongPressed) gui.Act();
         return result;
+    }
+
+    /// <summary>
+    /// The focus reaches rows out of sight through the list's edges: while more lies beyond an edge the
+    /// focus can move onto it, and there the list scrolls half its view and the focus goes on to the row
+    /// after the one it came from.
+    /// </summary>
+    private void EdgeStops(ImGui gui, RectF zone, ref float scroll, float limit)
+    {
+        bool vertical = Options.Axis == ListAxis.Vertical;
+        float step = (vertical ? zone.Height : zone.Width) / 2;
+        var far = vertical ? new RectF(zone.X, zone.YMax - 1, zone.Width, 1) : new RectF(zone.XMax - 1, zone.Y, 1, zone.Height);
+        var near = vertical ? new RectF(zone.X, zone.Y, zone.Width, 1) : new RectF(zone.X, zone.Y, 1, zone.Height);
+        if (scroll < limit && gui.FocusStop(far)) Step(gui, ref scroll, Math.Min(limit, scroll + step));
+        else if (scroll > 0 && gui.FocusStop(near)) Step(gui, ref scroll, Math.Max(0, scroll - step));
+    }
+
+    private void Step(ImGui gui, ref float scroll, float to)
+    {
+        float by = to - scroll;
+        scroll = to;
+        gui.Focus.PassThrough(Options.Axis, by);
+    }
+
+    private void Reveal(ImGui gui, RectF zone, ref float scroll, float limit)
+    {
+        float want = gui.TakeReveal(zone, Options.Axis);
+        if (want == 0) return;
+        float before = scroll;
+        scroll = Math.Clamp(scroll + want, 0, limit);
+        gui.Focus.Scrolled(Options.Axis, scroll - before);
     }
 
     private void Begin(Vec2 p, float scroll, double now)
@@ -168,6 +210,7 @@ public sealed class ListGesture
 
     private ListGestureEvent FireHold(ImGui gui, int id)
     {
+        gui.Act();
         HoldArmed = false;
         if (Options.HoldEndsGesture) EndGesture(gui, id);
         return ListGestureEvent.LongPressed;

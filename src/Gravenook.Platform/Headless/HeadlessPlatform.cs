@@ -21,15 +21,16 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     // A repaint is never marked used, so one event serves every repaint at the same pointer.
     private GuiEvent repaint = GuiEvent.Repaint(default);
 
+    /// <param name="unusableDirectory">The data folder asked for, when the data directory stands in for it.</param>
     public HeadlessPlatform(string? dataDirectory = null, string applicationId = "com.quillstone.gravenook",
-        string sceneName = "Main", bool developmentBuild = false, IReadOnlyList<string>? args = null)
+        string sceneName = "Main", bool developmentBuild = false, IReadOnlyList<string>? args = null, string? unusableDirectory = null)
     {
         ownsDirectory = dataDirectory is null;
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "gravenook-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
-        Files = new HeadlessFileSystem(dataDirectory);
+        Files = new HeadlessFileSystem(dataDirectory, unusableDirectory);
         HostImpl = new HeadlessHost(this, applicationId, sceneName, developmentBuild, args ?? Array.Empty<string>());
-        Gui = new ImGui(Textures.White) { DetectDuplicateIds = true };
+        Gui = new ImGui(Textures.White, Clock) { DetectDuplicateIds = true };
         Preferences = new FilePreferences(Files, Log);
     }
 
@@ -66,7 +67,22 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     public bool QuitRequested { get; internal set; }
 
     // Scripted input, delivered by the next Frame.
-    public void Press(float x, float y) => Enqueue(GuiEventType.Press, x, y);
+
+    /// <summary>
+    /// A press as a player makes one: after looking at the screen as it is now (a repaint) for
+    /// <paramref name="restSeconds"/>, the settle time by default, so the control under it takes the
+    /// press. 0 presses at once, as the second click of a double-click does.
+    /// </summary>
+    public void Press(float x, float y, double restSeconds = ImGui.SettleSeconds)
+    {
+        if (restSeconds > 0)
+        {
+            Repaint();
+            Clock.Rest(restSeconds);
+        }
+        Enqueue(GuiEventType.Press, x, y);
+    }
+
     public void Release(float x, float y) => Enqueue(GuiEventType.Release, x, y);
 
     public void Drag(float x, float y)
@@ -75,6 +91,9 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         pending.Enqueue(new GuiEvent(GuiEventType.Drag, to, to - pointer));
         pointer = to;
     }
+
+    /// <summary>The pointer moves with no button down, as a mouse hovering: the next repaint sees it there.</summary>
+    public void Hover(float x, float y) => pointer = new Vec2(x, y);
 
     public void Wheel(float x, float y, float notches)
     {
@@ -152,8 +171,19 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public void PressBack() => Input.BackPressed = true;
 
-    /// <summary>A press of the key, read by the next frame's callbacks; call it again for a second press in that frame.</summary>
-    public void PressKey(Key key) => Input.Keys.Add(key);
+    /// <summary>
+    /// A press of the key, read by the next frame's callbacks; call it again for a second press in that frame.
+    /// Like <see cref="Press"/>, the player looks at the screen first, so the focused control has settled.
+    /// </summary>
+    public void PressKey(Key key, double restSeconds = ImGui.SettleSeconds)
+    {
+        if (restSeconds > 0)
+        {
+            Repaint();
+            Clock.Rest(restSeconds);
+        }
+        Input.Keys.Add(key);
+    }
 
     public void GoToBackground() => Scene.ForEach(c => c.OnPause(true));
     public void ComeBack() => Scene.ForEach(c => c.OnPause(false));
@@ -276,8 +306,8 @@ public sealed class HeadlessClock : IClock
     public double UnscaledTime { get; private set; }
     public double RealTimeSinceStartup { get; private set; }
     /// <summary>Wall clock; moves with frames unless <see cref="FreezeWallClock"/> is set.</summary>
-    public long UtcNowUnixSeconds => (long)Math.Floor(utcBase + (FreezeWallClock ? 0 : RealTimeSinceStartup));
-    public DateTime LocalNow { get => localBase.AddSeconds(FreezeWallClock ? 0 : RealTimeSinceStartup); set => localBase = value; }
+    public long UtcNowUnixSeconds => (long)Math.Floor(utcBase + (FreezeWallClock ? 0 : UnscaledTime));
+    public DateTime LocalNow { get => localBase.AddSeconds(FreezeWallClock ? 0 : UnscaledTime); set => localBase = value; }
     public bool FreezeWallClock { get; set; }
     /// <summary>Milliseconds each stopwatch read advances by, so budget loops can be tested.</summary>
     public double StopwatchStepMs { get; set; }
@@ -286,7 +316,17 @@ public sealed class HeadlessClock : IClock
     private DateTime localBase = new(2027, 1, 4, 12, 0, 0, DateTimeKind.Local);
     private double stopwatchMs;
 
-    public void SetUtcNow(long unixSeconds) => utcBase = unixSeconds - (FreezeWallClock ? 0 : RealTimeSinceStartup);
+    public void SetUtcNow(long unixSeconds) => utcBase = unixSeconds - (FreezeWallClock ? 0 : UnscaledTime);
+
+    /// <summary>
+    /// Time a player spends looking at the screen before a press: only the real-time clock the GUI
+    /// times presses by moves. No frame runs and the wall clock stays, so what a game plays and shows
+    /// is the same with or without it.
+    /// </summary>
+    public void Rest(double seconds)
+    {
+        if (seconds > 0) RealTimeSinceStartup += seconds;
+    }
 
     /// <summary>Moves the wall clocks without a frame, as time spent in the background.</summary>
     public void AdvanceWallClock(double seconds)
@@ -347,13 +387,16 @@ public sealed class HeadlessCapture : IScreenCapture
 /// <summary>The real file system in a temporary directory, with switches that make writes fail.</summary>
 public sealed class HeadlessFileSystem : LocalFileSystem
 {
-    public HeadlessFileSystem(string dataDirectory) : base(dataDirectory) { }
+    public HeadlessFileSystem(string dataDirectory, string? unusableDirectory = null) : base(dataDirectory, unusableDirectory) { }
 
     /// <summary>Every write, copy, replace, rename, delete and move throws while this is set.</summary>
     public bool FailWrites { get; set; }
 
     /// <summary>Every write throws as a read-only folder refuses it, while reads go on.</summary>
     public bool ReadOnly { get; set; }
+
+    /// <summary>Hard links fail, as on a file system that has none.</summary>
+    public bool NoHardLinks { get; set; }
 
     private void Check()
     {
@@ -368,6 +411,8 @@ public sealed class HeadlessFileSystem : LocalFileSystem
     public override void CreateDirectory(string path) { if (!IsDirectory(path)) Check(); base.CreateDirectory(path); }
     public override void Move(string from, string to) { Check(); base.Move(from, to); }
     public override void WriteDurably(string path, string text) { Check(); base.WriteDurably(path, text); }
+    public override void WriteDurably(string path, byte[] bytes) { Check(); base.WriteDurably(path, bytes); }
+    public override bool TryHardLink(string existing, string link) { Check(); return !NoHardLinks && base.TryHardLink(existing, link); }
     public override void Rename(string from, string to) { Check(); base.Rename(from, to); }
     public override void Delete(string path) { Check(); base.Delete(path); }
 

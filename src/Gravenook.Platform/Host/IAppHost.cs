@@ -58,8 +58,10 @@ public static class AppIdentity
     public const string DefenceCaptureSwitch = "-defenceQA";
 
     /// <summary>Whether the defence game is the one that installs itself: its edition, its scene or its capture mode.</summary>
-    public static bool StartsDefence(IAppHost host) => host.ApplicationId == DefenceApplicationId || host.SceneName == "Defence"
-        || host.CommandLineArgs.Contains(DefenceCaptureSwitch);
+    public static bool StartsDefence(IAppHost host) => StartsDefence(host.ApplicationId, host.SceneName, host.CommandLineArgs);
+
+    public static bool StartsDefence(string applicationId, string sceneName, IReadOnlyList<string> args) =>
+        applicationId == DefenceApplicationId || sceneName == "Defence" || args.Contains(DefenceCaptureSwitch);
 
     public static string? Metadata(string key, System.Reflection.Assembly? assembly = null)
     {

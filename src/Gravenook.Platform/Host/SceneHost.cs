@@ -13,6 +13,8 @@ public sealed class SceneHost
 
     public void Add(string name, GameComponent component, IPlatform platform)
     {
+        // The GUI times presses by the platform's clock, whichever host built it.
+        platform.Gui.Clock ??= platform.Clock;
         component.Attach(platform);
         objects.Add((name, component));
         component.OnCreate();

@@ -13,8 +13,8 @@ public class CaptureStateSnapshotTests
 
     public static TheoryData<string> States => new(DefenceGame.CaptureStates.Select(s => s.Name));
 
-    /// <summary>The draw list of one state, as its snapshot file holds it.</summary>
-    internal static string Draw(string state)
+    /// <summary>Reads what one state draws, set up on a fresh start with the wall clock held still; the pictures by name.</summary>
+    internal static T Read<T>(string state, Func<HeadlessPlatform, Func<ITexture, string?>, T> read)
     {
         using var platform = new HeadlessPlatform(sceneName: "Defence");
         platform.Clock.FreezeWallClock = true;
@@ -25,8 +25,11 @@ public class CaptureStateSnapshotTests
         platform.Repaint();
         var names = game.Art.ToDictionary(a => a.Value, a => a.Key);
         names[platform.Textures.White] = "white";
-        return DrawListText.Format(platform.LastDraw, t => names.GetValueOrDefault(t));
+        return read(platform, t => names.GetValueOrDefault(t));
     }
+
+    /// <summary>The draw list of one state, as its snapshot file holds it.</summary>
+    internal static string Draw(string state) => Read(state, (p, name) => DrawListText.Format(p.LastDraw, name));
 
     [Theory]
     [MemberData(nameof(States))]

@@ -1,3 +1,4 @@
+using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Defence.Front.Tests.Screens;
 using Quillstone.Gravenook.Platform.Input;
 
@@ -36,6 +37,8 @@ public class KeyTests
     [InlineData("desk", Key.Digit4, "RESEARCH")]
     [InlineData("desk", Key.Digit5, "BOSSES")]
     [InlineData("live", Key.Digit2, "ENDURANCE")]
+    [InlineData("desk", Key.NextTab, "ENDURE")]
+    [InlineData("live", Key.NextTab, "ENDURANCE")]
     [InlineData("live", Key.Plus, "1x")]
     [InlineData("live", Key.RightBracket, "1x")]
     [InlineData("live at 2x", Key.Minus, "2x")]
@@ -50,11 +53,14 @@ public class KeyTests
         string before = After(keyed).save;
 
         tapped.Platform.TapLabel(button);
+        // A button disabled by its own tap says why while the pointer rests on it; a key leaves no pointer there.
+        tapped.Platform.Hover(0, 0);
+        tapped.Platform.Repaint();
         keyed.Platform.PressKey(key);
         keyed.Platform.Frame();
 
         Assert.Equal(After(tapped), After(keyed));
-        if (!room && key is not Key.Digit2 and not Key.Digit3 and not Key.Digit4) Assert.NotEqual(before, After(keyed).save);
+        if (!room && key is not Key.Digit2 and not Key.Digit3 and not Key.Digit4 and not Key.NextTab) Assert.NotEqual(before, After(keyed).save);
     }
 
     [Theory]
@@ -114,6 +120,24 @@ public class KeyTests
     }
 
     [Fact]
+    public void TheTabKeysStopAtTheEndsOfTheRowWithoutPressingTheLastTabAgain()
+    {
+        using var app = Begin("desk");
+        for (int i = 0; i < 6; i++) app.Platform.PressKey(Key.NextTab);
+        app.Platform.Frame();
+        Assert.True(app.Game.Screens.Nav.IsOpen(Page.Bosses));
+        // "Review boss contracts" counts the one press that opened the page.
+        Assert.Equal(1, app.Save.taskProgress[TaskId.BossContracts]);
+        app.Platform.PressKey(Key.NextTab);
+        app.Platform.Frame();
+        Assert.Equal(1, app.Save.taskProgress[TaskId.BossContracts]);
+        for (int i = 0; i < 6; i++) app.Platform.PressKey(Key.PreviousTab);
+        app.Platform.Frame();
+        Assert.False(app.Game.Screens.Nav.IsOpen(Page.Bosses));
+        Assert.Equal(0, app.Game.Screens.Upgrades.Tab);
+    }
+
+    [Fact]
     public void PageKeysScrollTheOpenListWithinItsEnds()
     {
         using var app = Harness.Start();
@@ -129,6 +153,27 @@ public class KeyTests
         app.Platform.PressKey(Key.PageUp);
         app.Platform.Frame();
         Assert.Equal(top, app.Label("DAMAGE").Canvas.Y);
+    }
+
+    [Theory]
+    // The list to choose research from, paged to its end; the roster, paged three times.
+    [InlineData("research", 1, 100, 205, 675)]
+    [InlineData("bosses", 3, 102, 378, 501)]
+    public void PageKeysPageTheListShownByWholeCardsAndLeaveNoSliverOfOne(string list, int pages, float card, float top, float view)
+    {
+        using var app = Harness.Start();
+        app.Save.highestTier = 2;
+        app.Platform.TapLabel(list == "research" ? "RESEARCH" : "BOSSES");
+        if (list == "research") app.Platform.TapLabel("+ CHOOSE RESEARCH");
+        string first = list == "research" ? "DAMAGE" : "KING GLOOP";
+        Assert.NotNull(app.Platform.FindLabelContaining(first));
+        for (int i = 0; i < pages; i++) app.Platform.PressKey(Key.PageDown);
+        app.Platform.Frame();
+        Assert.Null(app.Platform.FindLabelContaining(first));
+        var cards = app.Platform.LastDraw.Where(c => c.Kind == DrawKind.Texture && c.Canvas.Height == card && c.Clip is not null).ToList();
+        Assert.NotEmpty(cards);
+        foreach (var c in cards)
+            Assert.True(Math.Min(c.Canvas.YMax, top + view) - Math.Max(c.Canvas.Y, top) >= 8, "a sliver of a card at " + c.Canvas.Y);
     }
 
     [Fact]

@@ -50,6 +50,29 @@ public class NavigationTests
         foreach (var other in pages.Where(p => p != target)) Assert.True(screens.Nav.IsOpen(other), other + " closed too");
     }
 
+    [Theory]
+    // A boss's card, then the recruitment result, each closes before the boss page.
+    [InlineData("card", "Tap to assign / remove. Hold for this star path.\nAssignments and stars apply next run.")]
+    [InlineData("result", "RECRUITED")]
+    public void BackClosesWhatCoversTheBossPageBeforeThePage(string cover, string shown)
+    {
+        using var app = Harness.Start();
+        var bosses = app.Game.Screens.Bosses;
+        bosses.Open();
+        if (cover == "card") bosses.ShowCard(0);
+        else bosses.ShowPulls();
+        app.Platform.Frame();
+        Assert.True(app.Platform.Shows(shown));
+
+        app.Platform.PressBack();
+        app.Platform.Frame();
+        Assert.False(app.Platform.Shows(shown));
+        Assert.True(app.Game.Screens.Nav.IsOpen(Page.Bosses));
+        app.Platform.PressBack();
+        app.Platform.Frame();
+        Assert.False(app.Game.Screens.Nav.IsOpen(Page.Bosses));
+    }
+
     [Fact]
     public void BackLeavesAResearchChoiceBeforeThePage()
     {

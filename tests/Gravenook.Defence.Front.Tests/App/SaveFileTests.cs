@@ -5,8 +5,10 @@ namespace Quillstone.Gravenook.Defence.Front.Tests.App;
 
 public class SaveFileTests
 {
-    private const string Recovery = "Save recovery used. Your other Gravenook app is separate.";
-    private const string SaveFailed = "Save failed. Keep the app open and check storage.";
+    private const string SaveFailed = DefenceGame.SaveFailedMessage;
+
+    private static string Aside(Harness app) =>
+        Path.GetFileName(Assert.Single(Directory.GetFiles(app.Platform.Files.DataDirectory, DefenceGame.SaveFileName + ".damaged-*")));
 
     [Fact]
     public void FirstLaunchMakesAFreshRecordAndWritesItsFile()
@@ -16,7 +18,7 @@ public class SaveFileTests
         Assert.True(File.Exists(app.MainFile));
         Assert.False(File.Exists(app.MainFile + ".tmp"));
         Assert.DoesNotContain(app.Platform.Log.Lines, l => l.Level != LogLevel.Info);
-        Assert.False(app.Platform.Shows(Recovery));
+        Assert.Null(app.Game.Notices.Current);
     }
 
     [Fact]
@@ -43,7 +45,9 @@ public class SaveFileTests
         using var second = first.Restart();
         Assert.Equal(777, second.Save.essence);
         Assert.True(second.Platform.Log.Contains(LogLevel.Warning, "Defence load: "));
-        Assert.True(second.Platform.Shows(Recovery));
+        string at = Quillstone.Gravenook.Platform.Saves.SaveNotices.LocalTime(File.GetLastWriteTimeUtc(first.BackupFile), second.Platform.Clock);
+        string notice = "Your save could not be read, so the backup from " + at + " was restored. The damaged file is kept as " + Aside(second) + ".";
+        Assert.True(second.Platform.Shows(notice), string.Join(" | ", second.Platform.Texts));
 
         // The start-up save replaces the damaged file but not the backup.
         Assert.Equal(goodBackup, File.ReadAllText(second.BackupFile));
@@ -54,10 +58,87 @@ public class SaveFileTests
         Assert.Contains("\"essence\":777", File.ReadAllText(second.BackupFile));
         Assert.Contains("\"essence\":800", File.ReadAllText(second.MainFile));
 
-        // The message stays 10 s in all.
-        Assert.True(second.Platform.Shows(Recovery));
-        second.Frames(200);
-        Assert.False(second.Platform.Shows(Recovery));
+        // The notice stays until the player taps it away.
+        second.Frames(600);
+        Assert.True(second.Platform.Shows(notice));
+        second.Platform.TapLabel(notice);
+        Assert.False(second.Platform.Shows(notice));
+    }
+
+    [Fact]
+    public void TheRecoveryNoticeLiesOverTheCatchUpAndItsReportUntilTappedAway()
+    {
+        using var first = Harness.StartLive();
+        first.Frames(30);
+        first.Platform.GoToBackground();
+        first.Platform.QuitNow();
+        File.Copy(first.MainFile, first.BackupFile, true);
+        File.WriteAllText(first.MainFile, "{ torn");
+
+        using var second = first.Restart();
+        second.Platform.GoToBackground();
+        second.Platform.Clock.AdvanceWallClock(3600);
+        second.Platform.ComeBack();
+        second.Platform.Clock.StopwatchStepMs = 1;
+        second.Platform.Frame();
+        string notice = second.Game.Notices.Current!;
+        Assert.StartsWith("Your save could not be read, so the backup from ", notice);
+        Assert.True(second.Platform.Shows("CATCHING UP..."));
+        Assert.True(second.Platform.Shows(notice));
+
+        second.Platform.Clock.StopwatchStepMs = 0.001;
+        Assert.True(second.Platform.RunFrames(200, () => !second.Save.CatchingUp));
+        second.Platform.Frame();
+        Assert.True(second.Platform.Shows("WHILE YOU WERE AWAY"));
+        Assert.True(second.Platform.Shows(notice));
+        second.Platform.TapLabel(notice);
+        Assert.False(second.Platform.Shows(notice));
+        // The tap went to the notice alone: the report is still up.
+        Assert.True(second.Platform.Shows("WHILE YOU WERE AWAY"));
+    }
+
+    /// <summary>Every stored format the loader migrates, run formats of every rules family included, has the save's shape.</summary>
+    [Theory]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/Replays/career.json", false)]
+    [InlineData("bench/fixtures/live-run.json", false)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules0.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules0-ended.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules2.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules3.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules7.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules12.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules14.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules15.json", true)]
+    [InlineData("tests/Gravenook.Defence.Tests/Fixtures/run-rules16.json", true)]
+    public void EveryStoredFormatHasTheSavesShape(string fixture, bool isRun)
+    {
+        string text = File.ReadAllText(Path.Combine(RepositoryRoot(), fixture));
+        if (isRun)
+        {
+            // The stored run inside the smallest save around it: the keys every save has.
+            var save = new System.Text.Json.Nodes.JsonObject
+            {
+                ["version"] = 1, ["essence"] = 0, ["permanent"] = new System.Text.Json.Nodes.JsonArray(0, 0, 0),
+                ["layout"] = new System.Text.Json.Nodes.JsonArray(3, 1, 2), ["hasRun"] = true, ["run"] = System.Text.Json.Nodes.JsonNode.Parse(text),
+            };
+            text = save.ToJsonString();
+        }
+        DefenceGame.Shape.Check(text, "Invalid defence save");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Gravenook.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("No Gravenook.sln above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void AStandInDataFolderIsSaidWithItsPath()
+    {
+        using var app = Harness.StartOn(new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform(sceneName: "Defence", unusableDirectory: "/home/x/saves"));
+        Assert.True(app.Platform.Shows("The save folder /home/x/saves cannot be used, so progress is saved in " + app.Platform.Files.DataDirectory +
+            ", a temporary folder the system may clear."), string.Join(" | ", app.Platform.Texts));
     }
 
     [Theory]
@@ -73,7 +154,7 @@ public class SaveFileTests
         Assert.Equal(200, app.Save.gems);
         Assert.Equal(0, app.Save.essence);
         Assert.Equal(2, app.Platform.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Defence load: ", StringComparison.Ordinal)));
-        Assert.True(app.Platform.Shows(Recovery));
+        Assert.True(app.Platform.Shows("Your save could not be read, so a new defence has begun. The damaged file is kept as " + Aside(app) + "."));
         // The broken backup is left for inspection; the main file is good again.
         Assert.Equal(text, File.ReadAllText(app.BackupFile));
         Assert.Equal(200, SaveJson.Read<DefenceSave>(File.ReadAllText(app.MainFile))!.gems);
@@ -121,7 +202,7 @@ public class SaveFileTests
         second.Frames(30 * 30);
         Assert.Single(second.Platform.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.True(second.Platform.Shows(DefenceGame.NotSavingMessage));
-        Assert.False(second.Platform.Shows(Recovery));
+        Assert.Equal(1, second.Game.Notices.Count);
     }
 
     [Fact]
@@ -148,6 +229,7 @@ public class SaveFileTests
         app.Frames(95);
         Assert.Contains("\"essence\":55", File.ReadAllText(app.MainFile));
         Assert.True(File.Exists(app.BackupFile));
+        Assert.False(app.Platform.Shows(SaveFailed));
     }
 
     [Fact]

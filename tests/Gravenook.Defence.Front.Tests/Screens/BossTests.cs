@@ -46,7 +46,7 @@ public class BossTests
         app.Platform.Frame();
         Assert.Equal(0, app.Save.bossAssignments![0]);
         Assert.True(app.Platform.Shows("Haunted armour. Previous knight still paying the lease."));
-        Assert.True(app.Platform.Shows("1★ · 1 copies\nx1.00 HP / damage"));
+        Assert.True(app.Platform.Shows("1★ · 1 copy\nx1.00 HP / damage"));
         app.Platform.Tap(427, 433);
         Assert.False(app.Platform.Shows("Haunted armour. Previous knight still paying the lease."));
     }

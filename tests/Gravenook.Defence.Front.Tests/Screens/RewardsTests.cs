@@ -14,6 +14,17 @@ public class RewardsTests
         return app;
     }
 
+    [Theory]
+    [InlineData(1, 1, "1 FRAGMENT / 1 REROLL LEFT")]
+    [InlineData(2, 0, "2 FRAGMENTS / 0 REROLLS LEFT")]
+    public void TheCountsOfCardsAndRerollsSayTheRightNumber(int cards, int rerolls, string line)
+    {
+        using var app = Rewards([.. Enumerable.Repeat(0, cards)]);
+        app.Save.run!.rerollsLeft = rerolls;
+        app.Platform.Frame();
+        Assert.True(app.Platform.Shows(line));
+    }
+
     [Fact]
     public void WithoutCardsTheScreenWaitsForBanking()
     {

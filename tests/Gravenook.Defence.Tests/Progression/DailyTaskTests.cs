@@ -52,6 +52,7 @@ public class DailyTaskTests : ClockTest
     [Fact]
     public void AWeekOfClaimsOpensTheChestsInTurn()
     {
+        Local = new DateTime(2026, 3, 9, 9, 0, 0);
         var save = Fresh();
         for (int day = 0; day < 7; day++)
         {
@@ -85,20 +86,77 @@ public class DailyTaskTests : ClockTest
         Assert.Equal(70, save.weeklyTasks);
     }
 
-    [Fact]
-    public void AnyDateChangeStartsTheDayAfresh()
+    /// <summary>Every daily task and the first chest claimed on Wednesday 2026-03-11.</summary>
+    private DefenceSave ClaimedBoard()
     {
         var save = Fresh();
-        save.TaskProgress(6, 40);
-        Local = Local.AddDays(-1);
+        save.weeklyTasks = 10;
+        for (int id = 0; id < 10; id++)
+        {
+            save.TaskProgress(id, 1000);
+            Assert.True(save.ClaimTask(id));
+        }
+        Assert.True(save.ClaimWeekly(0));
+        return save;
+    }
+
+    private static bool BoardOpen(DefenceSave save) => save.HasDailyClaim || save.taskClaimed.Contains(false) || !save.weeklyClaimed[0];
+
+    // The clock moves by these days from the day everything was claimed, and back; the board opens again only past the
+    // day it was claimed on. A clock put back a day or a week never opens it; a date stored a year ahead is a clock that
+    // ran wrong: the board comes back to today with its claims kept, and the next day opens it.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-7)]
+    public void AClockPutBackNeverOpensAClaimedBoardAgain(int days)
+    {
+        var save = ClaimedBoard();
+        var claimedOn = Local;
+        Local = claimedOn.AddDays(days);
         save.EnsureTasks();
-        Assert.Equal(0, save.taskProgress[6]);
-        Assert.Equal("2026-03-10", save.taskDay);
-        save.TaskProgress(6, 40);
+        Assert.False(BoardOpen(save));
+        Assert.Equal(("2026-03-11", "2026-03-09"), (save.taskDay, save.taskWeek));
+        Local = claimedOn;
+        Assert.False(BoardOpen(save));
+        Local = claimedOn.AddDays(1);
+        save.EnsureTasks();
+        Assert.True(save.taskClaimed.All(c => !c));
+        Assert.Equal("2026-03-12", save.taskDay);
+    }
+
+    [Fact]
+    public void ADateStoredFarAheadComesBackToTodayAndTheBoardTurnsTheNextDay()
+    {
+        var save = ClaimedBoard();
+        save.taskDay = "2027-03-11";
+        save.taskWeek = "2027-03-08";
+        save.EnsureTasks();
+        Assert.Equal(("2026-03-11", "2026-03-09"), (save.taskDay, save.taskWeek));
+        Assert.False(BoardOpen(save));
+
         Local = Local.AddDays(1);
-        Assert.False(save.DailyReady(6));
-        Assert.Equal(0, save.taskProgress[6]);
-        Assert.Equal("2026-03-11", save.taskDay);
+        save.EnsureTasks();
+        Assert.All(save.taskClaimed, Assert.False);
+        Assert.True(save.weeklyClaimed[0]);
+        Local = Local.AddDays(5);
+        save.EnsureTasks();
+        Assert.All(save.weeklyClaimed, Assert.False);
+        Assert.Equal("2026-03-16", save.taskWeek);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    [InlineData("not a date")]
+    public void AStoredKeyThatIsNoDateStartsTheBoardAfresh(string? key)
+    {
+        var save = ClaimedBoard();
+        save.taskDay = key!;
+        save.taskWeek = key!;
+        save.EnsureTasks();
+        Assert.Equal(("2026-03-11", "2026-03-09"), (save.taskDay, save.taskWeek));
+        Assert.All(save.taskClaimed, Assert.False);
+        Assert.All(save.weeklyClaimed, Assert.False);
     }
 
     [Theory]

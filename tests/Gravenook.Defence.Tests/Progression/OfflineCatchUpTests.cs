@@ -51,14 +51,19 @@ public class OfflineCatchUpTests : ClockTest
     }
 
     [Fact]
-    public void ClockGoingBackIsIgnored()
+    public void AClockBehindTheStampCreditsNothingAndAwayTimeCountsFromItsNow()
     {
         var save = Live(1, 0);
         save.StampOffline(Noon - 50);
         Assert.Equal(Noon, save.offlineAt);
         save.BeginOffline(Noon - 100);
-        Assert.Equal((Noon, 0L), (save.offlineAt, save.offlineTicks));
+        Assert.Equal((Noon - 100, 0L), (save.offlineAt, save.offlineTicks));
         Assert.Null(save.offlineReport);
+        // A stamp a year ahead, from a clock that ran ahead, would otherwise credit nothing for a year.
+        save.offlineAt = Noon + 365L * 86400;
+        save.BeginOffline(Noon);
+        save.BeginOffline(Noon + 100);
+        Assert.Equal(250L, save.offlineTicks);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Headless;
 
 namespace Quillstone.Gravenook.Management.Front.Tests.App;
@@ -11,8 +12,8 @@ public sealed class CaptureStateSnapshotTests
     private static readonly SnapshotFiles Snapshots = SnapshotFiles.InSourceTree("tests/Gravenook.Management.Front.Tests/Snapshots");
     private static readonly (string Name, Action<DungeonGame> SetUp)[] States = [.. DungeonGame.CaptureStates, .. DungeonGame.ExtraCaptureStates];
 
-    /// <summary>Each state's draw list, in capture order.</summary>
-    private static List<(string Name, string Text)> DrawAll()
+    /// <summary>Reads what each state draws, in capture order over one game; the pictures by name.</summary>
+    internal static List<(string Name, T Read)> ReadAll<T>(Func<HeadlessPlatform, Func<ITexture, string?>, T> read)
     {
         using var p = new HeadlessPlatform();
         p.Clock.FreezeWallClock = true;
@@ -21,15 +22,18 @@ public sealed class CaptureStateSnapshotTests
         p.Frame();
         var names = game.screens.Kit.sprites.ToDictionary(s => s.Value, s => s.Key);
         names[p.Textures.White] = "white";
-        var drawn = new List<(string, string)>();
+        var drawn = new List<(string, T)>();
         foreach (var (name, setUp) in States)
         {
             setUp(game);
             p.Repaint();
-            drawn.Add((name, DrawListText.Format(p.LastDraw, t => names.GetValueOrDefault(t))));
+            drawn.Add((name, read(p, t => names.GetValueOrDefault(t))));
         }
         return drawn;
     }
+
+    /// <summary>Each state's draw list, in capture order.</summary>
+    private static List<(string Name, string Text)> DrawAll() => ReadAll((p, name) => DrawListText.Format(p.LastDraw, name));
 
     [Fact]
     public void EveryStateDrawsItsSnapshot()

@@ -96,13 +96,8 @@ public sealed class HostileSaveTests
     }
 
     /// <summary>As the game reads a file: parse, check the shape, repair.</summary>
-    private static DungeonModel Read(string text)
-    {
-        var model = SaveJson.Read<DungeonModel>(text);
-        DungeonGame.ValidateSave(model);
-        model!.EnsurePatchState();
-        return model;
-    }
+    /// <summary>The game's own reader: the save's keys and shapes, then the model's checks and repair.</summary>
+    private static DungeonModel Read(string text) => DungeonGame.ReadSave(text);
 
     internal static (string Text, string What) Damaged(Draws draws)
     {

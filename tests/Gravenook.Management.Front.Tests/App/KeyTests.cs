@@ -39,6 +39,10 @@ public sealed class KeyTests
         { Key.Digit3, "HEROES", DungeonGame.DungeonTab, false },
         { Key.Digit4, "MISSIONS", DungeonGame.DungeonTab, false },
         { Key.Digit5, "JOURNAL", DungeonGame.DungeonTab, false },
+        // The shoulder keys step along the bar, as it is laid out.
+        { Key.NextTab, "PARTIES", DungeonGame.DungeonTab, false },
+        { Key.NextTab, "MISSIONS", DungeonGame.HeroesTab, false },
+        { Key.PreviousTab, "MISSIONS", DungeonGame.JournalTab, false },
         { Key.Plus, "1x", DungeonGame.DungeonTab, false },
         { Key.RightBracket, "1x", DungeonGame.MissionsTab, false },
         { Key.Minus, "2x", DungeonGame.DungeonTab, true },
@@ -80,6 +84,8 @@ public sealed class KeyTests
 
     public static TheoryData<string> Covers => new() { "desk", "away report", "hero sheet", "welcome" };
 
+    private static readonly Key[] SheetKeys = [Key.Tab, Key.BackTab, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.Menu];
+
     [Theory]
     [MemberData(nameof(Covers))]
     public void NoKeyActsWhileASheetCoversTheControls(string cover)
@@ -95,7 +101,8 @@ public sealed class KeyTests
         h.P.Frame();
         string model = SaveJson.Write(h.Model);
         var nav = (h.Game.nav.tab, h.Game.nav.modal, h.Game.nav.heroDetails, h.Game.fast, h.Game.screens.HeroList.heroScroll);
-        foreach (var key in Enum.GetValues<Key>()) Press(h, key);
+        // The focus keys and the menu key act on the sheet itself: they are tested with the focus.
+        foreach (var key in Enum.GetValues<Key>().Except(SheetKeys)) Press(h, key);
         Assert.Equal(model, SaveJson.Write(h.Model));
         Assert.Equal(nav, (h.Game.nav.tab, h.Game.nav.modal, h.Game.nav.heroDetails, h.Game.fast, h.Game.screens.HeroList.heroScroll));
     }

@@ -17,11 +17,11 @@ public class NavigationTests
         { false, false, true, DungeonGame.MissionsTab, 0, -1, "Missions", "", "desk" },
         { false, false, true, DungeonGame.JournalTab, 2, -1, "Journal", "", "desk" },
         { false, false, true, DungeonGame.PartiesTab, 2, -1, "Parties", "", "desk" },
-        { false, false, true, DungeonGame.HeroesTab, 1, 3, "Heroes", "HeroDetail", "desk" },
+        { false, false, true, DungeonGame.HeroesTab, 1, 3, "Heroes", "HeroDetail", "closed detail" },
         { true, false, true, DungeonGame.JournalTab, 2, -1, "Journal", "AwayReport", "closed sheet" },
         { false, false, true, DungeonGame.JournalTab, -1, -1, "Journal", "", "desk" },
-        // The hero sheet covers the list but the back key passes it by.
-        { false, false, true, DungeonGame.HeroesTab, -1, 3, "Heroes", "HeroDetail", "desk" },
+        // The hero sheet on top is what the back key closes; under a sheet it stays.
+        { false, false, true, DungeonGame.HeroesTab, -1, 3, "Heroes", "HeroDetail", "closed detail" },
         { true, false, true, DungeonGame.HeroesTab, -1, 3, "Heroes", "AwayReport", "closed sheet" },
     };
 
@@ -36,9 +36,28 @@ public class NavigationTests
 
         bool desk = false;
         nav.Back(started, () => desk = true);
-        string did = desk ? "desk" : nav.modal != modal ? "closed sheet" : nav.floor != floor ? "left floor" : "nothing";
+        string did = desk ? "desk" : nav.modal != modal ? "closed sheet" : nav.floor != floor ? "left floor"
+            : nav.heroDetails != heroDetails ? "closed detail" : "nothing";
         Assert.Equal(back, did);
         if (did == "left floor") Assert.Equal(-1, nav.slot);
         if (did == "closed sheet") Assert.False(nav.settings);
+    }
+
+    [Theory]
+    // A party's page and a hero's assignment to a room end before the desk opens; under a sheet they stay.
+    [InlineData(false, DungeonGame.PartiesTab, 2, false, "closed party")]
+    [InlineData(true, DungeonGame.PartiesTab, 2, false, "closed sheet")]
+    [InlineData(false, DungeonGame.PartiesTab, -1, false, "desk")]
+    [InlineData(false, DungeonGame.HeroesTab, -1, true, "cancelled assignment")]
+    [InlineData(false, DungeonGame.DungeonTab, 2, true, "desk")]
+    public void TheBackKeyEndsAPartysPageAndAnAssignmentFirst(bool modal, int tab, int party, bool assigning, string back)
+    {
+        var nav = new Navigation { modal = modal, tab = tab, selectedParty = party };
+        if (assigning) (nav.assignFloor, nav.assignRoom) = (0, 2);
+        bool desk = false;
+        nav.Back(started: true, () => desk = true);
+        string did = desk ? "desk" : nav.modal != modal ? "closed sheet" : nav.selectedParty != party ? "closed party"
+            : nav.Assigning != assigning ? "cancelled assignment" : "nothing";
+        Assert.Equal(back, did);
     }
 }

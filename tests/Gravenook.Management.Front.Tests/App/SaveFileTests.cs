@@ -35,20 +35,52 @@ public sealed class SaveFileTests : IDisposable
         h.Relaunch(p => File.WriteAllText(h.SavePath, text));
 
         Assert.True(h.P.Log.Contains(LogLevel.Warning, "Save could not be loaded: " + message));
-        Assert.Equal(DungeonGame.LoadFailedNote, h.Game.offlineNote);
         Assert.Equal(text, File.ReadAllText(DamagedCopy()));
         Assert.False(h.Model.started);
         Assert.Equal(90f, h.Model.gold);
-        // The welcome of the fresh dungeon covers the screen and tells what happened.
+        // The welcome of the fresh dungeon covers the screen; the notice over it names the file kept aside.
         Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
-        Assert.True(h.P.Shows(DungeonGame.LoadFailedNote));
+        string notice = "Your save could not be read, so a fresh trial is ready. The damaged file is kept as " + Path.GetFileName(DamagedCopy()) + ".";
+        Assert.True(h.P.Shows(notice));
+        Assert.Equal("", h.Game.offlineNote);
 
-        // Once the dungeon is open the notice is spent: a short trip away opens no sheet.
+        // Dismissed, the notice is gone; a short trip away opens no sheet.
+        h.DismissNotice(notice);
         h.OpenDungeon();
         h.P.GoToBackground();
         h.P.Clock.AdvanceWallClock(5);
         h.P.ComeBack();
         Assert.False(h.Game.nav.modal);
+    }
+
+    /// <summary>The stored dungeons the tests replay pass the game's reader, its keys, shapes and list caps included.</summary>
+    [Theory]
+    [InlineData("replay-11.json")]
+    [InlineData("replay-977.json")]
+    [InlineData("replay-4242.json")]
+    public void StoredDungeonsPassTheReader(string name)
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Gravenook.sln"))) root = Path.GetDirectoryName(root)!;
+        Assert.NotNull(DungeonGame.ReadSave(File.ReadAllText(Path.Combine(root, "tests", "Gravenook.Management.Tests", "Replays", name))));
+    }
+
+    [Fact]
+    public void AStandInDataFolderIsSaidWithItsPathOverTheWelcome()
+    {
+        var p = new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform(unusableDirectory: "/home/x/saves");
+        try
+        {
+            DungeonGame.Boot(p);
+            p.Frame();
+            Assert.True(p.Shows("WELCOME, ARCHITECT"));
+            Assert.True(p.Shows("The save folder /home/x/saves cannot be used, so progress is saved in " + p.Files.DataDirectory +
+                ", a temporary folder the system may clear."), string.Join(" | ", p.Texts));
+        }
+        finally
+        {
+            p.Dispose();
+        }
     }
 
     private string DamagedCopy() => Assert.Single(Directory.GetFiles(h.DataDir, DungeonGame.SaveFileName + ".damaged-*"));
@@ -95,14 +127,16 @@ public sealed class SaveFileTests : IDisposable
             Directory.CreateDirectory(h.SavePath);
         });
         Assert.Equal(612f, h.Model.gold);
-        Assert.StartsWith(DungeonGame.RestoredNote, h.Game.offlineNote);
+        Assert.StartsWith("Your save could not be read, so the backup from ", h.Game.notices.Current);
 
         h.Model.gold = 613;
         h.P.RunFrames(30 * 30, () => false);
         Assert.True(h.P.Log.Lines.Count(l => l.Level != LogLevel.Info) == 1, string.Join("\n", h.P.Log.Lines.Select(l => l.Message)));
         Assert.Contains("is a folder", h.P.Log.Lines.Single(l => l.Level != LogLevel.Info).Message);
+        // The dungeon played on under the notice; what it earned is what the next start finds.
+        float gold = h.Model.gold;
         h.Relaunch();
-        Assert.Equal(613f, h.Model.gold);
+        Assert.Equal(gold, h.Model.gold);
     }
 
     [Fact]
@@ -117,6 +151,10 @@ public sealed class SaveFileTests : IDisposable
         h.P.RunFrames(30 * 30, () => false);
         Assert.Single(h.P.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Save failed: ", StringComparison.Ordinal));
         Assert.True(h.P.Shows(DungeonGame.NotSavingToast));
+        // Dismissed, the same fault saving after saving does not bring it back.
+        h.DismissNotice(DungeonGame.NotSavingToast);
+        h.P.RunFrames(30 * 30, () => false);
+        Assert.False(h.P.Shows(DungeonGame.NotSavingToast));
         Assert.Equal(444f, h.ReadSaved().gold);
     }
 
@@ -131,8 +169,12 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.True(h.Model.started);
         Assert.Equal(777f, h.Model.gold);
-        Assert.StartsWith(DungeonGame.RestoredNote, h.Game.offlineNote);
-        Assert.True(h.Game.nav.modal);
+        // When the restored backup was saved, as the player's clock shows it, and where the damaged file went.
+        var saved = File.GetLastWriteTimeUtc(h.BackupPath);
+        string at = Platform.Saves.SaveNotices.LocalTime(saved, h.P.Clock);
+        Assert.True(h.P.Shows("Your save could not be read, so the backup from " + at + " was restored. The damaged file is kept as "
+            + Path.GetFileName(DamagedCopy()) + "."), string.Join(" | ", h.P.Texts));
+        Assert.False(h.Game.nav.modal);
     }
 
     [Fact]
@@ -153,21 +195,22 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void FailedSaveIsLoggedAndShownForEightSecondsAndPlayContinues()
+    public void AFailedSaveIsShownUntilASaveGetsThroughAndPlayContinues()
     {
         h.OpenDungeon();
         h.P.Files.FailWrites = true;
         h.P.GoToBackground();
 
         Assert.True(h.P.Log.Contains(LogLevel.Warning, "Save failed: Disk full"));
-        Assert.Equal(8f, h.Game.toastTime);
-        h.P.Frame();
+        h.P.RunFrames(30 * 30, () => false);
         Assert.True(h.P.Shows(DungeonGame.SaveFailedToast));
 
         h.P.Files.FailWrites = false;
         h.Model.gold = 55;
         h.Game.Save();
         Assert.Equal(55f, h.ReadSaved().gold);
+        h.P.Frame();
+        Assert.False(h.P.Shows(DungeonGame.SaveFailedToast));
     }
 
     [Fact]

@@ -15,10 +15,11 @@ public sealed class MonkeyTests : IDisposable
     {
         var monkey = new Monkey(h.P, new Draws(20261224));
         monkey.Run(50_000);
-        Assert.True(h.Model.started, "the script never opened the dungeon");
-        // The desk, every tab, a floor panel and the missions' pages.
-        Assert.Subset(monkey.Seen, new HashSet<string> { "ARCHITECT'S DESK", "OWNED HEROES / D > S / SWIPE TO SCROLL", "THE DAILY DEPTH",
-            "VISITORS / MOODS & REVIEWS", "FLOOR ADMISSIONS", "DAILIES", "WEEKLY", "STARTER" });
+        // The opened dungeon, the desk, every tab, a floor panel and the missions' pages. The script may
+        // end on a fresh trial it erased the dungeon for, so where it stops says nothing.
+        Assert.Subset(monkey.Seen, new HashSet<string> { "YOUR LITTLE UNDERWORLD", "ARCHITECT'S DESK", "OWNED HEROES / D > S / SWIPE TO SCROLL",
+            "THE DAILY DEPTH", "VISITORS / MOODS & REVIEWS", "FLOOR ADMISSIONS", "DAILIES", "WEEKLY", "STARTER" });
+        if (!h.Model.started && h.Model.OpenDungeon()) h.Game.Save();
         Console.WriteLine($"management monkey: {monkey.Seen.Count} distinct labels, shift {h.Model.shift}, admissions {h.Model.admissions}");
 
         h.Relaunch();

@@ -86,7 +86,7 @@ public sealed class PanelTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("party record", "2 BOSS VICTORIES / 1 KNOCKOUTS", "2 BOSS VICTORIES / 3 KNOCKOUTS")]
+    [InlineData("party record", "2 BOSS VICTORIES / 1 KNOCKOUT", "2 BOSS VICTORIES / 3 KNOCKOUTS")]
     [InlineData("party place", "F1 / Exploring", "F1 / Resting")]
     [InlineData("party entry", "/ level 3", "/ level 4")]
     [InlineData("room level", "PLOT 1 / Spawner / LV 1", "PLOT 1 / Spawner / LV 2")]

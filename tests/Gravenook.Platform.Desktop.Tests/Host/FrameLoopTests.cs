@@ -353,7 +353,12 @@ public sealed unsafe class FrameLoopTests : IDisposable
         public RectF SafeArea;
         private int frame;
 
-        public override void OnCreate() => Platform.Host.TargetFrameRate = 30;
+        public override void OnCreate()
+        {
+            Platform.Host.TargetFrameRate = 30;
+            // The order of passes is under test, not the settle time of a press: every press counts at once.
+            Platform.Gui.Clock = null;
+        }
 
         public override void OnFrame()
         {

@@ -12,9 +12,9 @@ public class CommandLineTests
         Assert.Equal("Main", c.SceneName);
         Assert.False(c.ForceDevelopment);
         Assert.False(c.Help);
+        Assert.False(c.Version);
         Assert.Null(c.ApplicationId);
         Assert.Empty(c.Screenshots);
-        Assert.Empty(c.Unknown);
         Assert.Null(c.Error);
     }
 
@@ -23,7 +23,7 @@ public class CommandLineTests
     {
         var c = CommandLine.Parse(["-dungeonQA", "--data-dir", "saves dir", "--scene", "Defence", "--development",
             "--app-id", "com.quillstone.gravenook.defence", "--trace-clicks", "--screenshot-after", "1.5", "a.png",
-            "--screenshot-after", "0.25", "b.png", "--unknown"]);
+            "--screenshot-after", "0.25", "b.png", "-qaAll", "--version"]);
         Assert.Null(c.Error);
         Assert.Equal("saves dir", c.DataDirectory);
         Assert.Equal("Defence", c.SceneName);
@@ -31,7 +31,7 @@ public class CommandLineTests
         Assert.True(c.TraceClicks);
         Assert.Equal("com.quillstone.gravenook.defence", c.ApplicationId);
         Assert.Equal([(1.5, "a.png"), (0.25, "b.png")], c.Screenshots);
-        Assert.Equal(["--unknown"], c.Unknown);
+        Assert.True(c.Version);
     }
 
     [Theory]
@@ -53,6 +53,21 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "Dungeon" }, "--scene must be one of Main, Defence, not \"Dungeon\"")]
     [InlineData(new[] { "--scene", "defence" }, "--scene must be one of Main, Defence, not \"defence\"")]
     [InlineData(new[] { "--scene", "MAIN" }, "--scene must be one of Main, Defence, not \"MAIN\"")]
+    // Whatever the host does not know stops the start: a mistyped option must not open the real save.
+    [InlineData(new[] { "--bogus" }, "Unknown option --bogus")]
+    [InlineData(new[] { "--HELP" }, "Unknown option --HELP")]
+    [InlineData(new[] { "-x" }, "Unknown option -x")]
+    [InlineData(new[] { "help" }, "Unexpected argument \"help\"")]
+    [InlineData(new[] { "/?" }, "Unexpected argument \"/?\"")]
+    [InlineData(new[] { "--scene=Defence" }, "--scene takes its value after a space, not \"=\"")]
+    [InlineData(new[] { "--data-dir=/x" }, "--data-dir takes its value after a space, not \"=\"")]
+    [InlineData(new[] { "--data-dir", "   " }, "--data-dir needs a value")]
+    [InlineData(new[] { "--screenshot-after", "1", " " }, "--screenshot-after needs a value")]
+    [InlineData(new[] { "--data-dir", "a", "--data-dir", "b" }, "--data-dir is given more than once")]
+    [InlineData(new[] { "--development", "--development" }, "--development is given more than once")]
+    [InlineData(new[] { "--help", "-h" }, "-h is given more than once")]
+    [InlineData(new[] { "-dungeonQA", "-dungeonQA" }, "-dungeonQA is given more than once")]
+    [InlineData(new[] { "--help", "--bogus" }, "Unknown option --bogus")]
     public void MissingOrBadValuesAreErrors(string[] args, string error) => Assert.Equal(error, CommandLine.Parse(args).Error);
 
     [Theory]
@@ -60,10 +75,9 @@ public class CommandLineTests
     [InlineData("-defenceQA")]
     public void CaptureSwitchesPassThroughToTheGames(string capture)
     {
-        var c = CommandLine.Parse([capture, "--data-dir", "saves", capture]);
+        var c = CommandLine.Parse([capture, "--data-dir", "saves"]);
         Assert.Null(c.Error);
         Assert.Equal("saves", c.DataDirectory);
-        Assert.Empty(c.Unknown);
     }
 
     [Fact]

@@ -13,14 +13,35 @@ public sealed class DataDirectoryTests : IDisposable
     }
 
     [Fact]
-    public void ARequestedDirectoryIsCreatedAndUsedWithoutAWarning()
+    public void ARequestedDirectoryIsCreatedAndLockedWithoutAWarningOrAnyOtherFile()
     {
         var log = new MemoryLog();
         string wanted = Path.Combine(root, "nested", "data");
-        Assert.Equal(wanted, DataDirectory.Choose(wanted, "com.quillstone.gravenook", log));
-        Assert.True(Directory.Exists(wanted));
-        Assert.Empty(Directory.GetFiles(wanted));
+        var folder = DataDirectory.Choose(wanted, "com.quillstone.gravenook", log);
+        using var held = folder.Lock;
+        Assert.Equal(wanted, folder.Path);
+        Assert.Null(folder.Unusable);
+        Assert.NotNull(held);
+        Assert.Equal([InstanceLock.FileName], Directory.GetFiles(wanted).Select(Path.GetFileName));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AFolderHeldByAnotherSessionIsBusyAndLeftAsItWas()
+    {
+        string wanted = Path.Combine(root, "held");
+        var first = DataDirectory.Choose(wanted, "com.quillstone.gravenook", new MemoryLog());
+        var before = File.GetLastWriteTimeUtc(Path.Combine(wanted, InstanceLock.FileName));
+        var second = DataDirectory.Choose(wanted, "com.quillstone.gravenook", new MemoryLog());
+        Assert.True(second.Busy);
+        Assert.Null(second.Lock);
+        Assert.Equal([InstanceLock.FileName], Directory.GetFiles(wanted).Select(Path.GetFileName));
+        Assert.Equal(before, File.GetLastWriteTimeUtc(Path.Combine(wanted, InstanceLock.FileName)));
+
+        // The lock goes with the session that held it.
+        first.Lock!.Dispose();
+        using var third = DataDirectory.Choose(wanted, "com.quillstone.gravenook", new MemoryLog()).Lock;
+        Assert.NotNull(third);
     }
 
     [Fact]
@@ -31,10 +52,15 @@ public sealed class DataDirectoryTests : IDisposable
         File.WriteAllText(blocker, "not a directory");
         var log = new MemoryLog();
 
-        string chosen = DataDirectory.Choose(Path.Combine(blocker, "data"), "com.quillstone.gravenook", log);
+        // An identifier of its own: the shared fallback folder is locked while a game uses it.
+        var folder = DataDirectory.Choose(Path.Combine(blocker, "data"), "test-" + Guid.NewGuid().ToString("N"), log);
+        string chosen = folder.Path;
+        using var cleanUp = new DeletedAfter(chosen);
+        using var held = folder.Lock;
 
         Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), chosen);
-        Assert.Null(DataDirectory.Probe(chosen));
+        Assert.NotNull(held);
+        Assert.Equal(Path.Combine(blocker, "data"), folder.Unusable);
         var warning = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("cannot be used", warning.Message);
@@ -57,7 +83,9 @@ public sealed class DataDirectoryTests : IDisposable
         File.SetUnixFileMode(shared, (UnixFileMode)0x1FF);
         try
         {
-            string chosen = DataDirectory.Choose(Path.Combine(blocker, "data"), appId, new MemoryLog());
+            var folder = DataDirectory.Choose(Path.Combine(blocker, "data"), appId, new MemoryLog());
+            folder.Lock?.Dispose();
+            string chosen = folder.Path;
             Assert.NotEqual(Path.GetFullPath(shared), chosen);
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(chosen));
             Directory.Delete(chosen, true);
@@ -65,6 +93,15 @@ public sealed class DataDirectoryTests : IDisposable
         finally
         {
             Directory.Delete(shared, true);
+        }
+    }
+
+    /// <summary>Deletes a folder outside the test's own root when the test is done.</summary>
+    private sealed class DeletedAfter(string folder) : IDisposable
+    {
+        public void Dispose()
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
 }

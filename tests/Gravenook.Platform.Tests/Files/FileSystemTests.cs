@@ -46,6 +46,41 @@ public class FileSystemTests
     }
 
     [Fact]
+    public void PreferencesAreWrittenAsASaveIs()
+    {
+        using var p = new HeadlessPlatform();
+        var files = new Recording(p.Files.DataDirectory);
+        new FilePreferences(files, p.Log).SetInt("dungeon.sound", 0);
+        string path = files.Combine(files.DataDirectory, FilePreferences.FileName);
+        // Flushed under the temporary name, renamed over the file, and the rename itself flushed.
+        Assert.Equal(["write " + path + ".tmp", "rename " + path + ".tmp", "flush " + files.DataDirectory], files.Steps);
+    }
+
+    private sealed class Recording(string dir) : LocalFileSystem(dir)
+    {
+        public List<string> Steps { get; } = new();
+        public override void WriteDurably(string path, byte[] bytes) { Steps.Add("write " + path); base.WriteDurably(path, bytes); }
+        public override void Rename(string from, string to) { Steps.Add("rename " + from); base.Rename(from, to); }
+        public override void FlushDirectory(string path) { Steps.Add("flush " + path); base.FlushDirectory(path); }
+        public override void WriteAllText(string path, string text) { Steps.Add("unflushed " + path); base.WriteAllText(path, text); }
+        public override void Replace(string source, string destination, string? backup) { Steps.Add("replace " + source); base.Replace(source, destination, backup); }
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public void PreferencesAreNeverReadThroughALinkOrFromAFifo(string kind)
+    {
+        using var p = new HeadlessPlatform();
+        string path = p.Files.PathOf(FilePreferences.FileName);
+        if (kind == "link") File.CreateSymbolicLink(path, "/dev/zero");
+        else using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+        var preferences = new FilePreferences(p.Files, p.Log);
+        Assert.Equal(1, preferences.GetInt("dungeon.sound", 1));
+        Assert.Contains(p.Log.Lines, l => l.Message.StartsWith("Preferences could not be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SettingAPreferenceToTheValueItHasWritesNothing()
     {
         // The window's size is set on every settle; an unchanged value must not cost a file write.

@@ -6,8 +6,11 @@ namespace Quillstone.Gravenook.Platform.Tests.Gui;
 /// <summary>Runs one GUI pass per event through a drawing callback, as a host does.</summary>
 internal sealed class GuiHarness
 {
-    public readonly ImGui Gui = new(new HeadlessTextures().White);
+    public readonly ImGui Gui;
     public readonly List<string> Clicks = new();
+
+    /// <summary>With a clock the GUI times presses by it, as on a host; without one every press counts.</summary>
+    public GuiHarness(HeadlessClock? clock = null) => Gui = new ImGui(new HeadlessTextures().White, clock);
 
     public void Pass(GuiEventType type, float x, float y, Action<GuiHarness> draw, float dx = 0, float dy = 0)
     {

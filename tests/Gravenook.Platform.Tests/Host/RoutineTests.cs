@@ -23,7 +23,8 @@ public class RoutineTests
         p.Press(1, 1);
         p.Release(1, 1);
         p.Frame();
-        Assert.Equal(["create", "frame", "gui:Press", "gui:Release", "gui:Repaint"], r.Log);
+        // The first repaint is the screen the player looks at before pressing.
+        Assert.Equal(["create", "gui:Repaint", "frame", "gui:Press", "gui:Release", "gui:Repaint"], r.Log);
         Assert.Same(r, p.Host.FindComponent<Recorder>());
     }
 

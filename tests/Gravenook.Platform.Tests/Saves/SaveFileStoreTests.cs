@@ -144,6 +144,113 @@ public sealed class SaveFileStoreTests : IDisposable
         Assert.Equal(Name + ".damaged-20270115T080200Z", kept[0]);
     }
 
+    // What stands under the main file's name -> whether its bytes are kept aside. The backup loads in every case.
+    [Theory]
+    [InlineData("link to a good save", false)]
+    [InlineData("link to nothing", false)]
+    [InlineData("fifo", false)]
+    [InlineData("over the cap", true)]
+    [InlineData("not utf-8", true)]
+    public void AMainFileThatIsNoRegularReadableSaveIsRefusedAndTheBackupLoads(string main, bool kept)
+    {
+        File.WriteAllText(Backup, "good-old");
+        string outside = p.Files.PathOf("../outside-" + Guid.NewGuid().ToString("N"));
+        switch (main)
+        {
+            case "link to a good save":
+                File.WriteAllText(outside, "good-outside");
+                File.CreateSymbolicLink(Main, outside);
+                break;
+            case "link to nothing": File.CreateSymbolicLink(Main, outside); break;
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Main])) mkfifo.WaitForExit();
+                break;
+            case "over the cap": File.WriteAllText(Main, "good-" + new string(' ', SaveFileStore.MaxBytes)); break;
+            default: File.WriteAllBytes(Main, [.. "good-"u8, 0xC3, 0x28]); break;
+        }
+
+        var store = NewStore();
+        Assert.Equal("good-old", Load(store, out var source));
+        Assert.Equal(SaveSource.Backup, source);
+        Assert.True(store.LastLoad.Unreadable);
+        Assert.Equal(kept, store.LastLoad.KeptAs is not null);
+        if (kept) Assert.Equal(Math.Min(new FileInfo(Main).Length, SaveFileStore.MaxBytes), new FileInfo(p.Files.PathOf(store.LastLoad.KeptAs!)).Length);
+
+        // The next saves replace the name itself; whatever a link pointed at is left alone.
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-new1"));
+        Assert.Equal("good-old", File.ReadAllText(Backup));
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-new2"));
+        Assert.Equal("good-new1", File.ReadAllText(Backup));
+        Assert.Null(new FileInfo(Main).LinkTarget);
+        if (main == "link to a good save") Assert.Equal("good-outside", File.ReadAllText(outside));
+        File.Delete(outside);
+    }
+
+    // Bytes put under the main file's name during play -> they never become the backup, and are kept aside.
+    [Theory]
+    [InlineData("junk \u0001\u0002")]
+    [InlineData("{}")]
+    [InlineData("good-but-edited")]
+    public void OnlyAMainFileTheReaderAcceptsBecomesTheBackup(string written)
+    {
+        File.WriteAllText(Main, "good-one");
+        var store = NewStore();
+        Load(store, out _);
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-two"));
+        Assert.Equal("good-one", File.ReadAllText(Backup));
+
+        File.WriteAllText(Main, written);
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-three"));
+        // A good save written by another hand passes the reader; anything else leaves the backup as it was.
+        Assert.Equal(written.StartsWith("good", StringComparison.Ordinal) ? written : "good-one", File.ReadAllText(Backup));
+        Assert.Equal(written.StartsWith("good", StringComparison.Ordinal) ? 0 : 1, Damaged().Length);
+        Assert.Equal("good-three", File.ReadAllText(Main));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASaveWritesOneCopyOfTheTextAndTheBackupIsTheOldFileUnderASecondName(bool noHardLinks)
+    {
+        string dir = p.Files.DataDirectory;
+        var files = new CountingFiles(dir);
+        var store = new SaveFileStore(files, p.Clock, Name);
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-one"));
+        files.NoHardLinks = noHardLinks;
+        files.Written.Clear();
+        Assert.Equal(SaveOutcome.Saved, store.Save("good-two"));
+        Assert.Equal(("good-two", "good-one"), (File.ReadAllText(Main), File.ReadAllText(Backup)));
+        // Where the file system has hard links, the text is the only thing written; else the backup is a copy.
+        Assert.Equal(noHardLinks ? [Main + ".tmp", Backup + ".tmp"] : [Main + ".tmp"], files.Written);
+    }
+
+    private sealed class CountingFiles(string dir) : Platform.Files.LocalFileSystem(dir)
+    {
+        public List<string> Written { get; } = new();
+        public bool NoHardLinks { get; set; }
+
+        public override void WriteDurably(string path, byte[] bytes)
+        {
+            Written.Add(path);
+            base.WriteDurably(path, bytes);
+        }
+
+        public override bool TryHardLink(string existing, string link) => !NoHardLinks && base.TryHardLink(existing, link);
+    }
+
+    [Fact]
+    public void ACopyJustKeptAsideOutlivesCopiesStampedByAClockThatRanAhead()
+    {
+        for (int i = 0; i < 3; i++) File.WriteAllText(p.Files.PathOf(Name + ".damaged-2099010" + (i + 1) + "T000000Z"), "ahead " + i);
+        File.WriteAllText(Main, "{ torn today");
+        var store = NewStore();
+        Load(store, out _);
+        var kept = Damaged();
+        Assert.Equal(3, kept.Length);
+        Assert.Contains(store.LastLoad.KeptAs, kept);
+        Assert.Equal("{ torn today", File.ReadAllText(p.Files.PathOf(store.LastLoad.KeptAs!)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -24,12 +24,15 @@ internal sealed class BossPanel(ScreenContext screens) : Screen(screens)
         float cost = model.BossUpgradeCost(nav.floor);
         bool canTrain = model.CanUpgradeBoss(nav.floor);
         string train = trainText.For(BitConverter.SingleToInt32Bits(cost), 0, cost, static c => "TRAIN / " + PriceText(c) + TrainEssence);
-        if (Button(31, 761, 247, 46, train, mint, canTrain, 11) && model.UpgradeBoss(nav.floor))
+        string? whyNot = canTrain ? null : f.bossLevel >= Floor.MaxBossLevel ? Reasons.TopLevel
+            : model.gold < cost ? Reasons.Need(cost, "gold") : Reasons.Need(DungeonModel.BossUpgradeEssence, "essence");
+        if (Button(31, 761, 247, 46, train, mint, canTrain, 11, whyNot) && model.UpgradeBoss(nav.floor))
             Notify("Boss trained. Stronger on the next challenge.", true);
 
         bool night = model.IsNight;
         bool canRevive = model.CanReviveBoss(nav.floor);
-        if (Button(287, 761, 160, 46, night ? "RECOVERS TONIGHT" : ReviveLabel, edge, canRevive, 10) && model.ReviveBoss(nav.floor))
+        string? why = canRevive ? null : night ? Reasons.OffDuty : f.bossRecovery <= 0 ? "The boss is not reviving." : Reasons.Need(DungeonModel.ReviveEssence, "essence");
+        if (Button(287, 761, 160, 46, night ? "RECOVERS TONIGHT" : ReviveLabel, edge, canRevive, 10, why) && model.ReviveBoss(nav.floor))
             Notify("Boss recovery shortened by 30 seconds.");
     }
 }

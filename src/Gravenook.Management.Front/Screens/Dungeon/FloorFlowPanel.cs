@@ -18,8 +18,8 @@ internal sealed class FloorFlowPanel(ScreenContext screens) : Screen(screens)
         var shown = (inside: model.FloorPartyCount(nav.floor), waiting: model.FloorWaiting(nav.floor),
             creatures: model.LivingCreatures(nav.floor), ready: model.ReadyRooms(nav.floor));
         string counts = countsText.For(((long)shown.inside << 32) | (uint)shown.waiting, ((long)shown.creatures << 32) | (uint)shown.ready, shown,
-            static c => Whole(c.inside) + " parties inside / " + Whole(c.waiting) + " waiting / "
-                + Whole(c.creatures) + " creatures / " + Whole(c.ready) + " ready rooms");
+            static c => Count(c.inside, "party", "parties") + " inside / " + Whole(c.waiting) + " waiting / "
+                + Count(c.creatures, "creature", "creatures") + " / " + Count(c.ready, "ready room", "ready rooms"));
         Text(31, 701, 414, 30, counts, 11, dim);
         for (int n = 1; n <= Floor.MaxPartyLimit; n++)
         {

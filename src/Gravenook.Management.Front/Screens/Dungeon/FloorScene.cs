@@ -23,6 +23,7 @@ internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
         var wall = WallColors[wallIndex];
         var ground = GroundColors[wallIndex];
         Rect(0, 0, SceneViewWidth, SceneViewHeight, ground);
+        screens.SceneParties.ClearLanes();
         for (int i = 0; i < 7; i++)
         {
             float cx = FloorView.RoomWidth * i + offset;
@@ -62,7 +63,8 @@ internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
             Rect(tx, 265, 20, 26, ground);
         }
         Sprite("torch", cx + 23, 99, 35);
-        Sprite("torch", cx + 345, 99, 35);
+        // A hero posted in the room reads its status on that wall: the right-hand torch gives way to it.
+        if (!(i is >= 1 and < NookCell && Model.DefenderAt(nav.floor, i - 1) is not null)) Sprite("torch", cx + 345, 99, 35);
         float glow = 0.025f + 0.025f * (MathF.Sin(5 * SceneTime + i) + 1);
         Rect(cx + 27, 105, 27, 48, TorchGlow with { A = glow });
         Rect(cx + 348, 219, 26, 25, Crate);

@@ -58,10 +58,33 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
         Axis = ListAxis.Horizontal, WheelStep = SceneWheelStep, ScrollFromPress = true,
     });
 
-    internal void ScrollInput() => sceneList.Update(Gui, Viewport, ref floorScroll, MaxFloorScroll, 0);
+    internal void ScrollInput()
+    {
+        float before = floorScroll;
+        sceneList.Update(Gui, Viewport, ref floorScroll, MaxFloorScroll, 0);
+        if (floorScroll != before) FollowScroll();
+    }
 
     /// <summary>Page Up/Down by a room, Home/End as ENTRANCE and the far end.</summary>
-    internal void ScrollKeys(IInput input) => floorScroll = ClampScroll(KeyScroll.Step(input, floorScroll, RoomWidth, MaxFloorScroll));
+    internal void ScrollKeys(IInput input)
+    {
+        float before = floorScroll;
+        floorScroll = ClampScroll(KeyScroll.Step(input, floorScroll, RoomWidth, MaxFloorScroll));
+        if (floorScroll != before) FollowScroll();
+    }
+
+    /// <summary>
+    /// The panel shows the room the scene shows: after a scroll by the player, the cell under the middle
+    /// of the view is the selection (a room, the boss, or none over the entrance and the nook).
+    /// </summary>
+    private void FollowScroll()
+    {
+        int cell = (int)((floorScroll + Viewport.Width / 2) / RoomWidth);
+        int shown = cell is >= 1 and <= 4 ? cell - 1 : cell == 6 ? BossCell : -1;
+        if (shown == nav.slot) return;
+        nav.slot = shown;
+        showStorage = false;
+    }
 
     internal static float ClampScroll(float scroll) => Math.Clamp(scroll, 0f, MaxFloorScroll);
 
@@ -71,7 +94,11 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
     {
         var model = Model;
         var f = model.floors[nav.floor];
-        if (Button(18, 608, 91, 42, "ENTRANCE", panel, true, 10)) floorScroll = 0;
+        if (Button(18, 608, 91, 42, "ENTRANCE", panel, true, 10))
+        {
+            floorScroll = 0;
+            FollowScroll();
+        }
         if (Button(117, 608, 91, 42, "BOSS >", panel, true, 11))
         {
             floorScroll = MaxFloorScroll;
@@ -80,7 +107,8 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
         }
         bool night = model.IsNight;
         bool canRally = model.CanRally(nav.floor);
-        if (Button(217, 608, 119, 42, night ? "OFF DUTY" : RallyLabel, f.rage > 0 ? purple : edge, canRally, 11) && model.Rally(nav.floor))
+        string? why = canRally ? null : night ? Reasons.OffDuty : f.rage > 0 ? "Rally already running." : Reasons.Need(DungeonModel.RallyEssence, "essence");
+        if (Button(217, 608, 119, 42, night ? "OFF DUTY" : RallyLabel, f.rage > 0 ? purple : edge, canRally, 11, why) && model.Rally(nav.floor))
             Notify("Defenders deal +55% damage for 18 seconds.");
         if (Button(344, 608, 118, 42, "FLOW", showFloorFlow ? mint : panel, true, 11)) showFloorFlow = !showFloorFlow;
     }

@@ -54,8 +54,8 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         long parties = ((long)model.FloorPartyCount(i) << 32) | (uint)f.partyLimit;
         long rooms = ((long)model.ReadyRooms(i) << 32) | (uint)model.LivingCreatures(i);
         string counters = counterTexts[i].For(parties, rooms, (model, i),
-            static s => Whole(s.model.FloorPartyCount(s.i)) + " / " + Whole(s.model.floors[s.i].partyLimit) + " parties / "
-                + Whole(s.model.ReadyRooms(s.i)) + " ready / " + Whole(s.model.LivingCreatures(s.i)) + " creatures");
+            static s => Whole(s.model.FloorPartyCount(s.i)) + " / " + Count(s.model.floors[s.i].partyLimit, "party", "parties") + " / "
+                + Whole(s.model.ReadyRooms(s.i)) + " ready / " + Count(s.model.LivingCreatures(s.i), "creature", "creatures"));
         Text(33, y + 118, 310, 19, counters, 10, dim);
         Text(345, y + 116, 101, 21, "INSPECT  >", 11, FloorColor(i), true, TextAnchor.MiddleRight);
         if (Hit(18, y, 444, 147))
@@ -88,7 +88,11 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         bool ready = model.CanUnlockFloor(i);
         string label = excavateTexts[i].For(ShownText.Bits(cost, essence), renown, (cost, essence, renown),
             static p => "EXCAVATE  " + PriceText(p.cost) + "g + " + PriceText(p.essence) + "e / " + Whole(p.renown) + " renown");
-        if (Button(94, y + 96, 350, 36, label, ready ? FloorColor(i) : edge, ready, 11) && model.UnlockFloor(i))
+        string? why = ready ? null : !model.floors[i - 1].open ? "Open the floor above first."
+            : model.gold < cost ? Reasons.Need(cost, "gold")
+            : model.essence < essence ? Reasons.Need(essence, "essence")
+            : Reasons.Need(renown, "renown");
+        if (Button(94, y + 96, 350, 36, label, ready ? FloorColor(i) : edge, ready, 11, why) && model.UnlockFloor(i))
             Notify("New depth open. Veterans will discover it.", true);
     }
 
@@ -99,7 +103,7 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         Card(18, 746, 444, 66);
         Text(33, 751, 260, 23, night ? "NIGHT MAINTENANCE" : "ADMISSION POLICY", 11, mint, true);
         string line = night ? "No visitors / edit rooms and tomorrow's crew"
-            : lobbyText.For(model.LobbyCount, 0, model, static m => Whole(m.LobbyCount) + " parties in lobby / not yet charged");
+            : lobbyText.For(model.LobbyCount, 0, model, static m => Count(m.LobbyCount, "party", "parties") + " in lobby / not yet charged");
         Text(33, 776, 267, 25, line, 10, dim);
         string offers = night ? "TEST OFFERS" : capacityText.For(model.capacity, 0, model, static m => Whole(m.capacity) + " GUESTS");
         if (!Button(330, 756, 116, 44, offers, edge, true, 11)) return;

@@ -53,11 +53,13 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         {
             var kind = BuildChoices[i].Kind;
             Gui.PushId(i);
-            bool tapped = Button(31 + 139 * i, 697, 131, 47, BuildLabels[i], edge, model.CanBuild(nav.floor, r, kind), 10);
+            bool can = model.CanBuild(nav.floor, r, kind);
+            string? why = can ? null : busy ? Reasons.PartyInside : Reasons.Need(DungeonModel.Cost(kind), "gold");
+            bool tapped = Button(31 + 139 * i, 697, 131, 47, BuildLabels[i], edge, can, 10, why);
             Gui.PopId();
             if (tapped && model.Build(nav.floor, r, kind)) Notify("Room built.", true);
         }
-        string storage = storageText.For(model.storedRooms.Count, 0, model.storedRooms.Count, static n => "STORAGE / " + Whole(n) + " ITEMS");
+        string storage = storageText.For(model.storedRooms.Count, 0, model.storedRooms.Count, static n => "STORAGE / " + Count(n, "ITEM", "ITEMS"));
         if (Button(31, 758, 414, 39, storage, purple, true, 11))
         {
             screens.FloorView.showStorage = true;
@@ -79,7 +81,7 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         {
             var species = (CreatureSpecies)s;
             Gui.PushId(s);
-            bool tapped = Button(31 + 104 * s, 716, 98, 34, SpeciesLabels[s], room.species == species ? mint : edge, !busy, 9);
+            bool tapped = Button(31 + 104 * s, 716, 98, 34, SpeciesLabels[s], room.species == species ? mint : edge, !busy, 9, Reasons.PartyInside);
             Gui.PopId();
             if (tapped && Model.SetSpecies(nav.floor, r, species)) Notify("Species selected. Room refills over time.");
         }
@@ -92,16 +94,19 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         {
             float cost = model.UpgradeCost(room);
             string upgrade = upgradeText.For(BitConverter.SingleToInt32Bits(cost), 0, cost, static c => "UPGRADE / " + PriceText(c) + "g");
-            if (Button(31, 758, 155, 39, upgrade, mint, model.CanUpgrade(nav.floor, r) && !busy, 11) && model.Upgrade(nav.floor, r))
+            bool can = model.CanUpgrade(nav.floor, r) && !busy;
+            string? why = can ? null : busy ? Reasons.PartyInside : Reasons.Need(cost, "gold");
+            if (Button(31, 758, 155, 39, upgrade, mint, can, 11, why) && model.Upgrade(nav.floor, r))
                 Notify("Room upgraded.", true);
         }
         else
         {
-            Button(31, 758, 155, 39, "MAX LEVEL", mint, false, 11);
+            Button(31, 758, 155, 39, "MAX LEVEL", mint, false, 11, Reasons.TopLevel);
         }
 
         bool canRearrange = model.CanRearrange;
-        if (Button(195, 758, 122, 39, screens.FloorView.moveFrom >= 0 ? "CANCEL" : "MOVE / SWAP", edge, canRearrange, 10))
+        string rearrange = Reasons.Rearrange(model);
+        if (Button(195, 758, 122, 39, screens.FloorView.moveFrom >= 0 ? "CANCEL" : "MOVE / SWAP", edge, canRearrange, 10, rearrange))
         {
             if (screens.FloorView.moveFrom >= 0)
             {
@@ -114,7 +119,7 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
                 Notify("Tap a destination room. Heroes stay put.");
             }
         }
-        if (Button(326, 758, 119, 39, "STORE", purple, canRearrange, 11) && model.StoreRoom(nav.floor, r))
+        if (Button(326, 758, 119, 39, "STORE", purple, canRearrange, 11, rearrange) && model.StoreRoom(nav.floor, r))
         {
             screens.FloorView.moveFrom = -1;
             Notify("Contents stored with upgrades. This room is searchable.");
@@ -138,7 +143,8 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         if (hero is null) return;
         bool night = model.IsNight;
         bool canLunch = !night && hero.lunch <= 0 && !hero.lunchRequested;
-        if (Button(287, 807, 158, 45, night ? "OFF DUTY" : "LUNCH / 30s", edge, canLunch, 11) && model.LunchHero(hero.id))
+        string why = night ? Reasons.OffDuty : hero.lunch > 0 ? "Already at lunch." : "Lunch already queued.";
+        if (Button(287, 807, 158, 45, night ? "OFF DUTY" : "LUNCH / 30s", edge, canLunch, 11, why) && model.LunchHero(hero.id))
             Notify(hero.lunchRequested ? "Lunch queued after this fight." : "Lunch break started.");
     }
 }

@@ -6,6 +6,32 @@ namespace Quillstone.Gravenook;
 // Visiting parties walking the scene, and the night rest of the staff.
 internal sealed class SceneParties(ScreenContext screens) : Screen(screens)
 {
+    private const float BubbleWidth = 176, BubbleHeight = 42;
+    /// <summary>Where a bubble may go, tried in order: the lane above the rooms' figures, then just over the party's health bar.</summary>
+    private const float UpperLane = 132, AboveBar = 51;
+
+    /// <summary>What the scene's labels and bubbles hold in this pass, in viewport units: a bubble goes only where none lies.</summary>
+    private readonly List<RectF> taken = new();
+    private readonly List<ShownText> rollTexts = [];
+
+    /// <summary>A new pass of the scene: nothing is held yet.</summary>
+    internal void ClearLanes() => taken.Clear();
+
+    private static readonly RectF View = new(0, 0, 444, 302);
+
+    /// <summary>A label of the scene that a speech bubble must leave readable; only its part in view counts.</summary>
+    internal void Hold(float x, float y, float w, float h)
+    {
+        var seen = new RectF(x, y, w, h).Intersect(View);
+        if (seen.Width > 0 && seen.Height > 0) taken.Add(seen);
+    }
+
+    private bool Free(RectF r)
+    {
+        foreach (var t in taken)
+            if (r.X < t.XMax && t.X < r.XMax && r.Y < t.YMax && t.Y < r.YMax) return false;
+        return true;
+    }
     /// <summary>Seconds a trap crossing takes.</summary>
     private const float CrossingSeconds = 3f;
 
@@ -65,14 +91,32 @@ internal sealed class SceneParties(ScreenContext screens) : Screen(screens)
             Rect(ax + 50, ay + 5, 3, 15, cream);
         }
 
-        if (p.bubbleTime > 0)
-        {
-            float bx = Math.Clamp(ax - 74, 4, 264);
-            Rect(bx, 132, 176, 42, cream);
-            Text(bx + 4, 134, 168, 38, p.bubble, 11, ink, false, TextAnchor.MiddleCenter);
-        }
         if (crossing)
-            Text(ax - 30, 106, 176, 23, "d20: " + Whole(p.trapRoll) + " / " + (p.trapDetected ? "SPOTTED" : "MISSED"), 11, gold, true);
+        {
+            string roll = ShownText.At(rollTexts, Math.Max(0, p.id)).For(p.trapRoll, p.trapDetected ? 1 : 0, p,
+                static p => "d20: " + Whole(p.trapRoll) + " / " + (p.trapDetected ? "SPOTTED" : "MISSED"));
+            Text(ax - 30, 106, 176, 23, roll, 11, gold, true);
+            Hold(ax - 30, 106, 176, 23);
+        }
+        if (p.bubbleTime > 0) Bubble(p, ax, ay);
+    }
+
+    /// <summary>
+    /// What the party says, in the first lane where it covers no label and no other bubble; where neither
+    /// lane is free the words wait until it is.
+    /// </summary>
+    private void Bubble(Party p, float ax, float ay)
+    {
+        float bx = Math.Clamp(ax - 74, 4, 264);
+        float y = UpperLane;
+        if (!Free(new RectF(bx, y, BubbleWidth, BubbleHeight)))
+        {
+            y = ay - AboveBar;
+            if (!Free(new RectF(bx, y, BubbleWidth, BubbleHeight))) return;
+        }
+        Hold(bx, y, BubbleWidth, BubbleHeight);
+        Rect(bx, y, BubbleWidth, BubbleHeight, cream);
+        Text(bx + 4, y + 2, 168, 38, p.bubble, 11, ink, false, TextAnchor.MiddleCenter);
     }
 
     /// <summary>Sword from level 2 and shield from 3 for the leader, staves from 4 for the rest, helmets from 5.</summary>
@@ -112,6 +156,7 @@ internal sealed class SceneParties(ScreenContext screens) : Screen(screens)
             float z = 4 + 2 * (MathF.Sin(2 * t) + 1);
             Rect(x + 21, y + 11, z, z, mint with { A = 0.65f });
             Text(x - 3, y - 23, 47, 21, "z Z", 12, tint, true);
+            Hold(x - 3, y - 23, 47, 21);
         }
         else
         {

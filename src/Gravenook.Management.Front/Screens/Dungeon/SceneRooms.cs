@@ -27,7 +27,8 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
                 Sprite("crystal", cx + 206, 220, 26, stocked ? purple : dim);
                 break;
             case RoomKind.Darts:
-                Sprite("darts", cx + 153, 194, 101, recovering ? dim : null);
+                // Sunk to the floor line, so the spikes stand above the cell's footer rather than in it.
+                Sprite("darts", cx + 153, 168, 101, recovering ? dim : null);
                 break;
             case RoomKind.Snare:
                 Sprite("snare", cx + 173, 188, 83, recovering ? dim : null);
@@ -37,11 +38,15 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
                 break;
         }
         if (recovering)
+        {
+            screens.SceneParties.Hold(cx + 122, 133, 172, 24);
             Text(cx + 122, 133, 172, 24, ShownText.At(resetTexts, r).For((long)MathF.Ceiling(room.recovery), 0, room.recovery,
                 static v => "RESETTING " + CeilText(v) + "s"), 11, gold, true, TextAnchor.MiddleCenter);
+        }
         if (Model.DefenderAt(nav.floor, r) is { } hero) DrawDefender(hero, r, cx, engaged);
         if (engaged is { state: PartyState.Fighting, fightingHero: < 0 })
         {
+            screens.SceneParties.Hold(cx + 171, 152, 102, 25);
             Text(cx + 171, 152, 102, 25, ShownText.At(enemyTexts, r).For((long)MathF.Ceiling(engaged.enemyHp), (long)MathF.Ceiling(engaged.enemyMax), engaged,
                 static e => CeilText(e.enemyHp) + " / " + CeilText(e.enemyMax) + " HP"), 10, cream, true, TextAnchor.MiddleCenter);
             if (engaged.enemyShot > 0) Rect(cx + 179, 221, 17, 4, red);
@@ -78,8 +83,11 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
         }
         Text(cx + 125, 102, 175, 24, CreatureCount(room.creatures.Count), 10, mint, true, TextAnchor.MiddleCenter);
         if (engaged is null && room.creatures.Count < Room.MaxCreatures)
+        {
+            screens.SceneParties.Hold(cx + 125, 127, 175, 21);
             Text(cx + 125, 127, 175, 21, ShownText.At(spawnTexts, r).For((long)MathF.Ceiling(DungeonModel.SpawnSeconds - room.spawnClock), 0, room,
                 static room => "SPAWN IN " + CeilText(DungeonModel.SpawnSeconds - room.spawnClock) + "s"), 10, dim, false, TextAnchor.MiddleCenter);
+        }
     }
 
     private void DrawDefender(HeroDefender hero, int r, float cx, Party? engaged)
@@ -102,6 +110,7 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
             hp = resting ? 0f : of;
         }
         Bar(hx + 4, 171, 54, hp / Math.Max(1f, of), gold, 4);
+        screens.SceneParties.Hold(hx - 14, 145, 83, 22);
         Text(hx - 14, 145, 83, 22, ShownText.At(heroHpTexts, r).For((long)MathF.Ceiling(hp), 0, hp, static v => CeilText(v) + " HP"), 10, gold, true,
             TextAnchor.MiddleCenter);
 
@@ -112,6 +121,7 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
             : supporting ? "RANGED SUPPORT"
             : !targeted ? "HERO READY"
             : "HERO TARGET";
+        screens.SceneParties.Hold(cx + 280, 101, 104, 36);
         Text(cx + 280, 101, 104, 36, status, 9, gold, true, TextAnchor.MiddleCenter);
         if (night) screens.SceneParties.DrawStaffRest(hx + 10, 181, gold);
 

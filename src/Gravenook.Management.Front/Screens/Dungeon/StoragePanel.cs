@@ -25,25 +25,26 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
         storagePage = Math.Clamp(storagePage, 0, Math.Max(0, (count - 1) / StoredPerPage));
         bool targetEmpty = model.floors[nav.floor].rooms[r].kind == RoomKind.Empty;
         bool canPlace = targetEmpty && model.CanRearrange;
+        string why = !model.CanRearrange ? Reasons.Rearrange(model) : "Choose an empty plot first.";
         for (int row = 0; row < StoredPerPage; row++)
         {
             int index = StoredPerPage * storagePage + row;
             if (index >= count) break;
-            if (StoredEntry(stored[index], index, row, canPlace, r)) break;
+            if (StoredEntry(stored[index], index, row, canPlace, why, r)) break;
         }
         if (count == 0)
             Text(31, 707, 411, 78, "No stored contents yet. Pack away a purchased trap or spawner to leave a searchable room.", 14, dim);
 
-        if (Button(31, 817, 55, 33, "<", edge, storagePage > 0, 12)) storagePage--;
+        if (Button(31, 817, 55, 33, "<", edge, storagePage > 0, 12, "This is the first page.")) storagePage--;
         string hint = !model.CanRearrange ? "Rearrange at night."
             : !targetEmpty ? "Store this room's contents first."
             : "Place free / upgrades kept / heroes stay put";
         Text(93, 810, 294, 48, hint, 10, dim, false, TextAnchor.MiddleCenter);
-        if (Button(390, 817, 55, 33, ">", edge, StoredPerPage * storagePage + StoredPerPage < count, 12)) storagePage++;
+        if (Button(390, 817, 55, 33, ">", edge, StoredPerPage * storagePage + StoredPerPage < count, 12, "This is the last page.")) storagePage++;
     }
 
     /// <summary>One stored entry; true when its PLACE was tapped, which ends the list for this pass.</summary>
-    private bool StoredEntry(Room entry, int index, int row, bool canPlace, int r)
+    private bool StoredEntry(Room entry, int index, int row, bool canPlace, string why, int r)
     {
         float y = 700 + 55 * row;
         Sprite(PixelArt.CreatureRoomArt(entry), 31, y + 4, 37);
@@ -54,7 +55,7 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
         });
         Text(77, y, 253, 45, name, 12, cream, true);
         Gui.PushId(index);
-        bool tapped = Button(333, y + 3, 112, 39, "PLACE", mint, canPlace, 11);
+        bool tapped = Button(333, y + 3, 112, 39, "PLACE", mint, canPlace, 11, why);
         Gui.PopId();
         if (!tapped) return false;
         if (Model.PlaceStoredRoom(index, nav.floor, r))

@@ -32,7 +32,10 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
         for (int i = 0; i < sorted.Count; i++)
         {
             float t = HeroRow * i - heroScroll;
-            if (t >= -100 && t <= view.Height) HeroRowCard(sorted[i], t);
+            if (t < -100 || t > view.Height) continue;
+            HeroRowCard(sorted[i], t);
+            // The keys reach a row as a tap does; the hold that shows the star path stays the pointer's.
+            if (Gui.KeyItem(new RectF(0, t, 440, 97))) TapHero(sorted[i], screens.HeroManagement.Assigning);
         }
         Gui.EndGroup();
 

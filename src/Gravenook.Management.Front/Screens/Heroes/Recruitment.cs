@@ -18,6 +18,6 @@ internal sealed class Recruitment(ScreenContext screens) : Screen(screens)
         var recruits = model.RecruitHeroes(count);
         if (recruits is null || recruits.Count == 0) return;
         model.AddNews("NEW STAFF ARRIVED", string.Join(", ", recruits.ConvertAll(DungeonModel.HeroName)), -1);
-        Notify(Whole(count) + " recruitment pull(s) complete.", true);
+        Notify(Count(count, "recruitment pull", "recruitment pulls") + " complete.", true);
     }
 }

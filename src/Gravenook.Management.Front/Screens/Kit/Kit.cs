@@ -47,8 +47,12 @@ internal sealed class Kit
         if (accent is { } a) Rect(x, y, 3, h, a);
     }
 
-    /// <summary>A labelled button; true only when enabled and tapped. Plays no sound: callers do.</summary>
-    internal bool Button(float x, float y, float w, float h, string label, Color? color = null, bool enabled = true, int size = 14)
+    /// <summary>
+    /// A labelled button; true only when enabled and tapped. Plays no sound: callers do. A disabled one
+    /// given a <paramref name="reason"/> says it when hovered, pressed or focused.
+    /// </summary>
+    internal bool Button(float x, float y, float w, float h, string label, Color? color = null, bool enabled = true, int size = 14,
+        string? reason = null)
     {
         var face = color ?? Palette.Edge;
         Rect(x, y + 3, w, h, Palette.Ink);
@@ -66,11 +70,19 @@ internal sealed class Kit
             labelColor = Palette.Dim;
         }
         Text(x + 6, y, w - 12, h, label, size, labelColor, true, TextAnchor.MiddleCenter);
+        var r = new RectF(x, y, w, h);
+        if (enabled) return Gui.Button(r, HashCode.Combine(label, face));
+        // Under a sheet the whole layer is disabled and nothing there explains itself.
+        if (reason is not null && Gui.Enabled)
+        {
+            Gui.Refused(r, reason);
+            return false;
+        }
         bool wasEnabled = Gui.Enabled;
-        if (!enabled) Gui.Enabled = false;
-        bool tapped = Gui.Button(new RectF(x, y, w, h));
+        Gui.Enabled = false;
+        Gui.Button(r);
         Gui.Enabled = wasEnabled;
-        return tapped && enabled;
+        return false;
     }
 
     /// <summary>A one-unit line just inside the rectangle.</summary>

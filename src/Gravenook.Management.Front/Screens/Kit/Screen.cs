@@ -28,8 +28,10 @@ internal abstract class Screen(ScreenContext screens)
 
     protected void Card(float x, float y, float w, float h, Color? accent = null) => Kit.Card(x, y, w, h, accent);
 
-    protected bool Button(float x, float y, float w, float h, string label, Color? color = null, bool enabled = true, int size = 14) =>
-        Kit.Button(x, y, w, h, label, color, enabled, size);
+    /// <summary>A disabled button given a <paramref name="reason"/> says it when pointed at, pressed or focused.</summary>
+    protected bool Button(float x, float y, float w, float h, string label, Color? color = null, bool enabled = true, int size = 14,
+        string? reason = null) =>
+        Kit.Button(x, y, w, h, label, color, enabled, size, reason);
 
     protected bool Hit(float x, float y, float w, float h) => Kit.Hit(x, y, w, h);
 
@@ -55,6 +57,9 @@ internal abstract class Screen(ScreenContext screens)
     protected static string Thousands(float value) => ((long)value).ToString("N0", CultureInfo.InvariantCulture);
 
     protected static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A count and its noun in the right number: "1 party", "2 parties".</summary>
+    internal static string Count(int n, string one, string many) => Whole(n) + " " + (n == 1 ? one : many);
 
     /// <summary>Unscaled seconds: animations keep moving while the day is paused.</summary>
     protected float SceneTime => (float)Platform.Clock.UnscaledTime;

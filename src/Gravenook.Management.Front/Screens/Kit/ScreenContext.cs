@@ -30,6 +30,7 @@ internal sealed class ScreenContext
         Recruitment = new Recruitment(this);
         HeroDetailPanel = new HeroDetailPanel(this);
         ModalSheet = new ModalSheet(this);
+        SaveBanner = new SaveBanner(this);
     }
 
     internal DungeonGame Game { get; }
@@ -56,4 +57,5 @@ internal sealed class ScreenContext
     internal Recruitment Recruitment { get; }
     internal HeroDetailPanel HeroDetailPanel { get; }
     internal ModalSheet ModalSheet { get; }
+    internal SaveBanner SaveBanner { get; }
 }

@@ -34,9 +34,9 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
 
         Card(18, 407, 444, 80);
         Text(31, 413, 412, 25, recordText.For(p.wins, p.losses, p,
-            static p => Whole(p.wins) + " BOSS VICTORIES / " + Whole(p.losses) + " KNOCKOUTS"), 13, cream, true);
-        Text(31, 441, 413, 36, runsText.For(p.retreats, p.lootRuns, p, static p => Whole(p.retreats) + " retreats / " + Whole(p.lootRuns)
-            + " loot runs since v0.1.4\nLoot runs may include boss victories or retreats."), 10, dim);
+            static p => Count(p.wins, "BOSS VICTORY", "BOSS VICTORIES") + " / " + Count(p.losses, "KNOCKOUT", "KNOCKOUTS")), 13, cream, true);
+        Text(31, 441, 413, 36, runsText.For(p.retreats, p.lootRuns, p, static p => Count(p.retreats, "retreat", "retreats") + " / "
+            + Count(p.lootRuns, "loot run", "loot runs") + " since v0.1.4\nLoot runs may include boss victories or retreats."), 10, dim);
 
         Clearance(model, p);
         ReviewCard(p);
@@ -46,9 +46,10 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
         if (p.active) Bar(25, 767, 430, p.hp / Math.Max(1f, p.maxHp), color, 5);
 
         bool canHeal = model.CanHeal(p.id);
-        if (Button(18, 786, 215, 45, HealLabel, mint, canHeal, 11) && model.Heal(p.id))
+        string? why = canHeal ? null : !p.active ? Reasons.NotInDungeon : p.hp >= p.maxHp - 1 ? "Party at full health." : Reasons.Need(DungeonModel.HealEssence, "essence");
+        if (Button(18, 786, 215, 45, HealLabel, mint, canHeal, 11, why) && model.Heal(p.id))
             Notify("Party blessed.", true);
-        if (Button(244, 786, 218, 45, "WATCH FLOOR >", edge, p.active, 11)) WatchFloor(p);
+        if (Button(244, 786, 218, 45, "WATCH FLOOR >", edge, p.active, 11, Reasons.NotInDungeon)) WatchFloor(p);
 
         Text(25, 841, 430, 33, "Knockouts end a visit; they are not permanent deaths.\nEarlier boss clears remain valid on later days.", 10, dim);
     }

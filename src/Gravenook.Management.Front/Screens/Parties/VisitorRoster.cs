@@ -35,7 +35,7 @@ internal sealed class VisitorRoster(ScreenContext screens) : Screen(screens)
             10, MoodColor(mood));
         string record = p.active
             ? ShownText.At(recordTexts, i).For(p.floor, -1, p.activity, p, static p => "F" + Whole(p.floor + 1) + " / " + p.activity)
-            : ShownText.At(recordTexts, i).For(p.wins, p.losses, p, static p => Whole(p.wins) + " boss victories / " + Whole(p.losses) + " knockouts");
+            : ShownText.At(recordTexts, i).For(p.wins, p.losses, p, static p => Count(p.wins, "boss victory", "boss victories") + " / " + Count(p.losses, "knockout", "knockouts"));
         Text(66, y + 51, 384, 20, record, 10, dim);
         if (Hit(18, y, 444, 77))
         {

@@ -62,6 +62,8 @@ public sealed partial class DungeonModel
     public Floor[] floors = { new(), new(), new() };
     /// <summary>The visitor pool; a party's id is its index here.</summary>
     public List<Party> parties = new();
+    /// <summary>Most parties a file may hold: the pool's rows, six at the start and one more once renown spreads the word.</summary>
+    public static readonly int MaxParties = VisitorPool.Rows;
     /// <summary>The journal, newest first.</summary>
     public List<News> news = new();
     /// <summary>1 where that contract has been claimed.</summary>
@@ -79,6 +81,9 @@ public sealed partial class DungeonModel
     public bool crewLocked;
     /// <summary>Built rooms taken off their plots.</summary>
     public List<Room> storedRooms = new();
+    /// <summary>Most stored rooms a file may hold. Each is a room built for gold and taken off its plot at night; a
+    /// dungeon of twelve plots has never needed more than a handful, so this is far above what play gathers.</summary>
+    public const int MaxStoredRooms = 10_000;
 
     /// <summary>The player opens the doors once; from then on the day runs.</summary>
     public bool OpenDungeon()

@@ -24,4 +24,6 @@ public sealed class Floor
     public bool admissionsClosed;
     /// <summary>Health of each living boss minion (only the deepest boss has them).</summary>
     public List<float> bossMinions = new();
+    /// <summary>Most minions a file may give a boss: a fight summons two; every boss hit walks the list.</summary>
+    public const int MaxStoredMinions = 100;
 }

@@ -16,6 +16,8 @@ public sealed class Room
     public CreatureSpecies species;
     /// <summary>Health of each living creature; the first is the one in the fight.</summary>
     public List<float> creatures = new();
+    /// <summary>Most creatures a file may give a room: play keeps <see cref="MaxCreatures"/>; every tick walks the list.</summary>
+    public const int MaxStoredCreatures = 100;
     public float spawnClock;
     public bool populationInitialized;
     public bool searchInitialized;

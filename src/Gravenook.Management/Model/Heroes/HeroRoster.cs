@@ -11,6 +11,11 @@ public sealed class HeroRoster
     public const float LunchSeconds = 30f;
 
     public List<HeroDefender> heroes = new();
+    /// <summary>
+    /// Most heroes a file may list. A roster holds each of the catalogue's heroes once (a repeat adds a star); rosters
+    /// from before the catalogue listed every recruit, which the repair pass folds together, hence the room to spare.
+    /// </summary>
+    public const int MaxStoredHeroes = 1_000;
     public int gems = 100;
     public int activeSlots = StartingSlots;
 

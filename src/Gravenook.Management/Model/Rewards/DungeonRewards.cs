@@ -59,15 +59,25 @@ public sealed partial class DungeonRewards
         return true;
     }
 
-    /// <summary>Turns the day (00:00 UTC) and the week (Monday 00:00 UTC), paying what was earned and not taken.</summary>
+    /// <summary>Days a stored day (or week) may be ahead of the clock and kept: a clock put back a few days, not a wrong year.</summary>
+    public const int AheadToleranceDays = 7;
+
+    /// <summary>
+    /// Turns the day (00:00 UTC) and the week (Monday 00:00 UTC), paying what was earned and not taken. Only a clock past
+    /// the stored day turns it, so a clock put back (up to <see cref="AheadToleranceDays"/>) never opens a claimed board
+    /// again; a day or week stored further ahead was stamped by a clock that was wrong, and comes back to the clock's with
+    /// its claims kept, or the board would stay frozen until the date caught up.
+    /// </summary>
     public void Refresh(long utcSeconds, DungeonModel d)
     {
         long today = Math.Max(0L, utcSeconds / 86400);
-        if (day >= today) return;
-        for (int i = 0; i < TaskCount; i++) Claim(i, d);
         // Day 0 (1 January 1970) was a Thursday.
         long thisWeek = (today + 3) / 7;
-        if (thisWeek != week)
+        if (day > today + AheadToleranceDays) day = today;
+        if (week > thisWeek + AheadToleranceDays / 7) week = thisWeek;
+        if (day >= today) return;
+        for (int i = 0; i < TaskCount; i++) Claim(i, d);
+        if (thisWeek > week)
         {
             for (int i = 0; i < ChestCount; i++) ClaimChest(i, d);
             weeklyCompleted = 0;

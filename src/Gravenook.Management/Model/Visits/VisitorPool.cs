@@ -20,6 +20,9 @@ internal sealed class VisitorPool(DungeonModel dungeon)
 
     internal const int StartingPoolSize = 6;
 
+    /// <summary>Every party that can ever visit: one a row.</summary>
+    internal static int Rows => Pool.Length;
+
     internal void AddPoolRow(int row)
     {
         var r = Pool[row];

@@ -78,9 +78,13 @@ internal sealed class Visits(DungeonModel dungeon)
         if (dungeon.renown >= RenownForNewParty && dungeon.hireTier == 0)
         {
             dungeon.hireTier = 1;
-            dungeon.pool.AddPoolRow(VisitorPool.StartingPoolSize);
-            dungeon.AddNews("WORD IS GETTING AROUND",
-                "Three Clerics, One Coat heard about your dungeon. A stronger party joins the visitor pool.", -1);
+            // A file that already holds a full pool gets no party past it, or its next load would refuse it.
+            if (dungeon.parties.Count < DungeonModel.MaxParties)
+            {
+                dungeon.pool.AddPoolRow(VisitorPool.StartingPoolSize);
+                dungeon.AddNews("WORD IS GETTING AROUND",
+                    "Three Clerics, One Coat heard about your dungeon. A stronger party joins the visitor pool.", -1);
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Headless;
+using Quillstone.Gravenook.Platform.Input;
 using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Dungeon;
@@ -21,15 +22,55 @@ public sealed class FloorViewTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 300f, 0f)]
-    [InlineData(2300f, -300f, 2356f)]
-    [InlineData(1000f, 200f, 800f)]
-    public void DraggingScrollsWithinTheScene(float start, float pointerTravel, float expected)
+    // The selection follows to the cell the drag leaves in the middle of the view: the entrance, the boss, room 2.
+    [InlineData(0f, 300f, 0f, -1)]
+    [InlineData(2300f, -300f, 2356f, 4)]
+    [InlineData(1000f, 200f, 800f, 1)]
+    public void DraggingScrollsWithinTheScene(float start, float pointerTravel, float expected, int slot)
     {
         h.ShowFloor(0, -1, start);
         DragScene(240, 400, 240 + pointerTravel, 400);
         Assert.Equal(expected, h.Game.screens.FloorView.floorScroll);
-        Assert.Equal(-1, h.Game.nav.slot);
+        Assert.Equal(slot, h.Game.nav.slot);
+    }
+
+    [Theory]
+    // From plot 2, selected and in view: what the player does, then the panel's title, which is the room the scene shows.
+    [InlineData("page down twice", "PLOT 4 / Empty plot / LV 1")]
+    [InlineData("end", "BOSS")]
+    [InlineData("drag a room on", "PLOT 3 / Empty plot / LV 1")]
+    [InlineData("wheel a room back", "PLOT 1 / ")]
+    [InlineData("entrance", "A FLOOR WITH PERSONALITY")]
+    public void AScrollOfTheSceneMovesThePanelWithIt(string act, string panel)
+    {
+        h.Model.floors[0].rooms[2].kind = RoomKind.Empty;
+        h.Model.floors[0].rooms[3].kind = RoomKind.Empty;
+        h.ShowFloor(0, 1, FloorView.RoomWidth * 2 - 22);
+        switch (act)
+        {
+            case "page down twice":
+                h.P.PressKey(Key.PageDown);
+                h.P.PressKey(Key.PageDown);
+                h.P.Frame();
+                break;
+            case "end":
+                h.P.PressKey(Key.End);
+                h.P.Frame();
+                break;
+            case "drag a room on":
+                DragScene(440, 400, 40, 400);
+                break;
+            case "wheel a room back":
+                h.P.Wheel(240, 400, -400 / FloorView.SceneWheelStep);
+                h.P.Frame();
+                break;
+            case "entrance":
+                h.P.TapLabel("ENTRANCE");
+                break;
+        }
+        string shown = panel == "BOSS" ? DungeonModel.BossName(0) + " / LV " + h.Model.floors[0].bossLevel : panel;
+        Assert.NotNull(h.P.FindLabelContaining(shown));
+        Assert.DoesNotContain(h.P.Texts, t => t.StartsWith("PLOT 2 /", StringComparison.Ordinal));
     }
 
     [Theory]

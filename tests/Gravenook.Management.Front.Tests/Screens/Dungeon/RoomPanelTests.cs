@@ -130,7 +130,7 @@ public sealed class RoomPanelTests : IDisposable
         Assert.Equal(RoomKind.Empty, Rooms[1].kind);
         Assert.Equal(3, Assert.Single(h.Model.storedRooms).level);
         Assert.Equal("Contents stored with upgrades. This room is searchable.", h.Game.toast);
-        Assert.True(h.P.Shows("STORAGE / 1 ITEMS"));
+        Assert.True(h.P.Shows("STORAGE / 1 ITEM"));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class StoragePanelTests : IDisposable
     private void OpenStorage(int plot)
     {
         h.ShowFloor(0, plot, 1578);
-        h.P.TapLabel("STORAGE / " + h.Model.storedRooms.Count + " ITEMS");
+        h.P.TapLabel(h.P.FindLabelContaining("STORAGE / ")!.Text!);
         Assert.True(h.Game.screens.FloorView.showStorage);
     }
 

@@ -74,9 +74,9 @@ public sealed class RecruitmentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1 PULL / 20 GEMS", 1, 20)]
-    [InlineData("10 PULLS / 180 GEMS", 10, 180)]
-    public void APullRecruitsReportsAndWritesTheNews(string label, int count, int price)
+    [InlineData("1 PULL / 20 GEMS", 1, 20, "1 recruitment pull complete.")]
+    [InlineData("10 PULLS / 180 GEMS", 10, 180, "10 recruitment pulls complete.")]
+    public void APullRecruitsReportsAndWritesTheNews(string label, int count, int price, string notice)
     {
         Roster.gems = 200;
         int copies = Roster.heroes.Sum(HeroCatalog.Copies);
@@ -84,7 +84,7 @@ public sealed class RecruitmentTests : IDisposable
         h.P.TapLabel(label);
         Assert.Equal(200 - price, Roster.gems);
         Assert.Equal(copies + count, Roster.heroes.Sum(HeroCatalog.Copies));
-        Assert.Equal(count + " recruitment pull(s) complete.", h.Game.toast);
+        Assert.Equal(notice, h.Game.toast);
         Assert.Equal("NEW STAFF ARRIVED", h.Model.news[0].title);
         Assert.Equal(count, h.Model.news[0].body.Split(", ").Length);
         Assert.Equal(-1, h.Model.news[0].party);

@@ -89,6 +89,9 @@ public sealed class KitTests : IDisposable
             return clicked;
         }
         Assert.False(Tap(false));
+        // A button that has just turned enabled settles before it takes a press.
+        Assert.False(Tap(true));
+        h.P.Clock.Rest(ImGui.SettleSeconds);
         Assert.True(Tap(true));
     }
 

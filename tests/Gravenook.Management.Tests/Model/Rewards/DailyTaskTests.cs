@@ -78,6 +78,34 @@ public class DailyTaskTests
         Assert.Equal(6L, d.rewards.day);
     }
 
+    // Days the clock stands behind the stored day after everything was claimed -> whether it came back to the clock's day.
+    // A week behind is a clock put back: nothing moves, nothing opens. A year behind is a clock that ran ahead before:
+    // the board comes back to today, claims kept, and the next day turns it as usual.
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(365, true)]
+    public void AStoredDayAheadIsKeptForAWeekAndComesBackToTodayBeyond(int behind, bool clamped)
+    {
+        long storedDay = 4 + 400;
+        var d = Model(storedDay * Day + 60);
+        for (int task = 0; task < 10; task++) d.Track((DailyTask)task, 100);
+        for (int task = 0; task < 10; task++) Assert.True(d.ClaimTask(task));
+        Assert.True(d.ClaimChest(0));
+        float gold = d.gold;
+
+        long today = storedDay - behind;
+        d.RefreshRewards(today * Day + 60);
+        var r = d.rewards!;
+        Assert.Equal(clamped ? today : storedDay, r.day);
+        Assert.Equal(clamped ? (today + 3) / 7 : (storedDay + 3) / 7, r.week);
+        Assert.All(r.claimed, Assert.True);
+        Assert.True(r.chests[0]);
+        Assert.Equal(gold, d.gold);
+
+        d.RefreshRewards((r.day + 1) * Day + 60);
+        Assert.All(r.claimed, Assert.False);
+    }
+
     [Fact]
     public void FiveFullDaysOpenEveryChestAndMondayPaysWhatWasLeft()
     {
