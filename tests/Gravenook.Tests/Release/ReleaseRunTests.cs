@@ -61,6 +61,32 @@ public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<
         Assert.Equal(JsonValueKind.Object, save.RootElement.ValueKind);
     }
 
+    [ReleaseTheory]
+    [InlineData("Gravenook", "Gravenook")]
+    [InlineData("GravenookDefence", "Gravenook Defence")]
+    public void VersionPrintsTheEditionTheVersionAndTheCommitWithNoWindow(string edition, string display)
+    {
+        var env = PlayerEnvironment();
+        // A window could not open: a build that tried would fail.
+        env.Remove("DISPLAY");
+        using var app = AppProcess.StartPublished(builds.Executable(edition), ["--version"], env);
+        Assert.Equal(0, app.WaitForExit(StartTimeout));
+        Assert.Equal(VersionLine(display), Assert.Single(app.Lines));
+    }
+
+    /// <summary>"Gravenook Defence 0.1.0 (1a2b3c4)": the edition, the build's version and the commit it was built from, this one.</summary>
+    internal static string VersionLine(string display)
+    {
+        string props = File.ReadAllText(Path.Combine(AppProcess.RepositoryRoot, "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        var git = new System.Diagnostics.ProcessStartInfo("git") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = AppProcess.RepositoryRoot };
+        foreach (var a in new[] { "rev-parse", "--short=7", "HEAD" }) git.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(git)!;
+        string commit = p.StandardOutput.ReadToEnd().Trim();
+        p.WaitForExit();
+        return $"{display} {version} ({commit})";
+    }
+
     [ReleaseFact]
     public void WithoutADisplayItSaysSoAndExitsWithAnError()
     {

@@ -36,8 +36,7 @@ public sealed class WineRunTests(WineBuilds wine) : IClassFixture<WineBuilds>
             Assert.True(seen.Colours() > 16, $"the window shows {seen.Colours()} colours: nothing drawn on screen\n" + first.Output);
             var fit = CanvasFit.Compute(seen.Height, new RectF(0, 0, seen.Width, seen.Height));
             var at = fit.ToScreen(new Vec2(x, y));
-            XDo.Click(window, at.X, at.Y);
-            WaitFor(() => File.Exists(Path.Combine(data, saveFile)) && SavedFlag(data, saveFile, key), "the tap to be saved");
+            TapUntil(window, at, () => File.Exists(Path.Combine(data, saveFile)) && SavedFlag(data, saveFile, key), first);
             XDo.KeyTo(window, "alt+F4");
             Assert.Equal(0, first.WaitForExit(Short));
         }
@@ -51,6 +50,44 @@ public sealed class WineRunTests(WineBuilds wine) : IClassFixture<WineBuilds>
         Assert.True(SavedFlag(data, saveFile, key), "the second start did not load the first one's save");
         Assert.Empty(Directory.GetFiles(data, saveFile + ".damaged-*"));
         Assert.DoesNotContain("could not be loaded", File.ReadAllText(Path.Combine(data, "log.txt")));
+    }
+
+    [WineTheory]
+    [InlineData("Gravenook", "Gravenook")]
+    [InlineData("GravenookDefence", "Gravenook Defence")]
+    public void VersionPrintsTheEditionTheVersionAndTheCommit(string edition, string display)
+    {
+        using var app = wine.Start(edition, "--version");
+        Assert.Equal(0, app.WaitForExit(StartTimeout));
+        // Wine may add lines of its own.
+        Assert.Contains(ReleaseRunTests.VersionLine(display), app.Lines.Select(l => l.TrimEnd('\r')));
+    }
+
+    /// <summary>
+    /// Taps until it shows: a control takes a press only once it has been on screen a moment, and under Wine the
+    /// first frames come slowly.
+    /// </summary>
+    private static void TapUntil(string window, Vec2 at, Func<bool> done, AppProcess app)
+    {
+        for (int tap = 0; tap < 5; tap++)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            XDo.Click(window, at.X, at.Y);
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+            while (DateTime.UtcNow < until)
+            {
+                try
+                {
+                    if (done()) return;
+                }
+                catch (Exception e) when (e is IOException or JsonException)
+                {
+                    // A file being replaced: look again.
+                }
+                Thread.Sleep(100);
+            }
+        }
+        throw new TimeoutException("Five taps changed nothing that was saved. Output:\n" + app.Output);
     }
 
     /// <summary>Waits for the first frame in the log file in the data folder, then for the window.</summary>
