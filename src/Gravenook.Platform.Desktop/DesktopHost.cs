@@ -32,6 +32,8 @@ public static class DesktopHost
         IReadOnlyList<Action<IAppHost>>? warmUps = null)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (OperatingSystem.IsWindows()) WindowsConsole.AttachToParent();
+        SdlLibrary.FallBackToTheSystemCopy();
         var options = CommandLine.Parse(args);
         if (options.Error is not null)
         {
@@ -50,9 +52,13 @@ public static class DesktopHost
             Console.Out.WriteLine(VersionLine(appId, options.SceneName, args));
             return 0;
         }
-        var log = new ConsoleLog();
+        ILog log = new ConsoleLog();
         var folder = DataDirectory.Choose(options.DataDirectory, appId, log);
         using var held = folder.Lock;
+        // Started from the desktop, a Windows game has no console: its log is a file in the data folder. Not for a
+        // copy refused the folder, which would push the running copy's log aside.
+        using var fileLog = OperatingSystem.IsWindows() && !folder.Busy ? FileLog.Open(folder.Path, log) : null;
+        log = fileLog ?? log;
         if (folder.Busy)
         {
             log.Error(InstanceLock.BusyMessage + " (" + folder.Path + ")");
@@ -108,8 +114,10 @@ public static class DesktopHost
         // A copy refused the folder reads and writes nothing in it, not even where its window was.
         IPreferences preferences = folder.Busy ? new MemoryPreferences() : new FilePreferences(files, log);
         var windowMemory = new WindowMemory(preferences);
-        window = SdlWindow.Open(log, WindowPlacement.Restore(WindowMemory.Load(preferences), SdlWindow.UsableDisplays()),
-            RendererChoice.ForThisMachine());
+        var placement = WindowPlacement.Restore(WindowMemory.Load(preferences), SdlWindow.UsableDisplays());
+        window = SdlWindow.Open(log, placement, RendererChoice.ForThisMachine());
+        // A renderer that leaves the window black is replaced before the games make their textures.
+        if (window is not null && OperatingSystem.IsWindows()) window = PresentCheck.Shown(window, d => SdlWindow.Open(log, placement, d), log);
         if (window is null)
         {
             SDL_Quit();

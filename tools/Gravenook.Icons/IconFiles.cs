@@ -30,10 +30,13 @@ public static class IconFiles
         return PngEncoder.Encode(image.Width, image.Height, image.Rgba);
     }
 
-    /// <summary>An icon directory whose entries are PNG images, which Windows reads at every size.</summary>
+    /// <summary>The images of a Windows icon, each a PNG, which Windows reads at every size.</summary>
+    public static IReadOnlyList<(int Size, byte[] Png)> IcoImages(PixelImage sprite) => IcoSizes.Select(s => (s, Png(sprite, s))).ToArray();
+
+    /// <summary>An icon directory whose entries are PNG images.</summary>
     public static byte[] Ico(PixelImage sprite)
     {
-        var images = IcoSizes.Select(s => Png(sprite, s)).ToArray();
+        var images = IcoImages(sprite).Select(i => i.Png).ToArray();
         using var ico = new MemoryStream();
         var w = new BinaryWriter(ico);
         w.Write((ushort)0);

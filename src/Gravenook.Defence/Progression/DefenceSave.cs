@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
@@ -67,6 +69,7 @@ public sealed partial class DefenceSave
     [NonSerialized] private DefenceClock clock = DefenceClock.System;
 
     /// <summary>The wall clocks this record reads; the front end installs the platform's, tests fixed ones.</summary>
+    [JsonIgnore]
     public DefenceClock Clock
     {
         get => clock;

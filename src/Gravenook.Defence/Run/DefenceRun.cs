@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
@@ -117,7 +119,7 @@ public sealed partial class DefenceRun
     public int heroesAtBoss;
     public int heroesFinishedByBoss;
     /// <summary>Per slot: positions hit by its last volley; lists cannot be stored, rebuilt as rooms fire.</summary>
-    [NonSerialized] public List<double>[]? volleyPositions;
+    [NonSerialized, JsonIgnore] public List<double>[]? volleyPositions;
 
     public static readonly IReadOnlyList<double> RoomDamage = new double[] { 12, 2, 7 };
     public static readonly IReadOnlyList<double> RoomInterval = new[] { 2.0, 1.5, 1.4 };

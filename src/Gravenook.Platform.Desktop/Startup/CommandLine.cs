@@ -38,6 +38,7 @@ public sealed class CommandLine
         "  -defenceQA                     defence capture mode; -qaAll adds every panel to -dungeonQA\n" +
         "  --version                      print the edition, version and commit\n" +
         "  --help                         show this text\n" +
+        "  --resave FILE...               alone: rewrite save files as this build writes them, with no window\n" +
         "Each option is given once, its value after a space. Anything else prints this text and exits with 2.\n" +
         "In the window: Escape is the back key; F11 or Alt+Enter toggles full screen.";
 

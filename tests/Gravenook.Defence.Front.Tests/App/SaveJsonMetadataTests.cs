@@ -1,10 +1,11 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Front.Tests.App;
 
-/// <summary>The generated metadata must write and read the save exactly as the reflection contract does.</summary>
+/// <summary>The generated metadata must write and read the save exactly as the rules read off the types by reflection say.</summary>
 public class SaveJsonMetadataTests
 {
     private static readonly IJsonTypeInfoResolver[] Generated = [DefenceSaveJson.Default];
@@ -33,7 +34,7 @@ public class SaveJsonMetadataTests
     [MemberData(nameof(States))]
     public void GeneratedMetadataGivesTheReflectionTextBothWays(string state, bool nullRecordsAsDefaults)
     {
-        var reflection = SaveJson.Build(nullRecordsAsDefaults, []);
+        var reflection = ReflectionSaveContract.Options(nullRecordsAsDefaults);
         var generated = SaveJson.Build(nullRecordsAsDefaults, Generated);
         var save = Build(state);
 
@@ -42,6 +43,16 @@ public class SaveJsonMetadataTests
         var back = JsonSerializer.Deserialize<DefenceSave>(text, generated)!;
         Assert.Equal(text, JsonSerializer.Serialize(back, reflection));
         Assert.IsType<DefenceSaveJson>(generated.GetTypeInfo(typeof(DefenceSave)).OriginatingResolver);
+    }
+
+    [Theory]
+    [InlineData(typeof(DefenceSave))]
+    [InlineData(typeof(DefenceRun))]
+    public void EveryRecordTheSaveReachesHasItsFieldsAsKeysInDeclarationOrder(Type root)
+    {
+        var generated = SaveJson.Build(false, Generated);
+        foreach (var type in ReflectionSaveContract.Reach(root).Where(ReflectionSaveContract.IsRecord))
+            Assert.Equal(ReflectionSaveContract.SavedFields(type).Select(f => f.Name), generated.GetTypeInfo(type).Properties.Select(p => p.Name));
     }
 
     [Fact]

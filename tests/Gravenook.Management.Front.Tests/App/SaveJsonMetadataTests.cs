@@ -1,10 +1,11 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
-/// <summary>The generated metadata must write and read the dungeon exactly as the reflection contract does.</summary>
+/// <summary>The generated metadata must write and read the dungeon exactly as the rules read off the types by reflection say.</summary>
 public sealed class SaveJsonMetadataTests : IDisposable
 {
     private static readonly IJsonTypeInfoResolver[] Generated = [DungeonSaveJson.Default];
@@ -25,7 +26,7 @@ public sealed class SaveJsonMetadataTests : IDisposable
             // Two in-game minutes: parties arrive, fight and leave reviews.
             for (int i = 0; i < 3600; i++) h.P.Frame();
         }
-        var reflection = SaveJson.Build(nullRecordsAsDefaults, []);
+        var reflection = ReflectionSaveContract.Options(nullRecordsAsDefaults);
         var generated = SaveJson.Build(nullRecordsAsDefaults, Generated);
 
         string text = JsonSerializer.Serialize(h.Model, reflection);
@@ -33,6 +34,14 @@ public sealed class SaveJsonMetadataTests : IDisposable
         var back = JsonSerializer.Deserialize<DungeonModel>(text, generated)!;
         Assert.Equal(text, JsonSerializer.Serialize(back, reflection));
         Assert.IsType<DungeonSaveJson>(generated.GetTypeInfo(typeof(DungeonModel)).OriginatingResolver);
+    }
+
+    [Fact]
+    public void EveryRecordTheSaveReachesHasItsFieldsAsKeysInDeclarationOrder()
+    {
+        var generated = SaveJson.Build(false, Generated);
+        foreach (var type in ReflectionSaveContract.Reach(typeof(DungeonModel)).Where(ReflectionSaveContract.IsRecord))
+            Assert.Equal(ReflectionSaveContract.SavedFields(type).Select(f => f.Name), generated.GetTypeInfo(type).Properties.Select(p => p.Name));
     }
 
     [Fact]

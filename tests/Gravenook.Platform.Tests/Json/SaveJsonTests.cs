@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Platform.Tests.Json;
@@ -26,8 +28,19 @@ public sealed class Sample
     public List<Inner> floors = new() { new Inner() };
     public Inner? extra;
     public double[] grid = { 1, 2 };
-    [NonSerialized] public List<int> scratch = new() { 1 };
+    [NonSerialized, JsonIgnore] public List<int> scratch = new() { 1 };
     public int Derived => zeta * 2;
+}
+
+[JsonSourceGenerationOptions(IncludeFields = true, IgnoreReadOnlyFields = true, IgnoreReadOnlyProperties = true,
+    NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(Sample))]
+internal sealed partial class SampleJson : JsonSerializerContext
+{
+#pragma warning disable CA2255 // a test assembly's own set-up
+    [ModuleInitializer]
+    internal static void Register() => SaveJson.UseGenerated(Default);
+#pragma warning restore CA2255
 }
 
 public class SaveJsonTests

@@ -61,6 +61,32 @@ public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<
         Assert.Equal(JsonValueKind.Object, save.RootElement.ValueKind);
     }
 
+    [ReleaseTheory]
+    [InlineData("Gravenook", "Gravenook")]
+    [InlineData("GravenookDefence", "Gravenook Defence")]
+    public void VersionPrintsTheEditionTheVersionAndTheCommitWithNoWindow(string edition, string display)
+    {
+        var env = PlayerEnvironment();
+        // A window could not open: a build that tried would fail.
+        env.Remove("DISPLAY");
+        using var app = AppProcess.StartPublished(builds.Executable(edition), ["--version"], env);
+        Assert.Equal(0, app.WaitForExit(StartTimeout));
+        Assert.Equal(VersionLine(display), Assert.Single(app.Lines));
+    }
+
+    /// <summary>"Gravenook Defence 0.1.0 (1a2b3c4)": the edition, the build's version and the commit it was built from, this one.</summary>
+    internal static string VersionLine(string display)
+    {
+        string props = File.ReadAllText(Path.Combine(AppProcess.RepositoryRoot, "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        var git = new System.Diagnostics.ProcessStartInfo("git") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = AppProcess.RepositoryRoot };
+        foreach (var a in new[] { "rev-parse", "--short=7", "HEAD" }) git.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(git)!;
+        string commit = p.StandardOutput.ReadToEnd().Trim();
+        p.WaitForExit();
+        return $"{display} {version} ({commit})";
+    }
+
     [ReleaseFact]
     public void WithoutADisplayItSaysSoAndExitsWithAnError()
     {
@@ -83,6 +109,24 @@ public sealed class ReleaseRunTests(UnpackedLinuxBuilds builds) : IClassFixture<
         env["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = Path.Combine(blocker, "extract");
         env["TMPDIR"] = Path.Combine(blocker, "tmp");
         using var app = AppProcess.StartPublished(builds.Executable("Gravenook"), [], env);
+        app.WaitForLine("first frame shown", StartTimeout);
+        app.Terminate();
+        Assert.Equal(0, app.WaitForExit(Short));
+    }
+
+    [ReleaseFact(NeedsDisplay = true)]
+    public void AwayFromItsFolderItTakesTheSystemsSdlWhichHasOnlyTheVersionedName()
+    {
+        // As a distribution's SDL3 runtime package installs it: libSDL3.so.0 alone.
+        string alone = Path.Combine(home, "alone"), system = Path.Combine(home, "system");
+        Directory.CreateDirectory(alone);
+        Directory.CreateDirectory(system);
+        string exe = Path.Combine(alone, "Gravenook");
+        File.Copy(builds.Executable("Gravenook"), exe);
+        File.Copy(Path.Combine(Path.GetDirectoryName(builds.Executable("Gravenook"))!, "libSDL3.so"), Path.Combine(system, "libSDL3.so.0"));
+        var env = PlayerEnvironment();
+        env["LD_LIBRARY_PATH"] = system;
+        using var app = AppProcess.StartPublished(exe, [], env);
         app.WaitForLine("first frame shown", StartTimeout);
         app.Terminate();
         Assert.Equal(0, app.WaitForExit(Short));

@@ -49,12 +49,20 @@ public sealed class AppProcess : IDisposable
     public static AppProcess StartPublished(string executable, IEnumerable<string> args, IDictionary<string, string?> environment) =>
         Launch(executable, [], args, environment, cleanEnvironment: true);
 
+    /// <summary>
+    /// Starts a program that runs the app (wine, say) with exactly these arguments and environment, so the app keeps
+    /// its default data directory.
+    /// </summary>
+    public static AppProcess StartThrough(string program, IEnumerable<string> args, IDictionary<string, string?> environment) =>
+        Launch(program, [], args, environment, cleanEnvironment: true, addDataDirectory: false);
+
     private static AppProcess Launch(string fileName, string[] leading, IEnumerable<string> args,
-        IDictionary<string, string?>? environment, bool cleanEnvironment)
+        IDictionary<string, string?>? environment, bool cleanEnvironment, bool addDataDirectory = true)
     {
         var list = args.ToList();
-        bool own = !list.Contains("--data-dir");
-        string data = own ? Path.Combine(Path.GetTempPath(), "gravenook-app-" + Guid.NewGuid().ToString("N")) : list[list.IndexOf("--data-dir") + 1];
+        bool own = addDataDirectory && !list.Contains("--data-dir");
+        string data = own ? Path.Combine(Path.GetTempPath(), "gravenook-app-" + Guid.NewGuid().ToString("N"))
+            : list.IndexOf("--data-dir") is >= 0 and var at ? list[at + 1] : "";
         if (own) list.InsertRange(0, ["--data-dir", data]);
 
         var start = new ProcessStartInfo(fileName)

@@ -10,12 +10,18 @@ public sealed class PeResources
 {
     public const int Icon = 3;
     public const int GroupIcon = 14;
+    public const int Version = 16;
+    public const int Manifest = 24;
+    public const int GuiSubsystem = 2;
 
     private readonly byte[] image;
     private readonly (uint Va, uint Size, uint Raw)[] sections;
     private readonly int root;
 
     public ushort Machine { get; }
+
+    /// <summary>2 for a program with windows only, 3 for a console program, which Windows gives a console window.</summary>
+    public ushort Subsystem { get; }
 
     public PeResources(byte[] image)
     {
@@ -26,6 +32,7 @@ public sealed class PeResources
         int coff = pe + 4;
         Machine = U16(coff);
         int optional = coff + 20;
+        Subsystem = U16(optional + 68);
         // PE32+ keeps its data directories 16 bytes further on than PE32.
         int directories = optional + (U16(optional) == 0x20B ? 112 : 96);
         uint resourceRva = U32(directories + 2 * 8);
@@ -47,6 +54,36 @@ public sealed class PeResources
                     foreach (var (_, data) in Entries(root + (nameDirectory & 0x7FFFFFFF)))
                         found.Add(Data(root + data));
         return found;
+    }
+
+    /// <summary>The texts of a version resource (VS_VERSIONINFO), by key: "CompanyName", "OriginalFilename" and so on.</summary>
+    public static Dictionary<string, string> VersionTexts(byte[] block)
+    {
+        var texts = new Dictionary<string, string>();
+        Walk(block, 0, block.Length, texts);
+        return texts;
+    }
+
+    // Each node: its length, its value's length (characters for text), whether the value is text, a key, then the
+    // value and the children, each on a 4-byte boundary.
+    private static void Walk(byte[] b, int at, int end, Dictionary<string, string> texts)
+    {
+        static int Align(int n) => (n + 3) & ~3;
+        while (at + 6 <= end)
+        {
+            int length = BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(at));
+            int valueLength = BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(at + 2));
+            bool text = BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(at + 4)) == 1;
+            if (length == 0) return;
+            int keyEnd = at + 6;
+            while (b[keyEnd] != 0 || b[keyEnd + 1] != 0) keyEnd += 2;
+            string key = System.Text.Encoding.Unicode.GetString(b, at + 6, keyEnd - at - 6);
+            int value = Align(keyEnd + 2);
+            int valueBytes = text ? 2 * valueLength : valueLength;
+            if (text && valueLength > 0) texts[key] = System.Text.Encoding.Unicode.GetString(b, value, valueBytes).TrimEnd('\0');
+            Walk(b, Align(value + valueBytes), at + length, texts);
+            at = Align(at + length);
+        }
     }
 
     private IEnumerable<(uint Id, int Target)> Entries(int directory)

@@ -20,9 +20,12 @@ public sealed class ReleaseTheoryAttribute : TheoryAttribute
 {
     public bool NeedsDisplay { get; set; }
 
+    /// <summary>Programs of the system the check runs, separated by spaces (.ci/run installs them).</summary>
+    public string Tools { get; set; } = "";
+
     public override string? Skip
     {
-        get => base.Skip ?? ReleaseArchives.Missing(NeedsDisplay);
+        get => base.Skip ?? ReleaseArchives.Missing(NeedsDisplay) ?? Support.Tools.Missing(Tools.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         set => base.Skip = value;
     }
 }

@@ -10,13 +10,15 @@ public static class XDo
         .Any(d => File.Exists(Path.Combine(d, "xdotool"))) ?? false;
 
     /// <summary>The id of the process's visible window with exactly this title, waiting for it to appear.</summary>
-    public static string FindWindow(AppProcess app, string title, TimeSpan timeout)
+    public static string FindWindow(AppProcess app, string title, TimeSpan timeout) => FindWindow(app.Id, title, timeout);
+
+    public static string FindWindow(int processId, string title, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (true)
         {
             // The process id keeps tests running side by side from finding each other's windows.
-            var (code, output) = Run("search", "--all", "--onlyvisible", "--pid", app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$");
+            var (code, output) = Run("search", "--all", "--onlyvisible", "--pid", processId.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$");
             string? id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (code == 0 && id is not null) return id;
             if (DateTime.UtcNow > until) throw new TimeoutException("No window titled \"" + title + "\"");
@@ -32,6 +34,9 @@ public static class XDo
 
     /// <summary>Focuses the window, then presses and releases one key there.</summary>
     public static void Key(string window, string key) => Check(Run("windowfocus", "--sync", window, "key", "--clearmodifiers", key));
+
+    /// <summary>Presses a key with modifiers ("alt+F4") at the window without moving the focus first.</summary>
+    public static void KeyTo(string window, string keys) => Check(Run("key", "--window", window, keys));
 
     /// <summary>Hides the window as a minimise would, and shows it again.</summary>
     public static void Unmap(string window) => Check(Run("windowunmap", "--sync", window));

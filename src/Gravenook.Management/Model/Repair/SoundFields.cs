@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quillstone.Gravenook;
@@ -6,7 +7,7 @@ namespace Quillstone.Gravenook;
 /// Non-finite numbers and missing texts of a damaged file, put back to a new record's values. A NaN
 /// clock ends a shift every tick and a NaN balance is saved back as NaN, so none may stay.
 /// </summary>
-internal static class SoundFields<T> where T : class, new()
+internal static class SoundFields<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T> where T : class, new()
 {
     private static readonly T Defaults = new();
     private static readonly FieldInfo[] Fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance)

@@ -1,0 +1,21 @@
+using Quillstone.Gravenook.Platform.Json;
+
+namespace Quillstone.Gravenook;
+
+// One save read and written back by this build alone: lets differently compiled builds be shown to agree.
+public sealed partial class DungeonGame
+{
+    /// <summary>
+    /// The text this build writes for a save named <paramref name="fileName"/>, or null when that is not this game's
+    /// save. The record passes the load checks first; a save they refuse throws as it would fail to load.
+    /// </summary>
+    public static string? RewriteSave(string fileName, string text)
+    {
+        if (fileName != SaveFileName) return null;
+        SaveJson.UseGenerated(DungeonSaveJson.Default);
+        string written = SaveJson.Write(SaveJson.Read<DungeonModel>(text), nullRecordsAsDefaults: true);
+        // The checks repair the record they check, so they get a copy of their own.
+        ReadSave(text);
+        return written;
+    }
+}
