@@ -261,6 +261,38 @@ public sealed unsafe class FrameLoopTests : IDisposable
         Assert.True(cut.Y0 < 249, "nothing of the clipped label was drawn");
     }
 
+    [Fact]
+    public void SmallTextKeepsEvenSpacingBetweenLetters()
+    {
+        // Letters a fractional number of pixels apart: placed each on a whole pixel, the gaps step between two widths.
+        var style = new TextStyle { FontSize = 12, Alignment = TextAnchor.UpperLeft, WordWrap = false, TextColor = Color.White };
+        var probe = new Probe { Draw = gui => gui.Label(new RectF(10.3f, 20, 400, 30), "l l l l l l l l l l l l", style) };
+        probe.At[2] = () => probe.Capture();
+        probe.At[3] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        var (w, _, rgba) = DecodeOwnPng(probe.Captured!);
+        var ink = new double[w];
+        for (int y = 15; y < 50; y++)
+        for (int x = 0; x < w; x++) ink[x] += rgba[(y * w + x) * 4];
+        var centres = new List<double>();
+        for (int x = 0; x < w;)
+        {
+            if (ink[x] == 0) { x++; continue; }
+            double sum = 0, moment = 0;
+            for (; x < w && ink[x] > 0; x++)
+            {
+                sum += ink[x];
+                moment += ink[x] * x;
+            }
+            centres.Add(moment / sum);
+        }
+        Assert.Equal(12, centres.Count);
+        var gaps = centres.Zip(centres.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(gaps.Max() - gaps.Min() < 0.6, "letter spacing " + string.Join(" ", gaps.Select(g => g.ToString("0.00"))));
+    }
+
     /// <summary>The box around lit pixels in rows [fromRow, toRow).</summary>
     private static (int X0, int Y0, int X1, int Y1) LitBox(byte[] rgba, int width, int fromRow, int toRow)
     {
