@@ -27,6 +27,7 @@ public sealed unsafe class FrameLoop
     private readonly SceneHost scene;
     private readonly CommandRenderer renderer;
     private readonly PointerEvents pointer = new();
+    private readonly Gamepads gamepads;
     private readonly WindowMemory windowMemory;
     private readonly List<(double Seconds, string Path)> screenshots;
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
@@ -55,6 +56,7 @@ public sealed unsafe class FrameLoop
         this.scene = scene;
         this.renderer = renderer;
         this.screenshots = screenshots.OrderBy(s => s.Item1).ToList();
+        gamepads = new Gamepads(platform.Log);
         runTimed = () => scene.RunTimed(platform.ClockImpl.RealTimeSinceStartup);
         runEndOfFrame = () => scene.RunEndOfFrame(platform.ClockImpl.RealTimeSinceStartup);
         // A capture reads the back buffer, which holds nothing on a frame that was not drawn.
@@ -96,6 +98,7 @@ public sealed unsafe class FrameLoop
             if (deadline > now) SDL_DelayNS((ulong)((deadline - now) * 1e9));
         }
         windowMemory.Flush();
+        gamepads.Dispose();
         foreach (var (_, c) in scene.Objects) Guard(c.OnQuit);
         platform.Log.Info($"frames shown: {platform.FramesPresented} of {framesRun}");
         platform.Log.Info("quit");
@@ -108,6 +111,7 @@ public sealed unsafe class FrameLoop
         pointer.Density = window.Density;
         SDL_Event e;
         while (SDL_PollEvent(&e)) Handle(e);
+        gamepads.Held.Repeat(platform.ClockImpl.RealTimeSinceStartup, keys);
         windowMemory.Observe(window.WindowedRect, window.IsFullscreen, platform.ClockImpl.RealTimeSinceStartup);
     }
 
@@ -165,6 +169,20 @@ public sealed unsafe class FrameLoop
             case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
             case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
                 repaintWanted = true;
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
+                gamepads.Added(e.gdevice.which);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED:
+                gamepads.Removed(e.gdevice.which, platform.ClockImpl.RealTimeSinceStartup);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP:
+                backPressed |= gamepads.Button(e.gbutton.which, (SDL_GamepadButton)e.gbutton.button, e.gbutton.down,
+                    platform.ClockImpl.RealTimeSinceStartup, keys);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_AXIS_MOTION:
+                gamepads.Axis(e.gaxis.which, (SDL_GamepadAxis)e.gaxis.axis, e.gaxis.value, platform.ClockImpl.RealTimeSinceStartup, keys);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 focused = false;
@@ -226,6 +244,8 @@ public sealed unsafe class FrameLoop
         {
             firstFrameAt = clock.RealTimeSinceStartup;
             platform.Log.Info("first frame shown");
+            // After the first frame, so start-up never waits on it; pads already plugged in are announced as added.
+            if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) platform.Log.Warning("Gamepads are not available: " + SDL_GetError());
         }
     }
 

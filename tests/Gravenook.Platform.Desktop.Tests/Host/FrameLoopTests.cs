@@ -152,6 +152,73 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void AGamepadPlugsInPressesGameKeysAndTheBackKeyRepeatsAHeldStickAndPlugsInAgain()
+    {
+        SDL_JoystickID pad = default;
+        SDL_Joystick* joystick = null;
+        void Plug()
+        {
+            pad = AttachVirtualGamepad();
+            joystick = SDL_OpenJoystick(pad);
+            Assert.True(joystick != null, SDL_GetError());
+        }
+        void Set(SDL_GamepadButton button, bool down) => Assert.True(SDL_SetJoystickVirtualButton(joystick, (int)button, down), SDL_GetError());
+        void Stick(short x) => Assert.True(SDL_SetJoystickVirtualAxis(joystick, (int)SDL_GamepadAxis.SDL_GAMEPAD_AXIS_LEFTX, x), SDL_GetError());
+        void Unplug()
+        {
+            SDL_CloseJoystick(joystick);
+            Assert.True(SDL_DetachVirtualJoystick(pad), SDL_GetError());
+        }
+        SDL_GamepadButton[] buttons = [SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST,
+            SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_START];
+        var probe = new Probe();
+        // Gamepads come up after the first frame; a button is seen when SDL next reads the pad, so down and up go in different frames.
+        probe.At[3] = Plug;
+        probe.At[5] = () => Array.ForEach(buttons, b => Set(b, true));
+        probe.At[6] = () => Array.ForEach(buttons, b => Set(b, false));
+        probe.At[8] = () => Stick(30000);
+        probe.At[40] = () => Stick(2000);
+        probe.At[44] = () => Set(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN, true);
+        probe.At[45] = () => Set(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN, false);
+        probe.At[47] = Unplug;
+        probe.At[49] = Plug;
+        probe.At[51] = () => Set(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, true);
+        probe.At[54] = () =>
+        {
+            Unplug();
+            probe.Quit();
+        };
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.Equal("Enter NextTab Menu", probe.Keys[6]);
+        Assert.Contains("frame 6 back", probe.Log);
+        Assert.Single(probe.Log, l => l.EndsWith(" back", StringComparison.Ordinal));
+        Assert.Equal("Right", probe.Keys[9]);
+        // Held past the repeat delay it repeats; let go, it stops.
+        int repeats = Enumerable.Range(10, 31).Count(f => probe.Keys[f] == "Right");
+        Assert.InRange(repeats, 1, 31);
+        Assert.All(Enumerable.Range(42, 3), f => Assert.Equal("", probe.Keys[f]));
+        Assert.Equal("Down", probe.Keys[45]);
+        // Plugged in again, the pad works again.
+        Assert.Equal("Enter", probe.Keys[52]);
+    }
+
+    /// <summary>A virtual pad whose joystick buttons and axes are numbered as the gamepad's.</summary>
+    private static SDL_JoystickID AttachVirtualGamepad()
+    {
+        SDL_INIT_INTERFACE(out SDL_VirtualJoystickDesc desc);
+        desc.type = (ushort)SDL_JoystickType.SDL_JOYSTICK_TYPE_GAMEPAD;
+        desc.nbuttons = (ushort)(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT + 1);
+        desc.button_mask = (1u << desc.nbuttons) - 1;
+        desc.naxes = (ushort)SDL_GamepadAxis.SDL_GAMEPAD_AXIS_COUNT;
+        desc.axis_mask = (1u << desc.naxes) - 1;
+        var id = SDL_AttachVirtualJoystick(&desc);
+        Assert.True(id != 0, SDL_GetError());
+        return id;
+    }
+
+    [Fact]
     public void MotionWhileHeldDragsByItsMovementAndMotionWithoutAPressDoesNot()
     {
         var probe = new Probe();
