@@ -146,6 +146,17 @@ public sealed partial class DefenceGame : GameComponent
             saveClock = 0;
             Save();
         }
+        AllowIdleWhenStill(data);
+    }
+
+    /// <summary>
+    /// Off a live run nothing ticks: the screen changes with input, with the status line's end, and with the wall
+    /// clock's seconds (research), at whose turn the host wakes anyway.
+    /// </summary>
+    private void AllowIdleWhenStill(DefenceSave save)
+    {
+        if (save.hasRun && save.run is { ended: false } && !save.paused) return;
+        Platform.Host.AllowIdle(ui.Status.Showing ? ui.Status.Seconds : double.PositiveInfinity);
     }
 
     /// <summary>Plays offline ticks within the frame's budget; saves every 2 s and once at the end.</summary>

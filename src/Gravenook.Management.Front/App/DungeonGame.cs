@@ -101,6 +101,8 @@ public sealed partial class DungeonGame : GameComponent
             saveTimer = 0f;
             Save();
         }
+        // Under a sheet, or held, the dungeon does not tick: the screen changes with input and the notice's end.
+        if (paused || nav.modal || !d.started) Platform.Host.AllowIdle(toastTime > 0 ? toastTime : double.PositiveInfinity);
     }
 
     /// <summary>The back key: close the sheet, else leave the floor, else open the settings desk.</summary>

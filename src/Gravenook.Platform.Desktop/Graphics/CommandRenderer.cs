@@ -9,9 +9,11 @@ namespace Quillstone.Gravenook.Platform.Desktop.Graphics;
 
 /// <summary>
 /// Renders one pass's draw commands in order: textures tinted and placed, labels as text; buttons draw nothing.
-/// The picture is kept in a canvas texture the size of the screen, and a new list redraws only where its
-/// picture differs from the kept one, then the canvas is copied to the screen whole. A software renderer
-/// spends its time per pixel drawn, and a live screen changes a few small areas a frame.
+/// The picture is kept, and a new list redraws only where its picture differs from the kept one: a software
+/// renderer spends its time per pixel drawn, and a live screen changes a few small areas a frame. The software
+/// renderer draws into the window's own surface, which keeps its pixels from one present to the next, so the
+/// picture is kept right there; a GPU renderer's screen is gone after a present, so the picture is kept in a
+/// canvas texture the size of the screen and copied to it whole.
 /// </summary>
 public sealed unsafe class CommandRenderer
 {
@@ -20,6 +22,8 @@ public sealed unsafe class CommandRenderer
     private readonly FrameDiff diff;
     private SDL_Texture* canvas;
     private int canvasWidth, canvasHeight;
+    private readonly bool keptOnScreen;
+    private int screenWidth, screenHeight;
     // A renderer without render targets draws every frame to the screen whole, as if no picture were kept.
     private bool canvasRefused;
     private bool clearWanted;
@@ -31,8 +35,12 @@ public sealed unsafe class CommandRenderer
         this.renderer = renderer;
         this.text = text;
         diff = new FrameDiff(c => DrawnPixels.Clipped(c, text.Bounds(c)));
+        keptOnScreen = SDL_GetRendererName(renderer) == "software";
         SDL_AddEventWatch(&WatchResets, IntPtr.Zero);
     }
+
+    /// <summary>The screen lost its pixels (exposed, reset): the next list is drawn whole.</summary>
+    public void Invalidate() => diff.Invalidate();
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static SDLBool WatchResets(IntPtr userdata, SDL_Event* e)
@@ -52,7 +60,7 @@ public sealed unsafe class CommandRenderer
         var screen = PixelRect.Of(0, 0, w, h);
         bool clear = clearWanted;
         clearWanted = false;
-        if (!CanvasReady(w, h) || !SDL_SetRenderTarget(renderer, canvas))
+        if (!(keptOnScreen ? ScreenKept(w, h) : CanvasReady(w, h) && SDL_SetRenderTarget(renderer, canvas)))
         {
             diff.Invalidate();
             if (clear) ClearScreen();
@@ -75,9 +83,20 @@ public sealed unsafe class CommandRenderer
                 var area = r.Inflate(1).Intersect(screen);
                 if (!area.IsEmpty) Redraw(commands, bounds, area);
             }
-        SDL_SetRenderTarget(renderer, null);
         SDL_SetRenderClipRect(renderer, null);
+        if (keptOnScreen) return;
+        SDL_SetRenderTarget(renderer, null);
         SDL_RenderTexture(renderer, canvas, null, null);
+    }
+
+    /// <summary>A new size is a new surface: nothing of the old picture is on it.</summary>
+    private bool ScreenKept(int w, int h)
+    {
+        if (w <= 0 || h <= 0) return false;
+        if (w == screenWidth && h == screenHeight) return true;
+        (screenWidth, screenHeight) = (w, h);
+        diff.Invalidate();
+        return true;
     }
 
     private void ClearScreen()
@@ -131,7 +150,7 @@ public sealed unsafe class CommandRenderer
         if (canvasRefused || w <= 0 || h <= 0) return false;
         if (canvas != null && w == canvasWidth && h == canvasHeight) return true;
         if (canvas != null) SDL_DestroyTexture(canvas);
-        canvas = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, w, h);
+        canvas = SDL_CreateTexture(renderer, CanvasFormat(), SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, w, h);
         if (canvas == null)
         {
             canvasRefused = true;
@@ -144,6 +163,21 @@ public sealed unsafe class CommandRenderer
         diff.Invalidate();
         return true;
     }
+
+    /// <summary>
+    /// The renderer's own format, which it lists first (for the software renderer, the window's): copying the canvas
+    /// to the screen is then a plain copy, where another format costs a conversion of every pixel on every present.
+    /// </summary>
+    private SDL_PixelFormat CanvasFormat()
+    {
+        var formats = (SDL_PixelFormat*)SDL_GetPointerProperty(SDL_GetRendererProperties(renderer), SDL_PROP_RENDERER_TEXTURE_FORMATS_POINTER, IntPtr.Zero);
+        var first = formats == null ? SDL_PixelFormat.SDL_PIXELFORMAT_UNKNOWN : formats[0];
+        return IsPlainRgb32(first) ? first : SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+    }
+
+    private static bool IsPlainRgb32(SDL_PixelFormat f) => f is SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888
+        or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_RGBA8888
+        or SDL_PixelFormat.SDL_PIXELFORMAT_BGRA8888;
 
     private void SetClip(PixelRect? clip)
     {

@@ -41,6 +41,7 @@ public sealed unsafe class FrameLoop
     // The window's pixels are stale or gone: the next frame is drawn even if its list is unchanged.
     private bool repaintWanted = true;
     private bool renderedThisFrame;
+    private bool changedThisFrame = true;
     private long framesRun;
     // Built once: a lambda made each frame would be garbage each frame.
     private readonly Action runTimed, runEndOfFrame;
@@ -63,7 +64,10 @@ public sealed unsafe class FrameLoop
         platform.CaptureImpl.BeforeRead = EnsureRendered;
     }
 
-    /// <summary>Safe from any thread: a termination signal asks the loop to quit after its frame.</summary>
+    /// <summary>
+    /// Safe from any thread: a termination signal asks the loop to quit after its frame. An idle loop sees it when
+    /// its wait ends, within a second; waking it through SDL from the signal's thread can deadlock with SDL's own locks.
+    /// </summary>
     public void RequestQuitFromSignal() => signalled = true;
 
     private bool QuitWanted => closeRequested || signalled || platform.HostImpl.QuitRequested;
@@ -95,6 +99,14 @@ public sealed unsafe class FrameLoop
             double now = clock.RealTimeSinceStartup;
             // A stall drops the backlog rather than rushing frames to catch up.
             if (now > deadline + step) deadline = now;
+            if (IdleUntil(now) is { } wake && wake > deadline)
+            {
+                SDL_Event e;
+                if (SDL_WaitEventTimeout(&e, (int)Math.Ceiling((wake - now) * 1000))) Handle(e);
+                // Input that arrives early still waits for its frame's turn, so a moving mouse paces like any frame.
+                now = clock.RealTimeSinceStartup;
+                if (deadline < now) deadline = now;
+            }
             if (deadline > now) SDL_DelayNS((ulong)((deadline - now) * 1e9));
         }
         windowMemory.Flush();
@@ -102,6 +114,23 @@ public sealed unsafe class FrameLoop
         foreach (var (_, c) in scene.Objects) Guard(c.OnQuit);
         platform.Log.Info($"frames shown: {platform.FramesPresented} of {framesRun}");
         platform.Log.Info("quit");
+    }
+
+    /// <summary>
+    /// When the loop must run its next frame though nothing arrives, if it may wait for input until then: the game
+    /// allowed it this frame, and the frame showed nothing new (a screen that just changed gets one more frame
+    /// to settle). A held pointer never idles: holding still is a gesture the games time.
+    /// </summary>
+    private double? IdleUntil(double now)
+    {
+        if (platform.HostImpl.IdleAllowed is not { } allowed || changedThisFrame || repaintWanted || pointer.Held) return null;
+        long intoSecond = DateTime.UtcNow.Ticks % TimeSpan.TicksPerSecond;
+        // Just past the turn of the second, so a countdown read then shows the new second.
+        double wake = now + Math.Min(allowed, (TimeSpan.TicksPerSecond - intoSecond) / (double)TimeSpan.TicksPerSecond + 0.002);
+        if (gamepads.Held.NextRepeatAt is { } repeat) wake = Math.Min(wake, repeat);
+        if (scene.NextResumeAt is { } resume) wake = Math.Min(wake, resume);
+        if (screenshots.Count > 0 && firstFrameAt >= 0) wake = Math.Min(wake, firstFrameAt + screenshots[0].Seconds);
+        return wake;
     }
 
     private void Drain()
@@ -208,6 +237,7 @@ public sealed unsafe class FrameLoop
     {
         var clock = platform.ClockImpl;
         clock.BeginFrame();
+        platform.HostImpl.BeginFrame();
         platform.InputImpl.BackPressed = backPressed;
         backPressed = false;
         platform.InputImpl.Keys.CopyFrom(keys);
@@ -226,6 +256,7 @@ public sealed unsafe class FrameLoop
         renderedThisFrame = false;
         var commands = platform.Gui.Commands;
         bool changed = repaintWanted || !presented.Matches(commands);
+        changedThisFrame = changed;
         if (changed) EnsureRendered();
         Guard(runEndOfFrame);
         TakeDueScreenshots();
@@ -253,6 +284,7 @@ public sealed unsafe class FrameLoop
     {
         if (renderedThisFrame) return;
         renderedThisFrame = true;
+        if (repaintWanted) renderer.Invalidate();
         renderer.Clear();
         renderer.Render(platform.Gui.Commands);
     }

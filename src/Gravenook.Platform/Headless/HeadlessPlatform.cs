@@ -104,6 +104,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     {
         Clock.Advance(seconds);
         FrameCount++;
+        HostImpl.BeginFrame();
         Scene.RunTimed(Clock.RealTimeSinceStartup);
         Scene.ForEach(c => c.OnFrame());
         while (pending.Count > 0) RunPass(pending.Dequeue());
@@ -210,6 +211,13 @@ public sealed class HeadlessHost : IAppHost
     public IReadOnlyList<string> CommandLineArgs { get; set; }
     public int TargetFrameRate { get; set; } = -1;
     public ScreenSleep SleepTimeout { get; set; } = ScreenSleep.SystemSetting;
+
+    /// <summary>The idle the last frame allowed (see <see cref="IAppHost.AllowIdle"/>); null when it allowed none.</summary>
+    public double? IdleAllowed { get; private set; }
+
+    public void AllowIdle(double seconds) => IdleAllowed = Math.Min(IdleAllowed ?? double.PositiveInfinity, seconds);
+
+    internal void BeginFrame() => IdleAllowed = null;
 
     public void CreateObject(string name, GameComponent component) => platform.Scene.Add(name, component, platform);
     public T? FindComponent<T>() where T : GameComponent => platform.Scene.Find<T>();

@@ -377,6 +377,51 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void AnUnchangedScreenThatAllowsIdleWakesOnlyEachSecondForInputAndWhileHeldOrMoving()
+    {
+        // Phases by real time: still, a press held for a second, an animation for a second, still again.
+        var probe = new Probe { Idle = double.PositiveInfinity };
+        double pushedAt = 0, releasedAt = 0, animateFrom = 0, animateTo = 0, quitAt = 0;
+        var pusher = new Thread(() =>
+        {
+            Thread.Sleep(1200);
+            // Just past a turn of the wall clock's second, so the idle wait has most of a second left to run.
+            while (DateTime.UtcNow.Millisecond is < 100 or > 150) Thread.Sleep(2);
+            pushedAt = probe.Now;
+            Push(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 10, 10));
+            Thread.Sleep(1000);
+            releasedAt = probe.Now;
+            Push(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, 10, 10));
+            Thread.Sleep(300);
+            animateFrom = probe.Now;
+            probe.Animate = true;
+            Thread.Sleep(1000);
+            probe.Animate = false;
+            animateTo = probe.Now;
+            Thread.Sleep(2300);
+            quitAt = probe.Now;
+            probe.QuitSoon = true;
+            Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER });
+        });
+        probe.At[1] = pusher.Start;
+
+        Assert.Equal(0, Run(probe));
+        pusher.Join();
+
+        int FramesBetween(double from, double to) => probe.FrameTimes.Count(t => t >= from && t < to);
+        // Still for 1.2 s and more: a frame or two to settle, then about one a second (a polling loop shows 36).
+        Assert.InRange(FramesBetween(0, pushedAt), 1, 8);
+        // The press is seen at once, not at the next turn of the second.
+        Assert.InRange(probe.PressSeenAt - pushedAt, 0, 0.45);
+        // Held, and animating, the loop runs at its rate (30 a second, fewer on a loaded machine).
+        Assert.True(FramesBetween(pushedAt + 0.1, releasedAt) >= 8, $"{FramesBetween(pushedAt + 0.1, releasedAt)} frames while held");
+        Assert.True(FramesBetween(animateFrom + 0.1, animateTo) >= 8, $"{FramesBetween(animateFrom + 0.1, animateTo)} frames while animating");
+        // Still again: each second's turn still brings a frame.
+        int after = FramesBetween(animateTo + 0.3, quitAt);
+        Assert.InRange(after, 1, 8);
+    }
+
+    [Fact]
     public void FramesArePacedToTheTargetRate()
     {
         var probe = new Probe();
@@ -452,11 +497,25 @@ public sealed unsafe class FrameLoopTests : IDisposable
         public RectF SafeArea;
         private int frame;
 
+        /// <summary>Said to the host every frame when set.</summary>
+        public double? Idle;
+        /// <summary>A fill that changes every frame.</summary>
+        public volatile bool Animate;
+        public volatile bool QuitSoon;
+        public readonly List<double> FrameTimes = new();
+        public double PressSeenAt = -1;
+        public double Now => Stopwatch.Elapsed.TotalSeconds;
+        private static readonly System.Diagnostics.Stopwatch Stopwatch = System.Diagnostics.Stopwatch.StartNew();
+
         public override void OnCreate() => Platform.Host.TargetFrameRate = 30;
 
         public override void OnFrame()
         {
             frame++;
+            lock (FrameTimes) FrameTimes.Add(Now);
+            if (Idle is { } idle) Platform.Host.AllowIdle(idle);
+            if (Animate) Fill = new Color(frame % 2, 0, 0);
+            if (QuitSoon) Quit();
             Presented[frame] = ((DesktopPlatform)Platform).FramesPresented;
             Deltas.Add(Platform.Clock.UnscaledDeltaTime);
             Log.Add("frame " + frame + (Platform.Input.BackPressed ? " back" : ""));
@@ -479,6 +538,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
             Draw?.Invoke(gui);
             var type = gui.EventType;
             string delta = type is GuiEventType.Drag or GuiEventType.Wheel ? $" {gui.PointerDelta.X:0},{gui.PointerDelta.Y:0}" : "";
+            if (type == GuiEventType.Press && PressSeenAt < 0) PressSeenAt = Now;
             bool clicked = gui.Button(new RectF(90, 90, 20, 20));
             Log.Add("gui " + type + delta + (clicked ? " click" : ""));
         }
