@@ -28,6 +28,8 @@ public sealed partial class DungeonGame : GameComponent
     /// <summary>A save was read, or the app has been resumed once: later returns count as time away.</summary>
     internal bool loaded;
     internal bool sound;
+    /// <summary>Sound volume in per cent.</summary>
+    internal int volume = MaxVolume;
     internal SaveFileStore store = null!;
     internal bool paused;
     internal bool fast;
@@ -65,6 +67,7 @@ public sealed partial class DungeonGame : GameComponent
         // The temporary file stays as the last written copy.
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName, keepTemporary: true);
         sound = Platform.Preferences.GetInt(SoundPreference, 1) == 1;
+        LoadVolume();
         MakeSounds();
         Load();
         screens = new ScreenContext(this, Platform);

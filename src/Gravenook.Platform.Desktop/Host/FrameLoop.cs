@@ -141,7 +141,7 @@ public sealed unsafe class FrameLoop
         SDL_Event e;
         while (SDL_PollEvent(&e)) Handle(e);
         gamepads.Held.Repeat(platform.ClockImpl.RealTimeSinceStartup, keys);
-        windowMemory.Observe(window.WindowedRect, window.IsFullscreen, platform.ClockImpl.RealTimeSinceStartup);
+        windowMemory.Observe(window.WindowedRect, window.IsFullscreen, platform.ClockImpl.RealTimeSinceStartup, window.IsMaximised);
     }
 
     private void Handle(SDL_Event e)

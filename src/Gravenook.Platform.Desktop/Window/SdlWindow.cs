@@ -53,6 +53,8 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
         // The software renderer draws into the window's own surface, never through OpenGL.
         if (driver == RendererChoice.Software) SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        // Maximised when shown, over the windowed size, which un-maximising comes back to.
+        if (placement.Maximised) flags |= SDL_WindowFlags.SDL_WINDOW_MAXIMIZED;
         var (x, y) = placement.Position ?? ((int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         // The position goes in at creation: a move of a window not yet shown is lost on some systems.
         var properties = SDL_CreateProperties();
@@ -69,7 +71,7 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
             log.Error("The window could not be opened: " + SDL_GetError());
             return null;
         }
-        SDL_SetWindowMinimumSize(window, WindowMetrics.MinimumWidth, WindowMetrics.MinimumHeight);
+        SDL_SetWindowMinimumSize(window, placement.Minimum.Width, placement.Minimum.Height);
         // Set while hidden, it takes effect when the window is shown, leaving the windowed size to come back to.
         if (placement.Fullscreen) SDL_SetWindowFullscreen(window, true);
         var renderer = SDL_CreateRenderer(window, driver);
@@ -143,6 +145,8 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
     }
 
     public bool IsFullscreen => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+
+    public bool IsMaximised => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0;
 
     public bool IsHiddenOrMinimised =>
         (SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0;

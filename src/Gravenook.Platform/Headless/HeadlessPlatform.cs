@@ -265,8 +265,15 @@ public sealed class HeadlessTextures : ITextureFactory
 
 public sealed class HeadlessAudio : IAudio
 {
+    private float volume = 1f;
     public readonly List<AudioClip> Played = new();
     public void PlayOnce(AudioClip clip) => Played.Add(clip);
+
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
 }
 
 public sealed class HeadlessScreen : IScreen

@@ -13,7 +13,7 @@ public sealed class MonkeyTests : IDisposable
     [Fact]
     public void RandomInputOnEveryScreenWhileTheDungeonRunsBreaksNothing()
     {
-        var monkey = new Monkey(h.P, new Draws(20261224));
+        var monkey = new Monkey(h.P, new Draws(20261228));
         monkey.Run(50_000);
         Assert.True(h.Model.started, "the script never opened the dungeon");
         // The desk, every tab, a floor panel and the missions' pages.
