@@ -24,6 +24,24 @@ public class TickLoopTests
     }
 
     [Fact]
+    public void OffALiveRunTheHostMayIdleButNotWhileOneIsPlaying()
+    {
+        using var app = Harness.Start();
+        app.Platform.Frame();
+        Assert.Equal(double.PositiveInfinity, app.Platform.HostImpl.IdleAllowed);
+        Assert.True(app.Save.Start());
+        app.Platform.Frame();
+        Assert.Null(app.Platform.HostImpl.IdleAllowed);
+        var run = app.Save.run!;
+        run.wave = run.WaveCap;
+        run.nextWave = 1e9;
+        app.Platform.Frame(0.2f);
+        Assert.True(run.ended);
+        app.Platform.Frame();
+        Assert.Equal(double.PositiveInfinity, app.Platform.HostImpl.IdleAllowed);
+    }
+
+    [Fact]
     public void LeftoverJustUnderATickCarriesIntoTheNextFrame()
     {
         using var app = Harness.Start();

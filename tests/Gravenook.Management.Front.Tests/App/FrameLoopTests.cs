@@ -26,6 +26,20 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(ticks, Ticks);
     }
 
+    [Fact]
+    public void UnderASheetTheHostMayIdleUntilTheNoticeEndsButNotWhileTheDungeonTicks()
+    {
+        h.P.Frame();
+        Assert.Equal(double.PositiveInfinity, h.P.HostImpl.IdleAllowed);
+        h.OpenDungeon();
+        h.P.Frame();
+        Assert.Null(h.P.HostImpl.IdleAllowed);
+        h.Game.Notify("Saw that one coming!");
+        h.Game.OpenSettings();
+        h.P.Frame(0.5f);
+        Assert.Equal(DungeonGame.ToastSeconds - 0.5, h.P.HostImpl.IdleAllowed!.Value, 3);
+    }
+
     [Theory]
     // Ten frames a second, as the desktop host runs without the focus: four ticks a second, eight when fast.
     [InlineData(false, 40, 16)]
