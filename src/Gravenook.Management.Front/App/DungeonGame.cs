@@ -89,7 +89,7 @@ public sealed partial class DungeonGame : GameComponent
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
         if (Platform.Input.BackPressed) Back();
         screens.Frame.Keys(Platform.Input);
-        if (!paused && !nav.modal && d.started)
+        if (Ticking)
         {
             tickRemainder += Math.Min(dt, MaxFrameSeconds) * (fast ? 2f : 1f);
             while (tickRemainder >= TickSeconds)
@@ -104,9 +104,22 @@ public sealed partial class DungeonGame : GameComponent
             saveTimer = 0f;
             Save();
         }
-        // Under a sheet, or held, the dungeon does not tick: the screen changes with input and the notice's end.
-        if (paused || nav.modal || !d.started) Platform.Host.AllowIdle(toastTime > 0 ? toastTime : double.PositiveInfinity);
+        AllowIdleWhenStill();
     }
+
+    /// <summary>
+    /// What changes the screen by itself: the notice's end and, while the dungeon runs, its next tick. A scene that moves
+    /// between ticks keeps its frames, since the host idles only while a frame shows nothing new.
+    /// </summary>
+    private void AllowIdleWhenStill()
+    {
+        float still = toastTime > 0 ? toastTime : float.PositiveInfinity;
+        // Never past a frame's cap, or the wait itself would lose game time.
+        if (Ticking) still = Math.Min(still, Math.Min(MaxFrameSeconds, (TickSeconds - tickRemainder) / (fast ? 2f : 1f)));
+        Platform.Host.AllowIdle(still);
+    }
+
+    private bool Ticking => !paused && !nav.modal && d is { started: true };
 
     /// <summary>The back key: close the sheet, else leave the floor, else open the settings desk.</summary>
     private void Back() => nav.Back(d!.started, OpenSettings);

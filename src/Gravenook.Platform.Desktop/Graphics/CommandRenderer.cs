@@ -27,6 +27,8 @@ public sealed unsafe class CommandRenderer
     // A renderer without render targets draws every frame to the screen whole, as if no picture were kept.
     private bool canvasRefused;
     private bool clearWanted;
+    // The draw blend mode last set for plain rectangles.
+    private bool fillBlends;
     // Set when the renderer loses what its render targets held; read on the main thread before each frame is drawn.
     private static volatile bool targetsLost;
 
@@ -124,6 +126,7 @@ public sealed unsafe class CommandRenderer
         bool clipSet = false;
         // Plain rectangles are filled with the draw colour, blended as textures are.
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        fillBlends = true;
         // Indexed: a foreach over the interface would box its enumerator every frame.
         for (int i = 0; i < commands.Count; i++)
         {
@@ -199,7 +202,14 @@ public sealed unsafe class CommandRenderer
         if (t.SolidWhite)
         {
             // The same whole pixels and blend as the stretched texel: a software renderer scales, tints and blends
-            // a stretched texture a pixel at a time, but fills a rectangle in rows.
+            // a stretched texture a pixel at a time, but fills a rectangle in rows. An opaque colour blends to
+            // itself, and unblended it is a plain fill, several times faster in software.
+            bool blend = c.Color.A < 1f;
+            if (blend != fillBlends)
+            {
+                SDL_SetRenderDrawBlendMode(renderer, blend ? SDL_BlendMode.SDL_BLENDMODE_BLEND : SDL_BlendMode.SDL_BLENDMODE_NONE);
+                fillBlends = blend;
+            }
             SDL_SetRenderDrawColorFloat(renderer, c.Color.R, c.Color.G, c.Color.B, c.Color.A);
             SDL_RenderFillRect(renderer, &dst);
             return;
