@@ -27,6 +27,8 @@ public sealed unsafe class CommandRenderer
     // A renderer without render targets draws every frame to the screen whole, as if no picture were kept.
     private bool canvasRefused;
     private bool clearWanted;
+    private readonly List<PixelRect> redrawn = new();
+    private bool redrawnWhole = true;
     // The draw blend mode last set for plain rectangles.
     private bool fillBlends;
     // Set when the renderer loses what its render targets held; read on the main thread before each frame is drawn.
@@ -43,6 +45,12 @@ public sealed unsafe class CommandRenderer
 
     /// <summary>The screen lost its pixels (exposed, reset): the next list is drawn whole.</summary>
     public void Invalidate() => diff.Invalidate();
+
+    /// <summary>
+    /// The only pixels the last render changed on the window's own surface, so a present may send just them; null
+    /// when it drew the whole screen or kept its picture elsewhere.
+    /// </summary>
+    public IReadOnlyList<PixelRect>? RedrawnOnScreen => keptOnScreen && !redrawnWhole ? redrawn : null;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static SDLBool WatchResets(IntPtr userdata, SDL_Event* e)
@@ -62,6 +70,8 @@ public sealed unsafe class CommandRenderer
         var screen = PixelRect.Of(0, 0, w, h);
         bool clear = clearWanted;
         clearWanted = false;
+        redrawn.Clear();
+        redrawnWhole = true;
         if (!(keptOnScreen ? ScreenKept(w, h) : CanvasReady(w, h) && SDL_SetRenderTarget(renderer, canvas)))
         {
             diff.Invalidate();
@@ -79,12 +89,17 @@ public sealed unsafe class CommandRenderer
         // Past half the screen, one pass over the list beats several.
         if (!compared || 2 * diff.Dirty.Area > screen.Area) Redraw(commands, bounds, screen);
         else
+        {
+            redrawnWhole = false;
             foreach (var r in diff.Dirty.Rects)
             {
                 // A pixel of margin: edges are snapped already, but a pass costs little more for it.
                 var area = r.Inflate(1).Intersect(screen);
-                if (!area.IsEmpty) Redraw(commands, bounds, area);
+                if (area.IsEmpty) continue;
+                Redraw(commands, bounds, area);
+                redrawn.Add(area);
             }
+        }
         SDL_SetRenderClipRect(renderer, null);
         if (keptOnScreen) return;
         SDL_SetRenderTarget(renderer, null);

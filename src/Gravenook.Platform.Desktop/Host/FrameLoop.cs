@@ -263,7 +263,8 @@ public sealed unsafe class FrameLoop
         // An unchanged frame drawn only for a capture matches the screen already: no need to show it.
         if (changed)
         {
-            platform.Window.Present();
+            if (renderer.RedrawnOnScreen is { } areas) platform.Window.Present(areas);
+            else platform.Window.Present();
             presented.Keep(commands);
             repaintWanted = false;
             platform.FramesPresented++;

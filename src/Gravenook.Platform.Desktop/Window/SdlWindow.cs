@@ -153,6 +153,25 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
 
     public void Present() => SDL_RenderPresent(renderer);
 
+    /// <summary>
+    /// Shows only these pixels of a renderer that draws into the window's own surface (the software renderer):
+    /// the rest of the surface is what is on screen already, and sending the whole of it costs on every frame.
+    /// </summary>
+    public void Present(IReadOnlyList<Graphics.PixelRect> areas)
+    {
+        if (areas.Count == 0 || areas.Count > MaxPresentedAreas || !SDL_FlushRenderer(renderer))
+        {
+            Present();
+            return;
+        }
+        var rects = stackalloc SDL_Rect[MaxPresentedAreas];
+        for (int i = 0; i < areas.Count; i++)
+            rects[i] = new SDL_Rect { x = areas[i].X0, y = areas[i].Y0, w = areas[i].Width, h = areas[i].Height };
+        if (!SDL_UpdateWindowSurfaceRects(window, rects, areas.Count)) Present();
+    }
+
+    private const int MaxPresentedAreas = 16;
+
     public void Dispose()
     {
         if (renderer != null) SDL_DestroyRenderer(renderer);
