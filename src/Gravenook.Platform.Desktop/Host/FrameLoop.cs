@@ -10,10 +10,11 @@ using static SDL.SDL3;
 namespace Quillstone.Gravenook.Platform.Desktop.Host;
 
 /// <summary>
-/// One frame: events become GUI events; clocks, the back key, the game keys and routines move; every component's
-/// frame callback runs, then one GUI pass per input event and a repaint pass, whose commands are
+/// One frame: events become GUI events (mouse, keys, gamepads); clocks, the back key, the game keys and routines move;
+/// every component's frame callback runs, then one GUI pass per input event and a repaint pass, whose commands are
 /// drawn; end-of-frame routines see the drawn frame before it is shown. A frame that would draw
-/// exactly what is on screen is neither drawn nor shown, unless the window needs repainting.
+/// exactly what is on screen is neither drawn nor shown, unless the window needs repainting; after such a frame,
+/// while the game allows it (<see cref="IAppHost.AllowIdle"/>), the loop waits for input instead of running the next.
 /// </summary>
 public sealed unsafe class FrameLoop
 {
