@@ -6,10 +6,12 @@
   idle CPU   share of one core used by the process over a stretch of seconds: a static screen
              (management welcome, defence desk) and a live one (running dungeon, live defence run)
 
-Usage: bench/measure.py [--runs 5] [--cpu-runs 1] [--seconds 20] [--cpu-only] NAME=APP [NAME=APP ...]
+Usage: bench/measure.py [--runs 5] [--cpu-runs 1] [--seconds 20] [--settle 3] [--cpu-only] NAME=APP [NAME=APP ...]
   APP is a built Gravenook executable (src/Gravenook/bin/Release/net10.0/Gravenook). Runs under a
   virtual screen when there is no display. Builds are interleaved so machine load hits them alike.
   The apps inherit the environment, so SDL_RENDER_DRIVER=software measures SDL's software renderer.
+  The runtime recompiles hot code in the background for half a minute or so after start-up; a --settle past
+  that measures the screen itself rather than the start-up.
 """
 import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, threading, time
 
@@ -130,6 +132,7 @@ def main():
     parser.add_argument("--runs", type=int, default=5)
     parser.add_argument("--cpu-runs", type=int, default=1, help="launches per build for each CPU figure; the median is shown")
     parser.add_argument("--seconds", type=float, default=20)
+    parser.add_argument("--settle", type=float, default=3.0, help="seconds from the first frame (and the click) to the stretch")
     parser.add_argument("--cpu-only", action="store_true", help="skip the start-up figures")
     parser.add_argument("builds", nargs="+", metavar="NAME=APP")
     o = parser.parse_args()
@@ -167,14 +170,14 @@ def main():
         shares = {name: [] for name, _ in builds}
         for _ in range(o.cpu_runs):
             for name, app in builds:
-                shares[name].append(idle_cpu(app, scene, save, o.seconds, click))
+                shares[name].append(idle_cpu(app, scene, save, o.seconds, click, o.settle))
         cells = []
         for name, _ in builds:
             # The run of the median share, with its frame count.
             share, frames = sorted(shares[name])[len(shares[name]) // 2]
             cells.append(f"{share:.1f} % (frames shown {frames})")
         runs = f", median of {o.cpu_runs}" if o.cpu_runs > 1 else ""
-        print(f"| CPU {label} over {o.seconds:.0f} s{runs} | " + " | ".join(cells) + " |", flush=True)
+        print(f"| CPU {label} over {o.seconds:.0f} s from {o.settle:.0f} s{runs} | " + " | ".join(cells) + " |", flush=True)
 
 
 if __name__ == "__main__":

@@ -95,7 +95,7 @@ public sealed class MenuEntryInstallerTests : IDisposable
         start.Environment["XDG_DATA_HOME"] = share;
         start.Environment["HOME"] = Path.Combine(root, "home");
         foreach (var (n, v) in environment) start.Environment[n] = v;
-        using var p = Process.Start(start)!;
+        using var p = StartWhenNotBusy(start);
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(20000))
@@ -104,5 +104,24 @@ public sealed class MenuEntryInstallerTests : IDisposable
             throw new TimeoutException(program + " did not finish");
         }
         return (p.ExitCode, output.Result + error.Result);
+    }
+
+    /// <summary>
+    /// A process forked by a parallel test may still hold the just-written script open for a moment, which makes
+    /// starting it fail with "Text file busy" (ETXTBSY); that passes, so try again.
+    /// </summary>
+    private static Process StartWhenNotBusy(ProcessStartInfo start)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return Process.Start(start)!;
+            }
+            catch (System.ComponentModel.Win32Exception e) when (e.NativeErrorCode == 26 && attempt < 40)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }

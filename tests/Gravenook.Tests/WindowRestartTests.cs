@@ -27,10 +27,10 @@ public sealed class WindowRestartTests : IDisposable
             first.WaitForLine("first frame shown", StartTimeout);
             string window = XDo.FindWindow(first, "Gravenook", Short);
             centred = XDo.Geometry(window);
-            Assert.NotEqual((400, 700), (centred.Width, centred.Height));
-            XDo.Resize(window, 400, 700);
+            Assert.NotEqual((400, 760), (centred.Width, centred.Height));
+            XDo.Resize(window, 400, 760);
             XDo.Move(window, 100, 50);
-            Assert.Equal((100, 50, 400, 700), XDo.Geometry(window));
+            Assert.Equal((100, 50, 400, 760), XDo.Geometry(window));
             // Held still, the window is written without waiting for the quit.
             Assert.True(SpinWait.SpinUntil(() => Preferences().Contains("window.x=100\n", StringComparison.Ordinal), Short),
                 "not saved: " + Preferences());
@@ -38,13 +38,13 @@ public sealed class WindowRestartTests : IDisposable
             Assert.Equal(0, first.WaitForExit(Short));
         }
 
-        Assert.Equal((100, 50, 400, 700), RestartedGeometry());
+        Assert.Equal((100, 50, 400, 760), RestartedGeometry());
 
         // A display unplugged since: the saved place is nowhere, so the window opens centred at its saved size.
         File.WriteAllText(PreferencesPath, Preferences().Replace("window.x=100\n", "window.x=5000\n", StringComparison.Ordinal));
         var moved = RestartedGeometry();
-        Assert.Equal((400, 700), (moved.Width, moved.Height));
-        Assert.Equal((centred.X + centred.Width / 2, centred.Y + centred.Height / 2), (moved.X + 200, moved.Y + 350), new NearPoint());
+        Assert.Equal((400, 760), (moved.Width, moved.Height));
+        Assert.Equal((centred.X + centred.Width / 2, centred.Y + centred.Height / 2), (moved.X + 200, moved.Y + 380), new NearPoint());
     }
 
     private (int X, int Y, int Width, int Height) RestartedGeometry()

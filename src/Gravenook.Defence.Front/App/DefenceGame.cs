@@ -151,6 +151,24 @@ public sealed partial class DefenceGame : GameComponent
             saveClock = 0;
             Save();
         }
+        AllowIdleWhenStill(data);
+    }
+
+    /// <summary>
+    /// What changes the screen by itself: the next tick of a playing run, the status line's end, and the wall clock's
+    /// seconds (research), at whose turn the host wakes anyway. A screen that moves between ticks keeps its frames,
+    /// since the host idles only while a frame shows nothing new.
+    /// </summary>
+    private void AllowIdleWhenStill(DefenceSave save)
+    {
+        double still = ui.Status.Showing ? ui.Status.Seconds : double.PositiveInfinity;
+        if (save.hasRun && save.run is { ended: false } && !save.paused)
+        {
+            if (save.speed <= 0) return;
+            // Never past a frame's cap, or the wait itself would lose game time.
+            still = Math.Min(still, Math.Min(MaxFrameSeconds, (StepSeconds - accumulator) / save.speed));
+        }
+        Platform.Host.AllowIdle(still);
     }
 
     /// <summary>Plays offline ticks within the frame's budget; saves every 2 s and once at the end.</summary>

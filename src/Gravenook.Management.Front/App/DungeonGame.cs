@@ -28,6 +28,8 @@ public sealed partial class DungeonGame : GameComponent
     /// <summary>A save was read, or the app has been resumed once: later returns count as time away.</summary>
     internal bool loaded;
     internal bool sound;
+    /// <summary>Sound volume in per cent.</summary>
+    internal int volume = MaxVolume;
     internal SaveFileStore store = null!;
     internal bool paused;
     internal bool fast;
@@ -68,6 +70,7 @@ public sealed partial class DungeonGame : GameComponent
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName, keepTemporary: true);
         if (!qa) notices.NoteFolder(Platform.Files);
         sound = Platform.Preferences.GetInt(SoundPreference, 1) == 1;
+        LoadVolume();
         MakeSounds();
         Load();
         screens = new ScreenContext(this, Platform);
@@ -90,7 +93,7 @@ public sealed partial class DungeonGame : GameComponent
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
         if (Platform.Input.BackPressed) Back();
         screens.Frame.Keys(Platform.Input);
-        if (!paused && !nav.modal && d.started)
+        if (Ticking)
         {
             tickRemainder += Math.Min(dt, MaxFrameSeconds) * (fast ? 2f : 1f);
             while (tickRemainder >= TickSeconds)
@@ -105,7 +108,22 @@ public sealed partial class DungeonGame : GameComponent
             saveTimer = 0f;
             Save();
         }
+        AllowIdleWhenStill();
     }
+
+    /// <summary>
+    /// What changes the screen by itself: the notice's end and, while the dungeon runs, its next tick. A scene that moves
+    /// between ticks keeps its frames, since the host idles only while a frame shows nothing new.
+    /// </summary>
+    private void AllowIdleWhenStill()
+    {
+        float still = toastTime > 0 ? toastTime : float.PositiveInfinity;
+        // Never past a frame's cap, or the wait itself would lose game time.
+        if (Ticking) still = Math.Min(still, Math.Min(MaxFrameSeconds, (TickSeconds - tickRemainder) / (fast ? 2f : 1f)));
+        Platform.Host.AllowIdle(still);
+    }
+
+    private bool Ticking => !paused && !nav.modal && d is { started: true };
 
     /// <summary>The back key: close the sheet, else leave the floor, else open the settings desk.</summary>
     private void Back() => nav.Back(d!.started, OpenSettings);

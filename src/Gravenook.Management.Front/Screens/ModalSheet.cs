@@ -40,7 +40,9 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
     {
         var model = Model;
         Card(28, 325, 424, 320, mint);
-        Text(45, 341, 390, 173, RulesText, 15, cream);
+        // The rules fill their box's middle; the box ends above the volume row.
+        Text(45, 335, 390, 150, RulesText, 15, cream);
+        VolumeRow(490);
         if (Button(45, 538, 180, 48, Game.sound ? "SOUND ON" : "SOUND OFF", edge, true, 15)) Game.ToggleSound();
         if (Button(237, 538, 197, 48, "SAVE & CONTINUE", mint, true, 12))
         {
@@ -75,6 +77,17 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
         : !model.IsNight ? "Only at night."
         : model.schedule.waitingForArchitect ? "Resume the game first."
         : "Guests are still inside.";
+
+    private static readonly string[] VolumeTexts =
+        Enumerable.Range(0, DungeonGame.MaxVolume / DungeonGame.VolumeStep + 1).Select(i => i * DungeonGame.VolumeStep + "%").ToArray();
+
+    private void VolumeRow(float y)
+    {
+        Text(45, y, 200, 36, "VOLUME", 12, dim, true, TextAnchor.MiddleLeft);
+        if (Button(262, y, 44, 36, "-", edge, Game.volume > 0, 15)) Game.ChangeVolume(-1);
+        Text(306, y, 84, 36, VolumeTexts[Game.volume / DungeonGame.VolumeStep], 15, cream, true, TextAnchor.MiddleCenter);
+        if (Button(390, y, 44, 36, "+", edge, Game.volume < DungeonGame.MaxVolume, 15)) Game.ChangeVolume(1);
+    }
 
     private void AwayReportSheet()
     {

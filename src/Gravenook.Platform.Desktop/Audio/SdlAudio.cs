@@ -16,10 +16,22 @@ public sealed unsafe class SdlAudio : IAudio, IDisposable
     private readonly SDL_AudioDeviceID device;
     private readonly List<IntPtr> streams = new();
     private int next;
+    private float volume = 1f;
 
     private SdlAudio(SDL_AudioDeviceID device) => this.device = device;
 
     public bool Available => streams.Count > 0;
+
+    /// <summary>Each voice's gain: a clip already playing changes with it.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            foreach (var s in streams) SDL_SetAudioStreamGain((SDL_AudioStream*)s, volume);
+        }
+    }
 
     /// <summary>Opens the default playback device; logs one warning and stays silent when there is none.</summary>
     public static SdlAudio Open(ILog log)
@@ -51,6 +63,7 @@ public sealed unsafe class SdlAudio : IAudio, IDisposable
                 SDL_DestroyAudioStream(s);
                 break;
             }
+            SDL_SetAudioStreamGain(s, audio.volume);
             audio.streams.Add((IntPtr)s);
         }
         if (!audio.Available) log.Warning("Audio output could not be set up (" + SDL_GetError() + "); the game runs silently");

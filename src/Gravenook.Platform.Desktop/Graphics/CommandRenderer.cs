@@ -9,9 +9,11 @@ namespace Quillstone.Gravenook.Platform.Desktop.Graphics;
 
 /// <summary>
 /// Renders one pass's draw commands in order: textures tinted and placed, labels as text; buttons draw nothing.
-/// The picture is kept in a canvas texture the size of the screen, and a new list redraws only where its
-/// picture differs from the kept one, then the canvas is copied to the screen whole. A software renderer
-/// spends its time per pixel drawn, and a live screen changes a few small areas a frame.
+/// The picture is kept, and a new list redraws only where its picture differs from the kept one: a software
+/// renderer spends its time per pixel drawn, and a live screen changes a few small areas a frame. The software
+/// renderer draws into the window's own surface, which keeps its pixels from one present to the next, so the
+/// picture is kept right there; a GPU renderer's screen is gone after a present, so the picture is kept in a
+/// canvas texture the size of the screen and copied to it whole.
 /// </summary>
 public sealed unsafe class CommandRenderer
 {
@@ -20,9 +22,15 @@ public sealed unsafe class CommandRenderer
     private readonly FrameDiff diff;
     private SDL_Texture* canvas;
     private int canvasWidth, canvasHeight;
+    private readonly bool keptOnScreen;
+    private int screenWidth, screenHeight;
     // A renderer without render targets draws every frame to the screen whole, as if no picture were kept.
     private bool canvasRefused;
     private bool clearWanted;
+    private readonly List<PixelRect> redrawn = new();
+    private bool redrawnWhole = true;
+    // The draw blend mode last set for plain rectangles.
+    private bool fillBlends;
     // Set when the renderer loses what its render targets held; read on the main thread before each frame is drawn.
     private static volatile bool targetsLost;
 
@@ -31,8 +39,18 @@ public sealed unsafe class CommandRenderer
         this.renderer = renderer;
         this.text = text;
         diff = new FrameDiff(c => DrawnPixels.Clipped(c, text.Bounds(c)));
+        keptOnScreen = SDL_GetRendererName(renderer) == "software";
         SDL_AddEventWatch(&WatchResets, IntPtr.Zero);
     }
+
+    /// <summary>The screen lost its pixels (exposed, reset): the next list is drawn whole.</summary>
+    public void Invalidate() => diff.Invalidate();
+
+    /// <summary>
+    /// The only pixels the last render changed on the window's own surface, so a present may send just them; null
+    /// when it drew the whole screen or kept its picture elsewhere.
+    /// </summary>
+    public IReadOnlyList<PixelRect>? RedrawnOnScreen => keptOnScreen && !redrawnWhole ? redrawn : null;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static SDLBool WatchResets(IntPtr userdata, SDL_Event* e)
@@ -52,7 +70,9 @@ public sealed unsafe class CommandRenderer
         var screen = PixelRect.Of(0, 0, w, h);
         bool clear = clearWanted;
         clearWanted = false;
-        if (!CanvasReady(w, h) || !SDL_SetRenderTarget(renderer, canvas))
+        redrawn.Clear();
+        redrawnWhole = true;
+        if (!(keptOnScreen ? ScreenKept(w, h) : CanvasReady(w, h) && SDL_SetRenderTarget(renderer, canvas)))
         {
             diff.Invalidate();
             if (clear) ClearScreen();
@@ -69,15 +89,31 @@ public sealed unsafe class CommandRenderer
         // Past half the screen, one pass over the list beats several.
         if (!compared || 2 * diff.Dirty.Area > screen.Area) Redraw(commands, bounds, screen);
         else
+        {
+            redrawnWhole = false;
             foreach (var r in diff.Dirty.Rects)
             {
                 // A pixel of margin: edges are snapped already, but a pass costs little more for it.
                 var area = r.Inflate(1).Intersect(screen);
-                if (!area.IsEmpty) Redraw(commands, bounds, area);
+                if (area.IsEmpty) continue;
+                Redraw(commands, bounds, area);
+                redrawn.Add(area);
             }
-        SDL_SetRenderTarget(renderer, null);
+        }
         SDL_SetRenderClipRect(renderer, null);
+        if (keptOnScreen) return;
+        SDL_SetRenderTarget(renderer, null);
         SDL_RenderTexture(renderer, canvas, null, null);
+    }
+
+    /// <summary>A new size is a new surface: nothing of the old picture is on it.</summary>
+    private bool ScreenKept(int w, int h)
+    {
+        if (w <= 0 || h <= 0) return false;
+        if (w == screenWidth && h == screenHeight) return true;
+        (screenWidth, screenHeight) = (w, h);
+        diff.Invalidate();
+        return true;
     }
 
     private void ClearScreen()
@@ -105,6 +141,7 @@ public sealed unsafe class CommandRenderer
         bool clipSet = false;
         // Plain rectangles are filled with the draw colour, blended as textures are.
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        fillBlends = true;
         // Indexed: a foreach over the interface would box its enumerator every frame.
         for (int i = 0; i < commands.Count; i++)
         {
@@ -131,7 +168,7 @@ public sealed unsafe class CommandRenderer
         if (canvasRefused || w <= 0 || h <= 0) return false;
         if (canvas != null && w == canvasWidth && h == canvasHeight) return true;
         if (canvas != null) SDL_DestroyTexture(canvas);
-        canvas = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, w, h);
+        canvas = SDL_CreateTexture(renderer, CanvasFormat(), SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, w, h);
         if (canvas == null)
         {
             canvasRefused = true;
@@ -144,6 +181,21 @@ public sealed unsafe class CommandRenderer
         diff.Invalidate();
         return true;
     }
+
+    /// <summary>
+    /// The renderer's own format, which it lists first (for the software renderer, the window's): copying the canvas
+    /// to the screen is then a plain copy, where another format costs a conversion of every pixel on every present.
+    /// </summary>
+    private SDL_PixelFormat CanvasFormat()
+    {
+        var formats = (SDL_PixelFormat*)SDL_GetPointerProperty(SDL_GetRendererProperties(renderer), SDL_PROP_RENDERER_TEXTURE_FORMATS_POINTER, IntPtr.Zero);
+        var first = formats == null ? SDL_PixelFormat.SDL_PIXELFORMAT_UNKNOWN : formats[0];
+        return IsPlainRgb32(first) ? first : SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+    }
+
+    private static bool IsPlainRgb32(SDL_PixelFormat f) => f is SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888
+        or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_RGBA8888
+        or SDL_PixelFormat.SDL_PIXELFORMAT_BGRA8888;
 
     private void SetClip(PixelRect? clip)
     {
@@ -165,7 +217,14 @@ public sealed unsafe class CommandRenderer
         if (t.SolidWhite)
         {
             // The same whole pixels and blend as the stretched texel: a software renderer scales, tints and blends
-            // a stretched texture a pixel at a time, but fills a rectangle in rows.
+            // a stretched texture a pixel at a time, but fills a rectangle in rows. An opaque colour blends to
+            // itself, and unblended it is a plain fill, several times faster in software.
+            bool blend = c.Color.A < 1f;
+            if (blend != fillBlends)
+            {
+                SDL_SetRenderDrawBlendMode(renderer, blend ? SDL_BlendMode.SDL_BLENDMODE_BLEND : SDL_BlendMode.SDL_BLENDMODE_NONE);
+                fillBlends = blend;
+            }
             SDL_SetRenderDrawColorFloat(renderer, c.Color.R, c.Color.G, c.Color.B, c.Color.A);
             SDL_RenderFillRect(renderer, &dst);
             return;

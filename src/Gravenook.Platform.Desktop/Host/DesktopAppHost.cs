@@ -34,6 +34,13 @@ public sealed class DesktopAppHost : IAppHost
     public ScreenSleep SleepTimeout { get; set; } = ScreenSleep.SystemSetting;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The idle this frame allows; null when it allows none.</summary>
+    public double? IdleAllowed { get; private set; }
+
+    public void AllowIdle(double seconds) => IdleAllowed = Math.Min(IdleAllowed ?? double.PositiveInfinity, Math.Max(0, seconds));
+
+    internal void BeginFrame() => IdleAllowed = null;
+
     public void CreateObject(string name, GameComponent component) => scene.Add(name, component, platform());
     public T? FindComponent<T>() where T : GameComponent => scene.Find<T>();
     public void StartRoutine(IEnumerator<Wait> routine) => scene.Start(routine, clock.RealTimeSinceStartup);

@@ -10,10 +10,11 @@ using static SDL.SDL3;
 namespace Quillstone.Gravenook.Platform.Desktop.Host;
 
 /// <summary>
-/// One frame: events become GUI events; clocks, the back key, the game keys and routines move; every component's
-/// frame callback runs, then one GUI pass per input event and a repaint pass, whose commands are
+/// One frame: events become GUI events (mouse, keys, gamepads); clocks, the back key, the game keys and routines move;
+/// every component's frame callback runs, then one GUI pass per input event and a repaint pass, whose commands are
 /// drawn; end-of-frame routines see the drawn frame before it is shown. A frame that would draw
-/// exactly what is on screen is neither drawn nor shown, unless the window needs repainting.
+/// exactly what is on screen is neither drawn nor shown, unless the window needs repainting; after such a frame,
+/// while the game allows it (<see cref="IAppHost.AllowIdle"/>), the loop waits for input instead of running the next.
 /// </summary>
 public sealed unsafe class FrameLoop
 {
@@ -27,6 +28,7 @@ public sealed unsafe class FrameLoop
     private readonly SceneHost scene;
     private readonly CommandRenderer renderer;
     private readonly PointerEvents pointer = new();
+    private readonly Gamepads gamepads;
     private readonly WindowMemory windowMemory;
     private readonly List<(double Seconds, string Path)> screenshots;
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
@@ -40,6 +42,7 @@ public sealed unsafe class FrameLoop
     // The window's pixels are stale or gone: the next frame is drawn even if its list is unchanged.
     private bool repaintWanted = true;
     private bool renderedThisFrame;
+    private bool changedThisFrame = true;
     private long framesRun;
     // Built once: a lambda made each frame would be garbage each frame.
     private readonly Action runTimed, runEndOfFrame;
@@ -55,13 +58,17 @@ public sealed unsafe class FrameLoop
         this.scene = scene;
         this.renderer = renderer;
         this.screenshots = screenshots.OrderBy(s => s.Item1).ToList();
+        gamepads = new Gamepads(platform.Log);
         runTimed = () => scene.RunTimed(platform.ClockImpl.RealTimeSinceStartup);
         runEndOfFrame = () => scene.RunEndOfFrame(platform.ClockImpl.RealTimeSinceStartup);
         // A capture reads the back buffer, which holds nothing on a frame that was not drawn.
         platform.CaptureImpl.BeforeRead = EnsureRendered;
     }
 
-    /// <summary>Safe from any thread: a termination signal asks the loop to quit after its frame.</summary>
+    /// <summary>
+    /// Safe from any thread: a termination signal asks the loop to quit after its frame. An idle loop sees it when
+    /// its wait ends, within a second; waking it through SDL from the signal's thread can deadlock with SDL's own locks.
+    /// </summary>
     public void RequestQuitFromSignal() => signalled = true;
 
     private bool QuitWanted => closeRequested || signalled || platform.HostImpl.QuitRequested;
@@ -93,12 +100,38 @@ public sealed unsafe class FrameLoop
             double now = clock.RealTimeSinceStartup;
             // A stall drops the backlog rather than rushing frames to catch up.
             if (now > deadline + step) deadline = now;
+            if (IdleUntil(now) is { } wake && wake > deadline)
+            {
+                SDL_Event e;
+                if (SDL_WaitEventTimeout(&e, (int)Math.Ceiling((wake - now) * 1000))) Handle(e);
+                // Input that arrives early still waits for its frame's turn, so a moving mouse paces like any frame.
+                now = clock.RealTimeSinceStartup;
+                if (deadline < now) deadline = now;
+            }
             if (deadline > now) SDL_DelayNS((ulong)((deadline - now) * 1e9));
         }
         windowMemory.Flush();
+        gamepads.Dispose();
         foreach (var (_, c) in scene.Objects) Guard(c.OnQuit);
         platform.Log.Info($"frames shown: {platform.FramesPresented} of {framesRun}");
         platform.Log.Info("quit");
+    }
+
+    /// <summary>
+    /// When the loop must run its next frame though nothing arrives, if it may wait for input until then: the game
+    /// allowed it this frame, and the frame showed nothing new (a screen that just changed gets one more frame
+    /// to settle). A held pointer never idles: holding still is a gesture the games time.
+    /// </summary>
+    private double? IdleUntil(double now)
+    {
+        if (platform.HostImpl.IdleAllowed is not { } allowed || changedThisFrame || repaintWanted || pointer.Held) return null;
+        long intoSecond = DateTime.UtcNow.Ticks % TimeSpan.TicksPerSecond;
+        // Just past the turn of the second, so a countdown read then shows the new second.
+        double wake = now + Math.Min(allowed, (TimeSpan.TicksPerSecond - intoSecond) / (double)TimeSpan.TicksPerSecond + 0.002);
+        if (gamepads.Held.NextRepeatAt is { } repeat) wake = Math.Min(wake, repeat);
+        if (scene.NextResumeAt is { } resume) wake = Math.Min(wake, resume);
+        if (screenshots.Count > 0 && firstFrameAt >= 0) wake = Math.Min(wake, firstFrameAt + screenshots[0].Seconds);
+        return wake;
     }
 
     private void Drain()
@@ -108,7 +141,8 @@ public sealed unsafe class FrameLoop
         pointer.Density = window.Density;
         SDL_Event e;
         while (SDL_PollEvent(&e)) Handle(e);
-        windowMemory.Observe(window.WindowedRect, window.IsFullscreen, platform.ClockImpl.RealTimeSinceStartup);
+        gamepads.Held.Repeat(platform.ClockImpl.RealTimeSinceStartup, keys);
+        windowMemory.Observe(window.WindowedRect, window.IsFullscreen, platform.ClockImpl.RealTimeSinceStartup, window.IsMaximised);
     }
 
     private void Handle(SDL_Event e)
@@ -166,6 +200,20 @@ public sealed unsafe class FrameLoop
             case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
                 repaintWanted = true;
                 break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
+                gamepads.Added(e.gdevice.which);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED:
+                gamepads.Removed(e.gdevice.which, platform.ClockImpl.RealTimeSinceStartup);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP:
+                backPressed |= gamepads.Button(e.gbutton.which, (SDL_GamepadButton)e.gbutton.button, e.gbutton.down,
+                    platform.ClockImpl.RealTimeSinceStartup, keys);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_AXIS_MOTION:
+                gamepads.Axis(e.gaxis.which, (SDL_GamepadAxis)e.gaxis.axis, e.gaxis.value, platform.ClockImpl.RealTimeSinceStartup, keys);
+                break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 focused = false;
                 break;
@@ -190,6 +238,7 @@ public sealed unsafe class FrameLoop
     {
         var clock = platform.ClockImpl;
         clock.BeginFrame();
+        platform.HostImpl.BeginFrame();
         platform.InputImpl.BackPressed = backPressed;
         backPressed = false;
         platform.InputImpl.Keys.CopyFrom(keys);
@@ -208,13 +257,15 @@ public sealed unsafe class FrameLoop
         renderedThisFrame = false;
         var commands = platform.Gui.Commands;
         bool changed = repaintWanted || !presented.Matches(commands);
+        changedThisFrame = changed;
         if (changed) EnsureRendered();
         Guard(runEndOfFrame);
         TakeDueScreenshots();
         // An unchanged frame drawn only for a capture matches the screen already: no need to show it.
         if (changed)
         {
-            platform.Window.Present();
+            if (renderer.RedrawnOnScreen is { } areas) platform.Window.Present(areas);
+            else platform.Window.Present();
             presented.Keep(commands);
             repaintWanted = false;
             platform.FramesPresented++;
@@ -226,6 +277,8 @@ public sealed unsafe class FrameLoop
         {
             firstFrameAt = clock.RealTimeSinceStartup;
             platform.Log.Info("first frame shown");
+            // After the first frame, so start-up never waits on it; pads already plugged in are announced as added.
+            if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) platform.Log.Warning("Gamepads are not available: " + SDL_GetError());
         }
     }
 
@@ -233,6 +286,7 @@ public sealed unsafe class FrameLoop
     {
         if (renderedThisFrame) return;
         renderedThisFrame = true;
+        if (repaintWanted) renderer.Invalidate();
         renderer.Clear();
         renderer.Render(platform.Gui.Commands);
     }

@@ -22,6 +22,9 @@ public sealed class PointerEvents
 
     public int Count => pending.Count - taken;
 
+    /// <summary>The button is down.</summary>
+    public bool Held => held;
+
     public void Press(float x, float y)
     {
         Position = ToPixels(x, y);

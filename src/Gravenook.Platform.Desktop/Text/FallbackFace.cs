@@ -27,6 +27,8 @@ public sealed class FallbackFace : IFontFace
 
     public GlyphBitmap Rasterise(int codepoint, float pixelSize) => For(codepoint).Rasterise(codepoint, pixelSize);
 
+    public GlyphBitmap Rasterise(int codepoint, float pixelSize, float shiftX) => For(codepoint).Rasterise(codepoint, pixelSize, shiftX);
+
     private IFontFace For(int codepoint)
     {
         for (int i = 0; i < faces.Count; i++)

@@ -9,12 +9,16 @@ public readonly record struct AtlasGlyph(int Page, int X, int Y, int Width, int 
 
 /// <summary>
 /// Glyphs of one face at one pixel size, rasterised on first use into white RGBA pages whose alpha
-/// is the coverage, so the text colour is the texture's colour modulation.
+/// is the coverage, so the text colour is the texture's colour modulation. Each glyph is kept at
+/// <see cref="Phases"/> horizontal pen positions inside a pixel: small text placed glyph by glyph on
+/// whole pixels drifts up to a pixel per letter, which reads as a gap ("Contro l") or a collision.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
     // A page holds a typical screen's glyphs at one size; more pages are added as needed.
     public const int PageSize = 256;
+    /// <summary>Quarter pixels: finer steps cost atlas space for no difference the eye sees.</summary>
+    public const int Phases = 4;
     private const int Padding = 1;
 
     private readonly SDL_Renderer* renderer;
@@ -36,15 +40,25 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     internal SDL_Texture* Page(int index) => (SDL_Texture*)pages[index];
 
-    public AtlasGlyph Glyph(int codepoint)
+    /// <param name="phase">The pen's position inside its pixel, in 1/<see cref="Phases"/> pixels.</param>
+    public AtlasGlyph Glyph(int codepoint, int phase = 0)
     {
-        if (glyphs.TryGetValue(codepoint, out var g)) return g;
+        int key = codepoint * Phases + phase;
+        if (glyphs.TryGetValue(key, out var g)) return g;
         // Characters the face lacks show as its box for "missing", never as nothing.
         int drawn = codepoint == '\t' ? ' ' : Face.HasGlyph(codepoint) || codepoint == ' ' ? codepoint : Face.HasGlyph('\uFFFD') ? '\uFFFD' : '?';
-        var bitmap = Face.Rasterise(drawn, PixelSize);
+        var bitmap = Face.Rasterise(drawn, PixelSize, phase / (float)Phases);
         g = Store(bitmap);
-        glyphs[codepoint] = g;
+        glyphs[key] = g;
         return g;
+    }
+
+    /// <summary>Where a glyph whose pen is at x lands: the whole pixel and the phase inside it.</summary>
+    public static (int Pixel, int Phase) PenPosition(float x)
+    {
+        int steps = (int)MathF.Round(x * Phases);
+        int pixel = (int)MathF.Floor(steps / (float)Phases);
+        return (pixel, steps - pixel * Phases);
     }
 
     private AtlasGlyph Store(GlyphBitmap b)

@@ -28,4 +28,10 @@ public interface IFontFace
     float Advance(int codepoint, float pixelSize);
     float Kerning(int left, int right, float pixelSize);
     GlyphBitmap Rasterise(int codepoint, float pixelSize);
+
+    /// <summary>
+    /// The glyph as drawn with the pen this many pixels (0..1) right of a whole pixel, so glyphs keep their
+    /// fractional spacing instead of each snapping to a pixel; a face whose advances are whole pixels ignores it.
+    /// </summary>
+    GlyphBitmap Rasterise(int codepoint, float pixelSize, float shiftX) => Rasterise(codepoint, pixelSize);
 }

@@ -69,10 +69,11 @@ public sealed unsafe class TextRenderer : IDisposable
             {
                 int cp = TextLayout.NextCodepoint(text, ref i, end);
                 if (previous >= 0) pen += atlas.Face.Kerning(previous, cp, atlas.PixelSize);
-                var g = atlas.Glyph(cp);
+                var (pixel, phase) = GlyphAtlas.PenPosition(pen);
+                var g = atlas.Glyph(cp, phase);
                 if (g.Page >= 0)
                 {
-                    var dst = new SDL_FRect { x = MathF.Round(pen) + g.OffsetX, y = baseline + g.OffsetY, w = g.Width, h = g.Height };
+                    var dst = new SDL_FRect { x = pixel + g.OffsetX, y = baseline + g.OffsetY, w = g.Width, h = g.Height };
                     if (draw)
                     {
                         var page = atlas.Page(g.Page);

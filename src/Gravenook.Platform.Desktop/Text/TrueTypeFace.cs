@@ -118,17 +118,19 @@ public sealed unsafe class TrueTypeFace : IFontFace
         return units * Scale(pixelSize);
     }
 
-    public GlyphBitmap Rasterise(int codepoint, float pixelSize)
+    public GlyphBitmap Rasterise(int codepoint, float pixelSize) => Rasterise(codepoint, pixelSize, 0);
+
+    public GlyphBitmap Rasterise(int codepoint, float pixelSize, float shiftX)
     {
         int glyph = GlyphIndex(codepoint);
         float s = Scale(pixelSize);
         int x0, y0, x1, y1;
-        stbtt_GetGlyphBitmapBox(info, glyph, s, s, &x0, &y0, &x1, &y1);
+        stbtt_GetGlyphBitmapBoxSubpixel(info, glyph, s, s, shiftX, 0, &x0, &y0, &x1, &y1);
         var g = new GlyphBitmap { OffsetX = x0, OffsetY = y0, Advance = Advance(codepoint, pixelSize) };
         int w = x1 - x0, h = y1 - y0;
         if (w <= 0 || h <= 0) return g;
         var alpha = new byte[w * h];
-        fixed (byte* p = alpha) stbtt_MakeGlyphBitmap(info, p, w, h, w, s, s, glyph);
+        fixed (byte* p = alpha) stbtt_MakeGlyphBitmapSubpixel(info, p, w, h, w, s, s, shiftX, 0, glyph);
         g.Width = w;
         g.Height = h;
         g.Alpha = alpha;

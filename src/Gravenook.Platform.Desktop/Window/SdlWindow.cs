@@ -53,6 +53,8 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
         // The software renderer draws into the window's own surface, never through OpenGL.
         if (driver == RendererChoice.Software) SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        // Maximised when shown, over the windowed size, which un-maximising comes back to.
+        if (placement.Maximised) flags |= SDL_WindowFlags.SDL_WINDOW_MAXIMIZED;
         var (x, y) = placement.Position ?? ((int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         // The position goes in at creation: a move of a window not yet shown is lost on some systems.
         var properties = SDL_CreateProperties();
@@ -69,7 +71,7 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
             log.Error("The window could not be opened: " + SDL_GetError());
             return null;
         }
-        SDL_SetWindowMinimumSize(window, WindowMetrics.MinimumWidth, WindowMetrics.MinimumHeight);
+        SDL_SetWindowMinimumSize(window, placement.Minimum.Width, placement.Minimum.Height);
         // Set while hidden, it takes effect when the window is shown, leaving the windowed size to come back to.
         if (placement.Fullscreen) SDL_SetWindowFullscreen(window, true);
         var renderer = SDL_CreateRenderer(window, driver);
@@ -144,10 +146,31 @@ public sealed unsafe class SdlWindow : IScreen, IDisposable
 
     public bool IsFullscreen => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
 
+    public bool IsMaximised => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0;
+
     public bool IsHiddenOrMinimised =>
         (SDL_GetWindowFlags(window) & (SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED)) != 0;
 
     public void Present() => SDL_RenderPresent(renderer);
+
+    /// <summary>
+    /// Shows only these pixels of a renderer that draws into the window's own surface (the software renderer):
+    /// the rest of the surface is what is on screen already, and sending the whole of it costs on every frame.
+    /// </summary>
+    public void Present(IReadOnlyList<Graphics.PixelRect> areas)
+    {
+        if (areas.Count == 0 || areas.Count > MaxPresentedAreas || !SDL_FlushRenderer(renderer))
+        {
+            Present();
+            return;
+        }
+        var rects = stackalloc SDL_Rect[MaxPresentedAreas];
+        for (int i = 0; i < areas.Count; i++)
+            rects[i] = new SDL_Rect { x = areas[i].X0, y = areas[i].Y0, w = areas[i].Width, h = areas[i].Height };
+        if (!SDL_UpdateWindowSurfaceRects(window, rects, areas.Count)) Present();
+    }
+
+    private const int MaxPresentedAreas = 16;
 
     public void Dispose()
     {

@@ -5,13 +5,29 @@ public static class WindowMetrics
 {
     /// <summary>Share of the display's usable height the window takes at start.</summary>
     public const float HeightShare = 0.85f;
-    public const int MinimumWidth = 240;
-    public const int MinimumHeight = 480;
+    /// <summary>
+    /// The smallest window in points: the canvas at 0.75, where the smallest labels (size 8) come out 6 pixels
+    /// tall, the least that still reads; below that letters run together.
+    /// </summary>
+    public const int MinimumWidth = 360;
+    public const int MinimumHeight = 720;
+    /// <summary>On a display too small for the readable minimum, the window may shrink to fit it, down to this.</summary>
+    public const int SmallestWidth = 240, SmallestHeight = 480;
+
+    /// <summary>The minimum for a display's usable area: the readable one, or as much of it as fits, still 1:2.</summary>
+    public static (int Width, int Height) MinimumSize(int usableWidth, int usableHeight)
+    {
+        if (usableWidth <= 0 || usableHeight <= 0) return (MinimumWidth, MinimumHeight);
+        int height = Math.Clamp(usableHeight, SmallestHeight, MinimumHeight);
+        int width = height / 2;
+        if (width > usableWidth) (width, height) = (Math.Max(SmallestWidth, usableWidth), Math.Max(SmallestWidth, usableWidth) * 2);
+        return (width, height);
+    }
 
     /// <summary>A portrait 1:2 window about 0.85 of the usable height, narrowed to fit the usable width.</summary>
     public static (int Width, int Height) InitialSize(int usableWidth, int usableHeight)
     {
-        if (usableWidth <= 0 || usableHeight <= 0) return (MinimumWidth * 2, MinimumHeight * 2);
+        if (usableWidth <= 0 || usableHeight <= 0) return (480, 960);
         int height = (int)MathF.Round(usableHeight * HeightShare);
         int width = height / 2;
         int maxWidth = (int)(usableWidth * 0.95f);
@@ -20,7 +36,8 @@ public static class WindowMetrics
             width = maxWidth;
             height = width * 2;
         }
-        return (Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight));
+        var (minWidth, minHeight) = MinimumSize(usableWidth, usableHeight);
+        return (Math.Max(width, minWidth), Math.Max(height, minHeight));
     }
 
     /// <summary>

@@ -6,9 +6,14 @@ public readonly record struct PointRect(int X, int Y, int Width, int Height)
     public bool Contains(int x, int y) => x >= X && x < X + Width && y >= Y && y < Y + Height;
 }
 
-/// <summary>Where the window opens: its windowed size, its position (null: centred on the primary display) and full screen.</summary>
-public readonly record struct WindowPlacement(int Width, int Height, (int X, int Y)? Position, bool Fullscreen)
+/// <summary>
+/// Where the window opens: its windowed size, its position (null: centred on the primary display), full screen and
+/// maximised, and the smallest it may be made on that display.
+/// </summary>
+public readonly record struct WindowPlacement(int Width, int Height, (int X, int Y)? Position, bool Fullscreen, bool Maximised = false)
 {
+    public (int Width, int Height) Minimum { get; init; } = (WindowMetrics.MinimumWidth, WindowMetrics.MinimumHeight);
+
     /// <summary>
     /// The saved placement made safe for the displays there are now (usable areas, primary first).
     /// The saved position counts only when the window's centre lies on a display, and then the window
@@ -21,7 +26,8 @@ public readonly record struct WindowPlacement(int Width, int Height, (int X, int
         if (saved is not { } s || s.Width <= 0 || s.Height <= 0)
         {
             var (w, h) = WindowMetrics.InitialSize(primary.Width, primary.Height);
-            return new WindowPlacement(w, h, null, saved?.Fullscreen ?? false);
+            return new WindowPlacement(w, h, null, saved?.Fullscreen ?? false, saved?.Maximised ?? false)
+                { Minimum = WindowMetrics.MinimumSize(primary.Width, primary.Height) };
         }
         PointRect? home = null;
         if (s.Position is var (x, y))
@@ -32,12 +38,13 @@ public readonly record struct WindowPlacement(int Width, int Height, (int X, int
                     break;
                 }
         var area = home ?? primary;
-        int width = Fit(s.Width, area.Width, WindowMetrics.MinimumWidth);
-        int height = Fit(s.Height, area.Height, WindowMetrics.MinimumHeight);
+        var minimum = WindowMetrics.MinimumSize(area.Width, area.Height);
+        int width = Fit(s.Width, area.Width, minimum.Width);
+        int height = Fit(s.Height, area.Height, minimum.Height);
         (int, int)? position = null;
         if (home is { } on && s.Position is var (px, py))
             position = (Math.Max(on.X, Math.Min(px, on.X + on.Width - width)), Math.Max(on.Y, Math.Min(py, on.Y + on.Height - height)));
-        return new WindowPlacement(width, height, position, s.Fullscreen);
+        return new WindowPlacement(width, height, position, s.Fullscreen, s.Maximised) { Minimum = minimum };
     }
 
     // An unknown display (size 0) leaves the saved size alone.
@@ -45,4 +52,4 @@ public readonly record struct WindowPlacement(int Width, int Height, (int X, int
 }
 
 /// <summary>What the preferences hold about the window; a size of 0 means none was saved.</summary>
-public readonly record struct SavedWindow(int Width, int Height, (int X, int Y)? Position, bool Fullscreen);
+public readonly record struct SavedWindow(int Width, int Height, (int X, int Y)? Position, bool Fullscreen, bool Maximised = false);

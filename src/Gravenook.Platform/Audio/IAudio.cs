@@ -21,4 +21,7 @@ public interface IAudio
 {
     /// <summary>Plays the clip once. Silent (never failing) when no audio device exists.</summary>
     void PlayOnce(AudioClip clip);
+
+    /// <summary>The gain every clip plays at, from 0 (silent) to 1 (as recorded); values outside are clamped.</summary>
+    float Volume { get; set; }
 }

@@ -123,6 +123,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     {
         Clock.Advance(seconds);
         FrameCount++;
+        HostImpl.BeginFrame();
         Scene.RunTimed(Clock.RealTimeSinceStartup);
         Scene.ForEach(c => c.OnFrame());
         while (pending.Count > 0) RunPass(pending.Dequeue());
@@ -241,6 +242,13 @@ public sealed class HeadlessHost : IAppHost
     public int TargetFrameRate { get; set; } = -1;
     public ScreenSleep SleepTimeout { get; set; } = ScreenSleep.SystemSetting;
 
+    /// <summary>The idle the last frame allowed (see <see cref="IAppHost.AllowIdle"/>); null when it allowed none.</summary>
+    public double? IdleAllowed { get; private set; }
+
+    public void AllowIdle(double seconds) => IdleAllowed = Math.Min(IdleAllowed ?? double.PositiveInfinity, seconds);
+
+    internal void BeginFrame() => IdleAllowed = null;
+
     public void CreateObject(string name, GameComponent component) => platform.Scene.Add(name, component, platform);
     public T? FindComponent<T>() where T : GameComponent => platform.Scene.Find<T>();
     public void StartRoutine(IEnumerator<Wait> routine) => platform.Scene.Start(routine, platform.Clock.RealTimeSinceStartup);
@@ -287,8 +295,15 @@ public sealed class HeadlessTextures : ITextureFactory
 
 public sealed class HeadlessAudio : IAudio
 {
+    private float volume = 1f;
     public readonly List<AudioClip> Played = new();
     public void PlayOnce(AudioClip clip) => Played.Add(clip);
+
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
 }
 
 public sealed class HeadlessScreen : IScreen

@@ -17,6 +17,15 @@ public interface IAppHost
     int TargetFrameRate { get; set; }
     ScreenSleep SleepTimeout { get; set; }
 
+    /// <summary>
+    /// Said during a frame: nothing the game runs by itself (a tick, an animation, a timer) changes the screen
+    /// within this many real seconds, so while the screen stays as drawn the host may wait that long for input
+    /// instead of running frames. The smallest of a frame's calls counts; a frame without one gets the next
+    /// frame at the target rate. The host still wakes at once for input and at least at every turn of the
+    /// wall clock's second, so a countdown in whole seconds ticks on time.
+    /// </summary>
+    void AllowIdle(double seconds);
+
     /// <summary>Creates a named scene object holding the component; the component's creation callback runs at once.</summary>
     void CreateObject(string name, GameComponent component);
     T? FindComponent<T>() where T : GameComponent;

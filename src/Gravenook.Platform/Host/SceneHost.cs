@@ -69,6 +69,18 @@ public sealed class SceneHost
         routines[index] = (r.Routine, wait, until);
     }
 
+    /// <summary>The real time the first routine resumes; null when none waits.</summary>
+    public double? NextResumeAt
+    {
+        get
+        {
+            double? first = null;
+            foreach (var r in routines)
+                if (r.Routine is not null && (first is null || r.Until < first)) first = r.Until;
+            return first;
+        }
+    }
+
     public void ForEach(Action<GameComponent> action)
     {
         for (int i = 0; i < objects.Count; i++) action(objects[i].Component);

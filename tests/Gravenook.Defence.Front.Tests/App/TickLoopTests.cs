@@ -24,6 +24,25 @@ public class TickLoopTests
     }
 
     [Fact]
+    public void OffALiveRunTheHostMayIdleAndDuringOneUntilItsNextTick()
+    {
+        using var app = Harness.Start();
+        app.Platform.Frame();
+        Assert.Equal(double.PositiveInfinity, app.Platform.HostImpl.IdleAllowed);
+        Assert.True(app.Save.Start());
+        app.Save.speed = 2;
+        app.Platform.Frame();
+        Assert.Equal((0.1 - 2 / 30.0) / 2, app.Platform.HostImpl.IdleAllowed!.Value, 3);
+        var run = app.Save.run!;
+        run.wave = run.WaveCap;
+        run.nextWave = 1e9;
+        app.Platform.Frame(0.2f);
+        Assert.True(run.ended);
+        app.Platform.Frame();
+        Assert.Equal(double.PositiveInfinity, app.Platform.HostImpl.IdleAllowed);
+    }
+
+    [Fact]
     public void LeftoverJustUnderATickCarriesIntoTheNextFrame()
     {
         using var app = Harness.Start();

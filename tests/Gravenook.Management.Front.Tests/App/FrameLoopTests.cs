@@ -26,6 +26,26 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(ticks, Ticks);
     }
 
+    [Fact]
+    public void UnderASheetTheHostMayIdleUntilTheNoticeEndsAndWhileTheDungeonTicksUntilTheNextTick()
+    {
+        h.P.Frame();
+        Assert.Equal(double.PositiveInfinity, h.P.HostImpl.IdleAllowed);
+        h.OpenDungeon();
+        h.P.Frame();
+        // Never past the frame cap, which would lose game time.
+        Assert.Equal(DungeonGame.MaxFrameSeconds, h.P.HostImpl.IdleAllowed!.Value, 5);
+        for (int i = 0; i < 6; i++) h.P.Frame();
+        Assert.Equal(0.25 - 7 / 30.0, h.P.HostImpl.IdleAllowed!.Value, 3);
+        h.Game.fast = true;
+        h.P.Frame();
+        Assert.Equal((0.5 - 9 / 30.0) / 2, h.P.HostImpl.IdleAllowed!.Value, 3);
+        h.Game.Notify("Saw that one coming!");
+        h.Game.OpenSettings();
+        h.P.Frame(0.5f);
+        Assert.Equal(DungeonGame.ToastSeconds - 0.5, h.P.HostImpl.IdleAllowed!.Value, 3);
+    }
+
     [Theory]
     // Ten frames a second, as the desktop host runs without the focus: four ticks a second, eight when fast.
     [InlineData(false, 40, 16)]

@@ -34,6 +34,54 @@ public sealed class ModalSheetTests : IDisposable
     }
 
     [Fact]
+    public void VolumeStepsAreAppliedRememberedAndStopAtTheEndsApartFromTheSoundSwitch()
+    {
+        // The row under the rules: "-" at (262, 490, 44, 36), "+" at (390, 490, 44, 36).
+        void Minus() { h.P.Tap(284, 508); h.P.Frame(0.3f); }
+        void Plus() { h.P.Tap(412, 508); h.P.Frame(0.3f); }
+        h.OpenDungeon();
+        OpenDesk();
+        Assert.True(h.P.Shows("100%"));
+        int played = h.P.Audio.Played.Count;
+        Plus();
+        Assert.Equal((100, 1f, played), (h.Game.volume, h.P.Audio.Volume, h.P.Audio.Played.Count));
+
+        Minus();
+        Minus();
+        Minus();
+        Assert.True(h.P.Shows("70%"));
+        Assert.Equal(0.7f, h.P.Audio.Volume, 5);
+        // Each step is heard at its new level.
+        Assert.Equal(played + 3, h.P.Audio.Played.Count);
+        Assert.Contains("dungeon.volume=70", File.ReadAllText(Path.Combine(h.DataDir, "preferences.txt")));
+
+        // Off keeps the level and steps in silence; the switch keeps its own preference.
+        h.P.TapLabel("SOUND ON");
+        played = h.P.Audio.Played.Count;
+        Minus();
+        Assert.Equal((60, played), (h.Game.volume, h.P.Audio.Played.Count));
+        Assert.Equal(0, h.P.Preferences.GetInt("dungeon.sound", 1));
+
+        h.Relaunch();
+        Assert.Equal((60, 0.6f, false), (h.Game.volume, h.P.Audio.Volume, h.Game.sound));
+        for (int i = 0; i < 8; i++) h.Game.ChangeVolume(-1);
+        Assert.Equal(0, h.Game.volume);
+        Assert.False(h.Game.ChangeVolume(-1));
+    }
+
+    [Theory]
+    [InlineData(73, 70)]
+    [InlineData(250, 100)]
+    [InlineData(-5, 0)]
+    public void AHandEditedVolumeIsPutOnAStep(int saved, int loaded)
+    {
+        h.P.Preferences.SetInt("dungeon.volume", saved);
+        h.Relaunch();
+        Assert.Equal(loaded, h.Game.volume);
+        Assert.Equal(loaded / 100f, h.P.Audio.Volume, 5);
+    }
+
+    [Fact]
     public void ArmedResetErasesAndShowsTheNewWelcome()
     {
         h.OpenDungeon();

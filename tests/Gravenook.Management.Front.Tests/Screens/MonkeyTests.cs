@@ -13,7 +13,7 @@ public sealed class MonkeyTests : IDisposable
     [Fact]
     public void RandomInputOnEveryScreenWhileTheDungeonRunsBreaksNothing()
     {
-        var monkey = new Monkey(h.P, new Draws(20261224));
+        var monkey = new Monkey(h.P, new Draws(20261228));
         monkey.Run(50_000);
         // The opened dungeon, the desk, every tab, a floor panel and the missions' pages. The script may
         // end on a fresh trial it erased the dungeon for, so where it stops says nothing.

@@ -59,8 +59,8 @@ public sealed class ReasonTests : IDisposable
     public void TheFocusOnADisabledButtonSaysWhy()
     {
         SetUp("skip night while paused");
-        // On the desk the keys walk the sheet's controls: the sound, save, gift, skip night...
-        for (int i = 0; i < 4; i++)
+        // On the desk the keys walk the sheet's controls (the sound, the volume, save, gift...) until skip night.
+        for (int i = 0; i < 12 && !h.P.Shows("Resume the game first."); i++)
         {
             h.P.PressKey(Key.Tab);
             h.P.Frame();

@@ -152,6 +152,73 @@ public sealed unsafe class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void AGamepadPlugsInPressesGameKeysAndTheBackKeyRepeatsAHeldStickAndPlugsInAgain()
+    {
+        SDL_JoystickID pad = default;
+        SDL_Joystick* joystick = null;
+        void Plug()
+        {
+            pad = AttachVirtualGamepad();
+            joystick = SDL_OpenJoystick(pad);
+            Assert.True(joystick != null, SDL_GetError());
+        }
+        void Set(SDL_GamepadButton button, bool down) => Assert.True(SDL_SetJoystickVirtualButton(joystick, (int)button, down), SDL_GetError());
+        void Stick(short x) => Assert.True(SDL_SetJoystickVirtualAxis(joystick, (int)SDL_GamepadAxis.SDL_GAMEPAD_AXIS_LEFTX, x), SDL_GetError());
+        void Unplug()
+        {
+            SDL_CloseJoystick(joystick);
+            Assert.True(SDL_DetachVirtualJoystick(pad), SDL_GetError());
+        }
+        SDL_GamepadButton[] buttons = [SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST,
+            SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_START];
+        var probe = new Probe();
+        // Gamepads come up after the first frame; a button is seen when SDL next reads the pad, so down and up go in different frames.
+        probe.At[3] = Plug;
+        probe.At[5] = () => Array.ForEach(buttons, b => Set(b, true));
+        probe.At[6] = () => Array.ForEach(buttons, b => Set(b, false));
+        probe.At[8] = () => Stick(30000);
+        probe.At[40] = () => Stick(2000);
+        probe.At[44] = () => Set(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN, true);
+        probe.At[45] = () => Set(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN, false);
+        probe.At[47] = Unplug;
+        probe.At[49] = Plug;
+        probe.At[51] = () => Set(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, true);
+        probe.At[54] = () =>
+        {
+            Unplug();
+            probe.Quit();
+        };
+
+        Assert.Equal(0, Run(probe));
+
+        Assert.Equal("Enter NextTab Menu", probe.Keys[6]);
+        Assert.Contains("frame 6 back", probe.Log);
+        Assert.Single(probe.Log, l => l.EndsWith(" back", StringComparison.Ordinal));
+        Assert.Equal("Right", probe.Keys[9]);
+        // Held past the repeat delay it repeats; let go, it stops.
+        int repeats = Enumerable.Range(10, 31).Count(f => probe.Keys[f] == "Right");
+        Assert.InRange(repeats, 1, 31);
+        Assert.All(Enumerable.Range(42, 3), f => Assert.Equal("", probe.Keys[f]));
+        Assert.Equal("Down", probe.Keys[45]);
+        // Plugged in again, the pad works again.
+        Assert.Equal("Enter", probe.Keys[52]);
+    }
+
+    /// <summary>A virtual pad whose joystick buttons and axes are numbered as the gamepad's.</summary>
+    private static SDL_JoystickID AttachVirtualGamepad()
+    {
+        SDL_INIT_INTERFACE(out SDL_VirtualJoystickDesc desc);
+        desc.type = (ushort)SDL_JoystickType.SDL_JOYSTICK_TYPE_GAMEPAD;
+        desc.nbuttons = (ushort)(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT + 1);
+        desc.button_mask = (1u << desc.nbuttons) - 1;
+        desc.naxes = (ushort)SDL_GamepadAxis.SDL_GAMEPAD_AXIS_COUNT;
+        desc.axis_mask = (1u << desc.naxes) - 1;
+        var id = SDL_AttachVirtualJoystick(&desc);
+        Assert.True(id != 0, SDL_GetError());
+        return id;
+    }
+
+    [Fact]
     public void MotionWhileHeldDragsByItsMovementAndMotionWithoutAPressDoesNot()
     {
         var probe = new Probe();
@@ -261,6 +328,38 @@ public sealed unsafe class FrameLoopTests : IDisposable
         Assert.True(cut.Y0 < 249, "nothing of the clipped label was drawn");
     }
 
+    [Fact]
+    public void SmallTextKeepsEvenSpacingBetweenLetters()
+    {
+        // Letters a fractional number of pixels apart: placed each on a whole pixel, the gaps step between two widths.
+        var style = new TextStyle { FontSize = 12, Alignment = TextAnchor.UpperLeft, WordWrap = false, TextColor = Color.White };
+        var probe = new Probe { Draw = gui => gui.Label(new RectF(10.3f, 20, 400, 30), "l l l l l l l l l l l l", style) };
+        probe.At[2] = () => probe.Capture();
+        probe.At[3] = () => probe.Quit();
+
+        Assert.Equal(0, Run(probe));
+
+        var (w, _, rgba) = DecodeOwnPng(probe.Captured!);
+        var ink = new double[w];
+        for (int y = 15; y < 50; y++)
+        for (int x = 0; x < w; x++) ink[x] += rgba[(y * w + x) * 4];
+        var centres = new List<double>();
+        for (int x = 0; x < w;)
+        {
+            if (ink[x] == 0) { x++; continue; }
+            double sum = 0, moment = 0;
+            for (; x < w && ink[x] > 0; x++)
+            {
+                sum += ink[x];
+                moment += ink[x] * x;
+            }
+            centres.Add(moment / sum);
+        }
+        Assert.Equal(12, centres.Count);
+        var gaps = centres.Zip(centres.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(gaps.Max() - gaps.Min() < 0.6, "letter spacing " + string.Join(" ", gaps.Select(g => g.ToString("0.00"))));
+    }
+
     /// <summary>The box around lit pixels in rows [fromRow, toRow).</summary>
     private static (int X0, int Y0, int X1, int Y1) LitBox(byte[] rgba, int width, int fromRow, int toRow)
     {
@@ -275,6 +374,51 @@ public sealed unsafe class FrameLoopTests : IDisposable
             y1 = Math.Max(y1, y);
         }
         return (x0, y0, x1, y1);
+    }
+
+    [Fact]
+    public void AnUnchangedScreenThatAllowsIdleWakesOnlyEachSecondForInputAndWhileHeldOrMoving()
+    {
+        // Phases by real time: still, a press held for a second, an animation for a second, still again.
+        var probe = new Probe { Idle = double.PositiveInfinity };
+        double pushedAt = 0, releasedAt = 0, animateFrom = 0, animateTo = 0, quitAt = 0;
+        var pusher = new Thread(() =>
+        {
+            Thread.Sleep(1200);
+            // Just past a turn of the wall clock's second, so the idle wait has most of a second left to run.
+            while (DateTime.UtcNow.Millisecond is < 100 or > 150) Thread.Sleep(2);
+            pushedAt = probe.Now;
+            Push(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN, 10, 10));
+            Thread.Sleep(1000);
+            releasedAt = probe.Now;
+            Push(Button(SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP, 10, 10));
+            Thread.Sleep(300);
+            animateFrom = probe.Now;
+            probe.Animate = true;
+            Thread.Sleep(1000);
+            probe.Animate = false;
+            animateTo = probe.Now;
+            Thread.Sleep(2300);
+            quitAt = probe.Now;
+            probe.QuitSoon = true;
+            Push(new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER });
+        });
+        probe.At[1] = pusher.Start;
+
+        Assert.Equal(0, Run(probe));
+        pusher.Join();
+
+        int FramesBetween(double from, double to) => probe.FrameTimes.Count(t => t >= from && t < to);
+        // Still for 1.2 s and more: a frame or two to settle, then about one a second (a polling loop shows 36).
+        Assert.InRange(FramesBetween(0, pushedAt), 1, 8);
+        // The press is seen at once, not at the next turn of the second.
+        Assert.InRange(probe.PressSeenAt - pushedAt, 0, 0.45);
+        // Held, and animating, the loop runs at its rate (30 a second, fewer on a loaded machine).
+        Assert.True(FramesBetween(pushedAt + 0.1, releasedAt) >= 8, $"{FramesBetween(pushedAt + 0.1, releasedAt)} frames while held");
+        Assert.True(FramesBetween(animateFrom + 0.1, animateTo) >= 8, $"{FramesBetween(animateFrom + 0.1, animateTo)} frames while animating");
+        // Still again: each second's turn still brings a frame.
+        int after = FramesBetween(animateTo + 0.3, quitAt);
+        Assert.InRange(after, 1, 8);
     }
 
     [Fact]
@@ -353,6 +497,16 @@ public sealed unsafe class FrameLoopTests : IDisposable
         public RectF SafeArea;
         private int frame;
 
+        /// <summary>Said to the host every frame when set.</summary>
+        public double? Idle;
+        /// <summary>A fill that changes every frame.</summary>
+        public volatile bool Animate;
+        public volatile bool QuitSoon;
+        public readonly List<double> FrameTimes = new();
+        public double PressSeenAt = -1;
+        public double Now => Stopwatch.Elapsed.TotalSeconds;
+        private static readonly System.Diagnostics.Stopwatch Stopwatch = System.Diagnostics.Stopwatch.StartNew();
+
         public override void OnCreate()
         {
             Platform.Host.TargetFrameRate = 30;
@@ -363,6 +517,10 @@ public sealed unsafe class FrameLoopTests : IDisposable
         public override void OnFrame()
         {
             frame++;
+            lock (FrameTimes) FrameTimes.Add(Now);
+            if (Idle is { } idle) Platform.Host.AllowIdle(idle);
+            if (Animate) Fill = new Color(frame % 2, 0, 0);
+            if (QuitSoon) Quit();
             Presented[frame] = ((DesktopPlatform)Platform).FramesPresented;
             Deltas.Add(Platform.Clock.UnscaledDeltaTime);
             Log.Add("frame " + frame + (Platform.Input.BackPressed ? " back" : ""));
@@ -385,6 +543,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
             Draw?.Invoke(gui);
             var type = gui.EventType;
             string delta = type is GuiEventType.Drag or GuiEventType.Wheel ? $" {gui.PointerDelta.X:0},{gui.PointerDelta.Y:0}" : "";
+            if (type == GuiEventType.Press && PressSeenAt < 0) PressSeenAt = Now;
             bool clicked = gui.Button(new RectF(90, 90, 20, 20));
             Log.Add("gui " + type + delta + (clicked ? " click" : ""));
         }

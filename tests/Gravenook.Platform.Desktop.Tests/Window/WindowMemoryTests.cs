@@ -45,6 +45,27 @@ public class WindowMemoryTests
     }
 
     [Fact]
+    public void MaximisingIsWrittenAtOnceKeepsTheWindowedRectangleAndFullScreenFromItComesBackMaximised()
+    {
+        var prefs = new CountingPreferences();
+        var memory = new WindowMemory(prefs);
+        memory.Observe(Start, false, 0);
+        memory.Observe(Start, false, 2);
+        memory.Observe(Big, false, 3);
+        memory.Observe(null, false, 3.1, isMaximised: true);
+        Assert.Equal(new SavedWindow(400, 800, (100, 50), false, Maximised: true), WindowMemory.Load(prefs));
+
+        // Full screen over maximised, and back: still maximised.
+        memory.Observe(null, true, 4, isMaximised: true);
+        memory.Observe(null, false, 5, isMaximised: true);
+        Assert.Equal(new SavedWindow(400, 800, (100, 50), false, Maximised: true), WindowMemory.Load(prefs));
+
+        memory.Observe(Start, false, 6);
+        memory.Flush();
+        Assert.Equal(new SavedWindow(400, 800, (100, 50), false), WindowMemory.Load(prefs));
+    }
+
+    [Fact]
     public void AResizeJustBeforeQuittingIsWrittenAtQuitAndAWindowBackWhereItWasWritesNothing()
     {
         var prefs = new CountingPreferences();

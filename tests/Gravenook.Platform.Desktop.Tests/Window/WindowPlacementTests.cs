@@ -22,7 +22,7 @@ public class WindowPlacementTests
     // Too big for its display: cut to the usable area; too small: the minimum.
     [InlineData(1400, 1800, 10, 10, false, 1280, 1000, 0, 0, false)]
     [InlineData(3000, 3000, null, null, false, 1280, 1000, null, null, false)]
-    [InlineData(100, 200, 10, 10, false, 240, 480, 10, 10, false)]
+    [InlineData(100, 200, 10, 10, false, 360, 720, 10, 10, false)]
     // Full screen keeps the windowed size to come back to.
     [InlineData(400, 800, 100, 50, true, 400, 800, 100, 50, true)]
     public void ASavedWindowIsRestoredOntoTheDisplaysThereAre(int w, int h, int? x, int? y, bool fullscreen,
@@ -31,6 +31,25 @@ public class WindowPlacementTests
         var saved = new SavedWindow(w, h, x is { } sx && y is { } sy ? (sx, sy) : null, fullscreen);
         var want = new WindowPlacement(wantW, wantH, wantX is { } wx && wantY is { } wy ? (wx, wy) : null, wantFullscreen);
         Assert.Equal(want, WindowPlacement.Restore(saved, TwoDisplays));
+    }
+
+    [Fact]
+    public void AMaximisedWindowOpensMaximisedOverItsWindowedSize()
+    {
+        var restored = WindowPlacement.Restore(new SavedWindow(400, 800, (100, 50), false, Maximised: true), TwoDisplays);
+        Assert.Equal(new WindowPlacement(400, 800, (100, 50), false, Maximised: true), restored);
+    }
+
+    [Theory]
+    // A display with room keeps the readable minimum; a smaller one lets the window shrink to fit, still 1:2.
+    [InlineData(1280, 1000, 360, 720)]
+    [InlineData(1366, 700, 350, 700)]
+    [InlineData(300, 400, 240, 480)]
+    public void TheMinimumIsTheReadableSizeOrWhatTheDisplayHolds(int usableW, int usableH, int minW, int minH)
+    {
+        var restored = WindowPlacement.Restore(new SavedWindow(200, 300, (0, 0), false), [new PointRect(0, 0, usableW, usableH)]);
+        Assert.Equal((minW, minH), restored.Minimum);
+        Assert.Equal((minW, minH), (restored.Width, restored.Height));
     }
 
     [Fact]
