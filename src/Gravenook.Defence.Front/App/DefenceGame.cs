@@ -155,13 +155,15 @@ public sealed partial class DefenceGame : GameComponent
     }
 
     /// <summary>
-    /// What changes the screen by itself: the next tick of a playing run, the status line's end, and the wall clock's
+    /// What changes the screen by itself: the next tick of a playing run, the status line's end, a run-end beat's end, and the wall clock's
     /// seconds (research), at whose turn the host wakes anyway. A screen that moves between ticks keeps its frames,
     /// since the host idles only while a frame shows nothing new.
     /// </summary>
     private void AllowIdleWhenStill(DefenceSave save)
     {
         double still = ui.Status.Showing ? ui.Status.Seconds : double.PositiveInfinity;
+        // The results of a run that just ended come alive when its beat ends.
+        still = Math.Min(still, ui.Screens.Rewards.BeatSecondsLeft);
         if (save.hasRun && save.run is { ended: false } && !save.paused)
         {
             if (save.speed <= 0) return;

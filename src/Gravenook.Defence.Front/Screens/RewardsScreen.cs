@@ -27,6 +27,16 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
     /// <summary>The live screen is in view: a run that ends now gets its beat before its results take input.</summary>
     public void LiveSeen() => liveSeenAt = Platform.Clock.RealTimeSinceStartup;
 
+    /// <summary>Real seconds until a beat under way lets go of the page, which then changes by itself; infinite without one.</summary>
+    public double BeatSecondsLeft
+    {
+        get
+        {
+            double left = liveSeenAt + EndBeatSeconds - Platform.Clock.RealTimeSinceStartup;
+            return left > 0 && Data.RewardsPending ? left : double.PositiveInfinity;
+        }
+    }
+
     /// <summary>Held until the cards are banked; only its own button ends it.</summary>
     public bool IsOpen => Data.RewardsPending;
 

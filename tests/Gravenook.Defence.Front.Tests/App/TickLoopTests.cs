@@ -39,6 +39,11 @@ public class TickLoopTests
         app.Platform.Frame(0.2f);
         Assert.True(run.ended);
         app.Platform.Frame();
+        // The results wake when the beat of a run that ended in view lets go of them.
+        double beat = app.Platform.HostImpl.IdleAllowed!.Value;
+        Assert.InRange(beat, 0.5, 1.5);
+        app.Platform.Clock.Rest(beat);
+        app.Platform.Frame();
         Assert.Equal(double.PositiveInfinity, app.Platform.HostImpl.IdleAllowed);
     }
 
