@@ -23,7 +23,7 @@ public class LiveScreenBench
 
     private static HeadlessPlatform Start(bool boss)
     {
-        var save = new DefenceSave { highestTier = 4 };
+        var save = DefenceFile.Load(new StoredSave { highestTier = 4 }, DefenceClock.System);
         if (!save.Start()) throw new InvalidOperationException("Run did not start");
         var run = save.run!;
         run.bosses[0].flash = 0.15;
@@ -36,7 +36,7 @@ public class LiveScreenBench
             for (int k = 0; k < population; k++) run.enemies.Add(Adventurer(run.enemies.Count, run.wave, boss));
         }
         var platform = new HeadlessPlatform(sceneName: "Defence");
-        platform.Files.WriteAllText(platform.Files.PathOf("defence-v1.json"), SaveJson.Write(save));
+        platform.Files.WriteAllText(platform.Files.PathOf("defence-v1.json"), SaveJson.Write(DefenceFile.Store(save)));
         DefenceGame.Boot(platform);
         platform.Frame();
         if (boss) platform.Tap(18 + 89 * 4 + 42, 170 + 48);

@@ -25,7 +25,7 @@ public class OfflineBench
     [GlobalSetup]
     public void BuildLateGameSave()
     {
-        savedJson = SaveJson.Write(LateGameSave.Build(Clock), nullRecordsAsDefaults: true);
+        savedJson = SaveJson.Write(DefenceFile.Store(LateGameSave.Build(Clock)), nullRecordsAsDefaults: true);
         // The playback must run its whole length, so the run has to survive it.
         var probe = Load();
         while (probe.OfflineStep()) { }
@@ -46,8 +46,7 @@ public class OfflineBench
 
     private DefenceSave Load()
     {
-        var loaded = SaveJson.Read<DefenceSave>(savedJson)!;
-        loaded.AfterLoad(Clock);
+        var loaded = DefenceFile.Load(SaveJson.Read<StoredSave>(savedJson)!, Clock);
         loaded.BeginOffline(Stamp + AwaySeconds);
         return loaded;
     }
@@ -58,8 +57,7 @@ internal static class LateGameSave
 {
     public static DefenceSave Build(DefenceClock clock)
     {
-        var save = new DefenceSave();
-        save.AfterLoad(clock);
+        var save = DefenceFile.Load(new StoredSave(), clock);
         save.highestTier = 10;
         save.selectedTier = 6;
         save.essence = 0;

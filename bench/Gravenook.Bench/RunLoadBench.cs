@@ -16,7 +16,7 @@ public class RunLoadBench
     public void Build()
     {
         var run = DefenceRun.Create(new int[17], 2001, null, 1, 10, 16);
-        run.ValidateLineup();
+        run.EquipBoss(0, 1);
         for (int w = 1; w <= 4990; w++)
         {
             run.waves.Add(new WaveRecord { remaining = 0 });
@@ -25,18 +25,16 @@ public class RunLoadBench
         run.wave = run.cleared = 4990;
         run.ticks = 4990 * 192;
         run.nextWave = run.Time;
-        stored = SaveJson.Write(run);
+        stored = SaveJson.Write(DefenceFile.Store(run));
 
-        idle = SaveJson.Read<DefenceRun>(stored)!;
-        idle.MigrateAndValidate();
+        idle = DefenceFile.LoadRun(SaveJson.Read<StoredRun>(stored)!);
         idle.gold = 10;
     }
 
     [Benchmark]
     public int ReadAndValidate()
     {
-        var run = SaveJson.Read<DefenceRun>(stored)!;
-        run.MigrateAndValidate();
+        var run = DefenceFile.LoadRun(SaveJson.Read<StoredRun>(stored)!);
         return run.wave;
     }
 

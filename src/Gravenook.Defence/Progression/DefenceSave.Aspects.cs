@@ -3,8 +3,6 @@ namespace Quillstone.Gravenook.Defence;
 public sealed partial class DefenceSave
 {
     private const int HundredthsRules = AspectDealer.HundredthsRules;
-    private const int OldAspectCount = 5;
-    private const int OldAspectCap = 100;
 
     public static readonly IReadOnlyList<string> AspectNames = AspectCatalogue.Names;
 
@@ -19,19 +17,9 @@ public sealed partial class DefenceSave
         return true;
     }
 
-    /// <summary>Widens the old five-aspect collection and checks the fragments.</summary>
-    public void EnsureCollection()
+    /// <summary>Checks the fragments.</summary>
+    public void ValidateCollection()
     {
-        if (aspectFragments is { Length: OldAspectCount } old)
-        {
-            var wide = new int[AspectCatalogue.Count];
-            for (int i = 0; i < old.Length; i++)
-            {
-                if (old[i] < 0 || old[i] > OldAspectCap) throw new InvalidDataException("Invalid old aspect");
-                wide[i] = old[i] * 10;
-            }
-            aspectFragments = wide;
-        }
         if (aspectFragments is not { Length: AspectCatalogue.Count } || aspectRandom == 0)
             throw new InvalidDataException("Invalid aspect collection");
         foreach (int f in aspectFragments)
@@ -41,7 +29,6 @@ public sealed partial class DefenceSave
     /// <summary>Gives a new run its copy of the fragments and its starting gold, and re-equips its boss.</summary>
     public void ApplyAspects()
     {
-        EnsureCollection();
         if (!HasRun) return;
         var r = run!;
         r.aspectStart = (int[])aspectFragments.Clone();
@@ -63,7 +50,6 @@ public sealed partial class DefenceSave
     public void PrepareAspectRewards()
     {
         if (!HasRun || run!.rules <= HundredthsRules || !run.ended || run.rewardsPrepared) return;
-        EnsureCollection();
         AspectDealer.Deal(this, run);
     }
 

@@ -5,8 +5,20 @@ public sealed partial class DefenceSave
     public const int BossCount = 20;
     public const int SingleRecruitPrice = 20;
     public const int ElevenRecruitPrice = 200;
-    private const uint RecruitmentSeed = 1847293;
-    private const int WelcomeGems = 200;
+    internal const uint RecruitmentSeed = 1847293;
+    internal const int WelcomeGems = 200;
+    internal const string WelcomeMessage = "Welcome grant: 200 gems. King Gloop is already hired.";
+
+    /// <summary>The collection of a first start: King Gloop alone.</summary>
+    private static int[] FirstCollection()
+    {
+        var copies = new int[BossCount];
+        copies[0] = 1;
+        return copies;
+    }
+
+    /// <summary>The deployment of a first start: King Gloop on the one floor open.</summary>
+    private static int[] FirstDeployment() => [0, -1, -1, -1, -1, -1, -1, -1, -1, -1];
 
     /// <summary>Gems for recruiting <paramref name="count"/> bosses at once; -1 for a count not offered.</summary>
     public static int RecruitPrice(int count) => count switch { 1 => SingleRecruitPrice, 11 => ElevenRecruitPrice, _ => -1 };
@@ -14,7 +26,6 @@ public sealed partial class DefenceSave
     /// <summary>Spends gems on <paramref name="count"/> (1 or 11) random bosses.</summary>
     public bool Recruit(int count)
     {
-        EnsureBosses();
         int price = RecruitPrice(count);
         if (price < 0 || gems < price) return false;
         gems -= price;
@@ -35,7 +46,6 @@ public sealed partial class DefenceSave
     /// <summary>Deploys boss <paramref name="id"/> on <paramref name="floor"/>, or the floor warden for -1.</summary>
     public bool AssignBoss(int floor, int id)
     {
-        EnsureBosses();
         if (floor < 0 || floor >= highestTier || id < -1 || id >= BossCount) return false;
         var assignments = bossAssignments!;
         if (id == -1)
@@ -57,44 +67,16 @@ public sealed partial class DefenceSave
     /// <summary>The floor the boss stands on, or -1.</summary>
     public int AssignedFloor(int id) => bossAssignments is null ? -1 : Array.IndexOf(bossAssignments, id);
 
-    /// <summary>Gives the welcome grant once, widens old collections and checks the collection and deployment.</summary>
-    public void EnsureBosses()
+    /// <summary>Checks the collection and the deployment.</summary>
+    public void ValidateBosses()
     {
-        if (bossDataVersion == 0)
-        {
-            bossCopies = [1, 0];
-            lastRecruitment = "Welcome grant: 200 gems. King Gloop is already hired.";
-            selectedBoss = 0;
-            recruitmentRandom = RecruitmentSeed;
-            gems = WelcomeGems;
-            bossDataVersion = 1;
-        }
-        if (bossCopies is { Length: 2 })
-        {
-            var wide = new int[BossCount];
-            bossCopies.CopyTo(wide, 0);
-            bossCopies = wide;
-        }
-        if (bossDataVersion != 1 || gems < 0 || selectedBoss < 0 || selectedBoss >= BossCount
+        if (gems < 0 || selectedBoss < 0 || selectedBoss >= BossCount
             || bossCopies is not { Length: BossCount } || bossCopies[0] < 1 || bossCopies[selectedBoss] < 1
             || recruitmentRandom == 0)
             throw new InvalidDataException("Invalid boss collection");
         foreach (int copies in bossCopies)
             if (copies < 0) throw new InvalidDataException("Invalid boss copies");
-        EnsureDeployment();
-    }
-
-    /// <summary>Creates the first deployment (the selected boss on the deepest floor) and checks it.</summary>
-    public void EnsureDeployment()
-    {
-        if (deploymentVersion == 0)
-        {
-            bossAssignments = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
-            // The tier itself is checked later in the load; keep the index inside the table meanwhile.
-            bossAssignments[Math.Clamp(highestTier - 1, 0, DefenceRules.MaxTier - 1)] = selectedBoss;
-            deploymentVersion = 1;
-        }
-        if (deploymentVersion != 1 || bossAssignments is not { Length: DefenceRules.MaxTier } assignments)
+        if (bossAssignments is not { Length: DefenceRules.MaxTier } assignments)
             throw new InvalidDataException("Invalid boss deployment");
         for (int f = 0; f < assignments.Length; f++)
         {

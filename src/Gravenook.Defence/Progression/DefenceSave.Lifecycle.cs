@@ -16,8 +16,6 @@ public sealed partial class DefenceSave
     {
         if (RunLive || RewardsPending) return false;
         AdvanceResearch(ResearchNow);
-        EnsureBosses();
-        MigrateEconomy();
         // A fresh record keeps its nine-slot layout until the first load widens it; widen it now so
         // that every floor a run can unlock has its own slots to edit.
         layout = DefenceRules.ExpandLayout(layout);
@@ -90,7 +88,6 @@ public sealed partial class DefenceSave
         lastReward = r.EssenceReward;
         runs = DefenceRules.Add(runs, 1);
         bestWave = Math.Max(bestWave, r.wave);
-        EnsureBosses();
         lastGemReward = r.cleared / WavesPerGemBand * GemsPerBand;
         gems = DefenceRules.Add(gems, lastGemReward);
         if (r.won)

@@ -5,32 +5,20 @@ public sealed partial class DefenceSave
     private static readonly int[] Speeds = [1, 2, 3, 4, DevelopmentSpeed];
 
     /// <summary>
-    /// Checks and migrates a record just read from the file. Throws <see cref="InvalidDataException"/>
-    /// with a short fixed message at the first thing it cannot use. Installs <paramref name="clock"/> first,
-    /// since loading advances research and the task day.
+    /// Checks a record just read from the file, after its format migrations, and brings it to the present: research
+    /// that ended while away completes and the task day turns. Throws <see cref="InvalidDataException"/> with a short
+    /// fixed message at the first thing it cannot use.
     /// </summary>
-    public void AfterLoad(DefenceClock clock)
+    internal void AfterLoad()
     {
-        Clock = clock;
-        AfterLoad();
-    }
-
-    /// <summary>As <see cref="AfterLoad(DefenceClock)"/>, on the clock already installed.</summary>
-    public void AfterLoad()
-    {
-        lastRecruitment ??= "";
-        aspectMessage ??= "";
-        EnsureBosses();
+        ValidateBosses();
         ValidateResearch();
         AdvanceResearch(ResearchNow);
-        MigrateEconomy();
-        EnsureCollection();
+        ValidateCollection();
         EnsureTasks();
         ValidateOffline();
         ValidateRecord();
-        permanent = DefenceRules.Expand(permanent);
         DefenceRules.ValidateStats(permanent);
-        layout = DefenceRules.ExpandLayout(layout);
         ValidateTiers();
         ValidateRun();
         ValidateJourney();
@@ -38,29 +26,21 @@ public sealed partial class DefenceSave
 
     private void ValidateRecord()
     {
-        if (version != 1 || essence < 0 || runs < 0 || lastReward < 0)
+        if (essence < 0 || runs < 0 || lastReward < 0)
             throw new InvalidDataException("Invalid defence save");
     }
 
     private void ValidateTiers()
     {
-        if (highestTier == 0) highestTier = 1;
-        if (selectedTier == 0) selectedTier = 1;
         if (highestTier < 1 || highestTier > DefenceRules.MaxTier || selectedTier < 1 || selectedTier > highestTier
             || Array.IndexOf(Speeds, speed) < 0)
             throw new InvalidDataException("Invalid tier or speed");
     }
 
+    // The run itself is checked as it is loaded.
     private void ValidateRun()
     {
-        if (!hasRun)
-        {
-            // The writer stores an absent run as a record of defaults; it means nothing.
-            run = null;
-            return;
-        }
-        if (run is null) throw new InvalidDataException("Missing active run");
-        run.MigrateAndValidate();
+        if (hasRun && run is null) throw new InvalidDataException("Missing active run");
     }
 
     /// <summary>Checks the per-tier bests and folds the current run into them.</summary>

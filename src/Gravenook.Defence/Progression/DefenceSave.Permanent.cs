@@ -4,7 +4,6 @@ public sealed partial class DefenceSave
 {
     /// <summary>Bulk amount that buys as many levels as the balance pays for.</summary>
     public const int BuyAll = int.MaxValue;
-    private const int OldGoldBonusCap = 20;
 
     /// <summary>The basic price curve: ceil(50 x 1.08^level).</summary>
     public static int PermanentCost(int level) => Price(50 * Math.Pow(1.08, level));
@@ -37,14 +36,7 @@ public sealed partial class DefenceSave
     }
 
     /// <summary>The level of BULK PURCHASES: how far the buy mode may cycle.</summary>
-    public int BulkLevel
-    {
-        get
-        {
-            EnsureAdmin();
-            return ResearchLevel(ResearchId.BulkPurchases);
-        }
-    }
+    public int BulkLevel => ResearchLevel(ResearchId.BulkPurchases);
 
     private static bool IsPermanentStat(int stat) => stat >= 0 && stat < DefenceRules.Stats && stat != Stat.GoldBonus;
 
@@ -93,23 +85,5 @@ public sealed partial class DefenceSave
         for (int i = 0; i < n; i++)
             if (BuyPermanent(stat)) bought++;
         return bought;
-    }
-
-    /// <summary>Refunds the essence once paid for GOLD BONUS levels, which can no longer be bought.</summary>
-    public void MigrateEconomy()
-    {
-        if (economyVersion == 1) return;
-        if (economyVersion != 0 || permanent is null) throw new InvalidDataException("Invalid economy");
-        if (permanent.Length >= 4)
-        {
-            int level = permanent[Stat.GoldBonus];
-            if (level < 0 || level > OldGoldBonusCap) throw new InvalidDataException("Invalid gold bonus");
-            int refund = 0;
-            for (int l = 0; l < level; l++) refund = DefenceRules.Add(refund, PermanentCost(l));
-            essence = DefenceRules.Add(essence, refund);
-            goldBonusRefund = refund;
-            permanent[Stat.GoldBonus] = 0;
-        }
-        economyVersion = 1;
     }
 }

@@ -92,20 +92,13 @@ public sealed partial class DefenceSave
         }
     }
 
-    public int ResearchCost(int index)
-    {
-        EnsureAdmin();
-        return ResearchCatalogue.Cost(index, ResearchLevel(index), Fragments(Aspect.StudyGroup), ResearchLevel(ResearchId.ResearchDiscount));
-    }
+    public int ResearchCost(int index) =>
+        ResearchCatalogue.Cost(index, ResearchLevel(index), Fragments(Aspect.StudyGroup), ResearchLevel(ResearchId.ResearchDiscount));
 
-    public long ResearchDuration(int index)
-    {
-        EnsureAdmin();
-        return ResearchCatalogue.Duration(index, ResearchLevel(index), Fragments(Aspect.ResearchIntern), ResearchLevel(ResearchId.ResearchSpeed));
-    }
+    public long ResearchDuration(int index) =>
+        ResearchCatalogue.Duration(index, ResearchLevel(index), Fragments(Aspect.ResearchIntern), ResearchLevel(ResearchId.ResearchSpeed));
 
-    // The slot repair of an old file runs before its five-aspect collection is widened; the
-    // aspects it lacks have no fragments.
+    // The slot repair of a load runs before the fragments are checked; a damaged collection has none.
     private int Fragments(int id) => aspectFragments is { } f && id < f.Length ? f[id] : 0;
 
     public bool BuyResearch(int index) => BeginResearch(index, ResearchNow, -1);
@@ -136,7 +129,6 @@ public sealed partial class DefenceSave
     /// <summary>Completes every track whose end has passed; true when any did.</summary>
     public bool AdvanceResearch(long now)
     {
-        EnsureAdmin();
         bool any = false;
         for (int i = 0; i < ResearchCount; i++)
         {
@@ -160,22 +152,6 @@ public sealed partial class DefenceSave
         gems -= price;
         researchSlots++;
         return true;
-    }
-
-    /// <summary>Creates the admin tracks once; a settled player gets BULK PURCHASES 1 on the way.</summary>
-    public void EnsureAdmin()
-    {
-        if (adminVersion == 0)
-        {
-            adminResearch = new int[AdminResearch];
-            adminEnds = new long[AdminResearch];
-            adminStarts = new long[AdminResearch];
-            if (runs > 0) adminResearch[ResearchId.BulkPurchases - ResearchAdminFirst] = 1;
-            adminVersion = 1;
-        }
-        if (adminVersion != 1 || adminResearch is not { Length: AdminResearch } || adminEnds is not { Length: AdminResearch }
-            || adminStarts is not { Length: AdminResearch })
-            throw new InvalidDataException("Invalid admin research");
     }
 
     /// <summary>Load checks of every research track and slot.</summary>

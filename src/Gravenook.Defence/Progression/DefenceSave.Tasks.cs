@@ -3,7 +3,7 @@ namespace Quillstone.Gravenook.Defence;
 public sealed partial class DefenceSave
 {
     private const int TaskCount = TaskId.Count;
-    private const int ChestCount = 5;
+    internal const int ChestCount = 5;
     private const int MaxWeeklyTasks = 70;
     private const int TasksPerChest = 10;
 

@@ -1,31 +1,29 @@
-using System.Text.Json.Serialization;
-
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
-/// The defence game's whole persistent record. Every public instance field is a top-level key of the
-/// save file, in declaration order, so all of them live in this file; the rules are split by concept
-/// across the other DefenceSave files.
+/// The defence game's whole persistent record, stored as <see cref="StoredSave"/>. A new record is what a first start
+/// plays: the welcome grant given, King Gloop on the first floor. The rules are split by concept across the other
+/// DefenceSave files.
 /// </summary>
 public sealed partial class DefenceSave
 {
-    public int adminVersion;
+    internal const uint AspectSeed = 749813;
+    internal const string FirstAspectMessage = "Clear milestone squads to earn guaranteed run-end fragments.";
+
     public int[] adminResearch = new int[3];
     public long[] adminEnds = new long[3];
     public long[] adminStarts = new long[3];
-    public int deploymentVersion;
-    public int[]? bossAssignments;
-    public int bossDataVersion;
-    public int gems;
+    public int[]? bossAssignments = FirstDeployment();
+    public int gems = WelcomeGems;
     public int selectedBoss;
     public int lastGemReward;
     public int noticedHeroId = -1;
-    public int[] bossCopies = [1, 0];
+    public int[] bossCopies = FirstCollection();
     public uint recruitmentRandom = RecruitmentSeed;
-    public string lastRecruitment = "";
+    public string lastRecruitment = WelcomeMessage;
     public int[] aspectFragments = new int[AspectCatalogue.Count];
-    public uint aspectRandom = 749813;
-    public string aspectMessage = "Clear milestone squads to earn guaranteed run-end fragments.";
+    public uint aspectRandom = AspectSeed;
+    public string aspectMessage = FirstAspectMessage;
     public string taskDay = "";
     public string taskWeek = "";
     public int[] taskProgress = new int[TaskCount];
@@ -34,7 +32,6 @@ public sealed partial class DefenceSave
     public int weeklyTasks;
     public int bestRewardTier = 1;
     public int[] tierBests = new int[DefenceRules.MaxTier];
-    public int version = 1;
     public int essence;
     public int runs;
     public int bestWave;
@@ -57,19 +54,16 @@ public sealed partial class DefenceSave
     public int researchSlots = 1;
     public long[] researchEnds = new long[RegularResearch];
     public int autoResearch;
-    public int researchSlotVersion;
     public long autoResearchEnd;
     public long autoResearchStart;
     public long[] researchStarts = new long[RegularResearch];
-    public int[]? researchJobs;
-    public int economyVersion;
+    public int[]? researchJobs = [-1, -1, -1, -1, -1];
     public int goldBonusRefund;
 
-    // Not a save key: whoever creates or loads the record installs the clock it runs on.
-    [NonSerialized] private DefenceClock clock = DefenceClock.System;
+    // Whoever creates or loads the record installs the clock it runs on.
+    private DefenceClock clock = DefenceClock.System;
 
     /// <summary>The wall clocks this record reads; the front end installs the platform's, tests fixed ones.</summary>
-    [JsonIgnore]
     public DefenceClock Clock
     {
         get => clock;

@@ -1,11 +1,6 @@
-using System.Text.Json.Serialization;
-
 namespace Quillstone.Gravenook.Defence;
 
-/// <summary>
-/// One run of the defence game. Public fields are the keys of the stored "run" object in
-/// declaration order, so their order is the save format: append, never reorder.
-/// </summary>
+/// <summary>One run of the defence game; stored as <see cref="StoredRun"/>.</summary>
 public sealed partial class DefenceRun
 {
     public const double RegularHpFactor = 0.8;
@@ -119,7 +114,7 @@ public sealed partial class DefenceRun
     public int heroesAtBoss;
     public int heroesFinishedByBoss;
     /// <summary>Per slot: positions hit by its last volley; lists cannot be stored, rebuilt as rooms fire.</summary>
-    [NonSerialized, JsonIgnore] public List<double>[]? volleyPositions;
+    public List<double>[]? volleyPositions;
 
     public static readonly IReadOnlyList<double> RoomDamage = new double[] { 12, 2, 7 };
     public static readonly IReadOnlyList<double> RoomInterval = new[] { 2.0, 1.5, 1.4 };

@@ -5,6 +5,41 @@ namespace Quillstone.Gravenook.Defence;
 // The load checks, each failing with its own short fixed message.
 public sealed partial class DefenceRun
 {
+    /// <summary>Checks a run just read, after its format migrations, up to its totals; throws <see cref="InvalidDataException"/>.</summary>
+    internal void ValidateStored()
+    {
+        ValidateRewards();
+        DefenceRules.ValidateStats(permanent);
+        DefenceRules.ValidateStats(levels);
+        DefenceRules.ValidateOrder(order);
+        ValidateEssenceLedger();
+        ValidateResearch();
+        ValidateFloorState();
+        ValidateHiredBoss();
+        ValidateLineup();
+        ValidateBossReport();
+        Require(rules >= RuleVersion.CombatStep || Array.TrueForAll(order, kind => kind < RoomType.LegacyCount), "Invalid legacy room");
+        ValidateRoomState();
+        if (rules >= RuleVersion.CombatStep)
+        {
+            ValidateCombat();
+            ValidateSummons();
+        }
+        ValidateCounters();
+        ValidateHealthAndClocks();
+        for (int s = 0; s < DefenceRules.Stats; s++)
+            Require(Level(s) <= DefenceRules.Cap(s), "Combined upgrade cap exceeded");
+        Require(AllFinite(roomTimers) && AllFinite(roomFlash) && AllFinite(targetX), "Invalid room timer");
+        ValidateBosses();
+        ValidateAdventurers();
+        ValidateArrivals();
+        ValidateWaves();
+        ValidateEncounter();
+    }
+
+    /// <summary>The last check of a loaded run: a victory needs the last wave cleared.</summary>
+    internal void ValidateOutcome() => Require(!won || (ended && cleared == WaveCap), "Invalid victory");
+
     private const double HealthSlack = 1e-6;
 
     private static void Require([DoesNotReturnIf(false)] bool ok, string message)
@@ -21,7 +56,7 @@ public sealed partial class DefenceRun
 
     private static bool IsFiniteNonNegative(double v) => double.IsFinite(v) && v >= 0;
 
-    /// <summary>The run-end reward fields and the per-floor aspect arrays (three-floor runs grow to ten).</summary>
+    /// <summary>The run-end reward fields and the per-floor aspect clocks.</summary>
     public void ValidateRewards()
     {
         Require(aspectStart?.Length is 40 or 5 && gainedAspects?.Length is 40 or 5
@@ -35,27 +70,14 @@ public sealed partial class DefenceRun
         foreach (var card in aspectAwards)
             Require(card is not null && card.pool is >= 0 and <= 9
                 && card.id >= AspectCatalogue.Starts[card.pool] && card.id < AspectCatalogue.Starts[card.pool + 1], "Invalid reward bracket");
-
-        shieldReady = DefenceRules.ExpandFloors(shieldReady, 3, DefenceRules.MaxTier);
-        survived = DefenceRules.ExpandFloors(survived, 3, DefenceRules.MaxTier);
-        emergencyHealed = DefenceRules.ExpandFloors(emergencyHealed, 3, DefenceRules.MaxTier);
         Require(AllFiniteNonNegative(shieldReady), "Invalid shield clock");
     }
 
-    /// <summary>The per-floor boss lineup of rules 11 on; a missing one is rebuilt from the hired boss.</summary>
+    /// <summary>The per-floor boss lineup of rules 11 on.</summary>
     public void ValidateLineup()
     {
         if (rules < RuleVersion.BossLineup) return;
-        if (bossIds is null || bossIds.Length == 0)
-        {
-            bossIds = new int[Floors];
-            bossStars = new int[Floors];
-            Array.Fill(bossIds, -1);
-            Array.Fill(bossStars, 1);
-            bossIds[Floors - 1] = finalBossId;
-            bossStars[Floors - 1] = finalBossStars;
-        }
-        Require(bossIds.Length == Floors && bossStars?.Length == bossIds.Length, "Invalid lineup snapshot");
+        Require(bossIds?.Length == Floors && bossStars?.Length == bossIds.Length, "Invalid lineup snapshot");
         for (int f = 0; f < Floors; f++)
         {
             int id = bossIds[f];
@@ -83,11 +105,9 @@ public sealed partial class DefenceRun
             && finalBossStars >= 1 && finalBossStars <= (lineup ? 10 : 5), "Invalid hired boss");
     }
 
-    // Before rules 11 nothing writes the report, so an absent one is simply empty.
     private void ValidateBossReport()
     {
         if (rules >= RuleVersion.BossLineup) Require(bossFellWave?.Length == DefenceRules.MaxTier, "Invalid boss report");
-        else bossFellWave ??= new int[DefenceRules.MaxTier];
     }
 
     private void ValidateRoomState()
@@ -99,8 +119,6 @@ public sealed partial class DefenceRun
     private void ValidateCombat()
     {
         ValidateRoomHistory();
-        roomDamageDone = DefenceRules.ExpandFloors(roomDamageDone, 9, LayoutSlots);
-        bossDamageDone = DefenceRules.ExpandFloors(bossDamageDone, 3, DefenceRules.MaxTier);
         Require(AllFiniteNonNegative(roomDamageDone), "Invalid room damage");
         Require(AllFiniteNonNegative(bossDamageDone), "Invalid boss damage");
         if (enemies is null) return;

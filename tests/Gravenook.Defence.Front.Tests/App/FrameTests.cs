@@ -1,5 +1,6 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Defence.Front.Tests.App;
 
@@ -216,13 +217,13 @@ public class FrameTests
         using var app = Harness.StartLive();
         app.Save.paused = true;
         app.Platform.Frame();
-        string before = Quillstone.Gravenook.Platform.Json.SaveJson.Write(app.Save);
+        string before = SaveJson.Write(DefenceFile.Store(app.Save));
         app.Platform.Press(240, 700);
         app.Platform.Drag(240, 650);
         app.Platform.Release(240, 650);
         app.Platform.Wheel(240, 400, 3);
         app.Frames(5);
-        Assert.Equal(before, Quillstone.Gravenook.Platform.Json.SaveJson.Write(app.Save));
+        Assert.Equal(before, SaveJson.Write(DefenceFile.Store(app.Save)));
     }
 
     private static void Back(Harness app)

@@ -144,14 +144,14 @@ public class AspectRewardTests : ClockTest
     [InlineData(new[] { 0, 0, 0 }, "Invalid aspect collection")]
     public void OldCollectionsWiden(int[] fragments, string? message)
     {
-        var save = Fresh();
-        save.aspectFragments = fragments;
+        var stored = Stored(Fresh());
+        stored.aspectFragments = fragments;
         if (message is not null)
         {
-            Assert.Equal(message, Assert.Throws<InvalidDataException>(save.EnsureCollection).Message);
+            Assert.Equal(message, Assert.Throws<InvalidDataException>(() => Load(stored)).Message);
             return;
         }
-        save.EnsureCollection();
+        var save = Load(stored);
         Assert.Equal(40, save.aspectFragments.Length);
         Assert.Equal([1000, 0, 500, 0, 0], save.aspectFragments[..5]);
     }
@@ -161,10 +161,10 @@ public class AspectRewardTests : ClockTest
     {
         var save = Fresh();
         save.aspectFragments[7] = 1001;
-        Assert.Equal("Invalid aspect progress", Assert.Throws<InvalidDataException>(save.EnsureCollection).Message);
+        Assert.Equal("Invalid aspect progress", Assert.Throws<InvalidDataException>(save.ValidateCollection).Message);
         save.aspectFragments[7] = 0;
         save.aspectRandom = 0;
-        Assert.Equal("Invalid aspect collection", Assert.Throws<InvalidDataException>(save.EnsureCollection).Message);
+        Assert.Equal("Invalid aspect collection", Assert.Throws<InvalidDataException>(save.ValidateCollection).Message);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
@@ -119,7 +119,7 @@ public class OfflineCatchUpTests : ClockTest
             Assert.Equal((steps, true, save.run!.wave), (report.combatTicks, report.ended, report.toWave));
             Assert.Equal(save.essence, report.essence);
             Assert.True(save.run.settled && save.RewardsPending);
-            return SaveJson.Write(save, nullRecordsAsDefaults: true);
+            return DefenceSaveFormat.Write(save, nullRecordsAsDefaults: true);
         }
         Assert.Equal(Play(), Play());
     }
@@ -159,8 +159,7 @@ public class OfflineCatchUpTests : ClockTest
     {
         var save = Live(4, 3);
         save.offlineTicks = stored;
-        var loaded = SaveJson.Read<DefenceSave>(SaveJson.Write(save, nullRecordsAsDefaults: true))!;
-        loaded.AfterLoad(Clock);
+        var loaded = DefenceSaveFormat.Load(DefenceSaveFormat.Write(save, nullRecordsAsDefaults: true), Clock);
         Assert.InRange(loaded.offlineTicks, Math.Min(stored, 1), DefenceSave.MaxCatchUpTicks);
         loaded.BeginOffline(Noon + away);
         Assert.Equal(DefenceSave.MaxCatchUpTicks, loaded.offlineTicks);

@@ -1,5 +1,5 @@
-using Quillstone.Gravenook.Platform.Json;
 using Quillstone.Gravenook.Defence.Tests.Run;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
@@ -30,7 +30,7 @@ public class ReplayTests : ClockTest
             save.autoResearch = save.autoBuy ? 1 : 0;
             PlayRun(save, offlineAt: 2500 + 1000 * n);
         }
-        Match("career", SaveJson.Write(save));
+        Match("career", DefenceSaveFormat.Write(save));
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public class ReplayTests : ClockTest
             if (k == 3000) run.QueueRoom(4, 5);
             if (k == 4500) run = Reloaded(run);
         }
-        Match($"rules{rules}", SaveJson.Write(run));
+        Match($"rules{rules}", DefenceSaveFormat.Write(run));
     }
 
     [Theory]
@@ -75,15 +75,10 @@ public class ReplayTests : ClockTest
             run.Step();
             if (k % 5 == 0) run.AutoBuy("balanced");
         }
-        Match(Path.GetFileNameWithoutExtension(name), SaveJson.Write(run));
+        Match(Path.GetFileNameWithoutExtension(name), DefenceSaveFormat.Write(run));
     }
 
-    private static DefenceRun Reloaded(DefenceRun run)
-    {
-        var copy = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
-        copy.MigrateAndValidate();
-        return copy;
-    }
+    private static DefenceRun Reloaded(DefenceRun run) => DefenceSaveFormat.Reloaded(run);
 
     private void PlayRun(DefenceSave save, int offlineAt)
     {

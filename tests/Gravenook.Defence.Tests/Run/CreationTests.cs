@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -86,7 +86,7 @@ public class CreationTests
     {
         var run = RunFixtures.Fresh();
         run.volleyPositions = new List<double>[30];
-        string json = SaveJson.Write(run);
+        string json = DefenceSaveFormat.Write(run);
         using var doc = System.Text.Json.JsonDocument.Parse(json);
         var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal(new[] { "rewardsPrepared", "rewardsClaimed", "rerollsLeft", "rerollsUsed", "lockedPoolRerolls", "aspectAwards" }, keys.Take(6));
@@ -94,9 +94,8 @@ public class CreationTests
         Assert.DoesNotContain("volleyPositions", keys);
         Assert.True(keys.IndexOf("floors") < keys.IndexOf("ticks") && keys.IndexOf("rules") < keys.IndexOf("levels"));
 
-        var back = SaveJson.Read<DefenceRun>(json)!;
-        back.MigrateAndValidate();
+        var back = DefenceSaveFormat.LoadRun(json);
         Assert.Null(back.volleyPositions);
-        Assert.Equal(json, SaveJson.Write(back));
+        Assert.Equal(json, DefenceSaveFormat.Write(back));
     }
 }

@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -45,8 +45,8 @@ public class DeterminismTests
         Play(a, Ticks);
         Play(b, Ticks);
 
-        Assert.Equal(SaveJson.Write(a), SaveJson.Write(b));
-        Assert.NotEqual(SaveJson.Write(a), SaveJson.Write(Played(Busy(seed: 77))));
+        Assert.Equal(DefenceSaveFormat.Write(a), DefenceSaveFormat.Write(b));
+        Assert.NotEqual(DefenceSaveFormat.Write(a), DefenceSaveFormat.Write(Played(Busy(seed: 77))));
     }
 
     private static DefenceRun Played(DefenceRun run)
@@ -62,11 +62,10 @@ public class DeterminismTests
 
         var first = Busy();
         Play(first, Ticks / 2);
-        var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(first))!;
-        reloaded.MigrateAndValidate();
+        var reloaded = DefenceSaveFormat.Reloaded(first);
         Play(reloaded, Ticks - Ticks / 2);
 
-        Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
+        Assert.Equal(DefenceSaveFormat.Write(straight), DefenceSaveFormat.Write(reloaded));
     }
 
     [Theory]
@@ -88,12 +87,11 @@ public class DeterminismTests
 
         var first = Old();
         Play(first, Ticks / 2);
-        var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(first))!;
-        reloaded.MigrateAndValidate();
+        var reloaded = DefenceSaveFormat.Reloaded(first);
         Play(reloaded, Ticks - Ticks / 2);
 
         Assert.True(straight.kills > 0);
-        Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
+        Assert.Equal(DefenceSaveFormat.Write(straight), DefenceSaveFormat.Write(reloaded));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -254,10 +254,10 @@ public class RoomsTests
     public void RefusedQueueChangesNothing(int rules, int index, int kind)
     {
         var run = TestRuns.Fresh(rules: rules);
-        string before = SaveJson.Write(run);
+        string before = DefenceSaveFormat.Write(run);
 
         Assert.False(run.QueueRoom(index, kind));
-        Assert.Equal(before, SaveJson.Write(run));
+        Assert.Equal(before, DefenceSaveFormat.Write(run));
     }
 
     [Fact]
@@ -296,7 +296,9 @@ public class RoomsTests
         run.Step();
         Assert.True(run.RecentRoomDps(0) > 0);
 
-        var loaded = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
+        // A stored run accounts for the rest of its wave as killed.
+        run.kills = run.TotalArrivals() - run.enemies.Count;
+        var loaded = DefenceSaveFormat.Reloaded(run);
 
         Assert.Equal(0, loaded.RecentRoomDps(0));
         Assert.Equal(run.roomDamageDone[0], loaded.roomDamageDone[0]);

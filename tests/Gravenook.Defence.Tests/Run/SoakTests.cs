@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -29,8 +29,7 @@ public class SoakTests
         }
         AssertSound(run);
 
-        var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
-        reloaded.MigrateAndValidate();
+        DefenceSaveFormat.Reloaded(run);
         Assert.True(run.wave > 100, $"wave {run.wave}");
     }
 

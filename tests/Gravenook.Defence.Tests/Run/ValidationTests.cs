@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -18,8 +18,7 @@ public class StoredRunFamilyTests
             run.AutoBuy("balanced");
             if (tick % 100 == 0)
             {
-                run = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
-                run.MigrateAndValidate();
+                run = DefenceSaveFormat.Reloaded(run);
             }
         }
         Assert.True(run.ticks > 0);
@@ -43,10 +42,10 @@ public class StoredRunFamilyTests
     [Fact]
     public void FirstFormatLevelsAreLoweredUnderTheCombinedCap()
     {
-        var run = RunFixtures.Read("run-rules0.json");
-        run.permanent = new[] { 4990, 0, 0 };
-        run.levels = new[] { 20, 1, 0 };
-        run.MigrateAndValidate();
+        var stored = RunFixtures.Read("run-rules0.json");
+        stored.permanent = new[] { 4990, 0, 0 };
+        stored.levels = new[] { 20, 1, 0 };
+        var run = DefenceFile.LoadRun(stored);
         Assert.Equal(10, run.levels[0]);
     }
 
@@ -94,10 +93,10 @@ public class StoredRunFamilyTests
     [Fact]
     public void RoomHistoryNotYetCreatedIsDroppedRatherThanTrusted()
     {
-        var run = RunFixtures.Read("run-rules16.json");
-        run.typeDamage = new[] { double.NaN };
-        run.queuedRooms = new[] { 99 };
-        run.MigrateAndValidate();
+        var stored = RunFixtures.Read("run-rules16.json");
+        stored.typeDamage = new[] { double.NaN };
+        stored.queuedRooms = new[] { 99 };
+        var run = DefenceFile.LoadRun(stored);
         Assert.Null(run.typeDamage);
         Assert.Null(run.queuedRooms);
         run.Step();
@@ -108,10 +107,10 @@ public class StoredRunFamilyTests
     [Fact]
     public void AbsentFinalBlowAndPreLineupReportAreRepaired()
     {
-        var run = RunFixtures.Read("run-rules7.json");
-        run.finalBlow = null!;
-        run.bossFellWave = null!;
-        run.MigrateAndValidate();
+        var stored = RunFixtures.Read("run-rules7.json");
+        stored.finalBlow = null!;
+        stored.bossFellWave = null!;
+        var run = DefenceFile.LoadRun(stored);
         Assert.Equal("", run.finalBlow);
         Assert.Equal(10, run.bossFellWave.Length);
     }
@@ -121,27 +120,27 @@ public class StoredRunFamilyTests
     {
         var run = RunFixtures.Read("run-rules16.json");
         run.enemies[1].hp = run.enemies[1].maxHp + 1e-6;
-        run.MigrateAndValidate();
+        DefenceFile.LoadRun(run);
         var over = RunFixtures.Read("run-rules16.json");
         over.enemies[1].hp = over.enemies[1].maxHp + 1e-5;
-        Assert.Equal("Invalid adventurer", Assert.Throws<InvalidDataException>(over.MigrateAndValidate).Message);
+        Assert.Equal("Invalid adventurer", Assert.Throws<InvalidDataException>(() => DefenceFile.LoadRun(over)).Message);
     }
 }
 
 public class DamagedRunTests
 {
-    private static readonly Dictionary<string, (string Fixture, Action<DefenceRun> Damage, string Message)> Cases = new()
+    private static readonly Dictionary<string, (string Fixture, Action<StoredRun> Damage, string Message)> Cases = new()
     {
         ["aspect array length"] = ("run-rules16.json", r => r.aspectStart = new int[7], "Invalid aspect run"),
         ["bonus fragments above picks"] = ("run-rules16.json", r => { r.bonusPicks = 2; r.bonusFragments = 3; }, "Invalid aspect run"),
         ["aspect power above 1000"] = ("run-rules16.json", r => r.aspectStart[3] = 1001, "Invalid aspect snapshot"),
         ["rules 7 power above 100"] = ("run-rules7.json", r => r.aspectStart[0] = 101, "Invalid aspect snapshot"),
         ["short snapshot on current rules"] = ("run-rules16.json", r => { r.aspectStart = new int[5]; r.gainedAspects = new bool[5]; }, "Missing aspect snapshot"),
-        ["thirty cards"] = ("run-rules16.json", r => r.aspectAwards.AddRange(Enumerable.Range(0, 30).Select(_ => new AspectAward(0, 0, false))), "Invalid reward choices"),
+        ["thirty cards"] = ("run-rules16.json", r => r.aspectAwards.AddRange(Enumerable.Range(0, 30).Select(_ => new StoredAward())), "Invalid reward choices"),
         ["rerolls above 14"] = ("run-rules16.json", r => r.rerollsLeft = 15, "Invalid reward choices"),
         ["rewards before the end"] = ("run-rules16.json", r => r.rewardsPrepared = true, "Invalid reward phase"),
         ["claimed but never prepared"] = ("run-rules16.json", r => r.rewardsClaimed = true, "Invalid reward phase"),
-        ["card outside its pool"] = ("run-rules16.json", r => r.aspectAwards.Add(new AspectAward(1, 4, false)), "Invalid reward bracket"),
+        ["card outside its pool"] = ("run-rules16.json", r => r.aspectAwards.Add(new StoredAward { pool = 1, id = 4 }), "Invalid reward bracket"),
         ["absent card"] = ("run-rules16.json", r => r.aspectAwards.Add(null!), "Invalid reward bracket"),
         ["shield array of seven floors"] = ("run-rules16.json", r => r.shieldReady = new double[7], "Invalid floor array"),
         ["negative shield clock"] = ("run-rules16.json", r => r.shieldReady[2] = -1, "Invalid shield clock"),
@@ -222,7 +221,7 @@ public class DamagedRunTests
         var (fixture, damage, message) = Cases[name];
         var run = RunFixtures.Read(fixture);
         damage(run);
-        Assert.Equal(message, Assert.Throws<InvalidDataException>(run.MigrateAndValidate).Message);
+        Assert.Equal(message, Assert.Throws<InvalidDataException>(() => DefenceFile.LoadRun(run)).Message);
     }
 
     [Fact]

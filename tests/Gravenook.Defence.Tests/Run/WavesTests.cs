@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -238,8 +239,8 @@ public class WaveStartTests
         for (int w = 1; w <= started; w++) run.waves.Add(new WaveRecord { remaining = 0 });
         run.wave = run.cleared = started;
         run.kills = run.TotalArrivals();
-        run.MigrateAndValidate();
-        return run;
+        // As a stored run would come back.
+        return DefenceSaveFormat.Reloaded(run);
     }
 
     [Fact]
