@@ -44,6 +44,6 @@ public abstract class DefenceSnapshotBench
     public int Step()
     {
         for (int k = 0; k < TicksPerInvoke; k++) run.Step();
-        return run.enemies.Count;
+        return run.Crowd.Count;
     }
 }

@@ -31,7 +31,7 @@ public class OfflineBench
         while (probe.OfflineStep()) { }
         var report = probe.offlineReport!;
         if (report.combatTicks != Ticks) throw new InvalidOperationException("The late-game run ended early");
-        Console.WriteLine($"// Playback: waves {report.fromWave} to {report.toWave}, {report.essence} essence, peak {probe.run!.peakEnemies} adventurers");
+        Console.WriteLine($"// Playback: waves {report.fromWave} to {report.toWave}, {report.essence} essence, peak {probe.run!.Report.peakEnemies} adventurers");
     }
 
     [IterationSetup]

@@ -19,29 +19,29 @@ public class RunLoadBench
         run.EquipBoss(0, 1);
         for (int w = 1; w <= 4990; w++)
         {
-            run.waves.Add(new WaveRecord { remaining = 0 });
-            run.kills += run.WavePopulation(w);
+            run.Waves.records.Add(new WaveRecord { remaining = 0 });
+            run.Waves.kills += run.WavePopulation(w);
         }
-        run.wave = run.cleared = 4990;
+        run.Waves.wave = run.Waves.cleared = 4990;
         run.ticks = 4990 * 192;
-        run.nextWave = run.Time;
+        run.Waves.nextWave = run.Time;
         stored = SaveJson.Write(DefenceFile.Store(run));
 
         idle = DefenceFile.LoadRun(SaveJson.Read<StoredRun>(stored)!);
-        idle.gold = 10;
+        idle.Economy.gold = 10;
     }
 
     [Benchmark]
     public int ReadAndValidate()
     {
         var run = DefenceFile.LoadRun(SaveJson.Read<StoredRun>(stored)!);
-        return run.wave;
+        return run.Waves.wave;
     }
 
     [Benchmark]
     public int AutoBuyNothingAffordable()
     {
         idle.AutoBuy("balanced");
-        return idle.gold;
+        return idle.Economy.gold;
     }
 }

@@ -13,8 +13,8 @@ public sealed partial class DefenceGame
     // Runs of the oldest rules have no arrivals list: the run's keys are bounded, not required.
     private static readonly SaveShape RunShape = new(
         new SaveKey("waves", JsonShape.List) { MaxItems = DefenceRun.LastWave, Of = new SaveShape() },
-        new SaveKey("enemies", JsonShape.List) { MaxItems = DefenceRun.MaxStoredAdventurers, Of = new SaveShape() },
-        new SaveKey("pending", JsonShape.List) { MaxItems = DefenceRun.MaxStoredArrivals, Of = new SaveShape() });
+        new SaveKey("enemies", JsonShape.List) { MaxItems = Crowd.MaxStored, Of = new SaveShape() },
+        new SaveKey("pending", JsonShape.List) { MaxItems = WaveLedger.MaxStoredArrivals, Of = new SaveShape() });
 
     /// <summary>What every defence save has had since the first: a file without these keys is no defence save.</summary>
     internal static readonly SaveShape Shape = new(

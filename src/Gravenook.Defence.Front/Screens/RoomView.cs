@@ -64,7 +64,7 @@ internal sealed class RoomView : Screen, IPage
         if (run.rules >= RuleVersion.Armour) HeroStatusLine(run);
         Adventurers(run, bossRoom && alive, visuals);
         if (bossRoom && alive) visuals.BossAttack(floor);
-        if (!bossRoom && room > 0 && slot < run.roomFlash.Length && run.roomFlash[slot] > 0)
+        if (!bossRoom && room > 0 && slot < run.Rooms.roomFlash.Length && run.Rooms.roomFlash[slot] > 0)
         {
             if (run.rules >= RuleVersion.Volleys) visuals.Volley(slot, kind);
             else visuals.LegacyVolley(run, slot, kind);
@@ -194,7 +194,7 @@ internal sealed class RoomView : Screen, IPage
 
     private void SlitWindows(DefenceRun run, int slot)
     {
-        bool firing = run.roomFlash[slot] > 0;
+        bool firing = run.Rooms.roomFlash[slot] > 0;
         int shots = run.rules >= RuleVersion.Volleys ? StageLayout.VolleyCount(run, slot) : int.MaxValue;
         int windows = StageLayout.SlitCount(run);
         for (int i = 0; i < windows; i++)
@@ -217,7 +217,7 @@ internal sealed class RoomView : Screen, IPage
 
     private void HeroStatusLine(DefenceRun run)
     {
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
         {
             if (!e.hero || e.hp <= 0 || !InViewedCell(run, e)) continue;
             Text(31, 343, 418, 24, Texts.Of($"HERO / {new Amount(e.hp)} HP / {new Amount(run.EffectiveArmour(e))} ARMOUR"), 11, Gold, true);
@@ -232,7 +232,7 @@ internal sealed class RoomView : Screen, IPage
         float time = (float)run.Time;
         bool lined = livingBossRoom && run.rules < RuleVersion.MeleeLine;
         int n = 0;
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
         {
             if (e.hp <= 0 || !InViewedCell(run, e)) continue;
             float px = lined ? 150 + 21 * (n % 6) : visuals.CellX(e.x);
@@ -276,7 +276,7 @@ internal sealed class RoomView : Screen, IPage
             Text(29, 537, 421, 32, health, 12, FloorMap.FloorColor(floor), true, TextAnchor.MiddleRight);
             return;
         }
-        bool canChange = run.rules >= RuleVersion.BossLineup && run.wave < run.WaveCap;
+        bool canChange = run.rules >= RuleVersion.BossLineup && run.Waves.wave < run.WaveCap;
         string why = run.rules < RuleVersion.BossLineup ? "Rooms stay as they are in this older run." : "No wave is left to change for.";
         if (Button(29, 537, 142, 30, run.PendingRoom(slot) >= 0 ? "CHANGE QUEUED" : "CHANGE ROOM", Panel, canChange, 10, why))
         {

@@ -20,7 +20,7 @@ internal static class StageLayout
 
     /// <summary>Positions hit by the slot's last volley; none until it fires after loading.</summary>
     public static List<double>? VolleyPositions(DefenceRun run, int slot) =>
-        run.volleyPositions is { } all && slot >= 0 && slot < all.Length ? all[slot] : null;
+        run.Rooms.volleyPositions is { } all && slot >= 0 && slot < all.Length ? all[slot] : null;
 
     public static int VolleyCount(DefenceRun run, int slot) => VolleyPositions(run, slot)?.Count ?? 0;
 }

@@ -7,7 +7,7 @@ public sealed partial class DefenceSave
     public static readonly IReadOnlyList<string> AspectNames = AspectCatalogue.Names;
 
     /// <summary>Run-end cards are dealt and wait to be banked; the next run cannot start meanwhile.</summary>
-    public bool RewardsPending => HasRun && run!.rules > HundredthsRules && run.rewardsPrepared && !run.rewardsClaimed;
+    public bool RewardsPending => HasRun && run!.rules > HundredthsRules && run.Rewards.prepared && !run.Rewards.claimed;
 
     public bool PoolComplete(int pool)
     {
@@ -31,9 +31,9 @@ public sealed partial class DefenceSave
     {
         if (!HasRun) return;
         var r = run!;
-        r.aspectStart = (int[])aspectFragments.Clone();
-        r.gold = (int)Math.Floor(400 * r.A(Aspect.PettyCash) + 100 * r.A(Aspect.OpeningBudget));
-        r.EquipBoss(r.finalBossId, r.finalBossStars);
+        r.Aspects.fragments = (int[])aspectFragments.Clone();
+        r.Economy.gold = (int)Math.Floor(400 * r.A(Aspect.PettyCash) + 100 * r.A(Aspect.OpeningBudget));
+        r.EquipBoss(r.Bosses.finalBossId, r.Bosses.finalBossStars);
     }
 
     /// <summary>Bonus picks of the run: its tier above 1 plus one per cleared thousandth wave.</summary>
@@ -41,22 +41,22 @@ public sealed partial class DefenceSave
     {
         if (!HasRun) return 0;
         int count = run!.tier - 1;
-        for (int wave = 1000; wave <= run.waves.Count; wave += 1000)
-            if (run.waves[wave - 1] is { remaining: 0 }) count++;
+        for (int wave = 1000; wave <= run.Waves.records.Count; wave += 1000)
+            if (run.Waves.records[wave - 1] is { remaining: 0 }) count++;
         return count;
     }
 
     /// <summary>Deals the run-end cards of an ended run, once: one per cleared hundredth wave, then the bonus cards.</summary>
     public void PrepareAspectRewards()
     {
-        if (!HasRun || run!.rules <= HundredthsRules || !run.ended || run.rewardsPrepared) return;
+        if (!HasRun || run!.rules <= HundredthsRules || !run.ended || run.Rewards.prepared) return;
         AspectDealer.Deal(this, run);
     }
 
     /// <summary>Replaces the card at <paramref name="index"/> with a new draw from its pool.</summary>
     public bool RerollAspect(int index)
     {
-        if (!RewardsPending || run!.rerollsLeft <= 0 || index < 0 || index >= run.aspectAwards.Count) return false;
+        if (!RewardsPending || run!.Rewards.rerollsLeft <= 0 || index < 0 || index >= run.Rewards.aspectAwards.Count) return false;
         AspectDealer.Reroll(this, run, index);
         return true;
     }
@@ -72,7 +72,7 @@ public sealed partial class DefenceSave
     /// <summary>The wave-100 roll of rules-7 runs, once per run; later rules deal cards at the end instead.</summary>
     public void CheckAspects()
     {
-        if (!HasRun || run!.rules != HundredthsRules || run.aspect100Rolled || !WaveCleared(run, MilestoneWave)) return;
+        if (!HasRun || run!.rules != HundredthsRules || run.Rewards.aspect100Rolled || !WaveCleared(run, MilestoneWave)) return;
         LegacyAspectRolls.RollWave100(this, run);
     }
 
@@ -86,7 +86,7 @@ public sealed partial class DefenceSave
             PrepareAspectRewards();
             return;
         }
-        if (r.rules != HundredthsRules || !r.ended || r.aspectBonusSettled) return;
+        if (r.rules != HundredthsRules || !r.ended || r.Rewards.aspectBonusSettled) return;
         LegacyAspectRolls.SettleBonus(this, r);
     }
 }

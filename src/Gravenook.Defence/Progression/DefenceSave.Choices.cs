@@ -63,7 +63,7 @@ public sealed partial class DefenceSave
         var preview = DefenceRun.Create(permanent, 1, layout, selectedTier, highestTier, rules);
         preview.researchDamage = ResearchDamageFactor;
         preview.researchHealth = ResearchHealthFactor;
-        preview.aspectStart = (int[])aspectFragments.Clone();
+        preview.Aspects.fragments = (int[])aspectFragments.Clone();
         preview.EquipBoss(bossId, Math.Max(1, stars));
         return preview;
     }

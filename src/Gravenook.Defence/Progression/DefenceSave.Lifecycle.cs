@@ -43,15 +43,15 @@ public sealed partial class DefenceSave
     {
         if (paused || !RunLive) return;
         var r = run!;
-        int kills = r.kills, cleared = r.cleared, bought = r.bought;
+        int kills = r.Waves.kills, cleared = r.Waves.cleared, bought = r.Upgrades.bought;
         r.Step();
         PayEssence();
         CheckMilestone();
         CheckAspects();
         if (!r.ended && autoBuy && autoResearch == 1) r.AutoBuy("balanced");
-        TaskProgress(TaskId.Kills, r.kills - kills);
-        TaskProgress(TaskId.Waves, r.cleared - cleared);
-        TaskProgress(TaskId.RunUpgrades, r.bought - bought);
+        TaskProgress(TaskId.Kills, r.Waves.kills - kills);
+        TaskProgress(TaskId.Waves, r.Waves.cleared - cleared);
+        TaskProgress(TaskId.RunUpgrades, r.Upgrades.bought - bought);
         Settle();
     }
 
@@ -60,10 +60,10 @@ public sealed partial class DefenceSave
     {
         if (!HasRun || run!.settled) return;
         int reward = run.EssenceReward;
-        int amount = Math.Max(0, reward - run.essencePaid);
+        int amount = Math.Max(0, reward - run.Economy.essencePaid);
         essence = DefenceRules.Add(essence, amount);
         TaskProgress(TaskId.Essence, amount);
-        run.essencePaid = reward;
+        run.Economy.essencePaid = reward;
     }
 
     /// <summary>Records the run's best; clearing wave 100 unlocks the next tier while the run goes on.</summary>
@@ -87,8 +87,8 @@ public sealed partial class DefenceSave
         TaskProgress(TaskId.Finish, 1);
         lastReward = r.EssenceReward;
         runs = DefenceRules.Add(runs, 1);
-        bestWave = Math.Max(bestWave, r.wave);
-        lastGemReward = r.cleared / WavesPerGemBand * GemsPerBand;
+        bestWave = Math.Max(bestWave, r.Waves.wave);
+        lastGemReward = r.Waves.cleared / WavesPerGemBand * GemsPerBand;
         gems = DefenceRules.Add(gems, lastGemReward);
         if (r.won)
         {

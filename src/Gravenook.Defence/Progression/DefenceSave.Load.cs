@@ -61,6 +61,6 @@ public sealed partial class DefenceSave
         if (!HasRun) return;
         int tier = run!.tier;
         if (tier >= 1 && tier <= DefenceRules.MaxTier)
-            tierBests[tier - 1] = Math.Max(tierBests[tier - 1], run.cleared);
+            tierBests[tier - 1] = Math.Max(tierBests[tier - 1], run.Waves.cleared);
     }
 }

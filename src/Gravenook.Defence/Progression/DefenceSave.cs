@@ -83,5 +83,5 @@ public sealed partial class DefenceSave
 
     /// <summary>The run has at least <paramref name="wave"/> wave records and that wave is cleared.</summary>
     internal static bool WaveCleared(DefenceRun r, int wave) =>
-        r.waves is { } waves && waves.Count >= wave && waves[wave - 1] is { remaining: 0 };
+        r.Waves.records is { } waves && waves.Count >= wave && waves[wave - 1] is { remaining: 0 };
 }

@@ -15,7 +15,6 @@ internal static class Migrations
 {
     private const int LegacyArrayFloors = 3;
     private const int LegacySlots = LegacyArrayFloors * Track.SlotsPerFloor;
-    private const int OldAspectCount = 5;
     private const int OldAspectCap = 100;
     private const int OldGoldBonusCap = 20;
     private const int WelcomeGems = 200;
@@ -85,15 +84,15 @@ internal static class Migrations
     /// </summary>
     public static void SettleFirstFormatFallen(DefenceRun run)
     {
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
         {
             if (e.hp > 0) continue;
-            run.waves[e.wave - 1].remaining--;
-            run.kills = DefenceRules.Add(run.kills, 1);
+            run.Waves.records[e.wave - 1].remaining--;
+            run.Waves.kills = DefenceRules.Add(run.Waves.kills, 1);
         }
-        run.enemies.RemoveAll(e => e.hp <= 0);
-        run.cleared = run.waves.Count(w => w.remaining == 0);
-        Require(run.waves.TrueForAll(w => w.remaining >= 0), "Invalid wave");
+        run.Crowd.RemoveFallen();
+        run.Waves.cleared = run.Waves.records.Count(w => w.remaining == 0);
+        Require(run.Waves.records.TrueForAll(w => w.remaining >= 0), "Invalid wave");
     }
 
     private static void SeventeenStats(StoredSave save) => save.permanent = DefenceRules.Expand(save.permanent);
@@ -155,7 +154,7 @@ internal static class Migrations
 
     private static void FortyAspects(StoredSave save)
     {
-        if (save.aspectFragments is not { Length: OldAspectCount } old) return;
+        if (save.aspectFragments is not { Length: AspectCatalogue.OldCount } old) return;
         var wide = new int[AspectCatalogue.Count];
         for (int i = 0; i < old.Length; i++)
         {

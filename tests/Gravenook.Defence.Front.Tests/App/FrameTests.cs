@@ -30,7 +30,7 @@ public class FrameTests
     {
         using var app = Harness.Start();
         Assert.True(app.Save.Start());
-        app.Save.run!.gold = 250000;
+        app.Save.run!.Economy.gold = 250000;
         app.Platform.Frame();
         Assert.Equal(new RectF(25, 72, 126, 36), app.Label("250K").Canvas);
         Assert.Equal(new RectF(329, 72, 126, 36), app.Label("GEMS 200").Canvas);
@@ -186,8 +186,8 @@ public class FrameTests
         Assert.False(app.Platform.Shows("HERO"));
         // Held still, so the made-up adventurers stay as they are.
         app.Save.paused = true;
-        app.Save.run!.enemies.Add(new Invader { id = 7, hero = true, hp = 0 });
-        app.Save.run.enemies.Add(new Invader { id = 9, hero = true, hp = 50, maxHp = 50 });
+        app.Save.run!.Crowd.Add(new Invader { id = 7, hero = true, hp = 0 });
+        app.Save.run.Crowd.Add(new Invader { id = 9, hero = true, hp = 50, maxHp = 50 });
         app.Platform.Frame();
         app.Platform.TapLabel("HERO");
         Assert.True(app.Platform.Shows("UNFOLLOW"));

@@ -23,11 +23,11 @@ public class SaveJsonMetadataTests
         if (state == "fresh") return save;
         Assert.True(save.Start());
         for (int i = 0; i < 900; i++) save.Step();
-        Assert.True(save.run!.enemies.Count > 0);
+        Assert.True(save.run!.Crowd.Count > 0);
         if (state == "ended run")
         {
             Assert.True(save.QuitRun());
-            save.run!.aspectAwards.Add(new AspectAward(0, 3, true));
+            save.run!.Rewards.aspectAwards.Add(new AspectAward(0, 3, true));
         }
         return save;
     }

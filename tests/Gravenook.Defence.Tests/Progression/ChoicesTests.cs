@@ -102,11 +102,11 @@ public class ChoicesTests : ClockTest
         var save = Fresh();
         Assert.Equal(0, save.BuyRunLevels(Stat.Damage, 1));
         Assert.True(save.Start());
-        save.run!.gold = 1000;
+        save.run!.Economy.gold = 1000;
         int bought = save.BuyRunLevels(Stat.Damage, 3);
         Assert.Equal(3, bought);
         Assert.Equal(3, save.taskProgress[TaskId.RunUpgrades]);
-        Assert.Equal(3, save.run.levels[Stat.Damage]);
+        Assert.Equal(3, save.run.Upgrades.levels[Stat.Damage]);
     }
 
     [Theory]
@@ -133,8 +133,8 @@ public class ChoicesTests : ClockTest
         var preview = save.PreviewRun(1, 3, 11);
 
         Assert.Equal((1.04, 1.02), (preview.researchDamage, preview.researchHealth));
-        Assert.Equal(300, preview.aspectStart[Aspect.SharpeningBudget]);
-        Assert.Equal(1, preview.finalBossId);
+        Assert.Equal(300, preview.Aspects.fragments[Aspect.SharpeningBudget]);
+        Assert.Equal(1, preview.Bosses.finalBossId);
         Assert.Equal(before, DefenceSaveFormat.Write(save));
     }
 

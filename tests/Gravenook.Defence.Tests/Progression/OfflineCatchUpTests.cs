@@ -27,7 +27,7 @@ public class OfflineCatchUpTests : ClockTest
         Assert.Equal(ticks, save.offlineTicks);
         Assert.True(save.CatchingUp);
         Assert.Equal(seconds, save.offlineReport!.awaySeconds);
-        Assert.Equal(save.run!.wave, save.offlineReport.fromWave);
+        Assert.Equal(save.run!.Waves.wave, save.offlineReport.fromWave);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class OfflineCatchUpTests : ClockTest
         Assert.False(save.paused);
         Assert.Equal(4, save.offlineTicks);
         Assert.Equal(1, save.offlineReport!.combatTicks);
-        Assert.Equal(save.run!.wave, save.offlineReport.toWave);
+        Assert.Equal(save.run!.Waves.wave, save.offlineReport.toWave);
         Assert.False(save.offlineReport.ended);
     }
 
@@ -116,7 +116,7 @@ public class OfflineCatchUpTests : ClockTest
             var report = save.offlineReport!;
             Assert.InRange(steps, 1, 8999);
             Assert.Equal((0L, 0.0), (save.offlineTicks, save.offlineFraction));
-            Assert.Equal((steps, true, save.run!.wave), (report.combatTicks, report.ended, report.toWave));
+            Assert.Equal((steps, true, save.run!.Waves.wave), (report.combatTicks, report.ended, report.toWave));
             Assert.Equal(save.essence, report.essence);
             Assert.True(save.run.settled && save.RewardsPending);
             return DefenceSaveFormat.Write(save, nullRecordsAsDefaults: true);

@@ -49,11 +49,11 @@ public class ReplayTests : ClockTest
         if (rules >= 4) run.EquipBoss(rules % 2, 3);
         // Rules 7 knew five aspects, stored in hundredths.
         if (rules == 7)
-            for (int id = 0; id < 5; id++) run.aspectStart[id] = 40;
+            for (int id = 0; id < 5; id++) run.Aspects.fragments[id] = 40;
         if (rules >= 8)
-            for (int id = 0; id < 40; id += 3) run.aspectStart[id] = 300;
+            for (int id = 0; id < 40; id += 3) run.Aspects.fragments[id] = 300;
         run.EquipLineup(new[] { 0, 2, 4, 5, 9, 10, 6, 14, 15, 19 }, Enumerable.Repeat(30, 20).ToArray());
-        run.ValidateLineup();
+        run.Bosses.ValidateLineup();
 
         for (int k = 0; k < 9000 && !run.ended; k++)
         {
@@ -86,9 +86,9 @@ public class ReplayTests : ClockTest
         for (int tick = 0; tick < 30000 && save.RunLive; tick++)
         {
             save.Step();
-            int bought = save.run!.bought;
+            int bought = save.run!.Upgrades.bought;
             if (!save.autoBuy && tick % 3 == 0) save.run.AutoBuy("balanced");
-            save.TaskProgress(1, save.run.bought - bought);
+            save.TaskProgress(1, save.run.Upgrades.bought - bought);
             if (tick == offlineAt) CatchUp(save);
         }
         save.QuitRun();

@@ -44,10 +44,10 @@ public abstract class ClockTest
     /// <summary>Marks the first <paramref name="count"/> waves of the live run cleared.</summary>
     protected static void ClearWaves(DefenceRun run, int count)
     {
-        while (run.waves.Count < count) run.waves.Add(new WaveRecord());
-        for (int i = 0; i < count; i++) run.waves[i].remaining = 0;
-        run.wave = Math.Max(run.wave, count);
-        run.cleared = count;
+        while (run.Waves.records.Count < count) run.Waves.records.Add(new WaveRecord());
+        for (int i = 0; i < count; i++) run.Waves.records[i].remaining = 0;
+        run.Waves.wave = Math.Max(run.Waves.wave, count);
+        run.Waves.cleared = count;
     }
 
     /// <summary>A fresh record whose run at <paramref name="tier"/> has cleared <paramref name="cleared"/> waves and just ended.</summary>

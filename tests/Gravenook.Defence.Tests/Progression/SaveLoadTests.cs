@@ -149,7 +149,7 @@ public class SaveLoadTests : ClockTest
     {
         var save = Fresh();
         Assert.True(save.Start());
-        save.run!.cleared = 0;
+        save.run!.Waves.cleared = 0;
         save.tierBests[0] = 5;
         var loaded = Load(Json(save));
         Assert.Equal(5, loaded.tierBests[0]);

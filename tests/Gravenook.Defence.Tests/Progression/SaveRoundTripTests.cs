@@ -31,8 +31,8 @@ public class SaveRoundTripTests : ClockTest
         {
             case "pending rewards":
                 Assert.True(save.QuitRun());
-                save.run!.aspectAwards.Add(new AspectAward(0, 3, false));
-                save.run.aspectAwards.Add(new AspectAward(0, 3, true));
+                save.run!.Rewards.aspectAwards.Add(new AspectAward(0, 3, false));
+                save.run.Rewards.aspectAwards.Add(new AspectAward(0, 3, true));
                 Assert.True(save.RewardsPending);
                 break;
             case "offline report":

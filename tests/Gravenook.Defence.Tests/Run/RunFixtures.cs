@@ -22,7 +22,7 @@ internal static class RunFixtures
     public static DefenceRun Fresh(int tier = 1, int floors = 1, uint seed = 2001)
     {
         var run = DefenceRun.Create(new int[17], seed, null, tier, floors, 16);
-        run.EquipBoss(run.finalBossId, run.finalBossStars);
+        run.EquipBoss(run.Bosses.finalBossId, run.Bosses.finalBossStars);
         return run;
     }
 }

@@ -31,12 +31,12 @@ public class StoredRunFamilyTests
         var run = RunFixtures.Loaded("run-rules0.json");
         Assert.Equal(1, run.rules);
         Assert.Equal(1, run.tier);
-        Assert.Equal(2 % 3, run.autoCursor);
-        Assert.Equal(stored.enemies.Select(e => e.x + 4), run.enemies.Select(e => e.x));
-        Assert.Equal(stored.targetX.Select(x => x + 4), run.targetX);
-        var boss = Assert.Single(run.bosses);
+        Assert.Equal(2 % 3, run.Upgrades.autoCursor);
+        Assert.Equal(stored.enemies.Select(e => e.x + 4), run.Crowd.Select(e => e.x));
+        Assert.Equal(stored.targetX.Select(x => x + 4), run.Rooms.targetX);
+        var boss = Assert.Single(run.Bosses);
         Assert.Equal((350.0, 0.4, 0.1, false), (boss.hp, boss.timer, boss.flash, boss.dead));
-        Assert.Equal(17, run.levels.Length);
+        Assert.Equal(17, run.Upgrades.levels.Length);
     }
 
     [Fact]
@@ -46,48 +46,48 @@ public class StoredRunFamilyTests
         stored.permanent = new[] { 4990, 0, 0 };
         stored.levels = new[] { 20, 1, 0 };
         var run = DefenceFile.LoadRun(stored);
-        Assert.Equal(10, run.levels[0]);
+        Assert.Equal(10, run.Upgrades.levels[0]);
     }
 
     [Fact]
     public void FirstFormatEndedRunCountsItsFallen()
     {
         var run = RunFixtures.Loaded("run-rules0-ended.json");
-        Assert.Equal(5, run.kills);
-        Assert.Single(run.enemies);
-        Assert.Equal(1, run.waves[1].remaining);
-        Assert.Equal(1, run.cleared);
-        Assert.True(run.bosses[0].dead);
+        Assert.Equal(5, run.Waves.kills);
+        Assert.Single(run.Crowd);
+        Assert.Equal(1, run.Waves.records[1].remaining);
+        Assert.Equal(1, run.Waves.cleared);
+        Assert.True(run.Bosses[0].dead);
     }
 
     [Fact]
     public void ThreeFloorArraysAndShortLayoutsGrow()
     {
         var run = RunFixtures.Loaded("run-rules3.json");
-        Assert.Equal(10, run.shieldReady.Length);
-        Assert.Equal(10, run.survived.Length);
-        Assert.Equal(30, run.roomDamageDone.Length);
-        Assert.Equal(Enumerable.Repeat(5.5, 9), run.roomDamageDone.Take(9));
-        Assert.All(run.roomDamageDone.Skip(9), d => Assert.Equal(0, d));
-        Assert.Equal(new double[] { 1, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, run.bossDamageDone);
-        Assert.Equal(30, run.order.Length);
-        Assert.Equal(new[] { 0, 1, 2, 2, 1, 0, 1, 1, 1, 0, 1, 2 }, run.order.Take(12));
-        Assert.Equal(17, run.levels.Length);
+        Assert.Equal(10, DefenceFile.Store(run).shieldReady.Length);
+        Assert.Equal(10, DefenceFile.Store(run).survived.Length);
+        Assert.Equal(30, run.History.roomDamageDone.Length);
+        Assert.Equal(Enumerable.Repeat(5.5, 9), run.History.roomDamageDone.Take(9));
+        Assert.All(run.History.roomDamageDone.Skip(9), d => Assert.Equal(0, d));
+        Assert.Equal(new double[] { 1, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, DefenceFile.Store(run).bossDamageDone);
+        Assert.Equal(30, run.Rooms.order.Length);
+        Assert.Equal(new[] { 0, 1, 2, 2, 1, 0, 1, 1, 1, 0, 1, 2 }, run.Rooms.order.Take(12));
+        Assert.Equal(17, run.Upgrades.levels.Length);
     }
 
     [Fact]
     public void LegacyLayoutKeepsItsThreeEntries()
     {
         var run = RunFixtures.Loaded("run-rules2.json");
-        Assert.Equal(new[] { 2, 0, 1 }, run.order);
+        Assert.Equal(new[] { 2, 0, 1 }, run.Rooms.order);
     }
 
     [Fact]
     public void MissingLineupIsRebuiltFromTheHiredBoss()
     {
         var run = RunFixtures.Loaded("run-rules12.json");
-        Assert.Equal(new[] { -1, -1, 9 }, run.bossIds);
-        Assert.Equal(new[] { 1, 1, 4 }, run.bossStars);
+        Assert.Equal(new[] { -1, -1, 9 }, run.Bosses.Select(b => b.id));
+        Assert.Equal(new[] { 1, 1, 4 }, run.Bosses.Select(b => b.stars));
     }
 
     [Fact]
@@ -97,11 +97,11 @@ public class StoredRunFamilyTests
         stored.typeDamage = new[] { double.NaN };
         stored.queuedRooms = new[] { 99 };
         var run = DefenceFile.LoadRun(stored);
-        Assert.Null(run.typeDamage);
-        Assert.Null(run.queuedRooms);
+        Assert.Null(run.History.typeDamage);
+        Assert.Null(run.History.queuedRooms);
         run.Step();
-        Assert.True(run.roomHistoryReady);
-        Assert.Equal(30, run.queuedRooms!.Length);
+        Assert.True(run.History.ready);
+        Assert.Equal(30, run.History.queuedRooms!.Length);
     }
 
     [Fact]
@@ -111,8 +111,8 @@ public class StoredRunFamilyTests
         stored.finalBlow = null!;
         stored.bossFellWave = null!;
         var run = DefenceFile.LoadRun(stored);
-        Assert.Equal("", run.finalBlow);
-        Assert.Equal(10, run.bossFellWave.Length);
+        Assert.Equal("", run.Report.finalBlow);
+        Assert.Equal(10, DefenceFile.Store(run).bossFellWave.Length);
     }
 
     [Fact]
