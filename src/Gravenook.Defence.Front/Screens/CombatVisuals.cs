@@ -74,7 +74,7 @@ internal sealed class CombatVisuals : Screen
     /// <summary>How far through its strike an adventurer is, or null while it is not striking.</summary>
     private static float? AttackProgress(DefenceRun run, Invader e)
     {
-        if (run.rules >= RuleVersion.Squads) return e.attackFlash > 0 ? (float)(1 - e.attackFlash / StrikeSeconds) : null;
+        if (run.Rules.Squads) return e.attackFlash > 0 ? (float)(1 - e.attackFlash / StrikeSeconds) : null;
         return e.timer > 1.05 ? (float)((1.5 - e.timer) / 0.45) : null;
     }
 
@@ -94,9 +94,9 @@ internal sealed class CombatVisuals : Screen
 
     /// <summary>The skeletons are drawn for a summoner from the boss lineup on; from the summons they can fall.</summary>
     public static bool ShowsSkeletons(DefenceRun run, int floor) =>
-        run.rules >= RuleVersion.BossLineup && BossCatalogue.Role(run.BossAt(floor)) == BossCatalogue.Summoner;
+        run.Rules.Lineup && BossCatalogue.Role(run.BossAt(floor)) == BossCatalogue.Summoner;
 
-    private static bool SkeletonStands(DefenceRun run, double health) => run.rules < RuleVersion.Summons || health > 0;
+    private static bool SkeletonStands(DefenceRun run, double health) => !run.Rules.Summons || health > 0;
 
     private static bool SkeletonsStand(DefenceRun run, int floor)
     {
@@ -256,7 +256,7 @@ internal sealed class CombatVisuals : Screen
         if (SkeletonStands(run, health))
         {
             Sprite("skeleton", flashing ? x - 6 : x, 480, 35, TextColor);
-            if (run.rules >= RuleVersion.Summons) Bar(x, 474, 29, health / run.SkeletonMaxHp(floor), Mint, 3);
+            if (run.Rules.Summons) Bar(x, 474, 29, health / run.SkeletonMaxHp(floor), Mint, 3);
             return;
         }
         Fill(x, 509, 22, 3, Muted);

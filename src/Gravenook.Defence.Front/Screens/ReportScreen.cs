@@ -61,7 +61,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
 
         string footer = run.History.roomsChanged
             ? "Room counts are time-weighted averages.\nDamage stays with the room type that caused it."
-            : run.rules >= RuleVersion.BossLineup ? "Recorded damage includes room burn and bleed." : "Legacy run: damage-over-time attribution unavailable.";
+            : run.Rules.Lineup ? "Recorded damage includes room burn and bleed." : "Legacy run: damage-over-time attribution unavailable.";
         Text(18, 889, 444, 44, footer, 10, Muted);
     }
 
@@ -69,7 +69,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
     {
         if (run.quit) return "Retired by architect.";
         if (run.won) return "All 10,000 waves cleared.";
-        if (run.rules >= RuleVersion.BossLineup && !string.IsNullOrEmpty(run.Report.finalBlow)) return Texts.Of($"Final blow: {run.Report.finalBlow}");
+        if (run.Rules.Lineup && !string.IsNullOrEmpty(run.Report.finalBlow)) return Texts.Of($"Final blow: {run.Report.finalBlow}");
         return "Final boss defeated.";
     }
 
@@ -138,7 +138,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
     {
         bool fell = floor < run.Bosses.Count && run.Bosses[floor].dead;
         if (!fell) return "SURVIVED";
-        if (run.rules < RuleVersion.BossLineup) return "DEFEATED";
+        if (!run.Rules.Lineup) return "DEFEATED";
         return Texts.Of($"FELL WAVE {run.Bosses[floor].fellWave}");
     }
 }

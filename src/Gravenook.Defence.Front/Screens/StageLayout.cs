@@ -14,7 +14,7 @@ internal static class StageLayout
     public static float GateX(double x, int floor) => TrackX(x, Track.GateOf(floor));
 
     /// <summary>Arrow slits: one window per target of a volley.</summary>
-    public static int SlitCount(DefenceRun run) => run.rules < RuleVersion.CombatStep ? 1 : run.ExtraTargets + 1;
+    public static int SlitCount(DefenceRun run) => !run.Rules.CombatStep ? 1 : run.ExtraTargets + 1;
 
     public static float SlitX(int i) => 118 + 57 * i;
 

@@ -116,7 +116,7 @@ internal sealed partial class CombatStep
         double health = boss.hp;
         if (health <= 0) return;
         double a = run.IncomingDamage(raw);
-        if (run.rules >= RuleVersion.BossLineup && run.RoleAt(floor) == BossCatalogue.Bulwark) a *= 1 - 0.1 * run.AbilityPower(floor);
+        if (run.rules >= RuleVersion.BossLineup && run.RoleAt(floor) == BossCatalogue.Bulwark) a *= 1 - BossCatalogue.BulwarkGuard * run.AbilityPower(floor);
 
         double time = run.Time;
         if (a > 0 && run.A(Aspect.EmergencyGlass) > 0 && boss.shieldReady <= time && run.RandomValue() < 0.1 * run.A(Aspect.EmergencyGlass))
@@ -155,7 +155,7 @@ internal sealed partial class CombatStep
                 {
                     var target = FirstAlive(victims);
                     if (target == null) break;
-                    BossSideStrike(floor, target, c * RollDamage(run.BossBaseHit(floor)) * 0.1);
+                    BossSideStrike(floor, target, c * RollDamage(run.BossBaseHit(floor)) * BossCatalogue.SkeletonStrike);
                 }
                 break;
             case BossCatalogue.Hexer:
@@ -163,12 +163,12 @@ internal sealed partial class CombatStep
                 {
                     var v = victims[k];
                     v.shred = Math.Max(v.shred, 4);
-                    v.shredPower = Math.Max(v.shredPower, Math.Min(0.5, 0.2 * c));
+                    v.shredPower = Math.Max(v.shredPower, Math.Min(0.5, BossCatalogue.HexerShred * c));
                 }
                 break;
             case BossCatalogue.Breather:
                 for (int k = count; k < count + 2 && k < victims.Count; k++)
-                    BossSideStrike(floor, victims[k], c * RollDamage(run.BossBaseHit(floor)) * 0.3);
+                    BossSideStrike(floor, victims[k], c * RollDamage(run.BossBaseHit(floor)) * BossCatalogue.BreathStrike);
                 break;
         }
     }

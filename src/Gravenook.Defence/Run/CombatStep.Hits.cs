@@ -134,7 +134,7 @@ internal sealed partial class CombatStep
         int rules = run.rules;
         var economy = run.Economy;
         double share = run.LootShare(e);
-        double goldLevel = rules < RuleVersion.Income ? 1 : 1 + 0.02 * run.Level(Stat.GoldPerKill);
+        double goldLevel = rules < RuleVersion.Income ? 1 : StatEffects.KillBonus(run.Level(Stat.GoldPerKill));
         double goldRoll = run.A(Aspect.GoldRush) > 0 && run.RandomValue() < 0.05 * run.A(Aspect.GoldRush) ? 3 : 1;
         run.GrantGold(goldRoll * share * 5 * goldLevel);
 
@@ -142,7 +142,7 @@ internal sealed partial class CombatStep
         if (rules >= RuleVersion.Income)
         {
             double essenceRoll = run.A(Aspect.SoulBounty) > 0 && run.RandomValue() < 0.05 * run.A(Aspect.SoulBounty) ? 3 : 1;
-            economy.accruedEssence += (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * share * (1 + 0.02 * run.Level(Stat.EssencePerKill)) * tierFactor
+            economy.accruedEssence += (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * share * StatEffects.KillBonus(run.Level(Stat.EssencePerKill)) * tierFactor
                 * essenceRoll * run.DepthIncome(e.wave);
         }
 
@@ -159,9 +159,8 @@ internal sealed partial class CombatStep
         run.GrantGold(3 + (rules < RuleVersion.Income ? 0 : run.Level(Stat.GoldPerWave)) + 10 * run.A(Aspect.TollBooth));
         if (rules >= RuleVersion.Income)
         {
-            double k = rules == RuleVersion.Income ? 1 : 0.1;
             economy.accruedEssence += (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence
-                * (2 + k * run.Level(Stat.EssencePerWave) + 2 * run.A(Aspect.ResidualHaunting)) * tierFactor * run.DepthIncome(e.wave);
+                * (2 + StatEffects.EssencePerWave(run.Level(Stat.EssencePerWave), run.Rules) + 2 * run.A(Aspect.ResidualHaunting)) * tierFactor * run.DepthIncome(e.wave);
         }
         run.AspectWaveUpgrade();
     }

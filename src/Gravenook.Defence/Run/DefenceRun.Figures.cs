@@ -45,27 +45,27 @@ public sealed partial class DefenceRun
     }
 
     public double DamageMultiplier =>
-        (1 + 0.15 * Level(Stat.Damage)) * (rules < RuleVersion.Rebalance ? 1 : 1 + 0.0016 * Level(Stat.Damage)) * researchDamage * (1 + 0.2 * A(Aspect.SharpeningBudget)) * (1 + 0.3 * A(Aspect.OverlordsDecree));
+        StatEffects.Damage(Level(Stat.Damage), Rules) * researchDamage * (1 + 0.2 * A(Aspect.SharpeningBudget)) * (1 + 0.3 * A(Aspect.OverlordsDecree));
 
-    public double GoldMultiplier => rules >= RuleVersion.Formulas ? 1 + 0.5 * A(Aspect.GoblinAccounting) : rules == RuleVersion.Rebalance ? 1 : 1 + 0.1 * Level(Stat.GoldBonus);
+    public double GoldMultiplier => rules >= RuleVersion.Formulas ? 1 + 0.5 * A(Aspect.GoblinAccounting) : rules == RuleVersion.Rebalance ? 1 : StatEffects.GoldBonus(Level(Stat.GoldBonus));
 
-    public double CritChance => rules < RuleVersion.Formulas
-        ? LegacyFormulas.CritChance(Level(Stat.CritChance))
-        : Math.Min(1, 0.05 + 0.75 * Level(Stat.CritChance) / 80 + 0.05 * A(Aspect.CriticalOversight));
+    public double CritChance => !Rules.Formulas
+        ? StatEffects.CritChance(Level(Stat.CritChance), Rules)
+        : Math.Min(1, StatEffects.CritChance(Level(Stat.CritChance), Rules) + 0.05 * A(Aspect.CriticalOversight));
 
-    public double CritMultiplier => rules < RuleVersion.Formulas
-        ? LegacyFormulas.CritMultiplier(Level(Stat.CritDamage))
-        : 1.5 + 0.2 * Math.Min(100, Level(Stat.CritDamage)) + 0.3 * Math.Max(0, Level(Stat.CritDamage) - 100) + 2 * A(Aspect.IncidentReport);
+    public double CritMultiplier => !Rules.Formulas
+        ? StatEffects.CritDamage(Level(Stat.CritDamage), Rules)
+        : StatEffects.CritDamage(Level(Stat.CritDamage), Rules) + 2 * A(Aspect.IncidentReport);
 
     /// <summary>Expected damage factor of one hit from crits.</summary>
     private double ExpectedCrit => CritChance * (CritMultiplier - 1) + 1;
 
-    public double EffectPower => (1 + 0.05 * Level(Stat.EffectStrength)) * (1 + 0.2 * A(Aspect.HazardPay));
+    public double EffectPower => StatEffects.EffectStrength(Level(Stat.EffectStrength)) * (1 + 0.2 * A(Aspect.HazardPay));
 
-    public double EffectDuration => (1 + 0.1 * Level(Stat.EffectDuration)) * (1 + 0.2 * A(Aspect.LingeringComplaint));
+    public double EffectDuration => StatEffects.EffectDuration(Level(Stat.EffectDuration)) * (1 + 0.2 * A(Aspect.LingeringComplaint));
 
     /// <summary>Shown in panels only; rooms and bosses derive their own rates.</summary>
-    public double AttackSpeed => 1 + 0.04 * Level(Stat.AttackSpeed);
+    public double AttackSpeed => StatEffects.AttackSpeed(Level(Stat.AttackSpeed));
 
     public int ExtraTargets => Level(Stat.ExtraTargets);
 
@@ -121,7 +121,7 @@ public sealed partial class DefenceRun
         return 1 / interval + 0.05 * Level(Stat.AttackSpeed) + 0.5 * A(Aspect.Overtime);
     }
 
-    public double RoomReach => 3 + 0.1 * Level(Stat.RoomReach) + 0.5 * A(Aspect.ExtendedWarranty);
+    public double RoomReach => StatEffects.RoomReach(Level(Stat.RoomReach)) + 0.5 * A(Aspect.ExtendedWarranty);
 
     public double PitLength => Math.Min(3, 1.2 + 0.1 * Level(Stat.RoomReach) + 0.5 * A(Aspect.ExtendedWarranty));
 
@@ -152,6 +152,17 @@ public sealed partial class DefenceRun
 
     /// <summary>The run's factors as they stand; nothing a hit or an effect does changes them, so a volley reads them once.</summary>
     internal RoomHitFactors HitFactors() => new(CritChance, CritMultiplier, DamageMultiplier, EffectPower, EffectDuration);
+
+    /// <summary>Share of a hit the bosses shrug off, as shown: resistance alone from the current formulas, armour and resistance before.</summary>
+    public double DamageReduction
+    {
+        get
+        {
+            if (Rules.Formulas) return BossResistance;
+            bool armour = Rules.Armour;
+            return 1 - ArmourFactor(armour ? BossArmour : 0) * (armour ? 1 - BossResistance : 1);
+        }
+    }
 
     public static double ArmourFactor(double armour) => 50 / (Math.Max(0, armour) + 50);
 
@@ -193,17 +204,18 @@ public sealed partial class DefenceRun
 
     private bool IsHiredDeepest(int floor) => rules >= RuleVersion.HiredBoss && rules < RuleVersion.BossLineup && floor == Deepest;
 
-    public double FloorMaxHp(int floor)
+    public double FloorMaxHp(int floor) => FloorMaxHp(floor, Level(Stat.BossHealth));
+
+    /// <summary>The floor boss's maximum health were BOSS HEALTH at <paramref name="level"/>, all else as it stands.</summary>
+    public double FloorMaxHp(int floor, int level)
     {
         double q = 1;
         if (rules >= RuleVersion.BossLineup) q = BossCatalogue.Health(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
         else if (IsHiredDeepest(floor)) q = HiredBoss.Health(Bosses.finalBossId, Bosses.finalBossStars);
-        double b = rules < RuleVersion.Armour ? 300 : 400;
-        double v = rules < RuleVersion.Rebalance ? 1 : 1 + 0.0003 * Level(Stat.BossHealth);
-        return q * (80 * Level(Stat.BossHealth) + b) * v * researchHealth * (1 + 0.2 * A(Aspect.ThickSkinned)) * (1 + 0.3 * A(Aspect.DungeonHeart));
+        return q * StatEffects.BossHealthBase(level, Rules) * StatEffects.BossHealthGrowth(level, Rules) * researchHealth * (1 + 0.2 * A(Aspect.ThickSkinned)) * (1 + 0.3 * A(Aspect.DungeonHeart));
     }
 
-    public double MaxHp => rules < RuleVersion.HiredBoss ? 80 * Level(Stat.BossHealth) + (rules == RuleVersion.Armour ? 400 : 300) : FloorMaxHp(Deepest);
+    public double MaxHp => rules < RuleVersion.HiredBoss ? StatEffects.BossHealthBase(Level(Stat.BossHealth), Rules) : FloorMaxHp(Deepest);
 
     public double BossBaseHit(int floor)
     {
@@ -223,11 +235,11 @@ public sealed partial class DefenceRun
     public double BossRate(int floor)
     {
         if (rules < RuleVersion.Formulas) return LegacyFormulas.Rate(Level(Stat.AttackSpeed), BossInterval(floor));
-        return 1 / BossInterval(floor) + 0.05 * Level(Stat.AttackSpeed) + 0.5 * A(Aspect.Overtime);
+        return 1 / BossInterval(floor) + StatEffects.AttackRate(Level(Stat.AttackSpeed)) + 0.5 * A(Aspect.Overtime);
     }
 
     /// <summary>Health regained per second before the boss's own recovery factor.</summary>
-    public double Regen => (Level(Stat.Regeneration) + 0.3) * (rules < RuleVersion.Formulas ? 1 : 1 + 0.0002 * Level(Stat.Regeneration)) * (1 + 0.2 * A(Aspect.LunchBreak));
+    public double Regen => StatEffects.Regeneration(Level(Stat.Regeneration), Rules) * (1 + 0.2 * A(Aspect.LunchBreak));
 
     public double BossRegen(int floor)
     {
@@ -255,7 +267,7 @@ public sealed partial class DefenceRun
         if (rules < RuleVersion.BossLineup) return 1;
         int id = BossAt(floor);
         int role = BossCatalogue.Role(id);
-        if (role == BossCatalogue.Berserker && BossHealth(floor) < FloorMaxHp(floor) * 0.5) return 1 + 0.25 * AbilityPower(floor);
+        if (role == BossCatalogue.Berserker && BossHealth(floor) < FloorMaxHp(floor) * 0.5) return 1 + BossCatalogue.BerserkerRage * AbilityPower(floor);
         if (role == BossCatalogue.Brawler && id >= 0) return 1 + 0.2 * (AbilityPower(floor) - 1);
         return 1;
     }
@@ -263,15 +275,15 @@ public sealed partial class DefenceRun
     /// <summary>Expected damage per second of the floor's boss, for display.</summary>
     public double BossDps(int floor)
     {
-        double skeletons = rules >= RuleVersion.BossLineup && RoleAt(floor) == BossCatalogue.Summoner ? LivingSkeletons(floor) * 0.1 * AbilityPower(floor) : 0;
+        double skeletons = rules >= RuleVersion.BossLineup && RoleAt(floor) == BossCatalogue.Summoner ? LivingSkeletons(floor) * BossCatalogue.SkeletonStrike * AbilityPower(floor) : 0;
         return BossBaseHit(floor) * DamageMultiplier * BossRate(floor) * (CritChance * (CritMultiplier - 1) + 1)
             * (BossAttackPower(floor) + skeletons);
     }
 
-    public double BossArmour => 2 * Level(Stat.BossArmour) * (1 + 0.2 * A(Aspect.UnionPlate));
+    public double BossArmour => StatEffects.BossArmour(Level(Stat.BossArmour)) * (1 + 0.2 * A(Aspect.UnionPlate));
 
     public double BossResistance =>
-        rules < RuleVersion.Formulas ? LegacyFormulas.BossResistance(Level(Stat.BossResistance)) : Math.Min(0.95, 0.7 * Level(Stat.BossResistance) / 99 + 0.05 * A(Aspect.SafetyInspection));
+        !Rules.Formulas ? StatEffects.BossResistance(Level(Stat.BossResistance), Rules) : Math.Min(0.95, StatEffects.BossResistance(Level(Stat.BossResistance), Rules) + 0.05 * A(Aspect.SafetyInspection));
 
     /// <summary>What an adventurer's raw hit leaves after the bosses' resistance and armour.</summary>
     public double IncomingDamage(double raw)

@@ -39,6 +39,9 @@ public sealed partial class DefenceRun
     public double researchHealth = 1;
     public double researchEssence = 1;
 
+    /// <summary>What this run's rules version has and how it counts.</summary>
+    public RuleSet Rules => RuleSet.Of(rules);
+
     public BossLineup Bosses { get; internal set; } = new(0);
     public WaveLedger Waves { get; } = new();
     public Crowd Crowd { get; } = new();
