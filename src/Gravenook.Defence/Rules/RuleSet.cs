@@ -36,6 +36,26 @@ public sealed class RuleSet
     /// <summary>Rooms fire volleys at several targets, drawn as such.</summary>
     public bool Volleys { get; }
 
+    // One flag per named change: the version it came in, and every later one, has it.
+    public bool LegacyMilestones { get; }
+    public bool HiredBoss { get; }
+    public bool KillSplit { get; }
+    public bool Endless { get; }
+    public bool Income { get; }
+    public bool Rebalance { get; }
+    public bool AspectThousandths { get; }
+    public bool TierScale { get; }
+    public bool SteepTiers { get; }
+    public bool ExpectedCrit { get; }
+    public bool RepeatArrowFalloff { get; }
+    public bool DepthIncome { get; }
+    public bool BossLineup { get; }
+    public bool LargerSquads { get; }
+    public bool SpikeStun { get; }
+    public bool GentleDepthIncome { get; }
+    public bool SpikeControl { get; }
+    public bool TierHealth { get; }
+
     private RuleSet(int version)
     {
         Version = version;
@@ -50,6 +70,24 @@ public sealed class RuleSet
         Squads = version >= RuleVersion.Squads;
         Summons = version >= RuleVersion.Summons;
         Volleys = version >= RuleVersion.Volleys;
+        LegacyMilestones = version >= RuleVersion.LegacyMilestones;
+        HiredBoss = version >= RuleVersion.HiredBoss;
+        KillSplit = version >= RuleVersion.KillSplit;
+        Endless = version >= RuleVersion.Endless;
+        Income = version >= RuleVersion.Income;
+        Rebalance = version >= RuleVersion.Rebalance;
+        AspectThousandths = version >= RuleVersion.AspectThousandths;
+        TierScale = version >= RuleVersion.TierScale;
+        SteepTiers = version >= RuleVersion.SteepTiers;
+        ExpectedCrit = version >= RuleVersion.ExpectedCrit;
+        RepeatArrowFalloff = version >= RuleVersion.RepeatArrowFalloff;
+        DepthIncome = version >= RuleVersion.DepthIncome;
+        BossLineup = version >= RuleVersion.BossLineup;
+        LargerSquads = version >= RuleVersion.LargerSquads;
+        SpikeStun = version >= RuleVersion.SpikeStun;
+        GentleDepthIncome = version >= RuleVersion.GentleDepthIncome;
+        SpikeControl = version >= RuleVersion.SpikeControl;
+        TierHealth = version >= RuleVersion.TierHealth;
     }
 
     /// <summary>The rules of <paramref name="version"/>; a version out of range (a run not yet checked) reads as the nearest.</summary>

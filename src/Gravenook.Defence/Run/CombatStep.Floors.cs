@@ -37,9 +37,9 @@ internal sealed partial class CombatStep
         if (candidates.Count == 0) return;
 
         int n;
-        if (run.rules < RuleVersion.Rebalance)
+        if (!run.Rules.Rebalance)
         {
-            if (run.rules < RuleVersion.HiredBoss) SelectOldBossTarget();
+            if (!run.Rules.HiredBoss) SelectOldBossTarget();
             else Frontmost.Select(candidates, 1);
             candidates.RemoveRange(1, candidates.Count - 1);
             n = 1;
@@ -81,7 +81,7 @@ internal sealed partial class CombatStep
     private void AdventurersStrike(int f)
     {
         double end = Track.GateOf(f) + Track.CellLength;
-        if (run.rules < RuleVersion.MeleeLine)
+        if (!run.Rules.MeleeLine)
         {
             // The tolerance below the gate reaches into the cell before the chamber.
             foreach (var e in run.Crowd) AdventurerStrike(e, f, end);
@@ -102,7 +102,7 @@ internal sealed partial class CombatStep
         if (!run.HitSkeleton(f, e.damage)) ReceiveBossHit(f, e.damage);
         e.timer = run.AdventurerInterval(e);
         e.attackFlash = 0.3;
-        if (run.rules >= RuleVersion.BossLineup && before > 0 && boss.hp <= 0)
+        if (run.Rules.BossLineup && before > 0 && boss.hp <= 0)
         {
             boss.fellWave = run.Waves.wave;
             if (f == run.Deepest) run.Report.finalBlow = run.AdventurerName(e) + " / WAVE " + e.wave.ToString(CultureInfo.InvariantCulture);
@@ -116,7 +116,7 @@ internal sealed partial class CombatStep
         double health = boss.hp;
         if (health <= 0) return;
         double a = run.IncomingDamage(raw);
-        if (run.rules >= RuleVersion.BossLineup && run.RoleAt(floor) == BossCatalogue.Bulwark) a *= 1 - BossCatalogue.BulwarkGuard * run.AbilityPower(floor);
+        if (run.Rules.BossLineup && run.RoleAt(floor) == BossCatalogue.Bulwark) a *= 1 - BossCatalogue.BulwarkGuard * run.AbilityPower(floor);
 
         double time = run.Time;
         if (a > 0 && run.A(Aspect.EmergencyGlass) > 0 && boss.shieldReady <= time && run.RandomValue() < 0.1 * run.A(Aspect.EmergencyGlass))
@@ -146,7 +146,7 @@ internal sealed partial class CombatStep
     /// <paramref name="count"/> of them were struck.</summary>
     public void BossExtras(int floor, List<Invader> victims, int count)
     {
-        if (run.rules < RuleVersion.BossLineup) return;
+        if (!run.Rules.BossLineup) return;
         double c = run.AbilityPower(floor);
         switch (run.RoleAt(floor))
         {

@@ -30,7 +30,7 @@ internal sealed partial class CombatStep
         bool wasAlive = e.hp > 0;
         e.hp -= dealt;
         if (wasAlive && e.hp <= 0) anyFallen = true;
-        if (run.rules >= RuleVersion.KillSplit && wasAlive && e.hp <= 0)
+        if (run.Rules.KillSplit && wasAlive && e.hp <= 0)
         {
             if (boss) run.Report.bossKills++;
             else run.Report.roomKills++;
@@ -51,14 +51,14 @@ internal sealed partial class CombatStep
         switch (kind)
         {
             case RoomType.Spikes:
-                if (rules >= RuleVersion.SpikeStun && e.stunGuard <= 0)
+                if (run.Rules.SpikeStun && e.stunGuard <= 0)
                 {
-                    double p = rules >= RuleVersion.SpikeControl ? Math.Sqrt(effectPower) : 1;
+                    double p = run.Rules.SpikeControl ? Math.Sqrt(effectPower) : 1;
                     double stun = Math.Min(0.9, 0.35 * effectDuration * p) * (e.hero ? 0.25 : 1);
                     e.stun = stun;
-                    e.stunGuard = stun + (rules < RuleVersion.SpikeControl ? 1.2 : 2.0);
+                    e.stunGuard = stun + (!run.Rules.SpikeControl ? 1.2 : 2.0);
                 }
-                if (rules < RuleVersion.SpikeControl)
+                if (!run.Rules.SpikeControl)
                 {
                     e.bleed = Math.Max(e.bleed, duration);
                     e.bleedDps = Math.Max(e.bleedDps, damageMultiplier * 1.5 * effectPower);
@@ -78,14 +78,14 @@ internal sealed partial class CombatStep
                 break;
         }
 
-        if (rules >= RuleVersion.ExpectedCrit)
+        if (run.Rules.ExpectedCrit)
         {
             // Damage over time cannot crit, so it carries the expected crit factor instead.
             double c = factors.CritChance * (factors.CritMultiplier - 1) + 1;
-            if (kind == RoomType.Spikes && rules < RuleVersion.SpikeControl) e.bleedDps = Math.Max(e.bleedDps, c * damageMultiplier * 1.5 * effectPower);
+            if (kind == RoomType.Spikes && !run.Rules.SpikeControl) e.bleedDps = Math.Max(e.bleedDps, c * damageMultiplier * 1.5 * effectPower);
             if (kind == RoomType.Cinder) e.burnDps = Math.Max(e.burnDps, c * damageMultiplier * 2.2 * effectPower);
         }
-        if (rules >= RuleVersion.BossLineup)
+        if (run.Rules.BossLineup)
         {
             run.EnsureRoomHistory();
             var generation = run.History.roomGeneration!;
@@ -120,7 +120,7 @@ internal sealed partial class CombatStep
         foreach (var dead in fallen)
         {
             double r = run.RandomValue();
-            double share = run.rules < RuleVersion.Squads ? 1 : run.LootShare(dead);
+            double share = !run.Rules.Squads ? 1 : run.LootShare(dead);
             if (r >= chance * share) continue;
             int floor = run.EnemyFloor(dead);
             foreach (var e in run.Crowd)
@@ -134,12 +134,12 @@ internal sealed partial class CombatStep
         int rules = run.rules;
         var economy = run.Economy;
         double share = run.LootShare(e);
-        double goldLevel = rules < RuleVersion.Income ? 1 : StatEffects.KillBonus(run.Level(Stat.GoldPerKill));
+        double goldLevel = !run.Rules.Income ? 1 : StatEffects.KillBonus(run.Level(Stat.GoldPerKill));
         double goldRoll = run.A(Aspect.GoldRush) > 0 && run.RandomValue() < 0.05 * run.A(Aspect.GoldRush) ? 3 : 1;
         run.GrantGold(goldRoll * share * 5 * goldLevel);
 
         double tierFactor = 1 + 0.5 * (run.tier - 1);
-        if (rules >= RuleVersion.Income)
+        if (run.Rules.Income)
         {
             double essenceRoll = run.A(Aspect.SoulBounty) > 0 && run.RandomValue() < 0.05 * run.A(Aspect.SoulBounty) ? 3 : 1;
             economy.accruedEssence += (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * share * StatEffects.KillBonus(run.Level(Stat.EssencePerKill)) * tierFactor
@@ -149,15 +149,15 @@ internal sealed partial class CombatStep
         int floor = run.EnemyFloor(e);
         var boss = run.Bosses[floor];
         if (run.A(Aspect.PackedLunch) > 0 && !boss.dead && boss.hp > 0
-            && run.RandomValue() < 0.05 * run.A(Aspect.PackedLunch) * (rules >= RuleVersion.Squads ? share : 1))
+            && run.RandomValue() < 0.05 * run.A(Aspect.PackedLunch) * (run.Rules.Squads ? share : 1))
         {
             double max = run.FloorMaxHp(floor);
             boss.hp = Math.Min(max, boss.hp + 0.01 * max);
         }
 
         if (!run.Waves.CountKill(e.wave)) return;
-        run.GrantGold(3 + (rules < RuleVersion.Income ? 0 : run.Level(Stat.GoldPerWave)) + 10 * run.A(Aspect.TollBooth));
-        if (rules >= RuleVersion.Income)
+        run.GrantGold(3 + (!run.Rules.Income ? 0 : run.Level(Stat.GoldPerWave)) + 10 * run.A(Aspect.TollBooth));
+        if (run.Rules.Income)
         {
             economy.accruedEssence += (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence
                 * (2 + StatEffects.EssencePerWave(run.Level(Stat.EssencePerWave), run.Rules) + 2 * run.A(Aspect.ResidualHaunting)) * tierFactor * run.DepthIncome(e.wave);

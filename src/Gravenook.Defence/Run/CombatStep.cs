@@ -72,10 +72,10 @@ internal sealed partial class CombatStep
     private void MoveAdventurers()
     {
         int floors = run.Floors;
-        double end = run.rules < RuleVersion.MeleeLine ? Track.End(floors) - 4 : Track.End(floors) - 0.1;
+        double end = !run.Rules.MeleeLine ? Track.End(floors) - 4 : Track.End(floors) - 0.1;
         double aspectSpeed = 1 - 0.05 * run.A(Aspect.WornBoots);
         // Kinds mean nothing before squads: everyone walks and stops as a footsoldier there.
-        bool kinds = run.rules >= RuleVersion.Squads;
+        bool kinds = run.Rules.Squads;
         var kindAt = FillKindWalks();
         var cellAt = FillCellWalks(floors);
         // Depth never falls as x grows, so the furthest of each side gives its deepest floor; -1 while none walks.
@@ -184,8 +184,8 @@ internal sealed partial class CombatStep
     // The offsets and speeds of AdventurerStop and AdventurerSpeed, as literals so the sums match.
     private ReadOnlySpan<KindWalk> FillKindWalks()
     {
-        double melee = run.rules < RuleVersion.MeleeLine ? 0 : 2.2;
-        bool kinds = run.rules >= RuleVersion.Squads;
+        double melee = !run.Rules.MeleeLine ? 0 : 2.2;
+        bool kinds = run.Rules.Squads;
         kindWalks[FootsoldierKind] = new KindWalk(melee, 1);
         kindWalks[HeavyKnightKind] = new KindWalk(melee, kinds ? 0.8 : 1);
         kindWalks[MageKind] = new KindWalk(kinds ? 0.9 : melee, 1);
@@ -219,7 +219,7 @@ internal sealed partial class CombatStep
     private void DamageOverTime(Invader e, double dps, int source, int kind, int generation)
     {
         double dealt = DirectHit(e, dps * Tick, false);
-        if (run.rules >= RuleVersion.BossLineup && source >= 0 && source < RoomSlots) run.RecordRoomDamage(source, kind, dealt, generation);
+        if (run.Rules.BossLineup && source >= 0 && source < RoomSlots) run.RecordRoomDamage(source, kind, dealt, generation);
     }
 
     private void EndTick()

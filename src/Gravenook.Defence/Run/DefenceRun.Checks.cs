@@ -17,19 +17,19 @@ public sealed partial class DefenceRun
         Require(InRange(researchDamage, 1, 2) && InRange(researchHealth, 1, 2) && InRange(researchEssence, 1, 2), "Invalid research snapshot");
         ValidateHiredBoss();
         if (Bosses.hasLineup) Bosses.ValidateLineup();
-        bool combat = rules >= RuleVersion.CombatStep;
+        bool combat = Rules.CombatStep;
         Rooms.Validate(Floors, legacy: !combat);
         if (combat)
         {
             History.Validate();
-            Crowd.ValidateEffects(rules >= RuleVersion.Squads);
+            Crowd.ValidateEffects(Rules.Squads);
         }
         Crowd.ValidateStun();
         Require(ticks is >= 0 and <= MaxStoredTicks && random != 0, "Invalid run counters");
         Waves.Validate(WaveCap, ArrivalsUpTo);
         Require(InRange(Bosses.Deepest.hp, 0, MaxHp + HealthSlack), "Invalid health or clocks");
         Report.Validate();
-        bool realSkeletons = rules >= RuleVersion.Summons;
+        bool realSkeletons = Rules.Summons;
         for (int f = 0; f < Floors; f++) Bosses[f].Validate(FloorMaxHp(f), realSkeletons);
         Crowd.Validate(Waves.wave, Track.End(Floors));
         Waves.ValidateRecords(WavePopulation);
@@ -41,8 +41,8 @@ public sealed partial class DefenceRun
 
     private void ValidateHiredBoss()
     {
-        if (rules < RuleVersion.HiredBoss) return;
-        bool lineup = rules >= RuleVersion.BossLineup;
+        if (!Rules.HiredBoss) return;
+        bool lineup = Rules.BossLineup;
         Require(Bosses.finalBossId >= 0 && Bosses.finalBossId <= (lineup ? BossCatalogue.Count - 1 : 1)
             && Bosses.finalBossStars >= 1 && Bosses.finalBossStars <= (lineup ? 10 : 5), "Invalid hired boss");
     }

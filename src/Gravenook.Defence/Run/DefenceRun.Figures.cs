@@ -17,7 +17,7 @@ public sealed partial class DefenceRun
 
     public int UpgradeCap(int stat)
     {
-        if (rules < RuleVersion.Formulas) return LegacyFormulas.UpgradeCap(stat, rules);
+        if (!Rules.Formulas) return LegacyFormulas.UpgradeCap(stat, rules);
         return DefenceRules.Cap(stat);
     }
 
@@ -26,8 +26,8 @@ public sealed partial class DefenceRun
     public int PriceAt(int stat, int level)
     {
         double basePrice;
-        if ((stat is Stat.Damage or Stat.BossHealth && rules >= RuleVersion.Rebalance)
-            || (stat is Stat.Regeneration or Stat.BossArmour && rules >= RuleVersion.Formulas)) basePrice = 16 * Math.Pow(1 + level / 20.0, 1.4);
+        if ((stat is Stat.Damage or Stat.BossHealth && Rules.Rebalance)
+            || (stat is Stat.Regeneration or Stat.BossArmour && Rules.Formulas)) basePrice = 16 * Math.Pow(1 + level / 20.0, 1.4);
         else if (stat == Stat.ExtraTargets) basePrice = 120 * Math.Pow(2, level);
         else basePrice = 16 * Math.Pow(1.22, level);
         return (int)Math.Min(int.MaxValue, Math.Ceiling(basePrice * (1 - 0.1 * A(Aspect.BulkOrder))));
@@ -35,19 +35,19 @@ public sealed partial class DefenceRun
 
     /// <summary>An old run sells these stats only from the next run on, through the permanent levels.</summary>
     public bool IsNextRunOnly(int stat) =>
-        (stat >= Stat.AttackSpeed && rules < RuleVersion.CombatStep) || (rules < RuleVersion.Income && stat >= Stat.BeforeIncome);
+        (stat >= Stat.AttackSpeed && !Rules.CombatStep) || (!Rules.Income && stat >= Stat.BeforeIncome);
 
     private bool MayBuy(int stat, int amount)
     {
         if (stat < 0 || stat >= DefenceRules.Stats || ended || amount <= 0) return false;
-        if (rules < RuleVersion.Income) return stat < Stat.BeforeIncome;
-        return stat != Stat.GoldBonus || rules < RuleVersion.Rebalance;
+        if (!Rules.Income) return stat < Stat.BeforeIncome;
+        return stat != Stat.GoldBonus || !Rules.Rebalance;
     }
 
     public double DamageMultiplier =>
         StatEffects.Damage(Level(Stat.Damage), Rules) * researchDamage * (1 + 0.2 * A(Aspect.SharpeningBudget)) * (1 + 0.3 * A(Aspect.OverlordsDecree));
 
-    public double GoldMultiplier => rules >= RuleVersion.Formulas ? 1 + 0.5 * A(Aspect.GoblinAccounting) : rules == RuleVersion.Rebalance ? 1 : StatEffects.GoldBonus(Level(Stat.GoldBonus));
+    public double GoldMultiplier => Rules.Formulas ? 1 + 0.5 * A(Aspect.GoblinAccounting) : rules == RuleVersion.Rebalance ? 1 : StatEffects.GoldBonus(Level(Stat.GoldBonus));
 
     public double CritChance => !Rules.Formulas
         ? StatEffects.CritChance(Level(Stat.CritChance), Rules)
@@ -69,7 +69,7 @@ public sealed partial class DefenceRun
 
     public int ExtraTargets => Level(Stat.ExtraTargets);
 
-    public int EssenceReward => rules < RuleVersion.Endless
+    public int EssenceReward => !Rules.Endless
         ? (int)Math.Min(int.MaxValue, Math.Floor((2.0 * Waves.cleared + Waves.kills) * DefenceRules.TierEssence(tier)))
         : (int)Math.Min(int.MaxValue, Math.Floor(Economy.accruedEssence));
 
@@ -95,13 +95,13 @@ public sealed partial class DefenceRun
         double a = RoomBaseDamage(kind) * DamageMultiplier * rate * crit;
         if (kind == RoomType.Slits)
         {
-            if (rules >= RuleVersion.Volleys) return a;
-            double repeat = rules < RuleVersion.RepeatArrowFalloff ? 1 : 0.25;
+            if (Rules.Volleys) return a;
+            double repeat = !Rules.RepeatArrowFalloff ? 1 : 0.25;
             return a * (1 + (Level(Stat.ExtraTargets) + A(Aspect.GroupBooking)) * repeat);
         }
-        bool spikeBleeds = kind == RoomType.Spikes && rules < RuleVersion.SpikeControl;
+        bool spikeBleeds = kind == RoomType.Spikes && !Rules.SpikeControl;
         if (kind != RoomType.Cinder && !spikeBleeds) return a;
-        double dotCrit = rules >= RuleVersion.ExpectedCrit ? crit : 1;
+        double dotCrit = Rules.ExpectedCrit ? crit : 1;
         double perSecond = kind == RoomType.Cinder ? 2.2 : 1.5;
         double seconds = kind == RoomType.Cinder ? 4 : 3;
         return a + dotCrit * DamageMultiplier * perSecond * EffectPower * Math.Min(1, seconds * EffectDuration * rate);
@@ -111,13 +111,13 @@ public sealed partial class DefenceRun
 
     public int RoomKind(int floor, int slot) => Rooms.RoomKind(floor, slot);
 
-    public double RoomBaseDamage(int kind) => kind == RoomType.Spikes && rules >= RuleVersion.SpikeControl ? 1 : RoomCatalogue.Damage[kind];
+    public double RoomBaseDamage(int kind) => kind == RoomType.Spikes && Rules.SpikeControl ? 1 : RoomCatalogue.Damage[kind];
 
     /// <summary>Volleys per second.</summary>
     public double RoomRate(int kind)
     {
         double interval = RoomCatalogue.Interval[kind];
-        if (rules < RuleVersion.Formulas) return LegacyFormulas.Rate(Level(Stat.AttackSpeed), interval);
+        if (!Rules.Formulas) return LegacyFormulas.Rate(Level(Stat.AttackSpeed), interval);
         return 1 / interval + 0.05 * Level(Stat.AttackSpeed) + 0.5 * A(Aspect.Overtime);
     }
 
@@ -127,7 +127,7 @@ public sealed partial class DefenceRun
 
     public double RoomAttackReach(int kind)
     {
-        if (rules < RuleVersion.Volleys) return RoomReach;
+        if (!Rules.Volleys) return RoomReach;
         return kind == RoomType.Spikes ? PitLength : Math.Min(4, RoomReach);
     }
 
@@ -148,7 +148,7 @@ public sealed partial class DefenceRun
     }
 
     // From rules 15 spikes leave alone whoever is still guarded against a new stun.
-    internal bool SkipsGuarded(int kind) => rules >= RuleVersion.SpikeControl && kind == RoomType.Spikes;
+    internal bool SkipsGuarded(int kind) => Rules.SpikeControl && kind == RoomType.Spikes;
 
     /// <summary>The run's factors as they stand; nothing a hit or an effect does changes them, so a volley reads them once.</summary>
     internal RoomHitFactors HitFactors() => new(CritChance, CritMultiplier, DamageMultiplier, EffectPower, EffectDuration);
@@ -170,7 +170,7 @@ public sealed partial class DefenceRun
 
     // ---- Bosses.
 
-    private bool HasLineup => rules >= RuleVersion.BossLineup && Bosses.hasLineup;
+    private bool HasLineup => Rules.BossLineup && Bosses.hasLineup;
 
     /// <summary>Catalogue id of the floor's boss, −1 for a floor warden.</summary>
     public int BossAt(int floor)
@@ -194,15 +194,15 @@ public sealed partial class DefenceRun
 
     public string BossName(int floor)
     {
-        if (rules >= RuleVersion.BossLineup) return CatalogueName(BossAt(floor));
-        if (rules >= RuleVersion.HiredBoss) return floor == Deepest ? CatalogueName(Bosses.finalBossId) : "FLOOR WARDEN";
+        if (Rules.BossLineup) return CatalogueName(BossAt(floor));
+        if (Rules.HiredBoss) return floor == Deepest ? CatalogueName(Bosses.finalBossId) : "FLOOR WARDEN";
         // The old names cover three floors; deeper floors repeat them.
         return BossNames[floor % BossNames.Count];
     }
 
     private static string CatalogueName(int id) => id >= 0 && id < BossCatalogue.Count ? BossCatalogue.Names[id] : "FLOOR WARDEN";
 
-    private bool IsHiredDeepest(int floor) => rules >= RuleVersion.HiredBoss && rules < RuleVersion.BossLineup && floor == Deepest;
+    private bool IsHiredDeepest(int floor) => Rules.HiredBoss && !Rules.BossLineup && floor == Deepest;
 
     public double FloorMaxHp(int floor) => FloorMaxHp(floor, Level(Stat.BossHealth));
 
@@ -210,23 +210,23 @@ public sealed partial class DefenceRun
     public double FloorMaxHp(int floor, int level)
     {
         double q = 1;
-        if (rules >= RuleVersion.BossLineup) q = BossCatalogue.Health(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
+        if (Rules.BossLineup) q = BossCatalogue.Health(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
         else if (IsHiredDeepest(floor)) q = HiredBoss.Health(Bosses.finalBossId, Bosses.finalBossStars);
         return q * StatEffects.BossHealthBase(level, Rules) * StatEffects.BossHealthGrowth(level, Rules) * researchHealth * (1 + 0.2 * A(Aspect.ThickSkinned)) * (1 + 0.3 * A(Aspect.DungeonHeart));
     }
 
-    public double MaxHp => rules < RuleVersion.HiredBoss ? StatEffects.BossHealthBase(Level(Stat.BossHealth), Rules) : FloorMaxHp(Deepest);
+    public double MaxHp => !Rules.HiredBoss ? StatEffects.BossHealthBase(Level(Stat.BossHealth), Rules) : FloorMaxHp(Deepest);
 
     public double BossBaseHit(int floor)
     {
-        if (rules >= RuleVersion.BossLineup) return BossCatalogue.Hit(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
+        if (Rules.BossLineup) return BossCatalogue.Hit(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
         if (IsHiredDeepest(floor)) return HiredBoss.Hit(Bosses.finalBossId, Bosses.finalBossStars);
         return 12;
     }
 
     public double BossInterval(int floor)
     {
-        if (rules >= RuleVersion.BossLineup) return BossCatalogue.Interval(BossAt(floor));
+        if (Rules.BossLineup) return BossCatalogue.Interval(BossAt(floor));
         if (IsHiredDeepest(floor)) return HiredBoss.Interval(Bosses.finalBossId);
         return 0.9;
     }
@@ -234,7 +234,7 @@ public sealed partial class DefenceRun
     /// <summary>Attacks per second.</summary>
     public double BossRate(int floor)
     {
-        if (rules < RuleVersion.Formulas) return LegacyFormulas.Rate(Level(Stat.AttackSpeed), BossInterval(floor));
+        if (!Rules.Formulas) return LegacyFormulas.Rate(Level(Stat.AttackSpeed), BossInterval(floor));
         return 1 / BossInterval(floor) + StatEffects.AttackRate(Level(Stat.AttackSpeed)) + 0.5 * A(Aspect.Overtime);
     }
 
@@ -244,7 +244,7 @@ public sealed partial class DefenceRun
     public double BossRegen(int floor)
     {
         double recovery = 1;
-        if (rules >= RuleVersion.BossLineup) recovery = BossCatalogue.Recovery(BossAt(floor));
+        if (Rules.BossLineup) recovery = BossCatalogue.Recovery(BossAt(floor));
         else if (IsHiredDeepest(floor)) recovery = HiredBoss.Recovery(Bosses.finalBossId);
         return Regen * recovery;
     }
@@ -264,7 +264,7 @@ public sealed partial class DefenceRun
 
     public double BossAttackPower(int floor)
     {
-        if (rules < RuleVersion.BossLineup) return 1;
+        if (!Rules.BossLineup) return 1;
         int id = BossAt(floor);
         int role = BossCatalogue.Role(id);
         if (role == BossCatalogue.Berserker && BossHealth(floor) < FloorMaxHp(floor) * 0.5) return 1 + BossCatalogue.BerserkerRage * AbilityPower(floor);
@@ -275,7 +275,7 @@ public sealed partial class DefenceRun
     /// <summary>Expected damage per second of the floor's boss, for display.</summary>
     public double BossDps(int floor)
     {
-        double skeletons = rules >= RuleVersion.BossLineup && RoleAt(floor) == BossCatalogue.Summoner ? LivingSkeletons(floor) * BossCatalogue.SkeletonStrike * AbilityPower(floor) : 0;
+        double skeletons = Rules.BossLineup && RoleAt(floor) == BossCatalogue.Summoner ? LivingSkeletons(floor) * BossCatalogue.SkeletonStrike * AbilityPower(floor) : 0;
         return BossBaseHit(floor) * DamageMultiplier * BossRate(floor) * (CritChance * (CritMultiplier - 1) + 1)
             * (BossAttackPower(floor) + skeletons);
     }
@@ -288,12 +288,12 @@ public sealed partial class DefenceRun
     /// <summary>What an adventurer's raw hit leaves after the bosses' resistance and armour.</summary>
     public double IncomingDamage(double raw)
     {
-        if (rules < RuleVersion.Formulas) return LegacyFormulas.IncomingDamage(raw, BossArmour, BossResistance);
+        if (!Rules.Formulas) return LegacyFormulas.IncomingDamage(raw, BossArmour, BossResistance);
         return Math.Max(0, (1 - BossResistance) * raw - BossArmour);
     }
 
     /// <summary>Real skeletons exist from rules 13; earlier summoners only strike with abstract ones.</summary>
-    public bool UsesSummons(int floor) => rules >= RuleVersion.Summons && RoleAt(floor) == BossCatalogue.Summoner;
+    public bool UsesSummons(int floor) => Rules.Summons && RoleAt(floor) == BossCatalogue.Summoner;
 
     public double SkeletonMaxHp(int floor) => FloorMaxHp(floor) * 0.06 * AbilityPower(floor);
 
@@ -304,8 +304,8 @@ public sealed partial class DefenceRun
         if (e.hp <= 0) return false;
         double gate = Track.GateOf(floor);
         double from;
-        if (rules < RuleVersion.MeleeLine) from = gate;
-        else if (rules >= RuleVersion.Squads && e.kind == MageKind) from = gate + 0.8;
+        if (!Rules.MeleeLine) from = gate;
+        else if (Rules.Squads && e.kind == MageKind) from = gate + 0.8;
         else from = gate + 2.2 - 0.2;
         return from <= e.x && e.x < gate + 4;
     }
@@ -314,7 +314,7 @@ public sealed partial class DefenceRun
     public double BossPosition(int floor)
     {
         double p = Track.GateOf(floor) + 3.05;
-        if (rules < RuleVersion.Squads) return p;
+        if (!Rules.Squads) return p;
         Invader? front = null;
         foreach (var e in Crowd)
             if (BossCanReach(e, floor) && (front == null || e.x > front.x)) front = e;
@@ -325,16 +325,16 @@ public sealed partial class DefenceRun
 
     // ---- Waves and adventurers.
 
-    public int WaveCap => rules < RuleVersion.Endless ? TrialWaveCap : LastWave;
+    public int WaveCap => !Rules.Endless ? TrialWaveCap : LastWave;
 
     /// <summary>Seconds between wave starts.</summary>
     public double WaveInterval =>
-        (rules < RuleVersion.Rebalance ? 10 : 19.2) * (1 - 0.05 * A(Aspect.ExpressAdmission)) * (Waves.wave <= 70 ? 1 - 0.1 * A(Aspect.OpeningRush) : 1);
+        (!Rules.Rebalance ? 10 : 19.2) * (1 - 0.05 * A(Aspect.ExpressAdmission)) * (Waves.wave <= 70 ? 1 - 0.1 * A(Aspect.OpeningRush) : 1);
 
     public int WavePopulation(int w)
     {
-        if (rules >= RuleVersion.SpikeControl) return 10 + Math.Min(5, (w - 1) / 100) + Math.Min(30, Math.Max(0, w - 501) / 250);
-        if (rules >= RuleVersion.LargerSquads) return 6 + Math.Min(40, (w - 1) / 250);
+        if (Rules.SpikeControl) return 10 + Math.Min(5, (w - 1) / 100) + Math.Min(30, Math.Max(0, w - 501) / 250);
+        if (Rules.LargerSquads) return 6 + Math.Min(40, (w - 1) / 250);
         if (rules == RuleVersion.Squads) return 6 + Math.Min(6, (w - 1) / 500);
         return 3;
     }
@@ -353,20 +353,20 @@ public sealed partial class DefenceRun
 
     public int AdventurerKind(int w, int slot)
     {
-        if (rules < RuleVersion.Squads || IsHeroSlot(w, slot)) return FootsoldierKind;
+        if (!Rules.Squads || IsHeroSlot(w, slot)) return FootsoldierKind;
         int s = (w + slot) % 10;
         if (w < 150) return w >= 50 && s < 2 ? HeavyKnightKind : FootsoldierKind;
         return s > 7 ? MageKind : s < 2 ? HeavyKnightKind : FootsoldierKind;
     }
 
-    private bool IsKind(Invader e, int kind) => rules >= RuleVersion.Squads && e.kind == kind;
+    private bool IsKind(Invader e, int kind) => Rules.Squads && e.kind == kind;
 
     public double AdventurerSpeed(Invader e) => IsKind(e, HeavyKnightKind) ? 0.8 : 1;
 
     /// <summary>Where e stops to fight the boss of floor f.</summary>
     public double AdventurerStop(Invader e, int f) => IsKind(e, MageKind) ? CombatGate(f) + 0.9 : MeleeLine(f);
 
-    public double MeleeLine(int f) => CombatGate(f) + (rules < RuleVersion.MeleeLine ? 0 : 2.2);
+    public double MeleeLine(int f) => CombatGate(f) + (!Rules.MeleeLine ? 0 : 2.2);
 
     public double CombatGate(int f) => Track.GateOf(f);
 
@@ -383,9 +383,9 @@ public sealed partial class DefenceRun
     /// <summary>Strength multiplier of wave w for health or attack.</summary>
     public double EnemyScale(int w, bool health)
     {
-        if (rules < RuleVersion.Rebalance) return LegacyWaveScale.Of(w, health, tier, rules);
+        if (!Rules.Rebalance) return LegacyWaveScale.Of(w, health, tier, rules);
         double early = LegacyWaveScale.Early(w, health);
-        double tierFactor = rules < RuleVersion.TierScale ? LegacyWaveScale.Tier(tier, health) : DefenceRules.TierScale(tier, health, rules);
+        double tierFactor = !Rules.TierScale ? LegacyWaveScale.Tier(tier, health) : DefenceRules.TierScale(tier, health, rules);
         double aspect = 1 - 0.05 * A(health ? Aspect.FragileEgos : Aspect.BluntWeapons);
         return LateWaveGrowth(w) * early * tierFactor * aspect;
     }
@@ -393,7 +393,7 @@ public sealed partial class DefenceRun
     // 11.8333... is the base of the first curve at wave 1000, so the bend beyond it is continuous.
     private double LateWaveGrowth(int w)
     {
-        if (w > 1000 && rules >= RuleVersion.DepthIncome)
+        if (w > 1000 && Rules.DepthIncome)
         {
             double d = w - 1000;
             return (1 + 0.3418661971830985 * (1 - Math.Exp(-d / 200))) * Math.Pow(11.833333333333334, 2.1) * Math.Pow(d / 8000 + 1, 2.1);
@@ -401,8 +401,8 @@ public sealed partial class DefenceRun
         return Math.Pow(Math.Max(0, w - 25) / 90.0 + 1, 2.1);
     }
 
-    internal double RegularHp => rules >= RuleVersion.Squads ? RegularHpFactor : 1;
-    internal double RegularAttack => rules >= RuleVersion.Squads ? RegularAttackFactor : 1;
+    internal double RegularHp => Rules.Squads ? RegularHpFactor : 1;
+    internal double RegularAttack => Rules.Squads ? RegularAttackFactor : 1;
 
     /// <summary>Health of a regular footsoldier of the current wave, for display.</summary>
     public double WaveHp => EnemyScale(Math.Max(1, Waves.wave), true) * 38 * RegularHp;
@@ -412,16 +412,16 @@ public sealed partial class DefenceRun
     public double AdventurerArmour(int w, bool hero)
     {
         double g = hero ? 0.3 * w + 60 : 0.08 * w + 2;
-        if (rules >= RuleVersion.Rebalance) g = Math.Min(g, hero ? 140 : 40);
+        if (Rules.Rebalance) g = Math.Min(g, hero ? 140 : 40);
         return g * (1 - 0.1 * A(Aspect.CrackedShields));
     }
 
-    public double WaveArmour => rules < RuleVersion.Armour ? 0 : AdventurerArmour(Math.Max(1, Waves.wave), false);
+    public double WaveArmour => !Rules.Armour ? 0 : AdventurerArmour(Math.Max(1, Waves.wave), false);
 
     /// <summary>The fraction of its wave's loot a kill is worth; one whole wave adds up to 3.</summary>
     public double LootShare(Invader e)
     {
-        if (rules < RuleVersion.Squads) return 1;
+        if (!Rules.Squads) return 1;
         int population = WavePopulation(e.wave);
         if (e.wave % 100 != 0) return 3.0 / population;
         return e.hero ? 1 : 2.0 / (population - 1);
@@ -430,8 +430,8 @@ public sealed partial class DefenceRun
     /// <summary>Essence factor of wave w.</summary>
     public double DepthIncome(int w)
     {
-        if (rules >= RuleVersion.GentleDepthIncome) return 1 + 0.25 * w / 1250;
-        if (rules >= RuleVersion.DepthIncome) return 1 + 2.0 * w / 1250;
+        if (Rules.GentleDepthIncome) return 1 + 0.25 * w / 1250;
+        if (Rules.DepthIncome) return 1 + 2.0 * w / 1250;
         return 1;
     }
 

@@ -40,7 +40,10 @@ public sealed partial class DefenceRun
     public double researchEssence = 1;
 
     /// <summary>What this run's rules version has and how it counts.</summary>
-    public RuleSet Rules => RuleSet.Of(rules);
+    public RuleSet Rules => resolved.Version == rules ? resolved : resolved = RuleSet.Of(rules);
+
+    // Resolved again only when the version changes, which a stored or created run does once.
+    private RuleSet resolved = RuleSet.Of(0);
 
     public BossLineup Bosses { get; internal set; } = new(0);
     public WaveLedger Waves { get; } = new();
@@ -112,7 +115,7 @@ public sealed partial class DefenceRun
     /// <summary>Advances the run by one tick of 0.1 s.</summary>
     public void Step()
     {
-        if (rules >= RuleVersion.CombatStep) Combat.Step();
+        if (Rules.CombatStep) Combat.Step();
         else (legacyStep ??= new LegacyStep(this)).Step();
     }
 
@@ -147,13 +150,13 @@ public sealed partial class DefenceRun
     /// <summary>Sets the deepest floor's hired boss before the first tick.</summary>
     public void EquipBoss(int id, int stars)
     {
-        int maxId = rules < RuleVersion.BossLineup ? 1 : BossCatalogue.Count - 1;
-        int maxStars = rules < RuleVersion.BossLineup ? 5 : 10;
+        int maxId = !Rules.BossLineup ? 1 : BossCatalogue.Count - 1;
+        int maxStars = !Rules.BossLineup ? 5 : 10;
         if (ticks != 0 || Waves.wave != 0 || id < 0 || id > maxId || stars < 1 || stars > maxStars)
             throw new InvalidOperationException("Invalid boss setup");
         Bosses.finalBossId = id;
         Bosses.finalBossStars = stars;
-        if (rules >= RuleVersion.BossLineup)
+        if (Rules.BossLineup)
         {
             if (!Bosses.hasLineup) Bosses.LineUpHiredBoss();
             (Bosses.Deepest.id, Bosses.Deepest.stars) = (id, stars);
@@ -164,7 +167,7 @@ public sealed partial class DefenceRun
     /// <summary>Takes the save's per-floor assignment (−1 for none) and copy counts per boss id.</summary>
     public void EquipLineup(int[] ids, int[] copies)
     {
-        if (rules < RuleVersion.BossLineup) return;
+        if (!Rules.BossLineup) return;
         if (ticks != 0 || Waves.wave != 0) throw new InvalidOperationException("Cannot change a live lineup");
         Bosses.LineUp(ids, copies);
         Bosses.ValidateLineup();
@@ -215,7 +218,7 @@ public sealed partial class DefenceRun
     /// queueing the current kind cancels a queued change.</summary>
     public bool QueueRoom(int index, int kind)
     {
-        if (ended || rules < RuleVersion.BossLineup || index < 0 || index >= RoomSlotCount || kind < 0 || kind >= RoomCatalogue.Kinds)
+        if (ended || !Rules.BossLineup || index < 0 || index >= RoomSlotCount || kind < 0 || kind >= RoomCatalogue.Kinds)
             return false;
         EnsureRoomHistory();
         History.Queue(index, kind, Rooms.SlotKind(index));
@@ -319,13 +322,13 @@ public sealed partial class DefenceRun
     public void AutoBuy(string policy)
     {
         if (policy == "none") return;
-        int statCount = rules >= RuleVersion.Endless ? DefenceRules.Stats : rules >= RuleVersion.CombatStep ? Stat.BeforeIncome : rules == RuleVersion.LegacyMilestones ? 4 : 3;
+        int statCount = Rules.Endless ? DefenceRules.Stats : Rules.CombatStep ? Stat.BeforeIncome : rules == RuleVersion.LegacyMilestones ? 4 : 3;
         for (int round = 0; round < AutoBuyLimit; round++)
         {
             int best = -1, bestPrice = 0;
             for (int s = 0; s < statCount; s++)
             {
-                if ((s == Stat.GoldBonus && rules >= RuleVersion.Rebalance) || AtCap(s)) continue;
+                if ((s == Stat.GoldBonus && Rules.Rebalance) || AtCap(s)) continue;
                 int price = Price(s);
                 if (best < 0 || price < bestPrice) { best = s; bestPrice = price; }
             }
@@ -335,7 +338,7 @@ public sealed partial class DefenceRun
 
     internal void GrantGold(double amount) =>
         // The epsilon keeps ten grants of 0.1 (0.9999999999999999) from losing a coin.
-        Economy.Grant(GoldMultiplier * amount, rules >= RuleVersion.Squads ? 1e-9 : 0);
+        Economy.Grant(GoldMultiplier * amount, Rules.Squads ? 1e-9 : 0);
 
     // Candidate stats of the three grant aspects, in draw order.
     private static readonly int[][] FreeUpgradeGroups =

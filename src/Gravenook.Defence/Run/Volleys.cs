@@ -41,7 +41,7 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
             if (run.Rooms.roomTimers[i] > 0) continue;
             int kind = run.Rooms.SlotKind(i);
             Gather(i, kind, cells);
-            if (run.rules >= RuleVersion.Volleys) Begin(i);
+            if (run.Rules.Volleys) Begin(i);
             FireGathered(i, kind);
         }
     }
@@ -52,7 +52,7 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
         ReadRoomFigures();
         volley.Clear();
         int kind = run.Rooms.SlotKind(index);
-        if (run.rules >= RuleVersion.Volleys)
+        if (run.Rules.Volleys)
         {
             double edge = Track.SlotEnd(index);
             double from = edge - reachOf[kind];
@@ -72,7 +72,7 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
         var enemies = run.Crowd.AsSpan();
         double edge = Track.SlotEnd(index);
         double from = edge - reachOf[kind];
-        bool skipGuarded = run.rules >= RuleVersion.Volleys && skipsGuardedOf[kind];
+        bool skipGuarded = run.Rules.Volleys && skipsGuardedOf[kind];
         if (from >= edge - 4)
         {
             // The reach stays inside the slot's own cell.
@@ -95,7 +95,7 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
     {
         if (volley.Count == 0) return;
         int n = run.VolleyTargets(extraTargets, extraTargetChance);
-        bool oldSlits = run.rules < RuleVersion.Volleys && kind == RoomType.Slits;
+        bool oldSlits = !run.Rules.Volleys && kind == RoomType.Slits;
         if (oldSlits) volley.Sort(HealthiestFirst);
         else Frontmost.Select(volley, 1);
         var first = volley[0];
@@ -119,7 +119,7 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
             for (int k = 0; k < volley.Count; k++)
                 if (volley[k].hp > 0 && (best < 0 || volley[k].hp > volley[best].hp)) best = k;
             if (best < 0) return;
-            double f = arrowHit[best] && run.rules >= RuleVersion.RepeatArrowFalloff ? 0.25 : 1;
+            double f = arrowHit[best] && run.Rules.RepeatArrowFalloff ? 0.25 : 1;
             arrowHit[best] = true;
             Hit(index, volley[best], step.RollDamage(RoomCatalogue.Damage[2] * f));
         }
@@ -184,6 +184,6 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
     private void Record(int index, double x)
     {
         var positions = run.Rooms.volleyPositions;
-        if (run.rules >= RuleVersion.Volleys && positions != null && index < positions.Length) positions[index]?.Add(x);
+        if (run.Rules.Volleys && positions != null && index < positions.Length) positions[index]?.Add(x);
     }
 }

@@ -20,7 +20,7 @@ internal sealed class WaveSpawner(DefenceRun run)
         run.Waves.nextWave += interval;
         int p = run.WavePopulation(wave);
         run.Waves.records.Add(new WaveRecord { remaining = p });
-        double spacing = run.rules >= RuleVersion.Squads ? interval / p : 0.8;
+        double spacing = run.Rules.Squads ? interval / p : 0.8;
         for (int k = 0; k < p; k++)
         {
             var a = TakeSpare(spareArrivals) ?? new Arrival();
@@ -47,14 +47,14 @@ internal sealed class WaveSpawner(DefenceRun run)
     {
         int rules = run.rules;
         bool hero = DefenceRun.IsHeroSlot(a.wave, a.slot);
-        int kind = rules >= RuleVersion.Squads && !hero ? run.AdventurerKind(a.wave, a.slot) : DefenceRun.FootsoldierKind;
+        int kind = run.Rules.Squads && !hero ? run.AdventurerKind(a.wave, a.slot) : DefenceRun.FootsoldierKind;
         double h = run.EnemyScale(a.wave, true) * 38 * (hero ? 7 : run.RegularHp);
         double d = 2 * run.EnemyScale(a.wave, false) * (hero ? 2 : run.RegularAttack);
         double g = run.AdventurerArmour(a.wave, hero);
         if (kind == DefenceRun.MageKind) { g *= 0.45; h *= 0.75; d *= 1.1; }
         else if (kind == DefenceRun.HeavyKnightKind) { g *= 2; h *= 1.8; d *= 1.25; }
 
-        int idStride = rules >= RuleVersion.Summons ? 64 : rules == RuleVersion.Squads ? 12 : 3;
+        int idStride = run.Rules.Summons ? 64 : rules == RuleVersion.Squads ? 12 : 3;
         var e = run.Crowd.Take();
         e.kind = kind;
         e.hero = hero;
