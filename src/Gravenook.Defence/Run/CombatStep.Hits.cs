@@ -41,7 +41,7 @@ internal sealed partial class CombatStep
     // Effects never stack: a new application keeps the longer timer and the stronger strength.
     internal void ApplyEffect(Invader e, int kind, int source, in RoomHitFactors factors)
     {
-        int rules = run.rules;
+        var rules = run.Rules;
         double damageMultiplier = factors.DamageMultiplier;
         double effectPower = factors.EffectPower;
         double effectDuration = factors.EffectDuration;
@@ -51,14 +51,14 @@ internal sealed partial class CombatStep
         switch (kind)
         {
             case RoomType.Spikes:
-                if (run.Rules.SpikeStun && e.stunGuard <= 0)
+                if (rules.SpikeStun && e.stunGuard <= 0)
                 {
-                    double p = run.Rules.SpikeControl ? Math.Sqrt(effectPower) : 1;
+                    double p = rules.SpikeControl ? Math.Sqrt(effectPower) : 1;
                     double stun = Math.Min(0.9, 0.35 * effectDuration * p) * (e.hero ? 0.25 : 1);
                     e.stun = stun;
-                    e.stunGuard = stun + (!run.Rules.SpikeControl ? 1.2 : 2.0);
+                    e.stunGuard = stun + (!rules.SpikeControl ? 1.2 : 2.0);
                 }
-                if (!run.Rules.SpikeControl)
+                if (!rules.SpikeControl)
                 {
                     e.bleed = Math.Max(e.bleed, duration);
                     e.bleedDps = Math.Max(e.bleedDps, damageMultiplier * 1.5 * effectPower);
@@ -78,14 +78,14 @@ internal sealed partial class CombatStep
                 break;
         }
 
-        if (run.Rules.ExpectedCrit)
+        if (rules.ExpectedCrit)
         {
             // Damage over time cannot crit, so it carries the expected crit factor instead.
             double c = factors.CritChance * (factors.CritMultiplier - 1) + 1;
-            if (kind == RoomType.Spikes && !run.Rules.SpikeControl) e.bleedDps = Math.Max(e.bleedDps, c * damageMultiplier * 1.5 * effectPower);
+            if (kind == RoomType.Spikes && !rules.SpikeControl) e.bleedDps = Math.Max(e.bleedDps, c * damageMultiplier * 1.5 * effectPower);
             if (kind == RoomType.Cinder) e.burnDps = Math.Max(e.burnDps, c * damageMultiplier * 2.2 * effectPower);
         }
-        if (run.Rules.BossLineup)
+        if (rules.BossLineup)
         {
             run.EnsureRoomHistory();
             var generation = run.History.roomGeneration!;
@@ -131,15 +131,15 @@ internal sealed partial class CombatStep
 
     private void ResolveDeath(Invader e)
     {
-        int rules = run.rules;
+        var rules = run.Rules;
         var economy = run.Economy;
         double share = run.LootShare(e);
-        double goldLevel = !run.Rules.Income ? 1 : StatEffects.KillBonus(run.Level(Stat.GoldPerKill));
+        double goldLevel = !rules.Income ? 1 : StatEffects.KillBonus(run.Level(Stat.GoldPerKill));
         double goldRoll = run.A(Aspect.GoldRush) > 0 && run.RandomValue() < 0.05 * run.A(Aspect.GoldRush) ? 3 : 1;
         run.GrantGold(goldRoll * share * 5 * goldLevel);
 
         double tierFactor = 1 + 0.5 * (run.tier - 1);
-        if (run.Rules.Income)
+        if (rules.Income)
         {
             double essenceRoll = run.A(Aspect.SoulBounty) > 0 && run.RandomValue() < 0.05 * run.A(Aspect.SoulBounty) ? 3 : 1;
             economy.accruedEssence += (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * share * StatEffects.KillBonus(run.Level(Stat.EssencePerKill)) * tierFactor
@@ -149,15 +149,15 @@ internal sealed partial class CombatStep
         int floor = run.EnemyFloor(e);
         var boss = run.Bosses[floor];
         if (run.A(Aspect.PackedLunch) > 0 && !boss.dead && boss.hp > 0
-            && run.RandomValue() < 0.05 * run.A(Aspect.PackedLunch) * (run.Rules.Squads ? share : 1))
+            && run.RandomValue() < 0.05 * run.A(Aspect.PackedLunch) * (rules.Squads ? share : 1))
         {
             double max = run.FloorMaxHp(floor);
             boss.hp = Math.Min(max, boss.hp + 0.01 * max);
         }
 
         if (!run.Waves.CountKill(e.wave)) return;
-        run.GrantGold(3 + (!run.Rules.Income ? 0 : run.Level(Stat.GoldPerWave)) + 10 * run.A(Aspect.TollBooth));
-        if (run.Rules.Income)
+        run.GrantGold(3 + (!rules.Income ? 0 : run.Level(Stat.GoldPerWave)) + 10 * run.A(Aspect.TollBooth));
+        if (rules.Income)
         {
             economy.accruedEssence += (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence
                 * (2 + StatEffects.EssencePerWave(run.Level(Stat.EssencePerWave), run.Rules) + 2 * run.A(Aspect.ResidualHaunting)) * tierFactor * run.DepthIncome(e.wave);

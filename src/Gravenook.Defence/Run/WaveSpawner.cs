@@ -45,16 +45,16 @@ internal sealed class WaveSpawner(DefenceRun run)
 
     private void Spawn(Arrival a)
     {
-        int rules = run.rules;
+        var rules = run.Rules;
         bool hero = DefenceRun.IsHeroSlot(a.wave, a.slot);
-        int kind = run.Rules.Squads && !hero ? run.AdventurerKind(a.wave, a.slot) : DefenceRun.FootsoldierKind;
+        int kind = rules.Squads && !hero ? run.AdventurerKind(a.wave, a.slot) : DefenceRun.FootsoldierKind;
         double h = run.EnemyScale(a.wave, true) * 38 * (hero ? 7 : run.RegularHp);
         double d = 2 * run.EnemyScale(a.wave, false) * (hero ? 2 : run.RegularAttack);
         double g = run.AdventurerArmour(a.wave, hero);
         if (kind == DefenceRun.MageKind) { g *= 0.45; h *= 0.75; d *= 1.1; }
         else if (kind == DefenceRun.HeavyKnightKind) { g *= 2; h *= 1.8; d *= 1.25; }
 
-        int idStride = run.Rules.Summons ? 64 : rules == RuleVersion.Squads ? 12 : 3;
+        int idStride = rules.Summons ? 64 : rules.Version == RuleVersion.Squads ? 12 : 3;
         var e = run.Crowd.Take();
         e.kind = kind;
         e.hero = hero;
