@@ -17,8 +17,20 @@ public sealed partial class DefenceRun
     internal const double TimeTolerance = 1e-7;
     internal const double HealthSlack = 1e-6;
 
-    /// <summary>Rules version; 0 in the first stored format.</summary>
-    public int rules;
+    /// <summary>Rules version; 0 in the first stored format. Setting it resolves <see cref="Rules"/>, which the step asks per adventurer.</summary>
+#pragma warning disable IDE1006 // the lower-case name every caller and the stored key use
+    public int rules
+#pragma warning restore IDE1006
+    {
+        get => version;
+        set
+        {
+            version = value;
+            Rules = RuleSet.Of(value);
+        }
+    }
+
+    private int version;
     public int tier = 1;
     /// <summary>0 in runs stored before floors existed; read through <see cref="Floors"/>.</summary>
     public int floors;
@@ -40,10 +52,7 @@ public sealed partial class DefenceRun
     public double researchEssence = 1;
 
     /// <summary>What this run's rules version has and how it counts.</summary>
-    public RuleSet Rules => resolved.Version == rules ? resolved : resolved = RuleSet.Of(rules);
-
-    // Resolved again only when the version changes, which a stored or created run does once.
-    private RuleSet resolved = RuleSet.Of(0);
+    public RuleSet Rules { get; private set; } = RuleSet.Of(0);
 
     public BossLineup Bosses { get; internal set; } = new(0);
     public WaveLedger Waves { get; } = new();

@@ -49,9 +49,13 @@ public class StatCardFigureTests
         using var app = Harness.StartLive();
         var run = app.Save.run!;
         int floor = run.Bosses.NextLiving;
-        string card = app.Game.Screens.Upgrades.StatValue(Stat.BossHealth, run.Level(Stat.BossHealth) + 1);
+        // ARCHDUKE ASH at two stars guards the next floor: far more health than the default boss's 400 × 1.2.
+        (run.Bosses[floor].id, run.Bosses[floor].stars) = (15, 2);
+        int level = run.Level(Stat.BossHealth) + 1;
+        string card = app.Game.Screens.Upgrades.StatValue(Stat.BossHealth, level);
         run.Upgrades.levels[Stat.BossHealth]++;
         Assert.Equal($"{new Format.Amount(run.FloorMaxHp(floor))} HP", card);
+        Assert.NotEqual($"{new Format.Amount(StatEffects.Of(Stat.BossHealth, level, run.Rules))} HP", card);
     }
 
     // The run's figure for the stat, in the unit its card shows.
