@@ -15,10 +15,10 @@ public abstract class CatchUpBench
     protected abstract int Days { get; }
 
     [GlobalSetup]
-    public void BuildBusyDungeon() => snapshot = SaveJson.Write(BusyDungeon.Build(Days));
+    public void BuildBusyDungeon() => snapshot = SaveJson.Write(BusyDungeon.Build(Days).ToSave());
 
     [IterationSetup]
-    public void Reload() => model = SaveJson.Read<DungeonModel>(snapshot)!;
+    public void Reload() => model = SaveJson.Read<DungeonSave>(snapshot)!.ToModel();
 
     [Benchmark]
     public int ThirtyMinutesAway()

@@ -44,7 +44,7 @@ internal static class DungeonViews
         var platform = new HeadlessPlatform();
         // Saved just now, so no away report covers the screen.
         model.savedUtc = platform.Clock.UtcNowUnixSeconds;
-        platform.Files.WriteAllText(platform.Files.PathOf("gravenook-v1.json"), SaveJson.Write(model));
+        platform.Files.WriteAllText(platform.Files.PathOf("gravenook-v1.json"), SaveJson.Write(model.ToSave()));
         DungeonGame.Boot(platform);
         platform.Frame();
         var game = platform.Host.FindComponent<DungeonGame>()!;

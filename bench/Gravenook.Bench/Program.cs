@@ -13,7 +13,7 @@ if (args is ["--write-dungeon", var path])
         ?? throw new InvalidOperationException("No stretch of walking parties found");
     // Saved just now, so that loading it simulates no time away.
     d.savedUtc = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    File.WriteAllText(path, SaveJson.Write(d, nullRecordsAsDefaults: true));
+    File.WriteAllText(path, SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true));
     Console.WriteLine("wheel notches: " + notches);
     return;
 }

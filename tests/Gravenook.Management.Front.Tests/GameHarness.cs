@@ -43,7 +43,7 @@ public sealed class GameHarness : IDisposable
     public string SavePath => Path.Combine(DataDir, DungeonGame.SaveFileName);
     public string BackupPath => SavePath + ".backup";
 
-    public DungeonModel ReadSaved() => SaveJson.Read<DungeonModel>(File.ReadAllText(SavePath))!;
+    public DungeonModel ReadSaved() => SaveJson.Read<DungeonSave>(File.ReadAllText(SavePath))!.ToModel();
 
     /// <summary>Taps the progress notice away; it must be the one on top.</summary>
     public void DismissNotice(string text)

@@ -41,9 +41,9 @@ public sealed class SaveKillTests : IDisposable
             m.started = true;
             m.renown = Marker;
             m.savedUtc = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-            return SaveJson.Write(m, nullRecordsAsDefaults: true);
+            return SaveJson.Write(m.ToSave(), nullRecordsAsDefaults: true);
         },
-        text => SaveJson.Read<DungeonModel>(text) is { renown: >= Marker, started: true });
+        text => SaveJson.Read<DungeonSave>(text) is { renown: >= Marker, started: true });
 
     public static TheoryData<string> Games => new() { "defence", "management" };
 

@@ -53,7 +53,7 @@ public sealed partial class DungeonGame : GameComponent
     /// <summary>Start-up work that needs no window, done on another core while it opens: the save format (a save is written filled).</summary>
     public static void WarmUp(IAppHost host)
     {
-        if (!AppIdentity.StartsDefence(host)) SaveJson.Prepare(DungeonSaveJson.Default, DungeonModel.Create(), nullRecordsAsDefaults: true);
+        if (!AppIdentity.StartsDefence(host)) SaveJson.Prepare(DungeonSaveJson.Default, DungeonModel.Create().ToSave(), nullRecordsAsDefaults: true);
     }
 
     /// <summary>The boss sprite: the window's icon and the release builds' icon files.</summary>

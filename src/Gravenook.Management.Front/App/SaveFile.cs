@@ -58,7 +58,7 @@ public sealed partial class DungeonGame
     internal static DungeonModel ReadSave(string text)
     {
         Shape.Check(text, Unrecognized);
-        var model = SaveJson.Read<DungeonModel>(text);
+        var model = SaveJson.Read<DungeonSave>(text)?.ToModel();
         ValidateSave(model);
         // A file damaged past what the repair pass expects fails here, not on the first frame.
         model!.EnsurePatchState();
@@ -76,7 +76,7 @@ public sealed partial class DungeonGame
     {
         if (qa || d is null) return;
         d.savedUtc = Platform.Clock.UtcNowUnixSeconds;
-        var outcome = store.Save(SaveJson.Write(d, nullRecordsAsDefaults: true));
+        var outcome = store.Save(SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true));
         // The same fault again is not logged again; the notice stays until dismissed or a save gets through.
         if (outcome == SaveOutcome.Failed) Platform.Log.Warning("Save failed: " + store.LastFailure);
         notices.Saved(outcome, store.FolderRefusesWrites ? NotSavingToast : SaveFailedToast);

@@ -13,7 +13,7 @@ public sealed partial class DungeonGame
     {
         if (fileName != SaveFileName) return null;
         SaveJson.UseGenerated(DungeonSaveJson.Default);
-        string written = SaveJson.Write(SaveJson.Read<DungeonModel>(text), nullRecordsAsDefaults: true);
+        string written = SaveJson.Write(SaveJson.Read<DungeonSave>(text)?.ToModel().ToSave(), nullRecordsAsDefaults: true);
         // The checks repair the record they check, so they get a copy of their own.
         ReadSave(text);
         return written;

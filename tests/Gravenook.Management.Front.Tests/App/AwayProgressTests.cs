@@ -12,7 +12,7 @@ public sealed class AwayProgressTests : IDisposable
     /// <summary>What the loader does to a saved dungeon, then the given number of half-second ticks.</summary>
     private static DungeonModel Replay(string savedJson, long now, int ticks)
     {
-        var m = SaveJson.Read<DungeonModel>(savedJson)!;
+        var m = SaveJson.Read<DungeonSave>(savedJson)!.ToModel();
         m.EnsurePatchState();
         m.RefreshRewards(now);
         for (int i = 0; i < ticks; i++) m.Tick(0.5f);
@@ -42,13 +42,13 @@ public sealed class AwayProgressTests : IDisposable
         h.OpenDungeon();
         h.P.GoToBackground();
         string before = File.ReadAllText(h.SavePath);
-        var old = SaveJson.Read<DungeonModel>(before)!;
+        var old = SaveJson.Read<DungeonSave>(before)!.ToModel();
         h.P.Clock.AdvanceWallClock(7200);
         long now = h.P.Clock.UtcNowUnixSeconds;
         h.P.ComeBack();
 
         var expected = Replay(before, now, 3600);
-        Assert.Equal(SaveJson.Write(expected, nullRecordsAsDefaults: true), SaveJson.Write(h.Model, nullRecordsAsDefaults: true));
+        Assert.Equal(SaveJson.Write(expected.ToSave(), nullRecordsAsDefaults: true), SaveJson.Write(h.Model.ToSave(), nullRecordsAsDefaults: true));
         Assert.Equal(DungeonGame.AwayReport(expected.shift - old.shift, expected.admissions - old.admissions,
             (int)(expected.gold - old.gold), (int)(expected.essence - old.essence)), h.Game.offlineNote);
         Assert.True(h.Game.nav.modal);

@@ -14,7 +14,7 @@ public sealed class SaveFileTests : IDisposable
         var m = DungeonModel.Create();
         m.started = true;
         change(m);
-        return SaveJson.Write(m, nullRecordsAsDefaults: true);
+        return SaveJson.Write(m.ToSave(), nullRecordsAsDefaults: true);
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -110,7 +110,7 @@ public sealed class SaveFileTests : IDisposable
         h.Game.Save();
         Assert.Equal(good, File.ReadAllText(h.BackupPath));
         h.Game.Save();
-        Assert.Equal(777f, SaveJson.Read<DungeonModel>(File.ReadAllText(h.BackupPath))!.gold);
+        Assert.Equal(777f, SaveJson.Read<DungeonSave>(File.ReadAllText(h.BackupPath))!.ToModel().gold);
         Assert.Equal("{ torn", File.ReadAllText(DamagedCopy()));
     }
 
@@ -223,6 +223,6 @@ public sealed class SaveFileTests : IDisposable
         h.Relaunch();
 
         Assert.False(h.Game.nav.modal);
-        Assert.Equal(before, SaveJson.Write(h.Model, nullRecordsAsDefaults: true));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave(), nullRecordsAsDefaults: true));
     }
 }

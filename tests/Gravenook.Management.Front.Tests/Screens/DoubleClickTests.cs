@@ -29,7 +29,7 @@ public sealed class DoubleClickTests
     {
         var nav = h.Game.nav;
         var view = h.Game.screens.FloorView;
-        return SaveJson.Write(h.Model) + $" | tab {nav.tab} floor {nav.floor} slot {nav.slot} party {nav.selectedParty} hero {nav.heroDetails}"
+        return SaveJson.Write(h.Model.ToSave()) + $" | tab {nav.tab} floor {nav.floor} slot {nav.slot} party {nav.selectedParty} hero {nav.heroDetails}"
             + $" assign {nav.assignFloor},{nav.assignRoom} sheet {nav.modal},{nav.settings} armed {h.Game.screens.ModalSheet.confirmReset}"
             + $" move {view.moveFrom} storage {view.showStorage} flow {view.showFloorFlow} | {h.Game.toast}";
     }

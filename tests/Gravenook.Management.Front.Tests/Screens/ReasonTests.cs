@@ -45,10 +45,10 @@ public sealed class ReasonTests : IDisposable
     {
         string label = SetUp(row);
         Assert.False(h.P.Shows(reason));
-        string before = SaveJson.Write(h.Model);
+        string before = SaveJson.Write(h.Model.ToSave());
         h.P.TapLabel(label);
         Assert.True(h.P.Shows(reason));
-        Assert.Equal(before, SaveJson.Write(h.Model));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave()));
         // The pointer gone, the line goes.
         h.P.Hover(0, 0);
         h.P.Repaint();

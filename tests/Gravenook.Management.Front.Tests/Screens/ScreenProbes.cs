@@ -48,10 +48,10 @@ internal static class FloorViewProbe
     /// <summary>Taps a label and expects no notice, no change of the model and no change of the screen.</summary>
     public static void TapExpectingNothing(this GameHarness h, string label)
     {
-        string before = SaveJson.Write(h.Model);
+        string before = SaveJson.Write(h.Model.ToSave());
         h.Game.toast = "";
         h.P.TapLabel(label);
-        Assert.Equal(before, SaveJson.Write(h.Model));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave()));
         Assert.Equal("", h.Game.toast);
     }
 }

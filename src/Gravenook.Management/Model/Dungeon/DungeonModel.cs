@@ -1,9 +1,9 @@
 namespace Quillstone.Gravenook;
 
 /// <summary>
-/// The whole state of the dungeon and the owner of its rules. Public fields are the save file's
-/// top-level keys in declaration order: never reorder them. The model reads no clock; Unix times
-/// are passed in.
+/// The whole state of the dungeon and the owner of its rules. The save file is a record of its own
+/// (<see cref="DungeonSave"/>), mapped to and from this one in <see cref="DungeonSaveMap"/>. The model reads
+/// no clock; Unix times are passed in.
 /// </summary>
 public sealed partial class DungeonModel
 {
@@ -84,6 +84,9 @@ public sealed partial class DungeonModel
     /// <summary>Most stored rooms a file may hold. Each is a room built for gold and taken off its plot at night; a
     /// dungeon of twelve plots has never needed more than a handful, so this is far above what play gathers.</summary>
     public const int MaxStoredRooms = 10_000;
+
+    /// <summary>Set once this record has been checked for what only a damaged file holds (<see cref="SoundNumbers"/>).</summary>
+    internal bool recordsSound;
 
     /// <summary>The player opens the doors once; from then on the day runs.</summary>
     public bool OpenDungeon()

@@ -20,7 +20,6 @@ public sealed partial class DungeonModel
     internal readonly ReviewWriter reviewWriter;
     internal readonly TaskProgress taskProgress;
     internal readonly Contracts contracts;
-    internal readonly SaveRepair saveRepair;
 
     public DungeonModel()
     {
@@ -40,7 +39,6 @@ public sealed partial class DungeonModel
         reviewWriter = new(this);
         taskProgress = new(this);
         contracts = new(this);
-        saveRepair = new(this);
     }
 
     // Building, rearranging and storing rooms; floors, bosses and admissions
@@ -171,5 +169,6 @@ public sealed partial class DungeonModel
 
     // The repair pass
     public const int StarterSlots = 5;
-    public void EnsurePatchState() => saveRepair.EnsurePatchState();
+    /// <summary>Brings a record read from a file, or a new one, to the current rules (<see cref="Migrations"/>).</summary>
+    public void EnsurePatchState() => Migrations.Apply(this);
 }

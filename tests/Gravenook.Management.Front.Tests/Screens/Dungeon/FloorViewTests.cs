@@ -118,9 +118,9 @@ public sealed class FloorViewTests : IDisposable
         h.Game.screens.FloorView.showFloorFlow = flow;
         h.Game.screens.FloorView.showStorage = storage;
         h.ShowFloor(floor, slot, 300);
-        string before = SaveJson.Write(h.Model);
+        string before = SaveJson.Write(h.Model.ToSave());
         for (int i = 0; i < 5; i++) h.P.Frame();
-        Assert.Equal(before, SaveJson.Write(h.Model));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave()));
     }
 
     [Fact]

@@ -90,10 +90,10 @@ public sealed class VisitorRosterTests : IDisposable
         h.Game.nav.selectedParty = party;
         h.Game.nav.heroDetails = hero;
         h.Game.screens.RewardsPanel.rewardTab = rewardTab;
-        string before = SaveJson.Write(h.Model);
+        string before = SaveJson.Write(h.Model.ToSave());
         h.P.Wheel(240, 600, 0);
         h.P.Drag(240, 600);
         for (int i = 0; i < 3; i++) h.P.Frame();
-        Assert.Equal(before, SaveJson.Write(h.Model));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave()));
     }
 }

@@ -17,9 +17,9 @@ public class BuildTests
     {
         var d = DungeonModel.Create();
         d.gold = gold;
-        string before = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d);
+        string before = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave());
         Assert.False(d.Build(f, slot, kind));
-        Assert.Equal(before, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
+        Assert.Equal(before, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave()));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class DungeonCreationTests
     public void SaveKeysFollowTheRecordOrder()
     {
         var d = DungeonModel.Create();
-        using var doc = JsonDocument.Parse(SaveJson.Write(d, nullRecordsAsDefaults: true));
+        using var doc = JsonDocument.Parse(SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true));
         var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(new[]
         {
@@ -64,9 +64,9 @@ public class DungeonCreationTests
         var d = VisitFixture.Started();
         foreach (var p in d.parties) p.cooldown = 0f;
         VisitFixture.Run(d, 120f);
-        string json = SaveJson.Write(d, nullRecordsAsDefaults: true);
-        var back = SaveJson.Read<DungeonModel>(json)!;
-        Assert.Equal(json, SaveJson.Write(back, nullRecordsAsDefaults: true));
+        string json = SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
+        var back = SaveJson.Read<DungeonSave>(json)!.ToModel();
+        Assert.Equal(json, SaveJson.Write(back.ToSave(), nullRecordsAsDefaults: true));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Quillstone.Gravenook.Management.Tests.Model.Dungeon;
 
 public class ScreenOperationsTests
 {
-    private static string Json(DungeonModel d) => SaveJson.Write(d, nullRecordsAsDefaults: true);
+    private static string Json(DungeonModel d) => SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
 
     [Theory]
     [InlineData(8, 12)]
@@ -69,7 +69,7 @@ public class ScreenOperationsTests
         Assert.Equal(ticks == 1200, d.schedule.IsNight);
         (d.gold, d.essence, d.renown) = (gold, essence, 30);
         string json = Json(d);
-        DungeonModel Copy() => SaveJson.Read<DungeonModel>(json)!;
+        DungeonModel Copy() => SaveJson.Read<DungeonSave>(json)!.ToModel();
 
         for (int f = -1; f <= DungeonModel.FloorCount; f++)
         {

@@ -33,12 +33,12 @@ public class SaveRepairTests
     public void RunningItAgainChangesNothing()
     {
         var d = Repaired(DungeonModel.Create());
-        string once = SaveJson.Write(d, nullRecordsAsDefaults: true);
+        string once = SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
         d.EnsurePatchState();
-        Assert.Equal(once, SaveJson.Write(d, nullRecordsAsDefaults: true));
+        Assert.Equal(once, SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true));
 
-        var reloaded = Repaired(SaveJson.Read<DungeonModel>(once)!);
-        Assert.Equal(once, SaveJson.Write(reloaded, nullRecordsAsDefaults: true));
+        var reloaded = Repaired(SaveJson.Read<DungeonSave>(once)!.ToModel());
+        Assert.Equal(once, SaveJson.Write(reloaded.ToSave(), nullRecordsAsDefaults: true));
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class SaveRepairTests
              "parties":[],"claimed":[0,0,0],"schedule":null,"storedRooms":[{"kind":1}],"recentReviews":null,
              "rewards":{"day":3,"progress":[1]}}
             """;
-        var d = Repaired(SaveJson.Read<DungeonModel>(text)!);
+        var d = Repaired(SaveJson.Read<DungeonSave>(text)!.ToModel());
         Assert.Equal(4, d.floors[0].rooms.Length);
         Assert.Single(d.floors[0].rooms[0].creatures);
         Assert.NotNull(d.floors[2].bossMinions);
@@ -157,9 +157,9 @@ public class DamagedFileRepairTests
     {
         var d = PlayerScript.StartedModel();
         for (int t = 0; t < 400; t++) d.Tick(0.25f);
-        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d, nullRecordsAsDefaults: true))!;
+        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true))!;
         node[key] = System.Text.Json.Nodes.JsonNode.Parse(value);
-        var loaded = SaveJson.Read<DungeonModel>(node.ToJsonString())!;
+        var loaded = SaveJson.Read<DungeonSave>(node.ToJsonString())!.ToModel();
         loaded.EnsurePatchState();
         return loaded;
     }
@@ -180,8 +180,8 @@ public class DamagedFileRepairTests
         int shift = d.shift;
         for (int t = 0; t < 40; t++) d.Tick(0.25f);
         Assert.InRange(d.shift, shift, shift + 1);
-        Assert.DoesNotContain("NaN", SaveJson.Write(d), StringComparison.Ordinal);
-        Assert.DoesNotContain("Infinity", SaveJson.Write(d), StringComparison.Ordinal);
+        Assert.DoesNotContain("NaN", SaveJson.Write(d.ToSave()), StringComparison.Ordinal);
+        Assert.DoesNotContain("Infinity", SaveJson.Write(d.ToSave()), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -201,9 +201,9 @@ public class DamagedFileRepairTests
     public void AMissingPartyOrHeroMakesTheFileUnreadable(string key, string value, string message)
     {
         var d = PlayerScript.StartedModel();
-        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d, nullRecordsAsDefaults: true))!;
+        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true))!;
         node[key] = System.Text.Json.Nodes.JsonNode.Parse(value);
-        var loaded = SaveJson.Read<DungeonModel>(node.ToJsonString())!;
+        var loaded = SaveJson.Read<DungeonSave>(node.ToJsonString())!.ToModel();
         Assert.Equal(message, Assert.Throws<InvalidDataException>(loaded.EnsurePatchState).Message);
     }
 }

@@ -10,7 +10,7 @@ public class ShortContractListTests
     [InlineData("[1,0,0,1]")]
     public void ARepairedFileHasThreeContractsAndKeepsWhatWasClaimed(string claimed)
     {
-        var d = SaveJson.Read<DungeonModel>("""{"version":1,"floors":[{},{},{}],"parties":[],"claimed":""" + claimed + "}")!;
+        var d = SaveJson.Read<DungeonSave>("""{"version":1,"floors":[{},{},{}],"parties":[],"claimed":""" + claimed + "}")!.ToModel();
         d.EnsurePatchState();
         Assert.Equal(3, d.claimed.Length);
         Assert.Equal(claimed.StartsWith("[1") ? 1 : 0, d.claimed[0]);

@@ -76,16 +76,16 @@ public class TickTests
     public void NothingMovesBeforeOpeningOrWithoutTime()
     {
         var d = DungeonModel.Create();
-        string fresh = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d);
+        string fresh = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave());
         d.Tick(0.25f);
-        Assert.Equal(fresh, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
+        Assert.Equal(fresh, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave()));
 
         d = Started();
         d.parties[0].cooldown = 0f;
-        string started = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d);
+        string started = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave());
         d.Tick(0f);
         d.Tick(-1f);
-        Assert.Equal(started, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
+        Assert.Equal(started, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave()));
     }
 
     [Theory]
