@@ -25,7 +25,7 @@ public abstract class CatchUpBench
     {
         var d = model;
         for (int i = 0; i < 3600; i++) d.Tick(0.5f);
-        return d.admissions;
+        return d.ledger.admissions;
     }
 }
 

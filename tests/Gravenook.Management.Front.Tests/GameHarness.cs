@@ -56,7 +56,7 @@ public sealed class GameHarness : IDisposable
     public void OpenDungeon()
     {
         P.TapLabel("OPEN THE DUNGEON");
-        Assert.True(Model.started);
+        Assert.True(Model.schedule.started);
     }
 
     /// <summary>Runs one repaint pass around direct kit calls and returns what they drew.</summary>

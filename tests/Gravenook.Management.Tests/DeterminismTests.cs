@@ -25,7 +25,7 @@ public class DeterminismTests
         var b = PlayerScript.StartedModel();
         Play(a, new PlayerScript(7), 0, Ticks);
         Play(b, new PlayerScript(7), 0, Ticks);
-        Assert.True(a.admissions > 10);
+        Assert.True(a.ledger.admissions > 10);
         Assert.Equal(Json(a), Json(b));
     }
 

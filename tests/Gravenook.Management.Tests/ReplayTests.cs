@@ -17,7 +17,7 @@ public class ReplayTests
     internal static string Play(uint seed, float gold, int gems)
     {
         var d = PlayerScript.StartedModel();
-        d.gold = gold;
+        d.ledger.gold = gold;
         d.heroes!.gems = gems;
         var script = new PlayerScript(seed);
         for (long tick = 0; tick < MaxTicks && d.schedule.day < 31; tick++)

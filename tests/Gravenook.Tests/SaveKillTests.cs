@@ -38,8 +38,8 @@ public sealed class SaveKillTests : IDisposable
         () =>
         {
             var m = DungeonModel.Create();
-            m.started = true;
-            m.renown = Marker;
+            m.schedule.started = true;
+            m.ledger.renown = Marker;
             m.savedUtc = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             return SaveJson.Write(m.ToSave(), nullRecordsAsDefaults: true);
         },

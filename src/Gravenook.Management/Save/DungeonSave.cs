@@ -32,12 +32,12 @@ public sealed class DungeonSave
     public int reportClears;
     public float reportGold;
     public float reportEssence;
-    public string? lastReport = DungeonModel.FirstReport;
+    public string? lastReport = Ledger.FirstReport;
     public FloorSave[]? floors = { new(), new(), new() };
     public List<PartySave>? parties = new();
     public List<NewsSave>? news = new();
     public int[]? claimed = new int[3];
-    public uint random = DungeonModel.Seed;
+    public uint random = Dice.Seed;
     public long savedUtc;
     public bool started;
     public int hireTier;

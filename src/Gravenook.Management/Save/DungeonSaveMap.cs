@@ -1,98 +1,115 @@
-// The mapping copies what it is given, nulls and all: a damaged file reaches the repair pass as it was read.
+// A damaged file's null entries are copied as they are: the repair pass sees them as they were read.
 #nullable disable
 
 namespace Quillstone.Gravenook;
 
 /// <summary>
 /// The one place where the save file's records become the dungeon model and back. Each direction is a plain
-/// field-by-field copy: no rule runs here, so a file read and written again is the file it was, and the repair
-/// pass (<see cref="DungeonModel.EnsurePatchState"/>) sees a damaged file as it was read.
+/// field-by-field copy: no rule runs here, so a save read and written again is the save it was, and the repair
+/// pass (<see cref="DungeonModel.EnsurePatchState"/>) sees a damaged file's entries as they were read.
 /// </summary>
 public static class DungeonSaveMap
 {
-    public static DungeonSave ToSave(this DungeonModel r) => new()
+    public static DungeonSave ToSave(this DungeonModel d)
     {
-        heroes = ToSave(r.heroes),
-        rewards = ToSave(r.rewards),
-        crewInitialized = r.crewInitialized,
-        cyclePatch = r.cyclePatch,
-        lastTestGiftDay = r.lastTestGiftDay,
-        recentReviews = Each(r.recentReviews, ToSave),
-        version = r.version,
-        gold = r.gold,
-        essence = r.essence,
-        clock = r.clock,
-        totalEarned = r.totalEarned,
-        arrivalClock = r.arrivalClock,
-        renown = r.renown,
-        shift = r.shift,
-        capacity = r.capacity,
-        admissions = r.admissions,
-        satisfied = r.satisfied,
-        interventions = r.interventions,
-        purchases = r.purchases,
-        totalClears = r.totalClears,
-        reportAdmissions = r.reportAdmissions,
-        reportSatisfied = r.reportSatisfied,
-        reportClears = r.reportClears,
-        reportGold = r.reportGold,
-        reportEssence = r.reportEssence,
-        lastReport = r.lastReport,
-        floors = Each(r.floors, ToSave),
-        parties = Each(r.parties, ToSave),
-        news = Each(r.news, ToSave),
-        claimed = r.claimed?.ToArray(),
-        random = r.random,
-        savedUtc = r.savedUtc,
-        started = r.started,
-        hireTier = r.hireTier,
-        schedule = ToSave(r.schedule),
-        populationPatch = r.populationPatch,
-        crewLocked = r.crewLocked,
-        storedRooms = Each(r.storedRooms, ToSave),
-    };
+        var ledger = d.ledger;
+        var schedule = d.schedule;
+        var pool = d.pool;
+        return new()
+        {
+            heroes = ToSave(d.heroes),
+            rewards = ToSave(d.tasks.rewards),
+            crewInitialized = d.crewInitialized,
+            cyclePatch = d.cyclePatch,
+            lastTestGiftDay = schedule.lastTestGiftDay,
+            recentReviews = Each(d.reviews.recentReviews, ToSave),
+            version = d.version,
+            gold = ledger.gold,
+            essence = ledger.essence,
+            clock = schedule.clock,
+            totalEarned = ledger.totalEarned,
+            arrivalClock = pool.arrivalClock,
+            renown = ledger.renown,
+            shift = schedule.shift,
+            capacity = pool.capacity,
+            admissions = ledger.admissions,
+            satisfied = ledger.satisfied,
+            interventions = ledger.interventions,
+            purchases = ledger.purchases,
+            totalClears = ledger.totalClears,
+            reportAdmissions = ledger.reportAdmissions,
+            reportSatisfied = ledger.reportSatisfied,
+            reportClears = ledger.reportClears,
+            reportGold = ledger.reportGold,
+            reportEssence = ledger.reportEssence,
+            lastReport = ledger.lastReport,
+            floors = Each(d.floors, ToSave),
+            parties = Each(pool.parties, ToSave),
+            news = Each(d.chronicle.news, ToSave),
+            claimed = d.contracts.claimed.ToArray(),
+            random = d.dice.random,
+            savedUtc = d.savedUtc,
+            started = schedule.started,
+            hireTier = pool.hireTier,
+            schedule = ToSave(schedule),
+            populationPatch = d.populationPatch,
+            crewLocked = schedule.crewLocked,
+            storedRooms = Each(d.construction.storedRooms, ToSave),
+        };
+    }
 
-    public static DungeonModel ToModel(this DungeonSave r) => new()
+    /// <summary>
+    /// The model a file describes. A list or record the file lacks reads as a new, empty one (as the repair pass
+    /// would make it), except the hero roster: a file without one never had its starter crew handed out.
+    /// </summary>
+    public static DungeonModel ToModel(this DungeonSave s)
     {
-        heroes = ToModel(r.heroes),
-        rewards = ToModel(r.rewards),
-        crewInitialized = r.crewInitialized,
-        cyclePatch = r.cyclePatch,
-        lastTestGiftDay = r.lastTestGiftDay,
-        recentReviews = Each(r.recentReviews, ToModel),
-        version = r.version,
-        gold = r.gold,
-        essence = r.essence,
-        clock = r.clock,
-        totalEarned = r.totalEarned,
-        arrivalClock = r.arrivalClock,
-        renown = r.renown,
-        shift = r.shift,
-        capacity = r.capacity,
-        admissions = r.admissions,
-        satisfied = r.satisfied,
-        interventions = r.interventions,
-        purchases = r.purchases,
-        totalClears = r.totalClears,
-        reportAdmissions = r.reportAdmissions,
-        reportSatisfied = r.reportSatisfied,
-        reportClears = r.reportClears,
-        reportGold = r.reportGold,
-        reportEssence = r.reportEssence,
-        lastReport = r.lastReport,
-        floors = Each(r.floors, ToModel),
-        parties = Each(r.parties, ToModel),
-        news = Each(r.news, ToModel),
-        claimed = r.claimed?.ToArray(),
-        random = r.random,
-        savedUtc = r.savedUtc,
-        started = r.started,
-        hireTier = r.hireTier,
-        schedule = ToModel(r.schedule),
-        populationPatch = r.populationPatch,
-        crewLocked = r.crewLocked,
-        storedRooms = Each(r.storedRooms, ToModel),
-    };
+        if (s.floors is not { Length: DungeonModel.FloorCount }) throw new InvalidDataException("Invalid floors");
+        var d = new DungeonModel();
+        if (s.heroes is { } roster) Into(roster, d.heroes);
+        if (s.rewards is { } rewards) Into(rewards, d.tasks.rewards);
+        d.crewInitialized = s.crewInitialized && s.heroes is not null;
+        d.cyclePatch = s.cyclePatch;
+        AddEach(s.recentReviews, d.reviews.recentReviews, ToModel);
+        d.version = s.version;
+        var ledger = d.ledger;
+        ledger.gold = s.gold;
+        ledger.essence = s.essence;
+        ledger.totalEarned = s.totalEarned;
+        ledger.renown = s.renown;
+        ledger.admissions = s.admissions;
+        ledger.satisfied = s.satisfied;
+        ledger.interventions = s.interventions;
+        ledger.purchases = s.purchases;
+        ledger.totalClears = s.totalClears;
+        ledger.reportAdmissions = s.reportAdmissions;
+        ledger.reportSatisfied = s.reportSatisfied;
+        ledger.reportClears = s.reportClears;
+        ledger.reportGold = s.reportGold;
+        ledger.reportEssence = s.reportEssence;
+        ledger.lastReport = s.lastReport;
+        var pool = d.pool;
+        pool.arrivalClock = s.arrivalClock;
+        pool.capacity = s.capacity;
+        pool.hireTier = s.hireTier;
+        AddEach(s.parties, pool.parties, ToModel);
+        for (int f = 0; f < DungeonModel.FloorCount; f++) d.floors[f] = ToModel(s.floors[f]);
+        AddEach(s.news, d.chronicle.news, ToModel);
+        // Contracts are indexed 0..2 without checks: a shorter list reads as unclaimed past its end.
+        if (s.claimed is { } claimed) Array.Copy(claimed, d.contracts.claimed, Math.Min(claimed.Length, Contracts.ContractCount));
+        d.dice.random = s.random;
+        d.savedUtc = s.savedUtc;
+        d.populationPatch = s.populationPatch;
+        var schedule = d.schedule;
+        if (s.schedule is { } day) Into(day, schedule);
+        schedule.started = s.started;
+        schedule.clock = s.clock;
+        schedule.shift = s.shift;
+        schedule.crewLocked = s.crewLocked;
+        schedule.lastTestGiftDay = s.lastTestGiftDay;
+        AddEach(s.storedRooms, d.construction.storedRooms, ToModel);
+        return d;
+    }
 
     private static FloorSave ToSave(Floor r) => r is null ? null : new()
     {
@@ -329,12 +346,12 @@ public static class DungeonSaveMap
         activeSlots = r.activeSlots,
     };
 
-    private static HeroRoster ToModel(RosterSave r) => r is null ? null : new()
+    private static void Into(RosterSave r, HeroRoster to)
     {
-        heroes = Each(r.heroes, ToModel),
-        gems = r.gems,
-        activeSlots = r.activeSlots,
-    };
+        to.heroes = Each(r.heroes, ToModel);
+        to.gems = r.gems;
+        to.activeSlots = r.activeSlots;
+    }
 
     private static HeroSave ToSave(HeroDefender r) => r is null ? null : new()
     {
@@ -379,16 +396,16 @@ public static class DungeonSaveMap
         chests = r.chests?.ToArray(),
     };
 
-    private static DungeonRewards ToModel(RewardsSave r) => r is null ? null : new()
+    private static void Into(RewardsSave r, DungeonRewards to)
     {
-        day = r.day,
-        week = r.week,
-        weeklyCompleted = r.weeklyCompleted,
-        progress = r.progress?.ToArray(),
-        completed = r.completed?.ToArray(),
-        claimed = r.claimed?.ToArray(),
-        chests = r.chests?.ToArray(),
-    };
+        to.day = r.day;
+        to.week = r.week;
+        to.weeklyCompleted = r.weeklyCompleted;
+        to.progress = r.progress?.ToArray();
+        to.completed = r.completed?.ToArray();
+        to.claimed = r.claimed?.ToArray();
+        to.chests = r.chests?.ToArray();
+    }
 
     private static ScheduleSave ToSave(DaySchedule r) => r is null ? null : new()
     {
@@ -401,16 +418,16 @@ public static class DungeonSaveMap
         closingSeconds = r.closingSeconds,
     };
 
-    private static DaySchedule ToModel(ScheduleSave r) => r is null ? null : new()
+    private static void Into(ScheduleSave r, DaySchedule to)
     {
-        day = r.day,
-        shiftInDay = r.shiftInDay,
-        closing = r.closing,
-        waitingForArchitect = r.waitingForArchitect,
-        autoNextDay = r.autoNextDay,
-        pauseAtNight = r.pauseAtNight,
-        closingSeconds = r.closingSeconds,
-    };
+        to.day = r.day;
+        to.shiftInDay = r.shiftInDay;
+        to.closing = r.closing;
+        to.waitingForArchitect = r.waitingForArchitect;
+        to.autoNextDay = r.autoNextDay;
+        to.pauseAtNight = r.pauseAtNight;
+        to.closingSeconds = r.closingSeconds;
+    }
 
     private static NewsSave ToSave(News r) => r is null ? null : new()
     {
@@ -444,6 +461,11 @@ public static class DungeonSaveMap
         reason = r.reason,
     };
     private static List<TOut> Each<TIn, TOut>(List<TIn> list, Func<TIn, TOut> map) => list?.ConvertAll(x => map(x));
+
+    private static void AddEach<TIn, TOut>(List<TIn> list, List<TOut> to, Func<TIn, TOut> map)
+    {
+        if (list != null) to.AddRange(list.ConvertAll(x => map(x)));
+    }
 
     private static TOut[] Each<TIn, TOut>(TIn[] array, Func<TIn, TOut> map) => array is null ? null : Array.ConvertAll(array, x => map(x));
 }

@@ -31,13 +31,13 @@ public sealed class HostileSaveTests
         var d = DungeonModel.Create();
         d.EnsurePatchState();
         d.RefreshRewards(1_800_000_000);
-        d.started = ticks > 0;
+        d.schedule.started = ticks > 0;
         for (int t = 0; t < ticks; t++)
         {
             d.Tick(0.25f);
-            if (t % 97 == 0) d.Build(0, 3, RoomKind.Snare);
-            if (t % 131 == 0) d.RecruitHeroes(1);
-            if (t % 173 == 0) d.Heal(t % 6);
+            if (t % 97 == 0) d.construction.Build(0, 3, RoomKind.Snare);
+            if (t % 131 == 0) d.lineup.RecruitHeroes(1);
+            if (t % 173 == 0) d.aid.Heal(t % 6);
         }
         return SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
     }
@@ -55,7 +55,7 @@ public sealed class HostileSaveTests
                 ("ticks", m =>
                 {
                     m.RefreshRewards(1_800_000_000);
-                    m.started = true;
+                    m.schedule.started = true;
                     for (int t = 0; t < 240; t++) m.Tick(0.25f);
                 }),
                 ("numbers", m => Assert.Null(FirstUnsound(m, "model"))),
@@ -80,7 +80,7 @@ public sealed class HostileSaveTests
             if (failed) refused++;
             try
             {
-                if (!h.Model.started) h.OpenDungeon();
+                if (!h.Model.schedule.started) h.OpenDungeon();
                 for (int f = 0; f < 300; f++) h.P.Frame(0.2f);
                 new Monkey(h.P, draws).Run(200);
             }

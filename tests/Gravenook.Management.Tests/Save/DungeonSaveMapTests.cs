@@ -9,12 +9,12 @@ public class DungeonSaveMapTests
     [Fact]
     public void ANewRecordOfEachKindIsWrittenAsANewFileRecord()
     {
-        var d = new DungeonModel { heroes = new HeroRoster(), rewards = new DungeonRewards() };
+        var d = new DungeonModel();
         d.heroes.heroes.Add(new HeroDefender());
-        d.parties.Add(new Party { satisfaction = new SatisfactionScores() });
-        d.news.Add(new News());
-        d.recentReviews.Add(new VisitReview());
-        d.storedRooms.Add(new Room());
+        d.pool.parties.Add(new Party { satisfaction = new SatisfactionScores() });
+        d.chronicle.news.Add(new News());
+        d.reviews.recentReviews.Add(new VisitReview());
+        d.construction.storedRooms.Add(new Room());
 
         var s = new DungeonSave { heroes = new RosterSave(), rewards = new RewardsSave() };
         s.heroes.heroes!.Add(new HeroSave());
@@ -26,19 +26,32 @@ public class DungeonSaveMapTests
         Assert.Equal(SaveJson.Write(s), SaveJson.Write(d.ToSave()));
     }
 
-    /// <summary>Every key holds a value of its own (or every record and list is null), so a key the mapping drops or swaps shows.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void EveryKeyComesBackFromTheModelAsItWasRead(bool nulls)
+    /// <summary>Every key holds a value of its own, so a key the mapping drops or swaps shows.</summary>
+    [Fact]
+    public void EveryKeyComesBackFromTheModelAsItWasRead()
     {
         int next = 1;
-        var s = (DungeonSave)Fill(typeof(DungeonSave), ref next, nulls, top: true)!;
-        string written = SaveJson.Write(s);
-        Assert.Equal(written, SaveJson.Write(s.ToModel().ToSave()));
+        var s = (DungeonSave)Fill(typeof(DungeonSave), ref next)!;
+        Assert.Equal(SaveJson.Write(s), SaveJson.Write(s.ToModel().ToSave()));
     }
 
-    private static object? Fill(Type t, ref int next, bool nulls, bool top = false)
+    /// <summary>Missing lists and records read as new ones; a missing roster also means the crew was never handed out.</summary>
+    [Fact]
+    public void AFileOfNullsLoadsAsANewRecord()
+    {
+        var s = new DungeonSave
+        {
+            heroes = null, rewards = null, crewInitialized = true, recentReviews = null, lastReport = null,
+            floors = new FloorSave[DungeonModel.FloorCount], parties = null, news = null, claimed = null, schedule = null, storedRooms = null,
+        };
+        var loaded = s.ToModel();
+        loaded.EnsurePatchState();
+        var fresh = new DungeonModel();
+        fresh.EnsurePatchState();
+        Assert.Equal(SaveJson.Write(fresh.ToSave()), SaveJson.Write(loaded.ToSave()));
+    }
+
+    private static object Fill(Type t, ref int next)
     {
         int n = next++;
         if (t == typeof(int)) return n;
@@ -47,26 +60,24 @@ public class DungeonSaveMapTests
         if (t == typeof(float)) return n + 0.5f;
         if (t == typeof(bool)) return true;
         if (t.IsEnum) return Enum.ToObject(t, n);
-        if (t == typeof(string)) return nulls ? null : "text " + n;
+        if (t == typeof(string)) return "text " + n;
         if (t.IsArray)
         {
+            // Three of each: the floors and the contracts are three.
             var element = t.GetElementType()!;
-            var array = Array.CreateInstance(element, element.IsValueType ? 2 : 3);
-            for (int i = 0; i < array.Length; i++) array.SetValue(nulls && !element.IsValueType ? null : Fill(element, ref next, nulls), i);
-            return nulls && element.IsValueType ? null : array;
+            var array = Array.CreateInstance(element, 3);
+            for (int i = 0; i < array.Length; i++) array.SetValue(Fill(element, ref next), i);
+            return array;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var element = t.GetGenericArguments()[0];
-            if (nulls && element.IsValueType) return null;
             var list = (IList)Activator.CreateInstance(t)!;
-            list.Add(nulls ? null : Fill(element, ref next, nulls));
+            list.Add(Fill(t.GetGenericArguments()[0], ref next));
             return list;
         }
-        if (nulls && !top) return null;
         object record = Activator.CreateInstance(t)!;
         foreach (var field in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            field.SetValue(record, Fill(Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType, ref next, nulls));
+            field.SetValue(record, Fill(field.FieldType, ref next));
         return record;
     }
 }

@@ -38,6 +38,12 @@ public static class HeroCatalog
 
     public static HeroDefinition Get(int id) => All[Math.Clamp(id, 0, All.Length - 1)];
 
+    /// <summary>Share of its full health a hero defender fights a party with, posted or in a duel.</summary>
+    public const float DuelHealthShare = 0.65f;
+
+    /// <summary>The health a hero with these stats fights with.</summary>
+    public static float DuelHealth(in CreatureStats stats) => DuelHealthShare * stats.health;
+
     /// <summary>Melee armour of slime and skeleton heroes and the damage or speed bonus of the others.</summary>
     public static float StarBonus(int stars) => stars < 3 ? 0.08f : stars < 5 ? 0.16f : 0.24f;
 

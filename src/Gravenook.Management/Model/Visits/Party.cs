@@ -104,4 +104,24 @@ public sealed class Party
     // encounterKinds bits beside the room kinds.
     public const int SearchBit = 0;
     public const int HeroBit = 7;
+
+    /// <summary>Seconds a speech bubble shows.</summary>
+    private const float BubbleSeconds = 5f;
+
+    internal void Say(string text)
+    {
+        bubble = text;
+        bubbleTime = BubbleSeconds;
+    }
+
+    /// <summary>The drawing poses run down whether or not the party is inside.</summary>
+    internal void CountDownPoses(float dt)
+    {
+        bubbleTime = Math.Max(0f, bubbleTime - dt);
+        swing = Math.Max(0f, swing - dt);
+        enemyShot = Math.Max(0f, enemyShot - dt);
+        rangeLead = Math.Max(0f, rangeLead - dt);
+        supportShot = Math.Max(0f, supportShot - dt);
+        hurt = Math.Max(0f, hurt - dt);
+    }
 }

@@ -3,12 +3,18 @@ namespace Quillstone.Gravenook;
 /// <summary>Maps pre-catalogue defenders to catalogue heroes and deploys up to five; runs once.</summary>
 internal sealed class CatalogueHeroes : IMigration
 {
+    /// <summary>Heroes the conversion deploys, and the slots it leaves.</summary>
+    private const int StarterSlots = 5;
+
     public void Apply(DungeonModel dungeon)
     {
         if (dungeon.populationPatch) return;
-        var old = dungeon.heroes!;
-        var roster = new HeroRoster { gems = old.gems, activeSlots = DungeonModel.StarterSlots };
-        foreach (var h in old.heroes)
+        // Rebuilt in place: the rules hold the roster itself.
+        var roster = dungeon.heroes;
+        var old = roster.heroes;
+        roster.heroes = new();
+        roster.activeSlots = StarterSlots;
+        foreach (var h in old)
         {
             int catalogId = HeroCatalog.Legacy(h.rank, h.species);
             int copies = Math.Max(1, HeroCatalog.Copies(h));
@@ -23,17 +29,16 @@ internal sealed class CatalogueHeroes : IMigration
             granted.lunch = Math.Max(granted.lunch, h.lunch);
             granted.lunchRequested |= h.lunchRequested;
         }
-        dungeon.heroes = roster;
 
         int deployed = 0;
         foreach (var h in roster.heroes)
-            if (h.IsPosted && deployed < DungeonModel.StarterSlots) { h.deployed = true; deployed++; }
+            if (h.IsPosted && deployed < StarterSlots) { h.deployed = true; deployed++; }
         foreach (var h in roster.heroes)
-            if (!h.deployed && deployed < DungeonModel.StarterSlots) { h.deployed = true; deployed++; }
+            if (!h.deployed && deployed < StarterSlots) { h.deployed = true; deployed++; }
         foreach (var h in roster.heroes)
             if (!h.deployed) HeroLineup.ClearPost(h);
 
-        foreach (var p in dungeon.parties)
+        foreach (var p in dungeon.pool.parties)
         {
             if (p.active && p.state == PartyState.Fighting)
             {
@@ -43,7 +48,7 @@ internal sealed class CatalogueHeroes : IMigration
             p.fightingHero = -1;
         }
         foreach (var floor in dungeon.floors) floor.partyLimit = 2;
-        dungeon.crewLocked = dungeon.started && !dungeon.schedule.waitingForArchitect;
+        dungeon.schedule.crewLocked = dungeon.schedule.started && !dungeon.schedule.waitingForArchitect;
         dungeon.populationPatch = true;
     }
 }

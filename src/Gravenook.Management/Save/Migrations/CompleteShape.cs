@@ -1,18 +1,14 @@
 namespace Quillstone.Gravenook;
 
-/// <summary>Lists, plots and records a partial file lacks; the rules index them without checks.</summary>
+/// <summary>Plots and lists a partial file lacks, and stored rooms it left empty; the rules index them without checks.</summary>
 internal sealed class CompleteShape : IMigration
 {
     public void Apply(DungeonModel dungeon)
     {
-        dungeon.schedule ??= new DaySchedule();
-        dungeon.recentReviews ??= new();
-        dungeon.news ??= new();
-        // Contracts are indexed 0..2 without checks.
-        dungeon.claimed = DungeonRewards.Resize(dungeon.claimed, DungeonModel.ContractCount);
-        for (int f = 0; f < dungeon.floors.Length; f++)
+        var floors = dungeon.floors;
+        for (int f = 0; f < floors.Length; f++)
         {
-            var floor = dungeon.floors[f] ??= new Floor();
+            var floor = floors[f] ??= new Floor();
             if (floor.rooms == null || floor.rooms.Length != Floor.Plots)
             {
                 var rooms = new Room[Floor.Plots];
@@ -24,8 +20,8 @@ internal sealed class CompleteShape : IMigration
             floor.bossMinions ??= new();
             foreach (var room in floor.rooms) room.creatures ??= new();
         }
-        dungeon.storedRooms ??= new();
-        dungeon.storedRooms.RemoveAll(r => r == null);
-        foreach (var room in dungeon.storedRooms) room.creatures ??= new();
+        var stored = dungeon.construction.storedRooms;
+        stored.RemoveAll(r => r == null);
+        foreach (var room in stored) room.creatures ??= new();
     }
 }

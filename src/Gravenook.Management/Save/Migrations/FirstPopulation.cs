@@ -18,7 +18,7 @@ internal sealed class FirstPopulation : IMigration
                 room.spawnClock = 0f;
                 room.populationInitialized = true;
                 if (room.kind == RoomKind.Slimes && room.creatures.Count == 0)
-                    room.creatures.Add(DungeonModel.CreatureHealth(room, f));
+                    room.creatures.Add(Population.CreatureHealth(room, f));
             }
         }
     }

@@ -11,8 +11,8 @@ internal sealed class NightPause : IMigration
         {
             s.closing = false;
             s.shiftInDay = DaySchedule.NightShift;
-            dungeon.clock = 0f;
-            dungeon.crewLocked = false;
+            s.clock = 0f;
+            s.crewLocked = false;
             s.pauseAtNight = true;
         }
         else

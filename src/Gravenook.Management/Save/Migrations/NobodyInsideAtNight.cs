@@ -9,7 +9,7 @@ internal sealed class NobodyInsideAtNight : IMigration
     public void Apply(DungeonModel dungeon)
     {
         if (!dungeon.schedule.IsNight) return;
-        foreach (var p in dungeon.parties)
-            if (p.active) dungeon.departures.Finish(p, false, true, true);
+        foreach (var p in dungeon.pool.parties)
+            if (p.active) dungeon.visits.SendHome(p);
     }
 }

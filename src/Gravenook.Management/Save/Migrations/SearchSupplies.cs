@@ -7,7 +7,7 @@ internal sealed class SearchSupplies : IMigration
     {
         foreach (var floor in dungeon.floors)
             foreach (var room in floor.rooms) EnsureSearchSupply(room);
-        foreach (var room in dungeon.storedRooms) EnsureSearchSupply(room);
+        foreach (var room in dungeon.construction.storedRooms) EnsureSearchSupply(room);
     }
 
     private static void EnsureSearchSupply(Room room)

@@ -9,31 +9,34 @@ internal sealed class SoundNumbers : IMigration
     public void Apply(DungeonModel dungeon)
     {
         if (dungeon.recordsSound) return;
+        var parties = dungeon.pool.parties;
+        var heroes = dungeon.heroes.heroes;
         // A party and a hero are found by their index: a missing one cannot be dropped or invented.
-        if (dungeon.parties.Contains(null!)) throw new InvalidDataException("Invalid party");
-        if (dungeon.heroes?.heroes is { } roster && roster.Contains(null!)) throw new InvalidDataException("Invalid hero");
-        SoundFields<DungeonModel>.Repair(dungeon);
+        if (parties.Contains(null!)) throw new InvalidDataException("Invalid party");
+        if (heroes != null && heroes.Contains(null!)) throw new InvalidDataException("Invalid hero");
+        SoundFields<Ledger>.Repair(dungeon.ledger);
         SoundFields<DaySchedule>.Repair(dungeon.schedule);
+        if (!float.IsFinite(dungeon.pool.arrivalClock)) dungeon.pool.arrivalClock = 0f;
+        var schedule = dungeon.schedule;
         // A clock past a shift's length ends a shift on every tick until it has run down.
-        if (dungeon.clock is < 0f or > DungeonModel.ShiftLength) dungeon.clock = 0f;
-        if (dungeon.schedule.shiftInDay is < DaySchedule.FirstShift or > DaySchedule.NightShift)
-            dungeon.schedule.shiftInDay = DaySchedule.FirstShift;
+        if (schedule.clock is < 0f or > DungeonModel.ShiftLength) schedule.clock = 0f;
+        if (schedule.shiftInDay is < DaySchedule.FirstShift or > DaySchedule.NightShift) schedule.shiftInDay = DaySchedule.FirstShift;
         foreach (var floor in dungeon.floors)
         {
             SoundFields<Floor>.Repair(floor);
             floor.bossMinions.RemoveAll(hp => !float.IsFinite(hp));
             foreach (var room in floor.rooms) RepairRoom(room);
         }
-        foreach (var room in dungeon.storedRooms) RepairRoom(room);
-        foreach (var p in dungeon.parties)
+        foreach (var room in dungeon.construction.storedRooms) RepairRoom(room);
+        foreach (var p in parties)
         {
             SoundFields<Party>.Repair(p);
             SoundFields<SatisfactionScores>.Repair(p.satisfaction);
         }
-        if (dungeon.heroes?.heroes is { } heroList)
-            foreach (var h in heroList) SoundFields<HeroDefender>.Repair(h);
-        SoundFields<News>.RepairAll(dungeon.news);
-        SoundFields<VisitReview>.RepairAll(dungeon.recentReviews);
+        if (heroes != null)
+            foreach (var h in heroes) SoundFields<HeroDefender>.Repair(h);
+        SoundFields<News>.RepairAll(dungeon.chronicle.news);
+        SoundFields<VisitReview>.RepairAll(dungeon.reviews.recentReviews);
         dungeon.recordsSound = true;
     }
 

@@ -1,16 +1,15 @@
 namespace Quillstone.Gravenook;
 
-/// <summary>The starter crew, handed out once; also creates the rewards record.</summary>
+/// <summary>The starter crew, handed out once (a file without a roster never had it); the task board made whole.</summary>
 internal sealed class StarterCrew : IMigration
 {
     public void Apply(DungeonModel dungeon)
     {
-        bool handOut = dungeon.heroes == null || !dungeon.crewInitialized;
-        dungeon.heroes ??= new HeroRoster();
-        dungeon.heroes.heroes ??= new();
-        if (handOut)
+        var roster = dungeon.heroes;
+        roster.heroes ??= new();
+        if (!dungeon.crewInitialized)
         {
-            var heroes = dungeon.heroes.heroes;
+            var heroes = roster.heroes;
             if (heroes.Count == 0)
             {
                 AddStarter(heroes, CreatureSpecies.SlimeCube, CreatureRank.D);
@@ -20,11 +19,10 @@ internal sealed class StarterCrew : IMigration
             foreach (var floor in dungeon.floors)
                 foreach (var room in floor.rooms)
                     if (room.kind == RoomKind.Guardian) room.species = CreatureSpecies.Skeleton;
-            foreach (var p in dungeon.parties) p.fightingHero = -1;
+            foreach (var p in dungeon.pool.parties) p.fightingHero = -1;
             dungeon.crewInitialized = true;
         }
-        dungeon.rewards ??= new DungeonRewards();
-        dungeon.rewards.EnsureShape();
+        dungeon.tasks.rewards.EnsureShape();
     }
 
     private static void AddStarter(List<HeroDefender> heroes, CreatureSpecies species, CreatureRank rank) =>
