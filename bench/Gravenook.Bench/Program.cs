@@ -6,6 +6,7 @@ using Quillstone.Gravenook.Platform.Json;
 // dotnet run -c Release --project bench/Gravenook.Bench -- --filter '*'
 // dotnet run -c Release --project bench/Gravenook.Bench -- --write-dungeon PATH   (a running dungeon's save, for bench/measure.py)
 // dotnet run -c Release --project bench/Gravenook.Bench -- --probe-allocations     (bytes per steady repaint on every screen)
+// dotnet run -c Release --project bench/Gravenook.Bench -- --dungeon-hash HOURS     (SHA-256 of the busy dungeon's save after HOURS away)
 if (args is ["--write-dungeon", var path])
 {
     // Parties walk the watched view for longer than a measurement watches it, settling time included.
@@ -15,6 +16,15 @@ if (args is ["--write-dungeon", var path])
     d.savedUtc = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
     File.WriteAllText(path, SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true));
     Console.WriteLine("wheel notches: " + notches);
+    return;
+}
+if (args is ["--dungeon-hash", var hours])
+{
+    // Two played days, then the away catch-up's half-second ticks: one figure to compare builds by.
+    var d = BusyDungeon.Build(2);
+    for (long i = 0, n = long.Parse(hours, System.Globalization.CultureInfo.InvariantCulture) * 7200; i < n; i++) d.Tick(0.5f);
+    var json = SaveJson.Write(d.ToSave());
+    Console.WriteLine(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(json))));
     return;
 }
 if (args is ["--probe-allocations"])

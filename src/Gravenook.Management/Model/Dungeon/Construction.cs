@@ -14,11 +14,12 @@ public sealed class Construction
     private readonly DaySchedule schedule;
     private readonly Chronicle chronicle;
     private readonly Action ensurePatchState;
+    private readonly Action repairDue;
 
     /// <summary>Built rooms taken off their plots.</summary>
     public readonly List<Room> storedRooms = new();
 
-    internal Construction(Floor[] floors, Ledger ledger, VisitorPool pool, DaySchedule schedule, Chronicle chronicle, Action ensurePatchState)
+    internal Construction(Floor[] floors, Ledger ledger, VisitorPool pool, DaySchedule schedule, Chronicle chronicle, Action ensurePatchState, Action repairDue)
     {
         this.floors = floors;
         this.ledger = ledger;
@@ -26,6 +27,7 @@ public sealed class Construction
         this.schedule = schedule;
         this.chronicle = chronicle;
         this.ensurePatchState = ensurePatchState;
+        this.repairDue = repairDue;
     }
 
     public static float Cost(RoomKind k) => k switch
@@ -57,6 +59,7 @@ public sealed class Construction
         var old = floors[f].rooms[slot];
         // A new spawner gets its first creature from the repair pass on the next tick.
         floors[f].rooms[slot] = new Room { kind = kind, searchInitialized = true, searchSupply = old.searchSupply };
+        repairDue();
         ledger.purchases++;
         ledger.gold -= cost;
         return true;

@@ -66,7 +66,8 @@ public sealed partial class DungeonModel
     public void Tick(float dt)
     {
         if (dt <= 0f || !schedule.started) return;
-        EnsurePatchState();
+        // Nothing a tick does gives the pass work: it runs only when a file, a new record or a build did.
+        if (repairDue) EnsurePatchState();
         if (schedule.waitingForArchitect) return;
         if (schedule.IsNight)
         {

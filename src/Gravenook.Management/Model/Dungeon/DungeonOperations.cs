@@ -46,11 +46,19 @@ public sealed partial class DungeonModel
         contracts = new(ledger);
         visits = new(floors, pool, lineup, heroes, ledger, dice, tasks, reviews, chronicle);
         population = new(floors, pool, lineup);
-        construction = new(floors, ledger, pool, schedule, chronicle, EnsurePatchState);
+        construction = new(floors, ledger, pool, schedule, chronicle, EnsurePatchState, () => repairDue = true);
         aid = new(floors, pool, ledger, schedule);
         cycle = new(schedule, ledger, floors, pool, heroes, population, chronicle, tasks, EnsurePatchState);
     }
 
+    /// <summary>Set while the record may hold what the repair pass mends: from creation (a file's record, or a new
+    /// one) until the pass has run, and again when a build leaves a plot whose first creature it places.</summary>
+    private bool repairDue = true;
+
     /// <summary>Brings a record read from a file, or a new one, to the current rules (<see cref="Migrations"/>).</summary>
-    public void EnsurePatchState() => Migrations.Apply(this);
+    public void EnsurePatchState()
+    {
+        Migrations.Apply(this);
+        repairDue = false;
+    }
 }

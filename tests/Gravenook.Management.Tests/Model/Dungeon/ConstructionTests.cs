@@ -34,6 +34,18 @@ public class BuildTests
     }
 
     [Fact]
+    public void ASpawnerBuiltMidDayGetsItsFirstCreatureOnTheNextTick()
+    {
+        var d = Started();
+        d.Tick(0.25f);
+        d.ledger.gold = 100f;
+        Assert.True(d.construction.Build(0, 3, RoomKind.Slimes));
+        Assert.Empty(Plot(d, 0, 3).creatures);
+        d.Tick(0.25f);
+        Assert.Equal((1, 0.25f), (Plot(d, 0, 3).creatures.Count, Plot(d, 0, 3).spawnClock));
+    }
+
+    [Fact]
     public void APlotWithAPartySearchingInItCannotBeBuilt()
     {
         var d = Started();
