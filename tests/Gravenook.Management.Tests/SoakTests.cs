@@ -129,5 +129,18 @@ public class SoakTests
             Assert.False(p.active && p.inLobby, "lobby" + at);
         }
         if (d.schedule.IsNight) Assert.Equal(0, d.pool.Occupancy);
+        // The plot index agrees with the parties as they are, for any plot and with each party left out.
+        for (int f = 0; f < 3; f++)
+            for (int plot = 0; plot <= 4; plot++)
+            {
+                Assert.True(d.pool.RoomBusy(f, plot, null) == Holds(d, f, plot, null), "busy plot" + at);
+                foreach (var p in d.pool.parties)
+                    if (p.active && p.floor == f && p.nextRoom == plot)
+                        Assert.True(d.pool.RoomBusy(f, plot, p) == Holds(d, f, plot, p), "busy plot but one" + at);
+            }
     }
+
+    private static bool Holds(DungeonModel d, int f, int plot, Party? except) => d.pool.parties.Any(p =>
+        p != except && p.active && p.floor == f && p.nextRoom == plot
+        && p.state is PartyState.Fighting or PartyState.Crossing or PartyState.Gathering);
 }

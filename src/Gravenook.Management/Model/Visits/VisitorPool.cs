@@ -39,6 +39,9 @@ public sealed class VisitorPool
     public float arrivalClock;
     /// <summary>1 once the stronger party has joined the pool.</summary>
     public int hireTier;
+    /// <summary>Who holds which plot busy; <see cref="indexed"/> parties of the list are in it.</summary>
+    private PlotIndex plots = new();
+    private int indexed;
 
     internal VisitorPool(Floor[] floors, DaySchedule schedule, Ledger ledger, Dice dice, TaskProgress tasks, Chronicle chronicle)
     {
@@ -150,12 +153,37 @@ public sealed class VisitorPool
     /// <summary>Another active party is fighting, crossing or searching in that plot.</summary>
     public bool RoomBusy(int f, int room, Party? except)
     {
+        int key = PlotIndex.Key(f, room);
+        if (key < 0) return StrayBusy(f, room, except);
+        Index();
+        int holders = plots.Holders(key);
+        if (except != null && except.plots == plots && except.busyPlot == key) holders--;
+        return holders > 0;
+    }
+
+    /// <summary>A place outside the dungeon, as only a damaged file names one: the pool walked as it is.</summary>
+    private bool StrayBusy(int f, int room, Party? except)
+    {
         foreach (var p in parties)
         {
             if (p == except || !p.active || p.floor != f || p.nextRoom != room) continue;
             if (p.state is PartyState.Fighting or PartyState.Crossing or PartyState.Gathering) return true;
         }
         return false;
+    }
+
+    /// <summary>Brings parties added to the list since the last look into the plot index.</summary>
+    private void Index()
+    {
+        if (indexed == parties.Count) return;
+        // The list only grows; anything else rebuilds the index from the parties as they are.
+        if (indexed > parties.Count) (plots, indexed) = (new PlotIndex(), 0);
+        for (; indexed < parties.Count; indexed++)
+        {
+            var p = parties[indexed];
+            p.plots = plots;
+            plots.Add(p.busyPlot);
+        }
     }
 
     public bool CanAdmitFloor(int f) =>
