@@ -136,7 +136,7 @@ internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
         Sprite(nav.floor == 2 ? "necro" : "boss", cx + 270, 138, 103, f.bossRecovery > 0 ? dim : null);
         bool night = model.schedule.IsNight;
         if (night) screens.SceneParties.DrawStaffRest(cx + 313, 155, gold);
-        float minionMax = 8 * f.bossLevel + 20;
+        float minionMax = f.MinionMax;
         for (int m = 0; m < f.bossMinions.Count; m++)
         {
             Sprite("skeleton", cx + 218 + 37 * m, 203, 42);

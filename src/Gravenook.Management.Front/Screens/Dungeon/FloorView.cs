@@ -16,6 +16,8 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
     internal const float SceneWheelStep = 35f;
     private const int BossCell = 4;
     private static readonly string RallyLabel = "RALLY  " + Whole((int)PlayerAid.RallyEssence) + "e";
+    internal static readonly string RallyToast = "Defenders deal +" + Whole((int)MathF.Round(100 * (PlayerAid.RallyFactor - 1f)))
+        + "% damage for " + Whole((int)PlayerAid.RallySeconds) + " seconds.";
 
     private static readonly RectF Viewport = new(18, 284, 444, 302);
     private static readonly Color ViewportBack = Hex("111B21");
@@ -109,7 +111,7 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
         bool canRally = model.aid.CanRally(nav.floor);
         string? why = canRally ? null : night ? Reasons.OffDuty : f.rage > 0 ? "Rally already running." : Reasons.Need(PlayerAid.RallyEssence, "essence");
         if (Button(217, 608, 119, 42, night ? "OFF DUTY" : RallyLabel, f.rage > 0 ? purple : edge, canRally, 11, why) && model.aid.Rally(nav.floor))
-            Notify("Defenders deal +55% damage for 18 seconds.");
+            Notify(RallyToast);
         if (Button(344, 608, 118, 42, "FLOW", showFloorFlow ? mint : panel, true, 11)) showFloorFlow = !showFloorFlow;
     }
 

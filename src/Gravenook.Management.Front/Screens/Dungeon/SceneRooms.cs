@@ -5,9 +5,6 @@ namespace Quillstone.Gravenook;
 // What stands in one room cell of the scene: traps, creatures, the posted hero and the fight.
 internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
 {
-    /// <summary>A posted hero out of a fight shows this share of its full health.</summary>
-    private const float IdleHeroHealthShare = 0.65f;
-
     /// <summary>The first party fighting or crossing in room r of the shown floor.</summary>
     private Party? EngagedParty(int r)
     {
@@ -106,7 +103,7 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
         else if (supporting) (hp, of) = (engaged!.supportHp, engaged.supportMax);
         else
         {
-            of = IdleHeroHealthShare * HeroCatalog.Stats(hero, 0).health;
+            of = HeroCatalog.DuelHealth(HeroCatalog.Stats(hero, 0)); // a posted hero out of a fight: what it fights with
             hp = resting ? 0f : of;
         }
         Bar(hx + 4, 171, 54, hp / Math.Max(1f, of), gold, 4);

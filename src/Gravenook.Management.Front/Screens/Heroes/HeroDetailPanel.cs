@@ -55,7 +55,7 @@ internal sealed class HeroDetailPanel(ScreenContext screens) : Screen(screens)
             static rank => "Drop chance: " + DropChance(rank).ToString("0.###", CultureInfo.InvariantCulture) + "% / fixed rank"), 11, gold);
     }
 
-    private static int StarPercent(int stars) => stars < 3 ? 8 : stars < 5 ? 16 : 24;
+    private static int StarPercent(int stars) => (int)MathF.Round(100 * HeroCatalog.StarBonus(stars));
 
     private static string StarSuffix(CreatureSpecies species) => species switch
     {

@@ -9,6 +9,9 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
     private const int LineupSlots = 10, SlotsPerRow = 5;
 
     private static readonly string OnePull = PullLabel(1), TenPulls = PullLabel(10);
+    /// <summary>Each rank's recruiting odds, D first.</summary>
+    internal static readonly string OddsLine = string.Join(" / ", HeroCatalog.RankOdds.Select((odds, r) => (CreatureRank)r + " " + Whole(odds) + "%"))
+        + "  |  HOLD FOR DETAILS";
     private static readonly string OnePullNeed = "Need " + Whole(HeroLineup.RecruitPrice(1)) + " gems.", TenPullsNeed = "Need " + Whole(HeroLineup.RecruitPrice(10)) + " gems.";
 
     private readonly List<HeroDefender> sorted = [], lineup = [];
@@ -59,7 +62,7 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
 
         if (Button(18, 404, 214, 40, OnePull, mint, model.lineup.CanRecruit(1), 11, OnePullNeed)) screens.Recruitment.PullHeroes(1);
         if (Button(244, 404, 218, 40, TenPulls, gold, model.lineup.CanRecruit(10), 11, TenPullsNeed)) screens.Recruitment.PullHeroes(10);
-        Text(20, 448, 439, 20, "D 55% / C 27% / B 12% / A 5% / S 1%  |  HOLD FOR DETAILS", 9, dim);
+        Text(20, 448, 439, 20, OddsLine, 9, dim);
         Text(20, 470, 439, 20, Assigning ? "Tap an ACTIVE card to assign it to the selected room." : "OWNED HEROES / D > S / SWIPE TO SCROLL", 10, mint, true);
         screens.HeroList.Draw(sorted);
     }

@@ -7,6 +7,8 @@ public sealed class PlayerAid
     public const float RallyEssence = 6f;
     public const float ReviveEssence = 8f;
     public const float RallySeconds = 18f;
+    /// <summary>How much harder every hit on a party lands on a rallied floor.</summary>
+    public const float RallyFactor = 1.55f;
     /// <summary>Share of its most health a heal gives back.</summary>
     public const float HealShare = 0.32f;
     /// <summary>Seconds a revive takes off the boss's recovery.</summary>

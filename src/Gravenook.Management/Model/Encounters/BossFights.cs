@@ -64,7 +64,7 @@ internal sealed class BossFights
         floor.bossMinions.Clear();
         if (p.floor == InternFloor)
         {
-            float minion = 8 * floor.bossLevel + 20;
+            float minion = floor.MinionMax;
             floor.bossMinions.Add(minion);
             floor.bossMinions.Add(minion);
         }

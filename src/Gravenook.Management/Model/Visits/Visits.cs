@@ -6,8 +6,6 @@ internal sealed class Visits
     /// <summary>Plot widths walked per second.</summary>
     private const float WalkSpeed = 0.2f;
 
-    private const float RageFactor = 1.55f;
-
     private readonly Floor[] floors;
     private readonly VisitorPool pool;
     private readonly HeroDuels heroDuels;
@@ -45,7 +43,7 @@ internal sealed class Visits
             p.x = 0f;
             p.state = PartyState.Walking;
         }
-        float rage = floors[p.floor].rage > 0f ? RageFactor : 1f;
+        float rage = floors[p.floor].rage > 0f ? PlayerAid.RallyFactor : 1f;
         p.timer -= dt;
         if (heroDuels.StepSupport(p, dt, rage))
         {
