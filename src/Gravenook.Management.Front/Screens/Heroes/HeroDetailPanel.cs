@@ -57,10 +57,10 @@ internal sealed class HeroDetailPanel(ScreenContext screens) : Screen(screens)
 
     private static int StarPercent(int stars) => (int)MathF.Round(100 * HeroCatalog.StarBonus(stars));
 
-    private static string StarSuffix(CreatureSpecies species) => species switch
+    private static string StarSuffix(CreatureSpecies species) => HeroCatalog.StarEffectOf(species) switch
     {
-        CreatureSpecies.Goblin => "% shorter attack interval",
-        CreatureSpecies.Ogre => "% bonus damage",
+        StarEffect.AttackInterval => "% shorter attack interval",
+        StarEffect.Damage => "% bonus damage",
         _ => "% damage reduction",
     };
 

@@ -38,7 +38,7 @@ internal sealed class HeroDuels
             p.rangeLead = 2f * stats.attackInterval;
             p.timer = p.rangeLead + 0.3f;
         }
-        if (h.species is CreatureSpecies.SlimeCube or CreatureSpecies.Skeleton) p.enemyArmor = HeroCatalog.StarBonus(h.stars);
+        if (HeroCatalog.StarEffectOf(h.species) == StarEffect.Armour) p.enemyArmor = HeroCatalog.StarBonus(h.stars);
         p.activity = "Dueling " + DungeonModel.HeroName(h);
         p.Say("Who hired this one?!");
         return true;

@@ -61,6 +61,11 @@ public sealed class HeroDetailPanelTests : IDisposable
                 + " / ATK " + stats.damage.ToString("0.0", CultureInfo.InvariantCulture) + " / " + stats.attackInterval.ToString("0.00", CultureInfo.InvariantCulture)
                 + "s\n" + (int)MathF.Round(100 * HeroCatalog.StarBonus(star)) + "% ";
             Assert.StartsWith(figures, rows[star - 1].Text);
+            // The row names the figure the stars move; armour is the one the stats do not show.
+            var plain = CreatureCatalog.Stats(hero.species, hero.rank, star);
+            string named = stats.damage != plain.damage ? "% bonus damage"
+                : stats.attackInterval != plain.attackInterval ? "% shorter attack interval" : "% damage reduction";
+            Assert.EndsWith(named, rows[star - 1].Text);
         }
     }
 
