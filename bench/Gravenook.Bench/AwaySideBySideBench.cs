@@ -29,8 +29,9 @@ public abstract class AwaySideBySideBench
     public void Setup()
     {
         snapshot = SaveJson.Write(BusyDungeon.Build(Days).ToSave());
-        string folder = Environment.GetEnvironmentVariable("GRAVENOOK_BASELINE_BIN")
-            ?? throw new InvalidOperationException("Set GRAVENOOK_BASELINE_BIN to the older build's bench output folder");
+        string? folder = Environment.GetEnvironmentVariable("GRAVENOOK_BASELINE_BIN");
+        if (string.IsNullOrEmpty(folder)) throw new InvalidOperationException("Set GRAVENOOK_BASELINE_BIN to the older build's bench output folder");
+        folder = Path.GetFullPath(folder);
         var context = new BuildContext(folder);
         var management = context.LoadFromAssemblyPath(Path.Combine(folder, "Gravenook.Management.dll"));
         var platform = context.LoadFromAssemblyPath(Path.Combine(folder, "Gravenook.Platform.dll"));
