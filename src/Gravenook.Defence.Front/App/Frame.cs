@@ -20,20 +20,8 @@ internal sealed class Frame : Screen
     {
         banner.Input();
         DrawPage(status);
-        if (Platform.Gui.Reason is { } reason) ReasonLine(Platform.Gui.ReasonRect, reason);
+        if (Platform.Gui.Reason is { } reason) ReasonLine(StripArea.X, StripArea.Width, Platform.Gui.ReasonRect, reason);
         banner.Draw();
-    }
-
-    private const float ReasonHeight = 30;
-
-    /// <summary>Why a disabled control cannot act, in a box like the status line's, above the control or, near the top, below it.</summary>
-    private void ReasonLine(RectF control, string reason)
-    {
-        float y = control.Y - ReasonHeight - 4;
-        if (y < 0) y = Math.Min(control.YMax + 4, CanvasFit.CanvasHeight - ReasonHeight);
-        Fill(StripArea.X, y, StripArea.Width, ReasonHeight, Panel);
-        Outline(StripArea.X, y, StripArea.Width, ReasonHeight, Line);
-        Text(28, y, 424, ReasonHeight, reason, 11, Gold, false, TextAnchor.MiddleCenter);
     }
 
     private void DrawPage(StatusLine status)

@@ -21,7 +21,7 @@ internal abstract class Screen(ScreenContext screens)
     protected DungeonModel Model => screens.Game.d!;
     private Kit Kit => screens.Kit;
 
-    protected void Rect(float x, float y, float w, float h, Color c) => Kit.Rect(x, y, w, h, c);
+    protected void Rect(float x, float y, float w, float h, Color c) => Kit.Fill(x, y, w, h, c);
 
     protected void Text(float x, float y, float w, float h, string value, int size, Color c, bool bold = false,
         TextAnchor alignment = TextAnchor.MiddleLeft) => Kit.Text(x, y, w, h, value, size, c, bold, alignment);
