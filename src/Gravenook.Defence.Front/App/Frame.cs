@@ -86,7 +86,7 @@ internal sealed class Frame : Screen
         var collection = Screens.Collection;
         // The run's aspects are drawn over the collection until they are banked, so it cannot be opened then.
         bool banking = save.RewardsPending;
-        if (Button(316, 24, 46, 44, "!", collection.IsOpen && !banking ? Mint : Panel, !banking, 12, "Bank the run's aspects first."))
+        if (Toggle(316, 24, 46, 44, "!", collection.IsOpen && !banking, null, !banking, 12, "Bank the run's aspects first."))
             collection.Toggle();
         if (save.HasDailyClaim || save.HasWeeklyClaim) ClaimDot(354, 28);
         if (Button(366, 24, 46, 44, "?", Panel, true, 12)) Screens.Help.Toggle();

@@ -50,6 +50,10 @@ internal abstract class Screen
     protected bool Button(float x, float y, float w, float h, string value, Color color, bool enabled = true, int size = 14,
         string? reason = null) => kit.Button(x, y, w, h, value, color, enabled, size, reason);
 
+    /// <summary>A button whose face says whether it is on: <paramref name="onFace"/>, <see cref="Palette.Mint"/> by default, or <see cref="Palette.Panel"/> when off.</summary>
+    protected bool Toggle(float x, float y, float w, float h, string value, bool on, Color? onFace = null, bool enabled = true, int size = 14,
+        string? reason = null) => kit.Toggle(x, y, w, h, value, on, onFace, enabled, size, reason);
+
     /// <summary>A one-unit frame just inside the rectangle.</summary>
     protected void Outline(float x, float y, float w, float h, Color color) => kit.Outline(x, y, w, h, color);
 

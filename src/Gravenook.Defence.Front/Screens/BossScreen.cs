@@ -137,7 +137,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
             string label = !open ? Texts.Of($"F{i + 1} LOCKED") : id >= 0 ? Texts.Of($"F{i + 1} {FirstWord(BossCatalogue.Names[id])}") : Texts.Of($"F{i + 1} WARDEN");
             gui.PushId(i);
             string? why = open ? null : Texts.Of($"Clear wave 100 on tier {i} to open floor {i + 1}.");
-            if (Button(18 + 89 * (i % 5), 240 + 48 * (i / 5), 84, 42, label, i == assignmentFloor ? Mint : Panel, open, 9, why)) assignmentFloor = i;
+            if (Toggle(18 + 89 * (i % 5), 240 + 48 * (i / 5), 84, 42, label, i == assignmentFloor, null, open, 9, why)) assignmentFloor = i;
             gui.PopId();
         }
         Text(18, 341, 280, 25, Texts.Of($"ASSIGN TO FLOOR {assignmentFloor + 1}"), 12, TextColor, true);

@@ -40,9 +40,9 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
     {
         var save = Data;
         save.EnsureTasks();
-        if (Button(18, 126, 215, 40, "DAILIES", aspectPage ? Panel : Mint, true, 12)) aspectPage = false;
+        if (Toggle(18, 126, 215, 40, "DAILIES", !aspectPage, null, true, 12)) aspectPage = false;
         if (save.HasDailyClaim || save.HasWeeklyClaim) ClaimDot(218, 135);
-        if (Button(245, 126, 217, 40, "ASPECTS", aspectPage ? Purple : Panel, true, 12)) aspectPage = true;
+        if (Toggle(245, 126, 217, 40, "ASPECTS", aspectPage, Purple, true, 12)) aspectPage = true;
         if (aspectPage) AspectCards();
         else DailyCards();
         if (Button(18, 901, 444, 46, "BACK TO DUNGEON", Panel))

@@ -50,7 +50,7 @@ internal sealed class RoomPicker : Screen, ICoveringPage
             Text(84, y + 21, 280, 14, Texts.Of($"{RoomCatalogue.Damage[r]} base hit / {RoomCatalogue.Interval[r]}s"), 9, Gold);
             Text(84, y + 35, 280, 31, RoomCatalogue.Details[r], 9, Muted);
             gui.PushId(r);
-            bool chosen = Button(373, y + 13, 78, 43, isCurrent ? "SET" : "USE", isCurrent ? Mint : Panel, true, 12);
+            bool chosen = Toggle(373, y + 13, 78, 43, isCurrent ? "SET" : "USE", isCurrent, null, true, 12);
             gui.PopId();
             if (chosen)
             {

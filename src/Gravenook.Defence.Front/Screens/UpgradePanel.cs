@@ -191,7 +191,7 @@ internal sealed class UpgradePanel : Screen
         int selected = SelectedTab;
         float pitch = 444f / names.Length;
         for (int i = 0; i < names.Length; i++)
-            if (Button(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected ? Mint : Panel, true, size)) PickTab(i);
+            if (Toggle(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected, null, true, size)) PickTab(i);
     }
 
     /// <summary>What a tap on the tab does; a tab the screen does not show does nothing.</summary>
@@ -229,8 +229,7 @@ internal sealed class UpgradePanel : Screen
         // The switch works only once Admin research has unlocked it.
         bool unlocked = save.AutoUnlocked;
         string autoText = !unlocked ? "AUTO / LOCKED" : save.autoBuy ? "AUTO ON" : "AUTO OFF";
-        var autoColor = unlocked && save.autoBuy ? Mint : Panel;
-        if (Button(desk ? 306 : 266, y, desk ? 88 : 102, 42, autoText, autoColor, true, desk ? 9 : 10))
+        if (Toggle(desk ? 306 : 266, y, desk ? 88 : 102, 42, autoText, unlocked && save.autoBuy, null, true, desk ? 9 : 10))
         {
             if (unlocked)
             {

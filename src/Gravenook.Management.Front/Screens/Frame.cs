@@ -102,8 +102,8 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
             static m => Whole(m.renown) + " RENOWN / " + m.CycleStatus), 8, dim, true);
 
         bool pauseQueued = schedule?.pauseAtNight ?? false;
-        if (Button(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued ? mint : panel, true, 11)) ToggleCycle();
-        if (Button(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast ? edge : panel, true, 13)) ToggleSpeed();
+        if (Toggle(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued, null, true, 11)) ToggleCycle();
+        if (Toggle(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast, edge, true, 13)) ToggleSpeed();
         Bar(18, 205, 444, model.clock / (float)DungeonModel.ShiftLength, mint, 3);
     }
 

@@ -33,6 +33,11 @@ internal abstract class Screen(ScreenContext screens)
         string? reason = null) =>
         Kit.Button(x, y, w, h, label, color, enabled, size, reason);
 
+    /// <summary>A button whose face says whether it is on: <paramref name="onFace"/>, mint by default, or panel when off.</summary>
+    protected bool Toggle(float x, float y, float w, float h, string label, bool on, Color? onFace = null, bool enabled = true, int size = 14,
+        string? reason = null) =>
+        Kit.Toggle(x, y, w, h, label, on, onFace, enabled, size, reason);
+
     protected bool Hit(float x, float y, float w, float h) => Kit.Hit(x, y, w, h);
 
     protected void Bar(float x, float y, float w, float ratio, Color c, float h) => Kit.Bar(x, y, w, ratio, c, h);
