@@ -35,6 +35,9 @@ internal abstract class Screen
 
     protected void ShowMessage(string text, float seconds) => context.Status.Show(text, seconds);
 
+    /// <summary>Scroll bars stand in the margin right of the lists.</summary>
+    private const float ScrollBarX = 459;
+
     /// <summary>Where strokes may draw: the room view's box.</summary>
     private static readonly RectF StrokeClip = new(18, 336, 444, 190);
 
@@ -58,6 +61,9 @@ internal abstract class Screen
     protected void Outline(float x, float y, float w, float h, Color color) => kit.Outline(x, y, w, h, color);
 
     protected void Bar(float x, float y, float w, double ratio, Color color, float h = 6) => kit.Bar(x, y, w, ratio, color, h);
+
+    /// <summary>A list's scroll bar down the canvas's right margin, its thumb at <paramref name="scroll"/> of <paramref name="maximum"/> (above 0).</summary>
+    protected void ScrollBar(float y, float h, float thumb, float scroll, float maximum) => kit.ScrollBar(ScrollBarX, y, h, thumb, scroll, maximum);
 
     /// <summary>A picture scaled to fit the square, pixels kept sharp; a missing key is a programming error.</summary>
     protected void Sprite(string key, float x, float y, float size, Color? tint = null) => kit.Sprite(context.Art[key], x, y, size, tint);

@@ -110,7 +110,6 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             Bar(11, y + 88, 416, fragments / (double)AspectCatalogue.Cap, Mint, 4);
         }
         gui.EndGroup();
-        Fill(459, 235, 3, 640, Line);
-        Fill(459, 235 + 585 * aspectScroll / AspectMaxScroll, 3, 55, Mint);
+        ScrollBar(235, 640, 55, aspectScroll, AspectMaxScroll);
     }
 }

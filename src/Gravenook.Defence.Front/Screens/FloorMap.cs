@@ -68,11 +68,7 @@ internal sealed class FloorMap : Screen
         gui.EndGroup();
         tapped ??= keyed;
 
-        if (limit > 0)
-        {
-            Fill(459, top, 3, height, Line);
-            Fill(459, top + (height - 35) * mapScroll / limit, 3, 35, Mint);
-        }
+        if (limit > 0) ScrollBar(top, height, 35, mapScroll, limit);
         if (tapped is var (row, column)) MapTap(interactive, row, column);
     }
 

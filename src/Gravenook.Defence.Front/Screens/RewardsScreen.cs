@@ -94,11 +94,7 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
             if (!beat && gui.KeyItem(new RectF(0, y, 438, 92)) && save.RerollAspect(i)) Save();
         }
         gui.EndGroup();
-        if (largest > 0)
-        {
-            Fill(459, 281, 3, 533, Line);
-            Fill(459, 281 + 473 * rewardScroll / largest, 3, 60, Mint);
-        }
+        if (largest > 0) ScrollBar(281, 533, 60, rewardScroll, largest);
         if (cards.Count == 0)
             Text(30, 329, 410, 110, run.lockedPoolRerolls > 0
                 ? "All earned pools are complete. No fragments to reroll this run."

@@ -84,11 +84,7 @@ internal sealed class UpgradePanel : Screen
         gui.EndGroup();
         if (keyed >= 0 && BuyUpgrade(run, keyed, amount)) Save();
 
-        if (largest > 0)
-        {
-            Fill(459, upgradeTop, 3, h, Line);
-            Fill(459, upgradeTop + (h - 52) * upgradeScroll / largest, 3, 52, Mint);
-        }
+        if (largest > 0) ScrollBar(upgradeTop, h, 52, upgradeScroll, largest);
         Tabs();
     }
 

@@ -40,9 +40,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
         Gui.EndGroup();
 
         if (maxScroll < 1) return;
-        Rect(459, view.Y, 3, view.Height, edge);
-        float thumb = Math.Max(22, 142129 / (103 * sorted.Count));
-        Rect(459, view.Y + (view.Height - thumb) * heroScroll / maxScroll, 3, thumb, mint);
+        ScrollBar(view.Y, view.Height, Math.Max(22, 142129 / (103 * sorted.Count)), heroScroll, maxScroll);
     }
 
     private void HeroRowCard(HeroDefender h, float t)

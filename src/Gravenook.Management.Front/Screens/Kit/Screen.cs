@@ -42,6 +42,12 @@ internal abstract class Screen(ScreenContext screens)
 
     protected void Bar(float x, float y, float w, float ratio, Color c, float h) => Kit.Bar(x, y, w, ratio, c, h);
 
+    /// <summary>Scroll bars stand in the margin right of the lists.</summary>
+    private const float ScrollBarX = 459;
+
+    /// <summary>A list's scroll bar down the canvas's right margin, its thumb at <paramref name="scroll"/> of <paramref name="maximum"/> (above 0).</summary>
+    protected void ScrollBar(float y, float h, float thumb, float scroll, float maximum) => Kit.ScrollBar(ScrollBarX, y, h, thumb, scroll, maximum);
+
     protected void Sprite(string name, float x, float y, float size, Color? tint = null) => Kit.Sprite(name, x, y, size, tint);
 
     protected Color MoodColor(float score) => Kit.MoodColor(score);
