@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
 using static Quillstone.Gravenook.Defence.Format;
 using static Quillstone.Gravenook.Defence.Palette;
 

@@ -69,7 +69,7 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
     internal void ScrollKeys(IInput input)
     {
         float before = floorScroll;
-        floorScroll = ClampScroll(KeyScroll.Step(input, floorScroll, RoomWidth, MaxFloorScroll));
+        floorScroll = ListKeys.Scroll(input, floorScroll, RoomWidth, MaxFloorScroll);
         if (floorScroll != before) FollowScroll();
     }
 

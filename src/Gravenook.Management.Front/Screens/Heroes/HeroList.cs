@@ -78,7 +78,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
 
     /// <summary>Page Up/Down by a screenful of rows, Home/End to either end.</summary>
     internal void ScrollKeys(IInput input) =>
-        heroScroll = Math.Clamp(KeyScroll.Step(input, heroScroll, HeroView.Height, maxHeroScroll), 0, maxHeroScroll);
+        heroScroll = ListKeys.Scroll(input, heroScroll, HeroView.Height, maxHeroScroll);
 
     private readonly ListGesture heroList = new(new ListGestureOptions
     {
