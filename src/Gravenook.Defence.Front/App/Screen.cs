@@ -57,6 +57,15 @@ internal abstract class Screen
     protected bool Toggle(float x, float y, float w, float h, string value, bool on, Color? onFace = null, bool enabled = true, int size = 14,
         string? reason = null) => kit.Toggle(x, y, w, h, value, on, onFace, enabled, size, reason);
 
+    /// <summary>A flat card: the panel face (the selected one for the row chosen in a list), with a stripe down its left edge in <paramref name="accent"/>.</summary>
+    protected void Card(float x, float y, float w, float h, Color? accent = null, bool selected = false) => kit.Card(x, y, w, h, accent, selected);
+
+    /// <summary>A list's row as a card; once its contents are drawn, <see cref="KeyTapped"/> says whether the focus keys pressed it.</summary>
+    protected ListRow Row(float x, float y, float w, float h, bool selected = false) => kit.Row(x, y, w, h, null, selected);
+
+    /// <summary>In a list whose gesture reads the pointer: the focus keys' press on the row, as a tap would.</summary>
+    protected bool KeyTapped(ListRow row) => kit.KeyTapped(row);
+
     /// <summary>A one-unit frame just inside the rectangle.</summary>
     protected void Outline(float x, float y, float w, float h, Color color) => kit.Outline(x, y, w, h, color);
 

@@ -127,6 +127,19 @@ public class WidgetKit
         if (accent is { } a) Fill(x, y, p.StripeWidth, h, a);
     }
 
+    /// <summary>A row's card (see <see cref="Card"/>); ask <see cref="Tapped"/> or <see cref="KeyTapped"/> once its contents are drawn.</summary>
+    public ListRow Row(float x, float y, float w, float h, Color? accent = null, bool selected = false)
+    {
+        Card(x, y, w, h, accent, selected);
+        return new ListRow(new RectF(x, y, w, h));
+    }
+
+    /// <summary>Whether the row was tapped, or pressed with the focus keys.</summary>
+    public bool Tapped(ListRow row) => gui.Button(row.Rect);
+
+    /// <summary>In a list whose gesture reads the pointer: whether the focus keys pressed the row, as a tap would.</summary>
+    public bool KeyTapped(ListRow row) => gui.KeyItem(row.Rect);
+
     /// <summary>A track and its fill; the ratio is clamped to 0..1, and an unknown one shows an empty track.</summary>
     public void Bar(float x, float y, float w, double ratio, Color c, float h)
     {

@@ -160,6 +160,27 @@ public class WidgetKitTests
     }
 
     [Theory]
+    [InlineData(20, 20, "button")]
+    [InlineData(150, 20, "row")]
+    [InlineData(150, 80, "")]
+    public void AButtonOnARowTakesItsPressAndTheRowTakesTheRest(float x, float y, string expected)
+    {
+        var (gui, kit) = Make(Raised);
+        string clicked = "";
+        void RowWithAButton()
+        {
+            var row = kit.Row(0, 0, 200, 50, On);
+            if (kit.Button(10, 10, 50, 30, "B")) clicked += "button";
+            if (kit.Tapped(row)) clicked += "row";
+        }
+        Draw(gui, RowWithAButton, new GuiEvent(GuiEventType.Press, new Vec2(x, y)));
+        var drawn = Draw(gui, RowWithAButton, new GuiEvent(GuiEventType.Release, new Vec2(x, y)));
+        Assert.Equal(expected, clicked);
+        // The row's card first, its tap area last.
+        Assert.Equal(["fill 0,2 200x50 shadow", "button 0,0 200x50"], new[] { Line(drawn[0]), Line(drawn[^1]) });
+    }
+
+    [Theory]
     // control y, control height, strip y
     [InlineData(500, 40, 466)] // above the control
     [InlineData(20, 44, 68)] // no room above: below it

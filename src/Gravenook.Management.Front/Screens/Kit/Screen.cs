@@ -40,6 +40,14 @@ internal abstract class Screen(ScreenContext screens)
 
     protected bool Hit(float x, float y, float w, float h) => Kit.Hit(x, y, w, h);
 
+    /// <summary>A card the player taps: its tap, <see cref="Tapped"/> or <see cref="KeyTapped"/>, comes after what it holds.</summary>
+    protected ListRow Row(float x, float y, float w, float h, Color? accent = null) => Kit.Row(x, y, w, h, accent);
+
+    protected bool Tapped(ListRow row) => Kit.Tapped(row);
+
+    /// <summary>In a list whose gesture reads the pointer: the focus keys' press on the row.</summary>
+    protected bool KeyTapped(ListRow row) => Kit.KeyTapped(row);
+
     protected void Bar(float x, float y, float w, float ratio, Color c, float h) => Kit.Bar(x, y, w, ratio, c, h);
 
     /// <summary>Scroll bars stand in the margin right of the lists.</summary>
