@@ -47,6 +47,11 @@ internal static class Palette
         ReasonSize = 11,
         ReasonBold = false,
         ReasonInset = 10,
+        BannerFrame = ButtonShadow,
+        BannerFace = Panel,
+        BannerOutline = Gold,
+        BannerInk = TextColor,
+        BannerHint = Gold,
         FocusRing = TextColor,
     };
 

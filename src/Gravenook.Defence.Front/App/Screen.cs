@@ -77,6 +77,12 @@ internal abstract class Screen
     /// <summary>A picture scaled to fit the square, pixels kept sharp; a missing key is a programming error.</summary>
     protected void Sprite(string key, float x, float y, float size, Color? tint = null) => kit.Sprite(context.Art[key], x, y, size, tint);
 
+    /// <summary>Whether the notice over the top of the page was tapped away; ask before the page is drawn.</summary>
+    protected bool BannerTapped() => kit.BannerTapped();
+
+    /// <summary>The notice over the top of the page, drawn after everything else.</summary>
+    protected void Banner(string text, bool more) => kit.Banner(text, more);
+
     /// <summary>Why a disabled control cannot act, in a box as wide as the status line's.</summary>
     protected void ReasonLine(float x, float w, RectF control, string reason) => kit.ReasonLine(x, w, control, reason);
 

@@ -57,6 +57,13 @@ public sealed record KitPalette
     /// <summary>How far the reason's text stays from each end of its strip.</summary>
     public required float ReasonInset { get; init; }
 
+    /// <summary>The banner over the top of the page: its frame, face, outline inside the frame (or none), text and hint.</summary>
+    public required Color BannerFrame { get; init; }
+    public required Color BannerFace { get; init; }
+    public Color? BannerOutline { get; init; }
+    public required Color BannerInk { get; init; }
+    public required Color BannerHint { get; init; }
+
     /// <summary>The ring round the control the focus keys are on.</summary>
     public required Color FocusRing { get; init; }
 

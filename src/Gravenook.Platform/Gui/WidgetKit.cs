@@ -169,6 +169,36 @@ public class WidgetKit
         gui.Tint = Color.White;
     }
 
+    /// <summary>The banner covers the top bar of every page: what the player must read before going on.</summary>
+    private static readonly RectF BannerArea = new(12, 6, 456, 104);
+    private const int BannerScope = 0x5A7E;
+
+    /// <summary>
+    /// Whether the banner shown was tapped away. Asked before the page, so that a tap on the banner reaches
+    /// nothing below it; <see cref="Banner"/> draws it after the page, so that nothing covers it.
+    /// </summary>
+    public bool BannerTapped()
+    {
+        // Its own id scope: the banner coming and going leaves the ids of the page's controls unchanged.
+        gui.PushId(BannerScope);
+        bool tapped = gui.Button(BannerArea);
+        gui.PopId();
+        return tapped;
+    }
+
+    /// <summary>The banner's text and what a tap on it does: <paramref name="more"/> when another notice waits behind it.</summary>
+    public void Banner(string text, bool more)
+    {
+        var p = palette;
+        var a = BannerArea;
+        Fill(a.X, a.Y, a.Width, a.Height, p.BannerFrame);
+        Fill(a.X + 2, a.Y + 2, a.Width - 4, a.Height - 4, p.BannerFace);
+        if (p.BannerOutline is { } outline) Outline(a.X + 2, a.Y + 2, a.Width - 4, a.Height - 4, outline);
+        Text(a.X + 14, a.Y + 8, a.Width - 28, 70, text, 12, p.BannerInk, false, TextAnchor.MiddleCenter);
+        string hint = more ? "TAP FOR THE NEXT NOTICE" : "TAP TO DISMISS";
+        Text(a.X + 14, a.Y + 80, a.Width - 28, 18, hint, 9, p.BannerHint, true, TextAnchor.MiddleCenter);
+    }
+
     private const float ReasonHeight = 30;
 
     /// <summary>

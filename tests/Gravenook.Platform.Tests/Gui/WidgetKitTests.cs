@@ -18,12 +18,12 @@ public class WidgetKitTests
         LabelInset = 5, DisabledFace = Disabled, DisabledOutline = DisabledLine, DisabledLabel = DisabledInk, ToggleOn = On, ToggleOff = Off,
         CardFace = CardFace, SelectedCardFace = Selected, StripeWidth = 4, BarTrack = Track, ScrollTrack = Track, ScrollThumb = On,
         ReasonFace = CardFace, ReasonOutline = DisabledLine, ReasonInk = Ink, ReasonSize = 11, ReasonBold = false, ReasonInset = 10,
-        FocusRing = Ink,
+        BannerFrame = Shadow, BannerFace = CardFace, BannerOutline = Ink, BannerInk = LightInk, BannerHint = Ink, FocusRing = Ink,
     };
 
     private static readonly KitPalette Raised = Flat with
     {
-        ShadowOffset = 2, LabelInset = 6, CardShadow = Shadow, CardTopLine = Face, StripeWidth = 3, ReasonOutline = null,
+        ShadowOffset = 2, LabelInset = 6, CardShadow = Shadow, CardTopLine = Face, StripeWidth = 3, ReasonOutline = null, BannerOutline = null,
     };
 
     private static (ImGui Gui, WidgetKit Kit) Make(KitPalette palette)
@@ -178,6 +178,27 @@ public class WidgetKitTests
         Assert.Equal(expected, clicked);
         // The row's card first, its tap area last.
         Assert.Equal(["fill 0,2 200x50 shadow", "button 0,0 200x50"], new[] { Line(drawn[0]), Line(drawn[^1]) });
+    }
+
+    [Fact]
+    public void TheBannerTakesTheTapsOverItAndLeavesTheIdsOfThePageAlone()
+    {
+        var (gui, kit) = Make(Flat);
+        bool shown = false;
+        string clicked = "";
+        void Page()
+        {
+            if (shown && kit.BannerTapped()) clicked += "banner";
+            if (kit.Button(20, 20, 100, 60, "UNDER")) clicked += "under";
+            if (kit.Button(20, 300, 100, 40, "BELOW")) clicked += "below";
+        }
+        Draw(gui, Page, new GuiEvent(GuiEventType.Press, new Vec2(30, 310)));
+        // The banner comes while a press is held below it: that press still lands.
+        shown = true;
+        Draw(gui, Page, new GuiEvent(GuiEventType.Release, new Vec2(30, 310)));
+        Draw(gui, Page, new GuiEvent(GuiEventType.Press, new Vec2(30, 30)));
+        Draw(gui, Page, new GuiEvent(GuiEventType.Release, new Vec2(30, 30)));
+        Assert.Equal("belowbanner", clicked);
     }
 
     [Theory]

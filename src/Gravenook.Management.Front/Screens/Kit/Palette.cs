@@ -56,6 +56,10 @@ internal static class Palette
         ReasonSize = 12,
         ReasonBold = true,
         ReasonInset = 12,
+        BannerFrame = Gold,
+        BannerFace = Panel,
+        BannerInk = Cream,
+        BannerHint = Gold,
         FocusRing = Cream,
     };
 

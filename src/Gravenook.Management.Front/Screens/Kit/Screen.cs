@@ -64,6 +64,12 @@ internal abstract class Screen(ScreenContext screens)
 
     protected static Color PartyColor(int partyId) => Palette.PartyColor(partyId);
 
+    /// <summary>Whether the notice over the top of the screen was tapped away; ask before the screen is drawn.</summary>
+    protected bool BannerTapped() => Kit.BannerTapped();
+
+    /// <summary>The notice over the top of the screen, drawn after everything else.</summary>
+    protected void Banner(string text, bool more) => Kit.Banner(text, more);
+
     protected void Notify(string text, bool reward = false) => Game.Notify(text, reward);
 
     protected void Sound(bool reward) => Game.Sound(reward);
