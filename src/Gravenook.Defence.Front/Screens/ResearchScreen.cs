@@ -83,7 +83,7 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
         for (int i = 0; i < DefenceSave.MaxResearchSlots; i++)
         {
             float y = 192 + 130 * i;
-            Fill(18, y, 444, 118, Panel);
+            Card(18, y, 444, 118);
             Text(31, y + 7, 110, 24, Texts.Of($"SLOT {i + 1}"), 11, Muted, true);
             gui.PushId(i);
             if (i >= save.researchSlots)

@@ -77,9 +77,9 @@ internal sealed class UpgradePanel : Screen
         {
             float x = UpgradeColumn * (i % 2), y = UpgradeRow * (i / 2) - upgradeScroll;
             if (!ListKeys.Shows(y, 83, h)) continue;
-            UpgradeCard(run, stats[i], amount, x, y);
+            var card = UpgradeCard(run, stats[i], amount, x, y);
             // Enter on a focused card buys, as a tap does; the detail stays the long press's.
-            if (gui.KeyItem(new RectF(x, y, 216, 83))) keyed = stats[i];
+            if (KeyTapped(card)) keyed = stats[i];
         }
         gui.EndGroup();
         if (keyed >= 0 && BuyUpgrade(run, keyed, amount)) Save();
@@ -127,7 +127,7 @@ internal sealed class UpgradePanel : Screen
     public (int level, int cap) Level(DefenceRun? run, int stat) =>
         run is null ? (Data.permanent[stat], DefenceRules.Cap(stat)) : (run.Level(stat), run.UpgradeCap(stat));
 
-    private void UpgradeCard(DefenceRun? run, int stat, int amount, float x, float y)
+    private ListRow UpgradeCard(DefenceRun? run, int stat, int amount, float x, float y)
     {
         var (level, cap) = Level(run, stat);
         bool maxed = level >= cap;
@@ -136,12 +136,13 @@ internal sealed class UpgradePanel : Screen
         // MAX with nothing affordable quotes nothing; show what the next level would cost instead of 0.
         if (count == 0 && !maxed && amount == DefenceSave.BuyAll) Quote(run, stat, 1, out cost);
         var ink = maxed ? Mint : count > 0 ? TextColor : Muted;
-        Fill(x, y, 216, 83, Panel);
+        var card = Row(x, y, 216, 83);
         Text(x + 10, y + 3, 196, 22, DefenceRules.StatNames[stat], 11, ink, true);
         Text(x + 10, y + 25, 196, 25, StatValue(stat, level), 17, ink, true);
         string third = marked ? "NEXT RUN" : maxed ? "MAX" : Number(cost);
         var thirdInk = maxed ? Mint : count == 0 ? Muted : run is null ? Purple : Gold;
         Text(x + 10, y + 53, 196, 24, third, 12, thirdInk, true, TextAnchor.MiddleRight);
+        return card;
     }
 
     /// <summary>What a stat does at a level, in the rules of the live run or the current ones between runs.</summary>
