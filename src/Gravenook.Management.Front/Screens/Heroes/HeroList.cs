@@ -122,7 +122,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
             {
                 Notify("Choose this hero for today's lineup before assigning.");
             }
-            else if (model.AssignHero(h.id, nav.assignFloor, nav.assignRoom))
+            else if (model.lineup.AssignHero(h.id, nav.assignFloor, nav.assignRoom))
             {
                 nav.tab = DungeonGame.DungeonTab;
                 nav.floor = nav.assignFloor;
@@ -136,7 +136,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
             }
             return;
         }
-        if (model.ToggleDeployment(h.id)) Notify(h.deployed ? "Added to today's lineup." : "Returned to standby.");
-        else Notify(model.CanEditLineup ? "No free deployment slot." : "Lineup changes unlock at night.");
+        if (model.lineup.ToggleDeployment(h.id)) Notify(h.deployed ? "Added to today's lineup." : "Returned to standby.");
+        else Notify(model.lineup.CanEditLineup ? "No free deployment slot." : "Lineup changes unlock at night.");
     }
 }

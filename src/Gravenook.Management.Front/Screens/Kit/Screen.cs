@@ -94,8 +94,8 @@ internal abstract class Screen(ScreenContext screens)
     /// <summary>A price as a plain invariant number.</summary>
     protected static string PriceText(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Health as the hero screens show it: 0.65 of the fight figure, halves to even.</summary>
-    protected static int ShownHealth(CreatureStats s) => (int)MathF.Round(0.65f * s.health, MidpointRounding.ToEven);
+    /// <summary>Health as the hero screens show it: what the hero fights with, halves to even.</summary>
+    protected static int ShownHealth(CreatureStats s) => (int)MathF.Round(HeroCatalog.DuelHealth(s), MidpointRounding.ToEven);
 
     protected static string OneDecimal(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 
