@@ -6,7 +6,7 @@
   idle CPU   share of one core used by the process over a stretch of seconds: a static screen
              (management welcome, defence desk) and a live one (running dungeon, live defence run)
 
-Usage: bench/measure.py [--runs 5] [--cpu-runs 1] [--seconds 20] [--settle 3] [--cpu-only] NAME=APP [NAME=APP ...]
+Usage: bench/measure.py [--runs 5] [--cpu-runs 1] [--seconds 20] [--settle 3] [--cpu-only] [--frames] NAME=APP [NAME=APP ...]
   APP is a built Gravenook executable (src/Gravenook/bin/Release/net10.0/Gravenook). Runs under a
   virtual screen when there is no display. Builds are interleaved so machine load hits them alike.
   The apps inherit the environment, so SDL_RENDER_DRIVER=software measures SDL's software renderer.
