@@ -74,7 +74,6 @@ public sealed partial class DungeonGame : GameComponent
         MakeSounds();
         Load();
         screens = new ScreenContext(this, Platform);
-        Platform.Gui.Focus.RingColor = Palette.Cream;
         host.SetWindowIcon(Icon());
         if (qa) host.StartRoutine(CaptureTrial());
     }

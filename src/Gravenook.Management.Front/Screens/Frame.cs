@@ -49,20 +49,10 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
             Text(30, 839, 420, 36, Game.toast, 14, cream, true, TextAnchor.MiddleCenter);
         }
         if (sheet) screens.ModalSheet.Draw(cover!.Value);
-        if (Gui.Reason is { } reason) ReasonLine(Gui.ReasonRect, reason);
+        // In a strip like the notice's.
+        if (Gui.Reason is { } reason) screens.Kit.ReasonLine(Notice.X, Notice.Width, Gui.ReasonRect, reason);
         screens.SaveBanner.Draw();
         Gui.Transform = GuiTransform.Identity;
-    }
-
-    private const float ReasonHeight = 30;
-
-    /// <summary>Why a disabled control cannot act, in a strip like the notice's, above the control or, near the top, below it.</summary>
-    private void ReasonLine(RectF control, string reason)
-    {
-        float y = control.Y - ReasonHeight - 4;
-        if (y < 0) y = Math.Min(control.YMax + 4, CanvasFit.CanvasHeight - ReasonHeight);
-        Rect(Notice.X, y, Notice.Width, ReasonHeight, Palette.ToastStrip);
-        Text(30, y, 420, ReasonHeight, reason, 12, cream, true, TextAnchor.MiddleCenter);
     }
 
     private static readonly RectF Notice = new(18, 835, 444, 45);
@@ -112,8 +102,8 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
             static m => Whole(m.renown) + " RENOWN / " + m.CycleStatus), 8, dim, true);
 
         bool pauseQueued = schedule?.pauseAtNight ?? false;
-        if (Button(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued ? mint : panel, true, 11)) ToggleCycle();
-        if (Button(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast ? edge : panel, true, 13)) ToggleSpeed();
+        if (Toggle(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued, null, true, 11)) ToggleCycle();
+        if (Toggle(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast, edge, true, 13)) ToggleSpeed();
         Bar(18, 205, 444, model.clock / (float)DungeonModel.ShiftLength, mint, 3);
     }
 

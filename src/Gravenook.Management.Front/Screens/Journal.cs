@@ -26,12 +26,12 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
     private void NewsEntry(News n, float y, ShownText shiftText)
     {
         bool namesParty = n.party >= 0;
-        Card(18, y, 444, 94);
+        var row = Row(18, y, 444, 94);
         Text(32, y + 5, 414, 24, n.title, 12, mint, true);
         Text(32, y + 31, 413, 45, n.body, 12, cream);
         Text(32, y + 76, 415, 15, shiftText.For(n.shift, namesParty ? 1 : 0, n,
             static n => "SHIFT " + Whole(n.shift) + (n.party >= 0 ? " / TAP TO MEET THEM" : "")), 9, dim);
-        if (namesParty && Hit(18, y, 444, 94))
+        if (namesParty && Tapped(row))
         {
             nav.selectedParty = n.party;
             nav.tab = DungeonGame.PartiesTab;

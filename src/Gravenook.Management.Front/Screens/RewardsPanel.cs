@@ -21,7 +21,7 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
         for (int i = 0; i < RewardTabs.Length; i++)
         {
             Gui.PushId(i);
-            if (Button(18 + 151 * i, 222, 142, 37, RewardTabs[i], rewardTab == i ? mint : panel, true, 11)) rewardTab = i;
+            if (Toggle(18 + 151 * i, 222, 142, 37, RewardTabs[i], rewardTab == i, null, true, 11)) rewardTab = i;
             Gui.PopId();
         }
         Gui.PopId();
@@ -68,8 +68,8 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
                 Notify("Daily reward collected.", true);
             Gui.PopId();
         }
-        if (Button(18, 811, 214, 46, "TASKS 1–5", taskPage == 0 ? mint : panel, true, 12)) taskPage = 0;
-        if (Button(244, 811, 218, 46, "TASKS 6–10", taskPage == 1 ? mint : panel, true, 12)) taskPage = 1;
+        if (Toggle(18, 811, 214, 46, "TASKS 1–5", taskPage == 0, null, true, 12)) taskPage = 0;
+        if (Toggle(244, 811, 218, 46, "TASKS 6–10", taskPage == 1, null, true, 12)) taskPage = 1;
     }
 
     private void WeeklyChests(DungeonModel model, DungeonRewards rewards)

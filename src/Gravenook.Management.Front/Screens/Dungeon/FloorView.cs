@@ -69,7 +69,7 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
     internal void ScrollKeys(IInput input)
     {
         float before = floorScroll;
-        floorScroll = ClampScroll(KeyScroll.Step(input, floorScroll, RoomWidth, MaxFloorScroll));
+        floorScroll = ListKeys.Scroll(input, floorScroll, RoomWidth, MaxFloorScroll);
         if (floorScroll != before) FollowScroll();
     }
 
@@ -110,7 +110,7 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
         string? why = canRally ? null : night ? Reasons.OffDuty : f.rage > 0 ? "Rally already running." : Reasons.Need(DungeonModel.RallyEssence, "essence");
         if (Button(217, 608, 119, 42, night ? "OFF DUTY" : RallyLabel, f.rage > 0 ? purple : edge, canRally, 11, why) && model.Rally(nav.floor))
             Notify("Defenders deal +55% damage for 18 seconds.");
-        if (Button(344, 608, 118, 42, "FLOW", showFloorFlow ? mint : panel, true, 11)) showFloorFlow = !showFloorFlow;
+        if (Toggle(344, 608, 118, 42, "FLOW", showFloorFlow, null, true, 11)) showFloorFlow = !showFloorFlow;
     }
 
     private void FloorInfoCard()

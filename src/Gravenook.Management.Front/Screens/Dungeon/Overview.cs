@@ -42,7 +42,7 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
     {
         var model = Model;
         var f = model.floors[i];
-        Card(18, y, 444, 147, f.open ? FloorColor(i) : edge);
+        var row = Row(18, y, 444, 147, f.open ? FloorColor(i) : edge);
         Text(34, y + 9, 275, 27, FloorTitles[i], 18, f.open ? cream : dim, true);
         if (!f.open)
         {
@@ -58,7 +58,7 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
                 + Whole(s.model.ReadyRooms(s.i)) + " ready / " + Count(s.model.LivingCreatures(s.i), "creature", "creatures"));
         Text(33, y + 118, 310, 19, counters, 10, dim);
         Text(345, y + 116, 101, 21, "INSPECT  >", 11, FloorColor(i), true, TextAnchor.MiddleRight);
-        if (Hit(18, y, 444, 147))
+        if (Tapped(row))
         {
             nav.floor = i;
             nav.slot = -1;

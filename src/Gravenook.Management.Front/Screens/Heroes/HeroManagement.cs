@@ -75,7 +75,7 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
         float x = 18 + 90 * (k % SlotsPerRow);
         float y = 274 + 62 * (k / SlotsPerRow);
         bool unlocked = k < roster.activeSlots;
-        Card(x, y, 84, 55, unlocked ? mint : edge);
+        var slot = Row(x, y, 84, 55, unlocked ? mint : edge);
         if (hero is not null)
         {
             Sprite(PixelArt.SpeciesArt(hero.species), x + 5, y + 4, 29);
@@ -83,7 +83,7 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
             Text(x + 36, y + 4, 44, 20, texts.slot.For((long)hero.rank, hero.stars, hero, static h => h.rank + " / " + Whole(h.stars) + "*"), 10, gold, true);
             Text(x + 4, y + 33, 76, 18, texts.firstName.For(hero.catalogId, 0, hero, static h => FirstWord(HeroCatalog.Get(h.catalogId).name)),
                 9, cream, true, TextAnchor.MiddleCenter);
-            if (Hit(x, y, 84, 55))
+            if (Tapped(slot))
                 Notify(model.ToggleDeployment(hero.id) ? "Hero returned to standby." : "Lineup changes unlock at day end.");
         }
         else if (unlocked)
@@ -96,7 +96,7 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
             int price = DungeonModel.HeroSlotPrice(k);
             Text(x + 3, y + 5, 78, 42, priceTexts[k].For(price, 0, price, static p => Whole(p) + " gems\nUNLOCK"), 11, next ? gold : dim, true,
                 TextAnchor.MiddleCenter);
-            if (Hit(x, y, 84, 55)) screens.Recruitment.BuyOrExplainSlot(model, next);
+            if (Tapped(slot)) screens.Recruitment.BuyOrExplainSlot(model, next);
         }
     }
 
