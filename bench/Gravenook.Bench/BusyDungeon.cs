@@ -51,14 +51,14 @@ public static class BusyDungeon
             d.Tick(TickSeconds);
         }
         for (int start = 0; start + window <= timeline.Count; start++)
-        for (int notches = 0; notches <= MaxNotches; notches++)
-        {
-            if (!Holds(timeline, start, window, notches)) continue;
-            // The model cannot be copied, but it is deterministic: the same road reaches the same state.
-            var found = Build(days);
-            for (int t = 0; t < start; t++) found.Tick(TickSeconds);
-            return new WatchedDungeon(found, notches);
-        }
+            for (int notches = 0; notches <= MaxNotches; notches++)
+            {
+                if (!Holds(timeline, start, window, notches)) continue;
+                // The model cannot be copied, but it is deterministic: the same road reaches the same state.
+                var found = Build(days);
+                for (int t = 0; t < start; t++) found.Tick(TickSeconds);
+                return new WatchedDungeon(found, notches);
+            }
         return null;
     }
 

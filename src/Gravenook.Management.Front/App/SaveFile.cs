@@ -27,8 +27,11 @@ public sealed partial class DungeonGame
         new SaveKey("started", JsonShape.Flag),
         new SaveKey("floors", JsonShape.List) { Required = true, MinItems = DungeonModel.FloorCount, MaxItems = DungeonModel.FloorCount, Of = FloorShape },
         new SaveKey("parties", JsonShape.List) { Required = true, MaxItems = VisitorPool.MaxParties, Of = new SaveShape() },
-        new SaveKey("heroes", JsonShape.Record) { Required = true, Of = new SaveShape(
-            new SaveKey("heroes", JsonShape.List) { MaxItems = HeroRoster.MaxStoredHeroes, Of = new SaveShape() }) },
+        new SaveKey("heroes", JsonShape.Record)
+        {
+            Required = true, Of = new SaveShape(
+            new SaveKey("heroes", JsonShape.List) { MaxItems = HeroRoster.MaxStoredHeroes, Of = new SaveShape() })
+        },
         new SaveKey("claimed", JsonShape.List) { Required = true },
         new SaveKey("news", JsonShape.List) { MaxItems = Chronicle.MaxNews, Of = new SaveShape() },
         new SaveKey("recentReviews", JsonShape.List) { MaxItems = ReviewWriter.MaxReviews, Of = new SaveShape() },

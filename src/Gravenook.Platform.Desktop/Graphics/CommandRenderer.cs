@@ -1,7 +1,7 @@
-using Quillstone.Gravenook.Platform.Desktop.Text;
-using Quillstone.Gravenook.Platform.Gui;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Quillstone.Gravenook.Platform.Desktop.Text;
+using Quillstone.Gravenook.Platform.Gui;
 using SDL;
 using static SDL.SDL3;
 

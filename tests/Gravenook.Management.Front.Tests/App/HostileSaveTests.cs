@@ -57,7 +57,8 @@ public sealed class HostileSaveTests
                     m.RefreshRewards(1_800_000_000);
                     m.schedule.started = true;
                     for (int t = 0; t < 240; t++) m.Tick(0.25f);
-                }),
+                }
+            ),
                 ("numbers", m => Assert.Null(FirstUnsound(m, "model"))),
                 ("reload", m => Read(SaveJson.Write(m.ToSave(), nullRecordsAsDefaults: true))));
         }

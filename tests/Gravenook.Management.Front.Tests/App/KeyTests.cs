@@ -1,6 +1,6 @@
+using Quillstone.Gravenook.Management.Front.Tests.Screens;
 using Quillstone.Gravenook.Platform.Input;
 using Quillstone.Gravenook.Platform.Json;
-using Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 namespace Quillstone.Gravenook.Management.Front.Tests.App;
 

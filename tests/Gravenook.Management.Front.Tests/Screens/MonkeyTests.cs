@@ -1,5 +1,5 @@
-using Quillstone.Gravenook.Platform.Diagnostics;
 using Quillstone.Gravenook.Management.Front.Tests.App;
+using Quillstone.Gravenook.Platform.Diagnostics;
 using Quillstone.Gravenook.TestSupport;
 
 namespace Quillstone.Gravenook.Management.Front.Tests.Screens;

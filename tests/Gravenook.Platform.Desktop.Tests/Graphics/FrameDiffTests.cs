@@ -100,10 +100,10 @@ public class FrameDiffTests
             Assert.True(diff.Update(next));
             var after = Picture(next);
             for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-                if (before[y, x] != after[y, x])
-                    Assert.True(diff.Dirty.Rects.Any(r => x >= r.X0 && x < r.X1 && y >= r.Y0 && y < r.Y1),
-                        $"frame {frame}: pixel {x},{y} changed outside the dirty region");
+                for (int x = 0; x < Size; x++)
+                    if (before[y, x] != after[y, x])
+                        Assert.True(diff.Dirty.Rects.Any(r => x >= r.X0 && x < r.X1 && y >= r.Y0 && y < r.Y1),
+                            $"frame {frame}: pixel {x},{y} changed outside the dirty region");
             list = next;
         }
     }
@@ -152,8 +152,8 @@ public class FrameDiffTests
             }
             int what = HashCode.Combine(c.Texture, c.Color, c.Text, r);
             for (int y = Math.Max(y0, 0); y < Math.Min(y1, Size); y++)
-            for (int x = Math.Max(x0, 0); x < Math.Min(x1, Size); x++)
-                picture[y, x] = HashCode.Combine(picture[y, x], what);
+                for (int x = Math.Max(x0, 0); x < Math.Min(x1, Size); x++)
+                    picture[y, x] = HashCode.Combine(picture[y, x], what);
         }
         return picture;
     }

@@ -23,7 +23,13 @@ public class WidgetKitTests
 
     private static readonly KitPalette Raised = Flat with
     {
-        ShadowOffset = 2, LabelInset = 6, CardShadow = Shadow, CardTopLine = Face, StripeWidth = 3, ReasonOutline = null, BannerOutline = null,
+        ShadowOffset = 2,
+        LabelInset = 6,
+        CardShadow = Shadow,
+        CardTopLine = Face,
+        StripeWidth = 3,
+        ReasonOutline = null,
+        BannerOutline = null,
     };
 
     private static (ImGui Gui, WidgetKit Kit) Make(KitPalette palette)
