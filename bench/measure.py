@@ -6,7 +6,7 @@
   idle CPU   share of one core used by the process over a stretch of seconds: a static screen
              (management welcome, defence desk) and a live one (running dungeon, live defence run)
 
-Usage: bench/measure.py [--runs 5] [--cpu-runs 1] [--seconds 20] [--settle 3] [--cpu-only] NAME=APP [NAME=APP ...]
+Usage: bench/measure.py [--runs 5] [--cpu-runs 1] [--seconds 20] [--settle 3] [--cpu-only] [--frames] NAME=APP [NAME=APP ...]
   APP is a built Gravenook executable (src/Gravenook/bin/Release/net10.0/Gravenook). Runs under a
   virtual screen when there is no display. Builds are interleaved so machine load hits them alike.
   The apps inherit the environment, so SDL_RENDER_DRIVER=software measures SDL's software renderer.
@@ -90,6 +90,31 @@ def cpu_seconds(pid):
     return (int(fields[11]) + int(fields[12])) / TICK
 
 
+def thread_seconds(pid):
+    """CPU seconds of each live thread of the process, by thread id, with its name; the main thread is "main"."""
+    threads = {}
+    for tid in os.listdir(f"/proc/{pid}/task"):
+        try:
+            with open(f"/proc/{pid}/task/{tid}/stat") as f:
+                text = f.read()
+        except FileNotFoundError:
+            continue
+        name = "main" if tid == str(pid) else text[text.index("(") + 1:text.rindex(")")]
+        fields = text.rsplit(")", 1)[1].split()
+        threads[tid] = (name, (int(fields[11]) + int(fields[12])) / TICK)
+    return threads
+
+
+def thread_shares(before, after, span):
+    """Per cent of one core by thread name between two readings. A thread that ended in between is not counted
+    (the runtime's compiler and pool threads come and go), so the names can sum to less than the whole process."""
+    shares = {}
+    for tid, (name, seconds) in after.items():
+        start = before.get(tid, (name, 0))[1]
+        shares[name] = shares.get(name, 0) + 100 * (seconds - start) / span
+    return shares
+
+
 def window_point(pid, x, y):
     """The app's window and where a canvas point lies in it, with the canvas fitted and centred as the games do."""
     window = subprocess.run(["xdotool", "search", "--sync", "--onlyvisible", "--pid", str(pid)],
@@ -112,19 +137,50 @@ def tap(pid, x, y, wheel_down=0):
     subprocess.run(["xdotool", "mousemove", "--window", window, "1", "1"], check=True)
 
 
-def idle_cpu(app, scene, save, seconds, click=None, settle=3.0):
-    """Per cent of one core over the stretch, after the window has settled; and the host's frame count.
-    A click is (x, y, wheel notches down after the tap)."""
+def frame_counts(line):
+    """(shown, run) from the host's closing "frames shown: S of R" line; None for a build that logs none."""
+    m = re.match(r"(\d+) of (\d+)", line)
+    return (int(m.group(1)), int(m.group(2))) if m else None
+
+
+def launch_and_watch(app, scene, save, click, settle, seconds):
+    """Launches, waits for the first frame, taps, settles, then watches the process for so many seconds (none:
+    stops at once). Returns the whole process's share of one core over the stretch, each thread name's share,
+    and the closing frame counts."""
     run = Run(app, scene, save)
     run.wait_first_frame()
     if click:
         time.sleep(1)
         tap(run.p.pid, *click)
     time.sleep(settle)
-    before, t0 = cpu_seconds(run.p.pid), time.monotonic()
+    before, threads_before, t0 = cpu_seconds(run.p.pid), thread_seconds(run.p.pid), time.monotonic()
     time.sleep(seconds)
-    after, t1 = cpu_seconds(run.p.pid), time.monotonic()
-    return 100 * (after - before) / (t1 - t0), run.stop()
+    after, threads_after, t1 = cpu_seconds(run.p.pid), thread_seconds(run.p.pid), time.monotonic()
+    span = max(t1 - t0, 1e-9)
+    threads = thread_shares(threads_before, threads_after, span)
+    return 100 * (after - before) / span, threads, frame_counts(run.stop())
+
+
+def idle_cpu(app, scene, save, seconds, click=None, settle=3.0, frames=False):
+    """Per cent of one core over the stretch, after the window has settled, with each thread's share; and the
+    frames shown and run a second over the stretch (with frames, from a second launch stopped where the stretch
+    starts), else the host's closing frame line. A click is (x, y, wheel notches down after the tap)."""
+    share, threads, counts = launch_and_watch(app, scene, save, click, settle, seconds)
+    rates = None
+    if frames and counts:
+        start = launch_and_watch(app, scene, save, click, settle, 0)[2]
+        if start:
+            rates = tuple(max(0, a - b) / seconds for a, b in zip(counts, start))
+    return share, threads, counts, rates
+
+
+def thread_cells(threads):
+    """The main thread, the runtime's background compiler, and everything else, in per cent of one core."""
+    jit = sum(v for n, v in threads.items() if n.startswith(".NET Tiered"))
+    main = threads.get("main", 0)
+    rest = sorted(((v, n) for n, v in threads.items() if n != "main" and not n.startswith(".NET Tiered") and v >= 0.005), reverse=True)
+    others = ", ".join(f"{n} {v:.2f}" for v, n in rest[:3])
+    return f"main {main:.2f}, background compiler {jit:.2f}" + (f"; {others}" if others else "")
 
 
 def main():
@@ -134,6 +190,8 @@ def main():
     parser.add_argument("--seconds", type=float, default=20)
     parser.add_argument("--settle", type=float, default=3.0, help="seconds from the first frame (and the click) to the stretch")
     parser.add_argument("--cpu-only", action="store_true", help="skip the start-up figures")
+    parser.add_argument("--frames", action="store_true",
+                        help="count the frames of the stretch itself, by a second launch of each build stopped where the stretch starts")
     parser.add_argument("builds", nargs="+", metavar="NAME=APP")
     o = parser.parse_args()
     if not os.environ.get("DISPLAY"):
@@ -166,19 +224,27 @@ def main():
     screens = [("management", None, "management welcome", None), ("defence", None, "defence desk", None),
                ("management", running_dungeon, "running dungeon (floor scene)", (400, 383, notches)),
                ("defence", defence_run, "live defence run", None)]
+    details = []
     for scene, save, label, click in screens:
-        shares = {name: [] for name, _ in builds}
+        results = {name: [] for name, _ in builds}
         for _ in range(o.cpu_runs):
             for name, app in builds:
-                shares[name].append(idle_cpu(app, scene, save, o.seconds, click, o.settle))
+                results[name].append(idle_cpu(app, scene, save, o.seconds, click, o.settle, o.frames))
         cells = []
         for name, _ in builds:
             # The run of the median share, with its frame count.
-            share, frames = sorted(shares[name])[len(shares[name]) // 2]
-            cells.append(f"{share:.1f} % (frames shown {frames})")
+            share, threads, counts, rates = sorted(results[name], key=lambda r: r[0])[len(results[name]) // 2]
+            shown = f"{rates[0]:.1f}/s shown, {rates[1]:.1f}/s run" if rates else f"frames shown {counts[0]} of {counts[1]}" if counts else "frames -"
+            cells.append(f"{share:.2f} % ({shown})")
+            per_frame = f"; {10 * threads.get('main', 0) / rates[1]:.2f} ms of main thread a frame run" if rates and rates[1] > 0 else ""
+            details.append(f"| {label} | {name} | {thread_cells(threads)}{per_frame} |")
         runs = f", median of {o.cpu_runs}" if o.cpu_runs > 1 else ""
         print(f"| CPU {label} over {o.seconds:.0f} s from {o.settle:.0f} s{runs} | " + " | ".join(cells) + " |", flush=True)
-
+    print()
+    print("| screen | build | per cent of one core by thread |")
+    print("|---|---|---|")
+    for line in details:
+        print(line)
 
 if __name__ == "__main__":
     main()

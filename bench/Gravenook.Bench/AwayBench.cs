@@ -15,17 +15,17 @@ public abstract class CatchUpBench
     protected abstract int Days { get; }
 
     [GlobalSetup]
-    public void BuildBusyDungeon() => snapshot = SaveJson.Write(BusyDungeon.Build(Days));
+    public void BuildBusyDungeon() => snapshot = SaveJson.Write(BusyDungeon.Build(Days).ToSave());
 
     [IterationSetup]
-    public void Reload() => model = SaveJson.Read<DungeonModel>(snapshot)!;
+    public void Reload() => model = SaveJson.Read<DungeonSave>(snapshot)!.ToModel();
 
     [Benchmark]
     public int ThirtyMinutesAway()
     {
         var d = model;
         for (int i = 0; i < 3600; i++) d.Tick(0.5f);
-        return d.admissions;
+        return d.ledger.admissions;
     }
 }
 

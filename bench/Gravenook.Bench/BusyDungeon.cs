@@ -11,26 +11,26 @@ public static class BusyDungeon
         var d = DungeonModel.Create();
         d.EnsurePatchState();
         d.RefreshRewards(1_700_000_000L);
-        d.started = true;
-        (d.gold, d.essence, d.renown, d.capacity) = (5000f, 500f, 40, 12);
-        d.UnlockFloor(1);
-        d.UnlockFloor(2);
+        d.schedule.started = true;
+        (d.ledger.gold, d.ledger.essence, d.ledger.renown, d.pool.capacity) = (5000f, 500f, 40, 12);
+        d.construction.UnlockFloor(1);
+        d.construction.UnlockFloor(2);
         var kinds = new[] { RoomKind.Darts, RoomKind.Slimes, RoomKind.Snare, RoomKind.Slimes };
         for (int f = 0; f < 3; f++)
         {
-            d.SetFloorLimit(f, 4);
+            d.construction.SetFloorLimit(f, 4);
             for (int s = 0; s < 4; s++)
             {
-                d.Build(f, s, kinds[s]);
-                d.Upgrade(f, s);
+                d.construction.Build(f, s, kinds[s]);
+                d.construction.Upgrade(f, s);
             }
         }
         d.heroes!.gems = 1000;
-        d.RecruitHeroes(10);
-        for (int id = 0; id < d.heroes.heroes.Count; id++) d.ToggleDeployment(id);
+        d.lineup.RecruitHeroes(10);
+        for (int id = 0; id < d.heroes.heroes.Count; id++) d.lineup.ToggleDeployment(id);
         int posted = 0;
         foreach (var h in d.heroes.heroes)
-            if (h.deployed && d.AssignHero(h.id, posted % 3, posted / 3)) posted++;
+            if (h.deployed && d.lineup.AssignHero(h.id, posted % 3, posted / 3)) posted++;
         for (int i = 0; i < days * 1500; i++) d.Tick(0.5f);
         return d;
     }
@@ -51,14 +51,14 @@ public static class BusyDungeon
             d.Tick(TickSeconds);
         }
         for (int start = 0; start + window <= timeline.Count; start++)
-        for (int notches = 0; notches <= MaxNotches; notches++)
-        {
-            if (!Holds(timeline, start, window, notches)) continue;
-            // The model cannot be copied, but it is deterministic: the same road reaches the same state.
-            var found = Build(days);
-            for (int t = 0; t < start; t++) found.Tick(TickSeconds);
-            return new WatchedDungeon(found, notches);
-        }
+            for (int notches = 0; notches <= MaxNotches; notches++)
+            {
+                if (!Holds(timeline, start, window, notches)) continue;
+                // The model cannot be copied, but it is deterministic: the same road reaches the same state.
+                var found = Build(days);
+                for (int t = 0; t < start; t++) found.Tick(TickSeconds);
+                return new WatchedDungeon(found, notches);
+            }
         return null;
     }
 
@@ -73,7 +73,7 @@ public static class BusyDungeon
     {
         var views = new Sighting[MaxNotches + 1];
         if (d.schedule.IsNight || d.schedule.closing) return views;
-        foreach (var p in d.parties)
+        foreach (var p in d.pool.parties)
         {
             if (!p.active || p.floor != 0) continue;
             float x = LeaderX(p);

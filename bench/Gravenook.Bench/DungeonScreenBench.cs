@@ -38,13 +38,13 @@ internal static class DungeonViews
         // Two rooms of the first floor packed away, so its last plot is empty and storage has a page.
         for (int s = 3; s >= 2; s--)
         {
-            model.storedRooms.Add(model.floors[0].rooms[s]);
+            model.construction.storedRooms.Add(model.floors[0].rooms[s]);
             model.floors[0].rooms[s] = new Room { searchInitialized = true };
         }
         var platform = new HeadlessPlatform();
         // Saved just now, so no away report covers the screen.
         model.savedUtc = platform.Clock.UtcNowUnixSeconds;
-        platform.Files.WriteAllText(platform.Files.PathOf("gravenook-v1.json"), SaveJson.Write(model));
+        platform.Files.WriteAllText(platform.Files.PathOf("gravenook-v1.json"), SaveJson.Write(model.ToSave()));
         DungeonGame.Boot(platform);
         platform.Frame();
         var game = platform.Host.FindComponent<DungeonGame>()!;
@@ -76,8 +76,8 @@ internal static class DungeonViews
             case "HeroDetailPanel": (nav.tab, nav.heroDetails) = (DungeonGame.HeroesTab, 0); return "Drop chance:";
             case "PartyDetails":
                 nav.tab = DungeonGame.PartiesTab;
-                nav.selectedParty = game.d!.parties.FindIndex(p => p.active && DungeonModel.HasReview(p));
-                if (nav.selectedParty < 0) nav.selectedParty = game.d.parties.FindIndex(p => p.active);
+                nav.selectedParty = game.d!.pool.parties.FindIndex(p => p.active && ReviewWriter.HasReview(p));
+                if (nav.selectedParty < 0) nav.selectedParty = game.d.pool.parties.FindIndex(p => p.active);
                 return "LIFETIME BOSS CLEARANCE";
             default: throw new ArgumentException("Unknown view " + view);
         }

@@ -19,7 +19,7 @@ public class ManagementScreenBench
     {
         platform = new HeadlessPlatform();
         if (Screen != "WELCOME")
-            platform.Files.WriteAllText(platform.Files.PathOf("gravenook-v1.json"), SaveJson.Write(BusyDungeon.Build(days: 1)));
+            platform.Files.WriteAllText(platform.Files.PathOf("gravenook-v1.json"), SaveJson.Write(BusyDungeon.Build(days: 1).ToSave()));
         DungeonGame.Boot(platform);
         platform.Frame();
         if (Screen != "WELCOME") platform.TapLabel(Screen);

@@ -43,7 +43,7 @@ public sealed class GameHarness : IDisposable
     public string SavePath => Path.Combine(DataDir, DungeonGame.SaveFileName);
     public string BackupPath => SavePath + ".backup";
 
-    public DungeonModel ReadSaved() => SaveJson.Read<DungeonModel>(File.ReadAllText(SavePath))!;
+    public DungeonModel ReadSaved() => SaveJson.Read<DungeonSave>(File.ReadAllText(SavePath))!.ToModel();
 
     /// <summary>Taps the progress notice away; it must be the one on top.</summary>
     public void DismissNotice(string text)
@@ -56,7 +56,7 @@ public sealed class GameHarness : IDisposable
     public void OpenDungeon()
     {
         P.TapLabel("OPEN THE DUNGEON");
-        Assert.True(Model.started);
+        Assert.True(Model.schedule.started);
     }
 
     /// <summary>Runs one repaint pass around direct kit calls and returns what they drew.</summary>

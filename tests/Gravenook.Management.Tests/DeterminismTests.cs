@@ -4,7 +4,7 @@ namespace Quillstone.Gravenook.Management.Tests;
 
 public class DeterminismTests
 {
-    private static string Json(DungeonModel d) => SaveJson.Write(d, nullRecordsAsDefaults: true);
+    private static string Json(DungeonModel d) => SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
 
     private static void Play(DungeonModel d, PlayerScript script, long from, long to)
     {
@@ -25,7 +25,7 @@ public class DeterminismTests
         var b = PlayerScript.StartedModel();
         Play(a, new PlayerScript(7), 0, Ticks);
         Play(b, new PlayerScript(7), 0, Ticks);
-        Assert.True(a.admissions > 10);
+        Assert.True(a.ledger.admissions > 10);
         Assert.Equal(Json(a), Json(b));
     }
 
@@ -39,7 +39,7 @@ public class DeterminismTests
         var script = new PlayerScript(99);
         Play(kept, script, 0, saveAt);
 
-        var reloaded = SaveJson.Read<DungeonModel>(Json(kept))!;
+        var reloaded = SaveJson.Read<DungeonSave>(Json(kept))!.ToModel();
         reloaded.EnsurePatchState();
         Assert.Equal(Json(kept), Json(reloaded));
 

@@ -11,13 +11,13 @@ public class ReplayTests
     private const long MaxTicks = 60_000;
     private const long ReloadEvery = 7_000;
 
-    private static string Json(DungeonModel d) => SaveJson.Write(d, nullRecordsAsDefaults: true);
+    private static string Json(DungeonModel d) => SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
 
     /// <summary>Plays about thirty days; each reload is followed by away time in the front end's coarse ticks.</summary>
     internal static string Play(uint seed, float gold, int gems)
     {
         var d = PlayerScript.StartedModel();
-        d.gold = gold;
+        d.ledger.gold = gold;
         d.heroes!.gems = gems;
         var script = new PlayerScript(seed);
         for (long tick = 0; tick < MaxTicks && d.schedule.day < 31; tick++)
@@ -25,7 +25,7 @@ public class ReplayTests
             script.Act(d, tick);
             d.Tick(0.25f);
             if (tick % ReloadEvery != ReloadEvery - 1) continue;
-            d = SaveJson.Read<DungeonModel>(Json(d))!;
+            d = SaveJson.Read<DungeonSave>(Json(d))!.ToModel();
             d.EnsurePatchState();
             d.RefreshRewards(PlayerScript.UtcAt(tick));
             int awaySeconds = 20 + (int)((seed * 7919u + (uint)tick) % 1781u);

@@ -169,8 +169,8 @@ public sealed class AppWindowTests
     {
         int differing = 0;
         for (int y = 0; y < image.Height; y++)
-        for (int x = 0; x < image.Width; x++)
-            if (image.Pixel(x, y) != colour) differing++;
+            for (int x = 0; x < image.Width; x++)
+                if (image.Pixel(x, y) != colour) differing++;
         return differing / (double)(image.Width * image.Height);
     }
 }

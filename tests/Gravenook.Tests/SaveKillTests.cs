@@ -38,12 +38,12 @@ public sealed class SaveKillTests : IDisposable
         () =>
         {
             var m = DungeonModel.Create();
-            m.started = true;
-            m.renown = Marker;
+            m.schedule.started = true;
+            m.ledger.renown = Marker;
             m.savedUtc = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-            return SaveJson.Write(m, nullRecordsAsDefaults: true);
+            return SaveJson.Write(m.ToSave(), nullRecordsAsDefaults: true);
         },
-        text => SaveJson.Read<DungeonModel>(text) is { renown: >= Marker, started: true });
+        text => SaveJson.Read<DungeonSave>(text) is { renown: >= Marker, started: true });
 
     public static TheoryData<string> Games => new() { "defence", "management" };
 

@@ -34,8 +34,8 @@ public sealed class UntrustedInputTests : IDisposable
         text => Parses(() => SaveJson.Read<StoredSave>(text) is { essence: Marker }));
 
     private static readonly Game Dungeon = new(DungeonFile, [], "Save could not be loaded: ",
-        () => SaveJson.Write(SeededDungeon(), nullRecordsAsDefaults: true),
-        text => Parses(() => SaveJson.Read<DungeonModel>(text) is { renown: >= Marker, started: true }));
+        () => SaveJson.Write(SeededDungeon().ToSave(), nullRecordsAsDefaults: true),
+        text => Parses(() => SaveJson.Read<DungeonSave>(text) is { renown: >= Marker, started: true }));
 
     private static readonly Dictionary<string, Action<UntrustedInputTests>> Cases = new()
     {
@@ -80,8 +80,8 @@ public sealed class UntrustedInputTests : IDisposable
     private static DungeonModel SeededDungeon()
     {
         var m = DungeonModel.Create();
-        m.started = true;
-        m.renown = Marker;
+        m.schedule.started = true;
+        m.ledger.renown = Marker;
         m.savedUtc = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         return m;
     }
@@ -191,9 +191,9 @@ public sealed class UntrustedInputTests : IDisposable
         {
             // Another dungeon, outside the folder: it must not load, and no copy of it may land in the folder.
             var m = SeededDungeon();
-            m.renown = 1234567;
+            m.ledger.renown = 1234567;
             outside = Path.Combine(root, "elsewhere.json");
-            File.WriteAllText(outside, SaveJson.Write(m, nullRecordsAsDefaults: true));
+            File.WriteAllText(outside, SaveJson.Write(m.ToSave(), nullRecordsAsDefaults: true));
             target = outside;
         }
         string? before = outside is null ? null : File.ReadAllText(outside);
@@ -288,12 +288,12 @@ public sealed class UntrustedInputTests : IDisposable
         var m = SeededDungeon();
         m.EnsurePatchState();
         long today = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400;
-        m.rewards!.day = today + 365;
-        m.rewards.week = (today + 3) / 7 + 52;
-        string data = Folder(Dungeon, SaveJson.Write(m, nullRecordsAsDefaults: true), null);
+        m.tasks.rewards!.day = today + 365;
+        m.tasks.rewards.week = (today + 3) / 7 + 52;
+        string data = Folder(Dungeon, SaveJson.Write(m.ToSave(), nullRecordsAsDefaults: true), null);
         Play(Dungeon, data);
-        var saved = SaveJson.Read<DungeonModel>(Read(data, DungeonFile))!;
-        Assert.InRange(saved.rewards!.day, today, today + 1);
+        var saved = SaveJson.Read<DungeonSave>(Read(data, DungeonFile))!.ToModel();
+        Assert.InRange(saved.tasks.rewards!.day, today, today + 1);
     }
 
     private void AnOfflineStampAheadComesBackToNow()

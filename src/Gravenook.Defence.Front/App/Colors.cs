@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
 
 namespace Quillstone.Gravenook.Defence;
 
@@ -19,32 +20,40 @@ internal static class Palette
     /// <summary>Rank B and the BOSS HEALTH research.</summary>
     internal static readonly Color LightBlue = C("8CCFE8");
 
-    /// <summary>Every face colour a button is drawn in.</summary>
-    internal static readonly Color[] ButtonFaces = [Panel, Line, Mint, Gold, Purple, Red];
-
-    /// <summary>The least contrast a label keeps against its face.</summary>
-    internal const double MinLabelContrast = 3;
-
-    /// <summary>The label colour on each of <see cref="ButtonFaces"/>: every button asks, and the contrast takes six powers.</summary>
-    private static readonly Color[] ButtonInks = [.. ButtonFaces.Select(ReadableInk)];
-
-    /// <summary>The design's label colour on an enabled face, or the dark label colour where that would not read.</summary>
-    internal static Color LabelInk(Color face)
+    /// <summary>How the kit's buttons, cards, bars and reason line look in this game: flat cards, a dark shadow under buttons.</summary>
+    internal static readonly KitPalette Kit = new()
     {
-        for (int i = 0; i < ButtonFaces.Length; i++)
-            if (ButtonFaces[i] == face) return ButtonInks[i];
-        return ReadableInk(face);
-    }
-
-    private static Color ReadableInk(Color face)
-    {
-        bool light = face.Approximately(Mint) || face.Approximately(Gold) || face.Approximately(Purple);
-        var design = light ? Bg : TextColor;
-        return Contrast(design, face) >= MinLabelContrast ? design : Bg;
-    }
-
-    /// <summary>Contrast ratio of two colours from their relative luminance, 1 to 21.</summary>
-    internal static double Contrast(Color a, Color b) => Color.ContrastRatio(a, b);
+        Shadow = ButtonShadow,
+        DefaultFace = Panel,
+        ButtonFaces = [Panel, Line, Mint, Gold, Purple, Red],
+        LightFaces = [Mint, Gold, Purple],
+        DarkLabel = Bg,
+        LightLabel = TextColor,
+        LabelInset = 5,
+        DisabledFace = Panel,
+        DisabledOutline = Line,
+        DisabledLabel = Muted,
+        ToggleOn = Mint,
+        ToggleOff = Panel,
+        CardFace = Panel,
+        SelectedCardFace = Line,
+        StripeWidth = 4,
+        BarTrack = Bg,
+        ScrollTrack = Line,
+        ScrollThumb = Mint,
+        ReasonFace = Panel,
+        ReasonOutline = Line,
+        ReasonInk = Gold,
+        ReasonSize = 11,
+        ReasonBold = false,
+        ReasonInset = 10,
+        BannerFrame = ButtonShadow,
+        BannerFace = Panel,
+        BannerOutline = Gold,
+        BannerInk = TextColor,
+        BannerHint = Gold,
+        FocusRing = TextColor,
+    };
 
     /// <summary>The opaque colour of six hex digits RRGGBB.</summary>
     internal static Color C(string hex) => Color.Hex(hex);

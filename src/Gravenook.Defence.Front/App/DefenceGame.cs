@@ -74,7 +74,6 @@ public sealed partial class DefenceGame : GameComponent
         host.SleepTimeout = ScreenSleep.NeverSleep;
         store = new SaveFileStore(Platform.Files, Platform.Clock, SaveFileName);
         ui = new ScreenContext(Platform, Save, () => accumulator = 0, art);
-        Platform.Gui.Focus.RingColor = Palette.TextColor;
         // The progression reads wall time only through this clock: research, catch-up and the task day.
         var platformClock = Platform.Clock;
         clock = new DefenceClock(() => platformClock.UtcNowUnixSeconds, () => platformClock.LocalNow);

@@ -20,20 +20,8 @@ internal sealed class Frame : Screen
     {
         banner.Input();
         DrawPage(status);
-        if (Platform.Gui.Reason is { } reason) ReasonLine(Platform.Gui.ReasonRect, reason);
+        if (Platform.Gui.Reason is { } reason) ReasonLine(StripArea.X, StripArea.Width, Platform.Gui.ReasonRect, reason);
         banner.Draw();
-    }
-
-    private const float ReasonHeight = 30;
-
-    /// <summary>Why a disabled control cannot act, in a box like the status line's, above the control or, near the top, below it.</summary>
-    private void ReasonLine(RectF control, string reason)
-    {
-        float y = control.Y - ReasonHeight - 4;
-        if (y < 0) y = Math.Min(control.YMax + 4, CanvasFit.CanvasHeight - ReasonHeight);
-        Fill(StripArea.X, y, StripArea.Width, ReasonHeight, Panel);
-        Outline(StripArea.X, y, StripArea.Width, ReasonHeight, Line);
-        Text(28, y, 424, ReasonHeight, reason, 11, Gold, false, TextAnchor.MiddleCenter);
     }
 
     private void DrawPage(StatusLine status)
@@ -98,7 +86,7 @@ internal sealed class Frame : Screen
         var collection = Screens.Collection;
         // The run's aspects are drawn over the collection until they are banked, so it cannot be opened then.
         bool banking = save.RewardsPending;
-        if (Button(316, 24, 46, 44, "!", collection.IsOpen && !banking ? Mint : Panel, !banking, 12, "Bank the run's aspects first."))
+        if (Toggle(316, 24, 46, 44, "!", collection.IsOpen && !banking, null, !banking, 12, "Bank the run's aspects first."))
             collection.Toggle();
         if (save.HasDailyClaim || save.HasWeeklyClaim) ClaimDot(354, 28);
         if (Button(366, 24, 46, 44, "?", Panel, true, 12)) Screens.Help.Toggle();

@@ -11,15 +11,11 @@ internal static class PixelArt
     public static void Build(ITextureFactory textures, Dictionary<string, ITexture> art)
     {
         var palette = ArtPalette();
-        foreach (var (name, rows) in Pictures)
-        {
-            var image = Picture(rows, palette);
-            art[name] = textures.Create(image.Width, image.Height, image.Rgba);
-        }
+        foreach (var (name, rows) in Pictures) PixelPictures.Make(textures, art, name, rows, palette);
     }
 
     /// <summary>The boss sprite: the window's icon and the release builds' icon files.</summary>
-    public static PixelImage Icon() => Picture(BossRows, ArtPalette());
+    public static PixelImage Icon() => PixelPictures.Picture(BossRows, ArtPalette());
 
     private static Dictionary<char, Color> ArtPalette() => new()
     {
@@ -32,16 +28,6 @@ internal static class PixelArt
         ['r'] = C("AA745D"),
         ['b'] = C("94B8C9"),
     };
-
-    private static PixelImage Picture(string[] rows, IReadOnlyDictionary<char, Color> palette)
-    {
-        var image = new PixelImage(rows[0].Length, rows.Length);
-        // The texture factory takes rows from the top, so row i of the data is row i on screen.
-        for (int i = 0; i < rows.Length; i++)
-            for (int x = 0; x < rows[i].Length; x++)
-                image.Set(x, i, palette[rows[i][x]]);
-        return image;
-    }
 
     // A property, not a field: a static table here would be built before the row tables below.
     private static (string Name, string[] Rows)[] Pictures =>

@@ -12,17 +12,15 @@ internal abstract class Screen
 {
     private readonly ScreenContext context;
     // Read by every fill and label, thousands of times a pass.
-    private readonly IPlatform platform;
-    private readonly ImGui gui;
+    private readonly WidgetKit kit;
 
     protected Screen(ScreenContext context)
     {
         this.context = context;
-        platform = context.Platform;
-        gui = platform.Gui;
+        kit = context.Kit;
     }
 
-    protected IPlatform Platform => platform;
+    protected IPlatform Platform => context.Platform;
     /// <summary>The loaded record; screens draw only once it exists.</summary>
     protected DefenceSave Data => context.Data;
     protected DefenceScreens Screens => context.Screens;
@@ -37,80 +35,56 @@ internal abstract class Screen
 
     protected void ShowMessage(string text, float seconds) => context.Status.Show(text, seconds);
 
+    /// <summary>Scroll bars stand in the margin right of the lists.</summary>
+    private const float ScrollBarX = 459;
+
     /// <summary>Where strokes may draw: the room view's box.</summary>
     private static readonly RectF StrokeClip = new(18, 336, 444, 190);
 
-    protected void Fill(float x, float y, float w, float h, Color color)
-    {
-        gui.Tint = color;
-        gui.DrawTexture(new RectF(x, y, w, h), gui.WhiteTexture);
-        gui.Tint = Color.White;
-    }
+    protected void Fill(float x, float y, float w, float h, Color color) => kit.Fill(x, y, w, h, color);
 
     protected void Text(float x, float y, float w, float h, string value, int size, Color color, bool bold = false,
-        TextAnchor anchor = TextAnchor.MiddleLeft)
-    {
-        var label = context.Label;
-        label.FontSize = size;
-        label.TextColor = color;
-        label.Bold = bold;
-        label.Alignment = anchor;
-        gui.Label(new RectF(x, y, w, h), value, label);
-    }
+        TextAnchor anchor = TextAnchor.MiddleLeft) => kit.Text(x, y, w, h, value, size, color, bold, anchor);
 
     /// <summary>
     /// A flat button with a drop shadow; true when clicked in this pass. A disabled one given a
     /// <paramref name="reason"/> says it when hovered, pressed or focused.
     /// </summary>
     protected bool Button(float x, float y, float w, float h, string value, Color color, bool enabled = true, int size = 14,
-        string? reason = null)
-    {
-        Fill(x, y + 3, w, h, ButtonShadow);
-        Fill(x, y, w, h, enabled ? color : Panel);
-        // A disabled face is the card colour: the outline keeps it from vanishing into a card.
-        if (!enabled) Outline(x, y, w, h, Line);
-        var ink = enabled ? LabelInk(color) : Muted;
-        Text(x + 5, y, w - 10, h, value, size, ink, true, TextAnchor.MiddleCenter);
-        var r = new RectF(x, y, w, h);
-        if (enabled) return gui.Button(r, HashCode.Combine(value, color));
-        // Under a covering page the layer is disabled and nothing there explains itself.
-        if (reason is not null && gui.Enabled)
-        {
-            gui.Refused(r, reason);
-            return false;
-        }
-        // A disabled button still takes its place in the id order, so the ids after it stay put.
-        bool wasEnabled = gui.Enabled;
-        gui.Enabled = false;
-        gui.Button(r);
-        gui.Enabled = wasEnabled;
-        return false;
-    }
+        string? reason = null) => kit.Button(x, y, w, h, value, color, enabled, size, reason);
+
+    /// <summary>A button whose face says whether it is on: <paramref name="onFace"/>, <see cref="Palette.Mint"/> by default, or <see cref="Palette.Panel"/> when off.</summary>
+    protected bool Toggle(float x, float y, float w, float h, string value, bool on, Color? onFace = null, bool enabled = true, int size = 14,
+        string? reason = null) => kit.Toggle(x, y, w, h, value, on, onFace, enabled, size, reason);
+
+    /// <summary>A flat card: the panel face (the selected one for the row chosen in a list), with a stripe down its left edge in <paramref name="accent"/>.</summary>
+    protected void Card(float x, float y, float w, float h, Color? accent = null, bool selected = false) => kit.Card(x, y, w, h, accent, selected);
+
+    /// <summary>A list's row as a card; once its contents are drawn, <see cref="KeyTapped"/> says whether the focus keys pressed it.</summary>
+    protected ListRow Row(float x, float y, float w, float h, bool selected = false) => kit.Row(x, y, w, h, null, selected);
+
+    /// <summary>In a list whose gesture reads the pointer: the focus keys' press on the row, as a tap would.</summary>
+    protected bool KeyTapped(ListRow row) => kit.KeyTapped(row);
 
     /// <summary>A one-unit frame just inside the rectangle.</summary>
-    protected void Outline(float x, float y, float w, float h, Color color)
-    {
-        Fill(x, y, w, 1, color);
-        Fill(x, y + h - 1, w, 1, color);
-        Fill(x, y + 1, 1, h - 2, color);
-        Fill(x + w - 1, y + 1, 1, h - 2, color);
-    }
+    protected void Outline(float x, float y, float w, float h, Color color) => kit.Outline(x, y, w, h, color);
 
-    protected void Bar(float x, float y, float w, double ratio, Color color, float h = 6)
-    {
-        Fill(x, y, w, h, Bg);
-        float filled = (float)Math.Clamp(double.IsNaN(ratio) ? 0 : ratio, 0, 1) * w;
-        Fill(x, y, filled, h, color);
-    }
+    protected void Bar(float x, float y, float w, double ratio, Color color, float h = 6) => kit.Bar(x, y, w, ratio, color, h);
+
+    /// <summary>A list's scroll bar down the canvas's right margin, its thumb at <paramref name="scroll"/> of <paramref name="maximum"/> (above 0).</summary>
+    protected void ScrollBar(float y, float h, float thumb, float scroll, float maximum) => kit.ScrollBar(ScrollBarX, y, h, thumb, scroll, maximum);
 
     /// <summary>A picture scaled to fit the square, pixels kept sharp; a missing key is a programming error.</summary>
-    protected void Sprite(string key, float x, float y, float size, Color? tint = null)
-    {
-        gui.Tint = tint ?? Color.White;
-        // Whole units (halves to even) keep the scaled pixels from shimmering.
-        gui.DrawTexture(new RectF(MathF.Round(x), MathF.Round(y), size, size), context.Art[key], ScaleMode.ScaleToFit);
-        gui.Tint = Color.White;
-    }
+    protected void Sprite(string key, float x, float y, float size, Color? tint = null) => kit.Sprite(context.Art[key], x, y, size, tint);
+
+    /// <summary>Whether the notice over the top of the page was tapped away; ask before the page is drawn.</summary>
+    protected bool BannerTapped() => kit.BannerTapped();
+
+    /// <summary>The notice over the top of the page, drawn after everything else.</summary>
+    protected void Banner(string text, bool more) => kit.Banner(text, more);
+
+    /// <summary>Why a disabled control cannot act, in a box as wide as the status line's.</summary>
+    protected void ReasonLine(float x, float w, RectF control, string reason) => kit.ReasonLine(x, w, control, reason);
 
     /// <summary>A thick line of squares along the segment, cut to the room view.</summary>
     protected void Stroke(float x, float y, float tx, float ty, Color color, float width)

@@ -18,6 +18,7 @@ internal sealed class ScreenContext
         Platform = platform;
         this.save = save;
         Art = art;
+        Kit = new WidgetKit(platform.Gui, Palette.Kit);
         Screens = new DefenceScreens(this);
     }
 
@@ -26,8 +27,8 @@ internal sealed class ScreenContext
     public DefenceSave? Record { get; set; }
     public DefenceSave Data => Record ?? throw new InvalidOperationException("No defence record loaded");
     public IReadOnlyDictionary<string, ITexture> Art { get; }
-    /// <summary>The one text style every label adjusts.</summary>
-    public TextStyle Label { get; } = new() { WordWrap = true };
+    /// <summary>What every screen draws with, in this game's palette.</summary>
+    public WidgetKit Kit { get; }
     public StatusLine Status { get; } = new();
     /// <summary>What the player must hear about their progress, on top of every page until dismissed.</summary>
     public SaveNotices Notices { get; } = new();

@@ -134,7 +134,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
             string label = !open ? Texts.Of($"F{i + 1} LOCKED") : id >= 0 ? Texts.Of($"F{i + 1} {FirstWord(BossCatalogue.Names[id])}") : Texts.Of($"F{i + 1} WARDEN");
             gui.PushId(i);
             string? why = open ? null : Texts.Of($"Clear wave 100 on tier {i} to open floor {i + 1}.");
-            if (Button(18 + 89 * (i % 5), 240 + 48 * (i / 5), 84, 42, label, i == assignmentFloor ? Mint : Panel, open, 9, why)) assignmentFloor = i;
+            if (Toggle(18 + 89 * (i % 5), 240 + 48 * (i / 5), 84, 42, label, i == assignmentFloor, null, open, 9, why)) assignmentFloor = i;
             gui.PopId();
         }
         Text(18, 341, 280, 25, Texts.Of($"ASSIGN TO FLOOR {assignmentFloor + 1}"), 12, TextColor, true);
@@ -185,7 +185,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
             int copies = save.bossCopies[id];
             int stars = BossCatalogue.Stars(copies);
             int floor = save.AssignedFloor(id);
-            Fill(0, y, 444, 102, save.bossAssignments![assignmentFloor] == id ? Line : Panel);
+            var row = Row(0, y, 444, 102, selected: save.bossAssignments![assignmentFloor] == id);
             Sprite(BossCatalogue.Icon(id), 8, y + 18, 51, RankColor(id));
             Text(68, y + 3, 365, 26, Texts.Of($"{BossCatalogue.Ranks[id]} · {BossCatalogue.Names[id]} · {stars}★"), 12,
                 stars > 0 ? TextColor : Muted, true);
@@ -199,7 +199,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
             else if (copies <= 0) Text(68, y + 57, 364, 19, Texts.Of($"{role} · UNOWNED"), 10, Muted);
             else Text(68, y + 57, 364, 19, Texts.Of($"{role} · AVAILABLE"), 10, Mint);
             double odds = BossCatalogue.Odds(id) * 100;
-            bool keyed = bossDetail < 0 && gui.KeyItem(new RectF(0, y, 444, 102));
+            bool keyed = bossDetail < 0 && KeyTapped(row);
             Text(68, y + 78, 364, 18, stars >= BossCatalogue.Thresholds.Length
                 ? Texts.Of($"{copies} {Plural(copies, "COPY", "COPIES")} / MAX · {odds:0.##}% DRAW")
                 : Texts.Of($"{copies} {Plural(copies, "COPY", "COPIES")} / {BossCatalogue.Thresholds[stars]} · {odds:0.##}% DRAW"),

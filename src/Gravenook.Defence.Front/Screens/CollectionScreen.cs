@@ -40,9 +40,9 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
     {
         var save = Data;
         save.EnsureTasks();
-        if (Button(18, 126, 215, 40, "DAILIES", aspectPage ? Panel : Mint, true, 12)) aspectPage = false;
+        if (Toggle(18, 126, 215, 40, "DAILIES", !aspectPage, null, true, 12)) aspectPage = false;
         if (save.HasDailyClaim || save.HasWeeklyClaim) ClaimDot(218, 135);
-        if (Button(245, 126, 217, 40, "ASPECTS", aspectPage ? Purple : Panel, true, 12)) aspectPage = true;
+        if (Toggle(245, 126, 217, 40, "ASPECTS", aspectPage, Purple, true, 12)) aspectPage = true;
         if (aspectPage) AspectCards();
         else DailyCards();
         if (Button(18, 901, 444, 46, "BACK TO DUNGEON", Panel))
@@ -62,7 +62,7 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
         {
             float y = 208 + 48 * i;
             bool ready = save.DailyReady(i);
-            Fill(18, y, 444, 43, Panel);
+            Card(18, y, 444, 43);
             Text(27, y + 2, 316, 22, DefenceSave.TaskNames[i], 12, TextColor, true);
             Text(27, y + 23, 304, 16, Texts.Of($"{save.taskProgress[i]} / {DefenceSave.TaskGoals[i]}"), 9, Muted);
             gui.PushId(i);
@@ -77,7 +77,7 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
         {
             float x = 18 + 89 * j;
             bool ready = save.WeeklyReady(j);
-            Fill(x, 749, 84, 123, Panel);
+            Card(x, 749, 84, 123);
             Text(x + 4, 752, 76, 25, Texts.Of($"{10 * (j + 1)} TASKS"), 10, TextColor, true);
             Text(x + 4, 777, 76, 42, Texts.Of($"{save.WeeklyEssenceReward(j)} E\n{DefenceSave.WeeklyGems[j]} GEMS"), 10, Gold);
             gui.PushId(100 + j);
@@ -102,7 +102,7 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             if (!ListKeys.Shows(y, 96, AspectList.Height)) continue;
             int pool = AspectCatalogue.PoolOf(i);
             int fragments = save.aspectFragments[i];
-            Fill(0, y, 438, 96, Panel);
+            Card(0, y, 438, 96);
             Text(11, y + 3, 420, 19, Texts.Of($"WAVE {100 * (pool + 1)}{(save.PoolComplete(pool) ? " / LOCKED / +1 REROLL" : "")}"), 10, Gold, true);
             Text(11, y + 24, 325, 24, AspectCatalogue.Names[i], 13, Purple, true);
             Text(347, y + 24, 82, 24, Texts.Of($"{fragments / 10.0:0.0}%"), 13, Mint, true, TextAnchor.MiddleRight);
@@ -110,7 +110,6 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             Bar(11, y + 88, 416, fragments / (double)AspectCatalogue.Cap, Mint, 4);
         }
         gui.EndGroup();
-        Fill(459, 235, 3, 640, Line);
-        Fill(459, 235 + 585 * aspectScroll / AspectMaxScroll, 3, 55, Mint);
+        ScrollBar(235, 640, 55, aspectScroll, AspectMaxScroll);
     }
 }

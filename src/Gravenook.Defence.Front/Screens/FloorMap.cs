@@ -68,11 +68,7 @@ internal sealed class FloorMap : Screen
         gui.EndGroup();
         tapped ??= keyed;
 
-        if (limit > 0)
-        {
-            Fill(459, top, 3, height, Line);
-            Fill(459, top + (height - 35) * mapScroll / limit, 3, 35, Mint);
-        }
+        if (limit > 0) ScrollBar(top, height, 35, mapScroll, limit);
         if (tapped is var (row, column)) MapTap(interactive, row, column);
     }
 
@@ -126,7 +122,7 @@ internal sealed class FloorMap : Screen
         for (int c = 0; c < Track.CellsPerFloor; c++)
         {
             float u = MapCell * c;
-            Fill(u, y0 + 23, 84, 50, Panel);
+            var cell = Row(u, y0 + 23, 84, 50);
             bool boss = c == Track.BossColumn;
             string picture;
             if (boss && run is not null)
@@ -142,7 +138,7 @@ internal sealed class FloorMap : Screen
             Sprite(picture, u + 6, y0 + 27, 30, boss ? color : null);
             Text(u + 35, y0 + 25, 47, 20, CellLabel(c, f, dead), 8, Muted, true, TextAnchor.MiddleCenter);
             // The keys reach each cell a tap acts on; the desk's entrance does nothing.
-            if ((interactive || c > 0) && Platform.Gui.KeyItem(new RectF(u, y0 + 23, 84, 50))) keyed = (f, c);
+            if ((interactive || c > 0) && KeyTapped(cell)) keyed = (f, c);
         }
         if (run is not null) MapDots(run, f, y0);
         if (last) return;

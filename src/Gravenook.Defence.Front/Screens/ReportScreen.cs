@@ -112,7 +112,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
             if (!InReport(y, 52)) continue;
             double count = run.RoomCount(kind);
             string rooms = run.History.roomsChanged ? Texts.Of($"{count:0.0} avg") : Texts.Of($"{count:0}");
-            Fill(0, y, 444, 52, Panel);
+            Card(0, y, 444, 52);
             Text(10, y + 4, 310, 24, Texts.Of($"{RoomCatalogue.Names[kind]} ×{rooms}"), 11, TextColor, true);
             Text(324, y + 4, 110, 24, Number(damage[kind]), 12, Gold, true, TextAnchor.MiddleRight);
             Bar(10, y + 35, 424, damage[kind] / most, Mint, 5);
@@ -127,7 +127,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
         {
             float y = ReportFloorsTop + ReportFloorRow * f - reportScroll;
             if (!InReport(y, 60)) continue;
-            Fill(0, y, 444, 60, Panel);
+            Card(0, y, 444, 60);
             Text(10, y + 4, 424, 24, Texts.Of($"F{f + 1} · {run.BossName(f)}"), 12, TextColor, true);
             double done = run.Bosses[f].damageDone;
             Text(10, y + 31, 424, 22, Texts.Of($"{new Amount(done)} DAMAGE / {BossFate(run, f)}"), 11, Muted);

@@ -83,7 +83,7 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
         for (int i = 0; i < DefenceSave.MaxResearchSlots; i++)
         {
             float y = 192 + 130 * i;
-            Fill(18, y, 444, 118, Panel);
+            Card(18, y, 444, 118);
             Text(31, y + 7, 110, 24, Texts.Of($"SLOT {i + 1}"), 11, Muted, true);
             gui.PushId(i);
             if (i >= save.researchSlots)
@@ -147,8 +147,7 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
         long end = save.ResearchEnd(i);
         bool running = end > 0;
         int cost = save.ResearchCost(i);
-        Fill(18, y, 444, 100, Panel);
-        Fill(18, y, 4, 100, ink);
+        Card(18, y, 444, 100, ink);
         Text(31, y + 5, 300, 25, ResearchNames[i], 14, ink, true);
         Text(350, y + 5, 99, 25, ResearchGroups[i], 10, ink, true, TextAnchor.MiddleRight);
         if (complete) Text(31, y + 33, 270, 29, ResearchValue(i, level), 17, Mint, true);

@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
 using static Quillstone.Gravenook.Defence.Format;
 using static Quillstone.Gravenook.Defence.Palette;
 
@@ -88,17 +89,13 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
         {
             float y = CardList.RewardRow * i - rewardScroll;
             if (!ListKeys.Shows(y, 92, RewardList.Height)) continue;
-            RewardCard(save, cards[i], y);
+            var row = RewardCard(save, cards[i], y);
             if (list.HeldCard == i) Bar(11, y + 86, 414, held / CardList.RerollHoldSeconds, Mint, 3);
             // Enter on a focused card rerolls it, as the long press does; the beat holds the keys too.
-            if (!beat && gui.KeyItem(new RectF(0, y, 438, 92)) && save.RerollAspect(i)) Save();
+            if (!beat && KeyTapped(row) && save.RerollAspect(i)) Save();
         }
         gui.EndGroup();
-        if (largest > 0)
-        {
-            Fill(459, 281, 3, 533, Line);
-            Fill(459, 281 + 473 * rewardScroll / largest, 3, 60, Mint);
-        }
+        if (largest > 0) ScrollBar(281, 533, 60, rewardScroll, largest);
         if (cards.Count == 0)
             Text(30, 329, 410, 110, run.Rewards.lockedPoolRerolls > 0
                 ? "All earned pools are complete. No fragments to reroll this run."
@@ -114,14 +111,15 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
         }
     }
 
-    private void RewardCard(DefenceSave save, AspectAward card, float y)
+    private ListRow RewardCard(DefenceSave save, AspectAward card, float y)
     {
         int fragments = save.aspectFragments[card.id];
         bool complete = fragments >= AspectCatalogue.Cap;
-        Fill(0, y, 438, 92, Panel);
+        var row = Row(0, y, 438, 92);
         Text(11, y + 3, 420, 20, Texts.Of($"WAVE {100 + 100 * card.pool}{(card.bonus ? " / BONUS" : "")}"), 10, Gold, true);
         Text(11, y + 25, 420, 25, AspectCatalogue.Names[card.id], 14, complete ? Muted : Purple, true);
         Text(11, y + 51, 420, 35, complete ? "MAXED / roll again or bank without progress"
             : Texts.Of($"+1 fragment / {Screens.Cards.Benefit(card.id, fragments + 1)}"), 11, TextColor);
+        return row;
     }
 }

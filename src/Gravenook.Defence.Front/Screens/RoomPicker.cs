@@ -44,13 +44,13 @@ internal sealed class RoomPicker : Screen, ICoveringPage
         {
             float y = 243 + 77 * r;
             bool isCurrent = r == current;
-            Fill(18, y, 444, 69, isCurrent ? Line : Panel);
+            Card(18, y, 444, 69, selected: isCurrent);
             Sprite(FloorMap.Icon(r), 27, y + 10, 45);
             Text(84, y + 1, 275, 21, RoomCatalogue.Names[r], 13, isCurrent ? Mint : TextColor, true);
             Text(84, y + 21, 280, 14, Texts.Of($"{RoomCatalogue.Damage[r]} base hit / {RoomCatalogue.Interval[r]}s"), 9, Gold);
             Text(84, y + 35, 280, 31, RoomCatalogue.Details[r], 9, Muted);
             gui.PushId(r);
-            bool chosen = Button(373, y + 13, 78, 43, isCurrent ? "SET" : "USE", isCurrent ? Mint : Panel, true, 12);
+            bool chosen = Toggle(373, y + 13, 78, 43, isCurrent ? "SET" : "USE", isCurrent, null, true, 12);
             gui.PopId();
             if (chosen)
             {

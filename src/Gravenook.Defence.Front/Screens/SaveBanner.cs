@@ -1,7 +1,4 @@
-using Quillstone.Gravenook.Platform;
-using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Saves;
-using static Quillstone.Gravenook.Defence.Palette;
 
 namespace Quillstone.Gravenook.Defence;
 
@@ -12,8 +9,6 @@ namespace Quillstone.Gravenook.Defence;
 /// </summary>
 internal sealed class SaveBanner : Screen
 {
-    private static readonly RectF Area = new(12, 6, 456, 104);
-    private const int Scope = 0x5A7E;
     private readonly SaveNotices notices;
 
     public SaveBanner(ScreenContext context) : base(context)
@@ -23,22 +18,11 @@ internal sealed class SaveBanner : Screen
 
     public void Input()
     {
-        if (notices.Current is null) return;
-        var gui = Platform.Gui;
-        // Its own id scope: the banner coming and going leaves the ids of the page's controls unchanged.
-        gui.PushId(Scope);
-        if (gui.Button(Area)) notices.Dismiss();
-        gui.PopId();
+        if (notices.Current is not null && BannerTapped()) notices.Dismiss();
     }
 
     public void Draw()
     {
-        if (notices.Current is not { } text) return;
-        Fill(Area.X, Area.Y, Area.Width, Area.Height, ButtonShadow);
-        Fill(Area.X + 2, Area.Y + 2, Area.Width - 4, Area.Height - 4, Panel);
-        Outline(Area.X + 2, Area.Y + 2, Area.Width - 4, Area.Height - 4, Gold);
-        Text(Area.X + 14, Area.Y + 8, Area.Width - 28, 70, text, 12, TextColor, false, TextAnchor.MiddleCenter);
-        string hint = notices.Count > 1 ? "TAP FOR THE NEXT NOTICE" : "TAP TO DISMISS";
-        Text(Area.X + 14, Area.Y + 80, Area.Width - 28, 18, hint, 9, Gold, true, TextAnchor.MiddleCenter);
+        if (notices.Current is { } text) Banner(text, notices.Count > 1);
     }
 }

@@ -77,18 +77,14 @@ internal sealed class UpgradePanel : Screen
         {
             float x = UpgradeColumn * (i % 2), y = UpgradeRow * (i / 2) - upgradeScroll;
             if (!ListKeys.Shows(y, 83, h)) continue;
-            UpgradeCard(run, stats[i], amount, x, y);
+            var card = UpgradeCard(run, stats[i], amount, x, y);
             // Enter on a focused card buys, as a tap does; the detail stays the long press's.
-            if (gui.KeyItem(new RectF(x, y, 216, 83))) keyed = stats[i];
+            if (KeyTapped(card)) keyed = stats[i];
         }
         gui.EndGroup();
         if (keyed >= 0 && BuyUpgrade(run, keyed, amount)) Save();
 
-        if (largest > 0)
-        {
-            Fill(459, upgradeTop, 3, h, Line);
-            Fill(459, upgradeTop + (h - 52) * upgradeScroll / largest, 3, 52, Mint);
-        }
+        if (largest > 0) ScrollBar(upgradeTop, h, 52, upgradeScroll, largest);
         Tabs();
     }
 
@@ -131,7 +127,7 @@ internal sealed class UpgradePanel : Screen
     public (int level, int cap) Level(DefenceRun? run, int stat) =>
         run is null ? (Data.permanent[stat], DefenceRules.Cap(stat)) : (run.Level(stat), run.UpgradeCap(stat));
 
-    private void UpgradeCard(DefenceRun? run, int stat, int amount, float x, float y)
+    private ListRow UpgradeCard(DefenceRun? run, int stat, int amount, float x, float y)
     {
         var (level, cap) = Level(run, stat);
         bool maxed = level >= cap;
@@ -140,12 +136,13 @@ internal sealed class UpgradePanel : Screen
         // MAX with nothing affordable quotes nothing; show what the next level would cost instead of 0.
         if (count == 0 && !maxed && amount == DefenceSave.BuyAll) Quote(run, stat, 1, out cost);
         var ink = maxed ? Mint : count > 0 ? TextColor : Muted;
-        Fill(x, y, 216, 83, Panel);
+        var card = Row(x, y, 216, 83);
         Text(x + 10, y + 3, 196, 22, DefenceRules.StatNames[stat], 11, ink, true);
         Text(x + 10, y + 25, 196, 25, StatValue(stat, level), 17, ink, true);
         string third = marked ? "NEXT RUN" : maxed ? "MAX" : Number(cost);
         var thirdInk = maxed ? Mint : count == 0 ? Muted : run is null ? Purple : Gold;
         Text(x + 10, y + 53, 196, 24, third, 12, thirdInk, true, TextAnchor.MiddleRight);
+        return card;
     }
 
     /// <summary>What a stat does at a level, in the rules of the live run or the current ones between runs; boss health is the
@@ -192,7 +189,7 @@ internal sealed class UpgradePanel : Screen
         int selected = SelectedTab;
         float pitch = 444f / names.Length;
         for (int i = 0; i < names.Length; i++)
-            if (Button(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected ? Mint : Panel, true, size)) PickTab(i);
+            if (Toggle(18 + i * pitch, 901, pitch - 5, 46, names[i], i == selected, null, true, size)) PickTab(i);
     }
 
     /// <summary>What a tap on the tab does; a tab the screen does not show does nothing.</summary>
@@ -230,8 +227,7 @@ internal sealed class UpgradePanel : Screen
         // The switch works only once Admin research has unlocked it.
         bool unlocked = save.AutoUnlocked;
         string autoText = !unlocked ? "AUTO / LOCKED" : save.autoBuy ? "AUTO ON" : "AUTO OFF";
-        var autoColor = unlocked && save.autoBuy ? Mint : Panel;
-        if (Button(desk ? 306 : 266, y, desk ? 88 : 102, 42, autoText, autoColor, true, desk ? 9 : 10))
+        if (Toggle(desk ? 306 : 266, y, desk ? 88 : 102, 42, autoText, unlocked && save.autoBuy, null, true, desk ? 9 : 10))
         {
             if (unlocked)
             {

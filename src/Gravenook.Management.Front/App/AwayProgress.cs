@@ -19,11 +19,11 @@ public sealed partial class DungeonGame
         bool report = n >= MinAwaySeconds;
         if (report)
         {
-            float gold0 = model.gold, essence0 = model.essence;
-            int admissions0 = model.admissions, shift0 = model.shift;
+            float gold0 = model.ledger.gold, essence0 = model.ledger.essence;
+            int admissions0 = model.ledger.admissions, shift0 = model.schedule.shift;
             for (int i = 0; i < 2 * n; i++) model.Tick(AwayTickSeconds);
-            offlineNote = AwayReport(model.shift - shift0, model.admissions - admissions0,
-                (int)(model.gold - gold0), (int)(model.essence - essence0));
+            offlineNote = AwayReport(model.schedule.shift - shift0, model.ledger.admissions - admissions0,
+                (int)(model.ledger.gold - gold0), (int)(model.ledger.essence - essence0));
         }
         model.savedUtc = now;
         Save();

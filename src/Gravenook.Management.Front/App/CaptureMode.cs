@@ -127,7 +127,7 @@ public sealed partial class DungeonGame
         ("25-night", g =>
         {
             g.ResetScreens();
-            g.RunUntil(m => m.IsNight);
+            g.RunUntil(m => m.schedule.IsNight);
         }),
         ("26-night-floor", g => g.OnFloor(0, 0)),
         ("27-night-move", g =>
@@ -147,19 +147,19 @@ public sealed partial class DungeonGame
         OnFloor(0, FloorView.RoomWidth - 22);
         var model = d!;
         model.schedule.shiftInDay = DaySchedule.FirstShift;
-        model.clock = 20;
+        model.schedule.clock = 20;
         var pit = model.floors[0].rooms[0];
         (pit.kind, pit.recovery) = (RoomKind.Darts, 3);
         var hero = model.heroes!.heroes[0];
         (hero.deployed, hero.assignedFloor, hero.assignedRoom, hero.lunch, hero.recovery, hero.lunchRequested) = (true, 0, 0, 0, 0, false);
         for (int i = 0; i < 2; i++)
         {
-            var p = model.parties[i];
+            var p = model.pool.parties[i];
             (p.active, p.floor, p.nextRoom, p.x, p.hp, p.maxHp) = (true, 0, 0, 1.05f + 0.2f * i, 30, 40);
             (p.bubble, p.bubbleTime) = (i == 0 ? "This floor looks fine..." : "Finders keepers!", 2);
             (p.state, p.timer, p.trapRoll, p.trapDetected) = i == 0 ? (PartyState.Crossing, 1.5f, 14, true) : (PartyState.Walking, 0, 0, false);
         }
-        for (int i = 2; i < model.parties.Count; i++) model.parties[i].active = false;
+        for (int i = 2; i < model.pool.parties.Count; i++) model.pool.parties[i].active = false;
     }
 
     private IEnumerator<Wait> CaptureTrial()
@@ -203,8 +203,8 @@ public sealed partial class DungeonGame
     /// <summary>The first party with a review, ticking the held dungeon on until one has left.</summary>
     private int ReviewedParty()
     {
-        RunUntil(m => m.parties.Exists(DungeonModel.HasReview));
-        return Math.Max(0, d!.parties.FindIndex(DungeonModel.HasReview));
+        RunUntil(m => m.pool.parties.Exists(ReviewWriter.HasReview));
+        return Math.Max(0, d!.pool.parties.FindIndex(ReviewWriter.HasReview));
     }
 
     /// <summary>Ticks until the condition holds, for at most three in-game days.</summary>

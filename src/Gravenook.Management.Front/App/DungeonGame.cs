@@ -2,8 +2,8 @@ using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
-using Quillstone.Gravenook.Platform.Saves;
 using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Platform.Saves;
 
 namespace Quillstone.Gravenook;
 
@@ -53,7 +53,7 @@ public sealed partial class DungeonGame : GameComponent
     /// <summary>Start-up work that needs no window, done on another core while it opens: the save format (a save is written filled).</summary>
     public static void WarmUp(IAppHost host)
     {
-        if (!AppIdentity.StartsDefence(host)) SaveJson.Prepare(DungeonSaveJson.Default, DungeonModel.Create(), nullRecordsAsDefaults: true);
+        if (!AppIdentity.StartsDefence(host)) SaveJson.Prepare(DungeonSaveJson.Default, DungeonModel.Create().ToSave(), nullRecordsAsDefaults: true);
     }
 
     /// <summary>The boss sprite: the window's icon and the release builds' icon files.</summary>
@@ -74,7 +74,6 @@ public sealed partial class DungeonGame : GameComponent
         MakeSounds();
         Load();
         screens = new ScreenContext(this, Platform);
-        Platform.Gui.Focus.RingColor = Palette.Cream;
         host.SetWindowIcon(Icon());
         if (qa) host.StartRoutine(CaptureTrial());
     }
@@ -123,10 +122,10 @@ public sealed partial class DungeonGame : GameComponent
         Platform.Host.AllowIdle(still);
     }
 
-    private bool Ticking => !paused && !nav.modal && d is { started: true };
+    private bool Ticking => !paused && !nav.modal && d is { schedule.started: true };
 
     /// <summary>The back key: close the sheet, else leave the floor, else open the settings desk.</summary>
-    private void Back() => nav.Back(d!.started, OpenSettings);
+    private void Back() => nav.Back(d!.schedule.started, OpenSettings);
 
     public override void OnPause(bool goingToBackground)
     {
@@ -136,7 +135,7 @@ public sealed partial class DungeonGame : GameComponent
             return;
         }
         // Only a fresh report opens the sheet, never a stale notice; an unopened dungeon has nothing to report.
-        if (d is { started: true } && loaded && ApplyOffline())
+        if (d is { schedule.started: true } && loaded && ApplyOffline())
         {
             nav.modal = true;
             nav.settings = false;

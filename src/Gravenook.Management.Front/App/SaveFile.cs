@@ -26,13 +26,16 @@ public sealed partial class DungeonGame
         new SaveKey("version", JsonShape.Number) { Required = true },
         new SaveKey("started", JsonShape.Flag),
         new SaveKey("floors", JsonShape.List) { Required = true, MinItems = DungeonModel.FloorCount, MaxItems = DungeonModel.FloorCount, Of = FloorShape },
-        new SaveKey("parties", JsonShape.List) { Required = true, MaxItems = DungeonModel.MaxParties, Of = new SaveShape() },
-        new SaveKey("heroes", JsonShape.Record) { Required = true, Of = new SaveShape(
-            new SaveKey("heroes", JsonShape.List) { MaxItems = HeroRoster.MaxStoredHeroes, Of = new SaveShape() }) },
+        new SaveKey("parties", JsonShape.List) { Required = true, MaxItems = VisitorPool.MaxParties, Of = new SaveShape() },
+        new SaveKey("heroes", JsonShape.Record)
+        {
+            Required = true, Of = new SaveShape(
+            new SaveKey("heroes", JsonShape.List) { MaxItems = HeroRoster.MaxStoredHeroes, Of = new SaveShape() })
+        },
         new SaveKey("claimed", JsonShape.List) { Required = true },
-        new SaveKey("news", JsonShape.List) { MaxItems = DungeonModel.MaxNews, Of = new SaveShape() },
-        new SaveKey("recentReviews", JsonShape.List) { MaxItems = DungeonModel.MaxReviews, Of = new SaveShape() },
-        new SaveKey("storedRooms", JsonShape.List) { MaxItems = DungeonModel.MaxStoredRooms, Of = RoomShape },
+        new SaveKey("news", JsonShape.List) { MaxItems = Chronicle.MaxNews, Of = new SaveShape() },
+        new SaveKey("recentReviews", JsonShape.List) { MaxItems = ReviewWriter.MaxReviews, Of = new SaveShape() },
+        new SaveKey("storedRooms", JsonShape.List) { MaxItems = Construction.MaxStoredRooms, Of = RoomShape },
         new SaveKey("rewards", JsonShape.Record),
         new SaveKey("schedule", JsonShape.Record));
 
@@ -49,8 +52,8 @@ public sealed partial class DungeonGame
         d ??= DungeonModel.Create();
         d.EnsurePatchState();
         d.RefreshRewards(Platform.Clock.UtcNowUnixSeconds);
-        if (loaded && d.started) ApplyOffline();
-        nav.modal = !d.started || offlineNote.Length > 0;
+        if (loaded && d.schedule.started) ApplyOffline();
+        nav.modal = !d.schedule.started || offlineNote.Length > 0;
         nav.settings = false;
     }
 
@@ -58,17 +61,18 @@ public sealed partial class DungeonGame
     internal static DungeonModel ReadSave(string text)
     {
         Shape.Check(text, Unrecognized);
-        var model = SaveJson.Read<DungeonModel>(text);
-        ValidateSave(model);
+        var save = SaveJson.Read<DungeonSave>(text);
+        ValidateSave(save);
+        var model = save!.ToModel();
         // A file damaged past what the repair pass expects fails here, not on the first frame.
-        model!.EnsurePatchState();
+        model.EnsurePatchState();
         return model;
     }
 
-    internal static void ValidateSave(DungeonModel? model)
+    internal static void ValidateSave(DungeonSave? save)
     {
-        if (model is null || model.version != DungeonModel.Version || model.floors is not { Length: 3 }
-            || model.parties is null || model.claimed is null)
+        if (save is null || save.version != DungeonModel.Version || save.floors is not { Length: DungeonModel.FloorCount }
+            || save.parties is null || save.claimed is null)
             throw new InvalidDataException(Unrecognized);
     }
 
@@ -76,7 +80,7 @@ public sealed partial class DungeonGame
     {
         if (qa || d is null) return;
         d.savedUtc = Platform.Clock.UtcNowUnixSeconds;
-        var outcome = store.Save(SaveJson.Write(d, nullRecordsAsDefaults: true));
+        var outcome = store.Save(SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true));
         // The same fault again is not logged again; the notice stays until dismissed or a save gets through.
         if (outcome == SaveOutcome.Failed) Platform.Log.Warning("Save failed: " + store.LastFailure);
         notices.Saved(outcome, store.FolderRefusesWrites ? NotSavingToast : SaveFailedToast);

@@ -13,9 +13,8 @@ public sealed partial class DungeonGame
     {
         if (fileName != SaveFileName) return null;
         SaveJson.UseGenerated(DungeonSaveJson.Default);
-        string written = SaveJson.Write(SaveJson.Read<DungeonModel>(text), nullRecordsAsDefaults: true);
-        // The checks repair the record they check, so they get a copy of their own.
+        // The checks repair the record they check, so the text is read again for writing as it was.
         ReadSave(text);
-        return written;
+        return SaveJson.Write(SaveJson.Read<DungeonSave>(text)!.ToModel().ToSave(), nullRecordsAsDefaults: true);
     }
 }

@@ -29,18 +29,18 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
 
         // The notices are drawn last but asked first, so a tap on one never reaches a control it hides.
         screens.SaveBanner.Input();
-        if (NoticeShown(nav.Cover(Model.started)) && NoticeTapped()) Game.toastTime = 0;
+        if (NoticeShown(nav.Cover(Model.schedule.started)) && NoticeTapped()) Game.toastTime = 0;
 
         bool wasEnabled = Gui.Enabled;
         // Whatever lies under a sheet is drawn but must not take its taps.
-        Gui.Enabled = nav.Cover(Model.started) is null;
+        Gui.Enabled = nav.Cover(Model.schedule.started) is null;
         Header();
-        CurrentScreen(nav.Page(Model.started));
+        CurrentScreen(nav.Page(Model.schedule.started));
         TabBar();
         Gui.Enabled = wasEnabled;
 
         // Asked again: a tap on the page may just have opened a sheet, which shows in the same pass.
-        var cover = nav.Cover(Model.started);
+        var cover = nav.Cover(Model.schedule.started);
         if (cover == Navigation.Layer.HeroDetail) screens.HeroDetailPanel.Draw();
         bool sheet = Navigation.IsModalSheet(cover);
         if (NoticeShown(cover))
@@ -49,20 +49,10 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
             Text(30, 839, 420, 36, Game.toast, 14, cream, true, TextAnchor.MiddleCenter);
         }
         if (sheet) screens.ModalSheet.Draw(cover!.Value);
-        if (Gui.Reason is { } reason) ReasonLine(Gui.ReasonRect, reason);
+        // In a strip like the notice's.
+        if (Gui.Reason is { } reason) screens.Kit.ReasonLine(Notice.X, Notice.Width, Gui.ReasonRect, reason);
         screens.SaveBanner.Draw();
         Gui.Transform = GuiTransform.Identity;
-    }
-
-    private const float ReasonHeight = 30;
-
-    /// <summary>Why a disabled control cannot act, in a strip like the notice's, above the control or, near the top, below it.</summary>
-    private void ReasonLine(RectF control, string reason)
-    {
-        float y = control.Y - ReasonHeight - 4;
-        if (y < 0) y = Math.Min(control.YMax + 4, CanvasFit.CanvasHeight - ReasonHeight);
-        Rect(Notice.X, y, Notice.Width, ReasonHeight, Palette.ToastStrip);
-        Text(30, y, 420, ReasonHeight, reason, 12, cream, true, TextAnchor.MiddleCenter);
     }
 
     private static readonly RectF Notice = new(18, 835, 444, 45);
@@ -100,21 +90,21 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Text(74, 35, 315, 43, "GRAVENOOK.", 31, cream, true);
         if (Button(410, 26, 52, 48, "?", panel, true, 15)) Game.OpenSettings();
 
-        StatCard(goldText, 18, "coin", null, model.gold, gold, "GOLD");
-        StatCard(essenceText, 169, "crystal", null, model.essence, purple, "ESSENCE");
+        StatCard(goldText, 18, "coin", null, model.ledger.gold, gold, "GOLD");
+        StatCard(essenceText, 169, "crystal", null, model.ledger.essence, purple, "ESSENCE");
         StatCard(gemsText, 320, "crystal", mint, model.heroes?.gems ?? 0, mint, "GEMS");
 
         var schedule = model.schedule;
         int day = schedule?.day ?? 1, shift = schedule?.shiftInDay ?? 0;
         Text(19, 157, 296, 25, dayText.For(day, shift, schedule,
             static s => "DAY " + Whole(s?.day ?? 1) + " / " + (s?.ShiftName ?? "")), 12, mint, true);
-        Text(19, 182, 296, 19, statusText.For(model.renown, StatusKey(model), model,
-            static m => Whole(m.renown) + " RENOWN / " + m.CycleStatus), 8, dim, true);
+        Text(19, 182, 296, 19, statusText.For(model.ledger.renown, StatusKey(model), model,
+            static m => Whole(m.ledger.renown) + " RENOWN / " + m.cycle.CycleStatus), 8, dim, true);
 
         bool pauseQueued = schedule?.pauseAtNight ?? false;
-        if (Button(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued ? mint : panel, true, 11)) ToggleCycle();
-        if (Button(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast ? edge : panel, true, 13)) ToggleSpeed();
-        Bar(18, 205, 444, model.clock / (float)DungeonModel.ShiftLength, mint, 3);
+        if (Toggle(321, 159, 87, 39, pauseQueued ? "PLAY" : "PAUSE", pauseQueued, null, true, 11)) ToggleCycle();
+        if (Toggle(414, 159, 48, 39, Game.fast ? "2x" : "1x", Game.fast, edge, true, 13)) ToggleSpeed();
+        Bar(18, 205, 444, model.schedule.clock / (float)DungeonModel.ShiftLength, mint, 3);
     }
 
     private readonly ShownText goldText = new(), essenceText = new(), gemsText = new(), dayText = new(), statusText = new();
@@ -125,7 +115,7 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         var s = model.schedule;
         if (s is null) return -1;
         int flags = (s.IsNight ? 1 : 0) | (s.waitingForArchitect ? 2 : 0) | (s.closing ? 4 : 0) | (s.pauseAtNight ? 8 : 0);
-        long nightLeft = s.IsNight ? (long)MathF.Ceiling(DungeonModel.ShiftLength - model.clock) : 0;
+        long nightLeft = s.IsNight ? (long)MathF.Ceiling(DungeonModel.ShiftLength - model.schedule.clock) : 0;
         return ((nightLeft & 0xFFFFFFFF) << 24) | ((long)(s.shiftInDay & 0xFFFF) << 4) | (long)flags;
     }
 
@@ -146,7 +136,7 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
     private void ToggleCycle()
     {
         var model = Model;
-        model.ToggleCycle();
+        model.cycle.ToggleCycle();
         var schedule = model.schedule!;
         bool night = schedule.IsNight;
         string message = schedule.pauseAtNight
@@ -191,7 +181,7 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
     {
         bool spaceTaken = Gui.Focus.ReadKeys(input, arrows: true);
         if (input.Pressed(Key.Menu)) ToggleDesk();
-        if (nav.Cover(Model.started) is not null) return;
+        if (nav.Cover(Model.schedule.started) is not null) return;
         if (!spaceTaken && input.Pressed(Key.Space)) ToggleCycle();
         for (int i = 0; i < TabKeys.Length; i++)
             if (input.Pressed(TabKeys[i])) SelectTab(Tabs[i].Tab);
@@ -204,7 +194,7 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         for (int n = input.Presses(Key.Minus) + input.Presses(Key.LeftBracket); n > 0; n--)
             if (Game.fast) ToggleSpeed();
 
-        var page = nav.Page(Model.started);
+        var page = nav.Page(Model.schedule.started);
         if (page == Navigation.Layer.Heroes) screens.HeroList.ScrollKeys(input);
         else if (page == Navigation.Layer.FloorView) screens.FloorView.ScrollKeys(input);
     }
@@ -220,7 +210,7 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
     /// <summary>The menu key opens the desk, the pause sheet, over an uncovered page, and closes it again.</summary>
     private void ToggleDesk()
     {
-        var cover = nav.Cover(Model.started);
+        var cover = nav.Cover(Model.schedule.started);
         if (cover == Navigation.Layer.Desk) screens.ModalSheet.CloseSettings();
         else if (cover is null) Game.OpenSettings();
     }

@@ -11,12 +11,12 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
         Text(18, 222, 438, 38, "THE DAILY DEPTH", 27, gold, true);
         Text(19, 260, 429, 22, "NEWS FROM A VERY SMALL UNDERWORLD", 10, dim, true);
         Card(18, 300, 444, 133, gold);
-        Text(33, 309, 415, 112, model.lastReport, 15, cream);
-        int count = Math.Min(JournalEntries, model.news.Count);
+        Text(33, 309, 415, 112, model.ledger.lastReport, 15, cream);
+        int count = Math.Min(JournalEntries, model.chronicle.news.Count);
         for (int k = 0; k < count; k++)
         {
             Gui.PushId(k);
-            NewsEntry(model.news[k], 448 + 103 * k, shiftTexts[k]);
+            NewsEntry(model.chronicle.news[k], 448 + 103 * k, shiftTexts[k]);
             Gui.PopId();
         }
     }
@@ -26,12 +26,12 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
     private void NewsEntry(News n, float y, ShownText shiftText)
     {
         bool namesParty = n.party >= 0;
-        Card(18, y, 444, 94);
+        var row = Row(18, y, 444, 94);
         Text(32, y + 5, 414, 24, n.title, 12, mint, true);
         Text(32, y + 31, 413, 45, n.body, 12, cream);
         Text(32, y + 76, 415, 15, shiftText.For(n.shift, namesParty ? 1 : 0, n,
             static n => "SHIFT " + Whole(n.shift) + (n.party >= 0 ? " / TAP TO MEET THEM" : "")), 9, dim);
-        if (namesParty && Hit(18, y, 444, 94))
+        if (namesParty && Tapped(row))
         {
             nav.selectedParty = n.party;
             nav.tab = DungeonGame.PartiesTab;
@@ -45,7 +45,7 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
 
     internal void SatisfactionSummary()
     {
-        var (happy, mixed, unhappy) = Model.ReviewTally();
+        var (happy, mixed, unhappy) = Model.reviews.ReviewTally();
         int total = happy + mixed + unhappy;
         Card(18, 821, 444, 55);
         if (total == 0)

@@ -17,7 +17,7 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
     internal void CloseSettings()
     {
         nav.settings = false;
-        nav.modal = !Model.started;
+        nav.modal = !Model.schedule.started;
     }
 
     internal void Draw(Navigation.Layer sheet)
@@ -49,11 +49,11 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
             CloseSettings();
             Save();
         }
-        bool giftReady = model.CanClaimTestGift;
-        string giftWhy = !model.started ? Reasons.NotStarted : "One gift a dungeon day.";
-        if (Button(45, 599, 189, 39, giftReady ? "TEST: +5 GEMS" : "TEST GIFT TAKEN", purple, giftReady, 11, giftWhy) && model.ClaimTestGift())
+        bool giftReady = model.cycle.CanClaimTestGift;
+        string giftWhy = !model.schedule.started ? Reasons.NotStarted : "One gift a dungeon day.";
+        if (Button(45, 599, 189, 39, giftReady ? "TEST: +5 GEMS" : "TEST GIFT TAKEN", purple, giftReady, 11, giftWhy) && model.cycle.ClaimTestGift())
             Notify("Prototype gift: +5 gems. No ad played.", true);
-        if (Button(245, 599, 189, 39, "TEST: SKIP NIGHT", edge, model.CanSkipMaintenance, 11, SkipNightReason(model)) && model.SkipMaintenanceForTest())
+        if (Button(245, 599, 189, 39, "TEST: SKIP NIGHT", edge, model.cycle.CanSkipMaintenance, 11, SkipNightReason(model)) && model.cycle.SkipMaintenanceForTest())
         {
             CloseSettings();
             Notify("Maintenance completed. Rested crew, fresh supplies.");
@@ -73,8 +73,8 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
     }
 
     private static string SkipNightReason(DungeonModel model) =>
-        !model.started ? Reasons.NotStarted
-        : !model.IsNight ? "Only at night."
+        !model.schedule.started ? Reasons.NotStarted
+        : !model.schedule.IsNight ? "Only at night."
         : model.schedule.waitingForArchitect ? "Resume the game first."
         : "Guests are still inside.";
 

@@ -21,7 +21,7 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
         for (int i = 0; i < RewardTabs.Length; i++)
         {
             Gui.PushId(i);
-            if (Button(18 + 151 * i, 222, 142, 37, RewardTabs[i], rewardTab == i ? mint : panel, true, 11)) rewardTab = i;
+            if (Toggle(18 + 151 * i, 222, 142, 37, RewardTabs[i], rewardTab == i, null, true, 11)) rewardTab = i;
             Gui.PopId();
         }
         Gui.PopId();
@@ -30,7 +30,7 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
             LegacyContractsPage(model);
             return;
         }
-        if (model.rewards is not { } rewards) return;
+        if (model.tasks.rewards is not { } rewards) return;
         Text(20, 268, 437, 28, gemsText.For(model.heroes?.gems ?? 0, 0, model, static m => Whole(m.heroes?.gems ?? 0) + " GEMS / earned in play"),
             17, purple, true);
         if (rewardTab == WeeklyPage) WeeklyChests(model, rewards);
@@ -64,12 +64,12 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
             Bar(30, y + 65, 268, rewards.progress[t] / (float)target, mint, 4);
             Gui.PushId(t);
             if (Button(316, y + 16, 130, 47, taken ? "CLAIMED" : "CLAIM", mint, done && !taken, 11, taken ? Reasons.AlreadyClaimed : Reasons.NotDone)
-                && model.ClaimTask(t))
+                && model.tasks.ClaimTask(t))
                 Notify("Daily reward collected.", true);
             Gui.PopId();
         }
-        if (Button(18, 811, 214, 46, "TASKS 1–5", taskPage == 0 ? mint : panel, true, 12)) taskPage = 0;
-        if (Button(244, 811, 218, 46, "TASKS 6–10", taskPage == 1 ? mint : panel, true, 12)) taskPage = 1;
+        if (Toggle(18, 811, 214, 46, "TASKS 1–5", taskPage == 0, null, true, 12)) taskPage = 0;
+        if (Toggle(244, 811, 218, 46, "TASKS 6–10", taskPage == 1, null, true, 12)) taskPage = 1;
     }
 
     private void WeeklyChests(DungeonModel model, DungeonRewards rewards)
@@ -88,7 +88,7 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
             Gui.PushId(c);
             string why = opened ? Reasons.AlreadyClaimed : ChestNeeds[c];
             if (Button(319, y + 19, 126, 45, opened ? "CLAIMED" : "OPEN", mint, !opened && rewards.weeklyCompleted >= needs, 11, why)
-                && model.ClaimChest(c))
+                && model.tasks.ClaimChest(c))
                 Notify("Weekly chest opened!", true);
             Gui.PopId();
         }
@@ -98,18 +98,18 @@ internal sealed class RewardsPanel(ScreenContext screens) : Screen(screens)
     private void LegacyContractsPage(DungeonModel model)
     {
         Text(22, 279, 437, 45, "Original starter contracts / one-time rewards", 17, cream, true);
-        for (int k = 0; k < DungeonModel.ContractCount; k++)
+        for (int k = 0; k < Contracts.ContractCount; k++)
         {
             float y = 350 + 145 * k;
-            bool taken = k < model.claimed.Length && model.claimed[k] > 0;
+            bool taken = k < model.contracts.claimed.Length && model.contracts.claimed[k] > 0;
             Card(18, y, 444, 128, gold);
-            Text(31, y + 6, 414, 31, DungeonModel.MissionName(k), 18, cream, true);
-            string detail = DungeonModel.MissionDetail(k);
+            Text(31, y + 6, 414, 31, Contracts.MissionName(k), 18, cream, true);
+            string detail = Contracts.MissionDetail(k);
             Text(31, y + 42, 414, 27, ShownText.At(contractTexts, k).For(k, 0, detail, detail, static d => d + " / +50g +8 essence"), 12, dim);
-            bool ready = !taken && model.MissionProgress(k) >= DungeonModel.MissionTarget(k);
+            bool ready = !taken && model.contracts.MissionProgress(k) >= Contracts.MissionTarget(k);
             Gui.PushId(k);
             if (Button(31, y + 79, 413, 36, taken ? "CLAIMED" : "CLAIM", mint, ready, 11, taken ? Reasons.AlreadyClaimed : Reasons.NotDone)
-                && model.Claim(k))
+                && model.contracts.Claim(k))
                 Notify("Starter contract claimed.", true);
             Gui.PopId();
         }

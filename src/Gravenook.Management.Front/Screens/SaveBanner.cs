@@ -1,6 +1,3 @@
-using Quillstone.Gravenook.Platform;
-using Quillstone.Gravenook.Platform.Gui;
-
 namespace Quillstone.Gravenook;
 
 /// <summary>
@@ -10,26 +7,14 @@ namespace Quillstone.Gravenook;
 /// </summary>
 internal sealed class SaveBanner(ScreenContext screens) : Screen(screens)
 {
-    private static readonly RectF Area = new(12, 6, 456, 104);
-    private const int Scope = 0x5A7E;
-
     internal void Input()
     {
-        if (Game.notices.Current is null) return;
-        // Its own id scope: the banner coming and going leaves the ids of the controls below unchanged.
-        Gui.PushId(Scope);
-        if (Gui.Button(Area)) Game.notices.Dismiss();
-        Gui.PopId();
+        if (Game.notices.Current is not null && BannerTapped()) Game.notices.Dismiss();
     }
 
     internal void Draw()
     {
         var notices = Game.notices;
-        if (notices.Current is not { } text) return;
-        Rect(Area.X, Area.Y, Area.Width, Area.Height, gold);
-        Rect(Area.X + 2, Area.Y + 2, Area.Width - 4, Area.Height - 4, panel);
-        Text(Area.X + 14, Area.Y + 8, Area.Width - 28, 70, text, 12, cream, false, TextAnchor.MiddleCenter);
-        Text(Area.X + 14, Area.Y + 80, Area.Width - 28, 18, notices.Count > 1 ? "TAP FOR THE NEXT NOTICE" : "TAP TO DISMISS", 9, gold, true,
-            TextAnchor.MiddleCenter);
+        if (notices.Current is { } text) Banner(text, notices.Count > 1);
     }
 }

@@ -1,7 +1,7 @@
-using Quillstone.Gravenook.Platform.Desktop.Text;
-using Quillstone.Gravenook.Platform.Gui;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Quillstone.Gravenook.Platform.Desktop.Text;
+using Quillstone.Gravenook.Platform.Gui;
 using SDL;
 using static SDL.SDL3;
 
@@ -27,6 +27,9 @@ public sealed unsafe class CommandRenderer
     // A renderer without render targets draws every frame to the screen whole, as if no picture were kept.
     private bool canvasRefused;
     private bool clearWanted;
+    // Set by Update: whether the picture is kept this frame, and whether the next render must draw it whole.
+    private bool kept, drawWhole;
+    private PixelRect output;
     private readonly List<PixelRect> redrawn = new();
     private bool redrawnWhole = true;
     // The draw blend mode last set for plain rectangles.
@@ -63,31 +66,48 @@ public sealed unsafe class CommandRenderer
     /// <summary>Starts a frame from black. The canvas copy replaces every pixel, so the screen is cleared only when drawn to directly.</summary>
     public void Clear() => clearWanted = true;
 
-    public void Render(IReadOnlyList<DrawCommand> commands)
+    /// <summary>
+    /// Takes a frame's list: whether its picture differs from the one drawn last, which the next
+    /// <see cref="Render"/> of the same list then draws. An unchanged list needs no render, unless its pixels are read.
+    /// </summary>
+    public bool Update(IReadOnlyList<DrawCommand> commands)
     {
         int w, h;
         SDL_GetCurrentRenderOutputSize(renderer, &w, &h);
-        var screen = PixelRect.Of(0, 0, w, h);
-        bool clear = clearWanted;
-        clearWanted = false;
-        redrawn.Clear();
-        redrawnWhole = true;
-        if (!(keptOnScreen ? ScreenKept(w, h) : CanvasReady(w, h) && SDL_SetRenderTarget(renderer, canvas)))
-        {
-            diff.Invalidate();
-            if (clear) ClearScreen();
-            Draw(commands, screen, default, clipped: false);
-            return;
-        }
+        output = PixelRect.Of(0, 0, w, h);
+        bool keptNow = keptOnScreen ? ScreenKept(w, h) : CanvasReady(w, h);
+        // What was drawn while no picture was kept is not there to build on.
+        if (keptNow && !kept) diff.Invalidate();
+        kept = keptNow;
         bool compared = diff.Update(commands);
-        var bounds = diff.Bounds;
         if (targetsLost)
         {
             targetsLost = false;
             compared = false;
         }
+        drawWhole = !compared;
+        return !compared || !diff.Dirty.IsEmpty;
+    }
+
+    /// <summary>Draws the list last given to <see cref="Update"/>: where its picture changed, or all of it.</summary>
+    public void Render(IReadOnlyList<DrawCommand> commands)
+    {
+        var screen = output;
+        bool clear = clearWanted;
+        clearWanted = false;
+        redrawn.Clear();
+        redrawnWhole = true;
+        if (!kept || (!keptOnScreen && !SDL_SetRenderTarget(renderer, canvas)))
+        {
+            // Nothing of the picture is kept: the whole of every list is drawn, and the lists are still compared.
+            kept = false;
+            if (clear) ClearScreen();
+            Draw(commands, 0, screen, default, clipped: false);
+            return;
+        }
+        var bounds = diff.Bounds;
         // Past half the screen, one pass over the list beats several.
-        if (!compared || 2 * diff.Dirty.Area > screen.Area) Redraw(commands, bounds, screen);
+        if (drawWhole || 2 * diff.Dirty.Area > screen.Area) Redraw(commands, bounds, screen);
         else
         {
             redrawnWhole = false;
@@ -100,6 +120,9 @@ public sealed unsafe class CommandRenderer
                 redrawn.Add(area);
             }
         }
+        // Drawn now: a second render of the same list (a capture of it) changes nothing.
+        drawWhole = false;
+        diff.Dirty.Clear();
         SDL_SetRenderClipRect(renderer, null);
         if (keptOnScreen) return;
         SDL_SetRenderTarget(renderer, null);
@@ -123,19 +146,39 @@ public sealed unsafe class CommandRenderer
         SDL_RenderClear(renderer);
     }
 
-    /// <summary>Paints the area black and draws, inside it, every command that reaches it.</summary>
+    /// <summary>
+    /// Draws, inside the area, every command that reaches it, over black; from the last opaque rectangle that covers
+    /// the whole area on, since that paints over everything before it.
+    /// </summary>
     private void Redraw(IReadOnlyList<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, PixelRect area)
     {
+        int first = LastCovering(commands, bounds, area);
         SDL_SetRenderClipRect(renderer, null);
-        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
-        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
-        var fill = new SDL_FRect { x = area.X0, y = area.Y0, w = area.Width, h = area.Height };
-        SDL_RenderFillRect(renderer, &fill);
-        Draw(commands, area, bounds, clipped: true);
+        if (first < 0)
+        {
+            SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+            SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+            var fill = new SDL_FRect { x = area.X0, y = area.Y0, w = area.Width, h = area.Height };
+            SDL_RenderFillRect(renderer, &fill);
+        }
+        Draw(commands, Math.Max(first, 0), area, bounds, clipped: true);
+    }
+
+    /// <summary>The last command that fills the whole area with one opaque colour; -1 when none does.</summary>
+    private static int LastCovering(IReadOnlyList<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, PixelRect area)
+    {
+        for (int i = Math.Min(commands.Count, bounds.Length) - 1; i >= 0; i--)
+        {
+            var b = bounds[i];
+            if (b.X0 > area.X0 || b.Y0 > area.Y0 || b.X1 < area.X1 || b.Y1 < area.Y1) continue;
+            var c = commands[i];
+            if (c.Kind == DrawKind.Texture && c.Texture is SdlTexture { SolidWhite: true } && c.Color.A >= 1f) return i;
+        }
+        return -1;
     }
 
     /// <param name="clipped">Draw only inside the area, skipping commands whose bounds miss it.</param>
-    private void Draw(IReadOnlyList<DrawCommand> commands, PixelRect area, ReadOnlySpan<PixelRect> bounds, bool clipped)
+    private void Draw(IReadOnlyList<DrawCommand> commands, int first, PixelRect area, ReadOnlySpan<PixelRect> bounds, bool clipped)
     {
         PixelRect? currentClip = null;
         bool clipSet = false;
@@ -143,7 +186,7 @@ public sealed unsafe class CommandRenderer
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         fillBlends = true;
         // Indexed: a foreach over the interface would box its enumerator every frame.
-        for (int i = 0; i < commands.Count; i++)
+        for (int i = first; i < commands.Count; i++)
         {
             var c = commands[i];
             if (c.Kind == DrawKind.Button) continue;

@@ -20,6 +20,8 @@ public static class DrawnPixels
     /// <summary>Whether the two draw the same pixels; commands that draw nothing are all alike.</summary>
     public static bool Alike(DrawCommand a, DrawCommand b)
     {
+        // Most of a frame repeats the last one field for field, which needs no rounding to tell.
+        if (Same(a, b)) return true;
         bool none = DrawsNothing(a);
         if (none || DrawsNothing(b)) return none && DrawsNothing(b);
         if (a.Kind != b.Kind || a.Color != b.Color || ClipOf(a) != ClipOf(b)) return false;
@@ -30,6 +32,12 @@ public static class DrawnPixels
             && TextRenderer.QuarterPixels(a.FontSize * a.Scale) == TextRenderer.QuarterPixels(b.FontSize * b.Scale)
             && a.Alignment == b.Alignment && a.WordWrap == b.WordWrap;
     }
+
+    /// <summary>Every field that decides the pixels is equal.</summary>
+    private static bool Same(DrawCommand a, DrawCommand b) =>
+        a.Kind == b.Kind && a.Screen == b.Screen && a.Color == b.Color && a.Clip == b.Clip && ReferenceEquals(a.Texture, b.Texture)
+        && a.ScaleMode == b.ScaleMode && a.FontSize == b.FontSize && a.Scale == b.Scale && a.Bold == b.Bold
+        && a.Alignment == b.Alignment && a.WordWrap == b.WordWrap && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 
     /// <summary>The clip in whole pixels; null for none.</summary>
     public static PixelRect? ClipOf(DrawCommand c)

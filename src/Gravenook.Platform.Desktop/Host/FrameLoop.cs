@@ -38,7 +38,6 @@ public sealed unsafe class FrameLoop
     private readonly KeyPresses keys = new();
     private bool paused;
     private bool focused = true;
-    private readonly PresentedFrame presented = new();
     // The window's pixels are stale or gone: the next frame is drawn even if its list is unchanged.
     private bool repaintWanted = true;
     private bool renderedThisFrame;
@@ -256,7 +255,8 @@ public sealed unsafe class FrameLoop
         framesRun++;
         renderedThisFrame = false;
         var commands = platform.Gui.Commands;
-        bool changed = repaintWanted || !presented.Matches(commands);
+        if (repaintWanted) renderer.Invalidate();
+        bool changed = renderer.Update(commands);
         changedThisFrame = changed;
         if (changed) EnsureRendered();
         Guard(runEndOfFrame);
@@ -266,7 +266,6 @@ public sealed unsafe class FrameLoop
         {
             if (renderer.RedrawnOnScreen is { } areas) platform.Window.Present(areas);
             else platform.Window.Present();
-            presented.Keep(commands);
             repaintWanted = false;
             platform.FramesPresented++;
         }
@@ -286,7 +285,6 @@ public sealed unsafe class FrameLoop
     {
         if (renderedThisFrame) return;
         renderedThisFrame = true;
-        if (repaintWanted) renderer.Invalidate();
         renderer.Clear();
         renderer.Render(platform.Gui.Commands);
     }

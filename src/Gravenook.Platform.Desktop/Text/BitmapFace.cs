@@ -39,8 +39,8 @@ public sealed class BitmapFace : IFontFace
             {
                 if ((bits & (1 << row)) == 0) continue;
                 for (int dy = 0; dy < u; dy++)
-                for (int dx = 0; dx < u; dx++)
-                    g.Alpha[(row * u + dy) * g.Width + col * u + dx] = 255;
+                    for (int dx = 0; dx < u; dx++)
+                        g.Alpha[(row * u + dy) * g.Width + col * u + dx] = 255;
             }
         }
         return g;

@@ -83,12 +83,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
         int bw = w + 2 * Padding, bh = h + 2 * Padding;
         var rgba = new byte[bw * bh * 4];
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int o = ((y + Padding) * bw + x + Padding) * 4;
-            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
-            rgba[o + 3] = b.Alpha[y * b.Width + x];
-        }
+            for (int x = 0; x < w; x++)
+            {
+                int o = ((y + Padding) * bw + x + Padding) * 4;
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = b.Alpha[y * b.Width + x];
+            }
         var rect = new SDL_Rect { x = shelfX - Padding, y = shelfY - Padding, w = bw, h = bh };
         fixed (byte* p = rgba) SDL_UpdateTexture(Page(pages.Count - 1), &rect, (IntPtr)p, bw * 4);
         var g = new AtlasGlyph(pages.Count - 1, shelfX, shelfY, w, h, b.OffsetX, b.OffsetY, b.Advance);

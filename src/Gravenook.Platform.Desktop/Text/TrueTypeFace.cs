@@ -144,12 +144,12 @@ public sealed unsafe class TrueTypeFace : IFontFace
         int w = g.Width + 1;
         var wide = new byte[w * g.Height];
         for (int y = 0; y < g.Height; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int here = x < g.Width ? g.Alpha[y * g.Width + x] : 0;
-            int left = x > 0 ? g.Alpha[y * g.Width + x - 1] : 0;
-            wide[y * w + x] = (byte)Math.Max(here, left);
-        }
+            for (int x = 0; x < w; x++)
+            {
+                int here = x < g.Width ? g.Alpha[y * g.Width + x] : 0;
+                int left = x > 0 ? g.Alpha[y * g.Width + x - 1] : 0;
+                wide[y * w + x] = (byte)Math.Max(here, left);
+            }
         g.Width = w;
         g.Alpha = wide;
     }

@@ -27,7 +27,7 @@ public readonly record struct WindowPlacement(int Width, int Height, (int X, int
         {
             var (w, h) = WindowMetrics.InitialSize(primary.Width, primary.Height);
             return new WindowPlacement(w, h, null, saved?.Fullscreen ?? false, saved?.Maximised ?? false)
-                { Minimum = WindowMetrics.MinimumSize(primary.Width, primary.Height) };
+            { Minimum = WindowMetrics.MinimumSize(primary.Width, primary.Height) };
         }
         PointRect? home = null;
         if (s.Position is var (x, y))

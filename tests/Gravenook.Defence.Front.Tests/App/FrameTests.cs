@@ -70,26 +70,26 @@ public class FrameTests
         Assert.False(app.Platform.Shows("OUTLAST THE INVASION"));
     }
 
-    public static TheoryData<string> ButtonFaces => new(Palette.ButtonFaces.Select(c => $"{c.RByte:X2}{c.GByte:X2}{c.BByte:X2}"));
+    public static TheoryData<string> ButtonFaces => new(Palette.Kit.ButtonFaces.Select(c => $"{c.RByte:X2}{c.GByte:X2}{c.BByte:X2}"));
 
     [Theory]
     [MemberData(nameof(ButtonFaces))]
     public void EveryButtonFaceKeepsItsDesignLabelWhereItReadsElseTheDarkOne(string face)
     {
         var colour = Color.Hex(face);
-        var ink = Palette.LabelInk(colour);
-        Assert.True(Palette.Contrast(ink, colour) >= 3, face + " label at " + Palette.Contrast(ink, colour).ToString("0.00"));
+        var ink = Palette.Kit.ReadableLabel(colour);
+        Assert.True(Color.ContrastRatio(ink, colour) >= 3, face + " label at " + Color.ContrastRatio(ink, colour).ToString("0.00"));
         bool light = new[] { "8BDCAE", "F0C574", "C3A4EF" }.Contains(face);
         var design = light ? Bg : Color.Hex("F6ECD7");
-        Assert.Equal(Palette.Contrast(design, colour) >= 3 ? design : Bg, ink);
+        Assert.Equal(Color.ContrastRatio(design, colour) >= 3 ? design : Bg, ink);
     }
 
     [Fact]
     public void ContrastFollowsRelativeLuminance()
     {
-        Assert.Equal(21, Palette.Contrast(Color.Black, Color.White), 3);
-        Assert.Equal(1, Palette.Contrast(Bg, Bg), 3);
-        Assert.InRange(Palette.Contrast(Color.Hex("F6ECD7"), Color.Hex("EF9B86")), 1.8, 1.9);
+        Assert.Equal(21, Color.ContrastRatio(Color.Black, Color.White), 3);
+        Assert.Equal(1, Color.ContrastRatio(Bg, Bg), 3);
+        Assert.InRange(Color.ContrastRatio(Color.Hex("F6ECD7"), Color.Hex("EF9B86")), 1.8, 1.9);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class AwayProgressTests : IDisposable
     /// <summary>What the loader does to a saved dungeon, then the given number of half-second ticks.</summary>
     private static DungeonModel Replay(string savedJson, long now, int ticks)
     {
-        var m = SaveJson.Read<DungeonModel>(savedJson)!;
+        var m = SaveJson.Read<DungeonSave>(savedJson)!.ToModel();
         m.EnsurePatchState();
         m.RefreshRewards(now);
         for (int i = 0; i < ticks; i++) m.Tick(0.5f);
@@ -33,7 +33,7 @@ public sealed class AwayProgressTests : IDisposable
         Assert.False(h.Game.nav.modal);
         var saved = h.ReadSaved();
         Assert.Equal(h.P.Clock.UtcNowUnixSeconds, saved.savedUtc);
-        Assert.Equal(Replay(before, h.P.Clock.UtcNowUnixSeconds, 0).shift, saved.shift);
+        Assert.Equal(Replay(before, h.P.Clock.UtcNowUnixSeconds, 0).schedule.shift, saved.schedule.shift);
     }
 
     [Fact]
@@ -42,15 +42,15 @@ public sealed class AwayProgressTests : IDisposable
         h.OpenDungeon();
         h.P.GoToBackground();
         string before = File.ReadAllText(h.SavePath);
-        var old = SaveJson.Read<DungeonModel>(before)!;
+        var old = SaveJson.Read<DungeonSave>(before)!.ToModel();
         h.P.Clock.AdvanceWallClock(7200);
         long now = h.P.Clock.UtcNowUnixSeconds;
         h.P.ComeBack();
 
         var expected = Replay(before, now, 3600);
-        Assert.Equal(SaveJson.Write(expected, nullRecordsAsDefaults: true), SaveJson.Write(h.Model, nullRecordsAsDefaults: true));
-        Assert.Equal(DungeonGame.AwayReport(expected.shift - old.shift, expected.admissions - old.admissions,
-            (int)(expected.gold - old.gold), (int)(expected.essence - old.essence)), h.Game.offlineNote);
+        Assert.Equal(SaveJson.Write(expected.ToSave(), nullRecordsAsDefaults: true), SaveJson.Write(h.Model.ToSave(), nullRecordsAsDefaults: true));
+        Assert.Equal(DungeonGame.AwayReport(expected.schedule.shift - old.schedule.shift, expected.ledger.admissions - old.ledger.admissions,
+            (int)(expected.ledger.gold - old.ledger.gold), (int)(expected.ledger.essence - old.ledger.essence)), h.Game.offlineNote);
         Assert.True(h.Game.nav.modal);
         h.P.Frame();
         Assert.True(h.P.Shows("WHILE YOU WERE AWAY"));
@@ -65,7 +65,7 @@ public sealed class AwayProgressTests : IDisposable
     {
         h.OpenDungeon();
         h.Relaunch(p => p.Clock.AdvanceWallClock(600));
-        Assert.StartsWith(h.Model.shift - 1 + " shifts completed\n", h.Game.offlineNote);
+        Assert.StartsWith(h.Model.schedule.shift - 1 + " shifts completed\n", h.Game.offlineNote);
         Assert.True(h.Game.nav.modal);
     }
 

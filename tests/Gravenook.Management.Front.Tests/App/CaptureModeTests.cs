@@ -69,8 +69,8 @@ public sealed class CaptureModeTests : IDisposable
         });
         Assert.Equal(["welcome DUNGEON", "DUNGEON", "DUNGEON", "DUNGEON", "PARTIES", "MISSIONS", "JOURNAL"], seen);
         Assert.Equal((0, 4, 956f), (h.Game.nav.floor, h.Game.nav.slot, h.Game.screens.FloorView.floorScroll));
-        Assert.True(h.Model.started && h.Game.paused);
-        Assert.Equal(110 * 0.25f, h.Model.clock, 3);
+        Assert.True(h.Model.schedule.started && h.Game.paused);
+        Assert.Equal(110 * 0.25f, h.Model.schedule.clock, 3);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class FirstLaunchTests : IDisposable
         Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
         Assert.True(h.P.Shows("They pay to enter.\nYou make it worth returning."));
         h.P.RunFrames(300, () => false);
-        Assert.Equal(0f, h.Model.clock);
+        Assert.Equal(0f, h.Model.schedule.clock);
 
         // The header under the sheet does not react.
         h.P.Tap(436, 50);
@@ -33,9 +33,9 @@ public sealed class FirstLaunchTests : IDisposable
         Assert.False(h.Game.nav.modal);
         Assert.True(h.Game.loaded);
         Assert.Equal(3087, h.P.Audio.Played.Single().Samples.Length);
-        Assert.True(h.ReadSaved().started);
+        Assert.True(h.ReadSaved().schedule.started);
         h.P.RunFrames(30, () => false);
-        Assert.True(h.Model.clock > 0f);
+        Assert.True(h.Model.schedule.clock > 0f);
     }
 
     [Fact]

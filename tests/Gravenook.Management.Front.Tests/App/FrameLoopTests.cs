@@ -7,7 +7,7 @@ public sealed class FrameLoopTests : IDisposable
     public void Dispose() => h.Dispose();
 
     /// <summary>Ticks so far, read from the first shift's clock (0.25 s per tick).</summary>
-    private int Ticks => (int)MathF.Round(h.Model.clock / 0.25f);
+    private int Ticks => (int)MathF.Round(h.Model.schedule.clock / 0.25f);
 
     [Theory]
     [InlineData(false, 3, 0)]
@@ -102,6 +102,6 @@ public sealed class FrameLoopTests : IDisposable
         // 75 s of game time at double speed, plus a little.
         h.P.RunFrames(30 * 38, () => false);
         Assert.True(h.P.Shows("DAY 1 / AFTERNOON"), string.Join(" | ", h.P.Texts));
-        Assert.Equal(2, h.Model.shift);
+        Assert.Equal(2, h.Model.schedule.shift);
     }
 }

@@ -31,15 +31,15 @@ public sealed class HostileSaveTests
         var d = DungeonModel.Create();
         d.EnsurePatchState();
         d.RefreshRewards(1_800_000_000);
-        d.started = ticks > 0;
+        d.schedule.started = ticks > 0;
         for (int t = 0; t < ticks; t++)
         {
             d.Tick(0.25f);
-            if (t % 97 == 0) d.Build(0, 3, RoomKind.Snare);
-            if (t % 131 == 0) d.RecruitHeroes(1);
-            if (t % 173 == 0) d.Heal(t % 6);
+            if (t % 97 == 0) d.construction.Build(0, 3, RoomKind.Snare);
+            if (t % 131 == 0) d.lineup.RecruitHeroes(1);
+            if (t % 173 == 0) d.aid.Heal(t % 6);
         }
-        return SaveJson.Write(d, nullRecordsAsDefaults: true);
+        return SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
     }
 
     [Fact]
@@ -55,11 +55,12 @@ public sealed class HostileSaveTests
                 ("ticks", m =>
                 {
                     m.RefreshRewards(1_800_000_000);
-                    m.started = true;
+                    m.schedule.started = true;
                     for (int t = 0; t < 240; t++) m.Tick(0.25f);
-                }),
+                }
+            ),
                 ("numbers", m => Assert.Null(FirstUnsound(m, "model"))),
-                ("reload", m => Read(SaveJson.Write(m, nullRecordsAsDefaults: true))));
+                ("reload", m => Read(SaveJson.Write(m.ToSave(), nullRecordsAsDefaults: true))));
         }
         Assert.True(trials.Faults.Count == 0, string.Join("\n", trials.Faults));
         Assert.True(trials.Loaded > cases / 3 && trials.Refused > 0, $"{trials} of {cases}");
@@ -80,7 +81,7 @@ public sealed class HostileSaveTests
             if (failed) refused++;
             try
             {
-                if (!h.Model.started) h.OpenDungeon();
+                if (!h.Model.schedule.started) h.OpenDungeon();
                 for (int f = 0; f < 300; f++) h.P.Frame(0.2f);
                 new Monkey(h.P, draws).Run(200);
             }
@@ -102,15 +103,15 @@ public sealed class HostileSaveTests
     internal static (string Text, string What) Damaged(Draws draws)
     {
         string fixture = draws.Pick(Fixtures);
-        var model = SaveJson.Read<DungeonModel>(fixture)!;
+        var model = SaveJson.Read<DungeonSave>(fixture)!;
         var damage = new List<string>();
         int count = 1 + draws.Next(3);
         for (int m = 0; m < count; m++) damage.Add(Damage(model, draws));
         return (SaveJson.Write(model), string.Join("; ", damage));
     }
 
-    /// <summary>Every record reachable from the model, with a path for the report.</summary>
-    private static List<(object Record, string Path)> Records(DungeonModel d)
+    /// <summary>Every record reachable from the file's top-level object, with a path for the report.</summary>
+    private static List<(object Record, string Path)> Records(DungeonSave d)
     {
         var all = new List<(object, string)> { (d, "model") };
         void Add(object? o, string path) { if (o is not null) all.Add((o, path)); }
@@ -134,7 +135,7 @@ public sealed class HostileSaveTests
         return all;
     }
 
-    private static string Damage(DungeonModel d, Draws draws)
+    private static string Damage(DungeonSave d, Draws draws)
     {
         var (target, path) = draws.Pick(Records(d));
         return Values.Damage(target, path, draws);

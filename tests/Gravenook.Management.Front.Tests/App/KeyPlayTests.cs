@@ -15,7 +15,7 @@ public sealed class KeyPlayTests : IDisposable
     {
         var p = h.P;
         p.PressByKeys("OPEN THE DUNGEON");
-        Assert.True(h.Model.started);
+        Assert.True(h.Model.schedule.started);
 
         // Into the first floor, along the scene to its fourth plot, and a snare built there.
         p.PressByKeys("01  Mosslight Hollow");
@@ -31,7 +31,7 @@ public sealed class KeyPlayTests : IDisposable
         Assert.True(h.Model.schedule.pauseAtNight);
         p.Key(Key.Plus);
         Assert.True(h.Game.fast);
-        Assert.True(p.RunFrames(2000, () => h.Model.IsNight, 0.2f));
+        Assert.True(p.RunFrames(2000, () => h.Model.schedule.IsNight, 0.2f));
 
         // The menu key opens the desk and closes it; the back key leaves the floor; the shoulder keys walk the tabs to the journal.
         p.Key(Key.Menu);

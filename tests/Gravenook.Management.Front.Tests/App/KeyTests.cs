@@ -1,6 +1,6 @@
+using Quillstone.Gravenook.Management.Front.Tests.Screens;
 using Quillstone.Gravenook.Platform.Input;
 using Quillstone.Gravenook.Platform.Json;
-using Quillstone.Gravenook.Management.Front.Tests.Screens;
 
 namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
@@ -9,7 +9,7 @@ public sealed class KeyTests
 {
     /// <summary>What a key or a button can change: the save, the screen and the speed.</summary>
     private static string State(GameHarness h) =>
-        SaveJson.Write(h.Model) + " | save " + File.ReadAllText(h.SavePath) + " | tab " + h.Game.nav.tab + " | fast " + h.Game.fast
+        SaveJson.Write(h.Model.ToSave()) + " | save " + File.ReadAllText(h.SavePath) + " | tab " + h.Game.nav.tab + " | fast " + h.Game.fast
         + " | toast " + h.Game.toast;
 
     private static string Run(int tab, bool fast, Action<GameHarness> act)
@@ -99,11 +99,11 @@ public sealed class KeyTests
             case "hero sheet": h.Game.nav.heroDetails = 0; break;
         }
         h.P.Frame();
-        string model = SaveJson.Write(h.Model);
+        string model = SaveJson.Write(h.Model.ToSave());
         var nav = (h.Game.nav.tab, h.Game.nav.modal, h.Game.nav.heroDetails, h.Game.fast, h.Game.screens.HeroList.heroScroll);
         // The focus keys and the menu key act on the sheet itself: they are tested with the focus.
         foreach (var key in Enum.GetValues<Key>().Except(SheetKeys)) Press(h, key);
-        Assert.Equal(model, SaveJson.Write(h.Model));
+        Assert.Equal(model, SaveJson.Write(h.Model.ToSave()));
         Assert.Equal(nav, (h.Game.nav.tab, h.Game.nav.modal, h.Game.nav.heroDetails, h.Game.fast, h.Game.screens.HeroList.heroScroll));
     }
 
@@ -147,9 +147,9 @@ public sealed class KeyTests
         Assert.Equal(FloorView.MaxFloorScroll, floor.floorScroll);
 
         Press(h, Key.Home);
-        string byKey = SaveJson.Write(h.Model) + floor.floorScroll + h.Game.nav.slot;
+        string byKey = SaveJson.Write(h.Model.ToSave()) + floor.floorScroll + h.Game.nav.slot;
         h.ShowFloor(0, -1, FloorView.MaxFloorScroll);
         h.P.TapLabel("ENTRANCE");
-        Assert.Equal(byKey, SaveJson.Write(h.Model) + floor.floorScroll + h.Game.nav.slot);
+        Assert.Equal(byKey, SaveJson.Write(h.Model.ToSave()) + floor.floorScroll + h.Game.nav.slot);
     }
 }

@@ -9,12 +9,13 @@ public sealed class SaveFileTests : IDisposable
 
     public void Dispose() => h.Dispose();
 
-    private static string Json(Action<DungeonModel> change)
+    private static string Json(Action<DungeonSave> change)
     {
         var m = DungeonModel.Create();
-        m.started = true;
-        change(m);
-        return SaveJson.Write(m, nullRecordsAsDefaults: true);
+        m.schedule.started = true;
+        var save = m.ToSave();
+        change(save);
+        return SaveJson.Write(save, nullRecordsAsDefaults: true);
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -36,8 +37,8 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.True(h.P.Log.Contains(LogLevel.Warning, "Save could not be loaded: " + message));
         Assert.Equal(text, File.ReadAllText(DamagedCopy()));
-        Assert.False(h.Model.started);
-        Assert.Equal(90f, h.Model.gold);
+        Assert.False(h.Model.schedule.started);
+        Assert.Equal(90f, h.Model.ledger.gold);
         // The welcome of the fresh dungeon covers the screen; the notice over it names the file kept aside.
         Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
         string notice = "Your save could not be read, so a fresh trial is ready. The damaged file is kept as " + Path.GetFileName(DamagedCopy()) + ".";
@@ -99,18 +100,18 @@ public sealed class SaveFileTests : IDisposable
     public void ADamagedFileNeverReplacesTheGoodBackup()
     {
         h.OpenDungeon();
-        h.Model.gold = 777;
+        h.Model.ledger.gold = 777;
         h.Game.Save();
         h.Game.Save();
         string good = File.ReadAllText(h.BackupPath);
         h.Relaunch(p => File.WriteAllText(h.SavePath, "{ torn"));
-        Assert.Equal(777f, h.Model.gold);
+        Assert.Equal(777f, h.Model.ledger.gold);
 
         // The first save after the restore replaces the torn file and leaves the backup as it was.
         h.Game.Save();
         Assert.Equal(good, File.ReadAllText(h.BackupPath));
         h.Game.Save();
-        Assert.Equal(777f, SaveJson.Read<DungeonModel>(File.ReadAllText(h.BackupPath))!.gold);
+        Assert.Equal(777f, SaveJson.Read<DungeonSave>(File.ReadAllText(h.BackupPath))!.ToModel().ledger.gold);
         Assert.Equal("{ torn", File.ReadAllText(DamagedCopy()));
     }
 
@@ -118,7 +119,7 @@ public sealed class SaveFileTests : IDisposable
     public void AFolderInTheSaveSPlaceIsReportedOnceAndTheBackupLoadsAndKeepsTheProgress()
     {
         h.OpenDungeon();
-        h.Model.gold = 612;
+        h.Model.ledger.gold = 612;
         h.Game.Save();
         h.Game.Save();
         h.Relaunch(p =>
@@ -126,27 +127,27 @@ public sealed class SaveFileTests : IDisposable
             File.Delete(h.SavePath);
             Directory.CreateDirectory(h.SavePath);
         });
-        Assert.Equal(612f, h.Model.gold);
+        Assert.Equal(612f, h.Model.ledger.gold);
         Assert.StartsWith("Your save could not be read, so the backup from ", h.Game.notices.Current);
 
-        h.Model.gold = 613;
+        h.Model.ledger.gold = 613;
         h.P.RunFrames(30 * 30, () => false);
         Assert.True(h.P.Log.Lines.Count(l => l.Level != LogLevel.Info) == 1, string.Join("\n", h.P.Log.Lines.Select(l => l.Message)));
         Assert.Contains("is a folder", h.P.Log.Lines.Single(l => l.Level != LogLevel.Info).Message);
         // The dungeon played on under the notice; what it earned is what the next start finds.
-        float gold = h.Model.gold;
+        float gold = h.Model.ledger.gold;
         h.Relaunch();
-        Assert.Equal(gold, h.Model.gold);
+        Assert.Equal(gold, h.Model.ledger.gold);
     }
 
     [Fact]
     public void AReadOnlyFolderLoadsTheSaveAndSaysProgressIsNotBeingSaved()
     {
         h.OpenDungeon();
-        h.Model.gold = 444;
+        h.Model.ledger.gold = 444;
         h.Relaunch(p => p.Files.ReadOnly = true);
 
-        Assert.Equal(444f, h.Model.gold);
+        Assert.Equal(444f, h.Model.ledger.gold);
         Assert.Equal("", h.Game.offlineNote);
         h.P.RunFrames(30 * 30, () => false);
         Assert.Single(h.P.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Save failed: ", StringComparison.Ordinal));
@@ -155,20 +156,20 @@ public sealed class SaveFileTests : IDisposable
         h.DismissNotice(DungeonGame.NotSavingToast);
         h.P.RunFrames(30 * 30, () => false);
         Assert.False(h.P.Shows(DungeonGame.NotSavingToast));
-        Assert.Equal(444f, h.ReadSaved().gold);
+        Assert.Equal(444f, h.ReadSaved().ledger.gold);
     }
 
     [Fact]
     public void DamagedSaveFallsBackToAGoodBackup()
     {
         h.OpenDungeon();
-        h.Model.gold = 777;
+        h.Model.ledger.gold = 777;
         h.Game.Save();
         h.Game.Save(); // the backup now holds the 777 gold dungeon too
         h.Relaunch(p => File.WriteAllText(h.SavePath, "{ torn"));
 
-        Assert.True(h.Model.started);
-        Assert.Equal(777f, h.Model.gold);
+        Assert.True(h.Model.schedule.started);
+        Assert.Equal(777f, h.Model.ledger.gold);
         // When the restored backup was saved, as the player's clock shows it, and where the damaged file went.
         var saved = File.GetLastWriteTimeUtc(h.BackupPath);
         string at = Platform.Saves.SaveNotices.LocalTime(saved, h.P.Clock);
@@ -182,14 +183,14 @@ public sealed class SaveFileTests : IDisposable
     {
         h.OpenDungeon();
         string first = File.ReadAllText(h.SavePath);
-        h.Model.gold = 321;
+        h.Model.ledger.gold = 321;
         h.P.Clock.AdvanceWallClock(5);
         h.Game.Save();
 
         Assert.Equal(first, File.ReadAllText(h.BackupPath));
         Assert.Equal(File.ReadAllText(h.SavePath), File.ReadAllText(h.SavePath + ".tmp"));
         var saved = h.ReadSaved();
-        Assert.Equal(321f, saved.gold);
+        Assert.Equal(321f, saved.ledger.gold);
         Assert.Equal(h.P.Clock.UtcNowUnixSeconds, saved.savedUtc);
         Assert.NotNull(saved.heroes);
     }
@@ -206,9 +207,9 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(h.P.Shows(DungeonGame.SaveFailedToast));
 
         h.P.Files.FailWrites = false;
-        h.Model.gold = 55;
+        h.Model.ledger.gold = 55;
         h.Game.Save();
-        Assert.Equal(55f, h.ReadSaved().gold);
+        Assert.Equal(55f, h.ReadSaved().ledger.gold);
         h.P.Frame();
         Assert.False(h.P.Shows(DungeonGame.SaveFailedToast));
     }
@@ -223,6 +224,6 @@ public sealed class SaveFileTests : IDisposable
         h.Relaunch();
 
         Assert.False(h.Game.nav.modal);
-        Assert.Equal(before, SaveJson.Write(h.Model, nullRecordsAsDefaults: true));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave(), nullRecordsAsDefaults: true));
     }
 }

@@ -5,7 +5,7 @@ using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Management.Front.Tests.App;
 
-/// <summary>The generated metadata must write and read the dungeon exactly as the rules read off the types by reflection say.</summary>
+/// <summary>The generated metadata must write and read the save records exactly as the rules read off the types by reflection say.</summary>
 public sealed class SaveJsonMetadataTests : IDisposable
 {
     private static readonly IJsonTypeInfoResolver[] Generated = [DungeonSaveJson.Default];
@@ -29,26 +29,27 @@ public sealed class SaveJsonMetadataTests : IDisposable
         var reflection = ReflectionSaveContract.Options(nullRecordsAsDefaults);
         var generated = SaveJson.Build(nullRecordsAsDefaults, Generated);
 
-        string text = JsonSerializer.Serialize(h.Model, reflection);
-        Assert.Equal(text, JsonSerializer.Serialize(h.Model, generated));
-        var back = JsonSerializer.Deserialize<DungeonModel>(text, generated)!;
+        var save = h.Model.ToSave();
+        string text = JsonSerializer.Serialize(save, reflection);
+        Assert.Equal(text, JsonSerializer.Serialize(save, generated));
+        var back = JsonSerializer.Deserialize<DungeonSave>(text, generated)!;
         Assert.Equal(text, JsonSerializer.Serialize(back, reflection));
-        Assert.IsType<DungeonSaveJson>(generated.GetTypeInfo(typeof(DungeonModel)).OriginatingResolver);
+        Assert.IsType<DungeonSaveJson>(generated.GetTypeInfo(typeof(DungeonSave)).OriginatingResolver);
     }
 
     [Fact]
     public void EveryRecordTheSaveReachesHasItsFieldsAsKeysInDeclarationOrder()
     {
         var generated = SaveJson.Build(false, Generated);
-        foreach (var type in ReflectionSaveContract.Reach(typeof(DungeonModel)).Where(ReflectionSaveContract.IsRecord))
+        foreach (var type in ReflectionSaveContract.Reach(typeof(DungeonSave)).Where(ReflectionSaveContract.IsRecord))
             Assert.Equal(ReflectionSaveContract.SavedFields(type).Select(f => f.Name), generated.GetTypeInfo(type).Properties.Select(p => p.Name));
     }
 
     [Fact]
     public void GeneratedMetadataKeepsDefaultsAndIgnoresUnknownKeys()
     {
-        var back = JsonSerializer.Deserialize<DungeonModel>("{\"gold\": 77, \"noSuchKey\": [1, {\"a\": 2}]}", SaveJson.Build(false, Generated))!;
-        var fresh = new DungeonModel();
+        var back = JsonSerializer.Deserialize<DungeonSave>("{\"gold\": 77, \"noSuchKey\": [1, {\"a\": 2}]}", SaveJson.Build(false, Generated))!;
+        var fresh = new DungeonSave();
         Assert.Equal(77f, back.gold);
         Assert.Equal(fresh.random, back.random);
         Assert.Equal(fresh.version, back.version);

@@ -16,13 +16,13 @@ public sealed class CountTextTests : IDisposable
     {
         if (screen == "storage")
         {
-            for (int i = 0; i < count; i++) h.Model.storedRooms.Add(new Room { kind = RoomKind.Darts, level = 1 });
+            for (int i = 0; i < count; i++) h.Model.construction.storedRooms.Add(new Room { kind = RoomKind.Darts, level = 1 });
             h.Model.floors[0].rooms[3].kind = RoomKind.Empty;
             h.ShowFloor(0, 3, 1578);
         }
         else
         {
-            h.Model.rewards!.weeklyCompleted = count;
+            h.Model.tasks.rewards!.weeklyCompleted = count;
             h.Game.nav.tab = DungeonGame.MissionsTab;
             h.Game.screens.RewardsPanel.rewardTab = RewardsPanel.WeeklyPage;
             h.P.Frame();

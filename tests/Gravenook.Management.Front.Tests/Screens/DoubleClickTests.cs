@@ -29,7 +29,7 @@ public sealed class DoubleClickTests
     {
         var nav = h.Game.nav;
         var view = h.Game.screens.FloorView;
-        return SaveJson.Write(h.Model) + $" | tab {nav.tab} floor {nav.floor} slot {nav.slot} party {nav.selectedParty} hero {nav.heroDetails}"
+        return SaveJson.Write(h.Model.ToSave()) + $" | tab {nav.tab} floor {nav.floor} slot {nav.slot} party {nav.selectedParty} hero {nav.heroDetails}"
             + $" assign {nav.assignFloor},{nav.assignRoom} sheet {nav.modal},{nav.settings} armed {h.Game.screens.ModalSheet.confirmReset}"
             + $" move {view.moveFrom} storage {view.showStorage} flow {view.showFloorFlow} | {h.Game.toast}";
     }
@@ -56,7 +56,7 @@ public sealed class DoubleClickTests
             case "LET'S SEE WHAT HAPPENED":
                 // An away report over a third floor that could be dug out.
                 h.OpenPaused(DungeonGame.DungeonTab);
-                (model.gold, model.essence, model.renown, model.floors[1].open) = (10_000, 100, 100, true);
+                (model.ledger.gold, model.ledger.essence, model.ledger.renown, model.floors[1].open) = (10_000, 100, 100, true);
                 (h.Game.nav.modal, h.Game.offlineNote) = (true, "1 shift completed");
                 h.P.Frame();
                 return Centre(h, row);
@@ -66,7 +66,7 @@ public sealed class DoubleClickTests
             case "PLACE":
                 // A stored spawner placed at night: the species buttons come up under the pointer.
                 h.OpenAtNight(DungeonGame.DungeonTab);
-                model.storedRooms.Add(new Room { kind = RoomKind.Slimes, level = 2, species = CreatureSpecies.Goblin });
+                model.construction.storedRooms.Add(new Room { kind = RoomKind.Slimes, level = 2, species = CreatureSpecies.Goblin });
                 model.floors[0].rooms[3].kind = RoomKind.Empty;
                 h.Game.screens.FloorView.showStorage = true;
                 h.ShowFloor(0, 3, 1578);
@@ -74,7 +74,7 @@ public sealed class DoubleClickTests
             case "STORAGE / 3 ITEMS":
                 // The second stored entry's PLACE comes up under the far end of the button.
                 h.OpenAtNight(DungeonGame.DungeonTab);
-                for (int i = 0; i < 3; i++) model.storedRooms.Add(new Room { kind = RoomKind.Darts, level = 1 });
+                for (int i = 0; i < 3; i++) model.construction.storedRooms.Add(new Room { kind = RoomKind.Darts, level = 1 });
                 model.floors[0].rooms[3].kind = RoomKind.Empty;
                 h.ShowFloor(0, 3, 1578);
                 return (400, Centre(h, row).Y);

@@ -33,14 +33,14 @@ public sealed class FrameTests : IDisposable
     public void HeaderShowsStatsWithSeparators()
     {
         h.OpenDungeon();
-        h.Model.gold = 12345.9f;
-        h.Model.essence = 16.7f;
+        h.Model.ledger.gold = 12345.9f;
+        h.Model.ledger.essence = 16.7f;
         h.P.Frame();
         Assert.True(h.P.Shows("12,345"));
         Assert.True(h.P.Shows("16"));
         Assert.True(h.P.Shows(h.Model.heroes!.gems.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
         Assert.True(h.P.Shows("GRAVENOOK."));
-        Assert.True(h.P.Shows("0 RENOWN / " + h.Model.CycleStatus));
+        Assert.True(h.P.Shows("0 RENOWN / " + h.Model.cycle.CycleStatus));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class MissionsTests : IDisposable
 
     public void Dispose() => h.Dispose();
 
-    private DungeonRewards Rewards => h.Model.rewards!;
+    private DungeonRewards Rewards => h.Model.tasks.rewards!;
 
     private DrawCommand ButtonAt(float x, float y) => h.P.Buttons.Single(b => b.Canvas.X == x && b.Canvas.Y == y);
 
@@ -24,7 +24,7 @@ public sealed class MissionsTests : IDisposable
         h.Game.screens.RewardsPanel.taskPage = 1;
         Rewards.progress[7] = 2;
         Rewards.completed[7] = true;
-        float gold = h.Model.gold;
+        float gold = h.Model.ledger.gold;
         int gems = h.Model.heroes!.gems;
         h.P.Frame();
         Assert.True(h.P.Shows("2 / 2  +55g +1 gem"));
@@ -32,7 +32,7 @@ public sealed class MissionsTests : IDisposable
 
         h.P.Tap(380, 350 + 89 * 2 + 40);
         Assert.True(Rewards.claimed[7]);
-        Assert.Equal(gold + 55, h.Model.gold, 3);
+        Assert.Equal(gold + 55, h.Model.ledger.gold, 3);
         Assert.Equal(gems + 1, h.Model.heroes.gems);
         Assert.Equal("Daily reward collected.", h.Game.toast);
         Assert.False(ButtonAt(316, 350 + 89 * 2 + 16).Enabled);
@@ -43,12 +43,12 @@ public sealed class MissionsTests : IDisposable
     public void AnUnfinishedTaskCannotBeClaimedAndSaysNothing()
     {
         Rewards.progress[1] = 4;
-        float gold = h.Model.gold;
+        float gold = h.Model.ledger.gold;
         h.P.Frame();
         Assert.False(ButtonAt(316, 350 + 89 + 16).Enabled);
         h.P.Tap(380, 350 + 89 + 40);
         Assert.False(Rewards.claimed[1]);
-        Assert.Equal(gold, h.Model.gold);
+        Assert.Equal(gold, h.Model.ledger.gold);
         Assert.Equal("", h.Game.toast);
     }
 
@@ -84,12 +84,12 @@ public sealed class MissionsTests : IDisposable
     {
         h.Game.screens.RewardsPanel.rewardTab = RewardsPanel.WeeklyPage;
         Rewards.weeklyCompleted = 12;
-        float gold = h.Model.gold;
+        float gold = h.Model.ledger.gold;
         int gems = h.Model.heroes!.gems;
         h.P.Frame();
         h.P.Tap(380, 352 + 40);
         Assert.True(Rewards.chests[0]);
-        Assert.Equal(gold + 100, h.Model.gold, 3);
+        Assert.Equal(gold + 100, h.Model.ledger.gold, 3);
         Assert.Equal(gems + 10, h.Model.heroes.gems);
         Assert.Equal("Weekly chest opened!", h.Game.toast);
         Assert.True(h.P.Shows("CLAIMED"));
@@ -99,21 +99,21 @@ public sealed class MissionsTests : IDisposable
     public void StarterContractClaimsOnceItsTargetIsMet()
     {
         h.Game.screens.RewardsPanel.rewardTab = RewardsPanel.StarterPage;
-        h.Model.admissions = 4;
+        h.Model.ledger.admissions = 4;
         h.P.Frame();
         Assert.True(h.P.Shows("Host 5 visits / +50g +8 essence"));
         Assert.False(h.P.Shows("100 GEMS / earned in play"));
         h.P.Tap(200, 350 + 79 + 18);
-        Assert.Equal(0, h.Model.claimed[0]);
+        Assert.Equal(0, h.Model.contracts.claimed[0]);
         Assert.Equal("", h.Game.toast);
 
-        h.Model.admissions = 5;
-        float gold = h.Model.gold, essence = h.Model.essence;
+        h.Model.ledger.admissions = 5;
+        float gold = h.Model.ledger.gold, essence = h.Model.ledger.essence;
         h.P.Frame();
         h.P.Tap(200, 350 + 79 + 18);
-        Assert.Equal(1, h.Model.claimed[0]);
-        Assert.Equal(gold + 50, h.Model.gold, 3);
-        Assert.Equal(essence + 8, h.Model.essence, 3);
+        Assert.Equal(1, h.Model.contracts.claimed[0]);
+        Assert.Equal(gold + 50, h.Model.ledger.gold, 3);
+        Assert.Equal(essence + 8, h.Model.ledger.essence, 3);
         Assert.Equal("Starter contract claimed.", h.Game.toast);
         Assert.False(ButtonAt(31, 350 + 79).Enabled);
     }

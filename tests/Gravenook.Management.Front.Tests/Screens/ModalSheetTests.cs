@@ -85,7 +85,7 @@ public sealed class ModalSheetTests : IDisposable
     public void ArmedResetErasesAndShowsTheNewWelcome()
     {
         h.OpenDungeon();
-        h.Model.gold = 500;
+        h.Model.ledger.gold = 500;
         h.Game.fast = true;
         OpenDesk();
         h.P.TapLabel("START A FRESH TRIAL");
@@ -95,9 +95,9 @@ public sealed class ModalSheetTests : IDisposable
         Assert.True(h.P.Shows("WELCOME, ARCHITECT"));
         Assert.True(h.Game.nav.modal);
         Assert.False(h.Game.nav.settings || h.Game.fast || h.Game.screens.ModalSheet.confirmReset);
-        Assert.Equal(90f, h.Model.gold);
-        Assert.False(h.ReadSaved().started);
-        Assert.Equal(90f, h.ReadSaved().gold);
+        Assert.Equal(90f, h.Model.ledger.gold);
+        Assert.False(h.ReadSaved().schedule.started);
+        Assert.Equal(90f, h.ReadSaved().ledger.gold);
     }
 
     [Fact]

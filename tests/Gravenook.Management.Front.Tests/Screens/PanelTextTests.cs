@@ -14,7 +14,7 @@ public sealed class PanelTextTests : IDisposable
     {
         h.Game.nav.tab = DungeonGame.PartiesTab;
         h.Game.nav.selectedParty = 0;
-        var p = h.Model.parties[0];
+        var p = h.Model.pool.parties[0];
         (p.active, p.floor, p.activity) = (true, 0, "Exploring");
         return p;
     }
@@ -29,7 +29,7 @@ public sealed class PanelTextTests : IDisposable
 
     private void OpenStorage(params Room[] stored)
     {
-        h.Model.storedRooms.AddRange(stored);
+        h.Model.construction.storedRooms.AddRange(stored);
         h.ShowFloor(0, 3, 1578);
         h.Game.screens.FloorView.showStorage = true;
     }
@@ -67,7 +67,7 @@ public sealed class PanelTextTests : IDisposable
                 return () => s.species = CreatureSpecies.Ogre;
             case "storage count":
                 OpenStorage(new Room { kind = RoomKind.Darts, level = 1 });
-                return () => h.Model.storedRooms.Add(new Room { kind = RoomKind.Snare, level = 1 });
+                return () => h.Model.construction.storedRooms.Add(new Room { kind = RoomKind.Snare, level = 1 });
             case "stored species":
                 var stored = new Room { kind = RoomKind.Slimes, level = 2, species = CreatureSpecies.Goblin };
                 OpenStorage(stored);

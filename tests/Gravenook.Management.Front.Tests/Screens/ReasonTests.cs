@@ -18,12 +18,12 @@ public sealed class ReasonTests : IDisposable
         switch (row)
         {
             case "upgrade short of gold":
-                (room.kind, room.level, model.gold) = (RoomKind.Darts, 1, 6);
+                (room.kind, room.level, model.ledger.gold) = (RoomKind.Darts, 1, 6);
                 h.ShowFloor(0, 1, 778);
                 return "UPGRADE / 45g";
             case "party inside":
                 room.kind = RoomKind.Empty;
-                var p = model.parties[0];
+                var p = model.pool.parties[0];
                 (p.active, p.floor, p.nextRoom, p.state) = (true, 0, 1, PartyState.Gathering);
                 h.ShowFloor(0, 1, 778);
                 return "SPIKE PIT / 35g";
@@ -45,10 +45,10 @@ public sealed class ReasonTests : IDisposable
     {
         string label = SetUp(row);
         Assert.False(h.P.Shows(reason));
-        string before = SaveJson.Write(h.Model);
+        string before = SaveJson.Write(h.Model.ToSave());
         h.P.TapLabel(label);
         Assert.True(h.P.Shows(reason));
-        Assert.Equal(before, SaveJson.Write(h.Model));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave()));
         // The pointer gone, the line goes.
         h.P.Hover(0, 0);
         h.P.Repaint();
@@ -68,6 +68,6 @@ public sealed class ReasonTests : IDisposable
         Assert.True(h.P.Shows("Resume the game first."));
         h.P.PressKey(Key.Enter);
         h.P.Frame();
-        Assert.True(h.Model.IsNight);
+        Assert.True(h.Model.schedule.IsNight);
     }
 }

@@ -28,9 +28,9 @@ internal static class FloorViewProbe
     /// <summary>Night with nobody inside: rooms may be rearranged.</summary>
     public static void EmptyNight(this GameHarness h, float clock = 0)
     {
-        foreach (var p in h.Model.parties) p.active = false;
+        foreach (var p in h.Model.pool.parties) p.active = false;
         h.Model.schedule.shiftInDay = DaySchedule.NightShift;
-        h.Model.clock = clock;
+        h.Model.schedule.clock = clock;
         h.P.Frame();
     }
 
@@ -48,10 +48,10 @@ internal static class FloorViewProbe
     /// <summary>Taps a label and expects no notice, no change of the model and no change of the screen.</summary>
     public static void TapExpectingNothing(this GameHarness h, string label)
     {
-        string before = SaveJson.Write(h.Model);
+        string before = SaveJson.Write(h.Model.ToSave());
         h.Game.toast = "";
         h.P.TapLabel(label);
-        Assert.Equal(before, SaveJson.Write(h.Model));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave()));
         Assert.Equal("", h.Game.toast);
     }
 }
@@ -71,8 +71,8 @@ internal static class ScreenStart
     public static void OpenAtNight(this GameHarness h, int tab)
     {
         h.OpenPaused(tab);
-        foreach (var p in h.Model.parties) p.active = false;
-        h.Model.EnterNight();
+        foreach (var p in h.Model.pool.parties) p.active = false;
+        h.Model.cycle.EnterNight();
         h.P.Frame();
     }
 }

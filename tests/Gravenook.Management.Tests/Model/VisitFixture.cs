@@ -8,17 +8,17 @@ internal static class VisitFixture
     public static DungeonModel Started()
     {
         var d = DungeonModel.Create();
-        d.started = true;
+        d.schedule.started = true;
         d.EnsurePatchState();
         d.RefreshRewards(20 * 86400);
-        foreach (var p in d.parties) p.cooldown = 1e6f;
+        foreach (var p in d.pool.parties) p.cooldown = 1e6f;
         return d;
     }
 
     /// <summary>Puts party id inside floor f at the given plot and state, at full health, about to arrive when walking.</summary>
     public static Party Inside(DungeonModel d, int id, int f = 0, int nextRoom = 0, PartyState state = PartyState.Walking)
     {
-        var p = d.parties[id];
+        var p = d.pool.parties[id];
         p.active = true;
         p.inLobby = false;
         p.floor = f;
@@ -27,7 +27,7 @@ internal static class VisitFixture
         float at = nextRoom < 4 ? nextRoom + 1 : 5;
         p.x = state == PartyState.Walking ? at - 0.01f : at;
         p.hp = p.maxHp = 17 * p.members + 12 * p.level + 75;
-        p.entryPaid = d.Admission(p);
+        p.entryPaid = d.pool.Admission(p);
         p.fightingHero = -1;
         return p;
     }

@@ -27,6 +27,34 @@ public class FrameDiffTests
         Assert.False(diff.Update(list));
     }
 
+    private static List<DrawCommand> Shown() => [Rect(0, 0, 10, 10, Color.White), Button(0), Label("GOLD", 20), Rect(5.2f, 5, 3, 3, Color.White)];
+
+    public static TheoryData<string, Action<List<DrawCommand>>, bool> Changes => new()
+    {
+        { "nothing", _ => { }, true },
+        { "a sprite moved within its pixel", l => l[3].Screen = l[3].Screen.Offset(new Vec2(0.2f, 0)), true },
+        { "a sprite moved to the next pixel", l => l[3].Screen = l[3].Screen.Offset(new Vec2(0.4f, 0)), false },
+        { "a button disabled", l => l[1].Enabled = false, true },
+        { "a button and a see-through sprite added", l => l.InsertRange(1, [Button(30), Rect(0, 0, 40, 40, Color.White with { A = 0 })]), true },
+        { "a label's text", l => l[2].Text = "GEMS", false },
+        { "a sprite removed", l => l.RemoveAt(3), false },
+        { "a sprite added", l => l.Add(Rect(0, 0, 1, 1, Color.White)), false },
+    };
+
+    /// <summary>A frame whose list leaves nothing dirty is not drawn or shown.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AListThatDrawsTheSamePixelsLeavesNothingDirty(string change, Action<List<DrawCommand>> apply, bool same)
+    {
+        var diff = NewDiff();
+        var list = Shown();
+        diff.Update(list);
+        // The GUI rewrites its records in place; the kept copy must not follow.
+        apply(list);
+        Assert.True(diff.Update(list));
+        Assert.True(diff.Dirty.IsEmpty == same, change);
+    }
+
     public static TheoryData<string, DrawCommand, DrawCommand, bool> Pairs => new()
     {
         { "moved by less than rounds to a pixel", Rect(10.1f, 10, 5, 5, Color.White), Rect(10.3f, 10, 5, 5, Color.White), true },
@@ -72,10 +100,10 @@ public class FrameDiffTests
             Assert.True(diff.Update(next));
             var after = Picture(next);
             for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-                if (before[y, x] != after[y, x])
-                    Assert.True(diff.Dirty.Rects.Any(r => x >= r.X0 && x < r.X1 && y >= r.Y0 && y < r.Y1),
-                        $"frame {frame}: pixel {x},{y} changed outside the dirty region");
+                for (int x = 0; x < Size; x++)
+                    if (before[y, x] != after[y, x])
+                        Assert.True(diff.Dirty.Rects.Any(r => x >= r.X0 && x < r.X1 && y >= r.Y0 && y < r.Y1),
+                            $"frame {frame}: pixel {x},{y} changed outside the dirty region");
             list = next;
         }
     }
@@ -124,8 +152,8 @@ public class FrameDiffTests
             }
             int what = HashCode.Combine(c.Texture, c.Color, c.Text, r);
             for (int y = Math.Max(y0, 0); y < Math.Min(y1, Size); y++)
-            for (int x = Math.Max(x0, 0); x < Math.Min(x1, Size); x++)
-                picture[y, x] = HashCode.Combine(picture[y, x], what);
+                for (int x = Math.Max(x0, 0); x < Math.Min(x1, Size); x++)
+                    picture[y, x] = HashCode.Combine(picture[y, x], what);
         }
         return picture;
     }

@@ -342,7 +342,7 @@ public sealed unsafe class FrameLoopTests : IDisposable
         var (w, _, rgba) = DecodeOwnPng(probe.Captured!);
         var ink = new double[w];
         for (int y = 15; y < 50; y++)
-        for (int x = 0; x < w; x++) ink[x] += rgba[(y * w + x) * 4];
+            for (int x = 0; x < w; x++) ink[x] += rgba[(y * w + x) * 4];
         var centres = new List<double>();
         for (int x = 0; x < w;)
         {
@@ -365,14 +365,14 @@ public sealed unsafe class FrameLoopTests : IDisposable
     {
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
         for (int y = fromRow; y < toRow; y++)
-        for (int x = 0; x < width; x++)
-        {
-            if (rgba[(y * width + x) * 4] < 128) continue;
-            x0 = Math.Min(x0, x);
-            x1 = Math.Max(x1, x);
-            y0 = Math.Min(y0, y);
-            y1 = Math.Max(y1, y);
-        }
+            for (int x = 0; x < width; x++)
+            {
+                if (rgba[(y * width + x) * 4] < 128) continue;
+                x0 = Math.Min(x0, x);
+                x1 = Math.Max(x1, x);
+                y0 = Math.Min(y0, y);
+                y1 = Math.Max(y1, y);
+            }
         return (x0, y0, x1, y1);
     }
 

@@ -75,8 +75,8 @@ public class FontDiscoveryTests
         var log = new MemoryLog();
         var fonts = FontSet.Discover(new FontLocator(), log);
         foreach (var face in new[] { fonts.Regular, fonts.Bold })
-        foreach (char ch in GameCharacters)
-            Assert.True(face.HasGlyph(ch), $"{face.Name} lacks U+{(int)ch:X4}");
+            foreach (char ch in GameCharacters)
+                Assert.True(face.HasGlyph(ch), $"{face.Name} lacks U+{(int)ch:X4}");
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class SaveRoundTripTests(UnpackedLinuxBuilds linux, WineBuilds win
         }
         foreach (var path in Directory.GetFiles(Path.Combine(tests, "Gravenook.Management.Tests", "Replays"), "*.json").Order())
             yield return ("dungeon-" + Path.GetFileName(path), "gravenook-v1.json",
-                SaveJson.Write(SaveJson.Read<DungeonModel>(File.ReadAllText(path)), nullRecordsAsDefaults: true));
+                SaveJson.Write(SaveJson.Read<DungeonSave>(File.ReadAllText(path))?.ToModel().ToSave(), nullRecordsAsDefaults: true));
     }
 
     private static Dictionary<string, string?> Inherited() =>

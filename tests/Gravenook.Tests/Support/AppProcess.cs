@@ -39,7 +39,12 @@ public sealed class AppProcess : IDisposable
     public static AppProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
     {
         if (!File.Exists(ExecutablePath)) throw new FileNotFoundException("The executable has not been built", ExecutablePath);
-        return Launch("dotnet", [ExecutablePath], args, environment, cleanEnvironment: false);
+        // A process started with SIGINT and SIGQUIT ignored (a shell's background job, and all it starts) passes that
+        // on, and the runtime leaves such signals ignored, so the app would never see the ones the tests send it.
+        // env's reset execs in place: the process id is still the app's.
+        return OperatingSystem.IsLinux()
+            ? Launch("env", ["--default-signal=INT,QUIT", "dotnet", ExecutablePath], args, environment, cleanEnvironment: false)
+            : Launch("dotnet", [ExecutablePath], args, environment, cleanEnvironment: false);
     }
 
     /// <summary>

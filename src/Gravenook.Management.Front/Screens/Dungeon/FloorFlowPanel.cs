@@ -15,8 +15,8 @@ internal sealed class FloorFlowPanel(ScreenContext screens) : Screen(screens)
         var f = model.floors[nav.floor];
         Card(18, 660, 444, 213, mint);
         Text(31, 669, 414, 27, "FLOOR ADMISSIONS", 18, cream, true);
-        var shown = (inside: model.FloorPartyCount(nav.floor), waiting: model.FloorWaiting(nav.floor),
-            creatures: model.LivingCreatures(nav.floor), ready: model.ReadyRooms(nav.floor));
+        var shown = (inside: model.pool.FloorPartyCount(nav.floor), waiting: model.pool.FloorWaiting(nav.floor),
+            creatures: model.population.LivingCreatures(nav.floor), ready: model.population.ReadyRooms(nav.floor));
         string counts = countsText.For(((long)shown.inside << 32) | (uint)shown.waiting, ((long)shown.creatures << 32) | (uint)shown.ready, shown,
             static c => Count(c.inside, "party", "parties") + " inside / " + Whole(c.waiting) + " waiting / "
                 + Count(c.creatures, "creature", "creatures") + " / " + Count(c.ready, "ready room", "ready rooms"));
@@ -28,12 +28,12 @@ internal sealed class FloorFlowPanel(ScreenContext screens) : Screen(screens)
             Gui.PopId();
             if (!tapped) continue;
             // The notice confirms the choice even when it was already the limit.
-            model.SetFloorLimit(nav.floor, n);
+            model.construction.SetFloorLimit(nav.floor, n);
             Notify("Floor limit set. Existing guests may finish.");
         }
         bool closed = f.admissionsClosed;
         if (Button(31, 796, 414, 45, closed ? "OPEN FLOOR TO ARRIVALS" : "CLOSE FLOOR TO ARRIVALS", closed ? gold : edge, true, 12)
-            && model.ToggleFloorAdmissions(nav.floor))
+            && model.construction.ToggleFloorAdmissions(nav.floor))
             Notify(closed ? "Floor accepting parties." : "New arrivals wait before paying.");
     }
 }

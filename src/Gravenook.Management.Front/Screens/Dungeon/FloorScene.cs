@@ -37,7 +37,7 @@ internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
             else BossCellContents(cx);
             Gui.PopId();
         }
-        foreach (var p in model.parties)
+        foreach (var p in model.pool.parties)
             if (p.active && p.floor == nav.floor) screens.SceneParties.DrawVisitor(p, offset);
     }
 
@@ -64,7 +64,7 @@ internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
         }
         Sprite("torch", cx + 23, 99, 35);
         // A hero posted in the room reads its status on that wall: the right-hand torch gives way to it.
-        if (!(i is >= 1 and < NookCell && Model.DefenderAt(nav.floor, i - 1) is not null)) Sprite("torch", cx + 345, 99, 35);
+        if (!(i is >= 1 and < NookCell && Model.lineup.DefenderAt(nav.floor, i - 1) is not null)) Sprite("torch", cx + 345, 99, 35);
         float glow = 0.025f + 0.025f * (MathF.Sin(5 * SceneTime + i) + 1);
         Rect(cx + 27, 105, 27, 48, TorchGlow with { A = glow });
         Rect(cx + 348, 219, 26, 25, Crate);
@@ -134,9 +134,9 @@ internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
         var f = model.floors[nav.floor];
         CellTitle(cx, DungeonModel.BossName(nav.floor), 20, gold);
         Sprite(nav.floor == 2 ? "necro" : "boss", cx + 270, 138, 103, f.bossRecovery > 0 ? dim : null);
-        bool night = model.IsNight;
+        bool night = model.schedule.IsNight;
         if (night) screens.SceneParties.DrawStaffRest(cx + 313, 155, gold);
-        float minionMax = 8 * f.bossLevel + 20;
+        float minionMax = f.MinionMax;
         for (int m = 0; m < f.bossMinions.Count; m++)
         {
             Sprite("skeleton", cx + 218 + 37 * m, 203, 42);
@@ -148,7 +148,7 @@ internal sealed class FloorScene(ScreenContext screens) : Screen(screens)
         CellSubtitle(cx, subtitle, gold);
         if (f.bossParty >= 0)
         {
-            Bar(cx + 274, 125, 94, f.bossHp / model.BossMax(nav.floor), red, 5);
+            Bar(cx + 274, 125, 94, f.bossHp / f.BossMax(nav.floor), red, 5);
             Text(cx + 265, 101, 110, 23, bossHpText.For((long)MathF.Ceiling(f.bossHp), 0, f.bossHp, static v => CeilText(v) + " HP"), 10, cream, true,
                 TextAnchor.MiddleCenter);
         }

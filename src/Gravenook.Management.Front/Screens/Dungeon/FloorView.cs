@@ -15,7 +15,9 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
     internal const float TapSlop = 12f;
     internal const float SceneWheelStep = 35f;
     private const int BossCell = 4;
-    private static readonly string RallyLabel = "RALLY  " + Whole((int)DungeonModel.RallyEssence) + "e";
+    private static readonly string RallyLabel = "RALLY  " + Whole((int)PlayerAid.RallyEssence) + "e";
+    internal static readonly string RallyToast = "Defenders deal +" + Whole((int)MathF.Round(100 * (PlayerAid.RallyFactor - 1f)))
+        + "% damage for " + Whole((int)PlayerAid.RallySeconds) + " seconds.";
 
     private static readonly RectF Viewport = new(18, 284, 444, 302);
     private static readonly Color ViewportBack = Hex("111B21");
@@ -35,7 +37,7 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
             return;
         }
         Text(83, 221, 368, 25, DungeonModel.FloorName(nav.floor), 21, cream, true);
-        string hint = model.CanRearrange ? "DRAG / TAP A ROOM / NIGHT REARRANGEMENT OPEN" : "DRAG / TAP A ROOM / REARRANGE AT NIGHT";
+        string hint = model.construction.CanRearrange ? "DRAG / TAP A ROOM / NIGHT REARRANGEMENT OPEN" : "DRAG / TAP A ROOM / REARRANGE AT NIGHT";
         Text(84, 247, 361, 21, hint, 9, mint, true);
         Rect(18, 284, 444, 302, ViewportBack);
         Rect(18, 583, 444, 3, edge);
@@ -69,7 +71,7 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
     internal void ScrollKeys(IInput input)
     {
         float before = floorScroll;
-        floorScroll = ClampScroll(KeyScroll.Step(input, floorScroll, RoomWidth, MaxFloorScroll));
+        floorScroll = ListKeys.Scroll(input, floorScroll, RoomWidth, MaxFloorScroll);
         if (floorScroll != before) FollowScroll();
     }
 
@@ -105,12 +107,12 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
             nav.slot = BossCell;
             nav.selectedParty = -1;
         }
-        bool night = model.IsNight;
-        bool canRally = model.CanRally(nav.floor);
-        string? why = canRally ? null : night ? Reasons.OffDuty : f.rage > 0 ? "Rally already running." : Reasons.Need(DungeonModel.RallyEssence, "essence");
-        if (Button(217, 608, 119, 42, night ? "OFF DUTY" : RallyLabel, f.rage > 0 ? purple : edge, canRally, 11, why) && model.Rally(nav.floor))
-            Notify("Defenders deal +55% damage for 18 seconds.");
-        if (Button(344, 608, 118, 42, "FLOW", showFloorFlow ? mint : panel, true, 11)) showFloorFlow = !showFloorFlow;
+        bool night = model.schedule.IsNight;
+        bool canRally = model.aid.CanRally(nav.floor);
+        string? why = canRally ? null : night ? Reasons.OffDuty : f.rage > 0 ? "Rally already running." : Reasons.Need(PlayerAid.RallyEssence, "essence");
+        if (Button(217, 608, 119, 42, night ? "OFF DUTY" : RallyLabel, f.rage > 0 ? purple : edge, canRally, 11, why) && model.aid.Rally(nav.floor))
+            Notify(RallyToast);
+        if (Toggle(344, 608, 118, 42, "FLOW", showFloorFlow, null, true, 11)) showFloorFlow = !showFloorFlow;
     }
 
     private void FloorInfoCard()
@@ -127,9 +129,9 @@ internal sealed class FloorView(ScreenContext screens) : Screen(screens)
         bool notified = false;
         if (moveFrom >= 0)
         {
-            bool moved = Model.Move(nav.floor, moveFrom, r);
+            bool moved = Model.construction.Move(nav.floor, moveFrom, r);
             // The same room again is a change of mind, not a refusal.
-            bool cancelled = !moved && moveFrom == r && Model.CanRearrange;
+            bool cancelled = !moved && moveFrom == r && Model.construction.CanRearrange;
             Notify(moved ? "Contents swapped. Heroes stayed in their rooms."
                 : cancelled ? "Move cancelled." : "Rearrange at night, once all guests leave.");
             moveFrom = -1;

@@ -26,8 +26,8 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
     {
         var model = Model;
         Text(18, 222, 310, 24, "YOUR LITTLE UNDERWORLD", 13, cream, true);
-        Text(340, 222, 122, 24, guestsText.For(model.Occupancy, model.capacity, model,
-            static m => Whole(m.Occupancy) + " / " + Whole(m.capacity) + " GUESTS"), 11, mint, true, TextAnchor.MiddleRight);
+        Text(340, 222, 122, 24, guestsText.For(model.pool.Occupancy, model.pool.capacity, model,
+            static m => Whole(m.pool.Occupancy) + " / " + Whole(m.pool.capacity) + " GUESTS"), 11, mint, true, TextAnchor.MiddleRight);
         for (int i = 0; i < DungeonModel.FloorCount; i++)
         {
             Gui.PushId(i);
@@ -42,7 +42,7 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
     {
         var model = Model;
         var f = model.floors[i];
-        Card(18, y, 444, 147, f.open ? FloorColor(i) : edge);
+        var row = Row(18, y, 444, 147, f.open ? FloorColor(i) : edge);
         Text(34, y + 9, 275, 27, FloorTitles[i], 18, f.open ? cream : dim, true);
         if (!f.open)
         {
@@ -51,14 +51,14 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         }
         Text(34, y + 38, 270, 19, FloorStatus(f, i), 10, f.bossRecovery > 0 ? gold : mint, true);
         DrawMiniFloor(33, y + 66, 414, i);
-        long parties = ((long)model.FloorPartyCount(i) << 32) | (uint)f.partyLimit;
-        long rooms = ((long)model.ReadyRooms(i) << 32) | (uint)model.LivingCreatures(i);
+        long parties = ((long)model.pool.FloorPartyCount(i) << 32) | (uint)f.partyLimit;
+        long rooms = ((long)model.population.ReadyRooms(i) << 32) | (uint)model.population.LivingCreatures(i);
         string counters = counterTexts[i].For(parties, rooms, (model, i),
-            static s => Whole(s.model.FloorPartyCount(s.i)) + " / " + Count(s.model.floors[s.i].partyLimit, "party", "parties") + " / "
-                + Whole(s.model.ReadyRooms(s.i)) + " ready / " + Count(s.model.LivingCreatures(s.i), "creature", "creatures"));
+            static s => Whole(s.model.pool.FloorPartyCount(s.i)) + " / " + Count(s.model.floors[s.i].partyLimit, "party", "parties") + " / "
+                + Whole(s.model.population.ReadyRooms(s.i)) + " ready / " + Count(s.model.population.LivingCreatures(s.i), "creature", "creatures"));
         Text(33, y + 118, 310, 19, counters, 10, dim);
         Text(345, y + 116, 101, 21, "INSPECT  >", 11, FloorColor(i), true, TextAnchor.MiddleRight);
-        if (Hit(18, y, 444, 147))
+        if (Tapped(row))
         {
             nav.floor = i;
             nav.slot = -1;
@@ -70,7 +70,7 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
 
     private string FloorStatus(Floor f, int i)
     {
-        if (Model.IsNight) return Model.clock < SupperClock ? "OFF DUTY / SLEEPING" : "OFF DUTY / SUPPER & REPAIRS";
+        if (Model.schedule.IsNight) return Model.schedule.clock < SupperClock ? "OFF DUTY / SLEEPING" : "OFF DUTY / SUPPER & REPAIRS";
         if (f.bossParty >= 0) return "BOSS IN BATTLE";
         return f.bossRecovery > 0
             ? revivingTexts[i].For((long)MathF.Ceiling(f.bossRecovery), 0, f.bossRecovery, static r => "REVIVING " + CeilText(r) + "s")
@@ -82,38 +82,38 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         var model = Model;
         Sprite("door", 36, y + 64, 45, dim);
         Text(94, y + 52, 336, 38, FloorTeasers[i], 13, dim);
-        float cost = model.FloorCost(i);
-        float essence = model.FloorEssence(i);
-        int renown = model.FloorRenown(i);
-        bool ready = model.CanUnlockFloor(i);
+        float cost = Construction.FloorCost(i);
+        float essence = Construction.FloorEssence(i);
+        int renown = Construction.FloorRenown(i);
+        bool ready = model.construction.CanUnlockFloor(i);
         string label = excavateTexts[i].For(ShownText.Bits(cost, essence), renown, (cost, essence, renown),
             static p => "EXCAVATE  " + PriceText(p.cost) + "g + " + PriceText(p.essence) + "e / " + Whole(p.renown) + " renown");
         string? why = ready ? null : !model.floors[i - 1].open ? "Open the floor above first."
-            : model.gold < cost ? Reasons.Need(cost, "gold")
-            : model.essence < essence ? Reasons.Need(essence, "essence")
+            : model.ledger.gold < cost ? Reasons.Need(cost, "gold")
+            : model.ledger.essence < essence ? Reasons.Need(essence, "essence")
             : Reasons.Need(renown, "renown");
-        if (Button(94, y + 96, 350, 36, label, ready ? FloorColor(i) : edge, ready, 11, why) && model.UnlockFloor(i))
+        if (Button(94, y + 96, 350, 36, label, ready ? FloorColor(i) : edge, ready, 11, why) && model.construction.UnlockFloor(i))
             Notify("New depth open. Veterans will discover it.", true);
     }
 
     private void PolicyCard()
     {
         var model = Model;
-        bool night = model.IsNight;
+        bool night = model.schedule.IsNight;
         Card(18, 746, 444, 66);
         Text(33, 751, 260, 23, night ? "NIGHT MAINTENANCE" : "ADMISSION POLICY", 11, mint, true);
         string line = night ? "No visitors / edit rooms and tomorrow's crew"
-            : lobbyText.For(model.LobbyCount, 0, model, static m => Count(m.LobbyCount, "party", "parties") + " in lobby / not yet charged");
+            : lobbyText.For(model.pool.LobbyCount, 0, model, static m => Count(m.pool.LobbyCount, "party", "parties") + " in lobby / not yet charged");
         Text(33, 776, 267, 25, line, 10, dim);
-        string offers = night ? "TEST OFFERS" : capacityText.For(model.capacity, 0, model, static m => Whole(m.capacity) + " GUESTS");
+        string offers = night ? "TEST OFFERS" : capacityText.For(model.pool.capacity, 0, model, static m => Whole(m.pool.capacity) + " GUESTS");
         if (!Button(330, 756, 116, 44, offers, edge, true, 11)) return;
         if (night)
         {
             Game.OpenSettings();
             return;
         }
-        model.CycleCapacity();
-        Notify("Capacity set to " + Whole(model.capacity) + ". Existing guests stay.");
+        model.pool.CycleCapacity();
+        Notify("Capacity set to " + Whole(model.pool.capacity) + ". Existing guests stay.");
     }
 
     /// <summary>A one-line picture of floor f, 44 high; its party markers open the party.</summary>
@@ -137,7 +137,7 @@ internal sealed class Overview(ScreenContext screens) : Screen(screens)
         Sprite("door", x + 12, y + 7, 30);
         Sprite("crystal", x + 5 * c + 12, y + 9, 27);
         Sprite("boss", x + w - 49, y - 2, 44);
-        foreach (var p in model.parties)
+        foreach (var p in model.pool.parties)
         {
             if (!p.active || p.floor != f) continue;
             float px = x + w / 14 + p.x * c;

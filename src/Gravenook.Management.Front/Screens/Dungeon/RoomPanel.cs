@@ -11,7 +11,7 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
     };
 
     /// <summary>Each choice's button: its name and its fixed price.</summary>
-    private static readonly string[] BuildLabels = [.. BuildChoices.Select(c => c.Label + " / " + PriceText(DungeonModel.Cost(c.Kind)) + "g")];
+    private static readonly string[] BuildLabels = [.. BuildChoices.Select(c => c.Label + " / " + PriceText(Construction.Cost(c.Kind)) + "g")];
 
     private static readonly string[] SpeciesLabels = { "CUBE", "GOBLIN", "SKELETON", "OGRE" };
 
@@ -32,7 +32,7 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         var model = Model;
         int r = nav.slot;
         var room = model.floors[nav.floor].rooms[r];
-        bool busy = model.RoomBusy(nav.floor, r, null);
+        bool busy = model.pool.RoomBusy(nav.floor, r, null);
         Card(18, 660, 444, 213, mint);
         Text(31, 665, 414, 24, titleText.For(r, ((long)room.kind << 32) | (uint)room.level, (r, room),
             static s => "PLOT " + Whole(s.r + 1) + " / " + DungeonModel.RoomName(s.room.kind) + " / LV " + Whole(s.room.level)), 15, cream, true);
@@ -53,13 +53,13 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         {
             var kind = BuildChoices[i].Kind;
             Gui.PushId(i);
-            bool can = model.CanBuild(nav.floor, r, kind);
-            string? why = can ? null : busy ? Reasons.PartyInside : Reasons.Need(DungeonModel.Cost(kind), "gold");
+            bool can = model.construction.CanBuild(nav.floor, r, kind);
+            string? why = can ? null : busy ? Reasons.PartyInside : Reasons.Need(Construction.Cost(kind), "gold");
             bool tapped = Button(31 + 139 * i, 697, 131, 47, BuildLabels[i], edge, can, 10, why);
             Gui.PopId();
-            if (tapped && model.Build(nav.floor, r, kind)) Notify("Room built.", true);
+            if (tapped && model.construction.Build(nav.floor, r, kind)) Notify("Room built.", true);
         }
-        string storage = storageText.For(model.storedRooms.Count, 0, model.storedRooms.Count, static n => "STORAGE / " + Count(n, "ITEM", "ITEMS"));
+        string storage = storageText.For(model.construction.storedRooms.Count, 0, model.construction.storedRooms.Count, static n => "STORAGE / " + Count(n, "ITEM", "ITEMS"));
         if (Button(31, 758, 414, 39, storage, purple, true, 11))
         {
             screens.FloorView.showStorage = true;
@@ -83,7 +83,7 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
             Gui.PushId(s);
             bool tapped = Button(31 + 104 * s, 716, 98, 34, SpeciesLabels[s], room.species == species ? mint : edge, !busy, 9, Reasons.PartyInside);
             Gui.PopId();
-            if (tapped && Model.SetSpecies(nav.floor, r, species)) Notify("Species selected. Room refills over time.");
+            if (tapped && Model.construction.SetSpecies(nav.floor, r, species)) Notify("Species selected. Room refills over time.");
         }
     }
 
@@ -92,11 +92,11 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
         var model = Model;
         if (room.level < Room.MaxLevel)
         {
-            float cost = model.UpgradeCost(room);
+            float cost = Construction.UpgradeCost(room);
             string upgrade = upgradeText.For(BitConverter.SingleToInt32Bits(cost), 0, cost, static c => "UPGRADE / " + PriceText(c) + "g");
-            bool can = model.CanUpgrade(nav.floor, r) && !busy;
+            bool can = model.construction.CanUpgrade(nav.floor, r) && !busy;
             string? why = can ? null : busy ? Reasons.PartyInside : Reasons.Need(cost, "gold");
-            if (Button(31, 758, 155, 39, upgrade, mint, can, 11, why) && model.Upgrade(nav.floor, r))
+            if (Button(31, 758, 155, 39, upgrade, mint, can, 11, why) && model.construction.Upgrade(nav.floor, r))
                 Notify("Room upgraded.", true);
         }
         else
@@ -104,7 +104,7 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
             Button(31, 758, 155, 39, "MAX LEVEL", mint, false, 11, Reasons.TopLevel);
         }
 
-        bool canRearrange = model.CanRearrange;
+        bool canRearrange = model.construction.CanRearrange;
         string rearrange = Reasons.Rearrange(model);
         if (Button(195, 758, 122, 39, screens.FloorView.moveFrom >= 0 ? "CANCEL" : "MOVE / SWAP", edge, canRearrange, 10, rearrange))
         {
@@ -119,7 +119,7 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
                 Notify("Tap a destination room. Heroes stay put.");
             }
         }
-        if (Button(326, 758, 119, 39, "STORE", purple, canRearrange, 11, rearrange) && model.StoreRoom(nav.floor, r))
+        if (Button(326, 758, 119, 39, "STORE", purple, canRearrange, 11, rearrange) && model.construction.StoreRoom(nav.floor, r))
         {
             screens.FloorView.moveFrom = -1;
             Notify("Contents stored with upgrades. This room is searchable.");
@@ -129,7 +129,7 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
     private void RoomHeroRow(int r)
     {
         var model = Model;
-        var hero = model.DefenderAt(nav.floor, r);
+        var hero = model.lineup.DefenderAt(nav.floor, r);
         string label = hero is null ? "ASSIGN A HERO DEFENDER"
             : heroText.For(hero.catalogId, (long)hero.rank, hero, static h => "HERO: " + DungeonModel.HeroName(h));
         if (Button(31, 807, hero is null ? 414 : 245, 45, label, gold, true, 10))
@@ -141,10 +141,10 @@ internal sealed class RoomPanel(ScreenContext screens) : Screen(screens)
             nav.heroDetails = -1;
         }
         if (hero is null) return;
-        bool night = model.IsNight;
+        bool night = model.schedule.IsNight;
         bool canLunch = !night && hero.lunch <= 0 && !hero.lunchRequested;
         string why = night ? Reasons.OffDuty : hero.lunch > 0 ? "Already at lunch." : "Lunch already queued.";
-        if (Button(287, 807, 158, 45, night ? "OFF DUTY" : "LUNCH / 30s", edge, canLunch, 11, why) && model.LunchHero(hero.id))
+        if (Button(287, 807, 158, 45, night ? "OFF DUTY" : "LUNCH / 30s", edge, canLunch, 11, why) && model.lineup.LunchHero(hero.id))
             Notify(hero.lunchRequested ? "Lunch queued after this fight." : "Lunch break started.");
     }
 }

@@ -151,7 +151,7 @@ internal sealed class SceneParties(ScreenContext screens) : Screen(screens)
     internal void DrawStaffRest(float x, float y, Color tint)
     {
         float t = SceneTime;
-        if (Model.clock < Overview.SupperClock)
+        if (Model.schedule.clock < Overview.SupperClock)
         {
             float z = 4 + 2 * (MathF.Sin(2 * t) + 1);
             Rect(x + 21, y + 11, z, z, mint with { A = 0.65f });

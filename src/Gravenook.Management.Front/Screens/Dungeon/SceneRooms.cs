@@ -5,13 +5,10 @@ namespace Quillstone.Gravenook;
 // What stands in one room cell of the scene: traps, creatures, the posted hero and the fight.
 internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
 {
-    /// <summary>A posted hero out of a fight shows this share of its full health.</summary>
-    private const float IdleHeroHealthShare = 0.65f;
-
     /// <summary>The first party fighting or crossing in room r of the shown floor.</summary>
     private Party? EngagedParty(int r)
     {
-        foreach (var p in Model.parties)
+        foreach (var p in Model.pool.parties)
             if (p.active && p.floor == nav.floor && p.nextRoom == r && p.state is PartyState.Fighting or PartyState.Crossing) return p;
         return null;
     }
@@ -43,7 +40,7 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
             Text(cx + 122, 133, 172, 24, ShownText.At(resetTexts, r).For((long)MathF.Ceiling(room.recovery), 0, room.recovery,
                 static v => "RESETTING " + CeilText(v) + "s"), 11, gold, true, TextAnchor.MiddleCenter);
         }
-        if (Model.DefenderAt(nav.floor, r) is { } hero) DrawDefender(hero, r, cx, engaged);
+        if (Model.lineup.DefenderAt(nav.floor, r) is { } hero) DrawDefender(hero, r, cx, engaged);
         if (engaged is { state: PartyState.Fighting, fightingHero: < 0 })
         {
             screens.SceneParties.Hold(cx + 171, 152, 102, 25);
@@ -65,11 +62,11 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
 
     private void DrawCreatures(Room room, int r, float cx, Party? engaged)
     {
-        bool night = Model.IsNight;
+        bool night = Model.schedule.IsNight;
         bool idle = engaged is null && !night;
         bool struck = engaged is { state: PartyState.Fighting, fightingHero: < 0, swing: > 0 };
         float t = SceneTime;
-        float max = Math.Max(1f, DungeonModel.CreatureHealth(room, nav.floor));
+        float max = Math.Max(1f, Population.CreatureHealth(room, nav.floor));
         string art = PixelArt.SpeciesArt(room.species);
         for (int k = 0; k < room.creatures.Count; k++)
         {
@@ -92,7 +89,7 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
 
     private void DrawDefender(HeroDefender hero, int r, float cx, Party? engaged)
     {
-        bool night = Model.IsNight;
+        bool night = Model.schedule.IsNight;
         bool resting = hero.lunch > 0 || hero.recovery > 0;
         bool targeted = engaged is not null && engaged.fightingHero == hero.id;
         bool supporting = engaged is { supportActive: true } && engaged.supportHero == hero.id;
@@ -106,7 +103,7 @@ internal sealed class SceneRooms(ScreenContext screens) : Screen(screens)
         else if (supporting) (hp, of) = (engaged!.supportHp, engaged.supportMax);
         else
         {
-            of = IdleHeroHealthShare * HeroCatalog.Stats(hero, 0).health;
+            of = HeroCatalog.DuelHealth(HeroCatalog.Stats(hero, 0)); // a posted hero out of a fight: what it fights with
             hp = resting ? 0f : of;
         }
         Bar(hx + 4, 171, 54, hp / Math.Max(1f, of), gold, 4);

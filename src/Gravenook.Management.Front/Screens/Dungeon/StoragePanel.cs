@@ -16,7 +16,7 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
     {
         var model = Model;
         int r = nav.slot;
-        var stored = model.storedRooms;
+        var stored = model.construction.storedRooms;
         int count = stored.Count;
         Card(18, 660, 444, 213, purple);
         Text(31, 666, 324, 27, countText.For(count, 0, count, static n => "STORED CONTENTS / " + Whole(n)), 16, cream, true);
@@ -24,8 +24,8 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
 
         storagePage = Math.Clamp(storagePage, 0, Math.Max(0, (count - 1) / StoredPerPage));
         bool targetEmpty = model.floors[nav.floor].rooms[r].kind == RoomKind.Empty;
-        bool canPlace = targetEmpty && model.CanRearrange;
-        string why = !model.CanRearrange ? Reasons.Rearrange(model) : "Choose an empty plot first.";
+        bool canPlace = targetEmpty && model.construction.CanRearrange;
+        string why = !model.construction.CanRearrange ? Reasons.Rearrange(model) : "Choose an empty plot first.";
         for (int row = 0; row < StoredPerPage; row++)
         {
             int index = StoredPerPage * storagePage + row;
@@ -36,7 +36,7 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
             Text(31, 707, 411, 78, "No stored contents yet. Pack away a purchased trap or spawner to leave a searchable room.", 14, dim);
 
         if (Button(31, 817, 55, 33, "<", edge, storagePage > 0, 12, "This is the first page.")) storagePage--;
-        string hint = !model.CanRearrange ? "Rearrange at night."
+        string hint = !model.construction.CanRearrange ? "Rearrange at night."
             : !targetEmpty ? "Store this room's contents first."
             : "Place free / upgrades kept / heroes stay put";
         Text(93, 810, 294, 48, hint, 10, dim, false, TextAnchor.MiddleCenter);
@@ -58,7 +58,7 @@ internal sealed class StoragePanel(ScreenContext screens) : Screen(screens)
         bool tapped = Button(333, y + 3, 112, 39, "PLACE", mint, canPlace, 11, why);
         Gui.PopId();
         if (!tapped) return false;
-        if (Model.PlaceStoredRoom(index, nav.floor, r))
+        if (Model.construction.PlaceStoredRoom(index, nav.floor, r))
         {
             screens.FloorView.showStorage = false;
             Notify("Contents installed. Spawners refill when doors open.");

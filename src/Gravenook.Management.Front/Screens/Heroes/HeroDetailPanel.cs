@@ -55,12 +55,12 @@ internal sealed class HeroDetailPanel(ScreenContext screens) : Screen(screens)
             static rank => "Drop chance: " + DropChance(rank).ToString("0.###", CultureInfo.InvariantCulture) + "% / fixed rank"), 11, gold);
     }
 
-    private static int StarPercent(int stars) => stars < 3 ? 8 : stars < 5 ? 16 : 24;
+    private static int StarPercent(int stars) => (int)MathF.Round(100 * HeroCatalog.StarBonus(stars));
 
-    private static string StarSuffix(CreatureSpecies species) => species switch
+    private static string StarSuffix(CreatureSpecies species) => HeroCatalog.StarEffectOf(species) switch
     {
-        CreatureSpecies.Goblin => "% shorter attack interval",
-        CreatureSpecies.Ogre => "% bonus damage",
+        StarEffect.AttackInterval => "% shorter attack interval",
+        StarEffect.Damage => "% bonus damage",
         _ => "% damage reduction",
     };
 

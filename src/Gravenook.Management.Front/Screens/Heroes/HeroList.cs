@@ -33,23 +33,21 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
         {
             float t = HeroRow * i - heroScroll;
             if (t < -100 || t > view.Height) continue;
-            HeroRowCard(sorted[i], t);
+            var row = HeroRowCard(sorted[i], t);
             // The keys reach a row as a tap does; the hold that shows the star path stays the pointer's.
-            if (Gui.KeyItem(new RectF(0, t, 440, 97))) TapHero(sorted[i], screens.HeroManagement.Assigning);
+            if (KeyTapped(row)) TapHero(sorted[i], screens.HeroManagement.Assigning);
         }
         Gui.EndGroup();
 
         if (maxScroll < 1) return;
-        Rect(459, view.Y, 3, view.Height, edge);
-        float thumb = Math.Max(22, 142129 / (103 * sorted.Count));
-        Rect(459, view.Y + (view.Height - thumb) * heroScroll / maxScroll, 3, thumb, mint);
+        ScrollBar(view.Y, view.Height, Math.Max(22, 142129 / (103 * sorted.Count)), heroScroll, maxScroll);
     }
 
-    private void HeroRowCard(HeroDefender h, float t)
+    private ListRow HeroRowCard(HeroDefender h, float t)
     {
         var entry = HeroCatalog.Get(h.catalogId);
         var stats = HeroCatalog.Stats(h, 0);
-        Card(0, t, 440, 97, h.deployed ? gold : edge);
+        var row = Row(0, t, 440, 97, h.deployed ? gold : edge);
         Sprite(PixelArt.SpeciesArt(h.species), 8, t + 13, 43);
         var texts = HeroTexts.Of(screens.HeroManagement.heroTexts, h);
         Text(62, t + 4, 366, 23, texts.name.For(h.catalogId, ((long)h.rank << 32) | (uint)h.stars, h,
@@ -63,6 +61,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
         Rect(310, t + 61, 117, 27, h.deployed ? gold : panel);
         string chip = h.deployed ? screens.HeroManagement.Assigning ? "ASSIGN" : "ACTIVE" : screens.HeroManagement.Assigning ? "STANDBY" : "TAP TO ADD";
         Text(310, t + 61, 117, 27, chip, 10, h.deployed ? ink : cream, true, TextAnchor.MiddleCenter);
+        return row;
     }
 
     /// <summary>Everything the status line reads besides copies and stars: the kind, the state and the post.</summary>
@@ -80,7 +79,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
 
     /// <summary>Page Up/Down by a screenful of rows, Home/End to either end.</summary>
     internal void ScrollKeys(IInput input) =>
-        heroScroll = Math.Clamp(KeyScroll.Step(input, heroScroll, HeroView.Height, maxHeroScroll), 0, maxHeroScroll);
+        heroScroll = ListKeys.Scroll(input, heroScroll, HeroView.Height, maxHeroScroll);
 
     private readonly ListGesture heroList = new(new ListGestureOptions
     {
@@ -123,7 +122,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
             {
                 Notify("Choose this hero for today's lineup before assigning.");
             }
-            else if (model.AssignHero(h.id, nav.assignFloor, nav.assignRoom))
+            else if (model.lineup.AssignHero(h.id, nav.assignFloor, nav.assignRoom))
             {
                 nav.tab = DungeonGame.DungeonTab;
                 nav.floor = nav.assignFloor;
@@ -137,7 +136,7 @@ internal sealed class HeroList(ScreenContext screens) : Screen(screens)
             }
             return;
         }
-        if (model.ToggleDeployment(h.id)) Notify(h.deployed ? "Added to today's lineup." : "Returned to standby.");
-        else Notify(model.CanEditLineup ? "No free deployment slot." : "Lineup changes unlock at night.");
+        if (model.lineup.ToggleDeployment(h.id)) Notify(h.deployed ? "Added to today's lineup." : "Returned to standby.");
+        else Notify(model.lineup.CanEditLineup ? "No free deployment slot." : "Lineup changes unlock at night.");
     }
 }

@@ -9,7 +9,10 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
     private const int LineupSlots = 10, SlotsPerRow = 5;
 
     private static readonly string OnePull = PullLabel(1), TenPulls = PullLabel(10);
-    private static readonly string OnePullNeed = "Need " + Whole(DungeonModel.RecruitPrice(1)) + " gems.", TenPullsNeed = "Need " + Whole(DungeonModel.RecruitPrice(10)) + " gems.";
+    /// <summary>Each rank's recruiting odds, D first.</summary>
+    internal static readonly string OddsLine = string.Join(" / ", HeroCatalog.RankOdds.Select((odds, r) => (CreatureRank)r + " " + Whole(odds) + "%"))
+        + "  |  HOLD FOR DETAILS";
+    private static readonly string OnePullNeed = "Need " + Whole(HeroLineup.RecruitPrice(1)) + " gems.", TenPullsNeed = "Need " + Whole(HeroLineup.RecruitPrice(10)) + " gems.";
 
     private readonly List<HeroDefender> sorted = [], lineup = [];
     private long sortedKey = long.MinValue;
@@ -25,7 +28,7 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
         if (key == sortedKey) return sorted;
         sortedKey = key;
         sorted.Clear();
-        sorted.AddRange(model.SortedHeroes());
+        sorted.AddRange(model.lineup.SortedHeroes());
         return sorted;
     }
 
@@ -41,12 +44,12 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
         foreach (var h in sorted)
             if (h.deployed) lineup.Add(h);
 
-        Text(18, 218, 309, 27, titleText.For(model.DeployedCount, roster.activeSlots, model,
-            static m => "HEROES / " + Whole(m.DeployedCount) + " OF " + Whole(m.heroes!.activeSlots) + " ACTIVE"), 17, gold, true);
+        Text(18, 218, 309, 27, titleText.For(model.lineup.DeployedCount, roster.activeSlots, model,
+            static m => "HEROES / " + Whole(m.lineup.DeployedCount) + " OF " + Whole(m.heroes!.activeSlots) + " ACTIVE"), 17, gold, true);
         if (Assigning && Button(342, 218, 120, 32, "CANCEL ASSIGN", panel, true, 9)) LeaveAssignment();
         string subtitle = Assigning ? assignText.For(nav.assignFloor, nav.assignRoom, nav,
                 static n => "Choose active staff for F" + Whole(n.assignFloor + 1) + " / plot " + Whole(n.assignRoom + 1))
-            : model.CanEditLineup ? "Tap a hero to add. Tap an active hero to remove."
+            : model.lineup.CanEditLineup ? "Tap a hero to add. Tap an active hero to remove."
             : "Lineup locked for today. Hold any hero for its star path.";
         Text(19, 247, 441, 20, subtitle, 10, dim);
 
@@ -57,9 +60,9 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
             Gui.PopId();
         }
 
-        if (Button(18, 404, 214, 40, OnePull, mint, model.CanRecruit(1), 11, OnePullNeed)) screens.Recruitment.PullHeroes(1);
-        if (Button(244, 404, 218, 40, TenPulls, gold, model.CanRecruit(10), 11, TenPullsNeed)) screens.Recruitment.PullHeroes(10);
-        Text(20, 448, 439, 20, "D 55% / C 27% / B 12% / A 5% / S 1%  |  HOLD FOR DETAILS", 9, dim);
+        if (Button(18, 404, 214, 40, OnePull, mint, model.lineup.CanRecruit(1), 11, OnePullNeed)) screens.Recruitment.PullHeroes(1);
+        if (Button(244, 404, 218, 40, TenPulls, gold, model.lineup.CanRecruit(10), 11, TenPullsNeed)) screens.Recruitment.PullHeroes(10);
+        Text(20, 448, 439, 20, OddsLine, 9, dim);
         Text(20, 470, 439, 20, Assigning ? "Tap an ACTIVE card to assign it to the selected room." : "OWNED HEROES / D > S / SWIPE TO SCROLL", 10, mint, true);
         screens.HeroList.Draw(sorted);
     }
@@ -75,7 +78,7 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
         float x = 18 + 90 * (k % SlotsPerRow);
         float y = 274 + 62 * (k / SlotsPerRow);
         bool unlocked = k < roster.activeSlots;
-        Card(x, y, 84, 55, unlocked ? mint : edge);
+        var slot = Row(x, y, 84, 55, unlocked ? mint : edge);
         if (hero is not null)
         {
             Sprite(PixelArt.SpeciesArt(hero.species), x + 5, y + 4, 29);
@@ -83,8 +86,8 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
             Text(x + 36, y + 4, 44, 20, texts.slot.For((long)hero.rank, hero.stars, hero, static h => h.rank + " / " + Whole(h.stars) + "*"), 10, gold, true);
             Text(x + 4, y + 33, 76, 18, texts.firstName.For(hero.catalogId, 0, hero, static h => FirstWord(HeroCatalog.Get(h.catalogId).name)),
                 9, cream, true, TextAnchor.MiddleCenter);
-            if (Hit(x, y, 84, 55))
-                Notify(model.ToggleDeployment(hero.id) ? "Hero returned to standby." : "Lineup changes unlock at day end.");
+            if (Tapped(slot))
+                Notify(model.lineup.ToggleDeployment(hero.id) ? "Hero returned to standby." : "Lineup changes unlock at day end.");
         }
         else if (unlocked)
         {
@@ -93,15 +96,15 @@ internal sealed class HeroManagement(ScreenContext screens) : Screen(screens)
         else
         {
             bool next = k == roster.activeSlots;
-            int price = DungeonModel.HeroSlotPrice(k);
+            int price = HeroLineup.HeroSlotPrice(k);
             Text(x + 3, y + 5, 78, 42, priceTexts[k].For(price, 0, price, static p => Whole(p) + " gems\nUNLOCK"), 11, next ? gold : dim, true,
                 TextAnchor.MiddleCenter);
-            if (Hit(x, y, 84, 55)) screens.Recruitment.BuyOrExplainSlot(model, next);
+            if (Tapped(slot)) screens.Recruitment.BuyOrExplainSlot(model, next);
         }
     }
 
     private static string PullLabel(int count) =>
-        Whole(count) + (count == 1 ? " PULL / " : " PULLS / ") + Whole(DungeonModel.RecruitPrice(count)) + " GEMS";
+        Whole(count) + (count == 1 ? " PULL / " : " PULLS / ") + Whole(HeroLineup.RecruitPrice(count)) + " GEMS";
 
     private static string FirstWord(string name)
     {

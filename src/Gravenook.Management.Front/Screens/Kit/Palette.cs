@@ -1,4 +1,5 @@
 using Quillstone.Gravenook.Platform;
+using Quillstone.Gravenook.Platform.Gui;
 
 namespace Quillstone.Gravenook;
 
@@ -27,31 +28,40 @@ internal static class Palette
     internal static readonly Color DisabledFace = Hex("26343C");
     internal static readonly Color Backdrop = new(0.025f, 0.055f, 0.085f, 0.94f);
 
-    /// <summary>A label must stand out from its face at least this much (WCAG contrast ratio).</summary>
-    internal const float MinLabelContrast = 3f;
-
-    /// <summary>Every face the screens give a button, each with the label it reads best in.</summary>
-    internal static readonly Color[] ButtonFaces = [Edge, Panel, Mint, Gold, Red, Purple];
-
-    private static readonly Color[] ButtonLabels = Array.ConvertAll(ButtonFaces, ReadableLabel);
-
-    /// <summary>The design's label on a face (ink on the light faces, cream elsewhere), ink where that would not read.</summary>
-    internal static Color LabelOn(Color face)
+    /// <summary>How the kit's buttons, cards, bars and reason line look in this game: cards with a shadow and a top line.</summary>
+    internal static readonly KitPalette Kit = new()
     {
-        for (int i = 0; i < ButtonFaces.Length; i++)
-            if (ButtonFaces[i].Approximately(face)) return ButtonLabels[i];
-        return ReadableLabel(face);
-    }
-
-    private static Color ReadableLabel(Color face)
-    {
-        bool light = face.Approximately(Mint) || face.Approximately(Gold) || face.Approximately(Red);
-        var label = light ? Ink : Cream;
-        return Contrast(label, face) >= MinLabelContrast ? label : Ink;
-    }
-
-    /// <summary>The WCAG contrast ratio of two opaque colours, 1 to 21.</summary>
-    internal static float Contrast(Color a, Color b) => (float)Color.ContrastRatio(a, b);
+        Shadow = Ink,
+        DefaultFace = Edge,
+        ButtonFaces = [Edge, Panel, Mint, Gold, Red, Purple],
+        LightFaces = [Mint, Gold, Red],
+        DarkLabel = Ink,
+        LightLabel = Cream,
+        LabelInset = 6,
+        DisabledFace = DisabledFace,
+        DisabledOutline = Edge,
+        DisabledLabel = Dim,
+        ToggleOn = Mint,
+        ToggleOff = Panel,
+        CardFace = Panel,
+        SelectedCardFace = Edge,
+        CardShadow = Ink,
+        CardTopLine = Edge,
+        StripeWidth = 3,
+        BarTrack = Ink,
+        ScrollTrack = Edge,
+        ScrollThumb = Mint,
+        ReasonFace = ToastStrip,
+        ReasonInk = Cream,
+        ReasonSize = 12,
+        ReasonBold = true,
+        ReasonInset = 12,
+        BannerFrame = Gold,
+        BannerFace = Panel,
+        BannerInk = Cream,
+        BannerHint = Gold,
+        FocusRing = Cream,
+    };
 
     /// <summary>"RRGGBB" as an opaque colour.</summary>
     internal static Color Hex(string rrggbb) => Color.Hex("#" + rrggbb);

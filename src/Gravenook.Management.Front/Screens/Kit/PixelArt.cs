@@ -36,7 +36,7 @@ internal static class PixelArt
     internal static void Build(ITextureFactory textures, Dictionary<string, ITexture> sprites)
     {
         var palette = SpritePalette();
-        void Make(string key, string[] rows) => sprites[key] = Texture(textures, rows, palette);
+        void Make(string key, string[] rows) => PixelPictures.Make(textures, sprites, key, rows, palette);
         Make("goblin", CreatureRows('g', 4, 11, ears: true, teeth: false));
         Make("skeleton", CreatureRows('w', 4, 11, ears: false, teeth: true));
         Make("ogre", CreatureRows('r', 2, 13, ears: false, teeth: false));
@@ -45,24 +45,8 @@ internal static class PixelArt
         foreach (var (key, rows) in DrawnSprites) Make(key, rows);
     }
 
-    /// <summary>Picture row 0 is the top; the texture factory also takes rows from the top.</summary>
-    private static ITexture Texture(ITextureFactory textures, string[] rows, Dictionary<char, Color> palette)
-    {
-        var image = Picture(rows, palette);
-        return textures.Create(SpriteSize, SpriteSize, image.Rgba);
-    }
-
     /// <summary>The boss sprite: the window's icon and the release builds' icon files.</summary>
-    public static PixelImage Icon() => Picture(SpriteRows.Boss, SpritePalette());
-
-    private static PixelImage Picture(string[] rows, Dictionary<char, Color> palette)
-    {
-        var image = new PixelImage(SpriteSize, SpriteSize);
-        for (int r = 0; r < SpriteSize; r++)
-            for (int c = 0; c < SpriteSize; c++)
-                image.Set(c, r, palette[rows[r][c]]);
-        return image;
-    }
+    public static PixelImage Icon() => PixelPictures.Picture(SpriteRows.Boss, SpritePalette());
 
     internal static string[] CreatureRows(char body, int left, int right, bool ears, bool teeth)
     {

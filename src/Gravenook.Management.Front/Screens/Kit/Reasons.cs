@@ -14,7 +14,7 @@ internal static class Reasons
     internal const string NotDone = "Not complete yet.";
 
     /// <summary>Rearranging waits for the night and an empty dungeon.</summary>
-    internal static string Rearrange(DungeonModel model) => model.IsNight || !model.started ? "Guests are still inside." : "Rearrange at night.";
+    internal static string Rearrange(DungeonModel model) => model.schedule.IsNight || !model.schedule.started ? "Guests are still inside." : "Rearrange at night.";
 
     // The prices a pass asks about are few and come back every pass: each text is made once. One table per
     // thread, as games on threads of their own (the tests) never share one.

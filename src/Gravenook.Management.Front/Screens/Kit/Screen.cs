@@ -21,7 +21,7 @@ internal abstract class Screen(ScreenContext screens)
     protected DungeonModel Model => screens.Game.d!;
     private Kit Kit => screens.Kit;
 
-    protected void Rect(float x, float y, float w, float h, Color c) => Kit.Rect(x, y, w, h, c);
+    protected void Rect(float x, float y, float w, float h, Color c) => Kit.Fill(x, y, w, h, c);
 
     protected void Text(float x, float y, float w, float h, string value, int size, Color c, bool bold = false,
         TextAnchor alignment = TextAnchor.MiddleLeft) => Kit.Text(x, y, w, h, value, size, c, bold, alignment);
@@ -33,9 +33,28 @@ internal abstract class Screen(ScreenContext screens)
         string? reason = null) =>
         Kit.Button(x, y, w, h, label, color, enabled, size, reason);
 
+    /// <summary>A button whose face says whether it is on: <paramref name="onFace"/>, mint by default, or panel when off.</summary>
+    protected bool Toggle(float x, float y, float w, float h, string label, bool on, Color? onFace = null, bool enabled = true, int size = 14,
+        string? reason = null) =>
+        Kit.Toggle(x, y, w, h, label, on, onFace, enabled, size, reason);
+
     protected bool Hit(float x, float y, float w, float h) => Kit.Hit(x, y, w, h);
 
+    /// <summary>A card the player taps: its tap, <see cref="Tapped"/> or <see cref="KeyTapped"/>, comes after what it holds.</summary>
+    protected ListRow Row(float x, float y, float w, float h, Color? accent = null) => Kit.Row(x, y, w, h, accent);
+
+    protected bool Tapped(ListRow row) => Kit.Tapped(row);
+
+    /// <summary>In a list whose gesture reads the pointer: the focus keys' press on the row.</summary>
+    protected bool KeyTapped(ListRow row) => Kit.KeyTapped(row);
+
     protected void Bar(float x, float y, float w, float ratio, Color c, float h) => Kit.Bar(x, y, w, ratio, c, h);
+
+    /// <summary>Scroll bars stand in the margin right of the lists.</summary>
+    private const float ScrollBarX = 459;
+
+    /// <summary>A list's scroll bar down the canvas's right margin, its thumb at <paramref name="scroll"/> of <paramref name="maximum"/> (above 0).</summary>
+    protected void ScrollBar(float y, float h, float thumb, float scroll, float maximum) => Kit.ScrollBar(ScrollBarX, y, h, thumb, scroll, maximum);
 
     protected void Sprite(string name, float x, float y, float size, Color? tint = null) => Kit.Sprite(name, x, y, size, tint);
 
@@ -44,6 +63,12 @@ internal abstract class Screen(ScreenContext screens)
     protected void MoodFace(float x, float y, float score, float size) => Kit.MoodFace(x, y, score, size);
 
     protected static Color PartyColor(int partyId) => Palette.PartyColor(partyId);
+
+    /// <summary>Whether the notice over the top of the screen was tapped away; ask before the screen is drawn.</summary>
+    protected bool BannerTapped() => Kit.BannerTapped();
+
+    /// <summary>The notice over the top of the screen, drawn after everything else.</summary>
+    protected void Banner(string text, bool more) => Kit.Banner(text, more);
 
     protected void Notify(string text, bool reward = false) => Game.Notify(text, reward);
 
@@ -69,8 +94,8 @@ internal abstract class Screen(ScreenContext screens)
     /// <summary>A price as a plain invariant number.</summary>
     protected static string PriceText(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Health as the hero screens show it: 0.65 of the fight figure, halves to even.</summary>
-    protected static int ShownHealth(CreatureStats s) => (int)MathF.Round(0.65f * s.health, MidpointRounding.ToEven);
+    /// <summary>Health as the hero screens show it: what the hero fights with, halves to even.</summary>
+    protected static int ShownHealth(CreatureStats s) => (int)MathF.Round(HeroCatalog.DuelHealth(s), MidpointRounding.ToEven);
 
     protected static string OneDecimal(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
 

@@ -4,7 +4,7 @@ namespace Quillstone.Gravenook;
 internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
 {
     private static readonly string HealLabel =
-        "HEAL " + Whole((int)MathF.Round(DungeonModel.HealShare * 100)) + "% / " + Whole((int)DungeonModel.HealEssence) + "e";
+        "HEAL " + Whole((int)MathF.Round(PlayerAid.HealShare * 100)) + "% / " + Whole((int)PlayerAid.HealEssence) + "e";
 
     private static readonly string[] ComponentNames = { "Challenge", "Rewards", "Variety", "Pacing", "Value", "Discovery" };
 
@@ -17,7 +17,7 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
     internal void Draw()
     {
         var model = Model;
-        var p = model.parties[nav.selectedParty];
+        var p = model.pool.parties[nav.selectedParty];
         var color = PartyColor(nav.selectedParty);
         if (Button(18, 254, 96, 36, "< ALL", panel, true, 11))
         {
@@ -26,11 +26,11 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
         }
         Text(125, 252, 337, 41, p.name, 19, cream, true);
 
-        int mood = DungeonModel.MoodScore(p);
+        int mood = ReviewWriter.MoodScore(p);
         Card(18, 300, 444, 94, color);
         MoodFace(30, 315, mood, 30);
         Text(74, 307, 370, 24, p.active ? "CURRENT MOOD" : "LAST VISIT REVIEW", 13, mint, true);
-        Text(74, 334, 370, 43, DungeonModel.MoodReason(p), 13, cream);
+        Text(74, 334, 370, 43, ReviewWriter.MoodReason(p), 13, cream);
 
         Card(18, 407, 444, 80);
         Text(31, 413, 412, 25, recordText.For(p.wins, p.losses, p,
@@ -45,9 +45,9 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
             : p.activity, 12, cream);
         if (p.active) Bar(25, 767, 430, p.hp / Math.Max(1f, p.maxHp), color, 5);
 
-        bool canHeal = model.CanHeal(p.id);
-        string? why = canHeal ? null : !p.active ? Reasons.NotInDungeon : p.hp >= p.maxHp - 1 ? "Party at full health." : Reasons.Need(DungeonModel.HealEssence, "essence");
-        if (Button(18, 786, 215, 45, HealLabel, mint, canHeal, 11, why) && model.Heal(p.id))
+        bool canHeal = model.aid.CanHeal(p.id);
+        string? why = canHeal ? null : !p.active ? Reasons.NotInDungeon : p.hp >= p.maxHp - 1 ? "Party at full health." : Reasons.Need(PlayerAid.HealEssence, "essence");
+        if (Button(18, 786, 215, 45, HealLabel, mint, canHeal, 11, why) && model.aid.Heal(p.id))
             Notify("Party blessed.", true);
         if (Button(244, 786, 218, 45, "WATCH FLOOR >", edge, p.active, 11, Reasons.NotInDungeon)) WatchFloor(p);
 
@@ -63,16 +63,16 @@ internal sealed class PartyDetails(ScreenContext screens) : Screen(screens)
             bool beaten = (p.cleared & (1 << (n - 1))) != 0;
             Text(31 + 138 * (n - 1), 533, 132, 25, ClearanceLabels[2 * (n - 1) + (beaten ? 1 : 0)], 11, beaten ? mint : dim, true);
         }
-        int entry = model.StartingFloorFor(p);
+        int entry = model.pool.StartingFloorFor(p);
         Text(31, 560, 412, 20, entryText.For(((long)entry << 32) | (uint)p.goal, p.level, (entry, p.goal, p.level),
             static e => "Entry for this goal: F" + Whole(e.entry + 1) + " / " + e.goal + " / level " + Whole(e.level)), 10, dim);
     }
 
     private void ReviewCard(Party p)
     {
-        bool reviewed = DungeonModel.HasReview(p);
+        bool reviewed = ReviewWriter.HasReview(p);
         Card(18, 599, 444, 117);
-        string verdict = reviewed ? DungeonModel.ReviewLabel(p.lastSatisfaction) : "NOT YET REVIEWED";
+        string verdict = reviewed ? ReviewWriter.ReviewLabel(p.lastSatisfaction) : "NOT YET REVIEWED";
         // The verdicts are fixed texts, so the text itself keys the label.
         Text(31, 603, 412, 25, reviewText.For(0, 0, verdict, verdict, static v => "LAST REVIEW / " + v), 12, mint, true);
         if (!reviewed) return;

@@ -5,7 +5,7 @@ internal sealed class VisitorRoster(ScreenContext screens) : Screen(screens)
 {
     internal void Draw()
     {
-        var parties = Model.parties;
+        var parties = Model.pool.parties;
         Text(18, 218, 439, 29, "VISITORS / MOODS & REVIEWS", 17, cream, true);
         if (nav.selectedParty >= 0 && nav.selectedParty < parties.Count)
         {
@@ -25,19 +25,19 @@ internal sealed class VisitorRoster(ScreenContext screens) : Screen(screens)
 
     private void PartyRow(Party p, int i, float y)
     {
-        int mood = DungeonModel.MoodScore(p);
-        Card(18, y, 444, 77, PartyColor(i));
+        int mood = ReviewWriter.MoodScore(p);
+        var row = Row(18, y, 444, 77, PartyColor(i));
         MoodFace(29, y + 15, mood, 26);
         Text(66, y + 3, 340, 23, ShownText.At(nameTexts, i).For(p.level, 0, p.name, p, static p => p.name + " / LV " + Whole(p.level)), 14, cream, true);
-        string prefix = p.active ? "NOW: " : DungeonModel.HasReview(p) ? "LAST REVIEW: " : "";
-        string reason = DungeonModel.MoodReason(p);
+        string prefix = p.active ? "NOW: " : ReviewWriter.HasReview(p) ? "LAST REVIEW: " : "";
+        string reason = ReviewWriter.MoodReason(p);
         Text(66, y + 27, 383, 21, ShownText.At(reasonTexts, i).For(prefix.Length, 0, reason, (prefix, reason), static r => r.prefix + r.reason),
             10, MoodColor(mood));
         string record = p.active
             ? ShownText.At(recordTexts, i).For(p.floor, -1, p.activity, p, static p => "F" + Whole(p.floor + 1) + " / " + p.activity)
             : ShownText.At(recordTexts, i).For(p.wins, p.losses, p, static p => Count(p.wins, "boss victory", "boss victories") + " / " + Count(p.losses, "knockout", "knockouts"));
         Text(66, y + 51, 384, 20, record, 10, dim);
-        if (Hit(18, y, 444, 77))
+        if (Tapped(row))
         {
             nav.selectedParty = i;
             Sound(false);

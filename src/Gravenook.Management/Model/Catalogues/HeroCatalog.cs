@@ -38,8 +38,23 @@ public static class HeroCatalog
 
     public static HeroDefinition Get(int id) => All[Math.Clamp(id, 0, All.Length - 1)];
 
+    /// <summary>Share of its full health a hero defender fights a party with, posted or in a duel.</summary>
+    public const float DuelHealthShare = 0.65f;
+
+    /// <summary>The health a hero with these stats fights with.</summary>
+    public static float DuelHealth(in CreatureStats stats) => DuelHealthShare * stats.health;
+
     /// <summary>Melee armour of slime and skeleton heroes and the damage or speed bonus of the others.</summary>
     public static float StarBonus(int stars) => stars < 3 ? 0.08f : stars < 5 ? 0.16f : 0.24f;
+
+    /// <summary>What a hero's stars improve; a species no file should hold improves nothing.</summary>
+    public static StarEffect StarEffectOf(CreatureSpecies species) => species switch
+    {
+        CreatureSpecies.SlimeCube or CreatureSpecies.Skeleton => StarEffect.Armour,
+        CreatureSpecies.Goblin => StarEffect.AttackInterval,
+        CreatureSpecies.Ogre => StarEffect.Damage,
+        _ => StarEffect.None,
+    };
 
     /// <summary>Combat stats at <paramref name="star"/> stars; below 1 means the hero's own stars.</summary>
     public static CreatureStats Stats(HeroDefender hero, int star = 0)
@@ -47,8 +62,9 @@ public static class HeroCatalog
         if (star < 1) star = hero.stars;
         var stats = CreatureCatalog.Stats(hero.species, hero.rank, star);
         float bonus = StarBonus(star);
-        if (hero.species == CreatureSpecies.Ogre) stats.damage *= 1f + bonus;
-        else if (hero.species == CreatureSpecies.Goblin) stats.attackInterval *= 1f - bonus;
+        var effect = StarEffectOf(hero.species);
+        if (effect == StarEffect.Damage) stats.damage *= 1f + bonus;
+        else if (effect == StarEffect.AttackInterval) stats.attackInterval *= 1f - bonus;
         return stats;
     }
 
@@ -99,4 +115,15 @@ public static class HeroCatalog
         int count = Counts[r];
         return Starts[r] + ((int)species % count + count) % count;
     }
+}
+
+/// <summary>The figure a hero's stars raise by <see cref="HeroCatalog.StarBonus"/>.</summary>
+public enum StarEffect
+{
+    None,
+    /// <summary>A share of a party's melee damage ignored.</summary>
+    Armour,
+    /// <summary>A share off the seconds between attacks.</summary>
+    AttackInterval,
+    Damage,
 }

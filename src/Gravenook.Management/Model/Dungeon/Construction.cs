@@ -1,24 +1,67 @@
 namespace Quillstone.Gravenook;
 
-// Building, upgrading, rearranging and storing rooms; opening floors and upgrading bosses.
-internal sealed class Construction(DungeonModel dungeon)
+/// <summary>Building, upgrading, rearranging and storing rooms; opening floors, training bosses and floor admissions.</summary>
+public sealed class Construction
 {
-    private bool IsOpenPlot(int f, int s) => dungeon.IsOpenFloor(f) && DungeonModel.IsPlot(s);
+    public const float BossUpgradeEssence = 8f;
+    /// <summary>Most stored rooms a file may hold. Each is a room built for gold and taken off its plot at night; a
+    /// dungeon of twelve plots has never needed more than a handful, so this is far above what play gathers.</summary>
+    public const int MaxStoredRooms = 10_000;
+
+    private readonly Floor[] floors;
+    private readonly Ledger ledger;
+    private readonly VisitorPool pool;
+    private readonly DaySchedule schedule;
+    private readonly Chronicle chronicle;
+    private readonly Action ensurePatchState;
+    private readonly Action repairDue;
+
+    /// <summary>Built rooms taken off their plots.</summary>
+    public readonly List<Room> storedRooms = new();
+
+    internal Construction(Floor[] floors, Ledger ledger, VisitorPool pool, DaySchedule schedule, Chronicle chronicle, Action ensurePatchState, Action repairDue)
+    {
+        this.floors = floors;
+        this.ledger = ledger;
+        this.pool = pool;
+        this.schedule = schedule;
+        this.chronicle = chronicle;
+        this.ensurePatchState = ensurePatchState;
+        this.repairDue = repairDue;
+    }
+
+    public static float Cost(RoomKind k) => k switch
+    {
+        RoomKind.Darts => 35f,
+        RoomKind.Slimes => 45f,
+        RoomKind.Guardian => 65f,
+        RoomKind.Snare => 30f,
+        _ => 0f,
+    };
+
+    public static float UpgradeCost(Room r) => 20 * r.level + 25;
+    public static float FloorCost(int i) => i == 1 ? 220f : 620f;
+    public static int FloorRenown(int i) => i == 1 ? 8 : 24;
+    public static float FloorEssence(int i) => 12 * i;
+    public static float BossUpgradeCost(Floor floor) => 35 * floor.bossLevel + 60;
+
+    private bool IsOpenPlot(int f, int s) => Floor.IsOpen(floors, f) && DungeonModel.IsPlot(s);
 
     public bool CanBuild(int f, int slot, RoomKind kind) =>
         IsOpenPlot(f, slot) && Enum.IsDefined(kind) && kind is not (RoomKind.Empty or RoomKind.Guardian)
-        && dungeon.gold >= DungeonModel.Cost(kind) && dungeon.floors[f].rooms[slot].kind == RoomKind.Empty
-        && !dungeon.RoomBusy(f, slot, null);
+        && ledger.gold >= Cost(kind) && floors[f].rooms[slot].kind == RoomKind.Empty
+        && !pool.RoomBusy(f, slot, null);
 
     public bool Build(int f, int slot, RoomKind kind)
     {
         if (!CanBuild(f, slot, kind)) return false;
-        float cost = DungeonModel.Cost(kind);
-        var old = dungeon.floors[f].rooms[slot];
+        float cost = Cost(kind);
+        var old = floors[f].rooms[slot];
         // A new spawner gets its first creature from the repair pass on the next tick.
-        dungeon.floors[f].rooms[slot] = new Room { kind = kind, searchInitialized = true, searchSupply = old.searchSupply };
-        dungeon.purchases++;
-        dungeon.gold -= cost;
+        floors[f].rooms[slot] = new Room { kind = kind, searchInitialized = true, searchSupply = old.searchSupply };
+        repairDue();
+        ledger.purchases++;
+        ledger.gold -= cost;
         return true;
     }
 
@@ -26,30 +69,30 @@ internal sealed class Construction(DungeonModel dungeon)
     public bool CanUpgrade(int f, int slot)
     {
         if (!IsOpenPlot(f, slot)) return false;
-        var room = dungeon.floors[f].rooms[slot];
-        return room.kind != RoomKind.Empty && room.level < Room.MaxLevel && dungeon.gold >= dungeon.UpgradeCost(room);
+        var room = floors[f].rooms[slot];
+        return room.kind != RoomKind.Empty && room.level < Room.MaxLevel && ledger.gold >= UpgradeCost(room);
     }
 
     public bool Upgrade(int f, int slot)
     {
         if (!CanUpgrade(f, slot)) return false;
-        var room = dungeon.floors[f].rooms[slot];
-        float cost = dungeon.UpgradeCost(room);
+        var room = floors[f].rooms[slot];
+        float cost = UpgradeCost(room);
         room.level++;
-        dungeon.purchases++;
-        dungeon.gold -= cost;
+        ledger.purchases++;
+        ledger.gold -= cost;
         return true;
     }
 
     /// <summary>Rooms move only before opening or at night, with nobody inside.</summary>
-    public bool CanRearrange => (!dungeon.started || dungeon.schedule.IsNight) && dungeon.IsEmpty;
+    public bool CanRearrange => (!schedule.started || schedule.IsNight) && pool.IsEmpty;
 
     /// <summary>Swaps two rooms; each plot keeps its own search supply.</summary>
     public bool Move(int f, int source, int target)
     {
         if (source == target || !IsOpenPlot(f, source) || !IsOpenPlot(f, target) || !CanRearrange) return false;
-        if (dungeon.RoomBusy(f, source, null) || dungeon.RoomBusy(f, target, null)) return false;
-        var rooms = dungeon.floors[f].rooms;
+        if (pool.RoomBusy(f, source, null) || pool.RoomBusy(f, target, null)) return false;
+        var rooms = floors[f].rooms;
         (rooms[source], rooms[target]) = (rooms[target], rooms[source]);
         (rooms[source].searchSupply, rooms[target].searchSupply) = (rooms[target].searchSupply, rooms[source].searchSupply);
         return true;
@@ -57,8 +100,8 @@ internal sealed class Construction(DungeonModel dungeon)
 
     public bool SetSpecies(int f, int slot, CreatureSpecies species)
     {
-        if (!IsOpenPlot(f, slot) || !Enum.IsDefined(species) || dungeon.RoomBusy(f, slot, null)) return false;
-        var room = dungeon.floors[f].rooms[slot];
+        if (!IsOpenPlot(f, slot) || !Enum.IsDefined(species) || pool.RoomBusy(f, slot, null)) return false;
+        var room = floors[f].rooms[slot];
         if (!room.IsSpawner) return false;
         if (room.species == species) return true;
         room.species = species;
@@ -72,73 +115,72 @@ internal sealed class Construction(DungeonModel dungeon)
     /// <summary>Takes a built room off its plot, creatures and all; the plot keeps its supply.</summary>
     public bool StoreRoom(int f, int s)
     {
-        dungeon.EnsurePatchState();
+        ensurePatchState();
         if (!EditablePlot(f, s)) return false;
-        var room = dungeon.floors[f].rooms[s];
+        var room = floors[f].rooms[s];
         if (room.kind == RoomKind.Empty) return false;
-        dungeon.storedRooms.Add(room);
-        dungeon.floors[f].rooms[s] = new Room { searchInitialized = true, searchSupply = room.searchSupply };
+        storedRooms.Add(room);
+        floors[f].rooms[s] = new Room { searchInitialized = true, searchSupply = room.searchSupply };
         return true;
     }
 
     /// <summary>A placed spawner starts empty and fills by spawning.</summary>
     public bool PlaceStoredRoom(int index, int f, int s)
     {
-        dungeon.EnsurePatchState();
-        if (!EditablePlot(f, s) || index < 0 || index >= dungeon.storedRooms.Count) return false;
-        var plot = dungeon.floors[f].rooms[s];
+        ensurePatchState();
+        if (!EditablePlot(f, s) || index < 0 || index >= storedRooms.Count) return false;
+        var plot = floors[f].rooms[s];
         if (plot.kind != RoomKind.Empty) return false;
-        var room = dungeon.storedRooms[index];
+        var room = storedRooms[index];
         room.searchSupply = plot.searchSupply;
         room.searchInitialized = true;
         room.spawnClock = 0f;
         room.creatures.Clear();
         room.populationInitialized = true;
-        dungeon.floors[f].rooms[s] = room;
-        dungeon.storedRooms.RemoveAt(index);
+        floors[f].rooms[s] = room;
+        storedRooms.RemoveAt(index);
         return true;
     }
 
     /// <summary>Floors open in order; renown is a threshold, not a price.</summary>
     public bool CanUnlockFloor(int f) =>
-        f is 1 or 2 && !dungeon.floors[f].open && dungeon.floors[f - 1].open
-        && dungeon.gold >= dungeon.FloorCost(f) && dungeon.renown >= dungeon.FloorRenown(f)
-        && dungeon.essence >= dungeon.FloorEssence(f);
+        f is 1 or 2 && !floors[f].open && floors[f - 1].open
+        && ledger.gold >= FloorCost(f) && ledger.renown >= FloorRenown(f) && ledger.essence >= FloorEssence(f);
 
     public bool UnlockFloor(int f)
     {
         if (!CanUnlockFloor(f)) return false;
-        var floor = dungeon.floors[f];
+        var floor = floors[f];
         floor.open = true;
-        dungeon.gold -= dungeon.FloorCost(f);
-        dungeon.essence -= dungeon.FloorEssence(f);
+        ledger.gold -= FloorCost(f);
+        ledger.essence -= FloorEssence(f);
         DungeonModel.SetStarterRooms(floor);
-        dungeon.AddNews("A LITTLE DEEPER",
+        chronicle.AddNews("A LITTLE DEEPER",
             DungeonModel.FloorName(f) + " is open. Three encounters included; veterans can progress through the previous boss.", -1);
         return true;
     }
 
     public bool CanUpgradeBoss(int f) =>
-        dungeon.IsOpenFloor(f) && dungeon.floors[f].bossLevel < Floor.MaxBossLevel
-        && dungeon.gold >= dungeon.BossUpgradeCost(f) && dungeon.essence >= DungeonModel.BossUpgradeEssence;
+        Floor.IsOpen(floors, f) && floors[f].bossLevel < Floor.MaxBossLevel
+        && ledger.gold >= BossUpgradeCost(floors[f]) && ledger.essence >= BossUpgradeEssence;
 
     public bool UpgradeBoss(int f)
     {
         if (!CanUpgradeBoss(f)) return false;
-        var floor = dungeon.floors[f];
-        float cost = dungeon.BossUpgradeCost(f);
+        var floor = floors[f];
+        float cost = BossUpgradeCost(floor);
         floor.bossLevel++;
-        dungeon.purchases++;
-        dungeon.gold -= cost;
-        dungeon.essence -= DungeonModel.BossUpgradeEssence;
+        ledger.purchases++;
+        ledger.gold -= cost;
+        ledger.essence -= BossUpgradeEssence;
         return true;
     }
 
     /// <summary>Parties already on the floor stay even above a lowered limit.</summary>
     public bool SetFloorLimit(int f, int limit)
     {
-        if (!dungeon.IsOpenFloor(f) || limit < 1 || limit > Floor.MaxPartyLimit) return false;
-        dungeon.floors[f].partyLimit = limit;
+        if (!Floor.IsOpen(floors, f) || limit < 1 || limit > Floor.MaxPartyLimit) return false;
+        floors[f].partyLimit = limit;
         return true;
     }
 
@@ -146,17 +188,7 @@ internal sealed class Construction(DungeonModel dungeon)
     public bool ToggleFloorAdmissions(int f)
     {
         if (!DungeonModel.IsFloor(f)) return false;
-        dungeon.floors[f].admissionsClosed = !dungeon.floors[f].admissionsClosed;
-        return true;
-    }
-
-    /// <summary>8 -> 12 -> 5 -> 8; anything else starts the cycle again at 8.</summary>
-    public static int NextCapacity(int capacity) => capacity switch { 8 => 12, 12 => 5, _ => 8 };
-
-    /// <summary>Guests already inside stay even above a lowered capacity.</summary>
-    public bool CycleCapacity()
-    {
-        dungeon.capacity = NextCapacity(dungeon.capacity);
+        floors[f].admissionsClosed = !floors[f].admissionsClosed;
         return true;
     }
 }

@@ -1,9 +1,9 @@
 namespace Quillstone.Gravenook;
 
 /// <summary>
-/// The whole state of the dungeon and the owner of its rules. Public fields are the save file's
-/// top-level keys in declaration order: never reorder them. The model reads no clock; Unix times
-/// are passed in.
+/// The whole state of the dungeon: the parts that hold it and the rules that own each part (see
+/// DungeonOperations.cs). The save file is a record of its own (<see cref="DungeonSave"/>), mapped to and
+/// from this one in <see cref="DungeonSaveMap"/>. The model reads no clock; Unix times are passed in.
 /// </summary>
 public sealed partial class DungeonModel
 {
@@ -19,79 +19,19 @@ public sealed partial class DungeonModel
     public static readonly int[] SlotPrices = { 250, 500, 1000, 2000, 4000 };
 
     public const int FloorCount = 3;
-    public const int MaxNews = 32;
-    public const uint Seed = 74291;
-    public const string FirstReport = "The doors are open. Your first visitors are on their way.";
 
-    /// <summary>Null in a new model until the repair pass creates it.</summary>
-    public HeroRoster? heroes;
-    /// <summary>Null in a new model until the repair pass creates it.</summary>
-    public DungeonRewards? rewards;
-    public bool crewInitialized;
-    public bool cyclePatch;
-    public int lastTestGiftDay;
-    /// <summary>The last 20 reviews, oldest first.</summary>
-    public List<VisitReview> recentReviews = new();
     public int version = Version;
-    public float gold = 90f;
-    public float essence = 16f;
-    /// <summary>Seconds into the current shift, or into the night.</summary>
-    public float clock;
-    /// <summary>Lifetime admission income.</summary>
-    public float totalEarned;
-    /// <summary>Seconds until the next party may be admitted; may fall below 0.</summary>
-    public float arrivalClock;
-    public int renown;
-    /// <summary>Running shift number; nights count too.</summary>
-    public int shift = 1;
-    /// <summary>Most visitors (party members) inside at once.</summary>
-    public int capacity = 8;
-    public int admissions;
-    public int satisfied;
-    public int interventions;
-    public int purchases;
-    public int totalClears;
-    public int reportAdmissions;
-    public int reportSatisfied;
-    public int reportClears;
-    /// <summary>Net gold of the current shift: admissions minus payouts.</summary>
-    public float reportGold;
-    public float reportEssence;
-    public string lastReport = FirstReport;
-    /// <summary>Index 0 is the top floor.</summary>
-    public Floor[] floors = { new(), new(), new() };
-    /// <summary>The visitor pool; a party's id is its index here.</summary>
-    public List<Party> parties = new();
-    /// <summary>Most parties a file may hold: the pool's rows, six at the start and one more once renown spreads the word.</summary>
-    public static readonly int MaxParties = VisitorPool.Rows;
-    /// <summary>The journal, newest first.</summary>
-    public List<News> news = new();
-    /// <summary>1 where that contract has been claimed.</summary>
-    public int[] claimed = new int[3];
-    /// <summary>Xorshift state of the one random stream; never 0.</summary>
-    public uint random = Seed;
     /// <summary>Unix seconds of the last save; 0 = never saved.</summary>
     public long savedUtc;
-    /// <summary>Nothing advances before the player opens the dungeon.</summary>
-    public bool started;
-    public int hireTier;
-    public DaySchedule schedule = new();
+    // Which one-time conversions of older files have run (see Migrations).
+    public bool crewInitialized;
     public bool populationPatch;
-    /// <summary>True while a day runs; written, never read by a rule.</summary>
-    public bool crewLocked;
-    /// <summary>Built rooms taken off their plots.</summary>
-    public List<Room> storedRooms = new();
-    /// <summary>Most stored rooms a file may hold. Each is a room built for gold and taken off its plot at night; a
-    /// dungeon of twelve plots has never needed more than a handful, so this is far above what play gathers.</summary>
-    public const int MaxStoredRooms = 10_000;
+    public bool cyclePatch;
+    /// <summary>Set once this record has been checked for what only a damaged file holds (<see cref="SoundNumbers"/>).</summary>
+    internal bool recordsSound;
 
-    /// <summary>The player opens the doors once; from then on the day runs.</summary>
-    public bool OpenDungeon()
-    {
-        if (started) return false;
-        started = true;
-        return true;
-    }
+    /// <summary>Index 0 is the top floor.</summary>
+    public readonly Floor[] floors = { new(), new(), new() };
 
     public static DungeonModel Create()
     {
@@ -100,7 +40,7 @@ public sealed partial class DungeonModel
         top.open = true;
         SetStarterRooms(top);
         for (int i = 0; i < VisitorPool.StartingPoolSize; i++) d.pool.AddPoolRow(i);
-        d.AddNews("OPEN FOR ADVENTURE", "A dungeon with ambition. Six familiar faces, one very patient slime king.", -1);
+        d.chronicle.AddNews("OPEN FOR ADVENTURE", "A dungeon with ambition. Six familiar faces, one very patient slime king.", -1);
         return d;
     }
 
@@ -114,32 +54,73 @@ public sealed partial class DungeonModel
         floor.rooms[2].species = CreatureSpecies.Skeleton;
     }
 
-    /// <summary>
-    /// The one random stream of the game: a 32-bit xorshift step, returning the low 24 bits of the
-    /// new state over 2^24. Drawn only for a party's goal, a trap's perception die, the danger
-    /// estimate and recruiting.
-    /// </summary>
-    public float Roll()
+    /// <summary>The player opens the doors once; from then on the day runs.</summary>
+    public bool OpenDungeon()
     {
-        uint x = random;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        random = x;
-        return (x & 0xFFFFFF) / 16777216f;
+        if (schedule.started) return false;
+        schedule.started = true;
+        return true;
     }
 
-    public void AddNews(string title, string body, int party)
+    /// <summary>One step of game time: the night, or the day's spawning, timers, parties and shift change.</summary>
+    public void Tick(float dt)
     {
-        news.Insert(0, new News { title = title, body = body, party = party, shift = shift });
-        if (news.Count > MaxNews) news.RemoveAt(news.Count - 1);
+        if (dt <= 0f || !schedule.started) return;
+        // Nothing a tick does gives the pass work: it runs only when a file, a new record or a build did.
+        if (repairDue) EnsurePatchState();
+        if (schedule.waitingForArchitect) return;
+        if (schedule.IsNight)
+        {
+            cycle.StepNight(dt);
+            return;
+        }
+
+        schedule.crewLocked = true;
+        population.Step(dt);
+        heroes.Tick(dt);
+
+        if (schedule.closing) schedule.closingSeconds += dt;
+        else schedule.clock += dt;
+        pool.arrivalClock -= dt;
+
+        foreach (var floor in floors)
+        {
+            floor.bossRecovery = Math.Max(0f, floor.bossRecovery - dt);
+            floor.rage = Math.Max(0f, floor.rage - dt);
+            foreach (var room in floor.rooms) room.recovery = Math.Max(0f, room.recovery - dt);
+        }
+
+        var parties = pool.parties;
+        for (int i = 0; i < parties.Count; i++)
+        {
+            var p = parties[i];
+            p.CountDownPoses(dt);
+            if (p.active) visits.StepParty(p, dt);
+            else pool.StepOutside(p, dt);
+        }
+
+        cycle.EndShiftIfDue();
+
+        if (cycle.ClosingDone)
+        {
+            for (int i = 0; i < parties.Count; i++)
+                if (parties[i].active) visits.SendHome(parties[i]);
+            cycle.EnterNight();
+        }
+
+        pool.SpreadTheWord();
+    }
+
+    /// <summary>Turns the daily tasks and weekly chests to the UTC day of <paramref name="utcSeconds"/>.</summary>
+    public void RefreshRewards(long utcSeconds)
+    {
+        EnsurePatchState();
+        tasks.Refresh(utcSeconds);
     }
 
     internal static bool IsFloor(int f) => f >= 0 && f < FloorCount;
 
     internal static bool IsPlot(int s) => s >= 0 && s < Floor.Plots;
-
-    internal bool IsOpenFloor(int f) => IsFloor(f) && floors[f].open;
 
     public int OpenFloors
     {
@@ -186,28 +167,4 @@ public sealed partial class DungeonModel
     };
 
     public static string HeroName(HeroDefender h) => HeroCatalog.Get(h.catalogId).name + " / " + h.rank;
-
-    public static float Cost(RoomKind k) => k switch
-    {
-        RoomKind.Darts => 35f,
-        RoomKind.Slimes => 45f,
-        RoomKind.Guardian => 65f,
-        RoomKind.Snare => 30f,
-        _ => 0f,
-    };
-
-    public float UpgradeCost(Room r) => 20 * r.level + 25;
-    public float FloorCost(int i) => i == 1 ? 220f : 620f;
-    public int FloorRenown(int i) => i == 1 ? 8 : 24;
-    public float FloorEssence(int i) => 12 * i;
-    public float BossUpgradeCost(int f) => 35 * floors[f].bossLevel + 60;
-    public const float BossUpgradeEssence = 8f;
-
-    public float BossMax(int f) => 46 + 47 * f + 32 * floors[f].bossLevel;
-
-    /// <summary>Gold a party pays on entry; the renown part is capped at 8.</summary>
-    public float Admission(Party p) => 9 + 3 * p.members + Math.Min(renown / 12, 8);
-
-    /// <summary>A party's damage per swing.</summary>
-    public float Power(Party p) => 1.35f * p.members + 1.85f * p.level + 3.5f;
 }

@@ -26,4 +26,12 @@ public sealed class Floor
     public List<float> bossMinions = new();
     /// <summary>Most minions a file may give a boss: a fight summons two; every boss hit walks the list.</summary>
     public const int MaxStoredMinions = 100;
+
+    /// <summary>Full health of each minion a boss summons.</summary>
+    public float MinionMax => 8 * bossLevel + 20;
+
+    /// <summary>The boss's full health, this floor being floor <paramref name="f"/>.</summary>
+    public float BossMax(int f) => 46 + 47 * f + 32 * bossLevel;
+
+    internal static bool IsOpen(Floor[] floors, int f) => DungeonModel.IsFloor(f) && floors[f].open;
 }

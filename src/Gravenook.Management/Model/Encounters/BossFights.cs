@@ -1,7 +1,7 @@
 namespace Quillstone.Gravenook;
 
-// The queue at the boss door and the boss fight.
-internal sealed class BossFights(DungeonModel dungeon)
+/// <summary>The queue at the boss door and the boss fight.</summary>
+internal sealed class BossFights
 {
     /// <summary>The deepest boss fights beside two minions.</summary>
     private const int InternFloor = 2;
@@ -12,21 +12,32 @@ internal sealed class BossFights(DungeonModel dungeon)
     private const float BossFightX = 6f;
     private const float BossExchangeSeconds = 0.9f;
 
-    internal void StepQueue(Party p, float dt)
+    private readonly Floor[] floors;
+    private readonly VisitorPool pool;
+    private readonly Ledger ledger;
+    private readonly TaskProgress tasks;
+    private readonly Chronicle chronicle;
+
+    internal BossFights(Floor[] floors, VisitorPool pool, Ledger ledger, TaskProgress tasks, Chronicle chronicle)
+    {
+        this.floors = floors;
+        this.pool = pool;
+        this.ledger = ledger;
+        this.tasks = tasks;
+        this.chronicle = chronicle;
+    }
+
+    internal Outcome StepQueue(Party p, float dt)
     {
         p.wait += dt;
         p.totalWait += dt;
-        if (dungeon.ShouldRetreat(p))
-        {
-            dungeon.departures.Finish(p, false, true, false);
-            return;
-        }
+        if (VisitorRules.ShouldRetreat(p)) return Outcome.Leave;
 
-        var floor = dungeon.floors[p.floor];
+        var floor = floors[p.floor];
         if (floor.bossRecovery <= 0f && floor.bossParty < 0 && FirstInQueue(p))
         {
             ChallengeBoss(p, floor);
-            return;
+            return Outcome.Continue;
         }
 
         p.activity = floor.bossRecovery > 0f ? "Mining while the boss revives" : "Searching while another party fights";
@@ -38,24 +49,22 @@ internal sealed class BossFights(DungeonModel dungeon)
             {
                 p.earned += 2;
                 p.hp = Math.Min(p.maxHp, p.hp + 3f);
-                dungeon.Essence(0.15f);
+                ledger.GainEssence(0.15f);
             }
         }
-        if (p.wait > 3 * p.courage + 35)
-        {
-            p.activity = "Enough waiting. Banking our haul.";
-            dungeon.departures.Finish(p, false, true, false);
-        }
+        if (!(p.wait > 3 * p.courage + 35)) return Outcome.Continue;
+        p.activity = "Enough waiting. Banking our haul.";
+        return Outcome.Leave;
     }
 
     private void ChallengeBoss(Party p, Floor floor)
     {
         floor.bossParty = p.id;
-        floor.bossHp = dungeon.BossMax(p.floor);
+        floor.bossHp = floor.BossMax(p.floor);
         floor.bossMinions.Clear();
         if (p.floor == InternFloor)
         {
-            float minion = 8 * floor.bossLevel + 20;
+            float minion = floor.MinionMax;
             floor.bossMinions.Add(minion);
             floor.bossMinions.Add(minion);
         }
@@ -63,14 +72,14 @@ internal sealed class BossFights(DungeonModel dungeon)
         p.x = BossFightX;
         p.timer = BossExchangeSeconds;
         p.activity = DungeonModel.ChallengeTexts[p.floor];
-        dungeon.Track(DailyTask.BossChallenge, 1);
-        dungeon.Say(p, p.floor == InternFloor ? "He brought unpaid interns!" : "Nobody mention the union.");
+        tasks.Track(DailyTask.BossChallenge, 1);
+        p.Say(p.floor == InternFloor ? "He brought unpaid interns!" : "Nobody mention the union.");
     }
 
     /// <summary>Longest wait first; equal waits (within 0.01 s) go by the lower id.</summary>
     private bool FirstInQueue(Party p)
     {
-        foreach (var o in dungeon.parties)
+        foreach (var o in pool.parties)
         {
             if (o == p || !o.active || o.floor != p.floor || o.state != PartyState.Queue) continue;
             if (o.wait > p.wait + 0.01f) return false;
@@ -79,13 +88,13 @@ internal sealed class BossFights(DungeonModel dungeon)
         return true;
     }
 
-    internal void StepBoss(Party p, float rage)
+    internal Outcome StepBoss(Party p, float rage)
     {
-        if (p.timer > 0f) return;
+        if (p.timer > 0f) return Outcome.Continue;
         p.timer = BossExchangeSeconds;
 
-        var floor = dungeon.floors[p.floor];
-        float power = dungeon.Power(p);
+        var floor = floors[p.floor];
+        float power = VisitorRules.Power(p);
         if (floor.bossMinions.Count > 0)
         {
             floor.bossMinions[0] -= power;
@@ -98,50 +107,43 @@ internal sealed class BossFights(DungeonModel dungeon)
         else floor.bossHp -= power;
         p.swing = 0.3f;
 
-        if (floor.bossHp <= 0f)
-        {
-            BeatBoss(p, floor);
-            return;
-        }
+        if (floor.bossHp <= 0f) return BeatBoss(p, floor);
 
         p.hp -= rage * (2.2f * (floor.bossLevel - 1) + 3 * p.floor + 9.5f + 2 * floor.bossMinions.Count);
         if (p.hp <= 0f)
         {
             floor.bossParty = -1;
             floor.bossRecovery = 6f;
-            dungeon.departures.Finish(p, false, false, false);
+            return Outcome.KnockedOut;
         }
-        else if (dungeon.ShouldRetreat(p)) dungeon.departures.Finish(p, false, true, false);
+        return VisitorRules.ShouldRetreat(p) ? Outcome.Leave : Outcome.Continue;
     }
 
-    private void BeatBoss(Party p, Floor floor)
+    private Outcome BeatBoss(Party p, Floor floor)
     {
         int f = p.floor;
         floor.bossParty = -1;
         p.wins++;
-        dungeon.reportClears++;
-        dungeon.totalClears++;
+        ledger.reportClears++;
+        ledger.totalClears++;
         floor.bossRecovery = 10 * f + 45;
         floor.clears++;
         p.earned += 8 * f + 18;
         p.cleared |= 1 << f;
-        dungeon.renown += 3;
-        dungeon.Essence(4f);
+        ledger.renown += 3;
+        ledger.GainEssence(4f);
         int health = Math.Max(1, (int)(100f * p.hp / p.maxHp));
-        dungeon.AddNews(p.name.ToUpperInvariant() + " DID IT!",
+        chronicle.AddNews(p.name.ToUpperInvariant() + " DID IT!",
             FormattableString.Invariant($"Cleared {DungeonModel.BossName(f)} with {health}% health. Clear #{p.wins}."), p.id);
 
         bool deeper = p.goal is VisitGoal.Explore or VisitGoal.BossChallenge
-            && f < DungeonModel.FloorCount - 1 && dungeon.floors[f + 1].open && DungeonModel.HasFloorClearance(p, f + 1)
+            && f < DungeonModel.FloorCount - 1 && floors[f + 1].open && VisitorPool.HasFloorClearance(p, f + 1)
             && p.hp / p.maxHp > 0.48f && p.level >= 2 * f + 2;
-        if (!deeper)
-        {
-            dungeon.departures.Finish(p, true, true, false);
-            return;
-        }
+        if (!deeper) return Outcome.Cleared;
         p.state = PartyState.Landing;
         p.timer = 20f;
         p.activity = "Waiting for space on the next floor";
-        dungeon.Say(p, "Next floor is at capacity.");
+        p.Say("Next floor is at capacity.");
+        return Outcome.Continue;
     }
 }

@@ -1,10 +1,25 @@
 namespace Quillstone.Gravenook;
 
-// Fights against a plot's creatures, one after another, and against a hero defender.
-internal sealed class CreatureFights(DungeonModel dungeon)
+/// <summary>Fights against a plot's creatures, one after another, and against a hero defender.</summary>
+internal sealed class CreatureFights
 {
     private const float PartySwingSeconds = 0.85f;
     private const float FirstSwingSeconds = 0.8f;
+
+    private readonly Floor[] floors;
+    private readonly Dice dice;
+    private readonly HeroDuels heroDuels;
+    private readonly TaskProgress tasks;
+    private readonly Ledger ledger;
+
+    internal CreatureFights(Floor[] floors, Dice dice, HeroDuels heroDuels, TaskProgress tasks, Ledger ledger)
+    {
+        this.floors = floors;
+        this.dice = dice;
+        this.heroDuels = heroDuels;
+        this.tasks = tasks;
+        this.ledger = ledger;
+    }
 
     /// <summary>Deeper floors and higher room levels make both the creatures and their estimate stronger.</summary>
     private static float CreatureScale(Room room, int floor) => (1f + 0.28f * (room.level - 1)) * (1f + 0.3f * floor);
@@ -17,11 +32,11 @@ internal sealed class CreatureFights(DungeonModel dungeon)
         var s = CreatureCatalog.Stats(room.species, CreatureRank.D, 1);
         float total = 0f;
         foreach (float c in room.creatures) total += c;
-        float timeToClear = total / dungeon.Power(p) * 0.85f;
+        float timeToClear = total / VisitorRules.Power(p) * 0.85f;
         // Multiplied one factor at a time, left to right: grouping them rounds differently at the edge.
         float expected = timeToClear / s.attackInterval * s.damage * 0.4f
             * (1f + 0.28f * (room.level - 1)) * (1f + 0.3f * p.floor) * Crowd(room);
-        float noise = 1f + Math.Max(0.05f, 0.55f - 0.025f * p.wisdom) * (2f * dungeon.Roll() - 1f);
+        float noise = 1f + Math.Max(0.05f, 0.55f - 0.025f * p.wisdom) * (2f * dice.Roll() - 1f);
         return expected * noise > 0.85f * p.hp;
     }
 
@@ -30,12 +45,12 @@ internal sealed class CreatureFights(DungeonModel dungeon)
         var s = CreatureCatalog.Stats(room.species, CreatureRank.D, 1);
         float m = CreatureScale(room, p.floor);
         StartFight(p, s, 0.28f * m, 0.4f * m, -1);
-        dungeon.heroDuels.BeginSupport(p);
+        heroDuels.BeginSupport(p);
         // The first creature may carry damage from an earlier party.
         if (room.creatures.Count > 0) p.enemyHp = room.creatures[0];
         int species = DungeonModel.SpeciesIndex(room.species);
         p.activity = DungeonModel.FightingTexts[species];
-        dungeon.Say(p, p.farmRepeats == 0 ? DungeonModel.HereComesTexts[species] : "Another round, then lunch!");
+        p.Say(p.farmRepeats == 0 ? DungeonModel.HereComesTexts[species] : "Another round, then lunch!");
     }
 
     internal static void StartFight(Party p, in CreatureStats stats, float hpScale, float damageScale, int hero)
@@ -51,12 +66,12 @@ internal sealed class CreatureFights(DungeonModel dungeon)
         p.enemyDamage = stats.damage * damageScale;
     }
 
-    internal void StepFighting(Party p, float dt, float rage)
+    internal Outcome StepFighting(Party p, float dt, float rage)
     {
         if (p.enemyHp < 0f)
         {
             if (p.timer <= 0f) p.state = PartyState.Walking;
-            return;
+            return Outcome.Continue;
         }
         if (p.enemyMax <= 0f)
         {
@@ -67,13 +82,13 @@ internal sealed class CreatureFights(DungeonModel dungeon)
         }
 
         bool hero = p.fightingHero >= 0;
-        var room = dungeon.floors[p.floor].rooms[Math.Clamp(p.nextRoom, 0, Floor.Plots - 1)];
+        var room = floors[p.floor].rooms[Math.Clamp(p.nextRoom, 0, Floor.Plots - 1)];
         p.enemyTimer -= dt;
         if (p.timer <= 0f)
         {
             p.timer = PartySwingSeconds;
             p.swing = 0.3f;
-            p.enemyHp -= (1f - p.enemyArmor) * dungeon.Power(p);
+            p.enemyHp -= (1f - p.enemyArmor) * VisitorRules.Power(p);
             if (!hero && room.creatures.Count > 0) room.creatures[0] = Math.Max(0f, p.enemyHp);
         }
         if (p.enemyHp > 0f && p.enemyTimer <= 0f)
@@ -83,48 +98,39 @@ internal sealed class CreatureFights(DungeonModel dungeon)
             p.hurt = 0.3f;
             p.hp -= rage * p.enemyDamage * (hero ? 1f : Crowd(room));
         }
-        if (p.hp <= 0f)
-        {
-            dungeon.departures.Finish(p, false, false, false);
-            return;
-        }
+        if (p.hp <= 0f) return Outcome.KnockedOut;
         if (p.enemyHp <= 0f)
         {
-            dungeon.Track(DailyTask.DefeatCreatures, 1);
+            tasks.Track(DailyTask.DefeatCreatures, 1);
             p.encounters++;
-            if (hero) BeatHero(p);
-            else BeatCreature(p, room);
+            return hero ? BeatHero(p) : BeatCreature(p, room);
         }
-        else if (dungeon.ShouldRetreat(p))
-        {
-            dungeon.Say(p, "Retreat! Leave the loot!");
-            dungeon.departures.Finish(p, false, true, false);
-        }
+        if (!VisitorRules.ShouldRetreat(p)) return Outcome.Continue;
+        p.Say("Retreat! Leave the loot!");
+        return Outcome.Leave;
     }
 
-    private void BeatCreature(Party p, Room room)
+    private Outcome BeatCreature(Party p, Room room)
     {
         p.earned += 3;
         p.encounterKinds |= Encounters.KindBit(room.kind);
-        dungeon.Essence(0.8f);
-        dungeon.Say(p, "Loot secured!");
+        ledger.GainEssence(0.8f);
+        p.Say("Loot secured!");
         room.defeated++;
         if (room.creatures.Count > 0) room.creatures.RemoveAt(0);
-        if (room.creatures.Count == 0 || dungeon.ShouldRetreat(p)) dungeon.visits.AdvanceRoom(p, false, false);
-        else
-        {
-            p.farmRepeats++;
-            StartCreature(p, room);
-        }
+        if (room.creatures.Count == 0 || VisitorRules.ShouldRetreat(p)) return Outcome.NextPlot;
+        p.farmRepeats++;
+        StartCreature(p, room);
+        return Outcome.Continue;
     }
 
-    private void BeatHero(Party p)
+    private Outcome BeatHero(Party p)
     {
         p.earned += 6;
         p.encounterKinds |= 1 << Party.HeroBit;
-        dungeon.Essence(1.7f);
-        dungeon.Say(p, "We beat the employee of the month!");
-        dungeon.heroDuels.ReleaseHero(p, true);
-        dungeon.visits.AdvanceRoom(p, true, false);
+        ledger.GainEssence(1.7f);
+        p.Say("We beat the employee of the month!");
+        heroDuels.ReleaseHero(p, true);
+        return Outcome.NextPlotAfterHero;
     }
 }

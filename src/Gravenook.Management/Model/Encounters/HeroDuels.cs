@@ -1,18 +1,29 @@
 namespace Quillstone.Gravenook;
 
-// Hero defenders in their posts: support fire from ranged heroes and duels.
-internal sealed class HeroDuels(DungeonModel dungeon)
+/// <summary>Hero defenders in their posts: support fire from ranged heroes and duels.</summary>
+internal sealed class HeroDuels
 {
+    private readonly HeroLineup lineup;
+    private readonly HeroRoster heroes;
+
+    internal HeroDuels(HeroLineup lineup, HeroRoster heroes)
+    {
+        this.lineup = lineup;
+        this.heroes = heroes;
+    }
+
+    private HeroDefender? DefenderFacing(Party p) => DungeonModel.IsPlot(p.nextRoom) ? lineup.DefenderAt(p.floor, p.nextRoom) : null;
+
     /// <summary>The plot's defender challenges the party; a ranged one already shooting keeps its state.</summary>
     internal bool BeginDefender(Party p)
     {
-        var h = dungeon.encounters.DefenderFacing(p);
+        var h = DefenderFacing(p);
         if (h == null) return false;
         bool engaged = p.supportActive && p.supportHero == h.id;
         if (h.recovery > 0f || h.lunch > 0f || (h.lunchRequested && !engaged)) return false;
 
         var stats = HeroCatalog.Stats(h);
-        CreatureFights.StartFight(p, stats, 0.65f, 1f, h.id);
+        CreatureFights.StartFight(p, stats, HeroCatalog.DuelHealthShare, 1f, h.id);
         p.enemyRanged = HeroCatalog.Get(h.catalogId).ranged;
         if (engaged)
         {
@@ -27,9 +38,9 @@ internal sealed class HeroDuels(DungeonModel dungeon)
             p.rangeLead = 2f * stats.attackInterval;
             p.timer = p.rangeLead + 0.3f;
         }
-        if (h.species is CreatureSpecies.SlimeCube or CreatureSpecies.Skeleton) p.enemyArmor = HeroCatalog.StarBonus(h.stars);
+        if (HeroCatalog.StarEffectOf(h.species) == StarEffect.Armour) p.enemyArmor = HeroCatalog.StarBonus(h.stars);
         p.activity = "Dueling " + DungeonModel.HeroName(h);
-        dungeon.Say(p, "Who hired this one?!");
+        p.Say("Who hired this one?!");
         return true;
     }
 
@@ -37,17 +48,17 @@ internal sealed class HeroDuels(DungeonModel dungeon)
     internal void BeginSupport(Party p)
     {
         if (p.supportActive) return;
-        var h = dungeon.encounters.DefenderFacing(p);
+        var h = DefenderFacing(p);
         if (h == null || h.recovery > 0f || h.lunch > 0f || h.lunchRequested || !HeroCatalog.Get(h.catalogId).ranged) return;
         var s = HeroCatalog.Stats(h);
         p.supportActive = true;
         p.supportHero = h.id;
         p.supportTimer = p.supportInterval = s.attackInterval;
         p.supportDamage = s.damage;
-        p.supportHp = p.supportMax = 0.65f * s.health;
+        p.supportHp = p.supportMax = HeroCatalog.DuelHealth(s);
     }
 
-    /// <summary>Support fire; true when it knocked the party out and the visit step ends.</summary>
+    /// <summary>Support fire; true when it knocked the party out.</summary>
     internal bool StepSupport(Party p, float dt, float rage)
     {
         if (!p.supportActive) return false;
@@ -59,22 +70,17 @@ internal sealed class HeroDuels(DungeonModel dungeon)
         p.supportShot = 0.5f;
         p.hurt = 0.3f;
         p.hp -= p.supportDamage * rage;
-        if (p.hp > 0f) return false;
-        dungeon.departures.Finish(p, false, false, false);
-        return true;
+        return p.hp <= 0f;
     }
 
     /// <summary>Ends every hero engagement of the party; a defender waiting for lunch goes now.</summary>
     internal void ReleaseHero(Party p, bool defeated)
     {
-        if (dungeon.heroes != null)
-        {
-            if (p.fightingHero >= 0) dungeon.heroes.EndCombat(p.fightingHero, defeated);
-            if (p.supportActive) dungeon.heroes.EndCombat(p.supportHero, false);
-        }
+        if (p.fightingHero >= 0) heroes.EndCombat(p.fightingHero, defeated);
+        if (p.supportActive) heroes.EndCombat(p.supportHero, false);
         p.supportActive = false;
         p.supportShot = 0f;
         p.fightingHero = -1;
-        if (dungeon.encounters.DefenderFacing(p) is { lunchRequested: true } h) dungeon.heroes?.EndCombat(h.id, false);
+        if (DefenderFacing(p) is { lunchRequested: true } h) heroes.EndCombat(h.id, false);
     }
 }

@@ -1,21 +1,37 @@
 namespace Quillstone.Gravenook;
 
-// Recruiting, deployment, slots, posting and lunch of hero defenders.
-internal sealed class HeroLineup(DungeonModel dungeon)
+/// <summary>Recruiting, deployment, slots, posting and lunch of hero defenders.</summary>
+public sealed class HeroLineup
 {
+    private readonly HeroRoster roster;
+    private readonly Floor[] floors;
+    private readonly DaySchedule schedule;
+    private readonly VisitorPool pool;
+    private readonly Dice dice;
+    private readonly Action ensurePatchState;
+
+    internal HeroLineup(HeroRoster roster, Floor[] floors, DaySchedule schedule, VisitorPool pool, Dice dice, Action ensurePatchState)
+    {
+        this.roster = roster;
+        this.floors = floors;
+        this.schedule = schedule;
+        this.pool = pool;
+        this.dice = dice;
+        this.ensurePatchState = ensurePatchState;
+    }
+
     /// <summary>The granted heroes in draw order (a hero may repeat), or null when refused.</summary>
     public List<HeroDefender>? RecruitHeroes(int count)
     {
-        dungeon.EnsurePatchState();
+        ensurePatchState();
         if (!CanRecruit(count)) return null;
-        var roster = dungeon.heroes!;
         int price = RecruitPrice(count);
         roster.gems -= price;
         var granted = new List<HeroDefender>(count);
         for (int i = 0; i < count; i++)
         {
-            float rankRoll = dungeon.Roll();
-            float heroRoll = dungeon.Roll();
+            float rankRoll = dice.Roll();
+            float heroRoll = dice.Roll();
             granted.Add(HeroCatalog.Grant(roster, HeroCatalog.Pick(rankRoll, heroRoll)));
         }
         return granted;
@@ -24,40 +40,32 @@ internal sealed class HeroLineup(DungeonModel dungeon)
     /// <summary>Gems for a pull of 1 or 10 heroes; -1 for any other count.</summary>
     public static int RecruitPrice(int count) => count switch { 1 => HeroRoster.RecruitCost, 10 => HeroRoster.TenRecruitCost, _ => -1 };
 
-    public bool CanRecruit(int count) => RecruitPrice(count) >= 0 && dungeon.heroes != null && dungeon.heroes.gems >= RecruitPrice(count);
+    public bool CanRecruit(int count) => RecruitPrice(count) >= 0 && roster.gems >= RecruitPrice(count);
 
     public int DeployedCount
     {
         get
         {
             int n = 0;
-            if (dungeon.heroes != null) foreach (var h in dungeon.heroes.heroes) if (h.deployed) n++;
+            foreach (var h in roster.heroes) if (h.deployed) n++;
             return n;
         }
     }
 
-    public bool CanEditLineup => !dungeon.started || (dungeon.schedule.IsNight && dungeon.IsEmpty);
+    public bool CanEditLineup => !schedule.started || (schedule.IsNight && pool.IsEmpty);
 
-    public int NextSlotCost
-    {
-        get
-        {
-            int slots = dungeon.heroes?.activeSlots ?? HeroRoster.StartingSlots;
-            return slots >= HeroRoster.MaxSlots ? 0 : HeroSlotPrice(slots);
-        }
-    }
+    public int NextSlotCost => roster.activeSlots >= HeroRoster.MaxSlots ? 0 : HeroSlotPrice(roster.activeSlots);
 
     /// <summary>Gem price of the hero slot at index slot (0-based); the starting slots read as the first price.</summary>
     public static int HeroSlotPrice(int slot) =>
         DungeonModel.SlotPrices[Math.Clamp(slot - HeroRoster.StartingSlots, 0, DungeonModel.SlotPrices.Length - 1)];
 
-    private HeroDefender? Hero(int id) =>
-        dungeon.heroes != null && id >= 0 && id < dungeon.heroes.heroes.Count ? dungeon.heroes.heroes[id] : null;
+    private HeroDefender? Hero(int id) => id >= 0 && id < roster.heroes.Count ? roster.heroes[id] : null;
 
     /// <summary>A party is fighting, crossing or searching in the hero's post.</summary>
     private bool PostBusy(HeroDefender h) =>
-        h.IsPosted && h.assignedFloor < dungeon.floors.Length && h.assignedRoom < Floor.Plots
-        && dungeon.RoomBusy(h.assignedFloor, h.assignedRoom, null);
+        h.IsPosted && h.assignedFloor < floors.Length && h.assignedRoom < Floor.Plots
+        && pool.RoomBusy(h.assignedFloor, h.assignedRoom, null);
 
     internal static void ClearPost(HeroDefender h)
     {
@@ -74,15 +82,14 @@ internal sealed class HeroLineup(DungeonModel dungeon)
             h.deployed = false;
             return true;
         }
-        if (DeployedCount >= dungeon.heroes!.activeSlots) return false;
+        if (DeployedCount >= roster.activeSlots) return false;
         h.deployed = true;
         return true;
     }
 
     public bool BuyHeroSlot()
     {
-        var roster = dungeon.heroes;
-        if (!CanEditLineup || roster == null || roster.activeSlots >= HeroRoster.MaxSlots) return false;
+        if (!CanEditLineup || roster.activeSlots >= HeroRoster.MaxSlots) return false;
         int price = NextSlotCost;
         if (roster.gems < price) return false;
         roster.gems -= price;
@@ -92,10 +99,10 @@ internal sealed class HeroLineup(DungeonModel dungeon)
 
     public bool AssignHero(int id, int f, int room)
     {
-        dungeon.EnsurePatchState();
-        if (Hero(id) is not { } h || f < 0 || f >= dungeon.floors.Length || room < 0 || room >= Floor.Plots) return false;
-        if (!dungeon.floors[f].open || !h.deployed) return false;
-        return dungeon.heroes!.Assign(id, f, room, RoomPurpose.Trap, PostBusy(h), dungeon.RoomBusy(f, room, null));
+        ensurePatchState();
+        if (Hero(id) is not { } h || f < 0 || f >= floors.Length || room < 0 || room >= Floor.Plots) return false;
+        if (!floors[f].open || !h.deployed) return false;
+        return roster.Assign(id, f, room, RoomPurpose.Trap, PostBusy(h), pool.RoomBusy(f, room, null));
     }
 
     /// <summary>Takes the hero off its post (succeeds for an unposted hero too).</summary>
@@ -108,14 +115,14 @@ internal sealed class HeroLineup(DungeonModel dungeon)
 
     public bool LunchHero(int id)
     {
-        if (Hero(id) is not { } h || dungeon.schedule.IsNight) return false;
-        return dungeon.heroes!.SetLunch(id, PostBusy(h));
+        if (Hero(id) is not { } h || schedule.IsNight) return false;
+        return roster.SetLunch(id, PostBusy(h));
     }
 
     /// <summary>Rank D to S, then catalogue order; a copy of the list.</summary>
     public List<HeroDefender> SortedHeroes()
     {
-        var list = dungeon.heroes == null ? new List<HeroDefender>() : new List<HeroDefender>(dungeon.heroes.heroes);
+        var list = new List<HeroDefender>(roster.heroes);
         // List.Sort is unstable: the id tie-break keeps equal entries in roster order.
         list.Sort((a, b) => a.rank != b.rank ? a.rank.CompareTo(b.rank)
             : a.catalogId != b.catalogId ? a.catalogId.CompareTo(b.catalogId)
@@ -126,8 +133,7 @@ internal sealed class HeroLineup(DungeonModel dungeon)
     /// <summary>The first deployed hero posted at this plot.</summary>
     public HeroDefender? DefenderAt(int f, int room)
     {
-        if (dungeon.heroes == null) return null;
-        foreach (var h in dungeon.heroes.heroes)
+        foreach (var h in roster.heroes)
             if (h.deployed && h.assignedFloor == f && h.assignedRoom == room) return h;
         return null;
     }

@@ -1,8 +1,15 @@
 namespace Quillstone.Gravenook;
 
-// Reviews of finished visits and the live mood of parties inside.
-internal sealed class ReviewWriter(DungeonModel dungeon)
+/// <summary>Reviews of finished visits and the live mood of parties inside.</summary>
+public sealed class ReviewWriter
 {
+    public const int MaxReviews = 20;
+
+    /// <summary>The last 20 reviews, oldest first.</summary>
+    public readonly List<VisitReview> recentReviews = new();
+
+    internal ReviewWriter() { }
+
     /// <summary>Below this share of its health a party inside is worried.</summary>
     private const float LowHealth = 0.35f;
 
@@ -56,19 +63,28 @@ internal sealed class ReviewWriter(DungeonModel dungeon)
     /// <summary>Happy, mixed and unhappy among the stored reviews.</summary>
     public int[] ReviewCounts()
     {
-        var counts = new int[3];
-        if (dungeon.recentReviews == null) return counts;
-        foreach (var r in dungeon.recentReviews)
-            counts[r.score >= SatisfactionScores.HappyScore ? 0 : r.score < SatisfactionScores.MixedScore ? 2 : 1]++;
-        return counts;
+        var (happy, mixed, unhappy) = ReviewTally();
+        return new[] { happy, mixed, unhappy };
+    }
+
+    /// <summary>The counts of <see cref="ReviewCounts"/> without a new array, for a screen drawn every frame.</summary>
+    public (int Happy, int Mixed, int Unhappy) ReviewTally()
+    {
+        int happy = 0, mixed = 0, unhappy = 0;
+        foreach (var r in recentReviews)
+        {
+            if (r.score >= SatisfactionScores.HappyScore) happy++;
+            else if (r.score < SatisfactionScores.MixedScore) unhappy++;
+            else mixed++;
+        }
+        return (happy, mixed, unhappy);
     }
 
     /// <summary>Called by <c>Finish</c> while the party still holds the state of its visit.</summary>
     public void RecordReview(Party p, bool success, bool voluntary, bool closing)
     {
-        dungeon.recentReviews ??= new();
         bool retreat = voluntary && !success && !closing
-            && (dungeon.ShouldRetreat(p) || p.state is PartyState.Queue or PartyState.Boss || IsHeldBack(p));
+            && (VisitorRules.ShouldRetreat(p) || p.state is PartyState.Queue or PartyState.Boss || IsHeldBack(p));
         if (retreat) p.retreats++;
 
         string outcome;
@@ -87,13 +103,13 @@ internal sealed class ReviewWriter(DungeonModel dungeon)
         }
         p.outcome = outcome;
 
-        dungeon.recentReviews.Add(new VisitReview
+        recentReviews.Add(new VisitReview
         {
             party = p.id,
             score = p.lastSatisfaction,
             outcome = outcome,
             reason = (p.satisfaction ?? new SatisfactionScores()).WeakestReason(),
         });
-        if (dungeon.recentReviews.Count > DungeonModel.MaxReviews) dungeon.recentReviews.RemoveAt(0);
+        if (recentReviews.Count > MaxReviews) recentReviews.RemoveAt(0);
     }
 }

@@ -1,11 +1,22 @@
 namespace Quillstone.Gravenook;
 
-// The three one-time starter contracts.
-internal sealed class Contracts(DungeonModel dungeon)
+/// <summary>The three one-time starter contracts.</summary>
+public sealed class Contracts
 {
+    public const int ContractCount = 3;
+    public const float ContractGold = 50f;
+    public const float ContractEssence = 8f;
+
     private static readonly string[] MissionNames = { "A warm welcome", "Make it your dungeon", "Worth another try" };
     private static readonly string[] MissionDetails = { "Host 5 visits", "Build or upgrade twice", "Send 3 satisfied parties home" };
     private static readonly int[] MissionTargets = { 5, 2, 3 };
+
+    private readonly Ledger ledger;
+
+    /// <summary>1 where that contract has been claimed.</summary>
+    public readonly int[] claimed = new int[ContractCount];
+
+    internal Contracts(Ledger ledger) => this.ledger = ledger;
 
     public static string MissionName(int i) => MissionNames[i];
 
@@ -16,18 +27,18 @@ internal sealed class Contracts(DungeonModel dungeon)
     /// <summary>Lifetime counters, so a contract can be claimed any time later.</summary>
     public int MissionProgress(int i) => i switch
     {
-        0 => dungeon.admissions,
-        1 => dungeon.purchases,
-        2 => dungeon.satisfied,
+        0 => ledger.admissions,
+        1 => ledger.purchases,
+        2 => ledger.satisfied,
         _ => 0,
     };
 
     public bool Claim(int i)
     {
-        if (i < 0 || i >= DungeonModel.ContractCount || dungeon.claimed[i] == 1 || MissionProgress(i) < MissionTarget(i)) return false;
-        dungeon.claimed[i] = 1;
-        dungeon.gold += DungeonModel.ContractGold;
-        dungeon.essence += DungeonModel.ContractEssence;
+        if (i < 0 || i >= ContractCount || claimed[i] == 1 || MissionProgress(i) < MissionTarget(i)) return false;
+        claimed[i] = 1;
+        ledger.gold += ContractGold;
+        ledger.essence += ContractEssence;
         return true;
     }
 }

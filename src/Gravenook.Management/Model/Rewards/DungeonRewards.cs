@@ -1,7 +1,7 @@
 namespace Quillstone.Gravenook;
 
 /// <summary>Ten daily tasks on UTC days and five weekly chests (weeks start Monday 00:00 UTC).</summary>
-public sealed partial class DungeonRewards
+public sealed class DungeonRewards
 {
     public const int TaskCount = 10;
     public const int ChestCount = 5;
@@ -41,21 +41,21 @@ public sealed partial class DungeonRewards
         weeklyCompleted++;
     }
 
-    public bool Claim(int i, DungeonModel d)
+    public bool Claim(int i, Ledger ledger, HeroRoster heroes)
     {
         if (i < 0 || i >= TaskCount || claimed[i] || !completed[i]) return false;
         claimed[i] = true;
-        d.gold += Gold(i);
-        if (d.heroes != null) d.heroes.gems += 1;
+        ledger.gold += Gold(i);
+        heroes.gems += 1;
         return true;
     }
 
-    public bool ClaimChest(int i, DungeonModel d)
+    public bool ClaimChest(int i, Ledger ledger, HeroRoster heroes)
     {
         if (i < 0 || i >= ChestCount || chests[i] || weeklyCompleted < ChestNeeds[i]) return false;
         chests[i] = true;
-        d.gold += ChestGold[i];
-        if (d.heroes != null) d.heroes.gems += ChestGems[i];
+        ledger.gold += ChestGold[i];
+        heroes.gems += ChestGems[i];
         return true;
     }
 
@@ -68,7 +68,7 @@ public sealed partial class DungeonRewards
     /// again; a day or week stored further ahead was stamped by a clock that was wrong, and comes back to the clock's with
     /// its claims kept, or the board would stay frozen until the date caught up.
     /// </summary>
-    public void Refresh(long utcSeconds, DungeonModel d)
+    public void Refresh(long utcSeconds, Ledger ledger, HeroRoster heroes)
     {
         long today = Math.Max(0L, utcSeconds / 86400);
         // Day 0 (1 January 1970) was a Thursday.
@@ -76,10 +76,10 @@ public sealed partial class DungeonRewards
         if (day > today + AheadToleranceDays) day = today;
         if (week > thisWeek + AheadToleranceDays / 7) week = thisWeek;
         if (day >= today) return;
-        for (int i = 0; i < TaskCount; i++) Claim(i, d);
+        for (int i = 0; i < TaskCount; i++) Claim(i, ledger, heroes);
         if (thisWeek > week)
         {
-            for (int i = 0; i < ChestCount; i++) ClaimChest(i, d);
+            for (int i = 0; i < ChestCount; i++) ClaimChest(i, ledger, heroes);
             weeklyCompleted = 0;
             Array.Clear(chests);
             week = thisWeek;

@@ -1,18 +1,25 @@
 namespace Quillstone.Gravenook;
 
-// Daily tasks and weekly chests run on UTC days passed in by the front end.
-internal sealed class TaskProgress(DungeonModel dungeon)
+/// <summary>Daily tasks and weekly chests, on UTC days passed in by the front end.</summary>
+public sealed class TaskProgress
 {
-    public void RefreshRewards(long utcSeconds)
+    private readonly Ledger ledger;
+    private readonly HeroRoster heroes;
+
+    public readonly DungeonRewards rewards = new();
+
+    internal TaskProgress(Ledger ledger, HeroRoster heroes)
     {
-        dungeon.EnsurePatchState();
-        dungeon.rewards!.Refresh(utcSeconds, dungeon);
+        this.ledger = ledger;
+        this.heroes = heroes;
     }
 
+    internal void Refresh(long utcSeconds) => rewards.Refresh(utcSeconds, ledger, heroes);
+
     /// <summary>The simulation's only way to count task progress.</summary>
-    public void Track(DailyTask task, int amount) => dungeon.rewards?.Record((int)task, amount);
+    public void Track(DailyTask task, int amount) => rewards.Record((int)task, amount);
 
-    public bool ClaimTask(int task) => dungeon.rewards != null && dungeon.rewards.Claim(task, dungeon);
+    public bool ClaimTask(int task) => rewards.Claim(task, ledger, heroes);
 
-    public bool ClaimChest(int chest) => dungeon.rewards != null && dungeon.rewards.ClaimChest(chest, dungeon);
+    public bool ClaimChest(int chest) => rewards.ClaimChest(chest, ledger, heroes);
 }

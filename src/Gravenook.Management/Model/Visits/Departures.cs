@@ -1,32 +1,49 @@
 namespace Quillstone.Gravenook;
 
-// The end of a visit: scores, review, experience, cooldown and the loot payout.
-internal sealed class Departures(DungeonModel dungeon)
+/// <summary>The end of a visit: scores, review, experience, cooldown and the loot payout.</summary>
+internal sealed class Departures
 {
+    private readonly Floor[] floors;
+    private readonly HeroDuels heroDuels;
+    private readonly TaskProgress tasks;
+    private readonly Ledger ledger;
+    private readonly ReviewWriter reviews;
+    private readonly Chronicle chronicle;
+
+    internal Departures(Floor[] floors, HeroDuels heroDuels, TaskProgress tasks, Ledger ledger, ReviewWriter reviews, Chronicle chronicle)
+    {
+        this.floors = floors;
+        this.heroDuels = heroDuels;
+        this.tasks = tasks;
+        this.ledger = ledger;
+        this.reviews = reviews;
+        this.chronicle = chronicle;
+    }
+
     /// <summary>Ends a visit: scores, review, renown, experience, cooldown and the loot payout.</summary>
     internal void Finish(Party p, bool success, bool voluntary, bool closing)
     {
-        dungeon.heroDuels.ReleaseHero(p, false);
-        dungeon.Track(DailyTask.FinishVisits, 1);
-        dungeon.Track(DailyTask.BankLoot, p.earned);
+        heroDuels.ReleaseHero(p, false);
+        tasks.Track(DailyTask.FinishVisits, 1);
+        tasks.Track(DailyTask.BankLoot, p.earned);
 
-        var floor = dungeon.floors[p.floor];
+        var floor = floors[p.floor];
         if (floor.bossParty == p.id)
         {
             floor.bossParty = -1;
             floor.bossRecovery = 6f;
         }
-        bool nearMiss = !success && p.state == PartyState.Boss && floor.bossHp < 0.4f * dungeon.BossMax(p.floor);
+        bool nearMiss = !success && p.state == PartyState.Boss && floor.bossHp < 0.4f * floor.BossMax(p.floor);
 
         ScoreVisit(p, success, voluntary, nearMiss);
-        dungeon.RecordReview(p, success, voluntary, closing);
+        reviews.RecordReview(p, success, voluntary, closing);
 
         if (p.lastSatisfaction >= 60)
         {
-            dungeon.satisfied++;
-            dungeon.reportSatisfied++;
-            dungeon.renown++;
-            dungeon.Track(DailyTask.HappyDepartures, 1);
+            ledger.satisfied++;
+            ledger.reportSatisfied++;
+            ledger.renown++;
+            tasks.Track(DailyTask.HappyDepartures, 1);
         }
 
         if (success) p.confidence = 2;
@@ -70,13 +87,13 @@ internal sealed class Departures(DungeonModel dungeon)
                 p.activity = "Training after a rough defeat";
                 title = "A LESSON IN HUMILITY";
             }
-            dungeon.AddNews(title, p.name + ": " + p.activity.ToLowerInvariant() + ".", p.id);
+            chronicle.AddNews(title, p.name + ": " + p.activity.ToLowerInvariant() + ".", p.id);
         }
 
         // The dungeon buys the loot back, a quarter of it up to 12 gold, never more than it holds.
-        float payout = Math.Max(0f, Math.Min(dungeon.gold, Math.Min(12f, 0.25f * p.earned)));
-        dungeon.gold -= payout;
-        dungeon.reportGold -= payout;
+        float payout = Math.Max(0f, Math.Min(ledger.gold, Math.Min(12f, 0.25f * p.earned)));
+        ledger.gold -= payout;
+        ledger.reportGold -= payout;
         p.hp = Math.Max(0f, p.hp);
     }
 

@@ -22,9 +22,12 @@ public sealed class Party
     public int losses;
     /// <summary>Bit f set once floor f's boss is beaten.</summary>
     public int cleared;
-    public int floor;
+    // Where the party is and what it does there are properties, so that the pool's plot index follows every change.
+#pragma warning disable IDE1006
+    public int floor { get => floorAt; set { floorAt = value; Moved(); } }
     /// <summary>Plot being approached or in, 0..3; 4 is the boss door.</summary>
-    public int nextRoom;
+    public int nextRoom { get => plotAt; set { plotAt = value; Moved(); } }
+#pragma warning restore IDE1006
     /// <summary>Loot gathered this visit.</summary>
     public int earned;
     public int lastFloor;
@@ -43,9 +46,13 @@ public sealed class Party
     public int encounters;
     /// <summary>Last visit: 2 cleared, 0 left by choice, 1 knocked out close to winning, -1 knocked out.</summary>
     public int confidence;
-    public bool active;
+#pragma warning disable IDE1006
+    public bool active { get => inside; set { inside = value; Moved(); } }
+#pragma warning restore IDE1006
     public bool lastSuccess;
-    public PartyState state;
+#pragma warning disable IDE1006
+    public PartyState state { get => doing; set { doing = value; Moved(); } }
+#pragma warning restore IDE1006
     public VisitGoal goal;
     public int xp;
     /// <summary>Kinds met this visit: bit = trap or creature RoomKind, bit 0 a search, bit 7 a hero duel.</summary>
@@ -104,4 +111,40 @@ public sealed class Party
     // encounterKinds bits beside the room kinds.
     public const int SearchBit = 0;
     public const int HeroBit = 7;
+
+    private int floorAt, plotAt;
+    private bool inside;
+    private PartyState doing;
+
+    /// <summary>The index of the pool this party is in (null before it joins one), and the plot key it holds busy there, or -1.</summary>
+    internal PlotIndex? plots;
+    internal int busyPlot = -1;
+
+    private void Moved()
+    {
+        int key = PlotIndex.Key(this);
+        if (key == busyPlot) return;
+        plots?.Shift(busyPlot, key);
+        busyPlot = key;
+    }
+
+    /// <summary>Seconds a speech bubble shows.</summary>
+    private const float BubbleSeconds = 5f;
+
+    internal void Say(string text)
+    {
+        bubble = text;
+        bubbleTime = BubbleSeconds;
+    }
+
+    /// <summary>The drawing poses run down whether or not the party is inside.</summary>
+    internal void CountDownPoses(float dt)
+    {
+        bubbleTime = Math.Max(0f, bubbleTime - dt);
+        swing = Math.Max(0f, swing - dt);
+        enemyShot = Math.Max(0f, enemyShot - dt);
+        rangeLead = Math.Max(0f, rangeLead - dt);
+        supportShot = Math.Max(0f, supportShot - dt);
+        hurt = Math.Max(0f, hurt - dt);
+    }
 }

@@ -1,7 +1,7 @@
 namespace Quillstone.Gravenook;
 
-// The visitor pool, the lobby and admission.
-internal sealed class VisitorPool(DungeonModel dungeon)
+/// <summary>The visitor pool, the lobby, admission and who is inside.</summary>
+public sealed class VisitorPool
 {
     private readonly record struct PoolRow(
         string Name, string Motto, int Members, int Wisdom, int Dexterity, int Courage, int Level, float Cooldown);
@@ -19,9 +19,39 @@ internal sealed class VisitorPool(DungeonModel dungeon)
     };
 
     internal const int StartingPoolSize = 6;
+    private const int RenownForNewParty = 18;
 
-    /// <summary>Every party that can ever visit: one a row.</summary>
-    internal static int Rows => Pool.Length;
+    /// <summary>Most parties a file may hold: the pool's rows, six at the start and one more once renown spreads the word.</summary>
+    public static int MaxParties => Pool.Length;
+
+    private readonly Floor[] floors;
+    private readonly DaySchedule schedule;
+    private readonly Ledger ledger;
+    private readonly Dice dice;
+    private readonly TaskProgress tasks;
+    private readonly Chronicle chronicle;
+
+    /// <summary>The visitor pool; a party's id is its index here.</summary>
+    public readonly List<Party> parties = new();
+    /// <summary>Most visitors (party members) inside at once.</summary>
+    public int capacity = 8;
+    /// <summary>Seconds until the next party may be admitted; may fall below 0.</summary>
+    public float arrivalClock;
+    /// <summary>1 once the stronger party has joined the pool.</summary>
+    public int hireTier;
+    /// <summary>Who holds which plot busy; <see cref="indexed"/> parties of the list are in it.</summary>
+    private PlotIndex plots = new();
+    private int indexed;
+
+    internal VisitorPool(Floor[] floors, DaySchedule schedule, Ledger ledger, Dice dice, TaskProgress tasks, Chronicle chronicle)
+    {
+        this.floors = floors;
+        this.schedule = schedule;
+        this.ledger = ledger;
+        this.dice = dice;
+        this.tasks = tasks;
+        this.chronicle = chronicle;
+    }
 
     internal void AddPoolRow(int row)
     {
@@ -35,7 +65,7 @@ internal sealed class VisitorPool(DungeonModel dungeon)
         {
             name = name,
             motto = motto,
-            id = dungeon.parties.Count,
+            id = parties.Count,
             members = members,
             wisdom = wisdom,
             dexterity = dexterity,
@@ -43,9 +73,24 @@ internal sealed class VisitorPool(DungeonModel dungeon)
             level = level,
             cooldown = cooldown,
         };
-        dungeon.parties.Add(p);
+        parties.Add(p);
         return p;
     }
+
+    /// <summary>Once renown spreads the word, the stronger party joins the pool.</summary>
+    internal void SpreadTheWord()
+    {
+        if (ledger.renown < RenownForNewParty || hireTier != 0) return;
+        hireTier = 1;
+        // A file that already holds a full pool gets no party past it, or its next load would refuse it.
+        if (parties.Count >= MaxParties) return;
+        AddPoolRow(StartingPoolSize);
+        chronicle.AddNews("WORD IS GETTING AROUND",
+            "Three Clerics, One Coat heard about your dungeon. A stronger party joins the visitor pool.", -1);
+    }
+
+    /// <summary>Gold a party pays on entry; the renown part is capped at 8.</summary>
+    public float Admission(Party p) => 9 + 3 * p.members + Math.Min(ledger.renown / 12, 8);
 
     /// <summary>Visitors inside: the members of every active party.</summary>
     public int Occupancy
@@ -53,8 +98,18 @@ internal sealed class VisitorPool(DungeonModel dungeon)
         get
         {
             int n = 0;
-            foreach (var p in dungeon.parties) if (p.active) n += p.members;
+            foreach (var p in parties) if (p.active) n += p.members;
             return n;
+        }
+    }
+
+    /// <summary>Nobody is inside the dungeon.</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (var p in parties) if (p.active) return false;
+            return true;
         }
     }
 
@@ -64,7 +119,7 @@ internal sealed class VisitorPool(DungeonModel dungeon)
         get
         {
             int n = 0;
-            foreach (var p in dungeon.parties) if (!p.active && p.inLobby) n++;
+            foreach (var p in parties) if (!p.active && p.inLobby) n++;
             return n;
         }
     }
@@ -72,7 +127,7 @@ internal sealed class VisitorPool(DungeonModel dungeon)
     public List<Party> FloorParties(int f)
     {
         var list = new List<Party>();
-        foreach (var p in dungeon.parties) if (p.active && p.floor == f) list.Add(p);
+        foreach (var p in parties) if (p.active && p.floor == f) list.Add(p);
         return list;
     }
 
@@ -80,7 +135,7 @@ internal sealed class VisitorPool(DungeonModel dungeon)
     public int FloorPartyCount(int f)
     {
         int n = 0;
-        foreach (var p in dungeon.parties) if (p.active && p.floor == f) n++;
+        foreach (var p in parties) if (p.active && p.floor == f) n++;
         return n;
     }
 
@@ -88,15 +143,51 @@ internal sealed class VisitorPool(DungeonModel dungeon)
     public int FloorWaiting(int f)
     {
         int n = 0;
-        foreach (var p in dungeon.parties)
+        foreach (var p in parties)
         {
             if (p.active ? p.state == PartyState.Landing && p.floor + 1 == f : p.inLobby && p.lobbyFloor == f) n++;
         }
         return n;
     }
 
+    /// <summary>Another active party is fighting, crossing or searching in that plot.</summary>
+    public bool RoomBusy(int f, int room, Party? except)
+    {
+        int key = PlotIndex.Key(f, room);
+        if (key < 0) return StrayBusy(f, room, except);
+        Index();
+        int holders = plots.Holders(key);
+        if (except != null && except.plots == plots && except.busyPlot == key) holders--;
+        return holders > 0;
+    }
+
+    /// <summary>A place outside the dungeon, as only a damaged file names one: the pool walked as it is.</summary>
+    private bool StrayBusy(int f, int room, Party? except)
+    {
+        foreach (var p in parties)
+        {
+            if (p == except || !p.active || p.floor != f || p.nextRoom != room) continue;
+            if (p.state is PartyState.Fighting or PartyState.Crossing or PartyState.Gathering) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Brings parties added to the list since the last look into the plot index.</summary>
+    private void Index()
+    {
+        if (indexed == parties.Count) return;
+        // The list only grows; anything else rebuilds the index from the parties as they are.
+        if (indexed > parties.Count) (plots, indexed) = (new PlotIndex(), 0);
+        for (; indexed < parties.Count; indexed++)
+        {
+            var p = parties[indexed];
+            p.plots = plots;
+            plots.Add(p.busyPlot);
+        }
+    }
+
     public bool CanAdmitFloor(int f) =>
-        dungeon.IsOpenFloor(f) && !dungeon.floors[f].admissionsClosed && FloorPartyCount(f) < dungeon.floors[f].partyLimit;
+        Floor.IsOpen(floors, f) && !floors[f].admissionsClosed && FloorPartyCount(f) < floors[f].partyLimit;
 
     public int StartingFloorFor(Party p) => IntendedFloor(p);
 
@@ -111,33 +202,43 @@ internal sealed class VisitorPool(DungeonModel dungeon)
     private int IntendedFloor(Party p)
     {
         int deepest = 0;
-        if (dungeon.floors[1].open && HasFloorClearance(p, 1) && p.level >= 3 && p.confidence >= 0)
+        if (floors[1].open && HasFloorClearance(p, 1) && p.level >= 3 && p.confidence >= 0)
         {
             deepest = 1;
-            if (dungeon.floors[2].open && HasFloorClearance(p, 2) && p.level >= 5) deepest = 2;
+            if (floors[2].open && HasFloorClearance(p, 2) && p.level >= 5) deepest = 2;
         }
         return VisitorRules.StartingFloor(deepest, p.goal, p.confidence);
+    }
+
+    /// <summary>8 -> 12 -> 5 -> 8; anything else starts the cycle again at 8.</summary>
+    public static int NextCapacity(int capacity) => capacity switch { 8 => 12, 12 => 5, _ => 8 };
+
+    /// <summary>Guests already inside stay even above a lowered capacity.</summary>
+    public bool CycleCapacity()
+    {
+        capacity = NextCapacity(capacity);
+        return true;
     }
 
     /// <summary>Cooldown, then the lobby, then entry once the door, capacity and floor allow.</summary>
     internal void StepOutside(Party p, float dt)
     {
         p.cooldown = Math.Max(0f, p.cooldown - dt);
-        if (dungeon.schedule.closing || p.cooldown > 0f) return;
+        if (schedule.closing || p.cooldown > 0f) return;
         if (!p.inLobby) PrepareLobby(p);
         if (!DungeonModel.IsFloor(p.lobbyFloor) || !HasFloorClearance(p, p.lobbyFloor)) p.lobbyFloor = IntendedFloor(p);
         // Entering resets the arrival clock to at least 3 s, so one party enters per tick at most.
-        if (dungeon.arrivalClock <= 0f && dungeon.capacity >= Occupancy + p.members && CanAdmitFloor(p.lobbyFloor))
+        if (arrivalClock <= 0f && capacity >= Occupancy + p.members && CanAdmitFloor(p.lobbyFloor))
         {
             Enter(p);
-            dungeon.arrivalClock = Math.Max(3f, 7f - 0.04f * dungeon.renown);
+            arrivalClock = Math.Max(3f, 7f - 0.04f * ledger.renown);
         }
     }
 
     private void PrepareLobby(Party p)
     {
         p.inLobby = true;
-        float roll = dungeon.Roll();
+        float roll = dice.Roll();
         p.goal = VisitorRules.ChooseGoal(p.visits + 1, p.losses, p.confidence, p.courage, roll);
         p.lobbyFloor = IntendedFloor(p);
         p.activity = DungeonModel.IsFloor(p.lobbyFloor) ? DungeonModel.LobbyTexts[p.lobbyFloor]
@@ -148,20 +249,20 @@ internal sealed class VisitorPool(DungeonModel dungeon)
     {
         p.active = true;
         p.visits++;
-        dungeon.admissions++;
-        dungeon.reportAdmissions++;
-        dungeon.Track(DailyTask.WelcomeParty, 1);
-        dungeon.Track(DailyTask.HostFiveVisits, 1);
-        dungeon.Track(DailyTask.HostTenVisits, 1);
+        ledger.admissions++;
+        ledger.reportAdmissions++;
+        tasks.Track(DailyTask.WelcomeParty, 1);
+        tasks.Track(DailyTask.HostFiveVisits, 1);
+        tasks.Track(DailyTask.HostTenVisits, 1);
 
-        float fee = dungeon.Admission(p);
+        float fee = Admission(p);
         p.inLobby = false;
         p.totalWait = 0f;
         p.entryPaid = fee;
         p.encounterKinds = 0;
-        dungeon.gold += fee;
-        dungeon.totalEarned += fee;
-        dungeon.reportGold += fee;
+        ledger.gold += fee;
+        ledger.totalEarned += fee;
+        ledger.reportGold += fee;
 
         p.state = PartyState.Walking;
         p.x = 0f;

@@ -26,6 +26,14 @@ public static class VisitorRules
         return level;
     }
 
+    /// <summary>A party's damage per swing.</summary>
+    public static float Power(Party p) => 1.35f * p.members + 1.85f * p.level + 3.5f;
+
+    /// <summary>Fraction of its health below which this party leaves.</summary>
+    public static float RetreatAt(Party p) => RetreatThreshold(p.wisdom, p.courage, p.goal);
+
+    public static bool ShouldRetreat(Party p) => p.maxHp > 0f && p.hp / p.maxHp < RetreatAt(p);
+
     /// <summary>Fraction of health below which the party leaves.</summary>
     public static float RetreatThreshold(int wisdom, int courage, VisitGoal goal)
     {

@@ -11,10 +11,10 @@ public sealed class BossPanelTests : IDisposable
     [Fact]
     public void TrainingCostsGoldAndEssenceAndStopsAtLevelFive()
     {
-        (h.Model.gold, h.Model.essence) = (500f, 20f);
+        (h.Model.ledger.gold, h.Model.ledger.essence) = (500f, 20f);
         h.ShowFloor(0, 4, 2356);
         h.P.TapLabel("TRAIN / 95g + 8e");
-        Assert.Equal((2, 405f, 12f), (Top.bossLevel, h.Model.gold, h.Model.essence));
+        Assert.Equal((2, 405f, 12f), (Top.bossLevel, h.Model.ledger.gold, h.Model.ledger.essence));
         Assert.Equal("Boss trained. Stronger on the next challenge.", h.Game.toast);
         Assert.True(h.P.Shows("King Gloop / LV 2"));
 
@@ -32,7 +32,7 @@ public sealed class BossPanelTests : IDisposable
         Top.bossRecovery = 40f;
         h.P.Frame();
         h.P.TapLabel("REVIVE -30s / 8e");
-        Assert.Equal((10f, 8f), (Top.bossRecovery, h.Model.essence));
+        Assert.Equal((10f, 8f), (Top.bossRecovery, h.Model.ledger.essence));
         Assert.Equal("Boss recovery shortened by 30 seconds.", h.Game.toast);
 
         h.EmptyNight();

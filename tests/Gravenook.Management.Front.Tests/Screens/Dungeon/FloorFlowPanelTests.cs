@@ -42,7 +42,7 @@ public sealed class FloorFlowPanelTests : IDisposable
     {
         OpenFlow();
         var m = h.Model;
-        Assert.True(h.P.Shows("0 parties inside / 0 waiting / " + m.LivingCreatures(0) + " creatures / " + m.ReadyRooms(0) + " ready rooms"));
+        Assert.True(h.P.Shows("0 parties inside / 0 waiting / " + m.population.LivingCreatures(0) + " creatures / " + m.population.ReadyRooms(0) + " ready rooms"));
         // Room 1's cell starts 22 units into the viewport.
         h.P.Tap(240, 434);
         Assert.False(h.Game.screens.FloorView.showFloorFlow);

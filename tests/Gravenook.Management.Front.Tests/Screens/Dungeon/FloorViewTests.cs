@@ -112,15 +112,15 @@ public sealed class FloorViewTests : IDisposable
     [InlineData(0, 2, true, false)]
     public void PassesWithoutATapChangeNoRecord(int floor, int slot, bool flow, bool storage)
     {
-        h.Model.storedRooms.Add(new Room { kind = RoomKind.Snare });
-        var p = h.Model.parties[0];
+        h.Model.construction.storedRooms.Add(new Room { kind = RoomKind.Snare });
+        var p = h.Model.pool.parties[0];
         (p.active, p.floor, p.nextRoom, p.state, p.x, p.swing) = (true, 0, 1, PartyState.Fighting, 2, 0.5f);
         h.Game.screens.FloorView.showFloorFlow = flow;
         h.Game.screens.FloorView.showStorage = storage;
         h.ShowFloor(floor, slot, 300);
-        string before = SaveJson.Write(h.Model);
+        string before = SaveJson.Write(h.Model.ToSave());
         for (int i = 0; i < 5; i++) h.P.Frame();
-        Assert.Equal(before, SaveJson.Write(h.Model));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave()));
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class FloorViewTests : IDisposable
         h.ShowFloor(0);
         h.P.TapLabel("RALLY  6e");
         Assert.Equal(18f, h.Model.floors[0].rage);
-        Assert.Equal(10f, h.Model.essence);
+        Assert.Equal(10f, h.Model.ledger.essence);
         Assert.Equal("Defenders deal +55% damage for 18 seconds.", h.Game.toast);
         Assert.False(h.P.IsEnabled("RALLY  6e"));
         h.EmptyNight();
@@ -167,7 +167,7 @@ public sealed class FloorViewTests : IDisposable
         room.spawnClock = 3.5f;
         if (engaged)
         {
-            var p = h.Model.parties[0];
+            var p = h.Model.pool.parties[0];
             (p.active, p.floor, p.nextRoom, p.state, p.x) = (true, 0, 1, PartyState.Fighting, 2);
         }
         h.ShowFloor(0, 1, 778);
@@ -193,7 +193,7 @@ public sealed class FloorViewTests : IDisposable
     [InlineData(2f, 394f, false)]
     public void PartiesFarOffScreenAreNotDrawn(float x, float scroll, bool drawn)
     {
-        var p = h.Model.parties[0];
+        var p = h.Model.pool.parties[0];
         (p.active, p.floor, p.nextRoom, p.state, p.x) = (true, 0, 0, PartyState.Walking, x);
         (p.bubble, p.bubbleTime) = ("Mind the gap", 2f);
         h.ShowFloor(0, -1, scroll);
@@ -210,7 +210,7 @@ public sealed class FloorViewTests : IDisposable
     {
         var hero = h.Model.heroes!.heroes[0];
         (hero.deployed, hero.assignedFloor, hero.assignedRoom) = (true, 0, 1);
-        var p = h.Model.parties[0];
+        var p = h.Model.pool.parties[0];
         (p.active, p.floor, p.nextRoom, p.state, p.x) = (true, 0, 1, PartyState.Fighting, 2);
         (p.fightingHero, p.enemyHp, p.enemyMax) = (fight == "targeted" ? hero.id : -1, fight == "targeted" ? 30.2f : 6.5f, 40f);
         (p.supportActive, p.supportHero, p.supportHp, p.supportMax) = (fight == "supporting", hero.id, 17.5f, 20f);
@@ -236,7 +236,7 @@ public sealed class FloorViewTests : IDisposable
         // The hero's status line, not the rally button's.
         Assert.Contains(h.P.Labels, l => l.Text == "OFF DUTY" && l.FontSize == 9);
         Assert.True(h.P.Shows("z Z"));
-        h.Model.clock = 37.5f;
+        h.Model.schedule.clock = 37.5f;
         h.P.Frame();
         Assert.False(h.P.Shows("z Z"));
     }

@@ -9,7 +9,7 @@ public sealed class OverviewTests : IDisposable
     [Fact]
     public void PartyMarkerOpensThePartyAndTheRestOfTheCardOpensTheFloor()
     {
-        var party = h.Model.parties[3];
+        var party = h.Model.pool.parties[3];
         party.active = true;
         party.floor = 0;
         party.x = 2;
@@ -38,9 +38,9 @@ public sealed class OverviewTests : IDisposable
     public void ExcavateNeedsTheFloorAboveAndEveryPrice(int floor, bool aboveOpen, float gold, float essence, int renown, bool enabled)
     {
         h.Model.floors[1].open = aboveOpen;
-        h.Model.gold = gold;
-        h.Model.essence = essence;
-        h.Model.renown = renown;
+        h.Model.ledger.gold = gold;
+        h.Model.ledger.essence = essence;
+        h.Model.ledger.renown = renown;
         h.P.Frame();
         string label = floor == 1 ? "EXCAVATE  220g + 12e / 8 renown" : "EXCAVATE  620g + 24e / 24 renown";
         Assert.Equal(enabled, h.P.IsEnabled(label));
@@ -51,7 +51,7 @@ public sealed class OverviewTests : IDisposable
         }
         h.P.TapLabel(label);
         Assert.True(h.Model.floors[floor].open);
-        Assert.Equal(gold - h.Model.FloorCost(floor), h.Model.gold);
+        Assert.Equal(gold - Construction.FloorCost(floor), h.Model.ledger.gold);
         Assert.Equal("New depth open. Veterans will discover it.", h.Game.toast);
     }
 
@@ -61,16 +61,16 @@ public sealed class OverviewTests : IDisposable
         foreach (var (shown, next) in new[] { (8, 12), (12, 5), (5, 8) })
         {
             h.P.TapLabel(shown + " GUESTS");
-            Assert.Equal(next, h.Model.capacity);
+            Assert.Equal(next, h.Model.pool.capacity);
             Assert.Equal("Capacity set to " + next + ". Existing guests stay.", h.Game.toast);
         }
-        Assert.Equal(8, DungeonModel.NextCapacity(7));
+        Assert.Equal(8, VisitorPool.NextCapacity(7));
 
         h.EmptyNight();
         Assert.True(h.P.Shows("NIGHT MAINTENANCE"));
         h.P.TapLabel("TEST OFFERS");
         Assert.True(h.Game.nav.modal && h.Game.nav.settings);
-        Assert.Equal(8, h.Model.capacity);
+        Assert.Equal(8, h.Model.pool.capacity);
     }
 
     [Theory]

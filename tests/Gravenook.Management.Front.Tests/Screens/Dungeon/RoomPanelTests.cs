@@ -14,7 +14,7 @@ public sealed class RoomPanelTests : IDisposable
     /// <summary>A party searching the plot keeps it busy.</summary>
     private void Occupy(int r)
     {
-        var p = h.Model.parties[0];
+        var p = h.Model.pool.parties[0];
         (p.active, p.floor, p.nextRoom, p.state, p.x) = (true, 0, r, PartyState.Gathering, r + 1);
     }
 
@@ -24,11 +24,11 @@ public sealed class RoomPanelTests : IDisposable
     [InlineData("SNARE / 30g", RoomKind.Snare, 30f)]
     public void BuildingAnEmptyPlotSpendsItsPrice(string label, RoomKind kind, float cost)
     {
-        h.Model.gold = 100;
+        h.Model.ledger.gold = 100;
         Select(3);
         h.P.TapLabel(label);
         Assert.Equal(kind, Rooms[3].kind);
-        Assert.Equal(100 - cost, h.Model.gold);
+        Assert.Equal(100 - cost, h.Model.ledger.gold);
         Assert.Equal("Room built.", h.Game.toast);
         Assert.True(h.P.Shows("PLOT 4 / " + DungeonModel.RoomName(kind) + " / LV 1"));
     }
@@ -36,7 +36,7 @@ public sealed class RoomPanelTests : IDisposable
     [Fact]
     public void BuildingIsRefusedWithoutGoldOrWhileAPartySearchesThePlot()
     {
-        h.Model.gold = 34;
+        h.Model.ledger.gold = 34;
         Select(3);
         Assert.True(h.P.IsEnabled("SNARE / 30g"));
         Assert.False(h.P.IsEnabled("SPIKE PIT / 35g"));
@@ -51,11 +51,11 @@ public sealed class RoomPanelTests : IDisposable
     [Fact]
     public void UpgradingRaisesTheLevelUntilTheMaximum()
     {
-        h.Model.gold = 1000;
+        h.Model.ledger.gold = 1000;
         Select(0);
         h.P.TapLabel("UPGRADE / 45g");
         Assert.Equal(2, Rooms[0].level);
-        Assert.Equal(955f, h.Model.gold);
+        Assert.Equal(955f, h.Model.ledger.gold);
         Assert.Equal("Room upgraded.", h.Game.toast);
 
         Rooms[0].level = 5;
@@ -128,7 +128,7 @@ public sealed class RoomPanelTests : IDisposable
         Select(1);
         h.P.TapLabel("STORE");
         Assert.Equal(RoomKind.Empty, Rooms[1].kind);
-        Assert.Equal(3, Assert.Single(h.Model.storedRooms).level);
+        Assert.Equal(3, Assert.Single(h.Model.construction.storedRooms).level);
         Assert.Equal("Contents stored with upgrades. This room is searchable.", h.Game.toast);
         Assert.True(h.P.Shows("STORAGE / 1 ITEM"));
     }

@@ -9,7 +9,7 @@ public sealed class StoragePanelTests : IDisposable
     private void Store(params (RoomKind Kind, int Level)[] rooms)
     {
         foreach (var (kind, level) in rooms)
-            h.Model.storedRooms.Add(new Room { kind = kind, level = level, species = CreatureSpecies.Ogre });
+            h.Model.construction.storedRooms.Add(new Room { kind = kind, level = level, species = CreatureSpecies.Ogre });
     }
 
     private void OpenStorage(int plot)
@@ -56,7 +56,7 @@ public sealed class StoragePanelTests : IDisposable
         h.EmptyNight();
         h.P.TapLabel("PLACE");
         Assert.Equal((RoomKind.Snare, 4), (h.Model.floors[0].rooms[3].kind, h.Model.floors[0].rooms[3].level));
-        Assert.Empty(h.Model.storedRooms);
+        Assert.Empty(h.Model.construction.storedRooms);
         Assert.False(h.Game.screens.FloorView.showStorage);
         Assert.Equal("Contents installed. Spawners refill when doors open.", h.Game.toast);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillstone.Gravenook.Management.Front.Tests.Screens.Heroes;
 
 public sealed class HeroDetailPanelTests : IDisposable
@@ -41,6 +43,39 @@ public sealed class HeroDetailPanelTests : IDisposable
         var five = HeroCatalog.Stats(hero, 5);
         Assert.StartsWith("5 STAR: HP " + (int)MathF.Round(0.65f * five.health, MidpointRounding.ToEven) + " / ATK ", rows[4].Text);
         Assert.True(h.P.Shows("MELEE / closes for contact\nHeavy club / Heavy swing / improved"));
+    }
+
+    public static TheoryData<int> OneHeroOfEachSpecies =>
+        new(Enum.GetValues<CreatureSpecies>().Select(sp => Array.FindIndex(HeroCatalog.All, e => e.species == sp)));
+
+    [Theory]
+    [MemberData(nameof(OneHeroOfEachSpecies))]
+    public void EveryStarRowShowsWhatTheModelMakesOfThatStar(int catalogId)
+    {
+        var hero = Open(catalogId);
+        var rows = h.P.Labels.Where(l => l.Text!.Contains(" STAR: HP ", StringComparison.Ordinal)).ToList();
+        for (int star = 1; star <= HeroCatalog.MaxStars; star++)
+        {
+            var stats = HeroCatalog.Stats(hero, star);
+            string figures = FormattableString.Invariant($"{star} STAR: HP {(int)MathF.Round(HeroCatalog.DuelHealth(stats), MidpointRounding.ToEven)}")
+                + " / ATK " + stats.damage.ToString("0.0", CultureInfo.InvariantCulture) + " / " + stats.attackInterval.ToString("0.00", CultureInfo.InvariantCulture)
+                + "s\n" + (int)MathF.Round(100 * HeroCatalog.StarBonus(star)) + "% ";
+            Assert.StartsWith(figures, rows[star - 1].Text);
+            // The row names the figure the stars move; armour is the one the stats do not show.
+            var plain = CreatureCatalog.Stats(hero.species, hero.rank, star);
+            string named = stats.damage != plain.damage ? "% bonus damage"
+                : stats.attackInterval != plain.attackInterval ? "% shorter attack interval" : "% damage reduction";
+            Assert.EndsWith(named, rows[star - 1].Text);
+        }
+    }
+
+    [Fact]
+    public void TheRecruitingOddsAreTheCataloguesOdds()
+    {
+        h.Game.nav.heroDetails = -1;
+        h.P.Frame();
+        string odds = string.Join(" / ", HeroCatalog.RankOdds.Select((o, r) => "DCBAS"[r] + " " + o + "%"));
+        Assert.True(h.P.Shows(odds + "  |  HOLD FOR DETAILS"));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class HeroListTests : IDisposable
     [Fact]
     public void TapTogglesTheHeroUnderIt()
     {
-        var first = h.Model.SortedHeroes()[0];
+        var first = h.Model.lineup.SortedHeroes()[0];
         bool was = first.deployed;
         var (x, y) = RowPoint(0);
         h.P.Tap(x, y);
@@ -45,7 +45,7 @@ public sealed class HeroListTests : IDisposable
     [Fact]
     public void APressOnTheGapBelowACardCountsAsThatCard()
     {
-        var second = h.Model.SortedHeroes()[1];
+        var second = h.Model.lineup.SortedHeroes()[1];
         bool was = second.deployed;
         h.P.Tap(200, 495 + 103 + 99);
         Assert.Equal(!was, second.deployed);
@@ -76,7 +76,7 @@ public sealed class HeroListTests : IDisposable
     [Fact]
     public void ASmallWobbleIsStillATap()
     {
-        var first = h.Model.SortedHeroes()[0];
+        var first = h.Model.lineup.SortedHeroes()[0];
         bool was = first.deployed;
         var (x, y) = RowPoint(0);
         h.P.Press(x, y);
@@ -90,7 +90,7 @@ public sealed class HeroListTests : IDisposable
     [Fact]
     public void HoldingStillOpensTheDetailSheetWithoutFurtherEvents()
     {
-        var hero = h.Model.SortedHeroes()[1];
+        var hero = h.Model.lineup.SortedHeroes()[1];
         bool was = hero.deployed;
         var (x, y) = RowPoint(1);
         h.P.Press(x, y);
@@ -132,7 +132,7 @@ public sealed class HeroListTests : IDisposable
         h.Game.nav.assignFloor = 0;
         h.Game.nav.assignRoom = 3;
         h.P.Frame();
-        int row = h.Model.SortedHeroes().FindIndex(r => r.id == standby.id);
+        int row = h.Model.lineup.SortedHeroes().FindIndex(r => r.id == standby.id);
         var (x, y) = RowPoint(row);
         h.P.Tap(x, y);
         Assert.False(standby.deployed);
@@ -150,7 +150,7 @@ public sealed class HeroListTests : IDisposable
         h.Game.nav.assignRoom = 3;
         h.P.Frame();
         Assert.True(h.P.Shows("Choose active staff for F1 / plot 4"));
-        int row = h.Model.SortedHeroes().FindIndex(r => r.id == active.id);
+        int row = h.Model.lineup.SortedHeroes().FindIndex(r => r.id == active.id);
         var (x, y) = RowPoint(row);
         h.P.Tap(x, y);
         Assert.Equal((0, 3), (active.assignedFloor, active.assignedRoom));
@@ -163,7 +163,7 @@ public sealed class HeroListTests : IDisposable
     public void DuringTheDayTheLineupRefusesWithItsReason()
     {
         h.Model.schedule.shiftInDay = 1;
-        var first = h.Model.SortedHeroes()[0];
+        var first = h.Model.lineup.SortedHeroes()[0];
         bool was = first.deployed;
         var (x, y) = RowPoint(0);
         h.P.Tap(x, y);

@@ -67,7 +67,7 @@ public sealed class RecruitmentTests : IDisposable
     [Fact]
     public void LineupCardSendsItsHeroToStandby()
     {
-        var first = h.Model.SortedHeroes().First(r => r.deployed);
+        var first = h.Model.lineup.SortedHeroes().First(r => r.deployed);
         TapSlot(0);
         Assert.False(first.deployed);
         Assert.Equal("Hero returned to standby.", h.Game.toast);
@@ -85,9 +85,9 @@ public sealed class RecruitmentTests : IDisposable
         Assert.Equal(200 - price, Roster.gems);
         Assert.Equal(copies + count, Roster.heroes.Sum(HeroCatalog.Copies));
         Assert.Equal(notice, h.Game.toast);
-        Assert.Equal("NEW STAFF ARRIVED", h.Model.news[0].title);
-        Assert.Equal(count, h.Model.news[0].body.Split(", ").Length);
-        Assert.Equal(-1, h.Model.news[0].party);
+        Assert.Equal("NEW STAFF ARRIVED", h.Model.chronicle.news[0].title);
+        Assert.Equal(count, h.Model.chronicle.news[0].body.Split(", ").Length);
+        Assert.Equal(-1, h.Model.chronicle.news[0].party);
     }
 
     [Fact]

@@ -53,17 +53,17 @@ public sealed class KitTests : IDisposable
     {
         var text = h.Draw(() => h.Game.screens.Kit.Button(10, 20, 100, 40, "GO", Hex(face))).Single(c => c.Kind == DrawKind.Label);
         Assert.True(text.Color.Approximately(Hex(label)), $"label {text.Color}");
-        Assert.True(Palette.Contrast(text.Color, Hex(face)) >= 3f, $"{Palette.Contrast(text.Color, Hex(face))}:1");
-        bool designReads = Palette.Contrast(Hex(design), Hex(face)) >= 3f;
+        Assert.True(Color.ContrastRatio(text.Color, Hex(face)) >= 3f, $"{Color.ContrastRatio(text.Color, Hex(face))}:1");
+        bool designReads = Color.ContrastRatio(Hex(design), Hex(face)) >= 3f;
         Assert.Equal(designReads ? design : "101B24", label);
     }
 
     [Fact]
     public void TheFaceTableCoversTheKitAndItsDisabledFace()
     {
-        Assert.Equal(Faces.Count, Palette.ButtonFaces.Length);
-        Assert.All(Palette.ButtonFaces, face => Assert.Contains(Faces, row => Hex((string)row[0]).Approximately(face)));
-        Assert.True(Palette.Contrast(Palette.Dim, Palette.DisabledFace) >= 3f);
+        Assert.Equal(Faces.Count, Palette.Kit.ButtonFaces.Length);
+        Assert.All(Palette.Kit.ButtonFaces, face => Assert.Contains(Faces, row => Hex((string)row[0]).Approximately(face)));
+        Assert.True(Color.ContrastRatio(Palette.Dim, Palette.DisabledFace) >= 3f);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class PartyDetailsTests : IDisposable
     {
         h.OpenPaused(DungeonGame.PartiesTab);
         h.Game.nav.selectedParty = 0;
-        p = h.Model.parties[0];
+        p = h.Model.pool.parties[0];
         p.active = true;
         p.floor = 0;
         p.maxHp = 100;
@@ -32,7 +32,7 @@ public sealed class PartyDetailsTests : IDisposable
     {
         p.active = active;
         p.hp = hp;
-        h.Model.essence = essence;
+        h.Model.ledger.essence = essence;
         h.P.Frame();
         Assert.Equal(enabled, HealButton().Enabled);
     }
@@ -41,11 +41,11 @@ public sealed class PartyDetailsTests : IDisposable
     public void HealBlessesThePartyAndSaysSo()
     {
         p.hp = 40;
-        h.Model.essence = 16;
+        h.Model.ledger.essence = 16;
         h.P.Frame();
         h.P.TapLabel("HEAL 32% / 5e");
         Assert.Equal(72, p.hp, 3);
-        Assert.Equal(11, h.Model.essence, 3);
+        Assert.Equal(11, h.Model.ledger.essence, 3);
         Assert.Equal("Party blessed.", h.Game.toast);
     }
 

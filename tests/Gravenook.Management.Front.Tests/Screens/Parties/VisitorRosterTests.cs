@@ -17,7 +17,7 @@ public sealed class VisitorRosterTests : IDisposable
 
     private Party Reviewed(int id, int score)
     {
-        var p = h.Model.parties[id];
+        var p = h.Model.pool.parties[id];
         p.active = false;
         p.visits = 2;
         p.lastSatisfaction = score;
@@ -28,25 +28,25 @@ public sealed class VisitorRosterTests : IDisposable
     [Fact]
     public void RowsShowMoodByVisitState()
     {
-        var inside = h.Model.parties[0];
+        var inside = h.Model.pool.parties[0];
         inside.active = true;
         inside.floor = 0;
         inside.activity = "Exploring";
         Reviewed(1, 30);
-        var fresh = h.Model.parties[2];
+        var fresh = h.Model.pool.parties[2];
         fresh.active = false;
         fresh.visits = 0;
         fresh.satisfaction = null;
         h.P.Frame();
 
         Assert.True(h.P.Shows(inside.name + " / LV " + inside.level));
-        Assert.True(h.P.Shows("NOW: " + DungeonModel.MoodReason(inside)));
+        Assert.True(h.P.Shows("NOW: " + ReviewWriter.MoodReason(inside)));
         Assert.True(h.P.Shows("F1 / Exploring"));
         var review = h.P.FindLabel("LAST REVIEW: Not enough useful rewards")!;
         Assert.True(review.Color.Approximately(Hex("ED9585")), "a score of 30 reads red");
         Assert.True(h.P.Shows("No completed visit yet."), "no review, no prefix");
         Assert.Contains("0 boss victories / 0 knockouts", h.P.Texts);
-        Assert.Equal(h.Model.parties.Count, h.P.Texts.Count(t => t.Contains(" / LV ", StringComparison.Ordinal)));
+        Assert.Equal(h.Model.pool.parties.Count, h.P.Texts.Count(t => t.Contains(" / LV ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class VisitorRosterTests : IDisposable
         h.P.Frame();
         Assert.False(h.P.Shows("< ALL"));
         Assert.True(h.P.Shows("VISITORS / MOODS & REVIEWS"));
-        Assert.True(h.P.Shows(h.Model.parties[0].name + " / LV " + h.Model.parties[0].level));
+        Assert.True(h.P.Shows(h.Model.pool.parties[0].name + " / LV " + h.Model.pool.parties[0].level));
     }
 
     [Theory]
@@ -90,10 +90,10 @@ public sealed class VisitorRosterTests : IDisposable
         h.Game.nav.selectedParty = party;
         h.Game.nav.heroDetails = hero;
         h.Game.screens.RewardsPanel.rewardTab = rewardTab;
-        string before = SaveJson.Write(h.Model);
+        string before = SaveJson.Write(h.Model.ToSave());
         h.P.Wheel(240, 600, 0);
         h.P.Drag(240, 600);
         for (int i = 0; i < 3; i++) h.P.Frame();
-        Assert.Equal(before, SaveJson.Write(h.Model));
+        Assert.Equal(before, SaveJson.Write(h.Model.ToSave()));
     }
 }

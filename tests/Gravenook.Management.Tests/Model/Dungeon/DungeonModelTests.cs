@@ -15,24 +15,25 @@ public class DungeonCreationTests
         Assert.Equal(CreatureSpecies.Skeleton, d.floors[0].rooms[2].species);
         Assert.All(d.floors[1].rooms, r => Assert.Equal(RoomKind.Empty, r.kind));
 
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, d.parties.Select(p => p.id));
-        Assert.Equal("Bram the Unready", d.parties[2].name);
-        Assert.Equal((1, 6, 14, 19, 2, 20f), (d.parties[2].members, d.parties[2].wisdom, d.parties[2].dexterity,
-            d.parties[2].courage, d.parties[2].level, d.parties[2].cooldown));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, d.pool.parties.Select(p => p.id));
+        Assert.Equal("Bram the Unready", d.pool.parties[2].name);
+        Assert.Equal((1, 6, 14, 19, 2, 20f), (d.pool.parties[2].members, d.pool.parties[2].wisdom, d.pool.parties[2].dexterity,
+            d.pool.parties[2].courage, d.pool.parties[2].level, d.pool.parties[2].cooldown));
 
-        var entry = Assert.Single(d.news);
+        var entry = Assert.Single(d.chronicle.news);
         Assert.Equal(("OPEN FOR ADVENTURE", -1, 1), (entry.title, entry.party, entry.shift));
-        Assert.Equal((90f, 16f, 8, 1, 74291u), (d.gold, d.essence, d.capacity, d.shift, d.random));
-        Assert.Null(d.heroes);
-        Assert.Null(d.rewards);
-        Assert.False(d.started);
+        Assert.Equal((90f, 16f, 8, 1, 74291u), (d.ledger.gold, d.ledger.essence, d.pool.capacity, d.schedule.shift, d.dice.random));
+        // No crew and no task board until the repair pass.
+        Assert.True(!d.crewInitialized && d.heroes.heroes.Count == 0);
+        Assert.Equal(-1, d.tasks.rewards.day);
+        Assert.False(d.schedule.started);
     }
 
     [Fact]
     public void SaveKeysFollowTheRecordOrder()
     {
         var d = DungeonModel.Create();
-        using var doc = JsonDocument.Parse(SaveJson.Write(d, nullRecordsAsDefaults: true));
+        using var doc = JsonDocument.Parse(SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true));
         var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(new[]
         {
@@ -62,21 +63,21 @@ public class DungeonCreationTests
     public void ARepairedDungeonRoundTripsThroughTheSaveFormat()
     {
         var d = VisitFixture.Started();
-        foreach (var p in d.parties) p.cooldown = 0f;
+        foreach (var p in d.pool.parties) p.cooldown = 0f;
         VisitFixture.Run(d, 120f);
-        string json = SaveJson.Write(d, nullRecordsAsDefaults: true);
-        var back = SaveJson.Read<DungeonModel>(json)!;
-        Assert.Equal(json, SaveJson.Write(back, nullRecordsAsDefaults: true));
+        string json = SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
+        var back = SaveJson.Read<DungeonSave>(json)!.ToModel();
+        Assert.Equal(json, SaveJson.Write(back.ToSave(), nullRecordsAsDefaults: true));
     }
 
     [Fact]
     public void NewsKeepsTheNewest32()
     {
         var d = DungeonModel.Create();
-        for (int i = 0; i < 40; i++) d.AddNews("T" + i, "", -1);
-        Assert.Equal(32, d.news.Count);
-        Assert.Equal("T39", d.news[0].title);
-        Assert.Equal("T8", d.news[^1].title);
+        for (int i = 0; i < 40; i++) d.chronicle.AddNews("T" + i, "", -1);
+        Assert.Equal(32, d.chronicle.news.Count);
+        Assert.Equal("T39", d.chronicle.news[0].title);
+        Assert.Equal("T8", d.chronicle.news[^1].title);
     }
 }
 
@@ -90,21 +91,21 @@ public class DungeonPriceTests
     public void Admission(int members, int renown, float fee)
     {
         var d = DungeonModel.Create();
-        d.renown = renown;
-        Assert.Equal(fee, d.Admission(new Party { members = members }));
+        d.ledger.renown = renown;
+        Assert.Equal(fee, d.pool.Admission(new Party { members = members }));
     }
 
     [Fact]
     public void PowerBossHealthAndCosts()
     {
         var d = DungeonModel.Create();
-        Assert.Equal(1.35f * 3 + 1.85f * 2 + 3.5f, d.Power(new Party { members = 3, level = 2 }));
-        Assert.Equal(78f, d.BossMax(0));
+        Assert.Equal(1.35f * 3 + 1.85f * 2 + 3.5f, VisitorRules.Power(new Party { members = 3, level = 2 }));
+        Assert.Equal(78f, d.floors[0].BossMax(0));
         d.floors[2].bossLevel = 5;
-        Assert.Equal(46f + 94f + 160f, d.BossMax(2));
-        Assert.Equal(new[] { 0f, 35f, 45f, 65f, 30f }, Enum.GetValues<RoomKind>().Select(DungeonModel.Cost));
-        Assert.Equal(85f, d.UpgradeCost(new Room { level = 3 }));
-        Assert.Equal((220f, 8, 620f, 24), (d.FloorCost(1), d.FloorRenown(1), d.FloorCost(2), d.FloorRenown(2)));
+        Assert.Equal(46f + 94f + 160f, d.floors[2].BossMax(2));
+        Assert.Equal(new[] { 0f, 35f, 45f, 65f, 30f }, Enum.GetValues<RoomKind>().Select(Construction.Cost));
+        Assert.Equal(85f, Construction.UpgradeCost(new Room { level = 3 }));
+        Assert.Equal((220f, 8, 620f, 24), (Construction.FloorCost(1), Construction.FloorRenown(1), Construction.FloorCost(2), Construction.FloorRenown(2)));
     }
 
     [Theory]

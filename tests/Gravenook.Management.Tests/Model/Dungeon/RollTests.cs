@@ -6,11 +6,11 @@ public class RollTests
     public void FirstRollsFromTheSeedArePinned()
     {
         var d = DungeonModel.Create();
-        Assert.Equal(74291u, d.random);
-        Assert.Equal(0.6770334f, d.Roll());
-        Assert.Equal(2897039888u, d.random);
-        Assert.Equal(0.021446645f, d.Roll());
-        Assert.Equal(0.00531751f, d.Roll(), 6);
+        Assert.Equal(74291u, d.dice.random);
+        Assert.Equal(0.6770334f, d.dice.Roll());
+        Assert.Equal(2897039888u, d.dice.random);
+        Assert.Equal(0.021446645f, d.dice.Roll());
+        Assert.Equal(0.00531751f, d.dice.Roll(), 6);
     }
 
     [Fact]
@@ -19,9 +19,9 @@ public class RollTests
         var d = DungeonModel.Create();
         for (int i = 0; i < 100_000; i++)
         {
-            float r = d.Roll();
+            float r = d.dice.Roll();
             Assert.InRange(r, 0f, 0.99999995f);
-            Assert.NotEqual(0u, d.random);
+            Assert.NotEqual(0u, d.dice.random);
         }
     }
 
@@ -32,12 +32,12 @@ public class RollTests
         var b = DungeonModel.Create();
         foreach (var d in new[] { a, b })
         {
-            d.started = true;
+            d.schedule.started = true;
             for (int i = 0; i < 2000; i++) d.Tick(0.25f);
         }
-        Assert.Equal(a.random, b.random);
-        Assert.NotEqual(DungeonModel.Seed, a.random);
-        Assert.Equal(a.admissions, b.admissions);
-        Assert.Equal(a.gold, b.gold);
+        Assert.Equal(a.dice.random, b.dice.random);
+        Assert.NotEqual(Dice.Seed, a.dice.random);
+        Assert.Equal(a.ledger.admissions, b.ledger.admissions);
+        Assert.Equal(a.ledger.gold, b.ledger.gold);
     }
 }

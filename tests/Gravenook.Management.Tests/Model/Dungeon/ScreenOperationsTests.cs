@@ -4,7 +4,7 @@ namespace Quillstone.Gravenook.Management.Tests.Model.Dungeon;
 
 public class ScreenOperationsTests
 {
-    private static string Json(DungeonModel d) => SaveJson.Write(d, nullRecordsAsDefaults: true);
+    private static string Json(DungeonModel d) => SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
 
     [Theory]
     [InlineData(8, 12)]
@@ -14,23 +14,23 @@ public class ScreenOperationsTests
     public void CapacityCyclesThroughTheOfferedSizes(int from, int to)
     {
         var d = DungeonModel.Create();
-        d.capacity = from;
-        Assert.True(d.CycleCapacity());
-        Assert.Equal(to, d.capacity);
+        d.pool.capacity = from;
+        Assert.True(d.pool.CycleCapacity());
+        Assert.Equal(to, d.pool.capacity);
     }
 
     [Fact]
     public void FloorAdmissionsToggleOnAValidFloorOnly()
     {
         var d = DungeonModel.Create();
-        Assert.True(d.ToggleFloorAdmissions(2));
+        Assert.True(d.construction.ToggleFloorAdmissions(2));
         Assert.True(d.floors[2].admissionsClosed);
-        Assert.True(d.ToggleFloorAdmissions(2));
+        Assert.True(d.construction.ToggleFloorAdmissions(2));
         Assert.False(d.floors[2].admissionsClosed);
 
         string before = Json(d);
-        Assert.False(d.ToggleFloorAdmissions(-1));
-        Assert.False(d.ToggleFloorAdmissions(3));
+        Assert.False(d.construction.ToggleFloorAdmissions(-1));
+        Assert.False(d.construction.ToggleFloorAdmissions(3));
         Assert.Equal(before, Json(d));
     }
 
@@ -39,7 +39,7 @@ public class ScreenOperationsTests
     {
         var d = DungeonModel.Create();
         Assert.True(d.OpenDungeon());
-        Assert.True(d.started);
+        Assert.True(d.schedule.started);
         Assert.False(d.OpenDungeon());
     }
 
@@ -49,7 +49,7 @@ public class ScreenOperationsTests
     [InlineData(6, 500)]
     [InlineData(9, 4000)]
     [InlineData(12, 4000)]
-    public void HeroSlotPricesReadFromTheTable(int slot, int price) => Assert.Equal(price, DungeonModel.HeroSlotPrice(slot));
+    public void HeroSlotPricesReadFromTheTable(int slot, int price) => Assert.Equal(price, HeroLineup.HeroSlotPrice(slot));
 
     /// <summary>Each question answers what its operation does, on states from a scripted game.</summary>
     [Theory]
@@ -67,25 +67,25 @@ public class ScreenOperationsTests
             d.Tick(0.25f);
         }
         Assert.Equal(ticks == 1200, d.schedule.IsNight);
-        (d.gold, d.essence, d.renown) = (gold, essence, 30);
+        (d.ledger.gold, d.ledger.essence, d.ledger.renown) = (gold, essence, 30);
         string json = Json(d);
-        DungeonModel Copy() => SaveJson.Read<DungeonModel>(json)!;
+        DungeonModel Copy() => SaveJson.Read<DungeonSave>(json)!.ToModel();
 
         for (int f = -1; f <= DungeonModel.FloorCount; f++)
         {
-            Assert.Equal(d.CanUnlockFloor(f), Copy().UnlockFloor(f));
-            Assert.Equal(d.CanUpgradeBoss(f), Copy().UpgradeBoss(f));
-            Assert.Equal(d.CanRally(f), Copy().Rally(f));
-            Assert.Equal(d.CanReviveBoss(f), Copy().ReviveBoss(f));
+            Assert.Equal(d.construction.CanUnlockFloor(f), Copy().construction.UnlockFloor(f));
+            Assert.Equal(d.construction.CanUpgradeBoss(f), Copy().construction.UpgradeBoss(f));
+            Assert.Equal(d.aid.CanRally(f), Copy().aid.Rally(f));
+            Assert.Equal(d.aid.CanReviveBoss(f), Copy().aid.ReviveBoss(f));
             for (int s = -1; s <= Floor.Plots; s++)
             {
-                Assert.Equal(d.CanUpgrade(f, s), Copy().Upgrade(f, s));
+                Assert.Equal(d.construction.CanUpgrade(f, s), Copy().construction.Upgrade(f, s));
                 foreach (var kind in Enum.GetValues<RoomKind>())
-                    Assert.Equal(d.CanBuild(f, s, kind), Copy().Build(f, s, kind));
+                    Assert.Equal(d.construction.CanBuild(f, s, kind), Copy().construction.Build(f, s, kind));
             }
         }
-        for (int id = -1; id <= d.parties.Count; id++) Assert.Equal(d.CanHeal(id), Copy().Heal(id));
-        foreach (int count in new[] { 0, 1, 2, 10 }) Assert.Equal(d.CanRecruit(count), Copy().RecruitHeroes(count) != null);
+        for (int id = -1; id <= d.pool.parties.Count; id++) Assert.Equal(d.aid.CanHeal(id), Copy().aid.Heal(id));
+        foreach (int count in new[] { 0, 1, 2, 10 }) Assert.Equal(d.lineup.CanRecruit(count), Copy().lineup.RecruitHeroes(count) != null);
         Assert.Equal(json, Json(d));
     }
 }

@@ -17,7 +17,7 @@ public class CreatureFightTests
         for (int i = 0; i < creatures; i++) room.creatures.Add(500f);
         RunUntil(d, () => bram.hurt > 0f);
         Assert.Equal(9.5f * 0.4f * crowd, bram.maxHp - bram.hp, 4);
-        Assert.Equal(500f - d.Power(bram), room.creatures[0], 3);
+        Assert.Equal(500f - VisitorRules.Power(bram), room.creatures[0], 3);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class CreatureFightTests
         d.Tick(Step);
         Assert.False(bram.active);
         Assert.Equal("Retreat! Leave the loot!", bram.bubble);
-        Assert.Equal(health - d.Power(bram), Assert.Single(room.creatures), 3);
+        Assert.Equal(health - VisitorRules.Power(bram), Assert.Single(room.creatures), 3);
         Assert.Equal(0, room.defeated);
     }
 
@@ -49,7 +49,7 @@ public class CreatureFightTests
         Assert.Equal((1, 1, 3, 1, "Another round, then lunch!"), (room.defeated, room.creatures.Count, bram.earned, bram.farmRepeats, bram.bubble));
         RunUntil(d, () => bram.nextRoom == 2);
         Assert.Equal((2, 0, 6, 0b100), (room.defeated, room.creatures.Count, bram.earned, bram.encounterKinds));
-        Assert.Equal(2, d.rewards!.progress[4]);
+        Assert.Equal(2, d.tasks.rewards!.progress[4]);
     }
 
     [Fact]
@@ -62,9 +62,9 @@ public class CreatureFightTests
         room.level = 5;
         room.creatures.Clear();
         for (int i = 0; i < 5; i++) room.creatures.Add(60f);
-        uint state = d.random;
+        uint state = d.dice.random;
         d.Tick(Step);
-        Assert.NotEqual(state, d.random);
+        Assert.NotEqual(state, d.dice.random);
         Assert.Equal((PartyState.Inspecting, 3, 5, "Waiting for the room to thin out."), (p.state, p.inspection, p.inspectedPopulation, p.activity));
         room.creatures.RemoveAt(0);
         d.Tick(Step);

@@ -47,7 +47,7 @@ public class HeroDuelTests
         Assert.Equal(h.id, bram.fightingHero);
         Assert.Equal((0.08f, 0.8f, 0f), (bram.enemyArmor, bram.timer, bram.rangeLead));
         Assert.Equal(0.65f * HeroCatalog.Stats(h).health, bram.enemyHp);
-        Assert.True(d.RoomBusy(0, 1, null));
+        Assert.True(d.pool.RoomBusy(0, 1, null));
 
         RunUntil(d, () => bram.nextRoom == 2);
         Assert.Equal((2, 3 + 6, 0b1000_0100), (bram.encounters, bram.earned, bram.encounterKinds));
@@ -63,7 +63,7 @@ public class HeroDuelTests
         var bram = Inside(d, 2, 0, 3);
         bram.goal = VisitGoal.BossChallenge;
         RunUntil(d, () => bram.fightingHero >= 0);
-        Assert.True(d.LunchHero(h.id));
+        Assert.True(d.lineup.LunchHero(h.id));
         Assert.True(h.lunchRequested);
         Assert.Equal(0f, h.lunch);
         RunUntil(d, () => bram.fightingHero < 0);

@@ -10,12 +10,12 @@ public class TrapTests
         var d = Started();
         var p = Inside(d, 0);
         Plot(d, 0, 0).recovery = 2f;
-        uint state = d.random;
+        uint state = d.dice.random;
         d.Tick(Step);
         Assert.Equal((PartyState.Inspecting, 1, "Shoot... no loot."), (p.state, p.inspection, p.activity));
         Run(d, 2f);
         Assert.Equal((PartyState.Walking, 1, p.maxHp, 0), (p.state, p.nextRoom, p.hp, p.encounters));
-        Assert.Equal(state, d.random);
+        Assert.Equal(state, d.dice.random);
     }
 
     [Theory]
@@ -66,8 +66,8 @@ public class TrapTests
     {
         var d = DungeonModel.Create();
         var p = new Party { floor = floor, dexterity = dexterity };
-        Assert.Equal(damage, d.TrapDamage(p, new Room { kind = kind, level = level }, 1f), 3);
-        Assert.Equal(damage * 1.55f, d.TrapDamage(p, new Room { kind = kind, level = level }, 1.55f), 3);
+        Assert.Equal(damage, Traps.TrapDamage(p, new Room { kind = kind, level = level }, 1f), 3);
+        Assert.Equal(damage * 1.55f, Traps.TrapDamage(p, new Room { kind = kind, level = level }, 1.55f), 3);
     }
 
     [Theory]
@@ -76,18 +76,18 @@ public class TrapTests
     public void AnUnseenTrapHurtsAndRearmsAfterFiveSeconds(bool rally, float factor)
     {
         var d = Started();
-        if (rally) Assert.True(d.Rally(0));
+        if (rally) Assert.True(d.aid.Rally(0));
         var p = Inside(d, 0, 0, 0, PartyState.Crossing);
         p.timer = 3f;
         d.Tick(Step);
         Assert.Equal(PartyState.Crossing, p.state);
-        float essence = d.essence;
+        float essence = d.ledger.essence;
         RunUntil(d, () => p.state != PartyState.Crossing);
-        Assert.Equal(p.maxHp - factor * d.TrapDamage(p, Plot(d, 0, 0), 1f), p.hp, 3);
+        Assert.Equal(p.maxHp - factor * Traps.TrapDamage(p, Plot(d, 0, 0), 1f), p.hp, 3);
         Assert.Equal(("Ow! Could have landed worse.", 1, 0b10), (p.bubble, p.encounters, p.encounterKinds));
         Assert.Equal(5f, Plot(d, 0, 0).recovery);
-        Assert.Equal(1, d.rewards!.progress[5]);
-        Assert.Equal(essence + 0.6f, d.essence, 4);
-        Assert.Equal(0.6f, d.reportEssence, 4);
+        Assert.Equal(1, d.tasks.rewards!.progress[5]);
+        Assert.Equal(essence + 0.6f, d.ledger.essence, 4);
+        Assert.Equal(0.6f, d.ledger.reportEssence, 4);
     }
 }

@@ -11,7 +11,7 @@ public class HeroLineupTests
 
     private static void PutPartyIn(DungeonModel d, int floor, int room, PartyState state)
     {
-        var p = d.parties[0];
+        var p = d.pool.parties[0];
         p.active = true;
         p.floor = floor;
         p.nextRoom = room;
@@ -25,25 +25,25 @@ public class HeroLineupTests
         var d = Model();
         var twin = Model();
         d.heroes!.gems = 179;
-        uint before = d.random;
-        Assert.Null(d.RecruitHeroes(10));
-        Assert.Equal((179, before), (d.heroes.gems, d.random));
-        Assert.Null(d.RecruitHeroes(2));
+        uint before = d.dice.random;
+        Assert.Null(d.lineup.RecruitHeroes(10));
+        Assert.Equal((179, before), (d.heroes.gems, d.dice.random));
+        Assert.Null(d.lineup.RecruitHeroes(2));
 
         d.heroes.gems = 200;
-        var granted = d.RecruitHeroes(10);
+        var granted = d.lineup.RecruitHeroes(10);
         Assert.NotNull(granted);
         Assert.Equal(10, granted.Count);
         Assert.Equal(20, d.heroes.gems);
 
         for (int i = 0; i < 10; i++)
         {
-            float rankRoll = twin.Roll();
-            float heroRoll = twin.Roll();
+            float rankRoll = twin.dice.Roll();
+            float heroRoll = twin.dice.Roll();
             Assert.Equal(HeroCatalog.Pick(rankRoll, heroRoll), granted[i].catalogId);
         }
-        Assert.Equal(twin.random, d.random);
-        Assert.Single(d.RecruitHeroes(1)!);
+        Assert.Equal(twin.dice.random, d.dice.random);
+        Assert.Single(d.lineup.RecruitHeroes(1)!);
         Assert.Equal(0, d.heroes.gems);
     }
 
@@ -53,18 +53,18 @@ public class HeroLineupTests
         var d = Model();
         d.heroes!.gems = 10000;
         var paid = new List<int>();
-        while (d.NextSlotCost > 0)
+        while (d.lineup.NextSlotCost > 0)
         {
-            paid.Add(d.NextSlotCost);
-            Assert.True(d.BuyHeroSlot());
+            paid.Add(d.lineup.NextSlotCost);
+            Assert.True(d.lineup.BuyHeroSlot());
         }
         Assert.Equal(new[] { 250, 500, 1000, 2000, 4000 }, paid);
         Assert.Equal((10, 2250), (d.heroes.activeSlots, d.heroes.gems));
-        Assert.False(d.BuyHeroSlot());
+        Assert.False(d.lineup.BuyHeroSlot());
 
         var poor = Model();
         poor.heroes!.gems = 249;
-        Assert.False(poor.BuyHeroSlot());
+        Assert.False(poor.lineup.BuyHeroSlot());
         Assert.Equal(5, poor.heroes.activeSlots);
     }
 
@@ -72,65 +72,65 @@ public class HeroLineupTests
     public void LineupIsEditedBeforeOpeningOrAtAnEmptyNight()
     {
         var d = Model();
-        Assert.Equal(3, d.DeployedCount);
-        Assert.True(d.ToggleDeployment(0));
+        Assert.Equal(3, d.lineup.DeployedCount);
+        Assert.True(d.lineup.ToggleDeployment(0));
         Assert.False(d.heroes!.heroes[0].deployed);
 
-        d.started = true;
-        Assert.False(d.CanEditLineup);
-        Assert.False(d.ToggleDeployment(0));
-        Assert.False(d.BuyHeroSlot());
+        d.schedule.started = true;
+        Assert.False(d.lineup.CanEditLineup);
+        Assert.False(d.lineup.ToggleDeployment(0));
+        Assert.False(d.lineup.BuyHeroSlot());
 
         d.schedule.shiftInDay = 4;
-        Assert.True(d.CanEditLineup);
-        d.parties[0].active = true;
-        Assert.False(d.CanEditLineup);
-        d.parties[0].active = false;
+        Assert.True(d.lineup.CanEditLineup);
+        d.pool.parties[0].active = true;
+        Assert.False(d.lineup.CanEditLineup);
+        d.pool.parties[0].active = false;
 
         d.heroes.gems = 1000;
-        for (int i = 0; i < 3; i++) d.RecruitHeroes(1);
+        for (int i = 0; i < 3; i++) d.lineup.RecruitHeroes(1);
         var undeployed = d.heroes.heroes.FindAll(h => !h.deployed);
-        foreach (var h in undeployed) d.ToggleDeployment(h.id);
-        Assert.Equal(Math.Min(5, d.heroes.heroes.Count), d.DeployedCount);
-        Assert.False(d.ToggleDeployment(99));
+        foreach (var h in undeployed) d.lineup.ToggleDeployment(h.id);
+        Assert.Equal(Math.Min(5, d.heroes.heroes.Count), d.lineup.DeployedCount);
+        Assert.False(d.lineup.ToggleDeployment(99));
     }
 
     [Fact]
     public void PostingIsRefusedInCombatOrOnAnotherHerosPlot()
     {
         var d = Model();
-        Assert.True(d.AssignHero(0, 0, 1));
-        Assert.Same(d.heroes!.heroes[0], d.DefenderAt(0, 1));
-        Assert.False(d.AssignHero(1, 0, 1));
-        Assert.False(d.AssignHero(1, 1, 0)); // floor closed
-        Assert.False(d.AssignHero(1, 0, 4));
+        Assert.True(d.lineup.AssignHero(0, 0, 1));
+        Assert.Same(d.heroes!.heroes[0], d.lineup.DefenderAt(0, 1));
+        Assert.False(d.lineup.AssignHero(1, 0, 1));
+        Assert.False(d.lineup.AssignHero(1, 1, 0)); // floor closed
+        Assert.False(d.lineup.AssignHero(1, 0, 4));
         Assert.False(d.heroes.Assign(1, 0, 2, RoomPurpose.RestShop, false, false));
         Assert.False(d.heroes.Assign(1, 0, 2, RoomPurpose.Boss, false, false));
         Assert.True(d.heroes.Assign(1, 0, 2, RoomPurpose.Spawner, false, false));
 
         PutPartyIn(d, 0, 0, PartyState.Crossing);
-        Assert.False(d.AssignHero(2, 0, 0));
+        Assert.False(d.lineup.AssignHero(2, 0, 0));
         PutPartyIn(d, 0, 1, PartyState.Fighting);
-        Assert.False(d.AssignHero(0, 0, 3)); // its own plot is in combat
-        Assert.False(d.RemoveHero(0));
+        Assert.False(d.lineup.AssignHero(0, 0, 3)); // its own plot is in combat
+        Assert.False(d.lineup.RemoveHero(0));
 
-        d.started = false;
-        Assert.False(d.ToggleDeployment(0));
+        d.schedule.started = false;
+        Assert.False(d.lineup.ToggleDeployment(0));
         Assert.True(d.heroes.heroes[0].deployed);
 
         d.heroes.heroes[2].deployed = false;
-        Assert.False(d.AssignHero(2, 0, 3));
-        Assert.Null(d.DefenderAt(0, 3));
+        Assert.False(d.lineup.AssignHero(2, 0, 3));
+        Assert.Null(d.lineup.DefenderAt(0, 3));
     }
 
     [Fact]
     public void LunchInADuelWaitsForTheEndOfTheFight()
     {
         var d = Model();
-        d.AssignHero(0, 0, 1);
+        d.lineup.AssignHero(0, 0, 1);
         var hero = d.heroes!.heroes[0];
         PutPartyIn(d, 0, 1, PartyState.Fighting);
-        Assert.True(d.LunchHero(0));
+        Assert.True(d.lineup.LunchHero(0));
         Assert.Equal((true, 0f), (hero.lunchRequested, hero.lunch));
 
         d.heroes.EndCombat(0, defeated: true);
@@ -138,11 +138,11 @@ public class HeroLineupTests
         d.heroes.Tick(40f);
         Assert.Equal((0f, 5f), (hero.lunch, hero.recovery));
 
-        d.parties[0].active = false;
-        Assert.True(d.LunchHero(0));
+        d.pool.parties[0].active = false;
+        Assert.True(d.lineup.LunchHero(0));
         Assert.Equal(30f, hero.lunch);
         d.schedule.shiftInDay = 4;
-        Assert.False(d.LunchHero(1));
+        Assert.False(d.lineup.LunchHero(1));
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class HeroLineupTests
         var d = Model();
         d.heroes!.heroes.Clear();
         foreach (int id in new[] { 19, 3, 7, 0, 15 }) HeroCatalog.Grant(d.heroes, id);
-        Assert.Equal(new[] { 0, 3, 7, 15, 19 }, d.SortedHeroes().ConvertAll(h => h.catalogId));
+        Assert.Equal(new[] { 0, 3, 7, 15, 19 }, d.lineup.SortedHeroes().ConvertAll(h => h.catalogId));
         Assert.Equal(19, d.heroes.heroes[0].catalogId);
     }
 }

@@ -19,13 +19,13 @@ public class SaveRepairTests
         Assert.Equal(new[] { 0, 7, 11 }, roster.heroes.ConvertAll(h => h.catalogId));
         Assert.All(roster.heroes, h => Assert.True(h.deployed && !h.IsPosted && h.stars == 1));
         Assert.Equal(new[] { 0, 1, 2 }, roster.heroes.ConvertAll(h => h.id));
-        Assert.NotNull(d.rewards);
+        Assert.NotNull(d.tasks.rewards);
         Assert.True(d.crewInitialized && d.populationPatch && d.cyclePatch && d.schedule.autoNextDay);
-        Assert.False(d.crewLocked);
+        Assert.False(d.schedule.crewLocked);
 
         var top = d.floors[0];
         Assert.Equal(new[] { 0, 1, 1, 0 }, top.rooms.Select(r => r.creatures.Count));
-        Assert.Equal(DungeonModel.CreatureHealth(top.rooms[2], 0), top.rooms[2].creatures[0]);
+        Assert.Equal(Population.CreatureHealth(top.rooms[2], 0), top.rooms[2].creatures[0]);
         Assert.All(d.floors.SelectMany(f => f.rooms), r => Assert.True(r.populationInitialized && r.searchSupply == 6));
     }
 
@@ -33,12 +33,12 @@ public class SaveRepairTests
     public void RunningItAgainChangesNothing()
     {
         var d = Repaired(DungeonModel.Create());
-        string once = SaveJson.Write(d, nullRecordsAsDefaults: true);
+        string once = SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
         d.EnsurePatchState();
-        Assert.Equal(once, SaveJson.Write(d, nullRecordsAsDefaults: true));
+        Assert.Equal(once, SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true));
 
-        var reloaded = Repaired(SaveJson.Read<DungeonModel>(once)!);
-        Assert.Equal(once, SaveJson.Write(reloaded, nullRecordsAsDefaults: true));
+        var reloaded = Repaired(SaveJson.Read<DungeonSave>(once)!.ToModel());
+        Assert.Equal(once, SaveJson.Write(reloaded.ToSave(), nullRecordsAsDefaults: true));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class SaveRepairTests
     {
         var d = DungeonModel.Create();
         d.crewInitialized = true;
-        d.heroes = new HeroRoster { gems = 42, activeSlots = 8 };
+        (d.heroes.gems, d.heroes.activeSlots) = (42, 8);
         void Old(CreatureSpecies s, CreatureRank r, int stars, int dups, int floor = -1, int room = -1, float lunch = 0f) =>
             d.heroes.heroes.Add(new HeroDefender
             {
@@ -86,12 +86,12 @@ public class SaveRepairTests
     public void FightsAgainstOldDefendersAreDropped()
     {
         var d = DungeonModel.Create();
-        var p = d.parties[0];
+        var p = d.pool.parties[0];
         (p.active, p.state, p.enemyHp, p.fightingHero) = (true, PartyState.Fighting, 30f, 1);
-        d.parties[1].fightingHero = 2;
+        d.pool.parties[1].fightingHero = 2;
         d.floors[0].partyLimit = 4;
         d.EnsurePatchState();
-        Assert.Equal((PartyState.Walking, 0f, -1, -1), (p.state, p.enemyHp, p.fightingHero, d.parties[1].fightingHero));
+        Assert.Equal((PartyState.Walking, 0f, -1, -1), (p.state, p.enemyHp, p.fightingHero, d.pool.parties[1].fightingHero));
         Assert.Equal(2, d.floors[0].partyLimit);
     }
 
@@ -116,17 +116,17 @@ public class SaveRepairTests
     public void OldDaytimePausesMoveToTheNight(bool waiting, int shiftInDay, bool pauseAfter, int shiftAfter, bool waitingAfter, float clockAfter)
     {
         var d = DungeonModel.Create();
-        d.started = true;
-        d.clock = 33f;
+        d.schedule.started = true;
+        d.schedule.clock = 33f;
         d.schedule.shiftInDay = shiftInDay;
         d.schedule.waitingForArchitect = waiting;
         d.schedule.pauseAtNight = !pauseAfter;
         d.schedule.closing = true;
         d.EnsurePatchState();
         var s = d.schedule;
-        Assert.Equal((pauseAfter, shiftAfter, waitingAfter, clockAfter, true), (s.pauseAtNight, s.shiftInDay, s.waitingForArchitect, d.clock, s.autoNextDay));
+        Assert.Equal((pauseAfter, shiftAfter, waitingAfter, clockAfter, true), (s.pauseAtNight, s.shiftInDay, s.waitingForArchitect, d.schedule.clock, s.autoNextDay));
         Assert.Equal(!waiting, s.closing);
-        Assert.Equal(!waiting, d.crewLocked);
+        Assert.Equal(!waiting, d.schedule.crewLocked);
     }
 
     [Fact]
@@ -137,17 +137,17 @@ public class SaveRepairTests
              "parties":[],"claimed":[0,0,0],"schedule":null,"storedRooms":[{"kind":1}],"recentReviews":null,
              "rewards":{"day":3,"progress":[1]}}
             """;
-        var d = Repaired(SaveJson.Read<DungeonModel>(text)!);
+        var d = Repaired(SaveJson.Read<DungeonSave>(text)!.ToModel());
         Assert.Equal(4, d.floors[0].rooms.Length);
         Assert.Single(d.floors[0].rooms[0].creatures);
         Assert.NotNull(d.floors[2].bossMinions);
         Assert.Equal((1, 1), (d.schedule.day, d.schedule.shiftInDay));
-        Assert.Equal(6, d.storedRooms[0].searchSupply);
-        Assert.Empty(d.recentReviews);
-        Assert.Equal((10, 1, 5), (d.rewards!.progress.Length, d.rewards.progress[0], d.rewards.chests.Length));
+        Assert.Equal(6, d.construction.storedRooms[0].searchSupply);
+        Assert.Empty(d.reviews.recentReviews);
+        Assert.Equal((10, 1, 5), (d.tasks.rewards!.progress.Length, d.tasks.rewards.progress[0], d.tasks.rewards.chests.Length));
         Assert.Equal(3, d.heroes!.heroes.Count);
-        d.rewards.Record(9, 1);
-        Assert.True(d.rewards.completed[9]);
+        d.tasks.rewards.Record(9, 1);
+        Assert.True(d.tasks.rewards.completed[9]);
     }
 }
 
@@ -157,9 +157,9 @@ public class DamagedFileRepairTests
     {
         var d = PlayerScript.StartedModel();
         for (int t = 0; t < 400; t++) d.Tick(0.25f);
-        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d, nullRecordsAsDefaults: true))!;
+        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true))!;
         node[key] = System.Text.Json.Nodes.JsonNode.Parse(value);
-        var loaded = SaveJson.Read<DungeonModel>(node.ToJsonString())!;
+        var loaded = SaveJson.Read<DungeonSave>(node.ToJsonString())!.ToModel();
         loaded.EnsurePatchState();
         return loaded;
     }
@@ -175,24 +175,24 @@ public class DamagedFileRepairTests
     public void ANumberThatIsNotFiniteOrPastItsRangeLoadsAsItsDefault(string key, string value, float expected)
     {
         var d = Loaded(key, value);
-        Assert.Equal(expected, (float)typeof(DungeonModel).GetField(key)!.GetValue(d)!);
+        Assert.Equal(expected, (float)typeof(DungeonSave).GetField(key)!.GetValue(d.ToSave())!);
         // A NaN clock ended a shift on every tick.
-        int shift = d.shift;
+        int shift = d.schedule.shift;
         for (int t = 0; t < 40; t++) d.Tick(0.25f);
-        Assert.InRange(d.shift, shift, shift + 1);
-        Assert.DoesNotContain("NaN", SaveJson.Write(d), StringComparison.Ordinal);
-        Assert.DoesNotContain("Infinity", SaveJson.Write(d), StringComparison.Ordinal);
+        Assert.InRange(d.schedule.shift, shift, shift + 1);
+        Assert.DoesNotContain("NaN", SaveJson.Write(d.ToSave()), StringComparison.Ordinal);
+        Assert.DoesNotContain("Infinity", SaveJson.Write(d.ToSave()), StringComparison.Ordinal);
     }
 
     [Fact]
     public void MissingJournalEntriesAndTextsAreDroppedOrEmptied()
     {
         var d = Loaded("news", "[null, {\"title\": null, \"body\": \"x\", \"party\": -1, \"shift\": 1}, null]");
-        Assert.Equal(("", "x"), (Assert.Single(d.news).title, d.news[0].body));
+        Assert.Equal(("", "x"), (Assert.Single(d.chronicle.news).title, d.chronicle.news[0].body));
         d = Loaded("recentReviews", "[null, {\"party\": 0, \"score\": 50, \"outcome\": null, \"reason\": null}]");
-        Assert.Equal(("", ""), (Assert.Single(d.recentReviews).outcome, d.recentReviews[0].reason));
+        Assert.Equal(("", ""), (Assert.Single(d.reviews.recentReviews).outcome, d.reviews.recentReviews[0].reason));
         d = Loaded("lastReport", "null");
-        Assert.Equal(DungeonModel.FirstReport, d.lastReport);
+        Assert.Equal(Ledger.FirstReport, d.ledger.lastReport);
     }
 
     [Theory]
@@ -201,9 +201,9 @@ public class DamagedFileRepairTests
     public void AMissingPartyOrHeroMakesTheFileUnreadable(string key, string value, string message)
     {
         var d = PlayerScript.StartedModel();
-        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d, nullRecordsAsDefaults: true))!;
+        var node = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true))!;
         node[key] = System.Text.Json.Nodes.JsonNode.Parse(value);
-        var loaded = SaveJson.Read<DungeonModel>(node.ToJsonString())!;
+        var loaded = SaveJson.Read<DungeonSave>(node.ToJsonString())!.ToModel();
         Assert.Equal(message, Assert.Throws<InvalidDataException>(loaded.EnsurePatchState).Message);
     }
 }

@@ -10,14 +10,14 @@ public class ShortContractListTests
     [InlineData("[1,0,0,1]")]
     public void ARepairedFileHasThreeContractsAndKeepsWhatWasClaimed(string claimed)
     {
-        var d = SaveJson.Read<DungeonModel>("""{"version":1,"floors":[{},{},{}],"parties":[],"claimed":""" + claimed + "}")!;
+        var d = SaveJson.Read<DungeonSave>("""{"version":1,"floors":[{},{},{}],"parties":[],"claimed":""" + claimed + "}")!.ToModel();
         d.EnsurePatchState();
-        Assert.Equal(3, d.claimed.Length);
-        Assert.Equal(claimed.StartsWith("[1") ? 1 : 0, d.claimed[0]);
+        Assert.Equal(3, d.contracts.claimed.Length);
+        Assert.Equal(claimed.StartsWith("[1") ? 1 : 0, d.contracts.claimed[0]);
 
-        d.satisfied = 3;
-        Assert.True(d.Claim(2));
-        Assert.Equal(140f, d.gold);
+        d.ledger.satisfied = 3;
+        Assert.True(d.contracts.Claim(2));
+        Assert.Equal(140f, d.ledger.gold);
     }
 }
 
@@ -38,11 +38,11 @@ public class DangerEstimateTests
         var room = VisitFixture.Plot(d, 1, 0);
         (room.kind, room.level, room.species) = (RoomKind.Slimes, 2, CreatureSpecies.SlimeCube);
         room.creatures.Clear();
-        for (int i = 0; i < creatures; i++) room.creatures.Add(DungeonModel.CreatureHealth(room, 1));
+        for (int i = 0; i < creatures; i++) room.creatures.Add(Population.CreatureHealth(room, 1));
         var p = VisitFixture.Inside(d, 0, 1, 0);
         (p.members, p.level, p.wisdom, p.courage) = (members, level, 6, 10);
         p.hp = p.maxHp = hp;
-        d.random = NoiselessState;
+        d.dice.random = NoiselessState;
 
         d.Tick(VisitFixture.Step);
         Assert.Equal(dangerous ? PartyState.Inspecting : PartyState.Fighting, p.state);

@@ -36,7 +36,7 @@ public class ReviewTests
     private static (DungeonModel model, Party party) Visit(PartyState state, int earned, int inspection = 0)
     {
         var d = DungeonModel.Create();
-        var p = d.parties[0];
+        var p = d.pool.parties[0];
         p.active = true;
         p.visits = 1;
         p.state = state;
@@ -61,11 +61,11 @@ public class ReviewTests
         int inspection, string outcome, int retreats, int lootRuns)
     {
         var (d, p) = Visit(state, earned, inspection);
-        d.RecordReview(p, success, voluntary, closing);
+        d.reviews.RecordReview(p, success, voluntary, closing);
         Assert.Equal(outcome, p.outcome);
         Assert.Equal(retreats, p.retreats);
         Assert.Equal(lootRuns, p.lootRuns);
-        var review = Assert.Single(d.recentReviews);
+        var review = Assert.Single(d.reviews.recentReviews);
         Assert.Equal((p.id, 70, outcome, "Too much waiting"), (review.party, review.score, review.outcome, review.reason));
     }
 
@@ -77,11 +77,11 @@ public class ReviewTests
         {
             p.lastSatisfaction = i < 11 ? 80 : i < 16 ? 40 : 39;
             p.id = i;
-            d.RecordReview(p, false, true, false);
+            d.reviews.RecordReview(p, false, true, false);
         }
-        Assert.Equal(20, d.recentReviews.Count);
-        Assert.Equal(1, d.recentReviews[0].party);
-        Assert.Equal(new[] { 10, 5, 5 }, d.ReviewCounts());
+        Assert.Equal(20, d.reviews.recentReviews.Count);
+        Assert.Equal(1, d.reviews.recentReviews[0].party);
+        Assert.Equal(new[] { 10, 5, 5 }, d.reviews.ReviewCounts());
     }
 
     [Theory]
@@ -99,8 +99,8 @@ public class ReviewTests
         var (_, p) = Visit(state, earned, inspection);
         p.hp = hp;
         p.totalWait = totalWait;
-        Assert.Equal(score, DungeonModel.MoodScore(p));
-        Assert.Equal(reason, DungeonModel.MoodReason(p));
+        Assert.Equal(score, ReviewWriter.MoodScore(p));
+        Assert.Equal(reason, ReviewWriter.MoodReason(p));
     }
 
     [Theory]
@@ -114,23 +114,23 @@ public class ReviewTests
         p.active = false;
         p.lastSatisfaction = 60;
         p.satisfaction = new SatisfactionScores { challenge = challenge, rewards = rewards, discovery = discovery, pacing = 1 };
-        Assert.Equal(reason, DungeonModel.ReviewReason(p));
-        Assert.Equal(60, DungeonModel.MoodScore(p));
+        Assert.Equal(reason, ReviewWriter.ReviewReason(p));
+        Assert.Equal(60, ReviewWriter.MoodScore(p));
     }
 
     [Fact]
     public void FirstVisitIsReviewedOnlyOnceItIsOver()
     {
         var (_, p) = Visit(PartyState.Walking, 0);
-        Assert.False(DungeonModel.HasReview(p));
-        Assert.Equal("No completed visit yet.", DungeonModel.ReviewReason(p));
+        Assert.False(ReviewWriter.HasReview(p));
+        Assert.Equal("No completed visit yet.", ReviewWriter.ReviewReason(p));
         p.active = false;
         p.lastSatisfaction = 30;
-        Assert.True(DungeonModel.HasReview(p));
-        Assert.Equal("Too much waiting", DungeonModel.ReviewReason(p));
-        Assert.Equal(30, DungeonModel.MoodScore(p));
+        Assert.True(ReviewWriter.HasReview(p));
+        Assert.Equal("Too much waiting", ReviewWriter.ReviewReason(p));
+        Assert.Equal(30, ReviewWriter.MoodScore(p));
         p.satisfaction = null;
-        Assert.Equal(50, DungeonModel.MoodScore(p));
-        Assert.Equal(("HAPPY", "MIXED", "UNHAPPY"), (DungeonModel.ReviewLabel(60), DungeonModel.ReviewLabel(40), DungeonModel.ReviewLabel(39)));
+        Assert.Equal(50, ReviewWriter.MoodScore(p));
+        Assert.Equal(("HAPPY", "MIXED", "UNHAPPY"), (ReviewWriter.ReviewLabel(60), ReviewWriter.ReviewLabel(40), ReviewWriter.ReviewLabel(39)));
     }
 }

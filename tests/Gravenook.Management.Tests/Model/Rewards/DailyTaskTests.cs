@@ -20,7 +20,7 @@ public class DailyTaskTests
         r.Record(0, 1);
         Assert.Equal(0, r.progress[0]);
         var d = Model();
-        Assert.Equal((4L, 1L), (d.rewards!.day, d.rewards.week));
+        Assert.Equal((4L, 1L), (d.tasks.rewards!.day, d.tasks.rewards.week));
     }
 
     [Fact]
@@ -28,16 +28,16 @@ public class DailyTaskTests
     {
         var d = Model();
         for (int i = 0; i < 6; i++)
-            for (int task = 0; task < 3; task++) d.Track((DailyTask)task, 1);
-        var r = d.rewards!;
+            for (int task = 0; task < 3; task++) d.tasks.Track((DailyTask)task, 1);
+        var r = d.tasks.rewards!;
         Assert.Equal(new[] { 1, 5, 6 }, r.progress[..3]);
         Assert.Equal(new[] { true, true, false }, r.completed[..3]);
         Assert.Equal(2, r.weeklyCompleted);
 
-        d.Track(DailyTask.BankLoot, 45);
-        d.Track(DailyTask.BankLoot, 5);
-        d.Track(DailyTask.BankLoot, -3);
-        d.Track((DailyTask)DungeonRewards.TaskCount, 1);
+        d.tasks.Track(DailyTask.BankLoot, 45);
+        d.tasks.Track(DailyTask.BankLoot, 5);
+        d.tasks.Track(DailyTask.BankLoot, -3);
+        d.tasks.Track((DailyTask)DungeonRewards.TaskCount, 1);
         Assert.Equal((30, 3), (r.progress[6], r.weeklyCompleted));
     }
 
@@ -45,37 +45,37 @@ public class DailyTaskTests
     public void ClaimPaysGoldAndAGemOnce()
     {
         var d = Model();
-        float gold = d.gold;
+        float gold = d.ledger.gold;
         int gems = d.heroes!.gems;
-        Assert.False(d.ClaimTask(3));
-        d.Track(DailyTask.FinishVisits, 3);
-        Assert.True(d.ClaimTask(3));
-        Assert.False(d.ClaimTask(3));
-        Assert.Equal((gold + 35f, gems + 1), (d.gold, d.heroes.gems));
-        Assert.False(d.ClaimTask(-1));
+        Assert.False(d.tasks.ClaimTask(3));
+        d.tasks.Track(DailyTask.FinishVisits, 3);
+        Assert.True(d.tasks.ClaimTask(3));
+        Assert.False(d.tasks.ClaimTask(3));
+        Assert.Equal((gold + 35f, gems + 1), (d.ledger.gold, d.heroes.gems));
+        Assert.False(d.tasks.ClaimTask(-1));
     }
 
     [Fact]
     public void RefreshIsIdleWithinADayAndPaysTheOldDayOnce()
     {
         var d = Model();
-        d.Track(DailyTask.CloseDay, 1);
-        d.Track(DailyTask.BossChallenge, 1);
-        d.ClaimTask(8);
-        float gold = d.gold;
+        d.tasks.Track(DailyTask.CloseDay, 1);
+        d.tasks.Track(DailyTask.BossChallenge, 1);
+        d.tasks.ClaimTask(8);
+        float gold = d.ledger.gold;
         d.RefreshRewards(MondayWeek1 + 80000);
-        Assert.True(d.rewards!.completed[9]);
-        Assert.Equal(gold, d.gold);
+        Assert.True(d.tasks.rewards!.completed[9]);
+        Assert.Equal(gold, d.ledger.gold);
 
         d.RefreshRewards(MondayWeek1 + 2 * Day + 10);
-        Assert.Equal(gold + 65f, d.gold);
-        Assert.Equal(6L, d.rewards.day);
-        Assert.All(d.rewards.completed, c => Assert.False(c));
-        Assert.Equal(2, d.rewards.weeklyCompleted);
+        Assert.Equal(gold + 65f, d.ledger.gold);
+        Assert.Equal(6L, d.tasks.rewards.day);
+        Assert.All(d.tasks.rewards.completed, c => Assert.False(c));
+        Assert.Equal(2, d.tasks.rewards.weeklyCompleted);
 
         // A clock set back changes nothing.
         d.RefreshRewards(MondayWeek1);
-        Assert.Equal(6L, d.rewards.day);
+        Assert.Equal(6L, d.tasks.rewards.day);
     }
 
     // Days the clock stands behind the stored day after everything was claimed -> whether it came back to the clock's day.
@@ -88,19 +88,19 @@ public class DailyTaskTests
     {
         long storedDay = 4 + 400;
         var d = Model(storedDay * Day + 60);
-        for (int task = 0; task < 10; task++) d.Track((DailyTask)task, 100);
-        for (int task = 0; task < 10; task++) Assert.True(d.ClaimTask(task));
-        Assert.True(d.ClaimChest(0));
-        float gold = d.gold;
+        for (int task = 0; task < 10; task++) d.tasks.Track((DailyTask)task, 100);
+        for (int task = 0; task < 10; task++) Assert.True(d.tasks.ClaimTask(task));
+        Assert.True(d.tasks.ClaimChest(0));
+        float gold = d.ledger.gold;
 
         long today = storedDay - behind;
         d.RefreshRewards(today * Day + 60);
-        var r = d.rewards!;
+        var r = d.tasks.rewards!;
         Assert.Equal(clamped ? today : storedDay, r.day);
         Assert.Equal(clamped ? (today + 3) / 7 : (storedDay + 3) / 7, r.week);
         Assert.All(r.claimed, Assert.True);
         Assert.True(r.chests[0]);
-        Assert.Equal(gold, d.gold);
+        Assert.Equal(gold, d.ledger.gold);
 
         d.RefreshRewards((r.day + 1) * Day + 60);
         Assert.All(r.claimed, Assert.False);
@@ -113,34 +113,34 @@ public class DailyTaskTests
         for (int day = 0; day < 5; day++)
         {
             d.RefreshRewards(MondayWeek1 + day * Day + 60);
-            for (int task = 0; task < 10; task++) d.Track((DailyTask)task, 100);
+            for (int task = 0; task < 10; task++) d.tasks.Track((DailyTask)task, 100);
             if (day == 1)
             {
-                Assert.True(d.ClaimChest(1));
-                Assert.False(d.ClaimChest(1));
-                Assert.False(d.ClaimChest(2));
+                Assert.True(d.tasks.ClaimChest(1));
+                Assert.False(d.tasks.ClaimChest(1));
+                Assert.False(d.tasks.ClaimChest(2));
             }
         }
-        Assert.Equal(50, d.rewards!.weeklyCompleted);
-        float gold = d.gold;
+        Assert.Equal(50, d.tasks.rewards!.weeklyCompleted);
+        float gold = d.ledger.gold;
         int gems = d.heroes!.gems;
 
         d.RefreshRewards(MondayWeek1 + 7 * Day);
         int taskGold = 0;
         for (int i = 0; i < 10; i++) taskGold += DungeonRewards.Gold(i);
-        Assert.Equal(gold + taskGold + 100 + 225 + 325 + 500, d.gold);
+        Assert.Equal(gold + taskGold + 100 + 225 + 325 + 500, d.ledger.gold);
         Assert.Equal(gems + 10 + 10 + 25 + 40 + 60, d.heroes.gems);
-        Assert.Equal((2L, 0), (d.rewards.week, d.rewards.weeklyCompleted));
-        Assert.All(d.rewards.chests, c => Assert.False(c));
+        Assert.Equal((2L, 0), (d.tasks.rewards.week, d.tasks.rewards.weeklyCompleted));
+        Assert.All(d.tasks.rewards.chests, c => Assert.False(c));
     }
 
     [Fact]
     public void SundayAndMondayFallInDifferentWeeks()
     {
         var d = Model(MondayWeek1 - 1);
-        Assert.Equal((3L, 0L), (d.rewards!.day, d.rewards.week));
+        Assert.Equal((3L, 0L), (d.tasks.rewards!.day, d.tasks.rewards.week));
         d.RefreshRewards(MondayWeek1);
-        Assert.Equal(1L, d.rewards.week);
-        Assert.Equal(0L, Model(-500).rewards!.day);
+        Assert.Equal(1L, d.tasks.rewards.week);
+        Assert.Equal(0L, Model(-500).tasks.rewards!.day);
     }
 }

@@ -33,7 +33,7 @@ public class ShiftAndNightTests
     {
         var d = DungeonModel.Create();
         d.EnsurePatchState();
-        d.started = true;
+        d.schedule.started = true;
         d.RefreshRewards(4 * 86400);
         return d;
     }
@@ -42,14 +42,14 @@ public class ShiftAndNightTests
     public void ShiftEndWritesTheReportAndResetsIt()
     {
         var d = Started();
-        (d.reportAdmissions, d.reportClears, d.reportSatisfied) = (4, 1, 2);
-        (d.reportGold, d.reportEssence, d.clock) = (57.9f, 3.7f, 74.9f);
-        d.EndShiftIfDue();
-        Assert.Equal(1, d.shift);
-        d.clock = 75.5f;
-        d.EndShiftIfDue();
-        Assert.Equal("SHIFT 1\n4 visits  /  1 boss clears\n57 gold earned  /  3 essence\n2 parties left wanting more.", d.lastReport);
-        Assert.Equal((2, 2, 0.5f, 0, 0f), (d.shift, d.schedule.shiftInDay, d.clock, d.reportAdmissions, d.reportGold));
+        (d.ledger.reportAdmissions, d.ledger.reportClears, d.ledger.reportSatisfied) = (4, 1, 2);
+        (d.ledger.reportGold, d.ledger.reportEssence, d.schedule.clock) = (57.9f, 3.7f, 74.9f);
+        d.cycle.EndShiftIfDue();
+        Assert.Equal(1, d.schedule.shift);
+        d.schedule.clock = 75.5f;
+        d.cycle.EndShiftIfDue();
+        Assert.Equal("SHIFT 1\n4 visits  /  1 boss clears\n57 gold earned  /  3 essence\n2 parties left wanting more.", d.ledger.lastReport);
+        Assert.Equal((2, 2, 0.5f, 0, 0f), (d.schedule.shift, d.schedule.shiftInDay, d.schedule.clock, d.ledger.reportAdmissions, d.ledger.reportGold));
     }
 
     [Theory]
@@ -61,21 +61,21 @@ public class ShiftAndNightTests
         d.schedule.pauseAtNight = pause;
         d.schedule.closing = true;
         d.schedule.closingSeconds = 30f;
-        d.parties[1].inLobby = true;
-        d.clock = 12f;
-        d.EnterNight();
-        Assert.Equal((4, false, 0f, waiting, 0f), (d.schedule.shiftInDay, d.schedule.closing, d.schedule.closingSeconds, d.schedule.waitingForArchitect, d.clock));
-        Assert.False(d.parties[1].inLobby);
-        Assert.True(d.rewards!.completed[9]);
-        Assert.Equal(("NIGHT SHIFT: OFF DUTY", body, -1), (d.news[0].title, d.news[0].body, d.news[0].party));
+        d.pool.parties[1].inLobby = true;
+        d.schedule.clock = 12f;
+        d.cycle.EnterNight();
+        Assert.Equal((4, false, 0f, waiting, 0f), (d.schedule.shiftInDay, d.schedule.closing, d.schedule.closingSeconds, d.schedule.waitingForArchitect, d.schedule.clock));
+        Assert.False(d.pool.parties[1].inLobby);
+        Assert.True(d.tasks.rewards!.completed[9]);
+        Assert.Equal(("NIGHT SHIFT: OFF DUTY", body, -1), (d.chronicle.news[0].title, d.chronicle.news[0].body, d.chronicle.news[0].party));
     }
 
     [Fact]
     public void SeventyFiveSecondsOfMaintenanceOpenTheMorning()
     {
         var d = Started();
-        d.shift = 4;
-        d.EnterNight();
+        d.schedule.shift = 4;
+        d.cycle.EnterNight();
         var top = d.floors[0];
         top.rooms[1].creatures.Clear();
         top.rooms[2].creatures.AddRange(new[] { 1f, 2f });
@@ -85,63 +85,63 @@ public class ShiftAndNightTests
         top.bossParty = 2;
         d.floors[2].rooms[0].searchSupply = 1;
         d.heroes!.heroes[0].lunch = 300f;
-        d.parties[3].cooldown = 500f;
+        d.pool.parties[3].cooldown = 500f;
 
-        for (int i = 0; i < 299; i++) d.StepNight(0.25f);
+        for (int i = 0; i < 299; i++) d.cycle.StepNight(0.25f);
         Assert.True(d.schedule.IsNight);
-        Assert.Equal("RESTOCKING / MORNING IN 1s", d.CycleStatus);
-        d.StepNight(0.25f);
+        Assert.Equal("RESTOCKING / MORNING IN 1s", d.cycle.CycleStatus);
+        d.cycle.StepNight(0.25f);
 
-        Assert.Equal((2, 1, 5, 0f, true, 0f), (d.schedule.day, d.schedule.shiftInDay, d.shift, d.clock, d.crewLocked, d.arrivalClock));
-        Assert.Equal(("GOOD MORNING, UNDERWORLD", "Day 2: rested staff, repaired traps and fresh search supplies. The doors are open."), (d.news[0].title, d.news[0].body));
-        float health = DungeonModel.CreatureHealth(top.rooms[1], 0);
+        Assert.Equal((2, 1, 5, 0f, true, 0f), (d.schedule.day, d.schedule.shiftInDay, d.schedule.shift, d.schedule.clock, d.schedule.crewLocked, d.pool.arrivalClock));
+        Assert.Equal(("GOOD MORNING, UNDERWORLD", "Day 2: rested staff, repaired traps and fresh search supplies. The doors are open."), (d.chronicle.news[0].title, d.chronicle.news[0].body));
+        float health = Population.CreatureHealth(top.rooms[1], 0);
         Assert.Equal(Enumerable.Repeat(health, 5), top.rooms[1].creatures);
         Assert.Equal(5, top.rooms[2].creatures.Count);
         Assert.Equal((0f, 6, 6), (top.rooms[0].recovery, top.rooms[3].searchSupply, d.floors[2].rooms[0].searchSupply));
-        Assert.Equal((d.BossMax(0), -1), (top.bossHp, top.bossParty));
-        Assert.Equal((0f, 0f), (d.heroes.heroes[0].lunch, d.parties[3].cooldown));
+        Assert.Equal((d.floors[0].BossMax(0), -1), (top.bossHp, top.bossParty));
+        Assert.Equal((0f, 0f), (d.heroes.heroes[0].lunch, d.pool.parties[3].cooldown));
     }
 
     [Fact]
     public void MorningWaitsForAnEmptyDungeonAndAnUnpausedNight()
     {
         var d = Started();
-        d.EnterNight();
-        Assert.False(d.BeginNextDay()); // clock 0
-        d.clock = 75f;
+        d.cycle.EnterNight();
+        Assert.False(d.cycle.BeginNextDay()); // clock 0
+        d.schedule.clock = 75f;
         d.schedule.waitingForArchitect = true;
-        Assert.False(d.BeginNextDay());
-        Assert.False(d.CanSkipMaintenance);
+        Assert.False(d.cycle.BeginNextDay());
+        Assert.False(d.cycle.CanSkipMaintenance);
         d.schedule.waitingForArchitect = false;
-        Assert.True(d.BeginNextDay());
-        Assert.False(d.BeginNextDay()); // by day
+        Assert.True(d.cycle.BeginNextDay());
+        Assert.False(d.cycle.BeginNextDay()); // by day
     }
 
     [Fact]
     public void PausingQueuesByDayAndStopsAtNight()
     {
         var d = Started();
-        Assert.Equal("AUTO CYCLE / SHIFT 1 OF 4", d.CycleStatus);
-        Assert.True(d.ToggleCycle());
-        Assert.Equal(("PAUSE QUEUED FOR NIGHT", false), (d.CycleStatus, d.schedule.waitingForArchitect));
+        Assert.Equal("AUTO CYCLE / SHIFT 1 OF 4", d.cycle.CycleStatus);
+        Assert.True(d.cycle.ToggleCycle());
+        Assert.Equal(("PAUSE QUEUED FOR NIGHT", false), (d.cycle.CycleStatus, d.schedule.waitingForArchitect));
         d.schedule.closing = true;
-        Assert.Equal("FINISHING VISITS / PAUSE AT NIGHT", d.CycleStatus);
-        d.EnterNight();
-        Assert.Equal("PAUSED / REBUILD & CHOOSE CREW", d.CycleStatus);
-        d.StepNight(10f);
-        Assert.Equal(0f, d.clock);
+        Assert.Equal("FINISHING VISITS / PAUSE AT NIGHT", d.cycle.CycleStatus);
+        d.cycle.EnterNight();
+        Assert.Equal("PAUSED / REBUILD & CHOOSE CREW", d.cycle.CycleStatus);
+        d.cycle.StepNight(10f);
+        Assert.Equal(0f, d.schedule.clock);
 
-        d.ToggleCycle();
-        Assert.Equal("RESTOCKING / MORNING IN 75s", d.CycleStatus);
-        d.StepNight(0.25f);
-        Assert.Equal("RESTOCKING / MORNING IN 75s", d.CycleStatus);
-        d.StepNight(10f);
-        Assert.Equal("RESTOCKING / MORNING IN 65s", d.CycleStatus);
-        d.SetCyclePlaying(false);
+        d.cycle.ToggleCycle();
+        Assert.Equal("RESTOCKING / MORNING IN 75s", d.cycle.CycleStatus);
+        d.cycle.StepNight(0.25f);
+        Assert.Equal("RESTOCKING / MORNING IN 75s", d.cycle.CycleStatus);
+        d.cycle.StepNight(10f);
+        Assert.Equal("RESTOCKING / MORNING IN 65s", d.cycle.CycleStatus);
+        d.cycle.SetCyclePlaying(false);
         Assert.True(d.schedule.waitingForArchitect);
-        d.SetCyclePlaying(true);
+        d.cycle.SetCyclePlaying(true);
         (d.schedule.shiftInDay, d.schedule.closing) = (3, true);
-        Assert.Equal("FINISHING VISITS / NIGHT NEXT", d.CycleStatus);
+        Assert.Equal("FINISHING VISITS / NIGHT NEXT", d.cycle.CycleStatus);
     }
 
     [Fact]
@@ -149,20 +149,20 @@ public class ShiftAndNightTests
     {
         var d = Started();
         int gems = d.heroes!.gems;
-        Assert.True(d.ClaimTestGift());
-        Assert.False(d.CanClaimTestGift);
-        Assert.False(d.ClaimTestGift());
-        Assert.False(d.SkipMaintenanceForTest());
+        Assert.True(d.cycle.ClaimTestGift());
+        Assert.False(d.cycle.CanClaimTestGift);
+        Assert.False(d.cycle.ClaimTestGift());
+        Assert.False(d.cycle.SkipMaintenanceForTest());
 
-        d.EnterNight();
-        Assert.True(d.CanSkipMaintenance);
-        Assert.True(d.SkipMaintenanceForTest());
+        d.cycle.EnterNight();
+        Assert.True(d.cycle.CanSkipMaintenance);
+        Assert.True(d.cycle.SkipMaintenanceForTest());
         Assert.Equal((2, 1), (d.schedule.day, d.schedule.shiftInDay));
-        Assert.True(d.ClaimTestGift());
+        Assert.True(d.cycle.ClaimTestGift());
         Assert.Equal(gems + 10, d.heroes.gems);
 
         var closed = DungeonModel.Create();
-        Assert.False(closed.ClaimTestGift());
+        Assert.False(closed.cycle.ClaimTestGift());
     }
 }
 
@@ -188,7 +188,7 @@ public class SpawningTests
     public void SpawnsEveryTwelveSecondsUpToFive(int creatures, float clock, float dt, int after, float clockAfter)
     {
         var (d, room) = Spawner(creatures, clock);
-        d.TickPopulation(dt);
+        d.population.Step(dt);
         Assert.Equal(after, room.creatures.Count);
         Assert.Equal(clockAfter, room.spawnClock);
     }
@@ -197,11 +197,11 @@ public class SpawningTests
     public void AKillRestartsTheClockFromZero()
     {
         var (d, room) = Spawner(5, 0f);
-        d.TickPopulation(30f);
+        d.population.Step(30f);
         room.creatures.RemoveAt(0);
-        d.TickPopulation(11.75f);
+        d.population.Step(11.75f);
         Assert.Equal(4, room.creatures.Count);
-        d.TickPopulation(0.25f);
+        d.population.Step(0.25f);
         Assert.Equal(5, room.creatures.Count);
     }
 
@@ -209,11 +209,11 @@ public class SpawningTests
     public void BusyRoomsAndClosedFloorsDoNotSpawn()
     {
         var (d, room) = Spawner(0);
-        var p = d.parties[0];
+        var p = d.pool.parties[0];
         (p.active, p.floor, p.nextRoom, p.state) = (true, 0, 1, PartyState.Fighting);
         var deep = d.floors[1].rooms[1];
         deep.kind = RoomKind.Slimes;
-        d.TickPopulation(13f);
+        d.population.Step(13f);
         Assert.Equal((0, 0f), (room.creatures.Count, room.spawnClock));
         Assert.Empty(deep.creatures);
     }
@@ -223,7 +223,7 @@ public class SpawningTests
     [InlineData(CreatureSpecies.SlimeCube, 2, 5, 22.96f * 1.6f * 2.12f)]
     [InlineData(CreatureSpecies.Goblin, 1, 1, 49f * 0.28f * 1.3f)]
     public void CreatureHealthScalesWithFloorAndLevel(CreatureSpecies species, int floor, int level, float health) =>
-        Assert.Equal(health, DungeonModel.CreatureHealth(new Room { species = species, level = level }, floor), 3);
+        Assert.Equal(health, Population.CreatureHealth(new Room { species = species, level = level }, floor), 3);
 
     [Fact]
     public void ReadyRoomsCountArmedTrapsStockedSpawnersAndFreeHeroes()
@@ -231,16 +231,16 @@ public class SpawningTests
         var d = DungeonModel.Create();
         d.EnsurePatchState();
         var top = d.floors[0];
-        Assert.Equal(3, d.ReadyRooms(0));
-        Assert.Equal(2, d.LivingCreatures(0));
+        Assert.Equal(3, d.population.ReadyRooms(0));
+        Assert.Equal(2, d.population.LivingCreatures(0));
         top.rooms[0].recovery = 2f;
         top.rooms[2].creatures.Clear();
-        Assert.Equal(1, d.ReadyRooms(0));
-        d.AssignHero(0, 0, 3);
-        d.AssignHero(1, 0, 2);
-        Assert.Equal(3, d.ReadyRooms(0));
+        Assert.Equal(1, d.population.ReadyRooms(0));
+        d.lineup.AssignHero(0, 0, 3);
+        d.lineup.AssignHero(1, 0, 2);
+        Assert.Equal(3, d.population.ReadyRooms(0));
         d.heroes!.heroes[0].lunch = 1f;
-        Assert.Equal(2, d.ReadyRooms(0));
+        Assert.Equal(2, d.population.ReadyRooms(0));
     }
 }
 
@@ -251,27 +251,27 @@ public class ClosingTests
     {
         var d = DungeonModel.Create();
         d.EnsurePatchState();
-        d.started = true;
-        (d.shift, d.schedule.shiftInDay, d.clock) = (3, 3, 74.9f);
-        foreach (var other in d.parties) other.cooldown = 1000f;
+        d.schedule.started = true;
+        (d.schedule.shift, d.schedule.shiftInDay, d.schedule.clock) = (3, 3, 74.9f);
+        foreach (var other in d.pool.parties) other.cooldown = 1000f;
         // Waiting for the closed floor below: only the closing can end this visit.
-        var p = d.parties[2];
+        var p = d.pool.parties[2];
         (p.active, p.state, p.floor, p.timer, p.hp, p.maxHp) = (true, PartyState.Landing, 0, 1000f, 50f, 50f);
 
         d.Tick(0.25f);
         Assert.True(d.schedule.closing);
-        Assert.Equal(4, d.shift);
-        Assert.StartsWith("SHIFT 3\n", d.lastReport);
+        Assert.Equal(4, d.schedule.shift);
+        Assert.StartsWith("SHIFT 3\n", d.ledger.lastReport);
         for (int i = 0; i < 239; i++) d.Tick(0.25f);
         Assert.True(p.active && d.schedule.closing);
-        Assert.Equal("FINISHING VISITS / NIGHT NEXT", d.CycleStatus);
+        Assert.Equal("FINISHING VISITS / NIGHT NEXT", d.cycle.CycleStatus);
 
         d.Tick(0.25f);
         Assert.False(p.active);
         Assert.Equal("Day ended", p.outcome);
-        Assert.Equal((4, 4), (d.schedule.shiftInDay, d.shift));
+        Assert.Equal((4, 4), (d.schedule.shiftInDay, d.schedule.shift));
         for (int i = 0; i < 300; i++) d.Tick(0.25f);
-        Assert.Equal((1, 5, 2), (d.schedule.shiftInDay, d.shift, d.schedule.day));
+        Assert.Equal((1, 5, 2), (d.schedule.shiftInDay, d.schedule.shift, d.schedule.day));
     }
 
     [Fact]
@@ -279,11 +279,11 @@ public class ClosingTests
     {
         var d = DungeonModel.Create();
         d.EnsurePatchState();
-        (d.started, d.schedule.shiftInDay) = (true, 4);
-        var p = d.parties[0];
+        (d.schedule.started, d.schedule.shiftInDay) = (true, 4);
+        var p = d.pool.parties[0];
         (p.active, p.state, p.hp, p.maxHp) = (true, PartyState.Walking, 40f, 40f);
         d.EnsurePatchState();
         Assert.Equal((false, PartyState.Away, "Day ended"), (p.active, p.state, p.outcome));
-        Assert.True(d.CanSkipMaintenance);
+        Assert.True(d.cycle.CanSkipMaintenance);
     }
 }

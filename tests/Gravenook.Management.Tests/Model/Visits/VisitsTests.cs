@@ -61,12 +61,12 @@ public class VisitorRulesTests
     public void FloorClearanceNeedsEveryFloorAbove()
     {
         var p = new Party { cleared = 0b10 };
-        Assert.True(DungeonModel.HasFloorClearance(p, 0));
-        Assert.False(DungeonModel.HasFloorClearance(p, 1));
+        Assert.True(VisitorPool.HasFloorClearance(p, 0));
+        Assert.False(VisitorPool.HasFloorClearance(p, 1));
         p.cleared = 0b01;
-        Assert.True(DungeonModel.HasFloorClearance(p, 1));
-        Assert.False(DungeonModel.HasFloorClearance(p, 2));
-        Assert.False(DungeonModel.HasFloorClearance(p, 3));
+        Assert.True(VisitorPool.HasFloorClearance(p, 1));
+        Assert.False(VisitorPool.HasFloorClearance(p, 2));
+        Assert.False(VisitorPool.HasFloorClearance(p, 3));
     }
 }
 
@@ -76,16 +76,16 @@ public class TickTests
     public void NothingMovesBeforeOpeningOrWithoutTime()
     {
         var d = DungeonModel.Create();
-        string fresh = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d);
+        string fresh = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave());
         d.Tick(0.25f);
-        Assert.Equal(fresh, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
+        Assert.Equal(fresh, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave()));
 
         d = Started();
-        d.parties[0].cooldown = 0f;
-        string started = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d);
+        d.pool.parties[0].cooldown = 0f;
+        string started = Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave());
         d.Tick(0f);
         d.Tick(-1f);
-        Assert.Equal(started, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d));
+        Assert.Equal(started, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave()));
     }
 
     [Theory]
@@ -114,10 +114,10 @@ public class TickTests
         p.bubbleTime = p.hurt = 0.1f;
         d.Tick(Step);
         Assert.Equal((0f, 0.75f, 2.75f), (d.floors[1].bossRecovery, d.floors[0].rage, Plot(d, 2, 0).recovery));
-        Assert.Equal((0f, 0f, 0.25f), (p.bubbleTime, p.hurt, d.clock));
+        Assert.Equal((0f, 0f, 0.25f), (p.bubbleTime, p.hurt, d.schedule.clock));
         Assert.Equal(1.05f, p.x, 5);
-        Assert.Equal(-0.25f, d.arrivalClock);
-        Assert.True(d.crewLocked);
+        Assert.Equal(-0.25f, d.pool.arrivalClock);
+        Assert.True(d.schedule.crewLocked);
     }
 }
 
@@ -127,37 +127,37 @@ public class AdmissionTests
     public void AFirstVisitorDrawsItsGoalPaysAndWalksIn()
     {
         var d = Started();
-        var bram = d.parties[2];
+        var bram = d.pool.parties[2];
         bram.cooldown = 0f;
-        uint state = d.random;
+        uint state = d.dice.random;
         d.Tick(Step);
 
-        var probe = new DungeonModel { random = state };
+        var probe = new Dice { random = state };
         probe.Roll();
-        Assert.Equal(probe.random, d.random); // the roll is drawn although courage decides
+        Assert.Equal(probe.random, d.dice.random); // the roll is drawn although courage decides
         Assert.Equal(VisitGoal.BossChallenge, bram.goal);
         Assert.True(bram.active);
         Assert.False(bram.inLobby);
-        Assert.Equal((12f, 102f, 116f, 116f), (bram.entryPaid, d.gold, bram.hp, bram.maxHp));
+        Assert.Equal((12f, 102f, 116f, 116f), (bram.entryPaid, d.ledger.gold, bram.hp, bram.maxHp));
         Assert.Equal("Arriving / +12 gold", bram.activity);
-        Assert.Equal((1, 1, 1), (bram.visits, d.admissions, d.reportAdmissions));
-        Assert.Equal(7f, d.arrivalClock);
-        Assert.Equal(1, d.rewards!.progress[0]);
+        Assert.Equal((1, 1, 1), (bram.visits, d.ledger.admissions, d.ledger.reportAdmissions));
+        Assert.Equal(7f, d.pool.arrivalClock);
+        Assert.Equal(1, d.tasks.rewards!.progress[0]);
     }
 
     [Fact]
     public void OnlyOnePartyEntersPerArrivalSlot()
     {
         var d = Started();
-        d.parties[0].cooldown = 0f;
-        d.parties[1].cooldown = 0f;
+        d.pool.parties[0].cooldown = 0f;
+        d.pool.parties[1].cooldown = 0f;
         d.Tick(Step);
-        Assert.True(d.parties[0].active);
-        Assert.False(d.parties[1].active);
-        Assert.Equal("Lobby / waiting for floor 1 / not charged", d.parties[1].activity);
-        Assert.Equal(1, d.LobbyCount);
-        Assert.Equal(1, d.FloorWaiting(0));
-        RunUntil(d, () => d.parties[1].active, 8f);
+        Assert.True(d.pool.parties[0].active);
+        Assert.False(d.pool.parties[1].active);
+        Assert.Equal("Lobby / waiting for floor 1 / not charged", d.pool.parties[1].activity);
+        Assert.Equal(1, d.pool.LobbyCount);
+        Assert.Equal(1, d.pool.FloorWaiting(0));
+        RunUntil(d, () => d.pool.parties[1].active, 8f);
     }
 
     [Theory]
@@ -169,9 +169,9 @@ public class AdmissionTests
         d.floors[0].partyLimit = 4;
         Inside(d, 0).members = inside - 2;
         Inside(d, 3);
-        var wizards = d.parties[1];
+        var wizards = d.pool.parties[1];
         wizards.cooldown = 0f;
-        Assert.Equal(inside, d.Occupancy);
+        Assert.Equal(inside, d.pool.Occupancy);
         d.Tick(Step);
         Assert.Equal(enters, wizards.active);
         Assert.True(enters || wizards.inLobby);
@@ -183,26 +183,26 @@ public class AdmissionTests
         var d = Started();
         Inside(d, 0);
         Inside(d, 3);
-        d.parties[1].cooldown = 0f;
+        d.pool.parties[1].cooldown = 0f;
         d.Tick(Step);
-        Assert.False(d.CanAdmitFloor(0));
-        Assert.False(d.parties[1].active);
+        Assert.False(d.pool.CanAdmitFloor(0));
+        Assert.False(d.pool.parties[1].active);
         d.floors[0].partyLimit = 3;
         d.Tick(Step);
-        Assert.True(d.parties[1].active);
+        Assert.True(d.pool.parties[1].active);
     }
 
     [Fact]
     public void RenownBringsTheStrongerPartyOnce()
     {
         var d = Started();
-        d.renown = 18;
+        d.ledger.renown = 18;
         d.Tick(Step);
         d.Tick(Step);
-        Assert.Equal(7, d.parties.Count);
-        Assert.Equal((6, "Three Clerics, One Coat", 4, 1), (d.parties[6].id, d.parties[6].name, d.parties[6].level, d.hireTier));
-        Assert.Equal("WORD IS GETTING AROUND", d.news[0].title);
-        Assert.Single(d.news, n => n.title == "WORD IS GETTING AROUND");
+        Assert.Equal(7, d.pool.parties.Count);
+        Assert.Equal((6, "Three Clerics, One Coat", 4, 1), (d.pool.parties[6].id, d.pool.parties[6].name, d.pool.parties[6].level, d.pool.hireTier));
+        Assert.Equal("WORD IS GETTING AROUND", d.chronicle.news[0].title);
+        Assert.Single(d.chronicle.news, n => n.title == "WORD IS GETTING AROUND");
     }
 }
 
@@ -215,12 +215,12 @@ public class BossDoorTests
         Inside(d, 1, 0, 4);
         Inside(d, 0, 0, 4);
         d.Tick(Step);
-        Assert.All(new[] { d.parties[0], d.parties[1] }, p => Assert.Equal(PartyState.Queue, p.state));
+        Assert.All(new[] { d.pool.parties[0], d.pool.parties[1] }, p => Assert.Equal(PartyState.Queue, p.state));
         d.Tick(Step);
-        Assert.Equal(PartyState.Boss, d.parties[0].state);
-        Assert.Equal(PartyState.Queue, d.parties[1].state);
+        Assert.Equal(PartyState.Boss, d.pool.parties[0].state);
+        Assert.Equal(PartyState.Queue, d.pool.parties[1].state);
         Assert.Equal((0, 78f), (d.floors[0].bossParty, d.floors[0].bossHp));
-        Assert.Equal("Challenging King Gloop", d.parties[0].activity);
+        Assert.Equal("Challenging King Gloop", d.pool.parties[0].activity);
     }
 
     [Fact]
@@ -250,8 +250,8 @@ public class BossDoorTests
         Assert.Equal(new[] { 36f, 36f }, d.floors[2].bossMinions);
         Assert.Equal("He brought unpaid interns!", p.bubble);
         RunUntil(d, () => p.swing > 0f);
-        Assert.Equal(36f - d.Power(p), d.floors[2].bossMinions[0]);
-        Assert.Equal(d.BossMax(2), d.floors[2].bossHp);
+        Assert.Equal(36f - VisitorRules.Power(p), d.floors[2].bossMinions[0]);
+        Assert.Equal(d.floors[2].BossMax(2), d.floors[2].bossHp);
     }
 
     [Fact]
@@ -260,13 +260,13 @@ public class BossDoorTests
         var d = Started();
         var p = Inside(d, 0, 0, 4, PartyState.Boss);
         d.floors[0].bossParty = 0;
-        d.floors[0].bossHp = 0.3f * d.BossMax(0);
+        d.floors[0].bossHp = 0.3f * d.floors[0].BossMax(0);
         p.hp = 1f;
         d.Tick(Step);
 
         Assert.False(p.active);
         Assert.Equal((95f, 1, 20f, 1, 1), (p.satisfaction!.challenge, p.confidence, p.cooldown, p.losses, d.floors[0].stops));
-        Assert.Equal(("ONE MORE TRY?", "The Door Inspectors: so close! planning a rematch."), (d.news[0].title, d.news[0].body));
+        Assert.Equal(("ONE MORE TRY?", "The Door Inspectors: so close! planning a rematch."), (d.chronicle.news[0].title, d.chronicle.news[0].body));
         Assert.Equal((-1, 6f), (d.floors[0].bossParty, d.floors[0].bossRecovery));
         Assert.Equal(0f, p.hp);
     }
@@ -291,9 +291,9 @@ public class BossDoorTests
         d.Tick(Step);
 
         Assert.Equal(deeper ? PartyState.Landing : PartyState.Away, p.state);
-        Assert.Equal((1, 1, 1, 3), (p.wins, p.cleared, d.totalClears, d.renown - (p.lastSatisfaction >= 60 ? 1 : 0)));
+        Assert.Equal((1, 1, 1, 3), (p.wins, p.cleared, d.ledger.totalClears, d.ledger.renown - (p.lastSatisfaction >= 60 ? 1 : 0)));
         Assert.Equal(45f, d.floors[0].bossRecovery);
-        Assert.EndsWith(" DID IT!", d.news.First(n => n.party == 0).title);
+        Assert.EndsWith(" DID IT!", d.chronicle.news.First(n => n.party == 0).title);
         if (!deeper) Assert.Equal((2, 17f), (p.confidence, p.cooldown));
     }
 
@@ -329,11 +329,11 @@ public class DepartureTests
         var p = Inside(d, 0);
         p.earned = loot;
         p.hp = 1f; // retreats on arriving at the plot
-        d.gold = gold;
+        d.ledger.gold = gold;
         d.Tick(Step);
         Assert.False(p.active);
-        Assert.Equal(gold - payout, d.gold);
-        Assert.Equal(-payout, d.reportGold);
+        Assert.Equal(gold - payout, d.ledger.gold);
+        Assert.Equal(-payout, d.ledger.reportGold);
     }
 
     [Fact]
@@ -372,8 +372,8 @@ public class DepartureTests
         Assert.Equal((60f, 60f, 66f, 88f, 30f), (s.challenge, s.rewards, s.variety, s.pacing, s.discovery));
         Assert.Equal(1000f / 15f, s.value, 4);
         Assert.Equal(s.Total(VisitGoal.Explore), p.lastSatisfaction);
-        Assert.Equal(p.lastSatisfaction, d.recentReviews[^1].score);
-        Assert.Equal(("QUIT WHILE AHEAD", 0), (d.news[0].title, d.news[0].party));
+        Assert.Equal(p.lastSatisfaction, d.reviews.recentReviews[^1].score);
+        Assert.Equal(("QUIT WHILE AHEAD", 0), (d.chronicle.news[0].title, d.chronicle.news[0].party));
         Assert.Equal(0, p.confidence);
         Assert.Equal(25f, p.cooldown);
     }
@@ -387,7 +387,7 @@ public class DepartureTests
         d.Tick(Step);
         Assert.False(p.active);
         Assert.Equal((-1, 38f, 1, 10f), (p.confidence, p.cooldown, p.losses, p.satisfaction!.challenge));
-        Assert.Equal("A LESSON IN HUMILITY", d.news[0].title);
+        Assert.Equal("A LESSON IN HUMILITY", d.chronicle.news[0].title);
         Assert.Equal("Training after a rough defeat", p.activity);
     }
 }

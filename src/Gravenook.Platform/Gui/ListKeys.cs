@@ -1,10 +1,9 @@
-using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Input;
 
-namespace Quillstone.Gravenook.Defence;
+namespace Quillstone.Gravenook.Platform.Gui;
 
 /// <summary>Page Up/Down and Home/End on a scrolled list.</summary>
-internal static class ListKeys
+public static class ListKeys
 {
     /// <summary>Below this many units a card cut by a list's edge is left out: a sliver of a card reads as a fault.</summary>
     public const float Sliver = 8;
