@@ -14,8 +14,8 @@ public class DefenceCrowdBench : DefenceSnapshotBench
         // Wave 3,950 with nine bosses fallen, then about 1,500 waves for the crowd to settle.
         var crowd = LateDefenceRun.JumpedTo(3950, 9);
         for (int k = 0; k < 300_000 && !crowd.ended; k++) crowd.Step();
-        if (crowd.ended || crowd.enemies.Count < 270 || crowd.enemies.Count > 360)
-            throw new InvalidOperationException($"The crowd did not settle ({crowd.enemies.Count})");
+        if (crowd.ended || crowd.Crowd.Count < 270 || crowd.Crowd.Count > 360)
+            throw new InvalidOperationException($"The crowd did not settle ({crowd.Crowd.Count})");
         return crowd;
     }
 }

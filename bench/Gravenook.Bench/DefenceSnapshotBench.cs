@@ -21,7 +21,7 @@ public abstract class DefenceSnapshotBench
     [GlobalSetup]
     public void BuildSnapshot()
     {
-        snapshot = SaveJson.Write(Build());
+        snapshot = SaveJson.Write(DefenceFile.Store(Build()));
 
         // Play the snapshot a few times so the measured ticks run fully optimised code.
         for (int round = 0; round < 6; round++)
@@ -35,7 +35,7 @@ public abstract class DefenceSnapshotBench
     [IterationSetup]
     public void Restore()
     {
-        run = SaveJson.Read<DefenceRun>(snapshot)!;
+        run = DefenceFile.LoadRun(SaveJson.Read<StoredRun>(snapshot)!);
         for (int k = 0; k < SettleTicks; k++) run.Step();
     }
 
@@ -44,6 +44,6 @@ public abstract class DefenceSnapshotBench
     public int Step()
     {
         for (int k = 0; k < TicksPerInvoke; k++) run.Step();
-        return run.enemies.Count;
+        return run.Crowd.Count;
     }
 }

@@ -13,8 +13,8 @@ public class DefenceStepBench : DefenceSnapshotBench
     {
         // Wave 4,990 with five bosses fallen: the crowd walks five open floors to a boss that holds.
         var late = LateDefenceRun.JumpedTo(4990, 5);
-        for (int k = 0; k < 200_000 && late.enemies.Count < 160 && !late.ended; k++) late.Step();
-        if (late.enemies.Count < 150 || late.ended) throw new InvalidOperationException("Late-game state did not build");
+        for (int k = 0; k < 200_000 && late.Crowd.Count < 160 && !late.ended; k++) late.Step();
+        if (late.Crowd.Count < 150 || late.ended) throw new InvalidOperationException("Late-game state did not build");
         return late;
     }
 }

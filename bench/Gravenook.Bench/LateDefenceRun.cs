@@ -12,23 +12,23 @@ internal static class LateDefenceRun
         var layout = new int[30];
         for (int i = 0; i < layout.Length; i++) layout[i] = (i + i / 3) % 7;
         var run = DefenceRun.Create(permanent, 2001, layout, 1, 10, 16);
-        for (int id = 0; id < 40; id++) run.aspectStart[id] = 300;
+        for (int id = 0; id < 40; id++) run.Aspects.fragments[id] = 300;
         run.EquipBoss(19, 10);
         run.EquipLineup(new[] { 0, 2, 4, 5, 9, 10, 12, 14, 17, 19 }, Enumerable.Repeat(211, 20).ToArray());
 
         for (int w = 1; w <= fromWave; w++)
         {
-            run.waves.Add(new WaveRecord { remaining = 0 });
-            run.kills += run.WavePopulation(w);
+            run.Waves.records.Add(new WaveRecord { remaining = 0 });
+            run.Waves.kills += run.WavePopulation(w);
         }
-        run.wave = fromWave;
-        run.cleared = fromWave;
+        run.Waves.wave = fromWave;
+        run.Waves.cleared = fromWave;
         run.ticks = fromWave * 192;
-        run.nextWave = run.Time;
+        run.Waves.nextWave = run.Time;
         for (int f = 0; f < fallenBosses; f++)
         {
-            run.bosses[f].hp = 0;
-            run.bosses[f].dead = true;
+            run.Bosses[f].hp = 0;
+            run.Bosses[f].dead = true;
         }
         return run;
     }

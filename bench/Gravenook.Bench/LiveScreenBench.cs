@@ -23,20 +23,20 @@ public class LiveScreenBench
 
     private static HeadlessPlatform Start(bool boss)
     {
-        var save = new DefenceSave { highestTier = 4 };
+        var save = DefenceFile.Load(new StoredSave { highestTier = 4 }, DefenceClock.System);
         if (!save.Start()) throw new InvalidOperationException("Run did not start");
         var run = save.run!;
-        run.bosses[0].flash = 0.15;
+        run.Bosses[0].flash = 0.15;
         // Whole waves, so the stored encounter adds up: each wave's count equals the adventurers of it on the track.
-        while (run.enemies.Count < Crowd)
+        while (run.Crowd.Count < Crowd)
         {
-            run.wave++;
-            int population = run.WavePopulation(run.wave);
-            run.waves.Add(new WaveRecord { remaining = population });
-            for (int k = 0; k < population; k++) run.enemies.Add(Adventurer(run.enemies.Count, run.wave, boss));
+            run.Waves.wave++;
+            int population = run.WavePopulation(run.Waves.wave);
+            run.Waves.records.Add(new WaveRecord { remaining = population });
+            for (int k = 0; k < population; k++) run.Crowd.Add(Adventurer(run.Crowd.Count, run.Waves.wave, boss));
         }
         var platform = new HeadlessPlatform(sceneName: "Defence");
-        platform.Files.WriteAllText(platform.Files.PathOf("defence-v1.json"), SaveJson.Write(save));
+        platform.Files.WriteAllText(platform.Files.PathOf("defence-v1.json"), SaveJson.Write(DefenceFile.Store(save)));
         DefenceGame.Boot(platform);
         platform.Frame();
         if (boss) platform.Tap(18 + 89 * 4 + 42, 170 + 48);

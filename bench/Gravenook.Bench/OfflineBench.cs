@@ -25,13 +25,13 @@ public class OfflineBench
     [GlobalSetup]
     public void BuildLateGameSave()
     {
-        savedJson = SaveJson.Write(LateGameSave.Build(Clock), nullRecordsAsDefaults: true);
+        savedJson = SaveJson.Write(DefenceFile.Store(LateGameSave.Build(Clock)), nullRecordsAsDefaults: true);
         // The playback must run its whole length, so the run has to survive it.
         var probe = Load();
         while (probe.OfflineStep()) { }
         var report = probe.offlineReport!;
         if (report.combatTicks != Ticks) throw new InvalidOperationException("The late-game run ended early");
-        Console.WriteLine($"// Playback: waves {report.fromWave} to {report.toWave}, {report.essence} essence, peak {probe.run!.peakEnemies} adventurers");
+        Console.WriteLine($"// Playback: waves {report.fromWave} to {report.toWave}, {report.essence} essence, peak {probe.run!.Report.peakEnemies} adventurers");
     }
 
     [IterationSetup]
@@ -46,8 +46,7 @@ public class OfflineBench
 
     private DefenceSave Load()
     {
-        var loaded = SaveJson.Read<DefenceSave>(savedJson)!;
-        loaded.AfterLoad(Clock);
+        var loaded = DefenceFile.Load(SaveJson.Read<StoredSave>(savedJson)!, Clock);
         loaded.BeginOffline(Stamp + AwaySeconds);
         return loaded;
     }
@@ -58,8 +57,7 @@ internal static class LateGameSave
 {
     public static DefenceSave Build(DefenceClock clock)
     {
-        var save = new DefenceSave();
-        save.AfterLoad(clock);
+        var save = DefenceFile.Load(new StoredSave(), clock);
         save.highestTier = 10;
         save.selectedTier = 6;
         save.essence = 0;

@@ -16,34 +16,32 @@ public class RunLoadBench
     public void Build()
     {
         var run = DefenceRun.Create(new int[17], 2001, null, 1, 10, 16);
-        run.ValidateLineup();
+        run.EquipBoss(0, 1);
         for (int w = 1; w <= 4990; w++)
         {
-            run.waves.Add(new WaveRecord { remaining = 0 });
-            run.kills += run.WavePopulation(w);
+            run.Waves.records.Add(new WaveRecord { remaining = 0 });
+            run.Waves.kills += run.WavePopulation(w);
         }
-        run.wave = run.cleared = 4990;
+        run.Waves.wave = run.Waves.cleared = 4990;
         run.ticks = 4990 * 192;
-        run.nextWave = run.Time;
-        stored = SaveJson.Write(run);
+        run.Waves.nextWave = run.Time;
+        stored = SaveJson.Write(DefenceFile.Store(run));
 
-        idle = SaveJson.Read<DefenceRun>(stored)!;
-        idle.MigrateAndValidate();
-        idle.gold = 10;
+        idle = DefenceFile.LoadRun(SaveJson.Read<StoredRun>(stored)!);
+        idle.Economy.gold = 10;
     }
 
     [Benchmark]
     public int ReadAndValidate()
     {
-        var run = SaveJson.Read<DefenceRun>(stored)!;
-        run.MigrateAndValidate();
-        return run.wave;
+        var run = DefenceFile.LoadRun(SaveJson.Read<StoredRun>(stored)!);
+        return run.Waves.wave;
     }
 
     [Benchmark]
     public int AutoBuyNothingAffordable()
     {
         idle.AutoBuy("balanced");
-        return idle.gold;
+        return idle.Economy.gold;
     }
 }

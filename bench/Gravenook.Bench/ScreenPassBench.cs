@@ -45,7 +45,7 @@ public class DefenceScreenBench
     [GlobalSetup]
     public void Show()
     {
-        var save = new DefenceSave { highestTier = 4, essence = 20_000, gems = 500 };
+        var save = new StoredSave { highestTier = 4, essence = 20_000, gems = 500 };
         save.aspectFragments[0] = 300;
         platform = new HeadlessPlatform(sceneName: "Defence");
         platform.Files.WriteAllText(platform.Files.PathOf("defence-v1.json"), SaveJson.Write(save));

@@ -31,8 +31,8 @@ public sealed class SaveKillTests : IDisposable
     private const double Slack = 1.0;
 
     private static readonly Game Defence = new("defence", ["--scene", "Defence"], "defence-v1.json", 3, "Defence load: ",
-        () => SaveJson.Write(new DefenceSave { essence = Marker, gems = 200 }),
-        text => SaveJson.Read<DefenceSave>(text) is { essence: Marker });
+        () => SaveJson.Write(new StoredSave { essence = Marker, gems = 200 }),
+        text => SaveJson.Read<StoredSave>(text) is { essence: Marker });
 
     private static readonly Game Management = new("management", [], "gravenook-v1.json", 8, "Save could not be loaded: ",
         () =>

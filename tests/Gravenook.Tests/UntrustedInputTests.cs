@@ -30,8 +30,8 @@ public sealed class UntrustedInputTests : IDisposable
     private sealed record Game(string FileName, string[] Args, string LoadWarning, Func<string> Seed, Func<string, bool> IsSeeded);
 
     private static readonly Game Defence = new(DefenceFile, ["--scene", "Defence"], "Defence load: ",
-        () => SaveJson.Write(new DefenceSave { essence = Marker, gems = 200 }),
-        text => Parses(() => SaveJson.Read<DefenceSave>(text) is { essence: Marker }));
+        () => SaveJson.Write(new StoredSave { essence = Marker, gems = 200 }),
+        text => Parses(() => SaveJson.Read<StoredSave>(text) is { essence: Marker }));
 
     private static readonly Game Dungeon = new(DungeonFile, [], "Save could not be loaded: ",
         () => SaveJson.Write(SeededDungeon().ToSave(), nullRecordsAsDefaults: true),
@@ -156,7 +156,7 @@ public sealed class UntrustedInputTests : IDisposable
     private void AnOversizedFileIsKeptAsideUpToTheCap()
     {
         const int cap = 16 << 20;
-        var other = new DefenceSave { essence = Marker + 1, gems = 200 };
+        var other = new StoredSave { essence = Marker + 1, gems = 200 };
         // Valid JSON all the same: the size alone refuses it.
         string main = SaveJson.Write(other).PadRight(cap + 1);
         string data = Folder(Defence, main, Defence.Seed());
@@ -299,16 +299,16 @@ public sealed class UntrustedInputTests : IDisposable
     private void AnOfflineStampAheadComesBackToNow()
     {
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        string data = Folder(Defence, SaveJson.Write(new DefenceSave { essence = Marker, gems = 200, offlineAt = now + 365L * 86400 }), null);
+        string data = Folder(Defence, SaveJson.Write(new StoredSave { essence = Marker, gems = 200, offlineAt = now + 365L * 86400 }), null);
         Play(Defence, data);
-        Assert.InRange(SaveJson.Read<DefenceSave>(Read(data, DefenceFile))!.offlineAt, now, now + 120);
+        Assert.InRange(SaveJson.Read<StoredSave>(Read(data, DefenceFile))!.offlineAt, now, now + 120);
     }
 
     /// <summary>Everything claimed on the day (or in the week) ahead of the clock, as after a clock put back: it stays claimed.</summary>
     private void AClockPutBackKeepsTheBoardClaimed(int days)
     {
         var ahead = DateTime.Now.AddDays(days);
-        var save = new DefenceSave
+        var save = new StoredSave
         {
             essence = Marker, gems = 200, taskDay = DefenceSave.DayKey(ahead), taskWeek = DefenceSave.WeekKey(ahead), weeklyTasks = 50,
         };
@@ -317,7 +317,7 @@ public sealed class UntrustedInputTests : IDisposable
         Array.Fill(save.weeklyClaimed, true);
         string data = Folder(Defence, SaveJson.Write(save), null);
         Play(Defence, data);
-        var saved = SaveJson.Read<DefenceSave>(Read(data, DefenceFile))!;
+        var saved = SaveJson.Read<StoredSave>(Read(data, DefenceFile))!;
         Assert.All(saved.weeklyClaimed, Assert.True);
         if (days == 1) Assert.All(saved.taskClaimed, Assert.True);
     }

@@ -54,9 +54,9 @@ public sealed partial class DefenceGame
         ("11-rewards", g =>
         {
             var run = g.EndedCapture(claim: false);
-            run.aspectAwards.Add(new AspectAward(0, 0, false));
-            run.aspectAwards.Add(new AspectAward(0, 2, true));
-            run.rerollsLeft = 2;
+            run.Rewards.aspectAwards.Add(new AspectAward(0, 0, false));
+            run.Rewards.aspectAwards.Add(new AspectAward(0, 2, true));
+            run.Rewards.rerollsLeft = 2;
         }),
         ("12-tasks", g => { g.FreshCapture().TaskProgress(TaskId.ChangeRoom, 1); g.Screens.Collection.Toggle(); }),
         ("13-aspects", g =>
@@ -169,7 +169,7 @@ public sealed partial class DefenceGame
     {
         var run = LiveCapture().run!;
         for (int i = 0; i < 3; i++)
-            run.enemies.Add(new Invader { id = 9000 + i, x = 16.2 + 0.8 * i, hp = 400, maxHp = 400, wave = run.wave });
+            run.Crowd.Add(new Invader { id = 9000 + i, x = 16.2 + 0.8 * i, hp = 400, maxHp = 400, wave = run.Waves.wave });
         for (int i = 0; i < 6; i++) data!.Step();
         var camera = Screens.Camera;
         camera.Overview = false;
@@ -180,8 +180,8 @@ public sealed partial class DefenceGame
     private Invader HeroCapture()
     {
         var s = LiveCapture();
-        var hero = new Invader { id = 8000, x = 5, hp = 50, maxHp = 100, hero = true, wave = s.run!.wave };
-        s.run.enemies.Add(hero);
+        var hero = new Invader { id = 8000, x = 5, hp = 50, maxHp = 100, hero = true, wave = s.run!.Waves.wave };
+        s.run.Crowd.Add(hero);
         // Already announced, so following it saves nothing.
         s.noticedHeroId = hero.id;
         return hero;

@@ -45,7 +45,7 @@ public sealed partial class DefenceGame : GameComponent
     /// <summary>Start-up work that needs no window, done on another core while it opens: the save format.</summary>
     public static void WarmUp(IAppHost host)
     {
-        if (AppIdentity.StartsDefence(host)) SaveJson.Prepare(DefenceSaveJson.Default, new DefenceSave(), nullRecordsAsDefaults: false);
+        if (AppIdentity.StartsDefence(host)) SaveJson.Prepare(DefenceSaveJson.Default, new StoredSave(), nullRecordsAsDefaults: false);
     }
 
     /// <summary>The loaded record; null only before creation.</summary>
@@ -99,14 +99,10 @@ public sealed partial class DefenceGame : GameComponent
         ui.Record = save;
     }
 
-    /// <summary>The checks a record needs before play; a loaded one has been through most of them already.</summary>
+    /// <summary>What a record needs before play, loaded or new: the clock, the task day, the speed this build allows.</summary>
     private DefenceSave Prepare(DefenceSave save)
     {
         save.Clock = clock;
-        save.EnsureBosses();
-        save.ValidateResearch();
-        save.MigrateEconomy();
-        save.EnsureCollection();
         save.EnsureTasks();
         if (!Platform.Host.IsDevelopmentBuild && save.speed > save.MaxSpeed) save.speed = save.MaxSpeed;
         save.paused = false;

@@ -101,7 +101,7 @@ internal sealed class Frame : Screen
     {
         if (live)
         {
-            CurrencyBox(18, 140, Number(save.run!.gold), Gold, 19);
+            CurrencyBox(18, 140, Number(save.run!.Economy.gold), Gold, 19);
             CurrencyBox(170, 140, Number(save.essence), Purple, 19);
             CurrencyBox(322, 140, Texts.Of($"GEMS {new Amount(save.gems)}"), Mint, 17);
             return;

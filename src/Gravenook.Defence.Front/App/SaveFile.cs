@@ -13,8 +13,8 @@ public sealed partial class DefenceGame
     // Runs of the oldest rules have no arrivals list: the run's keys are bounded, not required.
     private static readonly SaveShape RunShape = new(
         new SaveKey("waves", JsonShape.List) { MaxItems = DefenceRun.LastWave, Of = new SaveShape() },
-        new SaveKey("enemies", JsonShape.List) { MaxItems = DefenceRun.MaxStoredAdventurers, Of = new SaveShape() },
-        new SaveKey("pending", JsonShape.List) { MaxItems = DefenceRun.MaxStoredArrivals, Of = new SaveShape() });
+        new SaveKey("enemies", JsonShape.List) { MaxItems = Crowd.MaxStored, Of = new SaveShape() },
+        new SaveKey("pending", JsonShape.List) { MaxItems = WaveLedger.MaxStoredArrivals, Of = new SaveShape() });
 
     /// <summary>What every defence save has had since the first: a file without these keys is no defence save.</summary>
     internal static readonly SaveShape Shape = new(
@@ -38,9 +38,8 @@ public sealed partial class DefenceGame
     private DefenceSave ParseSave(string text)
     {
         Shape.Check(text, LoadFailure);
-        var save = SaveJson.Read<DefenceSave>(text) ?? throw new InvalidDataException(LoadFailure);
-        save.AfterLoad(clock);
-        return save;
+        var stored = SaveJson.Read<StoredSave>(text) ?? throw new InvalidDataException(LoadFailure);
+        return DefenceFile.Load(stored, clock);
     }
 
     /// <summary>Writes the whole record; a failure is reported and the next save tries again.</summary>
@@ -48,7 +47,7 @@ public sealed partial class DefenceGame
     {
         if (data is null) return;
         if (foreground && !data.CatchingUp) data.StampOffline(Now);
-        var outcome = store.Save(SaveJson.Write(data));
+        var outcome = store.Save(SaveJson.Write(DefenceFile.Store(data)));
         // The same fault again is not logged again; the notice stays until dismissed or a save gets through.
         if (outcome == SaveOutcome.Failed) Platform.Log.Error("Defence save failed: " + store.LastFailure);
         ui.Notices.Saved(outcome, store.FolderRefusesWrites ? NotSavingMessage : SaveFailedMessage);

@@ -13,10 +13,10 @@ public sealed partial class DefenceGame
     {
         if (fileName != SaveFileName) return null;
         SaveJson.UseGenerated(DefenceSaveJson.Default);
-        var save = SaveJson.Read<DefenceSave>(text) ?? throw new InvalidDataException("Invalid defence save");
-        string written = SaveJson.Write(save);
-        // The checks migrate the record they check, so they get a copy of their own.
-        SaveJson.Read<DefenceSave>(text)!.AfterLoad(DefenceClock.System);
+        var stored = SaveJson.Read<StoredSave>(text) ?? throw new InvalidDataException("Invalid defence save");
+        string written = SaveJson.Write(stored);
+        // Loading migrates the record it checks, so it gets a copy of its own.
+        DefenceFile.Load(SaveJson.Read<StoredSave>(text)!, DefenceClock.System);
         return written;
     }
 }

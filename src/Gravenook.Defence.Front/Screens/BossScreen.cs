@@ -21,9 +21,6 @@ internal sealed class BossScreen : Screen, ICoveringPage
     /// <summary>Each role's ability and how it grows with stars, by role.</summary>
     private static readonly string[] RoleAbilities = [.. Enumerable.Range(0, BossCatalogue.Abilities.Length).Select(role => BossCatalogue.Abilities[role]
         + (role == BossCatalogue.Brawler ? "\n+5% attack at stars 6 and 10." : "\nAbility strength +25% at stars 6 and 10."))];
-    /// <summary>Combat rules of the preview runs.</summary>
-    private const int PreviewRules = RuleVersion.BossLineup;
-
     /// <summary>Boss ids by rank D, C, B, A, S, then by id.</summary>
     private static readonly int[] RosterOrder = Enumerable.Range(0, BossCatalogue.Count)
         .OrderBy(BossCatalogue.Rank).ThenBy(id => id).ToArray();
@@ -247,7 +244,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
         int stars = BossCatalogue.Stars(save.bossCopies[id]);
         int key = PreviewKey(save) + stars;
         if (bossPreviews[id] is { } cached && previewKeys[id] == key) return cached;
-        var run = save.PreviewRun(id, stars, PreviewRules);
+        var run = save.PreviewRun(id, stars, RuleSet.PreviewVersion);
         bossPreviews[id] = run;
         previewKeys[id] = key;
         return run;

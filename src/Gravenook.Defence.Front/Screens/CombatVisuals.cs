@@ -74,7 +74,7 @@ internal sealed class CombatVisuals : Screen
     /// <summary>How far through its strike an adventurer is, or null while it is not striking.</summary>
     private static float? AttackProgress(DefenceRun run, Invader e)
     {
-        if (run.rules >= RuleVersion.Squads) return e.attackFlash > 0 ? (float)(1 - e.attackFlash / StrikeSeconds) : null;
+        if (run.Rules.Squads) return e.attackFlash > 0 ? (float)(1 - e.attackFlash / StrikeSeconds) : null;
         return e.timer > 1.05 ? (float)((1.5 - e.timer) / 0.45) : null;
     }
 
@@ -94,14 +94,14 @@ internal sealed class CombatVisuals : Screen
 
     /// <summary>The skeletons are drawn for a summoner from the boss lineup on; from the summons they can fall.</summary>
     public static bool ShowsSkeletons(DefenceRun run, int floor) =>
-        run.rules >= RuleVersion.BossLineup && BossCatalogue.Role(run.BossAt(floor)) == BossCatalogue.Summoner;
+        run.Rules.Lineup && BossCatalogue.Role(run.BossAt(floor)) == BossCatalogue.Summoner;
 
-    private static bool SkeletonStands(DefenceRun run, double health) => run.rules < RuleVersion.Summons || health > 0;
+    private static bool SkeletonStands(DefenceRun run, double health) => !run.Rules.Summons || health > 0;
 
     private static bool SkeletonsStand(DefenceRun run, int floor)
     {
         if (!ShowsSkeletons(run, floor)) return false;
-        var b = run.bosses[floor];
+        var b = run.Bosses[floor];
         return SkeletonStands(run, b.skeletonA) || SkeletonStands(run, b.skeletonB);
     }
 
@@ -113,7 +113,7 @@ internal sealed class CombatVisuals : Screen
         float h = (float)(1 - flash / StrikeSeconds);
         float bx = BossX + 35;
         float gx = float.NegativeInfinity;
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
             if (run.BossCanReach(e, floor)) gx = Math.Max(gx, StageLayout.GateX(e.x, floor));
         if (float.IsNegativeInfinity(gx)) gx = NoTargetX;
         float l = bx + (gx - bx) * Math.Clamp(h, 0, 1);
@@ -146,7 +146,7 @@ internal sealed class CombatVisuals : Screen
         var run = ViewedRun;
         var positions = StageLayout.VolleyPositions(run, index);
         if (kind == RoomType.Spikes || positions is null || positions.Count == 0) return;
-        float t = (float)(1 - run.roomFlash[index] / RoomFlashSeconds);
+        float t = (float)(1 - run.Rooms.roomFlash[index] / RoomFlashSeconds);
         float c = MathF.Sin(MathF.PI * t);
         float d = Math.Clamp(t, 0, 1);
         for (int i = 0; i < positions.Count; i++)
@@ -183,9 +183,9 @@ internal sealed class CombatVisuals : Screen
     /// <summary>The volley sketch of the rules before volleys: one shot at the slot's recorded target.</summary>
     public void LegacyVolley(DefenceRun run, int index, int kind)
     {
-        float t = (float)(1 - run.roomFlash[index] / RoomFlashSeconds);
+        float t = (float)(1 - run.Rooms.roomFlash[index] / RoomFlashSeconds);
         float tc = Math.Clamp(t, 0, 1);
-        float px = CellX(run.targetX[index]);
+        float px = CellX(run.Rooms.targetX[index]);
         switch (kind)
         {
             case RoomType.Spikes:
@@ -225,7 +225,7 @@ internal sealed class CombatVisuals : Screen
         var run = ViewedRun;
         float w = (float)(run.RoomAttackReach(RoomType.Spikes) * StageLayout.CellScale);
         Fill(396 - w, 510, w, 13, Bg);
-        bool raised = run.roomFlash[index] > 0;
+        bool raised = run.Rooms.roomFlash[index] > 0;
         for (float x = 396 - w; x < 394; x += 14)
         {
             float width = Math.Min(12, 396 - x);
@@ -242,7 +242,7 @@ internal sealed class CombatVisuals : Screen
     public void Summons(int floor)
     {
         var run = ViewedRun;
-        var boss = run.bosses[floor];
+        var boss = run.Bosses[floor];
         bool flashing = run.BossFlash(floor) > 0;
         Skeleton(run, floor, SkeletonAX, boss.skeletonA, flashing);
         Skeleton(run, floor, SkeletonBX, boss.skeletonB, flashing);
@@ -256,7 +256,7 @@ internal sealed class CombatVisuals : Screen
         if (SkeletonStands(run, health))
         {
             Sprite("skeleton", flashing ? x - 6 : x, 480, 35, TextColor);
-            if (run.rules >= RuleVersion.Summons) Bar(x, 474, 29, health / run.SkeletonMaxHp(floor), Mint, 3);
+            if (run.Rules.Summons) Bar(x, 474, 29, health / run.SkeletonMaxHp(floor), Mint, 3);
             return;
         }
         Fill(x, 509, 22, 3, Muted);

@@ -39,10 +39,10 @@ internal sealed class Desk : Screen
         }
         string heading = run.quit ? "RUN RETIRED" : run.won ? Texts.Of($"TIER {run.tier} CLEARED") : "FINAL BOSS DEFEATED";
         Text(115, 131, 320, 34, heading, 18, Gold, true);
-        string best = run.cleared > run.priorTierBest
-            ? Texts.Of($"NEW BEST / +{run.cleared - run.priorTierBest} {Plural(run.cleared - run.priorTierBest, "clear", "clears")}")
+        string best = run.Waves.cleared > run.priorTierBest
+            ? Texts.Of($"NEW BEST / +{run.Waves.cleared - run.priorTierBest} {Plural(run.Waves.cleared - run.priorTierBest, "clear", "clears")}")
             : Texts.Of($"BEST {save.tierBests[Math.Clamp(run.tier, 1, DefenceRules.MaxTier) - 1]}");
-        Text(115, 169, 317, 51, Texts.Of($"{run.cleared} cleared / +{new Amount(save.lastReward)} essence / +{save.lastGemReward} {Plural(save.lastGemReward, "gem", "gems")}\n{best}"),
+        Text(115, 169, 317, 51, Texts.Of($"{run.Waves.cleared} cleared / +{new Amount(save.lastReward)} essence / +{save.lastGemReward} {Plural(save.lastGemReward, "gem", "gems")}\n{best}"),
             11, TextColor);
         Text(429, 161, 25, 34, "›", 24, Muted);
         if (Platform.Gui.Button(new RectF(18, 126, 444, 108)))

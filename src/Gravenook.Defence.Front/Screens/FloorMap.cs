@@ -158,7 +158,7 @@ internal sealed class FloorMap : Screen
     private void MapDots(DefenceRun run, int f, float y0)
     {
         Span<int> counts = stackalloc int[Track.CellsPerFloor];
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
         {
             if (e.hp <= 0 || run.EnemyFloor(e) != f) continue;
             int c = run.EnemyColumn(e);

@@ -56,7 +56,7 @@ internal sealed class HeroTracking : Screen
 
     private static Invader? LivingHero(DefenceRun run, int id)
     {
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
             if (e.id == id && e.hero && e.hp > 0) return e;
         return null;
     }

@@ -30,7 +30,7 @@ internal sealed class LiveScreen : Screen
             camera.Floor = run.NextLivingBoss;
         }
 
-        string header = Texts.Of($"TIER {run.tier} / WAVE {run.wave}{(StatsExpanded ? "  ▲" : "  ▼")}");
+        string header = Texts.Of($"TIER {run.tier} / WAVE {run.Waves.wave}{(StatsExpanded ? "  ▲" : "  ▼")}");
         if (Button(18, 119, 270, 28, header, Panel, true, 16)) StatsExpanded = !StatsExpanded;
         if (Button(402, 121, 60, 40, Texts.Of($"{save.speed}x"), Panel, true, 12))
         {
@@ -95,25 +95,18 @@ internal sealed class LiveScreen : Screen
     {
         var inv = CultureInfo.InvariantCulture;
         Fill(18, 173, 444, 144, Panel);
-        double essence = run.DepthIncome(run.wave) * (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * (1 + 0.5 * (run.tier - 1));
+        double essence = run.DepthIncome(run.Waves.wave) * (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * (1 + 0.5 * (run.tier - 1));
         StatsLine(175, 23, Texts.Of($"DUNGEON DPS ~{new Amount(run.EstimatedDps)} / ESSENCE x{essence:0.00}"), 11, Mint, true);
         StatsLine(199, 23, Texts.Of($"WAVE HP {new Amount(run.WaveHp)} / ATK {new Amount(run.WaveAttack)} / AC {new Amount(run.WaveArmour)}"), 11, Red, true);
-        StatsLine(223, 22, Texts.Of($"DR {DamageReduction(run) * 100:0}% / BLOCK {new Amount(run.BossArmour)} / REGEN {new Amount(run.TotalRegen)}/s"), 10, TextColor, true);
+        StatsLine(223, 22, Texts.Of($"DR {run.DamageReduction * 100:0}% / BLOCK {new Amount(run.BossArmour)} / REGEN {new Amount(run.TotalRegen)}/s"), 10, TextColor, true);
         double perHour = run.Time > 0 ? run.EssenceReward * 3600.0 / run.Time : 0;
         StatsLine(247, 21, Texts.Of($"1x TIME {TimeText(run.Time)} / E PER HOUR {new Amount(perHour)}"), 9, Muted, false);
         int best = run.tier >= 1 && run.tier <= save.tierBests.Length ? save.tierBests[run.tier - 1] : 0;
         int next = run.NextRewardWave;
         StatsLine(269, 21, next == 0 ? Texts.Of($"BEST {best} / NEXT ASPECT COMPLETE") : Texts.Of($"BEST {best} / NEXT ASPECT {next}"), 10, Muted, false);
-        StatsLine(290, 21, Texts.Of($"DEEPEST REACH / REGULAR F{run.regularDepth} / HERO F{run.heroDepth}"), 10, Muted, false);
+        StatsLine(290, 21, Texts.Of($"DEEPEST REACH / REGULAR F{run.Report.regularDepth} / HERO F{run.Report.heroDepth}"), 10, Muted, false);
     }
 
     private void StatsLine(float y, float h, string text, int size, Color color, bool bold) => Text(29, y, 422, h, text, size, color, bold);
 
-    /// <summary>Share of a hit the bosses shrug off: resistance alone from the new formulas, armour and resistance before.</summary>
-    private static double DamageReduction(DefenceRun run)
-    {
-        if (run.rules >= RuleVersion.Formulas) return run.BossResistance;
-        bool old = run.rules < RuleVersion.Armour;
-        return 1 - DefenceRun.ArmourFactor(old ? 0 : run.BossArmour) * (old ? 1 : 1 - run.BossResistance);
-    }
 }

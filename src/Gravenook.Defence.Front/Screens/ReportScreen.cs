@@ -47,9 +47,9 @@ internal sealed class ReportScreen : Screen, ICoveringPage
         }
         Text(18, 123, 340, 36, "RUN REPORT", 24, Gold, true);
         if (Button(409, 122, 53, 37, "X", Panel)) Close();
-        Text(18, 170, 444, 29, Texts.Of($"T{run.tier} / WAVE {run.wave} / {run.cleared} TOTAL {Plural(run.cleared, "CLEAR", "CLEARS")}"), 15, TextColor, true);
+        Text(18, 170, 444, 29, Texts.Of($"T{run.tier} / WAVE {run.Waves.wave} / {run.Waves.cleared} TOTAL {Plural(run.Waves.cleared, "CLEAR", "CLEARS")}"), 15, TextColor, true);
         Text(18, 209, 444, 45, ReportEnding(run), 13, Red, true);
-        Text(18, 259, 444, 25, Texts.Of($"KILLS  ROOMS {run.roomKills} / BOSSES {run.bossKills}"), 12, Mint, true);
+        Text(18, 259, 444, 25, Texts.Of($"KILLS  ROOMS {run.Report.roomKills} / BOSSES {run.Report.bossKills}"), 12, Mint, true);
         Text(18, 291, 444, 41, HeroLine(run), 12, Muted);
 
         ReportScrollInput(ReportMaxScroll(run.Floors));
@@ -59,9 +59,9 @@ internal sealed class ReportScreen : Screen, ICoveringPage
         ReportFloors(run);
         gui.EndGroup();
 
-        string footer = run.roomsChanged
+        string footer = run.History.roomsChanged
             ? "Room counts are time-weighted averages.\nDamage stays with the room type that caused it."
-            : run.rules >= RuleVersion.BossLineup ? "Recorded damage includes room burn and bleed." : "Legacy run: damage-over-time attribution unavailable.";
+            : run.Rules.Lineup ? "Recorded damage includes room burn and bleed." : "Legacy run: damage-over-time attribution unavailable.";
         Text(18, 889, 444, 44, footer, 10, Muted);
     }
 
@@ -69,15 +69,15 @@ internal sealed class ReportScreen : Screen, ICoveringPage
     {
         if (run.quit) return "Retired by architect.";
         if (run.won) return "All 10,000 waves cleared.";
-        if (run.rules >= RuleVersion.BossLineup && !string.IsNullOrEmpty(run.finalBlow)) return Texts.Of($"Final blow: {run.finalBlow}");
+        if (run.Rules.Lineup && !string.IsNullOrEmpty(run.Report.finalBlow)) return Texts.Of($"Final blow: {run.Report.finalBlow}");
         return "Final boss defeated.";
     }
 
     private static string HeroLine(DefenceRun run)
     {
-        if (run.heroesAtBoss <= 0) return "No milestone hero reached a living boss.";
-        double health = 100 * run.heroArrivalHealth / run.heroesAtBoss;
-        return Texts.Of($"Heroes reached a boss with {health:0}% HP on average.\n{run.heroesFinishedByBoss} {Plural(run.heroesFinishedByBoss, "hero", "heroes")} finished by bosses.");
+        if (run.Report.heroesAtBoss <= 0) return "No milestone hero reached a living boss.";
+        double health = 100 * run.Report.heroArrivalHealth / run.Report.heroesAtBoss;
+        return Texts.Of($"Heroes reached a boss with {health:0}% HP on average.\n{run.Report.heroesFinishedByBoss} {Plural(run.Report.heroesFinishedByBoss, "hero", "heroes")} finished by bosses.");
     }
 
     private readonly ListGesture reportList = new(new ListGestureOptions { WheelStep = 35 });
@@ -111,7 +111,7 @@ internal sealed class ReportScreen : Screen, ICoveringPage
             float y = ReportRoomRow * kind - reportScroll;
             if (!InReport(y, 52)) continue;
             double count = run.RoomCount(kind);
-            string rooms = run.roomsChanged ? Texts.Of($"{count:0.0} avg") : Texts.Of($"{count:0}");
+            string rooms = run.History.roomsChanged ? Texts.Of($"{count:0.0} avg") : Texts.Of($"{count:0}");
             Card(0, y, 444, 52);
             Text(10, y + 4, 310, 24, Texts.Of($"{RoomCatalogue.Names[kind]} ×{rooms}"), 11, TextColor, true);
             Text(324, y + 4, 110, 24, Number(damage[kind]), 12, Gold, true, TextAnchor.MiddleRight);
@@ -129,16 +129,16 @@ internal sealed class ReportScreen : Screen, ICoveringPage
             if (!InReport(y, 60)) continue;
             Card(0, y, 444, 60);
             Text(10, y + 4, 424, 24, Texts.Of($"F{f + 1} · {run.BossName(f)}"), 12, TextColor, true);
-            double done = f < run.bossDamageDone.Length ? run.bossDamageDone[f] : 0;
+            double done = run.Bosses[f].damageDone;
             Text(10, y + 31, 424, 22, Texts.Of($"{new Amount(done)} DAMAGE / {BossFate(run, f)}"), 11, Muted);
         }
     }
 
     private static string BossFate(DefenceRun run, int floor)
     {
-        bool fell = floor < run.bosses.Length && run.bosses[floor].dead;
+        bool fell = floor < run.Bosses.Count && run.Bosses[floor].dead;
         if (!fell) return "SURVIVED";
-        if (run.rules < RuleVersion.BossLineup) return "DEFEATED";
-        return Texts.Of($"FELL WAVE {(floor < run.bossFellWave.Length ? run.bossFellWave[floor] : 0)}");
+        if (!run.Rules.Lineup) return "DEFEATED";
+        return Texts.Of($"FELL WAVE {run.Bosses[floor].fellWave}");
     }
 }

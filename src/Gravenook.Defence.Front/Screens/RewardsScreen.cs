@@ -53,11 +53,11 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
     private string Milestones(DefenceRun run)
     {
         if (!run.ended) return run.MilestoneSummary();
-        if (!ReferenceEquals(summaryOf, run) || summaryWaves != run.waves.Count)
+        if (!ReferenceEquals(summaryOf, run) || summaryWaves != run.Waves.records.Count)
         {
             summary = run.MilestoneSummary();
             summaryOf = run;
-            summaryWaves = run.waves.Count;
+            summaryWaves = run.Waves.records.Count;
         }
         return summary;
     }
@@ -66,15 +66,15 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
     {
         var save = Data;
         var run = save.run!;
-        var cards = run.aspectAwards;
+        var cards = run.Rewards.aspectAwards;
         // A run retired from its prompt was ended by a press: only one that ended by itself gets the beat.
         bool beat = !run.quit && Platform.Clock.RealTimeSinceStartup - liveSeenAt < EndBeatSeconds;
         Text(18, 131, 444, 34, "RUN ASPECTS", 24, Purple, true);
-        Text(18, 169, 444, 29, Texts.Of($"{cards.Count} {Plural(cards.Count, "FRAGMENT", "FRAGMENTS")} / {run.rerollsLeft} {Plural(run.rerollsLeft, "REROLL", "REROLLS")} LEFT"), 14, Gold, true);
-        Text(18, 202, 444, 42, Texts.Of($"{Milestones(run)}\nTIER +{run.tier - 1} / 1,000-WAVE BONUSES +{Math.Max(0, run.bonusPicks - run.tier + 1)}"),
+        Text(18, 169, 444, 29, Texts.Of($"{cards.Count} {Plural(cards.Count, "FRAGMENT", "FRAGMENTS")} / {run.Rewards.rerollsLeft} {Plural(run.Rewards.rerollsLeft, "REROLL", "REROLLS")} LEFT"), 14, Gold, true);
+        Text(18, 202, 444, 42, Texts.Of($"{Milestones(run)}\nTIER +{run.tier - 1} / 1,000-WAVE BONUSES +{Math.Max(0, run.Rewards.bonusPicks - run.tier + 1)}"),
             11, Muted);
-        if (run.lockedPoolRerolls > 0)
-            Text(18, 245, 444, 27, Texts.Of($"{run.lockedPoolRerolls} {Plural(run.lockedPoolRerolls, "completed pool converted to an extra reroll", "completed pools converted to extra rerolls")}"), 11, Mint);
+        if (run.Rewards.lockedPoolRerolls > 0)
+            Text(18, 245, 444, 27, Texts.Of($"{run.Rewards.lockedPoolRerolls} {Plural(run.Rewards.lockedPoolRerolls, "completed pool converted to an extra reroll", "completed pools converted to extra rerolls")}"), 11, Mint);
 
         float largest = Math.Max(0, cards.Count * CardList.RewardRow - RewardList.Height);
         var list = Screens.Cards;
@@ -97,7 +97,7 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
         gui.EndGroup();
         if (largest > 0) ScrollBar(281, 533, 60, rewardScroll, largest);
         if (cards.Count == 0)
-            Text(30, 329, 410, 110, run.lockedPoolRerolls > 0
+            Text(30, 329, 410, 110, run.Rewards.lockedPoolRerolls > 0
                 ? "All earned pools are complete. No fragments to reroll this run."
                 : "No milestone squad cleared this run.", 17, Muted);
         Text(18, 835, 444, 43, "Long-press to reroll. Later waves can clear while a milestone squad survives.", 12, Muted);

@@ -61,12 +61,12 @@ internal sealed class RoomView : Screen, IPage
         else if (room > 0) RoomMachinery(run, slot, kind, bob);
         else Sprite("door", 220, 439, 78);
 
-        if (run.rules >= RuleVersion.Armour) HeroStatusLine(run);
+        if (run.Rules.Armour) HeroStatusLine(run);
         Adventurers(run, bossRoom && alive, visuals);
         if (bossRoom && alive) visuals.BossAttack(floor);
-        if (!bossRoom && room > 0 && slot < run.roomFlash.Length && run.roomFlash[slot] > 0)
+        if (!bossRoom && room > 0 && slot < run.Rooms.roomFlash.Length && run.Rooms.roomFlash[slot] > 0)
         {
-            if (run.rules >= RuleVersion.Volleys) visuals.Volley(slot, kind);
+            if (run.Rules.Volleys) visuals.Volley(slot, kind);
             else visuals.LegacyVolley(run, slot, kind);
         }
         RoomFooter(run, slot, alive);
@@ -144,7 +144,7 @@ internal sealed class RoomView : Screen, IPage
     private void LivingBoss(DefenceRun run, int floor, float bob)
     {
         var visuals = Screens.Visuals;
-        float px = run.rules < RuleVersion.Squads ? 310 : visuals.BossX;
+        float px = !run.Rules.Squads ? 310 : visuals.BossX;
         var color = FloorMap.FloorColor(floor);
         Sprite(BossIcon(floor), run.BossFlash(floor) > 0 ? px - 14 : px, 431 + bob, 96, color);
         if (CombatVisuals.ShowsSkeletons(run, floor)) visuals.Summons(floor);
@@ -157,7 +157,7 @@ internal sealed class RoomView : Screen, IPage
         switch (kind)
         {
             case RoomType.Spikes:
-                if (run.rules >= RuleVersion.Volleys) Screens.Visuals.Pit(slot);
+                if (run.Rules.Volleys) Screens.Visuals.Pit(slot);
                 else
                 {
                     Sprite("pit", 232, 484, 70);
@@ -194,8 +194,8 @@ internal sealed class RoomView : Screen, IPage
 
     private void SlitWindows(DefenceRun run, int slot)
     {
-        bool firing = run.roomFlash[slot] > 0;
-        int shots = run.rules >= RuleVersion.Volleys ? StageLayout.VolleyCount(run, slot) : int.MaxValue;
+        bool firing = run.Rooms.roomFlash[slot] > 0;
+        int shots = run.Rules.Volleys ? StageLayout.VolleyCount(run, slot) : int.MaxValue;
         int windows = StageLayout.SlitCount(run);
         for (int i = 0; i < windows; i++)
         {
@@ -217,7 +217,7 @@ internal sealed class RoomView : Screen, IPage
 
     private void HeroStatusLine(DefenceRun run)
     {
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
         {
             if (!e.hero || e.hp <= 0 || !InViewedCell(run, e)) continue;
             Text(31, 343, 418, 24, Texts.Of($"HERO / {new Amount(e.hp)} HP / {new Amount(run.EffectiveArmour(e))} ARMOUR"), 11, Gold, true);
@@ -230,9 +230,9 @@ internal sealed class RoomView : Screen, IPage
     private void Adventurers(DefenceRun run, bool livingBossRoom, CombatVisuals visuals)
     {
         float time = (float)run.Time;
-        bool lined = livingBossRoom && run.rules < RuleVersion.MeleeLine;
+        bool lined = livingBossRoom && !run.Rules.MeleeLine;
         int n = 0;
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
         {
             if (e.hp <= 0 || !InViewedCell(run, e)) continue;
             float px = lined ? 150 + 21 * (n % 6) : visuals.CellX(e.x);
@@ -276,8 +276,8 @@ internal sealed class RoomView : Screen, IPage
             Text(29, 537, 421, 32, health, 12, FloorMap.FloorColor(floor), true, TextAnchor.MiddleRight);
             return;
         }
-        bool canChange = run.rules >= RuleVersion.BossLineup && run.wave < run.WaveCap;
-        string why = run.rules < RuleVersion.BossLineup ? "Rooms stay as they are in this older run." : "No wave is left to change for.";
+        bool canChange = run.Rules.Lineup && run.Waves.wave < run.WaveCap;
+        string why = !run.Rules.Lineup ? "Rooms stay as they are in this older run." : "No wave is left to change for.";
         if (Button(29, 537, 142, 30, run.PendingRoom(slot) >= 0 ? "CHANGE QUEUED" : "CHANGE ROOM", Panel, canChange, 10, why))
         {
             Screens.RoomPicker.Open(slot);

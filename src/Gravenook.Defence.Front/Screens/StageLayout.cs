@@ -14,13 +14,13 @@ internal static class StageLayout
     public static float GateX(double x, int floor) => TrackX(x, Track.GateOf(floor));
 
     /// <summary>Arrow slits: one window per target of a volley.</summary>
-    public static int SlitCount(DefenceRun run) => run.rules < RuleVersion.CombatStep ? 1 : run.ExtraTargets + 1;
+    public static int SlitCount(DefenceRun run) => !run.Rules.CombatStep ? 1 : run.ExtraTargets + 1;
 
     public static float SlitX(int i) => 118 + 57 * i;
 
     /// <summary>Positions hit by the slot's last volley; none until it fires after loading.</summary>
     public static List<double>? VolleyPositions(DefenceRun run, int slot) =>
-        run.volleyPositions is { } all && slot >= 0 && slot < all.Length ? all[slot] : null;
+        run.Rooms.volleyPositions is { } all && slot >= 0 && slot < all.Length ? all[slot] : null;
 
     public static int VolleyCount(DefenceRun run, int slot) => VolleyPositions(run, slot)?.Count ?? 0;
 }

@@ -91,7 +91,7 @@ internal sealed class UpgradePanel : Screen
     private static int[] TabStats(int tab, DefenceRun? run)
     {
         int t = Math.Clamp(tab, 0, UtilityTab);
-        if (t == UtilityTab && run is not null && run.rules < RuleVersion.Rebalance) return OldUtilityStats;
+        if (t == UtilityTab && run is not null && run.Rules.GoldBonusUpgrade) return OldUtilityStats;
         return UpgradeTabStats[t];
     }
 
@@ -145,33 +145,34 @@ internal sealed class UpgradePanel : Screen
         return card;
     }
 
-    /// <summary>What a stat does at a level, in the rules of the live run or the current ones between runs.</summary>
+    /// <summary>What a stat does at a level, in the rules of the live run or the current ones between runs; boss health is the
+    /// deployed boss's during a run.</summary>
     public string StatValue(int stat, int level)
     {
         var run = LiveRun ? Data.run : null;
-        int rules = run?.rules ?? DefenceSave.CurrentRules;
-        bool current = rules >= RuleVersion.Formulas, rebalanced = rules >= RuleVersion.Rebalance;
-        double l = level;
+        var rules = run?.Rules ?? RuleSet.Of(DefenceSave.CurrentRules);
+        double v = stat == Stat.BossHealth && run is not null ? run.FloorMaxHp(run.Bosses.NextLiving, level) : StatEffects.Of(stat, level, rules);
         return stat switch
         {
-            Stat.Damage => Texts.Of($"x{(1 + 0.15 * l) * (rebalanced ? 1 + 0.0016 * l : 1):0.00}"),
-            Stat.BossHealth => Texts.Of($"{new Amount((80 * l + (run is not null && rules < RuleVersion.Armour ? 300 : 400)) * (rebalanced ? 1 + 0.0003 * l : 1))} HP"),
-            Stat.Regeneration => Texts.Of($"{new Amount((l + 0.3) * (current ? 1 + 0.0002 * l : 1))}/s"),
-            Stat.GoldBonus => Texts.Of($"x{1 + 0.1 * l:0.0}"),
-            Stat.AttackSpeed => current ? Texts.Of($"+{0.05 * l:0.00}/s") : Texts.Of($"x{1 + 0.04 * l:0.00}"),
-            Stat.CritChance => current ? Texts.Of($"{75 * l / 80 + 5:0.##}%") : Texts.Of($"{2 * l + 5:0}%"),
-            Stat.CritDamage => Texts.Of($"x{(current ? 1.5 + 0.2 * Math.Min(100, l) + 0.3 * Math.Max(0, l - 100) : 1.5 + 0.1 * l):0.0}"),
-            Stat.EffectStrength => Texts.Of($"+{5 * l:0}%"),
-            Stat.EffectDuration => Texts.Of($"+{10 * l:0}%"),
+            Stat.Damage => Texts.Of($"x{v:0.00}"),
+            Stat.BossHealth => Texts.Of($"{new Amount(v)} HP"),
+            Stat.Regeneration => Texts.Of($"{new Amount(v)}/s"),
+            Stat.GoldBonus => Texts.Of($"x{v:0.0}"),
+            Stat.AttackSpeed => rules.Formulas ? Texts.Of($"+{v:0.00}/s") : Texts.Of($"x{v:0.00}"),
+            Stat.CritChance => rules.Formulas ? Texts.Of($"{Percent(v):0.##}%") : Texts.Of($"{Percent(v):0}%"),
+            Stat.CritDamage => Texts.Of($"x{v:0.0}"),
+            Stat.EffectStrength or Stat.EffectDuration or Stat.EssencePerKill or Stat.GoldPerKill => Texts.Of($"+{Percent(v - 1):0}%"),
             Stat.ExtraTargets or Stat.GoldPerWave => Texts.Of($"+{level}"),
-            Stat.BossArmour => current ? Texts.Of($"{new Amount(2 * l)} BLOCK") : Texts.Of($"{new Amount(2 * l)} AC"),
-            Stat.BossResistance => Texts.Of($"{(current ? 70 * l / 99 : 0.5 * l):0.0}%"),
-            Stat.RoomReach => Texts.Of($"{3 + 0.1 * l:0.0}m"),
-            Stat.EssencePerWave => Texts.Of($"+{(rebalanced ? 0.1 * l : l):0.0}"),
-            Stat.EssencePerKill or Stat.GoldPerKill => Texts.Of($"+{2 * l:0}%"),
+            Stat.BossArmour => rules.Formulas ? Texts.Of($"{new Amount(v)} BLOCK") : Texts.Of($"{new Amount(v)} AC"),
+            Stat.BossResistance => Texts.Of($"{Percent(v):0.0}%"),
+            Stat.RoomReach => Texts.Of($"{v:0.0}m"),
+            Stat.EssencePerWave => Texts.Of($"+{v:0.0}"),
             _ => "",
         };
     }
+
+    // A share in percent, rid of the binary noise of scaling it, so a figure like 6.875 % rounds as written.
+    private static double Percent(double share) => Math.Round(share * 100, 9);
 
     /// <summary>The tab drawn selected: research or bosses while their page is up on the desk, else the upgrade tab.</summary>
     public int SelectedTab => !LiveRun && Screens.Research.IsOpen ? ResearchTab : !LiveRun && Screens.Bosses.IsOpen ? BossesTab : Tab;

@@ -11,6 +11,8 @@ public static class AspectCatalogue
     public const int Count = Aspect.Count;
     public const int Cap = 1000;
     public const int Pools = 10;
+    /// <summary>The aspects rules 7 knew: the first pool, in hundredths.</summary>
+    public const int OldCount = 5;
 
     public static readonly IReadOnlyList<int> Starts = [0, 5, 9, 13, 17, 21, 25, 29, 33, 37, 40];
 

@@ -13,8 +13,8 @@ internal static class AspectDealer
     /// <summary>Deals the cards of an ended run; the caller has checked that it deals once.</summary>
     public static void Deal(DefenceSave save, DefenceRun r)
     {
-        r.rewardsPrepared = true;
-        r.rerollsLeft = save.research[ResearchId.AspectRerolls] + 1;
+        r.Rewards.prepared = true;
+        r.Rewards.rerollsLeft = save.research[ResearchId.AspectRerolls] + 1;
         var drawn = new List<int>();
         for (int pool = 0; pool < AspectCatalogue.Pools; pool++)
         {
@@ -22,21 +22,21 @@ internal static class AspectDealer
             if (save.PoolComplete(pool))
             {
                 // A complete pool deals no card; it lends a reroll instead.
-                r.rerollsLeft++;
-                r.lockedPoolRerolls++;
+                r.Rewards.rerollsLeft++;
+                r.Rewards.lockedPoolRerolls++;
                 continue;
             }
             int id = Pick(save, pool);
-            r.aspectAwards.Add(new AspectAward(pool, id, false));
+            r.Rewards.aspectAwards.Add(new AspectAward(pool, id, false));
             drawn.Add(id);
         }
         if (drawn.Count > 0)
         {
-            r.bonusPicks = save.AspectBonusCount();
-            for (int i = 0; i < r.bonusPicks; i++)
+            r.Rewards.bonusPicks = save.AspectBonusCount();
+            for (int i = 0; i < r.Rewards.bonusPicks; i++)
             {
                 int id = PickFrom(save, drawn);
-                r.aspectAwards.Add(new AspectAward(AspectCatalogue.PoolOf(id), id, true));
+                r.Rewards.aspectAwards.Add(new AspectAward(AspectCatalogue.PoolOf(id), id, true));
             }
         }
         save.aspectMessage = "Run rewards ready. Long-press a card to reroll within its bracket.";
@@ -44,23 +44,23 @@ internal static class AspectDealer
 
     public static void Reroll(DefenceSave save, DefenceRun r, int index)
     {
-        var card = r.aspectAwards[index];
+        var card = r.Rewards.aspectAwards[index];
         card.id = Pick(save, card.pool);
-        r.rerollsLeft--;
-        r.rerollsUsed++;
+        r.Rewards.rerollsLeft--;
+        r.Rewards.rerollsUsed++;
     }
 
     public static void Claim(DefenceSave save, DefenceRun r)
     {
         int banked = 0;
-        foreach (var card in r.aspectAwards)
+        foreach (var card in r.Rewards.aspectAwards)
         {
             if (!AddFragment(save, card.id)) continue;
             banked++;
-            if (card.bonus) r.bonusFragments++;
+            if (card.bonus) r.Rewards.bonusFragments++;
         }
-        r.rewardsClaimed = true;
-        save.aspectMessage = banked + " fragments banked / " + r.rerollsUsed + " rerolls used. Power applies next run.";
+        r.Rewards.claimed = true;
+        save.aspectMessage = banked + " fragments banked / " + r.Rewards.rerollsUsed + " rerolls used. Power applies next run.";
     }
 
     private static int Pick(DefenceSave save, int pool)

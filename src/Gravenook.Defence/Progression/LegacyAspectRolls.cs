@@ -11,14 +11,14 @@ internal static class LegacyAspectRolls
     /// <summary>The wave-100 roll; the caller has checked that it is due.</summary>
     public static void RollWave100(DefenceSave save, DefenceRun r)
     {
-        r.aspect100Rolled = true;
+        r.Rewards.aspect100Rolled = true;
         int id = Math.Min(Aspects - 1, (int)(Aspects * Xorshift.Next(ref save.aspectRandom)));
         if (Xorshift.Next(ref save.aspectRandom) >= 0.7)
         {
             save.aspectMessage = "Wave 100: no fragment this time.";
             return;
         }
-        r.gainedAspects[id] = true;
+        r.Rewards.gainedAspects[id] = true;
         save.aspectMessage = AspectCatalogue.Names[id]
             + (AspectDealer.AddFragment(save, id) ? " +1 fragment. Applies next run." : " is complete. This roll was spent.");
     }
@@ -26,18 +26,18 @@ internal static class LegacyAspectRolls
     /// <summary>The run-end bonus picks; the caller has checked that they are due.</summary>
     public static void SettleBonus(DefenceSave save, DefenceRun r)
     {
-        r.aspectBonusSettled = true;
+        r.Rewards.aspectBonusSettled = true;
         var gained = new List<int>();
         for (int id = 0; id < Aspects; id++)
-            if (r.gainedAspects[id]) gained.Add(id);
+            if (r.Rewards.gainedAspects[id]) gained.Add(id);
         if (gained.Count == 0)
         {
             save.aspectMessage = "Run ended: no gained aspects available for bonus picks.";
             return;
         }
-        r.bonusPicks = save.AspectBonusCount();
-        for (int i = 0; i < r.bonusPicks; i++)
-            if (AspectDealer.AddFragment(save, AspectDealer.PickFrom(save, gained))) r.bonusFragments++;
-        save.aspectMessage = "Run bonus: " + r.bonusPicks + " picks / " + r.bonusFragments + " fragments. Completed rolls may be spent.";
+        r.Rewards.bonusPicks = save.AspectBonusCount();
+        for (int i = 0; i < r.Rewards.bonusPicks; i++)
+            if (AspectDealer.AddFragment(save, AspectDealer.PickFrom(save, gained))) r.Rewards.bonusFragments++;
+        save.aspectMessage = "Run bonus: " + r.Rewards.bonusPicks + " picks / " + r.Rewards.bonusFragments + " fragments. Completed rolls may be spent.";
     }
 }

@@ -19,7 +19,7 @@ internal static class OfflineCatchUp
             return;
         }
         var run = save.run!;
-        var report = save.offlineReport ??= new OfflineReport { fromWave = run.wave, toWave = run.wave };
+        var report = save.offlineReport ??= new OfflineReport { fromWave = run.Waves.wave, toWave = run.Waves.wave };
         report.awaySeconds += elapsed;
         double f = save.offlineFraction + save.offlineSpeed * elapsed * TicksPerSecond;
         double whole = Math.Floor(f);
@@ -42,10 +42,10 @@ internal static class OfflineCatchUp
         save.paused = false;
         save.Step();
         save.offlineTicks--;
-        var report = save.offlineReport ??= new OfflineReport { fromWave = run.wave };
+        var report = save.offlineReport ??= new OfflineReport { fromWave = run.Waves.wave };
         report.combatTicks++;
         report.essence = DefenceRules.Add(report.essence, Math.Max(0, save.essence - before));
-        report.toWave = run.wave;
+        report.toWave = run.Waves.wave;
         report.ended = run.ended;
         if (run.ended) Clear(save);
         return true;

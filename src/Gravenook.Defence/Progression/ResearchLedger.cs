@@ -1,8 +1,8 @@
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
-/// The stored research tracks and the slot table that seats the running ones: checked on load and
-/// repaired where older files kept less.
+/// The research tracks and the slot table that seats the running ones: checked on load, and the table kept in step
+/// with the tracks (finished ones let go of their slots, tracks started before slots were kept are seated).
 /// </summary>
 internal static class ResearchLedger
 {
@@ -10,20 +10,14 @@ internal static class ResearchLedger
     private const int Admin = ResearchCatalogue.Admin;
     private const int AdminFirst = ResearchCatalogue.AdminFirst;
 
-    /// <summary>Load checks of every track and slot; widens the research of files with three or four tracks.</summary>
+    /// <summary>Load checks of every track and slot.</summary>
     public static void Validate(DefenceSave save)
     {
-        if (save.research is { Length: 3 or 4 })
-        {
-            var wide = new int[Regular];
-            save.research.CopyTo(wide, 0);
-            save.research = wide;
-        }
         if (save.research is not { Length: Regular } || save.researchEnds is not { Length: Regular }
             || save.researchSlots < 1 || save.researchSlots > DefenceSave.MaxResearchSlots)
             throw new InvalidDataException("Invalid research");
-        save.EnsureAdmin();
-        // researchStarts may still be missing here; only its repair below reads it.
+        if (save.adminResearch is not { Length: Admin } || save.adminEnds is not { Length: Admin } || save.adminStarts is not { Length: Admin })
+            throw new InvalidDataException("Invalid admin research");
         int running = 0;
         for (int i = 0; i < Admin; i++)
         {
@@ -49,15 +43,7 @@ internal static class ResearchLedger
     /// <summary>Frees finished slots and seats tracks started before slots were kept.</summary>
     public static void RepairSlots(DefenceSave save)
     {
-        if (save.researchStarts is not { Length: Regular }) save.researchStarts = new long[Regular];
-        if (save.researchSlotVersion == 0)
-        {
-            save.researchJobs = [-1, -1, -1, -1, -1];
-            save.researchSlotVersion = 1;
-        }
-        else if (save.researchSlotVersion != 1) throw new InvalidDataException("Invalid research slots");
         if (save.researchJobs is not { Length: DefenceSave.MaxResearchSlots } jobs) throw new InvalidDataException("Invalid research slots");
-        save.EnsureAdmin();
 
         Span<bool> seated = stackalloc bool[ResearchId.Count];
         for (int s = 0; s < DefenceSave.MaxResearchSlots; s++)

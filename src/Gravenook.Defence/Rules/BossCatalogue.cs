@@ -16,8 +16,12 @@ public static class BossCatalogue
     /// <summary>One hireable boss; the id is its row.</summary>
     public sealed record BossRow(string Name, string Rank, int Role, string Story);
 
-    /// <summary>One role: the figures it scales a boss's health, hit and attack interval by.</summary>
-    public sealed record RoleRow(string Name, string Ability, double Health, double Hit, double Interval);
+    /// <summary>One role: its ability (the text shows <paramref name="Strength"/> in percent where it writes {0}) and the
+    /// figures it scales a boss's health, hit and attack interval by.</summary>
+    public sealed record RoleRow(string Name, string AbilityText, double Strength, double Health, double Hit, double Interval)
+    {
+        public string Ability => string.Format(System.Globalization.CultureInfo.InvariantCulture, AbilityText, Math.Round(Strength * 100, 9));
+    }
 
     /// <summary>One rank: its power and the recruiting odds of each of its bosses, so each rank's
     /// bosses together hold 60 / 25 / 10 / 4 / 1 %.</summary>
@@ -25,12 +29,12 @@ public static class BossCatalogue
 
     public static readonly IReadOnlyList<RoleRow> RoleRows =
     [
-        new("BRAWLER", "Steady damage and endurance.", 1.0, 1.0, 0.9),
-        new("BULWARK", "Takes 10% less damage after armour.", 1.35, 0.8, 1.05),
-        new("BERSERKER", "+25% attack below half health.", 0.9, 1.1, 0.85),
-        new("HEXER", "Hits weaken armour by 20% for 4 seconds.", 0.95, 0.85, 0.9),
-        new("SUMMONER", "Two skeletons shield the caster and strike for 10% each. Resummon 12s after both fall.", 0.85, 0.85, 1.0),
-        new("BREATHER", "Breath hits up to two extra enemies at 30% damage.", 1.1, 1.05, 1.15),
+        new("BRAWLER", "Steady damage and endurance.", 0, 1.0, 1.0, 0.9),
+        new("BULWARK", "Takes {0}% less damage after armour.", 0.1, 1.35, 0.8, 1.05),
+        new("BERSERKER", "+{0}% attack below half health.", 0.25, 0.9, 1.1, 0.85),
+        new("HEXER", "Hits weaken armour by {0}% for 4 seconds.", 0.2, 0.95, 0.85, 0.9),
+        new("SUMMONER", "Two skeletons shield the caster and strike for {0}% each. Resummon 12s after both fall.", 0.1, 0.85, 0.85, 1.0),
+        new("BREATHER", "Breath hits up to two extra enemies at {0}% damage.", 0.3, 1.1, 1.05, 1.15),
     ];
 
     public static readonly IReadOnlyList<BossRow> Bosses =
@@ -69,6 +73,13 @@ public static class BossCatalogue
     // Column views of the rows, for the screens that read them by id.
     public static readonly string[] RoleNames = RoleRows.Select(r => r.Name).ToArray();
     public static readonly string[] Abilities = RoleRows.Select(r => r.Ability).ToArray();
+
+    /// <summary>Each role's ability strength at one star: the share it changes a hit, an attack or an armour by.</summary>
+    public static readonly double BulwarkGuard = RoleRows[Bulwark].Strength;
+    public static readonly double BerserkerRage = RoleRows[Berserker].Strength;
+    public static readonly double HexerShred = RoleRows[Hexer].Strength;
+    public static readonly double SkeletonStrike = RoleRows[Summoner].Strength;
+    public static readonly double BreathStrike = RoleRows[Breather].Strength;
     public static readonly string[] Names = Bosses.Select(b => b.Name).ToArray();
     public static readonly string[] Ranks = Bosses.Select(b => b.Rank).ToArray();
     public static readonly int[] Roles = Bosses.Select(b => b.Role).ToArray();

@@ -1,53 +1,88 @@
+using System.Collections;
+
 namespace Quillstone.Gravenook.Defence;
 
-// Equipping the hired boss and the per-floor lineup before the first tick.
-public sealed partial class DefenceRun
+/// <summary>
+/// The run's floor bosses, shallowest first, and who guards them: a lineup of one boss per floor once one is equipped
+/// (rules 11 on), else the one hired boss of the deepest floor.
+/// </summary>
+public sealed class BossLineup : IReadOnlyList<FloorBoss>
 {
-    /// <summary>Sets the deepest floor's hired boss before the first tick.</summary>
-    public void EquipBoss(int id, int stars)
+    private readonly FloorBoss[] floors;
+
+    /// <summary>The hired boss of the deepest floor and its stars.</summary>
+    public int finalBossId;
+    public int finalBossStars = 1;
+    /// <summary>Each boss's <see cref="FloorBoss.id"/> and stars name who guards its floor.</summary>
+    public bool hasLineup;
+
+    /// <summary>
+    /// The deepest boss's timer and flash as the last finished tick left them: the file keeps them (they were the first
+    /// format's only boss), and a tick that fells that boss finishes no tick. Nothing plays by them.
+    /// </summary>
+    internal double tickEndTimer, tickEndFlash;
+
+    public BossLineup(int count)
     {
-        int maxId = rules < RuleVersion.BossLineup ? 1 : BossCatalogue.Count - 1;
-        int maxStars = rules < RuleVersion.BossLineup ? 5 : 10;
-        if (ticks != 0 || wave != 0 || id < 0 || id > maxId || stars < 1 || stars > maxStars)
-            throw new InvalidOperationException("Invalid boss setup");
-        finalBossId = id;
-        finalBossStars = stars;
-        if (rules >= RuleVersion.BossLineup)
-        {
-            if (bossIds == null || bossIds.Length != Floors || bossStars == null || bossStars.Length != Floors)
-            {
-                bossIds = new int[Floors];
-                bossStars = new int[Floors];
-                Array.Fill(bossIds, -1);
-                Array.Fill(bossStars, 1);
-            }
-            bossIds[Deepest] = id;
-            bossStars[Deepest] = stars;
-        }
-        FillBossHealth();
+        floors = new FloorBoss[count];
+        for (int f = 0; f < count; f++) floors[f] = new FloorBoss();
     }
 
-    /// <summary>Takes the save's per-floor assignment (−1 for none) and copy counts per boss id.</summary>
-    public void EquipLineup(int[] ids, int[] copies)
+    internal BossLineup(FloorBoss[] bosses) => floors = bosses;
+
+    public int Count => floors.Length;
+
+    public FloorBoss this[int floor] => floors[floor];
+
+    public FloorBoss Deepest => floors[^1];
+
+    /// <summary>The first floor whose boss stands; the deepest when all have fallen.</summary>
+    public int NextLiving
     {
-        if (rules < RuleVersion.BossLineup) return;
-        if (ticks != 0 || wave != 0) throw new InvalidOperationException("Cannot change a live lineup");
-        bossIds = new int[Floors];
-        bossStars = new int[Floors];
-        for (int f = 0; f < Floors; f++)
+        get
+        {
+            for (int f = 0; f < floors.Length; f++)
+                if (!floors[f].dead) return f;
+            return floors.Length - 1;
+        }
+    }
+
+    /// <summary>A lineup of floor wardens with the hired boss on the deepest floor.</summary>
+    internal void LineUpHiredBoss()
+    {
+        foreach (var boss in floors) (boss.id, boss.stars) = (-1, 1);
+        (Deepest.id, Deepest.stars) = (finalBossId, finalBossStars);
+        hasLineup = true;
+    }
+
+    /// <summary>The save's assignment per floor (−1 for none) at the stars of each boss's copies.</summary>
+    internal void LineUp(int[] ids, int[] copies)
+    {
+        for (int f = 0; f < floors.Length; f++)
         {
             int id = f < ids.Length ? ids[f] : -1;
-            bossIds[f] = id;
-            bossStars[f] = id >= 0 ? BossCatalogue.Stars(id < copies.Length ? copies[id] : 0) : 1;
+            floors[f].id = id;
+            floors[f].stars = id >= 0 ? BossCatalogue.Stars(id < copies.Length ? copies[id] : 0) : 1;
         }
-        ValidateLineup();
-        FillBossHealth();
-        finalBossId = Math.Max(0, bossIds[Deepest]);
-        finalBossStars = bossStars[Deepest];
+        hasLineup = true;
     }
 
-    private void FillBossHealth()
+    /// <summary>Every floor's boss a catalogue id or a warden, at one to ten stars, and no boss on two floors.</summary>
+    public void ValidateLineup()
     {
-        for (int f = 0; f < Floors; f++) SetBossHp(f, FloorMaxHp(f));
+        for (int f = 0; f < floors.Length; f++)
+        {
+            int id = floors[f].id;
+            bool repeated = false;
+            for (int g = 0; g < f; g++) repeated |= id >= 0 && floors[g].id == id;
+            if (id is < -1 or >= BossCatalogue.Count || floors[f].stars is < 1 or > 10 || repeated)
+                throw new InvalidDataException("Invalid boss snapshot");
+        }
     }
+
+    internal void NoteTickEnd() => (tickEndTimer, tickEndFlash) = (Deepest.timer, Deepest.flash);
+
+    public IEnumerator<FloorBoss> GetEnumerator() => ((IEnumerable<FloorBoss>)floors).GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => floors.GetEnumerator();
 }

@@ -1,56 +1,64 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Quillstone.Gravenook.Defence;
 
-// One tick of the current rules. Every chance decision draws from the run's generator in the
-// order of the phases below, so a stored run replays identically.
-public sealed partial class DefenceRun
+/// <summary>
+/// One tick of the combat step, rules 3 on: waves and arrivals, the walk, the rooms' volleys, each floor's fight, the
+/// fallen. Every chance decision draws from the run's generator in the order of these phases, so a stored run
+/// replays identically. The step keeps only what one tick needs; the run's families keep the rest.
+/// </summary>
+internal sealed partial class CombatStep
 {
-    internal const double Tick = 0.1;
-    internal const double TimeTolerance = 1e-7;
+    private const double Tick = DefenceRun.Tick;
+    private const double TimeTolerance = DefenceRun.TimeTolerance;
+    private const int FootsoldierKind = DefenceRun.FootsoldierKind;
+    private const int HeavyKnightKind = DefenceRun.HeavyKnightKind;
+    private const int MageKind = DefenceRun.MageKind;
 
+    private readonly DefenceRun run;
     private readonly CellIndex cellIndex = new();
-    private LegacyStep? legacyStep;
-    private WaveSpawner? spawner;
-    private Volleys? volleys;
+    private readonly WaveSpawner spawner;
     // Set when an adventurer falls this tick; a tick without deaths skips the death passes.
     private bool anyFallen;
     private readonly List<Invader> candidates = new();
     private readonly List<Invader> fallen = new();
+    private readonly Action<Invader> resolveDeath;
 
-    private WaveSpawner Spawner => spawner ??= new WaveSpawner(this);
-    private Volleys Volleys => volleys ??= new Volleys(this);
-
-    /// <summary>Advances the run by one tick of 0.1 s.</summary>
-    public void Step()
+    public CombatStep(DefenceRun run)
     {
-        if (rules >= RuleVersion.CombatStep) CombatStep();
-        else (legacyStep ??= new LegacyStep(this)).Step();
+        this.run = run;
+        spawner = new WaveSpawner(run);
+        Volleys = new Volleys(run, this);
+        resolveDeath = ResolveDeath;
     }
 
-    private void CombatStep()
+    public Volleys Volleys { get; }
+
+    public void Step()
     {
-        if (ended) return;
-        double t = ticks * Tick;
+        if (run.ended) return;
+        double t = run.ticks * Tick;
         anyFallen = false;
-        Spawner.StartDueWave(t);
-        Spawner.SpawnDueArrivals(t + TimeTolerance);
+        spawner.StartDueWave(t);
+        spawner.SpawnDueArrivals(t + TimeTolerance);
         MoveAdventurers();
         Volleys.FireDueRooms(cellIndex);
-        for (int f = 0; f < Floors; f++) ActFloor(f);
+        for (int f = 0; f < run.Floors; f++) ActFloor(f);
         if (anyFallen)
         {
-            if (A(Aspect.ExplosiveCustomer) > 0) ExplodeFallen();
-            ResolveDeaths();
+            if (run.A(Aspect.ExplosiveCustomer) > 0) ExplodeFallen();
+            run.Crowd.RemoveFallen(resolveDeath);
         }
-        peakEnemies = Math.Max(peakEnemies, enemies.Count);
-        RoomHistoryTick();
+        var report = run.Report;
+        report.peakEnemies = Math.Max(report.peakEnemies, run.Crowd.Count);
+        run.History.Tick(run.Rooms, run.RoomSlotCount, run.Time);
         EndTick();
     }
 
     // Filled each tick, so the walk reads no boss record and keeps few tables live.
+    private const int RoomSlots = DefenceRules.MaxTier * Track.SlotsPerFloor;
+
     private readonly KindWalk[] kindWalks = new KindWalk[MageKind + 1];
     private readonly FloorWalk[] cellWalks = new FloorWalk[DefenceRules.MaxTier * Track.CellsPerFloor + 1];
 
@@ -63,16 +71,16 @@ public sealed partial class DefenceRun
 
     private void MoveAdventurers()
     {
-        int floors = Floors;
-        double end = rules < RuleVersion.MeleeLine ? Track.End(floors) - 4 : Track.End(floors) - 0.1;
-        double aspectSpeed = 1 - 0.05 * A(Aspect.WornBoots);
+        int floors = run.Floors;
+        double end = !run.Rules.MeleeLine ? Track.End(floors) - 4 : Track.End(floors) - 0.1;
+        double aspectSpeed = 1 - 0.05 * run.A(Aspect.WornBoots);
         // Kinds mean nothing before squads: everyone walks and stops as a footsoldier there.
-        bool kinds = rules >= RuleVersion.Squads;
+        bool kinds = run.Rules.Squads;
         var kindAt = FillKindWalks();
         var cellAt = FillCellWalks(floors);
         // Depth never falls as x grows, so the furthest of each side gives its deepest floor; -1 while none walks.
         double heroFurthest = -1, regularFurthest = -1;
-        var walkers = CollectionsMarshal.AsSpan(enemies);
+        var walkers = run.Crowd.AsSpan();
         var positions = cellIndex.Begin(floors, walkers.Length);
         for (int k = 0; k < walkers.Length; k++)
         {
@@ -116,8 +124,9 @@ public sealed partial class DefenceRun
             e.bleedDps = KeptWhile(e.bleed, e.bleedDps);
             e.burnDps = KeptWhile(e.burn, e.burnDps);
         }
-        if (heroFurthest >= 0) heroDepth = Math.Max(heroDepth, WalkAt(cellAt, heroFurthest).Depth);
-        if (regularFurthest >= 0) regularDepth = Math.Max(regularDepth, WalkAt(cellAt, regularFurthest).Depth);
+        var report = run.Report;
+        if (heroFurthest >= 0) report.heroDepth = Math.Max(report.heroDepth, WalkAt(cellAt, heroFurthest).Depth);
+        if (regularFurthest >= 0) report.regularDepth = Math.Max(report.regularDepth, WalkAt(cellAt, regularFurthest).Depth);
         cellIndex.Place(walkers.Length);
     }
 
@@ -148,8 +157,9 @@ public sealed partial class DefenceRun
     private void ReachBoss(Invader e)
     {
         e.reachedBoss = true;
-        heroesAtBoss++;
-        heroArrivalHealth += e.hp / e.maxHp;
+        var report = run.Report;
+        report.heroesAtBoss++;
+        report.heroArrivalHealth += e.hp / e.maxHp;
     }
 
     /// <summary>The walk table's entry for a position on the track; anyone past the last cell stands in it.</summary>
@@ -165,7 +175,7 @@ public sealed partial class DefenceRun
         for (int c = 0; c < cells; c++)
         {
             int f = FloorOfCell(c, floors);
-            bool dead = bosses[f].dead;
+            bool dead = run.Bosses[f].dead;
             cellWalks[c] = new FloorWalk(Track.GateOf(f), dead, dead ? Vector128<double>.AllBitsSet : Vector128<double>.Zero, f + 1);
         }
         return cellWalks.AsSpan(0, cells);
@@ -174,8 +184,8 @@ public sealed partial class DefenceRun
     // The offsets and speeds of AdventurerStop and AdventurerSpeed, as literals so the sums match.
     private ReadOnlySpan<KindWalk> FillKindWalks()
     {
-        double melee = rules < RuleVersion.MeleeLine ? 0 : 2.2;
-        bool kinds = rules >= RuleVersion.Squads;
+        double melee = !run.Rules.MeleeLine ? 0 : 2.2;
+        bool kinds = run.Rules.Squads;
         kindWalks[FootsoldierKind] = new KindWalk(melee, 1);
         kindWalks[HeavyKnightKind] = new KindWalk(melee, kinds ? 0.8 : 1);
         kindWalks[MageKind] = new KindWalk(kinds ? 0.9 : melee, 1);
@@ -209,31 +219,18 @@ public sealed partial class DefenceRun
     private void DamageOverTime(Invader e, double dps, int source, int kind, int generation)
     {
         double dealt = DirectHit(e, dps * Tick, false);
-        if (rules >= RuleVersion.BossLineup && source >= 0 && source < RoomSlots) RecordRoomDamage(source, kind, dealt, generation);
+        if (run.Rules.BossLineup && source >= 0 && source < RoomSlots) run.RecordRoomDamage(source, kind, dealt, generation);
     }
 
     private void EndTick()
     {
-        if (BossDead(Deepest))
+        if (run.BossDead(run.Deepest))
         {
-            ended = true;
+            run.ended = true;
             return;
         }
-        for (int f = 0; f < Floors; f++)
-            if (!BossDead(f)) SetBossHp(f, Math.Min(FloorMaxHp(f), BossHealth(f) + BossRegen(f) * Tick));
-        FinishTick();
-    }
-
-    // Shared by both steps once the bosses have regenerated.
-    internal void FinishTick()
-    {
-        bossTimer = bosses[Deepest].timer;
-        bossFlash = bosses[Deepest].flash;
-        if (wave == WaveCap && enemies.Count == 0 && pending.Count == 0)
-        {
-            ended = true;
-            won = true;
-        }
-        ticks++;
+        for (int f = 0; f < run.Floors; f++)
+            if (!run.BossDead(f)) run.SetBossHp(f, Math.Min(run.FloorMaxHp(f), run.BossHealth(f) + run.BossRegen(f) * Tick));
+        run.FinishTick();
     }
 }

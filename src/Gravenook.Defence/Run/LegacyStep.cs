@@ -11,27 +11,26 @@ internal sealed class LegacyStep(DefenceRun run)
     private const double LegacyBleedTick = 0.15000000000000002;
     private const double LegacySlowStep = 0.06999999999999999;
 
-    private static readonly Predicate<Invader> IsDead = e => e.hp <= 0;
 
     public void Step()
     {
         if (run.ended) return;
         double t = run.ticks * Tick;
         double due = t + DefenceRun.TimeTolerance;
-        if (run.nextWave <= due && run.wave < run.WaveCap) LegacyWave(t);
-        while (run.pending.Count > 0 && run.pending[0].time <= due)
+        if (run.Waves.nextWave <= due && run.Waves.wave < run.WaveCap) LegacyWave(t);
+        while (run.Waves.pending.Count > 0 && run.Waves.pending[0].time <= due)
         {
-            var arrival = run.pending[0];
-            run.pending.RemoveAt(0);
+            var arrival = run.Waves.pending[0];
+            run.Waves.pending.RemoveAt(0);
             LegacySpawn(arrival);
         }
         LegacyMove();
         LegacyRooms();
         for (int f = 0; f < run.Floors; f++) LegacyFloor(f);
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
             if (e.hp <= 0) LegacyDeath(e);
-        run.enemies.RemoveAll(IsDead);
-        run.peakEnemies = Math.Max(run.peakEnemies, run.enemies.Count);
+        run.Crowd.RemoveFallen();
+        run.Report.peakEnemies = Math.Max(run.Report.peakEnemies, run.Crowd.Count);
 
         if (run.BossDead(run.Deepest))
         {
@@ -45,35 +44,35 @@ internal sealed class LegacyStep(DefenceRun run)
 
     private void LegacyWave(double t)
     {
-        run.wave++;
-        run.nextWave += 10;
-        run.waves.Add(new WaveRecord());
-        run.pending.Add(new Arrival { wave = run.wave, slot = 0, time = t });
-        run.pending.Add(new Arrival { wave = run.wave, slot = 0, time = t + 0.8 });
-        run.pending.Add(new Arrival { wave = run.wave, slot = 0, time = t + 1.6 });
+        run.Waves.wave++;
+        run.Waves.nextWave += 10;
+        run.Waves.records.Add(new WaveRecord());
+        run.Waves.pending.Add(new Arrival { wave = run.Waves.wave, slot = 0, time = t });
+        run.Waves.pending.Add(new Arrival { wave = run.Waves.wave, slot = 0, time = t + 0.8 });
+        run.Waves.pending.Add(new Arrival { wave = run.Waves.wave, slot = 0, time = t + 1.6 });
     }
 
     private void LegacySpawn(Arrival a)
     {
-        bool milestone = run.rules == RuleVersion.LegacyMilestones && run.wave % 100 == 0;
-        double health = run.EnemyScale(run.wave, true) * 38 * (milestone ? 1.35 : 1);
+        bool milestone = run.rules == RuleVersion.LegacyMilestones && run.Waves.wave % 100 == 0;
+        double health = run.EnemyScale(run.Waves.wave, true) * 38 * (milestone ? 1.35 : 1);
         var e = new Invader
         {
-            id = run.pending.Count + 3 * (run.wave - 1),
+            id = run.Waves.pending.Count + 3 * (run.Waves.wave - 1),
             wave = a.wave,
             hp = health,
             maxHp = health,
-            damage = 2 * run.EnemyScale(run.wave, false) * (milestone ? 1.25 : 1),
+            damage = 2 * run.EnemyScale(run.Waves.wave, false) * (milestone ? 1.25 : 1),
             x = run.rules == RuleVersion.First ? 4 : 0,
             timer = 1.5,
         };
-        run.enemies.Add(e);
+        run.Crowd.Add(e);
     }
 
     private void LegacyMove()
     {
         double end = Track.End(run.Floors) - 4;
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
         {
             if (e.bleed > 0) Hit(e, run.DamageMultiplier * LegacyBleedTick);
             if (e.hp <= 0) continue;
@@ -89,22 +88,22 @@ internal sealed class LegacyStep(DefenceRun run)
 
     private void LegacyRooms()
     {
-        for (int i = 0; i < run.roomTimers.Length; i++)
+        for (int i = 0; i < run.Rooms.roomTimers.Length; i++)
         {
-            run.roomTimers[i] -= Tick;
-            run.roomFlash[i] = Math.Max(0, run.roomFlash[i] - Tick);
-            if (run.roomTimers[i] > 0) continue;
+            run.Rooms.roomTimers[i] -= Tick;
+            run.Rooms.roomFlash[i] = Math.Max(0, run.Rooms.roomFlash[i] - Tick);
+            if (run.Rooms.roomTimers[i] > 0) continue;
             double from = Track.SlotStart(i);
             Invader? target = null;
-            foreach (var e in run.enemies)
+            foreach (var e in run.Crowd)
                 if (e.hp > 0 && from <= e.x && e.x < from + 4 && (target == null || e.x > target.x)) target = e;
             if (target == null) continue;
 
-            int kind = run.order[i % 3];
+            int kind = run.Rooms.order[i % 3];
             Strike(target, DefenceRun.RoomDamage[kind]);
-            run.roomTimers[i] = DefenceRun.RoomInterval[kind];
-            run.roomFlash[i] = 0.3;
-            run.targetX[i] = target.x;
+            run.Rooms.roomTimers[i] = DefenceRun.RoomInterval[kind];
+            run.Rooms.roomFlash[i] = 0.3;
+            run.Rooms.targetX[i] = target.x;
             if (kind == RoomType.Spikes) target.bleed = 3;
             else if (kind == RoomType.Slime) target.slow = 3;
         }
@@ -112,7 +111,7 @@ internal sealed class LegacyStep(DefenceRun run)
 
     private void LegacyFloor(int f)
     {
-        var boss = run.bosses[f];
+        var boss = run.Bosses[f];
         boss.timer -= Tick;
         boss.flash = Math.Max(0, boss.flash - Tick);
         if (boss.dead) return;
@@ -121,7 +120,7 @@ internal sealed class LegacyStep(DefenceRun run)
         if (boss.timer <= 0)
         {
             // The earliest spawned at the gate, not the frontmost.
-            foreach (var e in run.enemies)
+            foreach (var e in run.Crowd)
             {
                 if (e.hp <= 0 || e.x < gate || e.x >= gate + 4) continue;
                 Strike(e, 12);
@@ -131,13 +130,13 @@ internal sealed class LegacyStep(DefenceRun run)
             }
         }
 
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
         {
             if (e.hp <= 0 || e.x < gate || e.x >= gate + 4) continue;
             e.timer -= Tick;
             if (e.timer > 0) continue;
             run.SetBossHp(f, run.BossHealth(f) - e.damage);
-            run.damageTaken += e.damage;
+            run.Report.damageTaken += e.damage;
             e.timer = 1.5;
         }
 
@@ -150,13 +149,13 @@ internal sealed class LegacyStep(DefenceRun run)
 
     private void LegacyDeath(Invader e)
     {
-        run.kills = DefenceRules.Add(run.kills, 1);
+        run.Waves.kills = DefenceRules.Add(run.Waves.kills, 1);
         run.GrantGold(5);
-        var record = run.waves[e.wave - 1];
+        var record = run.Waves.records[e.wave - 1];
         if (record.remaining <= 0) return;
         record.remaining--;
         if (record.remaining > 0) return;
-        run.cleared = DefenceRules.Add(run.cleared, 1);
+        run.Waves.cleared = DefenceRules.Add(run.Waves.cleared, 1);
         run.GrantGold(3);
     }
 

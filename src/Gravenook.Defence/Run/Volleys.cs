@@ -6,7 +6,7 @@ namespace Quillstone.Gravenook.Defence;
 /// The rooms' volleys in the combat step: which rooms are due, whom each can reach, whom it hits and
 /// where the hits land for the view. The hits themselves, armour and effects are the run's.
 /// </summary>
-internal sealed class Volleys(DefenceRun run)
+internal sealed class Volleys(DefenceRun run, CombatStep step)
 {
     private const int Slots = DefenceRules.MaxTier * Track.SlotsPerFloor;
 
@@ -36,12 +36,12 @@ internal sealed class Volleys(DefenceRun run)
         ReadRoomFigures();
         for (int i = 0; i < run.Floors * 3; i++)
         {
-            run.roomTimers[i] -= tick;
-            run.roomFlash[i] = Math.Max(0, run.roomFlash[i] - tick);
-            if (run.roomTimers[i] > 0) continue;
-            int kind = run.SlotKind(i);
+            run.Rooms.roomTimers[i] -= tick;
+            run.Rooms.roomFlash[i] = Math.Max(0, run.Rooms.roomFlash[i] - tick);
+            if (run.Rooms.roomTimers[i] > 0) continue;
+            int kind = run.Rooms.SlotKind(i);
             Gather(i, kind, cells);
-            if (run.rules >= RuleVersion.Volleys) Begin(i);
+            if (run.Rules.Volleys) Begin(i);
             FireGathered(i, kind);
         }
     }
@@ -51,8 +51,8 @@ internal sealed class Volleys(DefenceRun run)
     {
         ReadRoomFigures();
         volley.Clear();
-        int kind = run.SlotKind(index);
-        if (run.rules >= RuleVersion.Volleys)
+        int kind = run.Rooms.SlotKind(index);
+        if (run.Rules.Volleys)
         {
             double edge = Track.SlotEnd(index);
             double from = edge - reachOf[kind];
@@ -69,10 +69,10 @@ internal sealed class Volleys(DefenceRun run)
     private void Gather(int index, int kind, CellIndex cells)
     {
         volley.Clear();
-        var enemies = CollectionsMarshal.AsSpan(run.enemies);
+        var enemies = run.Crowd.AsSpan();
         double edge = Track.SlotEnd(index);
         double from = edge - reachOf[kind];
-        bool skipGuarded = run.rules >= RuleVersion.Volleys && skipsGuardedOf[kind];
+        bool skipGuarded = run.Rules.Volleys && skipsGuardedOf[kind];
         if (from >= edge - 4)
         {
             // The reach stays inside the slot's own cell.
@@ -95,13 +95,13 @@ internal sealed class Volleys(DefenceRun run)
     {
         if (volley.Count == 0) return;
         int n = run.VolleyTargets(extraTargets, extraTargetChance);
-        bool oldSlits = run.rules < RuleVersion.Volleys && kind == RoomType.Slits;
+        bool oldSlits = !run.Rules.Volleys && kind == RoomType.Slits;
         if (oldSlits) volley.Sort(HealthiestFirst);
         else Frontmost.Select(volley, 1);
         var first = volley[0];
-        run.targetX[index] = first.x;
-        run.roomFlash[index] = 0.35;
-        run.roomTimers[index] = waitOf[kind];
+        run.Rooms.targetX[index] = first.x;
+        run.Rooms.roomFlash[index] = 0.35;
+        run.Rooms.roomTimers[index] = waitOf[kind];
 
         if (oldSlits) FireArrows(index, n);
         else FireHits(index, kind, n, first);
@@ -119,9 +119,9 @@ internal sealed class Volleys(DefenceRun run)
             for (int k = 0; k < volley.Count; k++)
                 if (volley[k].hp > 0 && (best < 0 || volley[k].hp > volley[best].hp)) best = k;
             if (best < 0) return;
-            double f = arrowHit[best] && run.rules >= RuleVersion.RepeatArrowFalloff ? 0.25 : 1;
+            double f = arrowHit[best] && run.Rules.RepeatArrowFalloff ? 0.25 : 1;
             arrowHit[best] = true;
-            Hit(index, volley[best], run.RollDamage(RoomCatalogue.Damage[2] * f));
+            Hit(index, volley[best], step.RollDamage(RoomCatalogue.Damage[2] * f));
         }
     }
 
@@ -146,8 +146,8 @@ internal sealed class Volleys(DefenceRun run)
             double m = 1;
             if (kind == RoomType.Bombs && k > 0) m = bombSplash;
             else if (kind == RoomType.Storm) m = Math.Pow(stormFalloff, k);
-            Hit(index, e, m * run.RollDamage(baseDamage, factors));
-            run.ApplyEffect(e, kind, index, factors);
+            Hit(index, e, m * step.RollDamage(baseDamage, factors));
+            step.ApplyEffect(e, kind, index, factors);
         }
     }
 
@@ -171,19 +171,19 @@ internal sealed class Volleys(DefenceRun run)
     private void Hit(int index, Invader e, double damage)
     {
         Record(index, e.x);
-        run.RoomHit(index, e, damage);
+        step.RoomHit(index, e, damage);
     }
 
     // The view draws one missile per position of the slot's last volley.
     private void Begin(int index)
     {
-        if (run.volleyPositions == null || run.volleyPositions.Length != Slots) run.volleyPositions = new List<double>[Slots];
-        (run.volleyPositions[index] ??= new List<double>()).Clear();
+        if (run.Rooms.volleyPositions == null || run.Rooms.volleyPositions.Length != Slots) run.Rooms.volleyPositions = new List<double>[Slots];
+        (run.Rooms.volleyPositions[index] ??= new List<double>()).Clear();
     }
 
     private void Record(int index, double x)
     {
-        var positions = run.volleyPositions;
-        if (run.rules >= RuleVersion.Volleys && positions != null && index < positions.Length) positions[index]?.Add(x);
+        var positions = run.Rooms.volleyPositions;
+        if (run.Rules.Volleys && positions != null && index < positions.Length) positions[index]?.Add(x);
     }
 }

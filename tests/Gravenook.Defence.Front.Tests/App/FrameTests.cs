@@ -1,5 +1,6 @@
 using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Gui;
+using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Defence.Front.Tests.App;
 
@@ -29,7 +30,7 @@ public class FrameTests
     {
         using var app = Harness.Start();
         Assert.True(app.Save.Start());
-        app.Save.run!.gold = 250000;
+        app.Save.run!.Economy.gold = 250000;
         app.Platform.Frame();
         Assert.Equal(new RectF(25, 72, 126, 36), app.Label("250K").Canvas);
         Assert.Equal(new RectF(329, 72, 126, 36), app.Label("GEMS 200").Canvas);
@@ -185,8 +186,8 @@ public class FrameTests
         Assert.False(app.Platform.Shows("HERO"));
         // Held still, so the made-up adventurers stay as they are.
         app.Save.paused = true;
-        app.Save.run!.enemies.Add(new Invader { id = 7, hero = true, hp = 0 });
-        app.Save.run.enemies.Add(new Invader { id = 9, hero = true, hp = 50, maxHp = 50 });
+        app.Save.run!.Crowd.Add(new Invader { id = 7, hero = true, hp = 0 });
+        app.Save.run.Crowd.Add(new Invader { id = 9, hero = true, hp = 50, maxHp = 50 });
         app.Platform.Frame();
         app.Platform.TapLabel("HERO");
         Assert.True(app.Platform.Shows("UNFOLLOW"));
@@ -216,13 +217,13 @@ public class FrameTests
         using var app = Harness.StartLive();
         app.Save.paused = true;
         app.Platform.Frame();
-        string before = Quillstone.Gravenook.Platform.Json.SaveJson.Write(app.Save);
+        string before = SaveJson.Write(DefenceFile.Store(app.Save));
         app.Platform.Press(240, 700);
         app.Platform.Drag(240, 650);
         app.Platform.Release(240, 650);
         app.Platform.Wheel(240, 400, 3);
         app.Frames(5);
-        Assert.Equal(before, Quillstone.Gravenook.Platform.Json.SaveJson.Write(app.Save));
+        Assert.Equal(before, SaveJson.Write(DefenceFile.Store(app.Save)));
     }
 
     private static void Back(Harness app)

@@ -30,7 +30,7 @@ public sealed class HostileSaveTests
         int cases = Hostile.Cases(3000) / 30, refused = 0;
         for (int c = 0; c < cases; c++)
         {
-            var save = SaveJson.Read<DefenceSave>(fixture)!;
+            var save = SaveJson.Read<StoredSave>(fixture)!;
             var damage = new List<string>();
             for (int m = 1 + draws.Next(3); m > 0; m--)
             {

@@ -23,7 +23,7 @@ public class KeyPlayTests
         Assert.Equal(20, app.Save.speed);
         // The shoulder keys move to the endurance cards, bought with the first gold of the run.
         p.Key(Key.NextTab);
-        Assert.True(p.RunFrames(600, () => run.gold >= 100, 0.2f));
+        Assert.True(p.RunFrames(600, () => run.Economy.gold >= 100, 0.2f));
         p.PressByKeys("BOSS HEALTH");
         Assert.True(run.Level(Stat.BossHealth) > 0);
 
@@ -31,7 +31,7 @@ public class KeyPlayTests
         // The results hold for their moment, then the keys bank them and open the report from the desk's card.
         app.Frames(60);
         p.PressByKeys("BANK & CONTINUE");
-        Assert.True(run.rewardsClaimed);
+        Assert.True(run.Rewards.claimed);
         p.PressByKeys("FINAL BOSS DEFEATED");
         Assert.True(p.Shows("RUN REPORT"));
         p.PressBack();

@@ -157,7 +157,7 @@ public class SaveFileTests
         Assert.True(app.Platform.Shows("Your save could not be read, so a new defence has begun. The damaged file is kept as " + Aside(app) + "."));
         // The broken backup is left for inspection; the main file is good again.
         Assert.Equal(text, File.ReadAllText(app.BackupFile));
-        Assert.Equal(200, SaveJson.Read<DefenceSave>(File.ReadAllText(app.MainFile))!.gems);
+        Assert.Equal(200, SaveJson.Read<StoredSave>(File.ReadAllText(app.MainFile))!.gems);
     }
 
     [Fact]

@@ -15,17 +15,19 @@ public class SaveJsonMetadataTests
         { "fresh", false }, { "fresh", true }, { "live run", false }, { "live run", true }, { "ended run", true },
     };
 
-    private static DefenceSave Build(string state)
+    private static StoredSave Build(string state) => DefenceFile.Store(Play(state));
+
+    private static DefenceSave Play(string state)
     {
         var save = new DefenceSave { highestTier = 3, essence = 900 };
         if (state == "fresh") return save;
         Assert.True(save.Start());
         for (int i = 0; i < 900; i++) save.Step();
-        Assert.True(save.run!.enemies.Count > 0);
+        Assert.True(save.run!.Crowd.Count > 0);
         if (state == "ended run")
         {
             Assert.True(save.QuitRun());
-            save.run!.aspectAwards.Add(new AspectAward(0, 3, true));
+            save.run!.Rewards.aspectAwards.Add(new AspectAward(0, 3, true));
         }
         return save;
     }
@@ -40,14 +42,14 @@ public class SaveJsonMetadataTests
 
         string text = JsonSerializer.Serialize(save, reflection);
         Assert.Equal(text, JsonSerializer.Serialize(save, generated));
-        var back = JsonSerializer.Deserialize<DefenceSave>(text, generated)!;
+        var back = JsonSerializer.Deserialize<StoredSave>(text, generated)!;
         Assert.Equal(text, JsonSerializer.Serialize(back, reflection));
-        Assert.IsType<DefenceSaveJson>(generated.GetTypeInfo(typeof(DefenceSave)).OriginatingResolver);
+        Assert.IsType<DefenceSaveJson>(generated.GetTypeInfo(typeof(StoredSave)).OriginatingResolver);
     }
 
     [Theory]
-    [InlineData(typeof(DefenceSave))]
-    [InlineData(typeof(DefenceRun))]
+    [InlineData(typeof(StoredSave))]
+    [InlineData(typeof(StoredRun))]
     public void EveryRecordTheSaveReachesHasItsFieldsAsKeysInDeclarationOrder(Type root)
     {
         var generated = SaveJson.Build(false, Generated);
@@ -59,9 +61,9 @@ public class SaveJsonMetadataTests
     public void GeneratedMetadataKeepsDefaultsIgnoresUnknownKeysAndReadsNonFiniteNumbers()
     {
         var generated = SaveJson.Build(false, Generated);
-        var back = JsonSerializer.Deserialize<DefenceSave>(
+        var back = JsonSerializer.Deserialize<StoredSave>(
             "{\"essence\": 12, \"noSuchKey\": {\"a\": [1]}, \"run\": {\"wave\": 4, \"heroArrivalHealth\": \"NaN\"}}", generated)!;
-        var fresh = new DefenceSave();
+        var fresh = new StoredSave();
         Assert.Equal(12, back.essence);
         Assert.Equal(fresh.speed, back.speed);
         Assert.Equal(fresh.recruitmentRandom, back.recruitmentRandom);
@@ -78,7 +80,7 @@ public class SaveJsonMetadataTests
         DefenceGame.WarmUp(defence.Host);
         using var management = new Quillstone.Gravenook.Platform.Headless.HeadlessPlatform();
         DefenceGame.WarmUp(management.Host);
-        Assert.Equal(before, SaveJson.Write(SaveJson.Read<DefenceSave>(before)));
+        Assert.Equal(before, SaveJson.Write(SaveJson.Read<StoredSave>(before)));
         Assert.Empty(defence.Scene.Objects);
         Assert.Empty(Directory.GetFileSystemEntries(defence.Files.DataDirectory));
     }

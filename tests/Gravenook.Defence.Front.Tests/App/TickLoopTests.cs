@@ -34,8 +34,8 @@ public class TickLoopTests
         app.Platform.Frame();
         Assert.Equal((0.1 - 2 / 30.0) / 2, app.Platform.HostImpl.IdleAllowed!.Value, 3);
         var run = app.Save.run!;
-        run.wave = run.WaveCap;
-        run.nextWave = 1e9;
+        run.Waves.wave = run.WaveCap;
+        run.Waves.nextWave = 1e9;
         app.Platform.Frame(0.2f);
         Assert.True(run.ended);
         app.Platform.Frame();
@@ -67,8 +67,8 @@ public class TickLoopTests
         app.Save.speed = 4;
         var run = app.Save.run!;
         // The last wave with nobody left: the next tick wins the run.
-        run.wave = run.WaveCap;
-        run.nextWave = 1e9;
+        run.Waves.wave = run.WaveCap;
+        run.Waves.nextWave = 1e9;
         app.Platform.Frame(0.2f);
         Assert.True(run.ended && run.won);
         Assert.Equal(1, run.ticks);

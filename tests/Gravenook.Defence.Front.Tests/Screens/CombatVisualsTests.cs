@@ -11,9 +11,9 @@ public class CombatVisualsTests
     {
         var app = Battlefield.Start(layout: [kind, 1, 2]);
         var run = app.Save.run!;
-        run.volleyPositions = new List<double>[30];
-        run.volleyPositions[0] = [.. hits];
-        run.roomFlash[0] = 0.35 * (1 - progress);
+        run.Rooms.volleyPositions = new List<double>[30];
+        run.Rooms.volleyPositions[0] = [.. hits];
+        run.Rooms.roomFlash[0] = 0.35 * (1 - progress);
         Battlefield.TapCell(app, 0, 1);
         return app;
     }
@@ -37,9 +37,9 @@ public class CombatVisualsTests
     {
         using var app = Battlefield.Start(layout: [2, 1, 2], before: s => s.permanent[9] = 2);
         var run = app.Save.run!;
-        run.volleyPositions = new List<double>[30];
-        run.volleyPositions[0] = [6, 7];
-        run.roomFlash[0] = 0.2;
+        run.Rooms.volleyPositions = new List<double>[30];
+        run.Rooms.volleyPositions[0] = [6, 7];
+        run.Rooms.roomFlash[0] = 0.2;
         Battlefield.TapCell(app, 0, 1);
         var archers = Battlefield.Sprites(app, "goblin").Select(c => c.Canvas.X).ToList();
         Assert.Equal([118, 175], archers);
@@ -70,7 +70,7 @@ public class CombatVisualsTests
             s.bossAssignments![0] = 9;
         });
         var run = app.Save.run!;
-        var boss = run.bosses[0];
+        var boss = run.Bosses[0];
         boss.skeletonA = run.SkeletonMaxHp(0);
         Battlefield.TapCell(app, 0, 4);
         Assert.Single(Battlefield.Sprites(app, "skeleton"));
@@ -90,7 +90,7 @@ public class CombatVisualsTests
         var mage = Battlefield.Add(app, 1, 18.5);
         mage.kind = DefenceRun.MageKind;
         mage.attackFlash = 0.15;
-        app.Save.run!.bosses[0].flash = 0.15;
+        app.Save.run!.Bosses[0].flash = 0.15;
         Battlefield.TapCell(app, 0, 4);
         // The boss steps up to 0.8 past the mage (3.05 into the chamber at most): drawn at 310.5, the mage at 261.
         Assert.Contains(new RectF(300.25f, 477 + 8 + Shift + Bob(app, mage), 8, 5), Battlefield.Fills(app, Color.Hex("C3A4EF")));

@@ -65,7 +65,7 @@ public class DeskTests
     {
         using var app = Harness.StartLive();
         var run = app.Save.run!;
-        run.cleared = 40;
+        run.Waves.cleared = 40;
         app.Save.QuitRun();
         app.Save.ClaimAspectRewards();
         run.quit = quit;

@@ -128,7 +128,7 @@ public class DoubleClickTests
         using var app = Harness.StartLive();
         var run = app.Save.run!;
         app.Frames(5);
-        run.bosses[run.Floors - 1].dead = true;
+        run.Bosses[run.Floors - 1].dead = true;
         Assert.True(app.Platform.RunFrames(10, () => run.ended));
         int runs = app.Save.runs;
         // A tab tapped where BANK & CONTINUE now stands, then an upgrade card where the desk's start button would be.
@@ -136,7 +136,7 @@ public class DoubleClickTests
         Assert.True(app.Platform.Shows("The final boss fell."));
         app.Frames(6);
         app.Platform.Tap(130, 556);
-        Assert.False(run.rewardsClaimed);
+        Assert.False(run.Rewards.claimed);
         Assert.Same(run, app.Save.run);
         Assert.Equal(runs, app.Save.runs);
         Assert.True(app.Platform.Shows("RUN ASPECTS"));
@@ -144,7 +144,7 @@ public class DoubleClickTests
         // Once the moment has passed, the results take their button.
         app.Frames(45);
         app.Platform.TapLabel("BANK & CONTINUE");
-        Assert.True(run.rewardsClaimed);
+        Assert.True(run.Rewards.claimed);
         Assert.False(app.Save.RunLive);
     }
 }

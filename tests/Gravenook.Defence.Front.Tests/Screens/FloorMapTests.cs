@@ -8,7 +8,7 @@ public class FloorMapTests
     public void MapShowsEveryFloorItsRoomsAndBosses()
     {
         using var app = Battlefield.Start(floors: 3, layout: [0, 1, 2, 3, 4, 5, 6, 0, 1]);
-        app.Save.run!.bosses[1].dead = true;
+        app.Save.run!.Bosses[1].dead = true;
         app.Platform.Frame();
         Assert.Equal(new RectF(20, 170, 432, 18), app.Label("01  MOSSLIGHT HOLLOW").Canvas);
         Assert.True(app.Platform.Shows("02  EMBER VAULT / DEFEATED"));

@@ -26,7 +26,7 @@ internal static class Battlefield
     public static Invader Add(Harness app, int id, double x, bool hero = false, int wave = 1)
     {
         var e = new Invader { id = id, x = x, hp = 50, maxHp = 100, hero = hero, wave = wave };
-        app.Save.run!.enemies.Add(e);
+        app.Save.run!.Crowd.Add(e);
         return e;
     }
 
@@ -138,7 +138,7 @@ public class LiveScreenTests
     public void WatchNextBossShowsTheFirstLivingBossAndTheMapComesBack()
     {
         using var app = Battlefield.Start(floors: 2);
-        app.Save.run!.bosses[0].dead = true;
+        app.Save.run!.Bosses[0].dead = true;
         app.Platform.TapLabel("WATCH NEXT BOSS");
         app.Platform.Frame();
         Assert.True(app.Platform.Shows("F2 / " + app.Save.run.BossName(1)));

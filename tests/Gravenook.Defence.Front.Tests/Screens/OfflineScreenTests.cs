@@ -22,7 +22,7 @@ public class OfflineScreenTests
 
         app.Platform.TapLabel("CONTINUE");
         Assert.Null(app.Save.offlineReport);
-        Assert.Null(SaveJson.Read<DefenceSave>(File.ReadAllText(app.MainFile))!.offlineReport);
+        Assert.Null(SaveJson.Read<StoredSave>(File.ReadAllText(app.MainFile))!.offlineReport);
         Assert.True(app.Platform.Shows("?"));
     }
 
@@ -44,7 +44,7 @@ public class OfflineScreenTests
         Assert.True(app.Save.offlineReport.combatTicks > 0);
         Assert.True(app.Platform.Shows("WHILE YOU WERE AWAY"));
         // The end of catch-up is saved at once.
-        Assert.Equal(app.Save.offlineReport.combatTicks, SaveJson.Read<DefenceSave>(File.ReadAllText(app.MainFile))!.offlineReport!.combatTicks);
+        Assert.Equal(app.Save.offlineReport.combatTicks, SaveJson.Read<StoredSave>(File.ReadAllText(app.MainFile))!.offlineReport!.combatTicks);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class ReportScreenTests
             r.quit = quit;
             r.won = won;
             r.rules = rules;
-            r.finalBlow = blow;
+            r.Report.finalBlow = blow;
         });
         Open(app);
         Assert.True(app.Platform.Shows(expected));
@@ -46,13 +46,13 @@ public class ReportScreenTests
         using var app = EndedRun(1, r =>
         {
             r.tier = 3;
-            r.wave = 42;
-            r.cleared = 40;
-            r.roomKills = 120;
-            r.bossKills = 7;
-            r.heroesAtBoss = 4;
-            r.heroArrivalHealth = 2.5;
-            r.heroesFinishedByBoss = 3;
+            r.Waves.wave = 42;
+            r.Waves.cleared = 40;
+            r.Report.roomKills = 120;
+            r.Report.bossKills = 7;
+            r.Report.heroesAtBoss = 4;
+            r.Report.heroArrivalHealth = 2.5;
+            r.Report.heroesFinishedByBoss = 3;
         });
         Open(app);
         Assert.True(app.Platform.Shows("T3 / WAVE 42 / 40 TOTAL CLEARS"));
@@ -96,9 +96,9 @@ public class ReportScreenTests
     {
         using var app = EndedRun(2, r =>
         {
-            r.bosses[1].dead = true;
-            r.bossFellWave[1] = 31;
-            r.bossDamageDone[0] = 2500000;
+            r.Bosses[1].dead = true;
+            r.Bosses[1].fellWave = 31;
+            r.Bosses[0].damageDone = 2500000;
         });
         Open(app);
         Assert.NotNull(app.Platform.FindLabel("2.5M DAMAGE / SURVIVED"));

@@ -8,8 +8,8 @@ public class RewardsTests
         var app = Harness.StartLive();
         app.Save.QuitRun();
         var run = app.Save.run!;
-        foreach (int id in aspects) run.aspectAwards.Add(new AspectAward(AspectCatalogue.PoolOf(id), id, false));
-        run.rerollsLeft = 2;
+        foreach (int id in aspects) run.Rewards.aspectAwards.Add(new AspectAward(AspectCatalogue.PoolOf(id), id, false));
+        run.Rewards.rerollsLeft = 2;
         app.Platform.Frame();
         return app;
     }
@@ -20,7 +20,7 @@ public class RewardsTests
     public void TheCountsOfCardsAndRerollsSayTheRightNumber(int cards, int rerolls, string line)
     {
         using var app = Rewards([.. Enumerable.Repeat(0, cards)]);
-        app.Save.run!.rerollsLeft = rerolls;
+        app.Save.run!.Rewards.rerollsLeft = rerolls;
         app.Platform.Frame();
         Assert.True(app.Platform.Shows(line));
     }
@@ -33,7 +33,7 @@ public class RewardsTests
         Assert.True(app.Platform.Shows("No milestone squad cleared this run."));
         Assert.True(app.Platform.Shows("BENCHMARKS CLEARED: NONE\nTIER +0 / 1,000-WAVE BONUSES +0"));
         app.Platform.TapLabel("BANK & CONTINUE");
-        Assert.True(app.Save.run!.rewardsClaimed);
+        Assert.True(app.Save.run!.Rewards.claimed);
         Assert.True(app.Platform.Shows("RUN RETIRED"));
         Assert.Contains("\"rewardsClaimed\":true", File.ReadAllText(app.MainFile));
     }
@@ -46,8 +46,8 @@ public class RewardsTests
         app.Save.aspectFragments[0] = 9;
         app.Save.QuitRun();
         var run = app.Save.run!;
-        run.aspectAwards.Add(new AspectAward(0, 0, false));
-        run.aspectAwards.Add(new AspectAward(0, 1, true));
+        run.Rewards.aspectAwards.Add(new AspectAward(0, 0, false));
+        run.Rewards.aspectAwards.Add(new AspectAward(0, 1, true));
         app.Platform.Frame();
         Assert.True(app.Platform.Shows("+1 fragment / +4 starting gold"));
         Assert.True(app.Platform.Shows("WAVE 100 / BONUS"));
@@ -65,11 +65,11 @@ public class RewardsTests
         app.Platform.Press(240, 281 + 150);
         app.Platform.Frame();
         app.Platform.Frame(0.7f);
-        Assert.Equal(1, run.rerollsLeft);
-        Assert.Equal(1, run.rerollsUsed);
+        Assert.Equal(1, run.Rewards.rerollsLeft);
+        Assert.Equal(1, run.Rewards.rerollsUsed);
         app.Platform.Release(240, 281 + 150);
         app.Platform.Frame();
-        Assert.Equal(1, run.rerollsLeft);
+        Assert.Equal(1, run.Rewards.rerollsLeft);
     }
 
     [Theory]

@@ -101,7 +101,7 @@ public class RoomViewTests
     public void FallenBossLeavesAnEmptyChamber()
     {
         using var app = Battlefield.Start();
-        app.Save.run!.bosses[0].dead = true;
+        app.Save.run!.Bosses[0].dead = true;
         Battlefield.TapCell(app, 0, 4);
         Assert.True(app.Platform.Shows("EMPTY BOSS ROOM"));
         Assert.Equal(new RectF(29, 537 + Shift, 421, 32), app.Label("DEFEATED").Canvas);

@@ -120,12 +120,12 @@ public class UpgradeTests
     {
         using var app = Harness.StartLive();
         var run = app.Save.run!;
-        run.gold = 1000;
+        run.Economy.gold = 1000;
         app.Platform.Frame();
         var card = app.Label("DAMAGE");
         app.Platform.Tap(card.Canvas.X + 50, card.Canvas.Y + 30);
-        Assert.Equal(1, run.levels[0]);
-        Assert.Equal(1000 - run.PriceAt(0, 0), run.gold);
+        Assert.Equal(1, run.Upgrades.levels[0]);
+        Assert.Equal(1000 - run.PriceAt(0, 0), run.Economy.gold);
         Assert.Equal(1, app.Save.taskProgress[1]);
     }
 

@@ -15,16 +15,16 @@ public class AspectRewardTests : ClockTest
         Assert.True(save.Settle());
         var run = save.run!;
         Assert.True(save.RewardsPending);
-        Assert.Equal(plain, run.aspectAwards.Count(c => !c.bonus));
-        Assert.Equal(bonus, run.aspectAwards.Count(c => c.bonus));
-        Assert.Equal(bonus, run.bonusPicks);
-        var plainIds = run.aspectAwards.Where(c => !c.bonus).Select(c => c.id).ToHashSet();
-        foreach (var card in run.aspectAwards)
+        Assert.Equal(plain, run.Rewards.aspectAwards.Count(c => !c.bonus));
+        Assert.Equal(bonus, run.Rewards.aspectAwards.Count(c => c.bonus));
+        Assert.Equal(bonus, run.Rewards.bonusPicks);
+        var plainIds = run.Rewards.aspectAwards.Where(c => !c.bonus).Select(c => c.id).ToHashSet();
+        foreach (var card in run.Rewards.aspectAwards)
         {
             Assert.Equal(AspectCatalogue.PoolOf(card.id), card.pool);
             if (card.bonus) Assert.Contains(card.id, plainIds);
         }
-        Assert.Equal(Enumerable.Range(0, plain), run.aspectAwards.Where(c => !c.bonus).Select(c => c.pool));
+        Assert.Equal(Enumerable.Range(0, plain), run.Rewards.aspectAwards.Where(c => !c.bonus).Select(c => c.pool));
         Assert.Equal("Run rewards ready. Long-press a card to reroll within its bracket.", save.aspectMessage);
     }
 
@@ -51,8 +51,8 @@ public class AspectRewardTests : ClockTest
         ClearWaves(save.run!, 100);
         save.run!.ended = true;
         save.Settle();
-        Assert.Empty(save.run.aspectAwards);
-        Assert.Equal((5, 1), (save.run.rerollsLeft, save.run.lockedPoolRerolls));
+        Assert.Empty(save.run.Rewards.aspectAwards);
+        Assert.Equal((5, 1), (save.run.Rewards.rerollsLeft, save.run.Rewards.lockedPoolRerolls));
     }
 
     [Fact]
@@ -62,16 +62,16 @@ public class AspectRewardTests : ClockTest
         save.research[4] = 3;
         save.Settle();
         var run = save.run!;
-        Assert.Equal(4, run.rerollsLeft);
+        Assert.Equal(4, run.Rewards.rerollsLeft);
         for (int i = 0; i < 4; i++)
         {
             Assert.True(save.RerollAspect(i));
-            Assert.Equal(i, run.aspectAwards[i].pool);
-            Assert.Equal(i, AspectCatalogue.PoolOf(run.aspectAwards[i].id));
+            Assert.Equal(i, run.Rewards.aspectAwards[i].pool);
+            Assert.Equal(i, AspectCatalogue.PoolOf(run.Rewards.aspectAwards[i].id));
         }
         uint random = save.aspectRandom;
         Assert.False(save.RerollAspect(4));
-        Assert.Equal((0, 4, random), (run.rerollsLeft, run.rerollsUsed, save.aspectRandom));
+        Assert.Equal((0, 4, random), (run.Rewards.rerollsLeft, run.Rewards.rerollsUsed, save.aspectRandom));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class AspectRewardTests : ClockTest
         Assert.False(save.RerollAspect(3));
         save.ClaimAspectRewards();
         Assert.False(save.RerollAspect(0));
-        Assert.Equal(1, save.run!.rerollsLeft);
+        Assert.Equal(1, save.run!.Rewards.rerollsLeft);
     }
 
     [Fact]
@@ -91,16 +91,16 @@ public class AspectRewardTests : ClockTest
     {
         var save = EndedRun(2, 100);
         save.Settle();
-        var cards = save.run!.aspectAwards;
+        var cards = save.run!.Rewards.aspectAwards;
         Assert.Equal(2, cards.Count);
         Assert.Equal(cards[0].id, cards[1].id);
         int id = cards[0].id;
         save.aspectFragments[id] = 999;
-        save.run.rerollsUsed = 0;
+        save.run.Rewards.rerollsUsed = 0;
         Assert.True(save.ClaimAspectRewards());
         Assert.Equal(1000, save.aspectFragments[id]);
-        Assert.Equal(0, save.run.bonusFragments);
-        Assert.True(save.run.rewardsClaimed);
+        Assert.Equal(0, save.run.Rewards.bonusFragments);
+        Assert.True(save.run.Rewards.claimed);
         Assert.Equal("1 fragments banked / 0 rerolls used. Power applies next run.", save.aspectMessage);
     }
 
@@ -110,9 +110,9 @@ public class AspectRewardTests : ClockTest
         var save = EndedRun(3, 100);
         save.Settle();
         Assert.True(save.ClaimAspectRewards());
-        int id = save.run!.aspectAwards[0].id;
+        int id = save.run!.Rewards.aspectAwards[0].id;
         Assert.Equal(3, save.aspectFragments[id]);
-        Assert.Equal(2, save.run.bonusFragments);
+        Assert.Equal(2, save.run.Rewards.bonusFragments);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class AspectRewardTests : ClockTest
         var b = EndedRun(5, 700);
         a.Settle();
         b.Settle();
-        Assert.Equal(a.run!.aspectAwards.Select(c => (c.pool, c.id, c.bonus)), b.run!.aspectAwards.Select(c => (c.pool, c.id, c.bonus)));
+        Assert.Equal(a.run!.Rewards.aspectAwards.Select(c => (c.pool, c.id, c.bonus)), b.run!.Rewards.aspectAwards.Select(c => (c.pool, c.id, c.bonus)));
         Assert.Equal(a.aspectRandom, b.aspectRandom);
     }
 
@@ -133,9 +133,9 @@ public class AspectRewardTests : ClockTest
         save.aspectFragments[0] = 1000;
         save.aspectFragments[39] = 500;
         Assert.True(save.Start());
-        Assert.Equal(450, save.run!.gold);
-        Assert.Equal(save.aspectFragments, save.run.aspectStart);
-        Assert.NotSame(save.aspectFragments, save.run.aspectStart);
+        Assert.Equal(450, save.run!.Economy.gold);
+        Assert.Equal(save.aspectFragments, save.run.Aspects.fragments);
+        Assert.NotSame(save.aspectFragments, save.run.Aspects.fragments);
     }
 
     [Theory]
@@ -144,14 +144,14 @@ public class AspectRewardTests : ClockTest
     [InlineData(new[] { 0, 0, 0 }, "Invalid aspect collection")]
     public void OldCollectionsWiden(int[] fragments, string? message)
     {
-        var save = Fresh();
-        save.aspectFragments = fragments;
+        var stored = Stored(Fresh());
+        stored.aspectFragments = fragments;
         if (message is not null)
         {
-            Assert.Equal(message, Assert.Throws<InvalidDataException>(save.EnsureCollection).Message);
+            Assert.Equal(message, Assert.Throws<InvalidDataException>(() => Load(stored)).Message);
             return;
         }
-        save.EnsureCollection();
+        var save = Load(stored);
         Assert.Equal(40, save.aspectFragments.Length);
         Assert.Equal([1000, 0, 500, 0, 0], save.aspectFragments[..5]);
     }
@@ -161,10 +161,10 @@ public class AspectRewardTests : ClockTest
     {
         var save = Fresh();
         save.aspectFragments[7] = 1001;
-        Assert.Equal("Invalid aspect progress", Assert.Throws<InvalidDataException>(save.EnsureCollection).Message);
+        Assert.Equal("Invalid aspect progress", Assert.Throws<InvalidDataException>(save.ValidateCollection).Message);
         save.aspectFragments[7] = 0;
         save.aspectRandom = 0;
-        Assert.Equal("Invalid aspect collection", Assert.Throws<InvalidDataException>(save.EnsureCollection).Message);
+        Assert.Equal("Invalid aspect collection", Assert.Throws<InvalidDataException>(save.ValidateCollection).Message);
     }
 
     [Fact]
@@ -177,8 +177,8 @@ public class AspectRewardTests : ClockTest
         ClearWaves(run, 100);
         save.aspectRandom = GrantingState();
         save.CheckAspects();
-        Assert.True(run.aspect100Rolled);
-        int gained = Array.IndexOf(run.gainedAspects, true);
+        Assert.True(run.Rewards.aspect100Rolled);
+        int gained = Array.IndexOf(run.Rewards.gainedAspects, true);
         Assert.InRange(gained, 0, 4);
         Assert.Equal(10, save.aspectFragments[gained]);
         Assert.Equal(AspectCatalogue.Names[gained] + " +1 fragment. Applies next run.", save.aspectMessage);
@@ -189,7 +189,7 @@ public class AspectRewardTests : ClockTest
         run.ended = true;
         Assert.True(save.Settle());
         Assert.False(save.RewardsPending);
-        Assert.Equal(2, run.bonusPicks);
+        Assert.Equal(2, run.Rewards.bonusPicks);
         Assert.Equal(30, save.aspectFragments[gained]);
         Assert.Equal("Run bonus: 2 picks / 2 fragments. Completed rolls may be spent.", save.aspectMessage);
         Assert.True(save.Start());
@@ -208,10 +208,10 @@ public class AspectRewardTests : ClockTest
         if (complete) Array.Fill(save.aspectFragments, 1000, 0, 5);
         int[] before = (int[])save.aspectFragments.Clone();
         save.CheckAspects();
-        Assert.True(run.aspect100Rolled);
+        Assert.True(run.Rewards.aspect100Rolled);
         Assert.Equal(before, save.aspectFragments);
-        Assert.Equal(granting, run.gainedAspects.Contains(true));
-        int gained = Array.IndexOf(run.gainedAspects, true);
+        Assert.Equal(granting, run.Rewards.gainedAspects.Contains(true));
+        int gained = Array.IndexOf(run.Rewards.gainedAspects, true);
         Assert.Equal(granting ? AspectCatalogue.Names[gained] + text : text, save.aspectMessage);
     }
 
@@ -222,7 +222,7 @@ public class AspectRewardTests : ClockTest
         save.run!.rules = 7;
         save.Settle();
         Assert.Equal("Run ended: no gained aspects available for bonus picks.", save.aspectMessage);
-        Assert.True(save.run.aspectBonusSettled);
+        Assert.True(save.run.Rewards.aspectBonusSettled);
     }
 
     /// <summary>A generator state whose second draw is below 0.7, so the wave-100 roll grants a fragment.</summary>

@@ -111,7 +111,7 @@ public class BossCollectionTests : ClockTest
     [InlineData("bad id", "Invalid or duplicate deployed boss")]
     public void BrokenCollectionsFailTheLoad(string fault, string message)
     {
-        var save = Fresh();
+        var save = Stored(Fresh());
         switch (fault)
         {
             case "data version": save.bossDataVersion = 2; break;
@@ -128,15 +128,15 @@ public class BossCollectionTests : ClockTest
             case "twice deployed": save.bossAssignments![3] = 0; break;
             case "bad id": save.bossAssignments![3] = -2; break;
         }
-        Assert.Equal(message, Assert.Throws<InvalidDataException>(save.EnsureBosses).Message);
+        Assert.Equal(message, Assert.Throws<InvalidDataException>(() => Load(save)).Message);
     }
 
     [Fact]
     public void TwoEntryCollectionsWidenAndKeepTheirCopies()
     {
-        var save = Fresh();
-        save.bossCopies = [3, 2];
-        save.EnsureBosses();
+        var stored = Stored(Fresh());
+        stored.bossCopies = [3, 2];
+        var save = Load(stored);
         Assert.Equal(20, save.bossCopies.Length);
         Assert.Equal((3, 2), (save.bossCopies[0], save.bossCopies[1]));
     }

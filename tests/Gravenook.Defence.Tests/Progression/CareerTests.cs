@@ -10,7 +10,7 @@ public class CareerTests : ClockTest
     {
         var save = Fresh();
         var first = PlayRun(save);
-        Assert.True(first.cleared < 100);
+        Assert.True(first.Waves.cleared < 100);
         Assert.Equal(1, save.highestTier);
         SpendBetweenRuns(save);
         Assert.True(save.permanent.Sum() > 0);
@@ -20,12 +20,12 @@ public class CareerTests : ClockTest
         SpendBetweenRuns(save);
         Assert.Equal(1, save.BusyResearch);
         var second = PlayRun(save);
-        Assert.True(second.cleared >= 100);
+        Assert.True(second.Waves.cleared >= 100);
         Assert.Equal(2, save.highestTier);
         Assert.Equal(1, save.selectedTier);
-        Assert.Equal(second.cleared, save.tierBests[0]);
-        Assert.NotEmpty(second.aspectAwards);
-        Assert.True(save.aspectFragments.Sum() >= second.aspectAwards.Count(c => !c.bonus));
+        Assert.Equal(second.Waves.cleared, save.tierBests[0]);
+        Assert.NotEmpty(second.Rewards.aspectAwards);
+        Assert.True(save.aspectFragments.Sum() >= second.Rewards.aspectAwards.Count(c => !c.bonus));
 
         SpendBetweenRuns(save);
         Assert.Equal(1, save.research[0]);
@@ -47,24 +47,24 @@ public class CareerTests : ClockTest
             save.Step();
             // Essence reaches the balance tick by tick, exactly as the run earns it.
             Assert.Equal(essence + run.EssenceReward, save.essence);
-            int bought = run.bought;
+            int bought = run.Upgrades.bought;
             if (!run.ended) run.AutoBuy("balanced");
-            save.TaskProgress(1, run.bought - bought);
+            save.TaskProgress(1, run.Upgrades.bought - bought);
         }
         Assert.True(run.ended, "the run did not end");
         Assert.True(run.settled && save.paused);
         Assert.Equal(runs + 1, save.runs);
         Assert.Equal(run.EssenceReward, save.lastReward);
-        Assert.Equal(run.cleared / 25 * 5, save.lastGemReward);
+        Assert.Equal(run.Waves.cleared / 25 * 5, save.lastGemReward);
         Assert.Equal(gems + save.lastGemReward, save.gems);
-        Assert.True(save.tierBests[run.tier - 1] >= run.cleared);
-        bool milestone = run.waves.Count >= 100 && run.waves[99].remaining == 0;
+        Assert.True(save.tierBests[run.tier - 1] >= run.Waves.cleared);
+        bool milestone = run.Waves.records.Count >= 100 && run.Waves.records[99].remaining == 0;
         Assert.Equal(milestone ? Math.Max(highest, run.tier + 1) : highest, save.highestTier);
         Assert.Equal(1, save.taskProgress[9]);
 
         Assert.True(save.RewardsPending);
         Assert.False(save.Start());
-        Assert.Equal(milestone, run.aspectAwards.Count > 0);
+        Assert.Equal(milestone, run.Rewards.aspectAwards.Count > 0);
         Assert.True(save.ClaimAspectRewards());
         Assert.False(save.RewardsPending);
         return run;

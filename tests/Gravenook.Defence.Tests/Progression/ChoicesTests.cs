@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
@@ -28,9 +28,9 @@ public class ChoicesTests : ClockTest
     public void ARoomOutsideTheTablesIsRefused(int slot, int kind)
     {
         var save = Fresh();
-        string before = SaveJson.Write(save);
+        string before = DefenceSaveFormat.Write(save);
         Assert.False(save.ChooseRoom(slot, kind));
-        Assert.Equal(before, SaveJson.Write(save));
+        Assert.Equal(before, DefenceSaveFormat.Write(save));
     }
 
     [Fact]
@@ -43,9 +43,9 @@ public class ChoicesTests : ClockTest
         Assert.Equal(RoomType.Bombs, save.layout[1]);
 
         // A slot on a floor the run does not have is neither queued nor kept.
-        string before = SaveJson.Write(save);
+        string before = DefenceSaveFormat.Write(save);
         Assert.False(save.ChooseRoom(save.run.Floors * 3, RoomType.Bombs));
-        Assert.Equal(before, SaveJson.Write(save));
+        Assert.Equal(before, DefenceSaveFormat.Write(save));
     }
 
     [Fact]
@@ -54,9 +54,9 @@ public class ChoicesTests : ClockTest
         var save = Fresh();
         Assert.True(save.Start());
         save.run!.rules = 10;
-        string before = SaveJson.Write(save);
+        string before = DefenceSaveFormat.Write(save);
         Assert.False(save.ChooseRoom(1, RoomType.Bombs));
-        Assert.Equal(before, SaveJson.Write(save));
+        Assert.Equal(before, DefenceSaveFormat.Write(save));
     }
 
     [Theory]
@@ -102,11 +102,11 @@ public class ChoicesTests : ClockTest
         var save = Fresh();
         Assert.Equal(0, save.BuyRunLevels(Stat.Damage, 1));
         Assert.True(save.Start());
-        save.run!.gold = 1000;
+        save.run!.Economy.gold = 1000;
         int bought = save.BuyRunLevels(Stat.Damage, 3);
         Assert.Equal(3, bought);
         Assert.Equal(3, save.taskProgress[TaskId.RunUpgrades]);
-        Assert.Equal(3, save.run.levels[Stat.Damage]);
+        Assert.Equal(3, save.run.Upgrades.levels[Stat.Damage]);
     }
 
     [Theory]
@@ -128,14 +128,14 @@ public class ChoicesTests : ClockTest
         save.research[0] = 4;
         save.research[1] = 2;
         save.aspectFragments[Aspect.SharpeningBudget] = 300;
-        string before = SaveJson.Write(save);
+        string before = DefenceSaveFormat.Write(save);
 
         var preview = save.PreviewRun(1, 3, 11);
 
         Assert.Equal((1.04, 1.02), (preview.researchDamage, preview.researchHealth));
-        Assert.Equal(300, preview.aspectStart[Aspect.SharpeningBudget]);
-        Assert.Equal(1, preview.finalBossId);
-        Assert.Equal(before, SaveJson.Write(save));
+        Assert.Equal(300, preview.Aspects.fragments[Aspect.SharpeningBudget]);
+        Assert.Equal(1, preview.Bosses.finalBossId);
+        Assert.Equal(before, DefenceSaveFormat.Write(save));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Quillstone.Gravenook.Platform.Json;
 using Quillstone.Gravenook.TestSupport;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
@@ -32,7 +33,7 @@ public class HostileSaveTests : ClockTest
         for (int t = 0; t < 50; t++) live.OfflineStep();
         var ended = EndedRun(1, 30);
         ended.Step();
-        return [SaveJson.Write(fresh, true), SaveJson.Write(live, true), SaveJson.Write(ended, true)];
+        return [DefenceSaveFormat.Write(fresh, true), DefenceSaveFormat.Write(live, true), DefenceSaveFormat.Write(ended, true)];
     }
 
     [Fact]
@@ -44,7 +45,7 @@ public class HostileSaveTests : ClockTest
         int cases = Hostile.Cases(3000);
         for (int c = 0; c < cases && !trials.Full; c++)
         {
-            var save = SaveJson.Read<DefenceSave>(draws.Pick(fixtures))!;
+            var save = DefenceSaveFormat.Stored(draws.Pick(fixtures));
             var damage = new List<string>();
             for (int m = 1 + draws.Next(3); m > 0; m--) damage.Add(Damage(save, draws));
             string text = SaveJson.Write(save);
@@ -59,22 +60,17 @@ public class HostileSaveTests : ClockTest
                     for (int t = 0; t < 600; t++)
                         if (!s.OfflineStep()) s.Step();
                 }),
-                ("reload", s => Load(SaveJson.Write(s, nullRecordsAsDefaults: true))));
+                ("reload", s => Load(DefenceSaveFormat.Write(s, nullRecordsAsDefaults: true))));
         }
         Assert.True(trials.Faults.Count == 0, string.Join("\n", trials.Faults));
         Assert.True(trials.Loaded > cases / 4 && trials.Refused > cases / 10, $"{trials} of {cases}");
         Console.WriteLine($"defence records: {trials} of {cases}");
     }
 
-    private DefenceSave Load(string text)
-    {
-        var save = SaveJson.Read<DefenceSave>(text) ?? throw new InvalidDataException("Invalid defence save");
-        save.AfterLoad(Clock);
-        return save;
-    }
+    private DefenceSave Load(string text) => DefenceSaveFormat.Load(text, Clock);
 
     // One hostile change to the record, its run or its offline report.
-    private static string Damage(DefenceSave save, Draws draws)
+    private static string Damage(StoredSave save, Draws draws)
     {
         object target = draws.Next(4) switch
         {

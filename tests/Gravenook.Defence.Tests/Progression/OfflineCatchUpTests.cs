@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
@@ -27,7 +27,7 @@ public class OfflineCatchUpTests : ClockTest
         Assert.Equal(ticks, save.offlineTicks);
         Assert.True(save.CatchingUp);
         Assert.Equal(seconds, save.offlineReport!.awaySeconds);
-        Assert.Equal(save.run!.wave, save.offlineReport.fromWave);
+        Assert.Equal(save.run!.Waves.wave, save.offlineReport.fromWave);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class OfflineCatchUpTests : ClockTest
         Assert.False(save.paused);
         Assert.Equal(4, save.offlineTicks);
         Assert.Equal(1, save.offlineReport!.combatTicks);
-        Assert.Equal(save.run!.wave, save.offlineReport.toWave);
+        Assert.Equal(save.run!.Waves.wave, save.offlineReport.toWave);
         Assert.False(save.offlineReport.ended);
     }
 
@@ -116,10 +116,10 @@ public class OfflineCatchUpTests : ClockTest
             var report = save.offlineReport!;
             Assert.InRange(steps, 1, 8999);
             Assert.Equal((0L, 0.0), (save.offlineTicks, save.offlineFraction));
-            Assert.Equal((steps, true, save.run!.wave), (report.combatTicks, report.ended, report.toWave));
+            Assert.Equal((steps, true, save.run!.Waves.wave), (report.combatTicks, report.ended, report.toWave));
             Assert.Equal(save.essence, report.essence);
             Assert.True(save.run.settled && save.RewardsPending);
-            return SaveJson.Write(save, nullRecordsAsDefaults: true);
+            return DefenceSaveFormat.Write(save, nullRecordsAsDefaults: true);
         }
         Assert.Equal(Play(), Play());
     }
@@ -159,8 +159,7 @@ public class OfflineCatchUpTests : ClockTest
     {
         var save = Live(4, 3);
         save.offlineTicks = stored;
-        var loaded = SaveJson.Read<DefenceSave>(SaveJson.Write(save, nullRecordsAsDefaults: true))!;
-        loaded.AfterLoad(Clock);
+        var loaded = DefenceSaveFormat.Load(DefenceSaveFormat.Write(save, nullRecordsAsDefaults: true), Clock);
         Assert.InRange(loaded.offlineTicks, Math.Min(stored, 1), DefenceSave.MaxCatchUpTicks);
         loaded.BeginOffline(Noon + away);
         Assert.Equal(DefenceSave.MaxCatchUpTicks, loaded.offlineTicks);

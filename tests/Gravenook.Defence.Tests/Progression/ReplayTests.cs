@@ -1,5 +1,5 @@
-using Quillstone.Gravenook.Platform.Json;
 using Quillstone.Gravenook.Defence.Tests.Run;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
@@ -30,7 +30,7 @@ public class ReplayTests : ClockTest
             save.autoResearch = save.autoBuy ? 1 : 0;
             PlayRun(save, offlineAt: 2500 + 1000 * n);
         }
-        Match("career", SaveJson.Write(save));
+        Match("career", DefenceSaveFormat.Write(save));
     }
 
     [Theory]
@@ -49,11 +49,11 @@ public class ReplayTests : ClockTest
         if (rules >= 4) run.EquipBoss(rules % 2, 3);
         // Rules 7 knew five aspects, stored in hundredths.
         if (rules == 7)
-            for (int id = 0; id < 5; id++) run.aspectStart[id] = 40;
+            for (int id = 0; id < 5; id++) run.Aspects.fragments[id] = 40;
         if (rules >= 8)
-            for (int id = 0; id < 40; id += 3) run.aspectStart[id] = 300;
+            for (int id = 0; id < 40; id += 3) run.Aspects.fragments[id] = 300;
         run.EquipLineup(new[] { 0, 2, 4, 5, 9, 10, 6, 14, 15, 19 }, Enumerable.Repeat(30, 20).ToArray());
-        run.ValidateLineup();
+        run.Bosses.ValidateLineup();
 
         for (int k = 0; k < 9000 && !run.ended; k++)
         {
@@ -62,7 +62,7 @@ public class ReplayTests : ClockTest
             if (k == 3000) run.QueueRoom(4, 5);
             if (k == 4500) run = Reloaded(run);
         }
-        Match($"rules{rules}", SaveJson.Write(run));
+        Match($"rules{rules}", DefenceSaveFormat.Write(run));
     }
 
     [Theory]
@@ -75,15 +75,10 @@ public class ReplayTests : ClockTest
             run.Step();
             if (k % 5 == 0) run.AutoBuy("balanced");
         }
-        Match(Path.GetFileNameWithoutExtension(name), SaveJson.Write(run));
+        Match(Path.GetFileNameWithoutExtension(name), DefenceSaveFormat.Write(run));
     }
 
-    private static DefenceRun Reloaded(DefenceRun run)
-    {
-        var copy = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
-        copy.MigrateAndValidate();
-        return copy;
-    }
+    private static DefenceRun Reloaded(DefenceRun run) => DefenceSaveFormat.Reloaded(run);
 
     private void PlayRun(DefenceSave save, int offlineAt)
     {
@@ -91,9 +86,9 @@ public class ReplayTests : ClockTest
         for (int tick = 0; tick < 30000 && save.RunLive; tick++)
         {
             save.Step();
-            int bought = save.run!.bought;
+            int bought = save.run!.Upgrades.bought;
             if (!save.autoBuy && tick % 3 == 0) save.run.AutoBuy("balanced");
-            save.TaskProgress(1, save.run.bought - bought);
+            save.TaskProgress(1, save.run.Upgrades.bought - bought);
             if (tick == offlineAt) CatchUp(save);
         }
         save.QuitRun();

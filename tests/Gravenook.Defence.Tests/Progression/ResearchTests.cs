@@ -121,15 +121,15 @@ public class ResearchTests : ClockTest
     [Fact]
     public void TracksStartedBeforeSlotsExistedAreSeated()
     {
-        var save = Fresh();
-        save.researchSlotVersion = 0;
-        save.researchJobs = null;
-        save.researchSlots = 2;
-        save.researchEnds[1] = Noon + 1000;
-        save.research[4] = 1;
-        save.researchEnds[4] = Noon + 2000;
-        save.researchStarts[4] = Noon - 5;
-        save.ValidateResearch();
+        var stored = Stored(Fresh());
+        stored.researchSlotVersion = 0;
+        stored.researchJobs = null;
+        stored.researchSlots = 2;
+        stored.researchEnds[1] = Noon + 1000;
+        stored.research[4] = 1;
+        stored.researchEnds[4] = Noon + 2000;
+        stored.researchStarts[4] = Noon - 5;
+        var save = Load(stored);
         Assert.Equal([1, 4, -1, -1, -1], save.researchJobs!);
         Assert.Equal(Noon + 1000 - 300, save.researchStarts[1]);
         Assert.Equal(Noon - 5, save.researchStarts[4]);
@@ -152,7 +152,7 @@ public class ResearchTests : ClockTest
     [InlineData("unowned slot", "Duplicated research assignment")]
     public void BrokenResearchFailsTheLoad(string fault, string message)
     {
-        var save = Fresh();
+        var save = Stored(Fresh());
         switch (fault)
         {
             case "slots": save.researchSlots = 6; break;
@@ -170,7 +170,7 @@ public class ResearchTests : ClockTest
             case "duplicate": save.researchSlots = 2; save.researchEnds[0] = Noon; save.researchJobs = [0, 0, -1, -1, -1]; break;
             case "unowned slot": save.researchEnds[0] = Noon; save.researchJobs = [-1, 0, -1, -1, -1]; break;
         }
-        Assert.Equal(message, Assert.Throws<InvalidDataException>(save.ValidateResearch).Message);
+        Assert.Equal(message, Assert.Throws<InvalidDataException>(() => Load(save)).Message);
     }
 
     private static void SetLevel(DefenceSave save, int index, int level)

@@ -96,17 +96,17 @@ public class RunLifecycleTests : ClockTest
     {
         var save = Fresh();
         Assert.True(save.Start());
-        save.run!.accruedEssence = 40.7;
+        save.run!.Economy.accruedEssence = 40.7;
         save.PayEssence();
-        Assert.Equal((40, 40, 40), (save.essence, save.run.essencePaid, save.taskProgress[8]));
-        save.run.accruedEssence = 90.2;
+        Assert.Equal((40, 40, 40), (save.essence, save.run.Economy.essencePaid, save.taskProgress[8]));
+        save.run.Economy.accruedEssence = 90.2;
         save.PayEssence();
         save.PayEssence();
-        Assert.Equal((90, 90), (save.essence, save.run.essencePaid));
+        Assert.Equal((90, 90), (save.essence, save.run.Economy.essencePaid));
         save.run.ended = true;
         save.Settle();
         Assert.Equal(90, save.lastReward);
-        save.run.accruedEssence = 500;
+        save.run.Economy.accruedEssence = 500;
         save.PayEssence();
         Assert.Equal(90, save.essence);
     }
@@ -123,11 +123,11 @@ public class RunLifecycleTests : ClockTest
         Assert.True(save.Start());
         var run = save.run!;
         for (int i = 0; i < 3000 && !run.ended; i++) save.Step();
-        Assert.Equal(buys, run.bought > 0);
-        Assert.Equal(Math.Min(5, run.bought), save.taskProgress[1]);
-        Assert.Equal(Math.Min(100, run.kills), save.taskProgress[6]);
-        Assert.Equal(Math.Min(25, run.cleared), save.taskProgress[7]);
-        Assert.True(run.kills > 0 && run.cleared > 0);
+        Assert.Equal(buys, run.Upgrades.bought > 0);
+        Assert.Equal(Math.Min(5, run.Upgrades.bought), save.taskProgress[1]);
+        Assert.Equal(Math.Min(100, run.Waves.kills), save.taskProgress[6]);
+        Assert.Equal(Math.Min(25, run.Waves.cleared), save.taskProgress[7]);
+        Assert.True(run.Waves.kills > 0 && run.Waves.cleared > 0);
     }
 
     [Theory]

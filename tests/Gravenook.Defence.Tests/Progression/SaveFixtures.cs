@@ -14,13 +14,14 @@ public abstract class ClockTest
     /// <summary>Reads <see cref="Utc"/> and <see cref="Local"/> as they stand, so a test moves time by setting them.</summary>
     protected DefenceClock Clock { get; }
 
-    /// <summary>A record as the front end makes one when no file loads.</summary>
-    protected DefenceSave Fresh()
-    {
-        var save = new DefenceSave();
-        save.AfterLoad(Clock);
-        return save;
-    }
+    /// <summary>A record as an empty file loads.</summary>
+    protected DefenceSave Fresh() => DefenceFile.Load(new StoredSave(), Clock);
+
+    /// <summary>The file's record of <paramref name="save"/>, to damage before loading it again.</summary>
+    protected static StoredSave Stored(DefenceSave save) => DefenceFile.Store(save);
+
+    /// <summary>A stored record loaded as the game loads its file.</summary>
+    protected DefenceSave Load(StoredSave stored) => DefenceFile.Load(stored, Clock);
 
     /// <summary>
     /// The next day on the desk: banks every task and chest, starts the first three research tracks,
@@ -43,10 +44,10 @@ public abstract class ClockTest
     /// <summary>Marks the first <paramref name="count"/> waves of the live run cleared.</summary>
     protected static void ClearWaves(DefenceRun run, int count)
     {
-        while (run.waves.Count < count) run.waves.Add(new WaveRecord());
-        for (int i = 0; i < count; i++) run.waves[i].remaining = 0;
-        run.wave = Math.Max(run.wave, count);
-        run.cleared = count;
+        while (run.Waves.records.Count < count) run.Waves.records.Add(new WaveRecord());
+        for (int i = 0; i < count; i++) run.Waves.records[i].remaining = 0;
+        run.Waves.wave = Math.Max(run.Waves.wave, count);
+        run.Waves.cleared = count;
     }
 
     /// <summary>A fresh record whose run at <paramref name="tier"/> has cleared <paramref name="cleared"/> waves and just ended.</summary>

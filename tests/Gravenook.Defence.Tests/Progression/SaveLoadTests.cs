@@ -1,18 +1,14 @@
 using System.Text.Json.Nodes;
 using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
 public class SaveLoadTests : ClockTest
 {
-    private static string Json(DefenceSave save) => SaveJson.Write(save, nullRecordsAsDefaults: true);
+    private static string Json(DefenceSave save) => DefenceSaveFormat.Write(save, nullRecordsAsDefaults: true);
 
-    private DefenceSave Load(string json)
-    {
-        var save = SaveJson.Read<DefenceSave>(json)!;
-        save.AfterLoad(Clock);
-        return save;
-    }
+    private DefenceSave Load(string json) => DefenceSaveFormat.Load(json, Clock);
 
     private static JsonObject Node(DefenceSave save) => JsonNode.Parse(Json(save))!.AsObject();
 
@@ -32,8 +28,8 @@ public class SaveLoadTests : ClockTest
         ];
         Assert.Equal(keys, Node(Fresh()).Select(p => p.Key));
         Assert.Equal(["awaySeconds", "combatTicks", "fromWave", "toWave", "essence", "ended"],
-            JsonNode.Parse(SaveJson.Write(new OfflineReport()))!.AsObject().Select(p => p.Key));
-        Assert.Equal(["pool", "id", "bonus"], JsonNode.Parse(SaveJson.Write(new AspectAward()))!.AsObject().Select(p => p.Key));
+            JsonNode.Parse(SaveJson.Write(new StoredOfflineReport()))!.AsObject().Select(p => p.Key));
+        Assert.Equal(["pool", "id", "bonus"], JsonNode.Parse(SaveJson.Write(new StoredAward()))!.AsObject().Select(p => p.Key));
     }
 
     [Fact]
@@ -66,7 +62,8 @@ public class SaveLoadTests : ClockTest
         node.Remove("adminResearch");
 
         var save = Load(node.ToJsonString());
-        Assert.Equal((1, 1, 1, 1, 1), (save.adminVersion, save.deploymentVersion, save.bossDataVersion, save.researchSlotVersion, save.economyVersion));
+        var written = DefenceFile.Store(save);
+        Assert.Equal((1, 1, 1, 1, 1), (written.adminVersion, written.deploymentVersion, written.bossDataVersion, written.researchSlotVersion, written.economyVersion));
         Assert.Equal(200, save.gems);
         Assert.Equal([-1, -1, 0, -1, -1, -1, -1, -1, -1, -1], save.bossAssignments!);
         Assert.Equal([1, 0, 0], save.adminResearch);
@@ -135,8 +132,7 @@ public class SaveLoadTests : ClockTest
         node[key] = JsonNode.Parse(value);
         if (oldEconomy) node["economyVersion"] = 0;
         if (key == "hasRun") node.Remove("run");
-        var save = SaveJson.Read<DefenceSave>(node.ToJsonString())!;
-        Assert.Equal(message, Assert.Throws<InvalidDataException>(save.AfterLoad).Message);
+        Assert.Equal(message, Assert.Throws<InvalidDataException>(() => Load(node.ToJsonString())).Message);
     }
 
     [Fact]
@@ -145,8 +141,7 @@ public class SaveLoadTests : ClockTest
         var save = Fresh();
         Assert.True(save.Start());
         save.run!.priorTierBest = 10001;
-        var loaded = SaveJson.Read<DefenceSave>(Json(save))!;
-        Assert.Equal("Invalid run best", Assert.Throws<InvalidDataException>(loaded.AfterLoad).Message);
+        Assert.Equal("Invalid run best", Assert.Throws<InvalidDataException>(() => Load(Json(save))).Message);
     }
 
     [Fact]
@@ -154,7 +149,7 @@ public class SaveLoadTests : ClockTest
     {
         var save = Fresh();
         Assert.True(save.Start());
-        save.run!.cleared = 0;
+        save.run!.Waves.cleared = 0;
         save.tierBests[0] = 5;
         var loaded = Load(Json(save));
         Assert.Equal(5, loaded.tierBests[0]);

@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
@@ -11,10 +11,9 @@ public class SaveRoundTripTests : ClockTest
     public void WriteReadAndLoadGiveTheSameRecord(string state)
     {
         var save = Build(state);
-        string first = SaveJson.Write(save, nullRecordsAsDefaults: true);
-        var loaded = SaveJson.Read<DefenceSave>(first)!;
-        loaded.AfterLoad(Clock);
-        Assert.Equal(first, SaveJson.Write(loaded, nullRecordsAsDefaults: true));
+        string first = DefenceSaveFormat.Write(save, nullRecordsAsDefaults: true);
+        var loaded = DefenceSaveFormat.Load(first, Clock);
+        Assert.Equal(first, DefenceSaveFormat.Write(loaded, nullRecordsAsDefaults: true));
         Assert.Equal(save.RewardsPending, loaded.RewardsPending);
         Assert.Equal(save.CatchingUp, loaded.CatchingUp);
     }
@@ -32,8 +31,8 @@ public class SaveRoundTripTests : ClockTest
         {
             case "pending rewards":
                 Assert.True(save.QuitRun());
-                save.run!.aspectAwards.Add(new AspectAward(0, 3, false));
-                save.run.aspectAwards.Add(new AspectAward(0, 3, true));
+                save.run!.Rewards.aspectAwards.Add(new AspectAward(0, 3, false));
+                save.run.Rewards.aspectAwards.Add(new AspectAward(0, 3, true));
                 Assert.True(save.RewardsPending);
                 break;
             case "offline report":

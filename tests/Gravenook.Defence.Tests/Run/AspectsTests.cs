@@ -11,14 +11,14 @@ public class AspectPowerTests
     public void AByRules(int rules, int id, int stored, double power)
     {
         var run = new DefenceRun { rules = rules };
-        run.aspectStart[id] = stored;
+        run.Aspects.fragments[id] = stored;
         Assert.Equal(power, run.A(id));
     }
 
     [Fact]
     public void AOfAFiveAspectSnapshotReadsZeroBeyondIt()
     {
-        var run = new DefenceRun { rules = 7, aspectStart = new[] { 1, 2, 3, 4, 5 } };
+        var run = new DefenceRun { rules = 7, Aspects = { fragments = new[] { 1, 2, 3, 4, 5 } } };
         Assert.Equal(0.05, run.A(4));
         Assert.Equal(0, run.A(20));
     }
@@ -36,7 +36,7 @@ public class FreeUpgradeTests
     // Reference model of the draws: one roll per powered group, one pick per granted level.
     private static int[] ExpectedLevels(DefenceRun run, int calls)
     {
-        var levels = (int[])run.levels.Clone();
+        var levels = (int[])run.Upgrades.levels.Clone();
         uint state = run.random;
         double Next()
         {
@@ -50,7 +50,7 @@ public class FreeUpgradeTests
             {
                 double power = run.A(17 + g);
                 if (power <= 0 || Next() >= 0.1 * power) continue;
-                var open = Groups[g].Where(s => run.permanent[s] + levels[s] < DefenceRules.Cap(s)).ToList();
+                var open = Groups[g].Where(s => run.Upgrades.permanent[s] + levels[s] < DefenceRules.Cap(s)).ToList();
                 if (open.Count == 0) continue;
                 levels[open[Math.Min(open.Count - 1, (int)(Next() * open.Count))]]++;
             }
@@ -61,27 +61,27 @@ public class FreeUpgradeTests
     public void FreeLevelsFollowTheDrawsAndCostNothing()
     {
         var run = RunFixtures.Fresh(seed: 77);
-        run.aspectStart[17] = 1000;
-        run.aspectStart[18] = 500;
-        run.aspectStart[19] = 1000;
-        run.gold = 5;
+        run.Aspects.fragments[17] = 1000;
+        run.Aspects.fragments[18] = 500;
+        run.Aspects.fragments[19] = 1000;
+        run.Economy.gold = 5;
         var expected = ExpectedLevels(run, 200);
         for (int c = 0; c < 200; c++) run.AspectWaveUpgrade();
-        Assert.Equal(expected, run.levels);
+        Assert.Equal(expected, run.Upgrades.levels);
         Assert.True(expected.Sum() > 20);
-        Assert.Equal(5, run.gold);
-        Assert.Equal(0, run.bought);
-        Assert.Equal(0, run.levels[3]);
+        Assert.Equal(5, run.Economy.gold);
+        Assert.Equal(0, run.Upgrades.bought);
+        Assert.Equal(0, run.Upgrades.levels[3]);
     }
 
     [Fact]
     public void CappedGroupIsSkippedAndUnpoweredGroupsDrawNothing()
     {
         var run = RunFixtures.Fresh(seed: 12345);
-        foreach (int s in Groups[2]) run.permanent[s] = 100;
-        run.aspectStart[19] = 1000;
+        foreach (int s in Groups[2]) run.Upgrades.permanent[s] = 100;
+        run.Aspects.fragments[19] = 1000;
         for (int c = 0; c < 100; c++) run.AspectWaveUpgrade();
-        Assert.Equal(new int[17], run.levels);
+        Assert.Equal(new int[17], run.Upgrades.levels);
         Assert.NotEqual(12345u, run.random);
 
         var idle = RunFixtures.Fresh(seed: 12345);
@@ -96,8 +96,8 @@ public class MilestoneTests
     {
         var run = new DefenceRun { rules = 16 };
         for (int w = 1; w <= started; w++)
-            run.waves.Add(new WaveRecord { remaining = unclearedWaves.Contains(w) ? 1 : 0 });
-        run.wave = started;
+            run.Waves.records.Add(new WaveRecord { remaining = unclearedWaves.Contains(w) ? 1 : 0 });
+        run.Waves.wave = started;
         return run;
     }
 

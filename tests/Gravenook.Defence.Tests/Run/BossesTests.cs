@@ -102,7 +102,7 @@ public class BossesTests
 
         run.ReceiveBossHit(0, 100);
 
-        Assert.Equal(85, run.damageTaken, 12);
+        Assert.Equal(85, run.Report.damageTaken, 12);
         Assert.Equal(run.FloorMaxHp(0) - 85, run.BossHealth(0), 9);
     }
 
@@ -111,7 +111,7 @@ public class BossesTests
     {
         var run = TenStar(4);
         Assert.Equal(1, run.BossAttackPower(0));
-        run.bossHp = run.bosses[0].hp = run.FloorMaxHp(0) * 0.49;
+        run.Bosses.Deepest.hp = run.Bosses[0].hp = run.FloorMaxHp(0) * 0.49;
         Assert.Equal(1.375, run.BossAttackPower(0));
     }
 
@@ -138,7 +138,7 @@ public class BossesTests
         run.BossExtras(0, victims, 1);
 
         Assert.Equal(new[] { false, true, true, false }, victims.Select(v => v.hp < v.maxHp));
-        Assert.True(run.bossDamageDone[0] > 0);
+        Assert.True(run.Bosses[0].damageDone > 0);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class BossesTests
         run.BossExtras(0, new List<Invader> { victim }, 1);
 
         Assert.True(victim.hp < victim.maxHp);
-        Assert.Equal(victim.maxHp - victim.hp, run.bossDamageDone[0], 9);
+        Assert.Equal(victim.maxHp - victim.hp, run.Bosses[0].damageDone, 9);
     }
 
     [Fact]
@@ -165,14 +165,14 @@ public class BossesTests
         Assert.Equal(2, run.LivingSkeletons(0));
 
         Assert.True(run.HitSkeleton(0, skeleton * 2));
-        Assert.Equal(0, run.bosses[0].skeletonA);
-        Assert.Equal(skeleton, run.bosses[0].skeletonB);
+        Assert.Equal(0, run.Bosses[0].skeletonA);
+        Assert.Equal(skeleton, run.Bosses[0].skeletonB);
         Assert.True(run.HitSkeleton(0, 1));
         Assert.True(run.HitSkeleton(0, skeleton));
         Assert.Equal(0, run.LivingSkeletons(0));
         Assert.Equal(run.FloorMaxHp(0), run.BossHealth(0));
         Assert.False(run.HitSkeleton(0, 1));
-        Assert.Equal(run.Time + 12, run.bosses[0].summonReady, 9);
+        Assert.Equal(run.Time + 12, run.Bosses[0].summonReady, 9);
 
         run.ticks += 119;
         run.SummonStep(0);
@@ -186,32 +186,32 @@ public class BossesTests
     public void BlockedHitChangesNeitherHealthNorDamageTaken()
     {
         var run = TestRuns.Fresh();
-        run.aspectStart[25] = 1000;
+        run.Aspects.fragments[25] = 1000;
         run.random = TestRuns.SeedWhereNext(r => r < 0.1);
         double health = run.BossHealth(0);
 
         run.ReceiveBossHit(0, 100);
 
         Assert.Equal(health, run.BossHealth(0));
-        Assert.Equal(0, run.damageTaken);
-        Assert.Equal(30, run.shieldReady[0], 9);
+        Assert.Equal(0, run.Report.damageTaken);
+        Assert.Equal(30, run.Bosses[0].shieldReady, 9);
 
         run.ReceiveBossHit(0, 100);
-        Assert.Equal(100, run.damageTaken, 9);
+        Assert.Equal(100, run.Report.damageTaken, 9);
     }
 
     [Fact]
     public void LethalHitIsSurvivedOnceWithOneHealth()
     {
         var run = TestRuns.Fresh();
-        run.aspectStart[26] = 1000;
+        run.Aspects.fragments[26] = 1000;
         run.random = TestRuns.SeedWhereNext(r => r < 0.15);
         double health = run.BossHealth(0);
 
         run.ReceiveBossHit(0, health * 10);
 
         Assert.Equal(1, run.BossHealth(0), 9);
-        Assert.True(run.survived[0]);
+        Assert.True(run.Bosses[0].survived);
         run.random = TestRuns.SeedWhereNext(r => r < 0.15);
         run.ReceiveBossHit(0, 10);
         Assert.Equal(-9, run.BossHealth(0), 9);
@@ -221,7 +221,7 @@ public class BossesTests
     public void EmergencyHealFiresOnceBelowAQuarter()
     {
         var run = TestRuns.Fresh();
-        run.aspectStart[27] = 500;
+        run.Aspects.fragments[27] = 500;
         double max = run.FloorMaxHp(0);
 
         run.ReceiveBossHit(0, max * 0.8);
@@ -236,7 +236,7 @@ public class BossesTests
         var run = TestRuns.Fresh(floors: 3);
         Assert.Equal(59.05, run.BossPosition(2), 9);
 
-        run.enemies.Add(TestRuns.At(56.9, kind: 2));
+        run.Crowd.Add(TestRuns.At(56.9, kind: 2));
         Assert.Equal(57.7, run.BossPosition(2), 9);
     }
 
@@ -249,16 +249,16 @@ public class BossesTests
         copies[15] = 3;
         run.EquipLineup(new[] { -1, 12, 15 }, copies);
 
-        Assert.Equal(new[] { -1, 12, 15 }, run.bossIds);
-        Assert.Equal(new[] { 1, 6, 2 }, run.bossStars);
-        Assert.Equal(15, run.finalBossId);
-        Assert.Equal(2, run.finalBossStars);
+        Assert.Equal(new[] { -1, 12, 15 }, run.Bosses.Select(b => b.id));
+        Assert.Equal(new[] { 1, 6, 2 }, run.Bosses.Select(b => b.stars));
+        Assert.Equal(15, run.Bosses.finalBossId);
+        Assert.Equal(2, run.Bosses.finalBossStars);
         Assert.Equal("FLOOR WARDEN", run.BossName(0));
         Assert.Equal("IRON MAW", run.BossName(1));
         double plain = run.FloorMaxHp(0);
         Assert.Equal(plain * 1.6875 * 1.65, run.BossHealth(1), 9);
-        Assert.Equal(plain * 1.595 * 1.1, run.bossHp, 9);
-        Assert.Equal(run.bossHp, run.bosses[2].hp);
+        Assert.Equal(plain * 1.595 * 1.1, run.Bosses.Deepest.hp, 9);
+        Assert.Equal(run.Bosses.Deepest.hp, run.Bosses[2].hp);
     }
 
     [Fact]

@@ -8,28 +8,28 @@ public class CombatStepTests
         var run = TestRuns.Fresh(floors: 1);
         run.Step();
 
-        Assert.Equal(1, run.wave);
+        Assert.Equal(1, run.Waves.wave);
         Assert.Equal(1, run.ticks);
-        var first = Assert.Single(run.enemies);
+        var first = Assert.Single(run.Crowd);
         Assert.Equal(0.1, first.x, 12);
-        Assert.Equal(run.WavePopulation(1) - 1, run.pending.Count);
+        Assert.Equal(run.WavePopulation(1) - 1, run.Waves.pending.Count);
     }
 
     [Fact]
     public void AdventurerKilledByBleedIsCountedLootedAndRemovedInThatTick()
     {
         var run = TestRuns.Quiet(TestRuns.Fresh(rules: 14), TestRuns.At(2, hp: 0.5));
-        var e = run.enemies[0];
+        var e = run.Crowd[0];
         e.bleed = 1;
         e.bleedDps = 10;
 
         run.Step();
 
-        Assert.Empty(run.enemies);
-        Assert.Equal(1, run.kills);
-        Assert.Equal(1, run.cleared);
-        Assert.Equal(1, run.roomKills);
-        Assert.True(run.earnedGold > 0);
+        Assert.Empty(run.Crowd);
+        Assert.Equal(1, run.Waves.kills);
+        Assert.Equal(1, run.Waves.cleared);
+        Assert.Equal(1, run.Report.roomKills);
+        Assert.True(run.Economy.earnedGold > 0);
     }
 
     [Fact]
@@ -37,16 +37,16 @@ public class CombatStepTests
     {
         // Slot 0's cell is [4, 8); a slime room reaches 3 units back from 8.
         var run = TestRuns.Quiet(TestRuns.Fresh(layout: new[] { 1, 1, 1 }), TestRuns.At(4.5));
-        run.roomTimers[0] = 0.05;
+        run.Rooms.roomTimers[0] = 0.05;
         run.Step();
         run.Step();
-        Assert.True(run.roomTimers[0] <= 0);
-        Assert.Equal(0, run.enemies[0].slow);
+        Assert.True(run.Rooms.roomTimers[0] <= 0);
+        Assert.Equal(0, run.Crowd[0].slow);
 
-        while (run.enemies[0].x < 5) run.Step();
+        while (run.Crowd[0].x < 5) run.Step();
 
-        Assert.True(run.roomTimers[0] > 0);
-        Assert.True(run.enemies[0].slow > 0);
+        Assert.True(run.Rooms.roomTimers[0] > 0);
+        Assert.True(run.Crowd[0].slow > 0);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class CombatStepTests
         var later = TestRuns.At(stop, id: 9);
         var earlier = TestRuns.At(stop, id: 4);
         TestRuns.Quiet(run, later, earlier);
-        run.bosses[0].timer = 0.05;
+        run.Bosses[0].timer = 0.05;
 
         run.Step();
 
@@ -77,10 +77,10 @@ public class CombatStepTests
         run.Step();
 
         Assert.True(hero.reachedBoss);
-        Assert.Equal(1, run.heroesAtBoss);
-        Assert.Equal(0.8, run.heroArrivalHealth, 12);
-        Assert.Equal(1, run.heroDepth);
-        Assert.Equal(0, run.regularDepth);
+        Assert.Equal(1, run.Report.heroesAtBoss);
+        Assert.Equal(0.8, run.Report.heroArrivalHealth, 12);
+        Assert.Equal(1, run.Report.heroDepth);
+        Assert.Equal(0, run.Report.regularDepth);
     }
 
     [Fact]
@@ -95,8 +95,8 @@ public class CombatStepTests
         Assert.Equal(18.2, held.x, 12);
         Assert.Equal(16.9, mage.x, 12);
 
-        run.bosses[0].dead = true;
-        run.bosses[0].hp = 0;
+        run.Bosses[0].dead = true;
+        run.Bosses[0].hp = 0;
         run.Step();
         Assert.Equal(18.3, held.x, 12);
         Assert.Equal(17.0, mage.x, 12);
@@ -123,8 +123,8 @@ public class CombatStepTests
         e.slow = slow;
         e.slowPower = slowPower;
         TestRuns.Quiet(run, e);
-        run.bosses[0].dead = bossDead;
-        if (bossDead) run.bosses[0].hp = 0;
+        run.Bosses[0].dead = bossDead;
+        if (bossDead) run.Bosses[0].hp = 0;
 
         run.Step();
         Assert.Equal(expectedX, e.x, 12);
@@ -145,7 +145,7 @@ public class CombatStepTests
         var ids = new[] { 17, 3, 250, 41, 8, 99, 5, 64, 12 };
         var crowd = ids.Select(id => TestRuns.At(18.2, id: id)).ToArray();
         TestRuns.Quiet(run, crowd);
-        run.bosses[0].timer = 0.05;
+        run.Bosses[0].timer = 0.05;
 
         run.Step();
 
@@ -161,7 +161,7 @@ public class CombatStepTests
         knight.damage = 1e12;
         knight.timer = 0.05;
         TestRuns.Quiet(run, knight);
-        run.wave = 412;
+        run.Waves.wave = 412;
         int ticks = run.ticks;
 
         run.Step();
@@ -169,10 +169,10 @@ public class CombatStepTests
         Assert.True(run.ended);
         Assert.False(run.won);
         Assert.Equal(ticks, run.ticks);
-        Assert.Equal(412, run.bossFellWave[1]);
-        Assert.Equal("HEAVY KNIGHT / WAVE 412", run.finalBlow);
-        Assert.True(run.bosses[1].dead);
-        Assert.Equal(0, run.bossHp);
+        Assert.Equal(412, run.Bosses[1].fellWave);
+        Assert.Equal("HEAVY KNIGHT / WAVE 412", run.Report.finalBlow);
+        Assert.True(run.Bosses[1].dead);
+        Assert.Equal(0, run.Bosses.Deepest.hp);
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class CombatStepTests
     {
         var run = TestRuns.Fresh();
         TestRuns.Quiet(run, TestRuns.At(6.9, hp: 0.001, wave: run.WaveCap));
-        run.roomTimers[0] = 0;
+        run.Rooms.roomTimers[0] = 0;
 
         run.Step();
 
@@ -197,8 +197,8 @@ public class CombatStepTests
         run.Step();
         Assert.Equal(before, run.random);
 
-        run.enemies[0].x = 6;
-        run.roomTimers[0] = 0.05;
+        run.Crowd[0].x = 6;
+        run.Rooms.roomTimers[0] = 0.05;
         run.Step();
         Assert.Equal(TestRuns.Next(before), run.random);
     }
@@ -207,15 +207,15 @@ public class CombatStepTests
     public void ExtraTargetDrawComesBeforeTheCritDraws()
     {
         var run = TestRuns.Fresh(layout: new[] { 2, 2, 2 });
-        run.aspectStart[12] = 500;
+        run.Aspects.fragments[12] = 500;
         TestRuns.Quiet(run, TestRuns.At(6.5, id: 1), TestRuns.At(6.2, id: 2), TestRuns.At(6.1, id: 3));
-        run.roomTimers[0] = 0.05;
+        run.Rooms.roomTimers[0] = 0.05;
         uint s1 = TestRuns.Next(run.random);
         int hits = 0.5 > s1 * (1.0 / 4294967296.0) ? 2 : 1;
 
         run.Step();
 
-        Assert.Equal(hits, run.enemies.Count(e => e.hp < e.maxHp));
+        Assert.Equal(hits, run.Crowd.Count(e => e.hp < e.maxHp));
         uint expected = s1;
         for (int k = 0; k < hits; k++) expected = TestRuns.Next(expected);
         Assert.Equal(expected, run.random);
@@ -225,7 +225,7 @@ public class CombatStepTests
     public void DeathBlastOfAFallingBossHitsItsFloor()
     {
         var run = TestRuns.Fresh(floors: 2);
-        run.aspectStart[28] = 1000;
+        run.Aspects.fragments[28] = 1000;
         var striker = TestRuns.At(18.2, hp: 1e6);
         striker.damage = 1e12;
         striker.timer = 0.05;
@@ -235,8 +235,8 @@ public class CombatStepTests
 
         run.Step();
 
-        Assert.Equal(0, run.bosses[0].hp);
-        Assert.True(run.bosses[0].dead);
+        Assert.Equal(0, run.Bosses[0].hp);
+        Assert.True(run.Bosses[0].dead);
         Assert.False(run.ended);
         Assert.Equal(1e6 * 0.9, bystander.hp, 6);
         Assert.Equal(1e6, elsewhere.hp);
@@ -258,15 +258,15 @@ internal static class TestRuns
     /// <summary>Puts adventurers on the track of a started wave and holds back further waves.</summary>
     public static DefenceRun Quiet(DefenceRun run, params Invader[] adventurers)
     {
-        run.nextWave = 1e9;
+        run.Waves.nextWave = 1e9;
         int top = 1;
         foreach (var e in adventurers) top = Math.Max(top, e.wave);
-        run.wave = Math.Max(run.wave, top);
-        while (run.waves.Count < run.wave) run.waves.Add(new WaveRecord { remaining = 0 });
+        run.Waves.wave = Math.Max(run.Waves.wave, top);
+        while (run.Waves.records.Count < run.Waves.wave) run.Waves.records.Add(new WaveRecord { remaining = 0 });
         foreach (var e in adventurers)
         {
-            run.waves[e.wave - 1].remaining++;
-            run.enemies.Add(e);
+            run.Waves.records[e.wave - 1].remaining++;
+            run.Crowd.Add(e);
         }
         return run;
     }

@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -19,25 +19,25 @@ public class CreationTests
         var run = DefenceRun.Create(new int[17], 5, null, 3, 5, 16);
         Assert.Equal(3, run.tier);
         Assert.Equal(5, run.Floors);
-        Assert.Equal(15, run.roomTimers.Length);
-        Assert.Equal(15, run.roomFlash.Length);
-        Assert.Equal(15, run.targetX.Length);
-        Assert.Equal(5, run.bosses.Length);
-        Assert.All(run.bosses, b => Assert.Equal(run.MaxHp, b.hp));
-        Assert.Equal(run.MaxHp, run.bossHp);
-        Assert.Equal(30, run.order.Length);
-        Assert.Equal(new[] { 0, 1, 2 }, run.order.Take(3));
+        Assert.Equal(15, run.Rooms.roomTimers.Length);
+        Assert.Equal(15, run.Rooms.roomFlash.Length);
+        Assert.Equal(15, run.Rooms.targetX.Length);
+        Assert.Equal(5, run.Bosses.Count);
+        Assert.All(run.Bosses, b => Assert.Equal(run.MaxHp, b.hp));
+        Assert.Equal(run.MaxHp, run.Bosses.Deepest.hp);
+        Assert.Equal(30, run.Rooms.order.Length);
+        Assert.Equal(new[] { 0, 1, 2 }, run.Rooms.order.Take(3));
         Assert.Equal(0, run.ticks);
-        Assert.Equal(0, run.wave);
+        Assert.Equal(0, run.Waves.wave);
     }
 
     [Fact]
     public void OldStatArrayAndShortLayoutAreExpanded()
     {
         var run = DefenceRun.Create(new[] { 1, 2, 3, 4 }, 9, new[] { 6, 5, 4 }, 1, 0, 16);
-        Assert.Equal(new[] { 1, 2, 3, 4 }.Concat(new int[13]), run.permanent);
-        Assert.Equal(new int[17], run.levels);
-        Assert.Equal(6, run.order[27]);
+        Assert.Equal(new[] { 1, 2, 3, 4 }.Concat(new int[13]), run.Upgrades.permanent);
+        Assert.Equal(new int[17], run.Upgrades.levels);
+        Assert.Equal(6, run.Rooms.order[27]);
         Assert.Equal(16, run.rules);
     }
 
@@ -63,19 +63,21 @@ public class CreationTests
     public void DefaultsOfAnUnstoredRecord()
     {
         var run = new DefenceRun();
+        // Keys a stored run may lack read as the file record's defaults.
+        var stored = new StoredRun();
         Assert.Equal(0, run.rules);
         Assert.Equal(1, run.tier);
         Assert.Equal(1, run.Floors);
-        Assert.Equal(300, run.bossHp);
+        Assert.Equal(300, stored.bossHp);
         Assert.Equal(1u, run.random);
-        Assert.Equal(1, run.finalBossStars);
-        Assert.Equal(new[] { 0, 1, 2 }, run.order);
-        Assert.Equal(40, run.aspectStart.Length);
-        Assert.Equal(10, run.bossFellWave.Length);
-        Assert.Equal(30, run.roomDamageDone.Length);
-        Assert.Null(run.bossIds);
-        Assert.Null(run.typeDamage);
-        Assert.Equal("", run.finalBlow);
+        Assert.Equal(1, run.Bosses.finalBossStars);
+        Assert.Equal(new[] { 0, 1, 2 }, run.Rooms.order);
+        Assert.Equal(40, run.Aspects.fragments.Length);
+        Assert.Equal(10, stored.bossFellWave.Length);
+        Assert.Equal(30, run.History.roomDamageDone.Length);
+        Assert.Null(stored.bossIds);
+        Assert.Null(run.History.typeDamage);
+        Assert.Equal("", run.Report.finalBlow);
         Assert.Equal(1.5, new Invader().timer);
         Assert.Equal(-1, new Invader().bleedSource);
         Assert.Equal(3, new WaveRecord().remaining);
@@ -85,8 +87,8 @@ public class CreationTests
     public void SaveKeysFollowDeclarationOrderAndSkipTransientVolleys()
     {
         var run = RunFixtures.Fresh();
-        run.volleyPositions = new List<double>[30];
-        string json = SaveJson.Write(run);
+        run.Rooms.volleyPositions = new List<double>[30];
+        string json = DefenceSaveFormat.Write(run);
         using var doc = System.Text.Json.JsonDocument.Parse(json);
         var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal(new[] { "rewardsPrepared", "rewardsClaimed", "rerollsLeft", "rerollsUsed", "lockedPoolRerolls", "aspectAwards" }, keys.Take(6));
@@ -94,9 +96,8 @@ public class CreationTests
         Assert.DoesNotContain("volleyPositions", keys);
         Assert.True(keys.IndexOf("floors") < keys.IndexOf("ticks") && keys.IndexOf("rules") < keys.IndexOf("levels"));
 
-        var back = SaveJson.Read<DefenceRun>(json)!;
-        back.MigrateAndValidate();
-        Assert.Null(back.volleyPositions);
-        Assert.Equal(json, SaveJson.Write(back));
+        var back = DefenceSaveFormat.LoadRun(json);
+        Assert.Null(back.Rooms.volleyPositions);
+        Assert.Equal(json, DefenceSaveFormat.Write(back));
     }
 }

@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -20,7 +20,7 @@ public class DeterminismTests
         var run = DefenceRun.Create(permanent, seed, layout, 3, 10, 16);
         run.EquipBoss(19, 3);
         foreach (int id in new[] { 5, 6, 9, 10, 12, 13, 14, 15, 16, 17, 18, 19, 25, 26, 27, 28, 31, 33, 34, 35, 36, 37 })
-            run.aspectStart[id] = 600;
+            run.Aspects.fragments[id] = 600;
         run.EquipBoss(19, 3);
         var copies = Enumerable.Repeat(40, 20).ToArray();
         run.EquipLineup(new[] { 0, 2, 4, 5, 9, 10, 6, 14, 15, 19 }, copies);
@@ -45,8 +45,8 @@ public class DeterminismTests
         Play(a, Ticks);
         Play(b, Ticks);
 
-        Assert.Equal(SaveJson.Write(a), SaveJson.Write(b));
-        Assert.NotEqual(SaveJson.Write(a), SaveJson.Write(Played(Busy(seed: 77))));
+        Assert.Equal(DefenceSaveFormat.Write(a), DefenceSaveFormat.Write(b));
+        Assert.NotEqual(DefenceSaveFormat.Write(a), DefenceSaveFormat.Write(Played(Busy(seed: 77))));
     }
 
     private static DefenceRun Played(DefenceRun run)
@@ -62,11 +62,10 @@ public class DeterminismTests
 
         var first = Busy();
         Play(first, Ticks / 2);
-        var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(first))!;
-        reloaded.MigrateAndValidate();
+        var reloaded = DefenceSaveFormat.Reloaded(first);
         Play(reloaded, Ticks - Ticks / 2);
 
-        Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
+        Assert.Equal(DefenceSaveFormat.Write(straight), DefenceSaveFormat.Write(reloaded));
     }
 
     [Theory]
@@ -88,12 +87,11 @@ public class DeterminismTests
 
         var first = Old();
         Play(first, Ticks / 2);
-        var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(first))!;
-        reloaded.MigrateAndValidate();
+        var reloaded = DefenceSaveFormat.Reloaded(first);
         Play(reloaded, Ticks - Ticks / 2);
 
-        Assert.True(straight.kills > 0);
-        Assert.Equal(SaveJson.Write(straight), SaveJson.Write(reloaded));
+        Assert.True(straight.Waves.kills > 0);
+        Assert.Equal(DefenceSaveFormat.Write(straight), DefenceSaveFormat.Write(reloaded));
     }
 
     [Fact]
@@ -102,10 +100,10 @@ public class DeterminismTests
         var run = Played(Busy());
 
         Assert.False(run.ended);
-        Assert.True(run.wave >= 25);
-        Assert.All(run.typeDamage!, d => Assert.True(d > 0));
-        for (int f = 0; f < 6; f++) Assert.True(run.bossDamageDone[f] > 0, $"floor {f}");
-        Assert.True(run.roomsChanged);
-        Assert.Contains(run.bosses, b => b.summonsStarted);
+        Assert.True(run.Waves.wave >= 25);
+        Assert.All(run.History.typeDamage!, d => Assert.True(d > 0));
+        for (int f = 0; f < 6; f++) Assert.True(run.Bosses[f].damageDone > 0, $"floor {f}");
+        Assert.True(run.History.roomsChanged);
+        Assert.Contains(run.Bosses, b => b.summonsStarted);
     }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -9,12 +8,14 @@ public class RecordReuseTests
     public void AResetAdventurerIsIndistinguishableFromANewOne()
     {
         var used = new Invader();
-        foreach (var f in typeof(Invader).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        var fields = typeof(Invader).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        foreach (var f in fields)
         {
             object value = f.FieldType == typeof(bool) ? true : f.FieldType == typeof(int) ? 7 : (object)7.5;
             f.SetValue(used, value);
         }
         used.Reset();
-        Assert.Equal(SaveJson.Write(new Invader()), SaveJson.Write(used));
+        var fresh = new Invader();
+        Assert.Equal(fields.Select(f => f.GetValue(fresh)), fields.Select(f => f.GetValue(used)));
     }
 }

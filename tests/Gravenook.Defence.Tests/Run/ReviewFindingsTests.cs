@@ -11,7 +11,7 @@ public class DeathBlastRoundingTests
     public void DeathBlastTakesTheShareOfMaximumHealthLeftToRight(int power, double maxHp)
     {
         var run = TestRuns.Fresh(floors: 2);
-        run.aspectStart[28] = power;
+        run.Aspects.fragments[28] = power;
         var striker = TestRuns.At(18.2, hp: 1e9);
         striker.damage = 1e12;
         striker.timer = 0.05;
@@ -20,7 +20,7 @@ public class DeathBlastRoundingTests
 
         run.Step();
 
-        Assert.True(run.bosses[0].dead);
+        Assert.True(run.Bosses[0].dead);
         Assert.Equal(maxHp - maxHp * 0.1 * (power / 1000.0), bystander.hp);
     }
 }

@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -11,7 +11,7 @@ public class RoomsTests
         levels[5] = 80;
         levels[9] = extraTargets;
         var run = TestRuns.Fresh(rules: rules, layout: new[] { kind, kind, kind }, levels: levels);
-        run.aspectStart[15] = 4000;
+        run.Aspects.fragments[15] = 4000;
         return run;
     }
 
@@ -50,9 +50,9 @@ public class RoomsTests
         Assert.Equal(13.5 * 0.6, Taken(targets[3]), 9);
         Assert.Equal(13.5 * 0.36, Taken(targets[0]), 9);
         Assert.Equal(0, Taken(targets[2]));
-        Assert.Equal(new[] { 7.9, 7.5, 7.0 }, run.volleyPositions![0]);
-        Assert.Equal(7.9, run.targetX[0]);
-        Assert.Equal(0.35, run.roomFlash[0]);
+        Assert.Equal(new[] { 7.9, 7.5, 7.0 }, run.Rooms.volleyPositions![0]);
+        Assert.Equal(7.9, run.Rooms.targetX[0]);
+        Assert.Equal(0.35, run.Rooms.roomFlash[0]);
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public class RoomsTests
 
         run.FireRoom(0, new List<Invader> { regular });
         run.FireRoom(1, new List<Invader> { TestRuns.At(11.5) });
-        run.roomTimers[0] = 0;
+        run.Rooms.roomTimers[0] = 0;
         run.FireRoom(0, new List<Invader> { hero });
 
         Assert.Equal(0.35, regular.stun, 12);
@@ -134,10 +134,10 @@ public class RoomsTests
         Assert.Equal(1.5, Taken(regular), 12);
 
         double before = hero.hp;
-        run.roomTimers[0] = -0.1;
+        run.Rooms.roomTimers[0] = -0.1;
         run.FireRoom(0, new List<Invader> { hero });
         Assert.Equal(before, hero.hp);
-        Assert.Equal(-0.1, run.roomTimers[0]);
+        Assert.Equal(-0.1, run.Rooms.roomTimers[0]);
     }
 
     [Theory]
@@ -146,14 +146,14 @@ public class RoomsTests
     public void SlimeKeepsTheStrongerSlowAndTheLongerTimer(double left, double expected)
     {
         var run = SureCrits(1);
-        run.levels[7] = 10;
+        run.Upgrades.levels[7] = 10;
         var e = TestRuns.At(7);
         run.FireRoom(0, new List<Invader> { e });
         Assert.Equal(0.375, e.slowPower, 12);
 
-        run.levels[7] = 0;
+        run.Upgrades.levels[7] = 0;
         e.slow = left;
-        run.roomTimers[0] = 0;
+        run.Rooms.roomTimers[0] = 0;
         run.FireRoom(0, new List<Invader> { e });
 
         Assert.Equal(0.375, e.slowPower, 12);
@@ -207,8 +207,8 @@ public class RoomsTests
         run.DirectHit(e, 100, boss);
 
         Assert.Equal(0, e.hp);
-        Assert.Equal(roomKills, run.roomKills);
-        Assert.Equal(bossKills, run.bossKills);
+        Assert.Equal(roomKills, run.Report.roomKills);
+        Assert.Equal(bossKills, run.Report.bossKills);
     }
 
     [Fact]
@@ -217,17 +217,17 @@ public class RoomsTests
         var run = TestRuns.Fresh(floors: 2);
         Assert.True(run.QueueRoom(4, 6));
         Assert.Equal(6, run.PendingRoom(4));
-        Assert.True(run.QueueRoom(4, run.order[4]));
+        Assert.True(run.QueueRoom(4, run.Rooms.order[4]));
         Assert.Equal(-1, run.PendingRoom(4));
 
         run.Step();
         Assert.True(run.QueueRoom(4, 6));
-        run.roomTimers[4] = 0.5;
-        while (run.wave == 1) run.Step();
+        run.Rooms.roomTimers[4] = 0.5;
+        while (run.Waves.wave == 1) run.Step();
 
-        Assert.Equal(6, run.order[4]);
-        Assert.Equal(1, run.roomGeneration![4]);
-        Assert.True(run.roomsChanged);
+        Assert.Equal(6, run.Rooms.order[4]);
+        Assert.Equal(1, run.History.roomGeneration![4]);
+        Assert.True(run.History.roomsChanged);
         Assert.Equal(-1, run.PendingRoom(4));
     }
 
@@ -235,14 +235,14 @@ public class RoomsTests
     public void ChangedRoomKeepsItsShareOfTheWait()
     {
         var run = TestRuns.Fresh();
-        int old = run.order[0];
-        run.roomTimers[0] = 0.5;
+        int old = run.Rooms.order[0];
+        run.Rooms.roomTimers[0] = 0.5;
         run.QueueRoom(0, 3);
 
         run.ApplyRoomChanges();
 
-        Assert.Equal(0.5 * run.RoomRate(old) / run.RoomRate(3), run.roomTimers[0], 12);
-        Assert.Equal(0, run.roomFlash[0]);
+        Assert.Equal(0.5 * run.RoomRate(old) / run.RoomRate(3), run.Rooms.roomTimers[0], 12);
+        Assert.Equal(0, run.Rooms.roomFlash[0]);
     }
 
     [Theory]
@@ -254,10 +254,10 @@ public class RoomsTests
     public void RefusedQueueChangesNothing(int rules, int index, int kind)
     {
         var run = TestRuns.Fresh(rules: rules);
-        string before = SaveJson.Write(run);
+        string before = DefenceSaveFormat.Write(run);
 
         Assert.False(run.QueueRoom(index, kind));
-        Assert.Equal(before, SaveJson.Write(run));
+        Assert.Equal(before, DefenceSaveFormat.Write(run));
     }
 
     [Fact]
@@ -272,34 +272,36 @@ public class RoomsTests
     public void LingeringBurnOfAReplacedRoomCountsInTotalsOnly()
     {
         var run = TestRuns.Quiet(TestRuns.Fresh(layout: new[] { 5, 5, 5 }), TestRuns.At(7));
-        run.roomTimers[0] = 0.05;
+        run.Rooms.roomTimers[0] = 0.05;
         run.Step();
         double recent = run.RecentRoomDps(0);
         Assert.True(recent > 0);
 
         run.QueueRoom(0, 2);
         run.ApplyRoomChanges();
-        var e = run.enemies[0];
+        var e = run.Crowd[0];
         e.x = 2;
         run.Step();
 
         Assert.Equal(0, run.RecentRoomDps(0));
-        Assert.True(run.roomDamageDone[0] > recent * 5);
-        Assert.Equal(run.roomDamageDone[0], run.DamageByRoomType()[5], 9);
+        Assert.True(run.History.roomDamageDone[0] > recent * 5);
+        Assert.Equal(run.History.roomDamageDone[0], run.DamageByRoomType()[5], 9);
     }
 
     [Fact]
     public void RecentDamageStartsAtZeroAfterLoading()
     {
         var run = TestRuns.Quiet(TestRuns.Fresh(layout: new[] { 2, 2, 2 }), TestRuns.At(7));
-        run.roomTimers[0] = 0.05;
+        run.Rooms.roomTimers[0] = 0.05;
         run.Step();
         Assert.True(run.RecentRoomDps(0) > 0);
 
-        var loaded = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
+        // A stored run accounts for the rest of its wave as killed.
+        run.Waves.kills = run.TotalArrivals() - run.Crowd.Count;
+        var loaded = DefenceSaveFormat.Reloaded(run);
 
         Assert.Equal(0, loaded.RecentRoomDps(0));
-        Assert.Equal(run.roomDamageDone[0], loaded.roomDamageDone[0]);
+        Assert.Equal(run.History.roomDamageDone[0], loaded.History.roomDamageDone[0]);
     }
 
     [Fact]

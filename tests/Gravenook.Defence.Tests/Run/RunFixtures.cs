@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -13,20 +13,16 @@ internal static class RunFixtures
 
     public static string Text(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
 
-    public static DefenceRun Read(string name) => SaveJson.Read<DefenceRun>(Text(name))!;
+    /// <summary>The stored run as the file has it, before its migrations and checks.</summary>
+    public static StoredRun Read(string name) => DefenceSaveFormat.StoredRun(Text(name));
 
-    public static DefenceRun Loaded(string name)
-    {
-        var run = Read(name);
-        run.MigrateAndValidate();
-        return run;
-    }
+    public static DefenceRun Loaded(string name) => DefenceFile.LoadRun(Read(name));
 
     /// <summary>A fresh current run with the lineup equipped the way the progression does it.</summary>
     public static DefenceRun Fresh(int tier = 1, int floors = 1, uint seed = 2001)
     {
         var run = DefenceRun.Create(new int[17], seed, null, tier, floors, 16);
-        run.ValidateLineup();
+        run.EquipBoss(run.Bosses.finalBossId, run.Bosses.finalBossStars);
         return run;
     }
 }

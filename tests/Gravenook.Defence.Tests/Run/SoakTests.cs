@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -10,7 +10,7 @@ public class SoakTests
         var layout = new int[30];
         for (int i = 0; i < layout.Length; i++) layout[i] = (i + i / 3) % 7;
         var run = DefenceRun.Create(permanent, 2024, layout, 10, 10, 16);
-        for (int id = 0; id < 40; id++) run.aspectStart[id] = 400;
+        for (int id = 0; id < 40; id++) run.Aspects.fragments[id] = 400;
         run.EquipBoss(18, 10);
         run.EquipLineup(new[] { 0, 2, 4, 5, 9, 10, 12, 14, 17, 18 }, Enumerable.Repeat(211, 20).ToArray());
         return run;
@@ -29,44 +29,43 @@ public class SoakTests
         }
         AssertSound(run);
 
-        var reloaded = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
-        reloaded.MigrateAndValidate();
-        Assert.True(run.wave > 100, $"wave {run.wave}");
+        DefenceSaveFormat.Reloaded(run);
+        Assert.True(run.Waves.wave > 100, $"wave {run.Waves.wave}");
     }
 
     internal static void AssertSound(DefenceRun run)
     {
-        Assert.True(run.ticks >= 0 && run.gold >= 0 && run.earnedGold >= 0 && run.kills >= 0 && run.cleared >= 0);
-        Assert.True(run.cleared <= run.wave && run.wave <= run.WaveCap && run.waves.Count == run.wave);
+        Assert.True(run.ticks >= 0 && run.Economy.gold >= 0 && run.Economy.earnedGold >= 0 && run.Waves.kills >= 0 && run.Waves.cleared >= 0);
+        Assert.True(run.Waves.cleared <= run.Waves.wave && run.Waves.wave <= run.WaveCap && run.Waves.records.Count == run.Waves.wave);
         Assert.NotEqual(0u, run.random);
-        Assert.True(double.IsFinite(run.accruedEssence) && run.accruedEssence >= 0);
-        Assert.True(double.IsFinite(run.goldFraction) && run.goldFraction >= 0 && run.goldFraction < 1);
-        Assert.True(double.IsFinite(run.nextWave) && run.nextWave >= 0);
+        Assert.True(double.IsFinite(run.Economy.accruedEssence) && run.Economy.accruedEssence >= 0);
+        Assert.True(double.IsFinite(run.Economy.goldFraction) && run.Economy.goldFraction >= 0 && run.Economy.goldFraction < 1);
+        Assert.True(double.IsFinite(run.Waves.nextWave) && run.Waves.nextWave >= 0);
 
         for (int f = 0; f < run.Floors; f++)
         {
-            var b = run.bosses[f];
+            var b = run.Bosses[f];
             Assert.True(double.IsFinite(b.hp) && b.hp >= 0 && b.hp <= run.FloorMaxHp(f) + 1e-6, $"floor {f} health {b.hp}");
             Assert.True(!b.dead || b.hp == 0);
             Assert.True(double.IsFinite(b.timer) && double.IsFinite(b.flash));
             Assert.True(b.skeletonA >= 0 && b.skeletonB >= 0 && double.IsFinite(b.summonReady));
         }
-        Assert.Equal(run.bosses[run.Floors - 1].hp, run.bossHp);
-        foreach (double v in run.roomTimers.Concat(run.roomFlash).Concat(run.targetX).Concat(run.roomDamageDone))
+        Assert.Equal(run.Bosses[run.Floors - 1].hp, run.Bosses.Deepest.hp);
+        foreach (double v in run.Rooms.roomTimers.Concat(run.Rooms.roomFlash).Concat(run.Rooms.targetX).Concat(run.History.roomDamageDone))
             Assert.True(double.IsFinite(v));
 
         int remaining = 0, arrivals = 0;
-        for (int w = 1; w <= run.wave; w++)
+        for (int w = 1; w <= run.Waves.wave; w++)
         {
-            int left = run.waves[w - 1].remaining;
+            int left = run.Waves.records[w - 1].remaining;
             Assert.InRange(left, 0, run.WavePopulation(w));
             remaining += left;
             arrivals += run.WavePopulation(w);
         }
-        Assert.Equal(run.enemies.Count + run.pending.Count, remaining);
-        Assert.Equal(arrivals, remaining + run.kills);
+        Assert.Equal(run.Crowd.Count + run.Waves.pending.Count, remaining);
+        Assert.Equal(arrivals, remaining + run.Waves.kills);
 
-        foreach (var e in run.enemies)
+        foreach (var e in run.Crowd)
         {
             Assert.True(double.IsFinite(e.hp) && e.hp > 0 && e.hp <= e.maxHp + 1e-6);
             Assert.True(double.IsFinite(e.x) && e.x >= 0 && e.x <= run.Floors * 20);

@@ -22,7 +22,7 @@ public class UpgradePriceTests
     public void PriceAspectDiscountsAndRoundsUp()
     {
         var run = new DefenceRun { rules = 16 };
-        run.aspectStart[20] = 1000;
+        run.Aspects.fragments[20] = 1000;
         Assert.Equal(15, run.PriceAt(0, 0));     // 16 * 0.9 = 14.4
         Assert.Equal(108, run.PriceAt(9, 0));
     }
@@ -31,11 +31,11 @@ public class UpgradePriceTests
     public void PriceFollowsRunLevelsWhileTheCapCountsBoth()
     {
         var run = RunFixtures.Fresh();
-        run.permanent[9] = 3;
+        run.Upgrades.permanent[9] = 3;
         Assert.Equal(120, run.Price(9));
-        run.permanent[9] = 4;
+        run.Upgrades.permanent[9] = 4;
         Assert.True(run.AtCap(9));
-        run.gold = 1_000_000;
+        run.Economy.gold = 1_000_000;
         Assert.False(run.Buy(9));
         Assert.Equal(0, run.Quote(9, int.MaxValue, out _));
     }
@@ -57,7 +57,7 @@ public class UpgradePurchaseTests
     private static DefenceRun RunWithGold(int gold)
     {
         var run = RunFixtures.Fresh();
-        run.gold = gold;
+        run.Economy.gold = gold;
         return run;
     }
 
@@ -79,9 +79,9 @@ public class UpgradePurchaseTests
         Assert.Equal(3, run.Quote(4, int.MaxValue, out int cost));
         Assert.Equal(60, cost);
         Assert.Equal(3, run.BuyMany(4, int.MaxValue));
-        Assert.Equal(0, run.gold);
-        Assert.Equal(3, run.levels[4]);
-        Assert.Equal(3, run.bought);
+        Assert.Equal(0, run.Economy.gold);
+        Assert.Equal(3, run.Upgrades.levels[4]);
+        Assert.Equal(3, run.Upgrades.bought);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public class UpgradePurchaseTests
         Assert.Equal(0, run.Quote(stat, amount, out int cost));
         Assert.Equal(0, cost);
         Assert.Equal(0, run.BuyMany(stat, amount));
-        Assert.Equal(1_000_000, run.gold);
+        Assert.Equal(1_000_000, run.Economy.gold);
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public class UpgradePurchaseTests
         var run = RunWithGold(1_000_000);
         run.rules = rules;
         Assert.Equal(buyable, run.Buy(stat));
-        Assert.Equal(buyable ? 1 : 0, run.levels[stat]);
+        Assert.Equal(buyable ? 1 : 0, run.Upgrades.levels[stat]);
     }
 
     [Fact]
@@ -119,31 +119,31 @@ public class UpgradePurchaseTests
     {
         var run = RunWithGold(15);
         Assert.False(run.Buy(0));
-        run.gold = 16;
+        run.Economy.gold = 16;
         run.ended = true;
         Assert.False(run.Buy(0));
-        Assert.Equal(16, run.gold);
-        Assert.Equal(0, run.bought);
-        Assert.Equal(0, run.levels[0]);
+        Assert.Equal(16, run.Economy.gold);
+        Assert.Equal(0, run.Upgrades.bought);
+        Assert.Equal(0, run.Upgrades.levels[0]);
     }
 
     [Fact]
     public void BossHealthPurchaseKeepsEachLivingBossAtItsFraction()
     {
         var run = RunFixtures.Fresh(floors: 3);
-        run.gold = 1000;
+        run.Economy.gold = 1000;
         double before = run.MaxHp;
-        run.bosses[0].hp = run.FloorMaxHp(0) / 2;
-        run.bosses[1].hp = 0;
-        run.bosses[1].dead = true;
-        run.bossHp = run.bosses[2].hp = before / 4;
+        run.Bosses[0].hp = run.FloorMaxHp(0) / 2;
+        run.Bosses[1].hp = 0;
+        run.Bosses[1].dead = true;
+        run.Bosses.Deepest.hp = run.Bosses[2].hp = before / 4;
 
         Assert.True(run.Buy(1));
         Assert.True(run.MaxHp > before);
-        Assert.Equal(0.5, run.bosses[0].hp / run.FloorMaxHp(0), 12);
-        Assert.Equal(0, run.bosses[1].hp);
-        Assert.Equal(0.25, run.bossHp / run.MaxHp, 12);
-        Assert.Equal(run.bossHp, run.bosses[2].hp);
+        Assert.Equal(0.5, run.Bosses[0].hp / run.FloorMaxHp(0), 12);
+        Assert.Equal(0, run.Bosses[1].hp);
+        Assert.Equal(0.25, run.Bosses.Deepest.hp / run.MaxHp, 12);
+        Assert.Equal(run.Bosses.Deepest.hp, run.Bosses[2].hp);
     }
 }
 
@@ -153,28 +153,28 @@ public class AutoBuyTests
     public void NoneBuysNothing()
     {
         var run = RunFixtures.Fresh();
-        run.gold = 10_000;
+        run.Economy.gold = 10_000;
         run.AutoBuy("none");
-        Assert.Equal(10_000, run.gold);
+        Assert.Equal(10_000, run.Economy.gold);
     }
 
     [Fact]
     public void CheapestFirstLowerStatOnTiesUntilGoldRunsOut()
     {
         var run = RunFixtures.Fresh();
-        run.gold = 32;
+        run.Economy.gold = 32;
         run.AutoBuy("balanced");
         // Stats 0 and 1 both cost 16 at level 0: the lower number is bought first.
-        Assert.Equal(1, run.levels[0]);
-        Assert.Equal(1, run.levels[1]);
-        Assert.Equal(0, run.gold);
+        Assert.Equal(1, run.Upgrades.levels[0]);
+        Assert.Equal(1, run.Upgrades.levels[1]);
+        Assert.Equal(0, run.Economy.gold);
 
-        run.gold = 10_000;
+        run.Economy.gold = 10_000;
         run.AutoBuy("balanced");
-        Assert.Equal(0, run.levels[3]);
-        Assert.True(run.gold < run.Price(0));
+        Assert.Equal(0, run.Upgrades.levels[3]);
+        Assert.True(run.Economy.gold < run.Price(0));
         int cheapest = Enumerable.Range(0, 17).Where(s => s != 3 && !run.AtCap(s)).Min(run.Price);
-        Assert.True(run.gold < cheapest);
+        Assert.True(run.Economy.gold < cheapest);
     }
 
     [Theory]
@@ -186,9 +186,9 @@ public class AutoBuyTests
     {
         var run = RunFixtures.Fresh();
         run.rules = rules;
-        run.gold = 1_000_000;
+        run.Economy.gold = 1_000_000;
         run.AutoBuy("balanced");
-        Assert.All(Enumerable.Range(0, 17), s => Assert.Equal(s < statCount, run.levels[s] > 0));
+        Assert.All(Enumerable.Range(0, 17), s => Assert.Equal(s < statCount, run.Upgrades.levels[s] > 0));
     }
 }
 
@@ -198,11 +198,11 @@ public class DerivedMultiplierTests
     public void CurrentFormulas()
     {
         var run = RunFixtures.Fresh();
-        run.levels[0] = 10;
-        run.levels[5] = 40;
-        run.levels[6] = 120;
+        run.Upgrades.levels[0] = 10;
+        run.Upgrades.levels[5] = 40;
+        run.Upgrades.levels[6] = 120;
         run.researchDamage = 1.5;
-        run.aspectStart[9] = 500;
+        run.Aspects.fragments[9] = 500;
         Assert.Equal(2.5 * 1.016 * 1.5 * 1.1, run.DamageMultiplier, 12);
         Assert.Equal(0.05 + 0.375, run.CritChance, 12);
         Assert.Equal(1.5 + 20 + 6, run.CritMultiplier, 12);
@@ -216,8 +216,8 @@ public class DerivedMultiplierTests
     public void GoldMultiplierByRules(int rules, double multiplier)
     {
         var run = new DefenceRun { rules = rules };
-        run.levels[3] = 5;
-        run.aspectStart[1] = 20;
+        run.Upgrades.levels[3] = 5;
+        run.Aspects.fragments[1] = 20;
         Assert.Equal(multiplier, run.GoldMultiplier, 12);
     }
 
@@ -225,12 +225,12 @@ public class DerivedMultiplierTests
     public void CritChanceAtFullLevelAndOldLinearRules()
     {
         var run = new DefenceRun { rules = 16 };
-        run.levels[5] = 80;
-        run.aspectStart[15] = 1000;
+        run.Upgrades.levels[5] = 80;
+        run.Aspects.fragments[15] = 1000;
         Assert.Equal(0.85, run.CritChance, 12);
         run.rules = 6;
-        run.levels[5] = 20;
-        run.levels[6] = 20;
+        run.Upgrades.levels[5] = 20;
+        run.Upgrades.levels[6] = 20;
         Assert.Equal(0.45, run.CritChance, 12);
         Assert.Equal(3.5, run.CritMultiplier, 12);
     }
@@ -238,13 +238,13 @@ public class DerivedMultiplierTests
     [Fact]
     public void EssenceRewardByRules()
     {
-        var run = new DefenceRun { rules = 16, accruedEssence = 3e10 };
+        var run = new DefenceRun { rules = 16, Economy = { accruedEssence = 3e10 } };
         Assert.Equal(int.MaxValue, run.EssenceReward);
-        run.accruedEssence = 12.99;
+        run.Economy.accruedEssence = 12.99;
         Assert.Equal(12, run.EssenceReward);
         run.rules = 4;
-        run.cleared = 10;
-        run.kills = 25;
+        run.Waves.cleared = 10;
+        run.Waves.kills = 25;
         run.tier = 3;
         Assert.Equal(90, run.EssenceReward);
     }
@@ -256,8 +256,8 @@ public class DerivedMultiplierTests
         double all = run.EstimatedDps;
         Assert.True(all > 0);
         double boss = run.BossDps(0);
-        run.bosses[0].dead = true;
-        run.bosses[0].hp = 0;
+        run.Bosses[0].dead = true;
+        run.Bosses[0].hp = 0;
         Assert.Equal(all - boss, run.EstimatedDps, 9);
     }
 
@@ -265,13 +265,13 @@ public class DerivedMultiplierTests
     public void EstimatedDpsOfASingleSlitRoom()
     {
         var run = RunFixtures.Fresh();
-        run.order = Enumerable.Repeat(2, 30).ToArray();
-        run.bosses[0].dead = true;
-        run.bossHp = run.bosses[0].hp = 0;
+        run.Rooms.order = Enumerable.Repeat(2, 30).ToArray();
+        run.Bosses[0].dead = true;
+        run.Bosses.Deepest.hp = run.Bosses[0].hp = 0;
         double c = run.CritChance * (run.CritMultiplier - 1) + 1;
         double one = 9 * run.DamageMultiplier * run.RoomRate(2) * c;
         Assert.Equal(3 * one, run.EstimatedDps, 9);
-        run.levels[9] = 2;
+        run.Upgrades.levels[9] = 2;
         Assert.Equal(3 * one, run.EstimatedDps, 9);   // extra arrows go to other targets, never this estimate
         run.rules = 13;
         Assert.Equal(3 * one * 1.5, run.EstimatedDps, 9);

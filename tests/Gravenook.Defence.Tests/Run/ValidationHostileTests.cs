@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 using Quillstone.Gravenook.TestSupport;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
@@ -47,11 +47,7 @@ public class HostileRunTests
                 var damage = new List<string>();
                 int count = 1 + draws.Next(3);
                 for (int m = 0; m < count; m++) damage.Add(Damage(run, draws));
-                trials.Run(fixture + ": " + string.Join("; ", damage), () =>
-                    {
-                        run.MigrateAndValidate();
-                        return run;
-                    },
+                trials.Run(fixture + ": " + string.Join("; ", damage), () => DefenceFile.LoadRun(run),
                     ("step", r =>
                     {
                         for (int tick = 0; tick < 1000; tick++)
@@ -60,14 +56,14 @@ public class HostileRunTests
                             r.AutoBuy("balanced");
                         }
                     }),
-                    ("reload", r => SaveJson.Read<DefenceRun>(SaveJson.Write(r))!.MigrateAndValidate()));
+                    ("reload", r => DefenceSaveFormat.Reloaded(r)));
             }
         Assert.True(trials.Faults.Count == 0, string.Join("\n", trials.Faults.Take(40)));
         Assert.True(trials.Loaded > 200 && trials.Refused > 200, trials.ToString());
     }
 
     // One hostile change to the run or to one of its nested records; returns what it did.
-    private static string Damage(DefenceRun run, Draws draws)
+    private static string Damage(StoredRun run, Draws draws)
     {
         object target = run;
         string owner = "run";
@@ -114,8 +110,8 @@ public class HostileRunTests
         {
             var resized = Array.CreateInstance(element, draws.Pick(HostileLengths));
             if (current is not null) Array.Copy(current, resized, Math.Min(current.Length, resized.Length));
-            if (element == typeof(FloorBoss))
-                for (int i = 0; i < resized.Length; i++) resized.SetValue(resized.GetValue(i) ?? new FloorBoss(), i);
+            if (element == typeof(StoredBoss))
+                for (int i = 0; i < resized.Length; i++) resized.SetValue(resized.GetValue(i) ?? new StoredBoss(), i);
             return resized;
         }
         var copy = (Array)current.Clone();

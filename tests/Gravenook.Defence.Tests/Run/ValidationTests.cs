@@ -1,4 +1,4 @@
-using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -18,8 +18,7 @@ public class StoredRunFamilyTests
             run.AutoBuy("balanced");
             if (tick % 100 == 0)
             {
-                run = SaveJson.Read<DefenceRun>(SaveJson.Write(run))!;
-                run.MigrateAndValidate();
+                run = DefenceSaveFormat.Reloaded(run);
             }
         }
         Assert.True(run.ticks > 0);
@@ -32,88 +31,88 @@ public class StoredRunFamilyTests
         var run = RunFixtures.Loaded("run-rules0.json");
         Assert.Equal(1, run.rules);
         Assert.Equal(1, run.tier);
-        Assert.Equal(2 % 3, run.autoCursor);
-        Assert.Equal(stored.enemies.Select(e => e.x + 4), run.enemies.Select(e => e.x));
-        Assert.Equal(stored.targetX.Select(x => x + 4), run.targetX);
-        var boss = Assert.Single(run.bosses);
+        Assert.Equal(2 % 3, run.Upgrades.autoCursor);
+        Assert.Equal(stored.enemies.Select(e => e.x + 4), run.Crowd.Select(e => e.x));
+        Assert.Equal(stored.targetX.Select(x => x + 4), run.Rooms.targetX);
+        var boss = Assert.Single(run.Bosses);
         Assert.Equal((350.0, 0.4, 0.1, false), (boss.hp, boss.timer, boss.flash, boss.dead));
-        Assert.Equal(17, run.levels.Length);
+        Assert.Equal(17, run.Upgrades.levels.Length);
     }
 
     [Fact]
     public void FirstFormatLevelsAreLoweredUnderTheCombinedCap()
     {
-        var run = RunFixtures.Read("run-rules0.json");
-        run.permanent = new[] { 4990, 0, 0 };
-        run.levels = new[] { 20, 1, 0 };
-        run.MigrateAndValidate();
-        Assert.Equal(10, run.levels[0]);
+        var stored = RunFixtures.Read("run-rules0.json");
+        stored.permanent = new[] { 4990, 0, 0 };
+        stored.levels = new[] { 20, 1, 0 };
+        var run = DefenceFile.LoadRun(stored);
+        Assert.Equal(10, run.Upgrades.levels[0]);
     }
 
     [Fact]
     public void FirstFormatEndedRunCountsItsFallen()
     {
         var run = RunFixtures.Loaded("run-rules0-ended.json");
-        Assert.Equal(5, run.kills);
-        Assert.Single(run.enemies);
-        Assert.Equal(1, run.waves[1].remaining);
-        Assert.Equal(1, run.cleared);
-        Assert.True(run.bosses[0].dead);
+        Assert.Equal(5, run.Waves.kills);
+        Assert.Single(run.Crowd);
+        Assert.Equal(1, run.Waves.records[1].remaining);
+        Assert.Equal(1, run.Waves.cleared);
+        Assert.True(run.Bosses[0].dead);
     }
 
     [Fact]
     public void ThreeFloorArraysAndShortLayoutsGrow()
     {
         var run = RunFixtures.Loaded("run-rules3.json");
-        Assert.Equal(10, run.shieldReady.Length);
-        Assert.Equal(10, run.survived.Length);
-        Assert.Equal(30, run.roomDamageDone.Length);
-        Assert.Equal(Enumerable.Repeat(5.5, 9), run.roomDamageDone.Take(9));
-        Assert.All(run.roomDamageDone.Skip(9), d => Assert.Equal(0, d));
-        Assert.Equal(new double[] { 1, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, run.bossDamageDone);
-        Assert.Equal(30, run.order.Length);
-        Assert.Equal(new[] { 0, 1, 2, 2, 1, 0, 1, 1, 1, 0, 1, 2 }, run.order.Take(12));
-        Assert.Equal(17, run.levels.Length);
+        Assert.Equal(10, DefenceFile.Store(run).shieldReady.Length);
+        Assert.Equal(10, DefenceFile.Store(run).survived.Length);
+        Assert.Equal(30, run.History.roomDamageDone.Length);
+        Assert.Equal(Enumerable.Repeat(5.5, 9), run.History.roomDamageDone.Take(9));
+        Assert.All(run.History.roomDamageDone.Skip(9), d => Assert.Equal(0, d));
+        Assert.Equal(new double[] { 1, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, DefenceFile.Store(run).bossDamageDone);
+        Assert.Equal(30, run.Rooms.order.Length);
+        Assert.Equal(new[] { 0, 1, 2, 2, 1, 0, 1, 1, 1, 0, 1, 2 }, run.Rooms.order.Take(12));
+        Assert.Equal(17, run.Upgrades.levels.Length);
     }
 
     [Fact]
     public void LegacyLayoutKeepsItsThreeEntries()
     {
         var run = RunFixtures.Loaded("run-rules2.json");
-        Assert.Equal(new[] { 2, 0, 1 }, run.order);
+        Assert.Equal(new[] { 2, 0, 1 }, run.Rooms.order);
     }
 
     [Fact]
     public void MissingLineupIsRebuiltFromTheHiredBoss()
     {
         var run = RunFixtures.Loaded("run-rules12.json");
-        Assert.Equal(new[] { -1, -1, 9 }, run.bossIds);
-        Assert.Equal(new[] { 1, 1, 4 }, run.bossStars);
+        Assert.Equal(new[] { -1, -1, 9 }, run.Bosses.Select(b => b.id));
+        Assert.Equal(new[] { 1, 1, 4 }, run.Bosses.Select(b => b.stars));
     }
 
     [Fact]
     public void RoomHistoryNotYetCreatedIsDroppedRatherThanTrusted()
     {
-        var run = RunFixtures.Read("run-rules16.json");
-        run.typeDamage = new[] { double.NaN };
-        run.queuedRooms = new[] { 99 };
-        run.MigrateAndValidate();
-        Assert.Null(run.typeDamage);
-        Assert.Null(run.queuedRooms);
+        var stored = RunFixtures.Read("run-rules16.json");
+        stored.typeDamage = new[] { double.NaN };
+        stored.queuedRooms = new[] { 99 };
+        var run = DefenceFile.LoadRun(stored);
+        Assert.Null(run.History.typeDamage);
+        Assert.Null(run.History.queuedRooms);
         run.Step();
-        Assert.True(run.roomHistoryReady);
-        Assert.Equal(30, run.queuedRooms!.Length);
+        Assert.True(run.History.ready);
+        Assert.Equal(30, run.History.queuedRooms!.Length);
     }
 
     [Fact]
     public void AbsentFinalBlowAndPreLineupReportAreRepaired()
     {
-        var run = RunFixtures.Read("run-rules7.json");
-        run.finalBlow = null!;
-        run.bossFellWave = null!;
-        run.MigrateAndValidate();
-        Assert.Equal("", run.finalBlow);
-        Assert.Equal(10, run.bossFellWave.Length);
+        var stored = RunFixtures.Read("run-rules7.json");
+        stored.finalBlow = null!;
+        stored.bossFellWave = null!;
+        var run = DefenceFile.LoadRun(stored);
+        Assert.Equal("", run.Report.finalBlow);
+        Assert.Equal(10, DefenceFile.Store(run).bossFellWave.Length);
     }
 
     [Fact]
@@ -121,27 +120,27 @@ public class StoredRunFamilyTests
     {
         var run = RunFixtures.Read("run-rules16.json");
         run.enemies[1].hp = run.enemies[1].maxHp + 1e-6;
-        run.MigrateAndValidate();
+        DefenceFile.LoadRun(run);
         var over = RunFixtures.Read("run-rules16.json");
         over.enemies[1].hp = over.enemies[1].maxHp + 1e-5;
-        Assert.Equal("Invalid adventurer", Assert.Throws<InvalidDataException>(over.MigrateAndValidate).Message);
+        Assert.Equal("Invalid adventurer", Assert.Throws<InvalidDataException>(() => DefenceFile.LoadRun(over)).Message);
     }
 }
 
 public class DamagedRunTests
 {
-    private static readonly Dictionary<string, (string Fixture, Action<DefenceRun> Damage, string Message)> Cases = new()
+    private static readonly Dictionary<string, (string Fixture, Action<StoredRun> Damage, string Message)> Cases = new()
     {
         ["aspect array length"] = ("run-rules16.json", r => r.aspectStart = new int[7], "Invalid aspect run"),
         ["bonus fragments above picks"] = ("run-rules16.json", r => { r.bonusPicks = 2; r.bonusFragments = 3; }, "Invalid aspect run"),
         ["aspect power above 1000"] = ("run-rules16.json", r => r.aspectStart[3] = 1001, "Invalid aspect snapshot"),
         ["rules 7 power above 100"] = ("run-rules7.json", r => r.aspectStart[0] = 101, "Invalid aspect snapshot"),
         ["short snapshot on current rules"] = ("run-rules16.json", r => { r.aspectStart = new int[5]; r.gainedAspects = new bool[5]; }, "Missing aspect snapshot"),
-        ["thirty cards"] = ("run-rules16.json", r => r.aspectAwards.AddRange(Enumerable.Range(0, 30).Select(_ => new AspectAward(0, 0, false))), "Invalid reward choices"),
+        ["thirty cards"] = ("run-rules16.json", r => r.aspectAwards.AddRange(Enumerable.Range(0, 30).Select(_ => new StoredAward())), "Invalid reward choices"),
         ["rerolls above 14"] = ("run-rules16.json", r => r.rerollsLeft = 15, "Invalid reward choices"),
         ["rewards before the end"] = ("run-rules16.json", r => r.rewardsPrepared = true, "Invalid reward phase"),
         ["claimed but never prepared"] = ("run-rules16.json", r => r.rewardsClaimed = true, "Invalid reward phase"),
-        ["card outside its pool"] = ("run-rules16.json", r => r.aspectAwards.Add(new AspectAward(1, 4, false)), "Invalid reward bracket"),
+        ["card outside its pool"] = ("run-rules16.json", r => r.aspectAwards.Add(new StoredAward { pool = 1, id = 4 }), "Invalid reward bracket"),
         ["absent card"] = ("run-rules16.json", r => r.aspectAwards.Add(null!), "Invalid reward bracket"),
         ["shield array of seven floors"] = ("run-rules16.json", r => r.shieldReady = new double[7], "Invalid floor array"),
         ["negative shield clock"] = ("run-rules16.json", r => r.shieldReady[2] = -1, "Invalid shield clock"),
@@ -222,7 +221,7 @@ public class DamagedRunTests
         var (fixture, damage, message) = Cases[name];
         var run = RunFixtures.Read(fixture);
         damage(run);
-        Assert.Equal(message, Assert.Throws<InvalidDataException>(run.MigrateAndValidate).Message);
+        Assert.Equal(message, Assert.Throws<InvalidDataException>(() => DefenceFile.LoadRun(run)).Message);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quillstone.Gravenook.Tests.Support;
 
 namespace Quillstone.Gravenook.Defence.Tests.Run;
 
@@ -92,9 +93,9 @@ public class WaveClockTests
     [InlineData(16, 0, 1000, 71, 19.2)]
     public void Interval(int rules, int a21, int a22, int wave, double seconds)
     {
-        var run = new DefenceRun { rules = rules, wave = wave };
-        run.aspectStart[21] = a21;
-        run.aspectStart[22] = a22;
+        var run = new DefenceRun { rules = rules, Waves = { wave = wave } };
+        run.Aspects.fragments[21] = a21;
+        run.Aspects.fragments[22] = a22;
         Assert.Equal(seconds, run.WaveInterval, 12);
     }
 
@@ -134,7 +135,7 @@ public class AdventurerStrengthTests
         Assert.Equal(Math.Pow(1.06, 9) * 1.65, new DefenceRun { rules = 3, tier = 2 }.EnemyScale(10, false), 12);
         var current = new DefenceRun { rules = 16, tier = 4 };
         Assert.Equal(DefenceRules.TierScale(4, true, 16), current.EnemyScale(1, true), 12);
-        current.aspectStart[32] = 1000;
+        current.Aspects.fragments[32] = 1000;
         Assert.Equal(DefenceRules.TierScale(4, true, 16) * 0.95, current.EnemyScale(1, true), 12);
     }
 
@@ -150,7 +151,7 @@ public class AdventurerStrengthTests
     [Fact]
     public void DisplayFiguresOfTheCurrentWave()
     {
-        var run = new DefenceRun { rules = 16, wave = 0 };
+        var run = new DefenceRun { rules = 16, Waves = { wave = 0 } };
         Assert.Equal(38 * 0.8, run.WaveHp, 9);
         Assert.Equal(2 * 0.85, run.WaveAttack, 9);
         Assert.Equal(2.08, run.WaveArmour, 9);
@@ -212,19 +213,19 @@ public class GoldGrantTests
     {
         var run = new DefenceRun { rules = rules };
         for (int i = 0; i < 10; i++) Grant(run, 0.1);
-        Assert.Equal(coins, run.gold);
-        Assert.Equal(coins, run.earnedGold);
-        Assert.InRange(run.goldFraction, 0, 1);
+        Assert.Equal(coins, run.Economy.gold);
+        Assert.Equal(coins, run.Economy.earnedGold);
+        Assert.InRange(run.Economy.goldFraction, 0, 1);
     }
 
     [Fact]
     public void GoldSaturatesAndAppliesTheMultiplier()
     {
-        var run = new DefenceRun { rules = 16, gold = int.MaxValue - 2 };
-        run.aspectStart[1] = 1000;
+        var run = new DefenceRun { rules = 16, Economy = { gold = int.MaxValue - 2 } };
+        run.Aspects.fragments[1] = 1000;
         Grant(run, 4);
-        Assert.Equal(int.MaxValue, run.gold);
-        Assert.Equal(6, run.earnedGold);
+        Assert.Equal(int.MaxValue, run.Economy.gold);
+        Assert.Equal(6, run.Economy.earnedGold);
     }
 }
 
@@ -235,11 +236,11 @@ public class WaveStartTests
     {
         var run = RunFixtures.Fresh(floors: 2);
         run.rules = rules;
-        for (int w = 1; w <= started; w++) run.waves.Add(new WaveRecord { remaining = 0 });
-        run.wave = run.cleared = started;
-        run.kills = run.TotalArrivals();
-        run.MigrateAndValidate();
-        return run;
+        for (int w = 1; w <= started; w++) run.Waves.records.Add(new WaveRecord { remaining = 0 });
+        run.Waves.wave = run.Waves.cleared = started;
+        run.Waves.kills = run.TotalArrivals();
+        // As a stored run would come back.
+        return DefenceSaveFormat.Reloaded(run);
     }
 
     [Fact]
@@ -247,13 +248,13 @@ public class WaveStartTests
     {
         var run = AtWave(0);
         run.Step();
-        Assert.Equal(1, run.wave);
-        Assert.Equal(19.2, run.nextWave, 12);
-        Assert.Equal(10, Assert.Single(run.waves).remaining);
-        var first = Assert.Single(run.enemies);
+        Assert.Equal(1, run.Waves.wave);
+        Assert.Equal(19.2, run.Waves.nextWave, 12);
+        Assert.Equal(10, Assert.Single(run.Waves.records).remaining);
+        var first = Assert.Single(run.Crowd);
         Assert.Equal(0.1, first.x, 12);
-        Assert.Equal(Enumerable.Range(1, 9).Select(k => 1.92 * k), run.pending.Select(a => a.time), new ToleranceComparer(1e-9));
-        Assert.Equal(Enumerable.Range(1, 9), run.pending.Select(a => a.slot));
+        Assert.Equal(Enumerable.Range(1, 9).Select(k => 1.92 * k), run.Waves.pending.Select(a => a.time), new ToleranceComparer(1e-9));
+        Assert.Equal(Enumerable.Range(1, 9), run.Waves.pending.Select(a => a.slot));
     }
 
     [Fact]
@@ -261,18 +262,18 @@ public class WaveStartTests
     {
         var run = AtWave(0, rules: 11);
         run.Step();
-        Assert.Equal(new[] { 0.8, 1.6 }, run.pending.Select(a => a.time), new ToleranceComparer(1e-9));
-        Assert.Equal(3, run.waves[0].remaining);
+        Assert.Equal(new[] { 0.8, 1.6 }, run.Waves.pending.Select(a => a.time), new ToleranceComparer(1e-9));
+        Assert.Equal(3, run.Waves.records[0].remaining);
     }
 
     [Fact]
     public void WaveOneHundredOpensWithItsHero()
     {
         var run = AtWave(99);
-        run.nextWave = 0;
+        run.Waves.nextWave = 0;
         run.Step();
-        Assert.Equal(100, run.wave);
-        var hero = Assert.Single(run.enemies);
+        Assert.Equal(100, run.Waves.wave);
+        var hero = Assert.Single(run.Crowd);
         Assert.True(hero.hero);
         Assert.Equal(0, hero.kind);
         Assert.Equal(99 * 64, hero.id);
@@ -286,9 +287,9 @@ public class WaveStartTests
     public void AMageOfWave151IsFrailAndLightlyArmoured()
     {
         var run = AtWave(150);
-        run.nextWave = 0;
-        while (run.enemies.All(e => e.id != 7 + 150 * 64)) run.Step();
-        var mage = run.enemies.Single(e => e.id == 7 + 150 * 64);
+        run.Waves.nextWave = 0;
+        while (run.Crowd.All(e => e.id != 7 + 150 * 64)) run.Step();
+        var mage = run.Crowd.Single(e => e.id == 7 + 150 * 64);
         Assert.Equal(2, mage.kind);
         Assert.Equal(38 * 0.8 * 0.75 * run.EnemyScale(151, true), mage.maxHp, 9);
         Assert.Equal(2 * 0.85 * 1.1 * run.EnemyScale(151, false), mage.damage, 9);
@@ -299,10 +300,10 @@ public class WaveStartTests
     public void NoWaveStartsPastTheCap()
     {
         var run = AtWave(100, rules: 4);
-        run.nextWave = 0;
+        run.Waves.nextWave = 0;
         run.Step();
-        Assert.Equal(100, run.wave);
-        Assert.Empty(run.pending);
+        Assert.Equal(100, run.Waves.wave);
+        Assert.Empty(run.Waves.pending);
     }
 
     private sealed class ToleranceComparer(double tolerance) : IEqualityComparer<double>

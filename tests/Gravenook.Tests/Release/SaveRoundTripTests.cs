@@ -56,7 +56,7 @@ public sealed class SaveRoundTripTests(UnpackedLinuxBuilds linux, WineBuilds win
             string text = File.ReadAllText(path);
             if (!text.Contains("\"adminVersion\"", StringComparison.Ordinal)) text = "{\"hasRun\":true,\"run\":" + text + "}";
             yield return ("defence-" + Path.GetRelativePath(tests, path).Replace('/', '-'), "defence-v1.json",
-                SaveJson.Write(SaveJson.Read<DefenceSave>(text)));
+                SaveJson.Write(SaveJson.Read<StoredSave>(text)));
         }
         foreach (var path in Directory.GetFiles(Path.Combine(tests, "Gravenook.Management.Tests", "Replays"), "*.json").Order())
             yield return ("dungeon-" + Path.GetFileName(path), "gravenook-v1.json",
