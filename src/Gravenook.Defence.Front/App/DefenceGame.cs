@@ -2,8 +2,8 @@ using Quillstone.Gravenook.Platform;
 using Quillstone.Gravenook.Platform.Graphics;
 using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Host;
-using Quillstone.Gravenook.Platform.Saves;
 using Quillstone.Gravenook.Platform.Json;
+using Quillstone.Gravenook.Platform.Saves;
 
 namespace Quillstone.Gravenook.Defence;
 

@@ -69,8 +69,9 @@ internal sealed class Desk : Screen
         }
         tier = save.selectedTier;
         Text(65, 535, 186, 22, Texts.Of($"TIER {tier} / {save.tierBests[tier - 1]}"), 13, Bg, true, TextAnchor.MiddleCenter);
-        string scale = Texts.Of($"HP x{new Amount(DefenceRules.TierScale(tier, true, DefenceSave.CurrentRules))} / ATK x{
-            Number(DefenceRules.TierScale(tier, false, DefenceSave.CurrentRules))} / ESS x{DefenceRules.TierEssence(tier):0.0}");
+        double health = DefenceRules.TierScale(tier, true, DefenceSave.CurrentRules);
+        double attack = DefenceRules.TierScale(tier, false, DefenceSave.CurrentRules);
+        string scale = Texts.Of($"HP x{new Amount(health)} / ATK x{Number(attack)} / ESS x{DefenceRules.TierEssence(tier):0.0}");
         Text(63, 557, 190, 18, scale, 8, Bg, true, TextAnchor.MiddleCenter);
     }
 }

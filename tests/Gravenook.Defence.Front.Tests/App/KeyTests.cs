@@ -1,5 +1,5 @@
-using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Defence.Front.Tests.Screens;
+using Quillstone.Gravenook.Platform.Gui;
 using Quillstone.Gravenook.Platform.Input;
 
 namespace Quillstone.Gravenook.Defence.Front.Tests.App;

@@ -1,6 +1,6 @@
 using Quillstone.Gravenook.Platform.Json;
-using Quillstone.Gravenook.TestSupport;
 using Quillstone.Gravenook.Tests.Support;
+using Quillstone.Gravenook.TestSupport;
 
 namespace Quillstone.Gravenook.Defence.Tests.Progression;
 
@@ -54,12 +54,14 @@ public class HostileSaveTests : ClockTest
                 {
                     s.BeginOffline(Noon + 60);
                     Assert.InRange(s.offlineTicks, 0, DefenceSave.MaxCatchUpTicks);
-                }),
+                }
+            ),
                 ("ticks", s =>
                 {
                     for (int t = 0; t < 600; t++)
                         if (!s.OfflineStep()) s.Step();
-                }),
+                }
+            ),
                 ("reload", s => Load(DefenceSaveFormat.Write(s, nullRecordsAsDefaults: true))));
         }
         Assert.True(trials.Faults.Count == 0, string.Join("\n", trials.Faults));

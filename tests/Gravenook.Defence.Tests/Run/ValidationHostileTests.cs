@@ -55,7 +55,8 @@ public class HostileRunTests
                             r.Step();
                             r.AutoBuy("balanced");
                         }
-                    }),
+                    }
+                ),
                     ("reload", r => DefenceSaveFormat.Reloaded(r)));
             }
         Assert.True(trials.Faults.Count == 0, string.Join("\n", trials.Faults.Take(40)));
