@@ -136,6 +136,11 @@ public sealed partial class DungeonGame
             g.screens.FloorView.moveFrom = 0;
         }),
         ("28-busy-room", g => g.BusyRoom()),
+        ("29-ledger", g =>
+        {
+            g.ResetScreens();
+            g.nav.ledger = true;
+        }),
     ];
 
     /// <summary>
