@@ -27,7 +27,7 @@ public sealed class Ledger
     public int reportAdmissions;
     public int reportSatisfied;
     public int reportClears;
-    /// <summary>Net gold of the current shift: admissions minus payouts.</summary>
+    /// <summary>Net gold of the current shift: admissions minus payouts. Kept for the file; the report reads the history.</summary>
     public float reportGold;
     public float reportEssence;
     public string lastReport = FirstReport;
@@ -37,7 +37,7 @@ public sealed class Ledger
 
     /// <summary>Everything booked since this record was made or read, by cause and currency: a span is the difference
     /// of two copies, whatever days were dropped meanwhile. Not saved.</summary>
-    private readonly double[] running = new double[LedgerDay.Causes * LedgerDay.Currencies];
+    private readonly double[] running = new double[RunningLength];
 
     internal Ledger(DaySchedule schedule) => this.schedule = schedule;
 

@@ -16,7 +16,8 @@ public class LedgerBalanceTests
 
     /// <summary>
     /// Forty days of scripted play with reloads: at every shift's end the shift's entries add up to the balances'
-    /// change over it, and at every morning all kept days add up to the change since the oldest one began.
+    /// change over it and its report quotes them, and at every morning all kept days add up to the change since the
+    /// oldest one began.
     /// </summary>
     [Theory]
     [InlineData(1234u, 1500f, 200f, 2000)]
@@ -41,6 +42,10 @@ public class LedgerBalanceTests
             var record = d.ledger.Day(day);
             foreach (var c in All)
                 Assert.Equal(now[(int)c] - shiftStart[(int)c], record?.Sum(c, inDay, inDay) ?? 0, 3);
+            // The report of a day shift quotes the same entries.
+            if (inDay < DaySchedule.NightShift && record is not null)
+                Assert.Contains("\n" + Ledger.Coins(record.Sum(Currency.Gold, inDay, inDay, 1)) + " gold in  /  "
+                    + Ledger.Coins(-record.Sum(Currency.Gold, inDay, inDay, -1)) + " gold out  /  ", d.ledger.lastReport);
             checkedShifts++;
             if (d.schedule.day != day)
             {
