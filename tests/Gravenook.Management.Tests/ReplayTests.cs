@@ -13,6 +13,14 @@ public class ReplayTests
 
     private static string Json(DungeonModel d) => SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true);
 
+    /// <summary>The save without its ledger history, which the golden files predate; reloads still carry it.</summary>
+    private static string ComparedJson(DungeonModel d)
+    {
+        var save = d.ToSave();
+        save.ledger = null;
+        return SaveJson.Write(save, nullRecordsAsDefaults: true);
+    }
+
     /// <summary>Plays about thirty days; each reload is followed by away time in the front end's coarse ticks.</summary>
     internal static string Play(uint seed, float gold, int gems)
     {
@@ -31,7 +39,7 @@ public class ReplayTests
             int awaySeconds = 20 + (int)((seed * 7919u + (uint)tick) % 1781u);
             for (int i = 0; i < 2 * awaySeconds; i++) d.Tick(0.5f);
         }
-        return Json(d);
+        return ComparedJson(d);
     }
 
     [Theory]

@@ -56,7 +56,7 @@ public sealed partial class DungeonGame
         {
             g.ResetScreens();
             g.nav.modal = true;
-            g.offlineNote = "While you were away: 3 parties visited.\n+42 gold, +3 essence.";
+            g.offlineNote = AwayReport(8 * 3600 + 12 * 60, MaxAwaySeconds, 22, 64, SampleAwayEntries());
         }),
         ("09-settings", g => { g.ResetScreens(); g.OpenSettings(); }),
         ("10-settings-reset", g =>
@@ -136,6 +136,11 @@ public sealed partial class DungeonGame
             g.screens.FloorView.moveFrom = 0;
         }),
         ("28-busy-room", g => g.BusyRoom()),
+        ("29-ledger", g =>
+        {
+            g.ResetScreens();
+            g.nav.ledger = true;
+        }),
     ];
 
     /// <summary>
@@ -176,6 +181,17 @@ public sealed partial class DungeonGame
     }
 
     /// <summary>The screens' start values: overview, no sheet, nothing selected, no toast.</summary>
+    /// <summary>A night and a day's worth of entries for the away report's picture.</summary>
+    private static double[] SampleAwayEntries()
+    {
+        var booked = new double[Ledger.RunningLength];
+        booked[Ledger.RunningIndex(LedgerCause.EntryFees, Currency.Gold)] = 2010;
+        booked[Ledger.RunningIndex(LedgerCause.LootBoughtBack, Currency.Gold)] = -151.25;
+        booked[Ledger.RunningIndex(LedgerCause.CreatureSpoils, Currency.Essence)] = 9.6;
+        booked[Ledger.RunningIndex(LedgerCause.TrapSpoils, Currency.Essence)] = 3.6;
+        return booked;
+    }
+
     private void ResetScreens()
     {
         nav.Reset();

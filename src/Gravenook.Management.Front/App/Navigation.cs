@@ -6,10 +6,10 @@ namespace Quillstone.Gravenook;
 /// </summary>
 internal sealed class Navigation
 {
-    internal enum Layer { Desk, AwayReport, Welcome, HeroDetail, FloorView, Overview, Parties, Missions, Heroes, Journal }
+    internal enum Layer { Desk, AwayReport, Welcome, Ledger, HeroDetail, FloorView, Overview, Parties, Missions, Heroes, Journal }
 
     /// <summary>What the back key does to a layer it reaches; Passes lets it fall to the next row.</summary>
-    private enum BackAction { Passes, CloseSheet, CloseHero, CloseParty, CancelAssign, LeaveFloor, OpenDesk }
+    private enum BackAction { Passes, CloseSheet, CloseLedger, CloseHero, CloseParty, CancelAssign, LeaveFloor, OpenDesk }
 
     /// <param name="Shown">The layer is drawn (the first shown sheet covers everything below it).</param>
     /// <param name="Held">The back key acts on it: only what the player sees, so a floor kept under another tab or a sheet is not closed.</param>
@@ -20,6 +20,7 @@ internal sealed class Navigation
         new(Layer.Desk, true, (n, _) => n.modal && n.settings, (n, started) => n.modal && n.settings && started, BackAction.CloseSheet),
         new(Layer.AwayReport, true, (n, started) => n.modal && !n.settings && started, (n, started) => n.modal && !n.settings && started, BackAction.CloseSheet),
         new(Layer.Welcome, true, (n, started) => n.modal && !n.settings && !started, Never, BackAction.Passes),
+        new(Layer.Ledger, true, (n, _) => n.ledger, (n, _) => !n.modal && n.ledger, BackAction.CloseLedger),
         new(Layer.HeroDetail, true, (n, _) => n.tab == DungeonGame.HeroesTab && n.heroDetails >= 0, (n, _) => !n.modal && n.tab == DungeonGame.HeroesTab && n.heroDetails >= 0, BackAction.CloseHero),
         new(Layer.FloorView, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor >= 0, (n, _) => !n.modal && n.tab == DungeonGame.DungeonTab && n.floor >= 0, BackAction.LeaveFloor),
         new(Layer.Overview, false, (n, _) => n.tab == DungeonGame.DungeonTab && n.floor < 0, Always, BackAction.OpenDesk),
@@ -37,6 +38,8 @@ internal sealed class Navigation
     internal int slot = -1;
     internal int selectedParty = -1;
     internal int heroDetails = -1;
+    /// <summary>The ledger sheet is open over the page.</summary>
+    internal bool ledger;
     /// <summary>Room the HEROES screen is staffing; both at least 0 means assignment mode.</summary>
     internal int assignFloor = -1, assignRoom = -1;
 
@@ -82,6 +85,9 @@ internal sealed class Navigation
                     modal = false;
                     settings = false;
                     return;
+                case BackAction.CloseLedger:
+                    ledger = false;
+                    return;
                 case BackAction.CloseHero:
                     heroDetails = -1;
                     return;
@@ -107,7 +113,7 @@ internal sealed class Navigation
     /// <summary>The overview with nothing selected and no sheet.</summary>
     internal void Reset()
     {
-        modal = settings = false;
+        modal = settings = ledger = false;
         tab = DungeonGame.DungeonTab;
         floor = slot = selectedParty = heroDetails = assignFloor = assignRoom = -1;
     }

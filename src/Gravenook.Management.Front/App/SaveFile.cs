@@ -37,7 +37,12 @@ public sealed partial class DungeonGame
         new SaveKey("recentReviews", JsonShape.List) { MaxItems = ReviewWriter.MaxReviews, Of = new SaveShape() },
         new SaveKey("storedRooms", JsonShape.List) { MaxItems = Construction.MaxStoredRooms, Of = RoomShape },
         new SaveKey("rewards", JsonShape.Record),
-        new SaveKey("schedule", JsonShape.Record));
+        new SaveKey("schedule", JsonShape.Record),
+        new SaveKey("ledger", JsonShape.List)
+        {
+            MaxItems = Ledger.MaxDays, Of = new SaveShape(
+            new SaveKey("entries", JsonShape.List) { MaxItems = LedgerDay.Shifts * LedgerDay.Causes, Of = new SaveShape() })
+        });
 
     private void Load()
     {

@@ -42,6 +42,7 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         // Asked again: a tap on the page may just have opened a sheet, which shows in the same pass.
         var cover = nav.Cover(Model.schedule.started);
         if (cover == Navigation.Layer.HeroDetail) screens.HeroDetailPanel.Draw();
+        else if (cover == Navigation.Layer.Ledger) screens.LedgerSheet.Draw();
         bool sheet = Navigation.IsModalSheet(cover);
         if (NoticeShown(cover))
         {
@@ -125,6 +126,14 @@ internal sealed class Frame(ScreenContext screens) : Screen(screens)
         Sprite(icon, x + 7, 104, 25, tint);
         Text(x + 35, 99, 101, 29, shown.For((long)value, 0, value, static v => Thousands(v)), 22, valueColor, true);
         Text(x + 10, 129, 120, 16, caption, 9, dim, true);
+        // Where the player looks at money is where its ledger opens.
+        if (Hit(x, 94, 142, 57)) OpenLedger();
+    }
+
+    internal void OpenLedger()
+    {
+        nav.ledger = true;
+        Sound(false);
     }
 
     private void ToggleSpeed()

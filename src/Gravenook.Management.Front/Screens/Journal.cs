@@ -12,6 +12,7 @@ internal sealed class Journal(ScreenContext screens) : Screen(screens)
         Text(19, 260, 429, 22, "NEWS FROM A VERY SMALL UNDERWORLD", 10, dim, true);
         Card(18, 300, 444, 133, gold);
         Text(33, 309, 415, 112, model.ledger.lastReport, 15, cream);
+        if (Button(352, 308, 100, 30, "LEDGER", gold, true, 11)) screens.Frame.OpenLedger();
         int count = Math.Min(JournalEntries, model.chronicle.news.Count);
         for (int k = 0; k < count; k++)
         {

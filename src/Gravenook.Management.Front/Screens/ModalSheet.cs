@@ -92,7 +92,7 @@ internal sealed class ModalSheet(ScreenContext screens) : Screen(screens)
     private void AwayReportSheet()
     {
         Card(28, 328, 424, 295, mint);
-        Text(47, 346, 386, 255, Game.offlineNote, 19, cream, false, TextAnchor.MiddleCenter);
+        Text(47, 346, 386, 255, Game.offlineNote, 16, cream, false, TextAnchor.MiddleCenter);
         if (Button(45, 661, 390, 57, "LET'S SEE WHAT HAPPENED", mint, true, 14))
         {
             Game.offlineNote = "";

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Quillstone.Gravenook;
 
 /// <summary>
@@ -45,4 +47,7 @@ public sealed class DungeonSave
     public bool populationPatch;
     public bool crewLocked;
     public List<RoomSave>? storedRooms = new();
+    /// <summary>Absent from files written before the ledger, and from a record with nothing booked yet.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<LedgerDaySave>? ledger;
 }

@@ -55,6 +55,7 @@ public static class DungeonSaveMap
             populationPatch = d.populationPatch,
             crewLocked = schedule.crewLocked,
             storedRooms = Each(d.construction.storedRooms, ToSave),
+            ledger = ledger.days.Count == 0 ? null : ledger.days.ConvertAll(ToSave),
         };
     }
 
@@ -108,7 +109,44 @@ public static class DungeonSaveMap
         schedule.crewLocked = s.crewLocked;
         schedule.lastTestGiftDay = s.lastTestGiftDay;
         AddEach(s.storedRooms, d.construction.storedRooms, ToModel);
+        AddEach(s.ledger, ledger.days, ToModel);
+        ledger.ValidateDays();
         return d;
+    }
+
+    private static LedgerDaySave ToSave(LedgerDay r)
+    {
+        var entries = new List<LedgerEntrySave>();
+        for (int shift = 1; shift <= LedgerDay.Shifts; shift++)
+            for (int c = 0; c < LedgerDay.Causes; c++)
+            {
+                var cause = (LedgerCause)c;
+                double gold = r[shift, cause, Currency.Gold], essence = r[shift, cause, Currency.Essence], gems = r[shift, cause, Currency.Gems];
+                if (gold != 0 || essence != 0 || gems != 0)
+                    entries.Add(new() { shift = shift, cause = c, gold = gold, essence = essence, gems = gems });
+            }
+        return new() { day = r.day, entries = entries };
+    }
+
+    /// <summary>A day whose entries name no shift or cause, or one cell twice, is none that play writes.</summary>
+    private static LedgerDay ToModel(LedgerDaySave r)
+    {
+        if (r?.entries is null) throw new InvalidDataException("Invalid ledger");
+        var day = new LedgerDay { day = r.day };
+        var seen = new bool[LedgerDay.Shifts * LedgerDay.Causes];
+        foreach (var e in r.entries)
+        {
+            if (e is null || e.shift is < 1 or > LedgerDay.Shifts || e.cause is < 0 or >= LedgerDay.Causes)
+                throw new InvalidDataException("Invalid ledger");
+            int at = (e.shift - 1) * LedgerDay.Causes + e.cause;
+            if (seen[at]) throw new InvalidDataException("Invalid ledger");
+            seen[at] = true;
+            var cause = (LedgerCause)e.cause;
+            day[e.shift, cause, Currency.Gold] = e.gold;
+            day[e.shift, cause, Currency.Essence] = e.essence;
+            day[e.shift, cause, Currency.Gems] = e.gems;
+        }
+        return day;
     }
 
     private static FloorSave ToSave(Floor r) => r is null ? null : new()

@@ -49,8 +49,11 @@ public sealed class AwayProgressTests : IDisposable
 
         var expected = Replay(before, now, 3600);
         Assert.Equal(SaveJson.Write(expected.ToSave(), nullRecordsAsDefaults: true), SaveJson.Write(h.Model.ToSave(), nullRecordsAsDefaults: true));
-        Assert.Equal(DungeonGame.AwayReport(expected.schedule.shift - old.schedule.shift, expected.ledger.admissions - old.ledger.admissions,
-            (int)(expected.ledger.gold - old.ledger.gold), (int)(expected.ledger.essence - old.ledger.essence)), h.Game.offlineNote);
+        // The replayed record was read just before the span, so all it booked is the span's.
+        var booked = new double[Ledger.RunningLength];
+        expected.ledger.CopyRunning(booked);
+        Assert.Equal(DungeonGame.AwayReport(7200, DungeonGame.MaxAwaySeconds, expected.schedule.shift - old.schedule.shift,
+            expected.ledger.admissions - old.ledger.admissions, booked), h.Game.offlineNote);
         Assert.True(h.Game.nav.modal);
         h.P.Frame();
         Assert.True(h.P.Shows("WHILE YOU WERE AWAY"));
@@ -65,7 +68,7 @@ public sealed class AwayProgressTests : IDisposable
     {
         h.OpenDungeon();
         h.Relaunch(p => p.Clock.AdvanceWallClock(600));
-        Assert.StartsWith(h.Model.schedule.shift - 1 + " shifts completed\n", h.Game.offlineNote);
+        Assert.Contains("\n" + (h.Model.schedule.shift - 1) + " shifts completed\n", h.Game.offlineNote);
         Assert.True(h.Game.nav.modal);
     }
 
@@ -92,16 +95,21 @@ public sealed class AwayProgressTests : IDisposable
     }
 
     [Fact]
-    public void ReportTextKeepsThePlusBeforeNegativeGoldInAnyCulture()
+    public void ReportTextIsTheSameInAnyCulture()
     {
         var culture = CultureInfo.CurrentCulture;
         // Swedish writes negative numbers with a minus sign that is not the hyphen.
         CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
         try
         {
+            var booked = new double[Ledger.RunningLength];
+            booked[Ledger.RunningIndex(LedgerCause.EntryFees, Currency.Gold)] = 1500;
+            booked[Ledger.RunningIndex(LedgerCause.LootBoughtBack, Currency.Gold)] = -1540;
+            booked[Ledger.RunningIndex(LedgerCause.TrapSpoils, Currency.Essence)] = 7;
             Assert.Equal(
-                "3 shifts completed\n12 visits hosted\n+-40 gold    +7 essence\n\nPlay keeps days cycling. A queued Pause stops at night for rebuilding. Away simulation is capped at 30 minutes.",
-                DungeonGame.AwayReport(3, 12, -40, 7));
+                "You were away 10 min.\nThe dungeon ran all of it.\n\n3 shifts completed\n12 visits hosted\n-40 gold  /  +7 essence\n\n"
+                + "LARGEST ENTRIES\nLoot bought back  -1,540 gold\nEntry fees  +1,500 gold\nTrap spoils  +7 essence",
+                DungeonGame.AwayReport(600, 600, 3, 12, booked));
         }
         finally
         {

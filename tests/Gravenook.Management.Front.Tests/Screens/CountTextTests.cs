@@ -34,5 +34,5 @@ public sealed class CountTextTests : IDisposable
     [InlineData(1, 1, "1 shift completed\n1 visit hosted\n")]
     [InlineData(3, 0, "3 shifts completed\n0 visits hosted\n")]
     public void TheAwayReportCountsShiftsAndVisitsInTheRightNumber(int shifts, int visits, string start) =>
-        Assert.StartsWith(start, DungeonGame.AwayReport(shifts, visits, 10, 2));
+        Assert.Contains("\n\n" + start, DungeonGame.AwayReport(60, 60, shifts, visits, new double[Ledger.RunningLength]));
 }

@@ -32,6 +32,8 @@ public class DungeonSaveMapTests
     {
         int next = 1;
         var s = (DungeonSave)Fill(typeof(DungeonSave), ref next)!;
+        // Ledger cells are indexed by shift and cause, so they hold values of their own within range.
+        s.ledger = [new() { day = next++, entries = [new() { shift = 2, cause = 3, gold = next++ + 0.5, essence = -next++, gems = next++ }] }];
         Assert.Equal(SaveJson.Write(s), SaveJson.Write(s.ToModel().ToSave()));
     }
 

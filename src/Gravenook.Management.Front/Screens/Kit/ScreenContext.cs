@@ -30,6 +30,7 @@ internal sealed class ScreenContext
         Recruitment = new Recruitment(this);
         HeroDetailPanel = new HeroDetailPanel(this);
         ModalSheet = new ModalSheet(this);
+        LedgerSheet = new LedgerSheet(this);
         SaveBanner = new SaveBanner(this);
     }
 
@@ -57,5 +58,6 @@ internal sealed class ScreenContext
     internal Recruitment Recruitment { get; }
     internal HeroDetailPanel HeroDetailPanel { get; }
     internal ModalSheet ModalSheet { get; }
+    internal LedgerSheet LedgerSheet { get; }
     internal SaveBanner SaveBanner { get; }
 }

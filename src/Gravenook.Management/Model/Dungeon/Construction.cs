@@ -61,7 +61,7 @@ public sealed class Construction
         floors[f].rooms[slot] = new Room { kind = kind, searchInitialized = true, searchSupply = old.searchSupply };
         repairDue();
         ledger.purchases++;
-        ledger.gold -= cost;
+        ledger.ChangeGold(-cost, LedgerCause.Builds);
         return true;
     }
 
@@ -80,7 +80,7 @@ public sealed class Construction
         float cost = UpgradeCost(room);
         room.level++;
         ledger.purchases++;
-        ledger.gold -= cost;
+        ledger.ChangeGold(-cost, LedgerCause.RoomUpgrades);
         return true;
     }
 
@@ -152,8 +152,8 @@ public sealed class Construction
         if (!CanUnlockFloor(f)) return false;
         var floor = floors[f];
         floor.open = true;
-        ledger.gold -= FloorCost(f);
-        ledger.essence -= FloorEssence(f);
+        ledger.ChangeGold(-FloorCost(f), LedgerCause.FloorOpenings);
+        ledger.ChangeEssence(-FloorEssence(f), LedgerCause.FloorOpenings);
         DungeonModel.SetStarterRooms(floor);
         chronicle.AddNews("A LITTLE DEEPER",
             DungeonModel.FloorName(f) + " is open. Three encounters included; veterans can progress through the previous boss.", -1);
@@ -171,8 +171,8 @@ public sealed class Construction
         float cost = BossUpgradeCost(floor);
         floor.bossLevel++;
         ledger.purchases++;
-        ledger.gold -= cost;
-        ledger.essence -= BossUpgradeEssence;
+        ledger.ChangeGold(-cost, LedgerCause.BossTraining);
+        ledger.ChangeEssence(-BossUpgradeEssence, LedgerCause.BossTraining);
         return true;
     }
 

@@ -5,7 +5,7 @@ namespace Quillstone.Gravenook;
 public sealed partial class DungeonModel
 {
     /// <summary>Gold, essence, renown, lifetime counts and the running shift's report.</summary>
-    public readonly Ledger ledger = new();
+    public readonly Ledger ledger;
     /// <summary>The one random stream.</summary>
     public readonly Dice dice = new();
     /// <summary>The day clock: opening, shifts, closing and nights.</summary>
@@ -38,10 +38,11 @@ public sealed partial class DungeonModel
 
     public DungeonModel()
     {
+        ledger = new(schedule);
         chronicle = new(schedule);
         tasks = new(ledger, heroes);
         pool = new(floors, schedule, ledger, dice, tasks, chronicle);
-        lineup = new(heroes, floors, schedule, pool, dice, EnsurePatchState);
+        lineup = new(heroes, ledger, floors, schedule, pool, dice, EnsurePatchState);
         reviews = new();
         contracts = new(ledger);
         visits = new(floors, pool, lineup, heroes, ledger, dice, tasks, reviews, chronicle);

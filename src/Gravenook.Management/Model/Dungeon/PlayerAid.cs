@@ -35,7 +35,7 @@ public sealed class PlayerAid
     {
         if (!CanHeal(id)) return false;
         var p = pool.parties[id];
-        ledger.essence -= HealEssence;
+        ledger.ChangeEssence(-HealEssence, LedgerCause.Aid);
         p.hp = Math.Min(p.maxHp, p.hp + HealShare * p.maxHp);
         p.activity = "A suspiciously helpful blessing";
         ledger.interventions++;
@@ -50,7 +50,7 @@ public sealed class PlayerAid
     {
         if (!CanRally(f)) return false;
         floors[f].rage = RallySeconds;
-        ledger.essence -= RallyEssence;
+        ledger.ChangeEssence(-RallyEssence, LedgerCause.Aid);
         ledger.interventions++;
         return true;
     }
@@ -61,7 +61,7 @@ public sealed class PlayerAid
     public bool ReviveBoss(int f)
     {
         if (!CanReviveBoss(f)) return false;
-        ledger.essence -= ReviveEssence;
+        ledger.ChangeEssence(-ReviveEssence, LedgerCause.Aid);
         floors[f].bossRecovery = Math.Max(0f, floors[f].bossRecovery - ReviveSeconds);
         ledger.interventions++;
         return true;

@@ -49,7 +49,7 @@ internal sealed class BossFights
             {
                 p.earned += 2;
                 p.hp = Math.Min(p.maxHp, p.hp + 3f);
-                ledger.GainEssence(0.15f);
+                ledger.GainEssence(0.15f, LedgerCause.BossSpoils);
             }
         }
         if (!(p.wait > 3 * p.courage + 35)) return Outcome.Continue;
@@ -131,7 +131,7 @@ internal sealed class BossFights
         p.earned += 8 * f + 18;
         p.cleared |= 1 << f;
         ledger.renown += 3;
-        ledger.GainEssence(4f);
+        ledger.GainEssence(4f, LedgerCause.BossSpoils);
         int health = Math.Max(1, (int)(100f * p.hp / p.maxHp));
         chronicle.AddNews(p.name.ToUpperInvariant() + " DID IT!",
             FormattableString.Invariant($"Cleared {DungeonModel.BossName(f)} with {health}% health. Clear #{p.wins}."), p.id);

@@ -114,7 +114,7 @@ internal sealed class CreatureFights
     {
         p.earned += 3;
         p.encounterKinds |= Encounters.KindBit(room.kind);
-        ledger.GainEssence(0.8f);
+        ledger.GainEssence(0.8f, LedgerCause.CreatureSpoils);
         p.Say("Loot secured!");
         room.defeated++;
         if (room.creatures.Count > 0) room.creatures.RemoveAt(0);
@@ -128,7 +128,7 @@ internal sealed class CreatureFights
     {
         p.earned += 6;
         p.encounterKinds |= 1 << Party.HeroBit;
-        ledger.GainEssence(1.7f);
+        ledger.GainEssence(1.7f, LedgerCause.CreatureSpoils);
         p.Say("We beat the employee of the month!");
         heroDuels.ReleaseHero(p, true);
         return Outcome.NextPlotAfterHero;

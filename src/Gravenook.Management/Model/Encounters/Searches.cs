@@ -40,7 +40,7 @@ internal sealed class Searches
             p.earned += 2;
             p.searchCount++;
             p.swing = 0.4f;
-            ledger.GainEssence(0.15f);
+            ledger.GainEssence(0.15f, LedgerCause.SearchSpoils);
             if (room.searchSupply > 0 && p.searchCount < SearchesPerVisit)
             {
                 p.timer = SearchSeconds;

@@ -50,7 +50,7 @@ public sealed class Traps
         room.recovery = TrapRearmSeconds;
         p.encounters++;
         p.encounterKinds |= Encounters.KindBit(room.kind);
-        ledger.GainEssence(0.6f);
+        ledger.GainEssence(0.6f, LedgerCause.TrapSpoils);
         return p.hp <= 0f ? Outcome.KnockedOut : Outcome.NextPlot;
     }
 

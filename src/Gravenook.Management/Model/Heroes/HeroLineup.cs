@@ -4,15 +4,17 @@ namespace Quillstone.Gravenook;
 public sealed class HeroLineup
 {
     private readonly HeroRoster roster;
+    private readonly Ledger ledger;
     private readonly Floor[] floors;
     private readonly DaySchedule schedule;
     private readonly VisitorPool pool;
     private readonly Dice dice;
     private readonly Action ensurePatchState;
 
-    internal HeroLineup(HeroRoster roster, Floor[] floors, DaySchedule schedule, VisitorPool pool, Dice dice, Action ensurePatchState)
+    internal HeroLineup(HeroRoster roster, Ledger ledger, Floor[] floors, DaySchedule schedule, VisitorPool pool, Dice dice, Action ensurePatchState)
     {
         this.roster = roster;
+        this.ledger = ledger;
         this.floors = floors;
         this.schedule = schedule;
         this.pool = pool;
@@ -26,7 +28,7 @@ public sealed class HeroLineup
         ensurePatchState();
         if (!CanRecruit(count)) return null;
         int price = RecruitPrice(count);
-        roster.gems -= price;
+        ledger.ChangeGems(roster, -price, LedgerCause.Recruitment);
         var granted = new List<HeroDefender>(count);
         for (int i = 0; i < count; i++)
         {
@@ -92,7 +94,7 @@ public sealed class HeroLineup
         if (!CanEditLineup || roster.activeSlots >= HeroRoster.MaxSlots) return false;
         int price = NextSlotCost;
         if (roster.gems < price) return false;
-        roster.gems -= price;
+        ledger.ChangeGems(roster, -price, LedgerCause.HeroSlots);
         roster.activeSlots++;
         return true;
     }

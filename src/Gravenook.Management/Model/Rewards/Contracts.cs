@@ -37,8 +37,8 @@ public sealed class Contracts
     {
         if (i < 0 || i >= ContractCount || claimed[i] == 1 || MissionProgress(i) < MissionTarget(i)) return false;
         claimed[i] = 1;
-        ledger.gold += ContractGold;
-        ledger.essence += ContractEssence;
+        ledger.ChangeGold(ContractGold, LedgerCause.Contracts);
+        ledger.ChangeEssence(ContractEssence, LedgerCause.Contracts);
         return true;
     }
 }

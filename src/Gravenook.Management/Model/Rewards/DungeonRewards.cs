@@ -45,8 +45,8 @@ public sealed class DungeonRewards
     {
         if (i < 0 || i >= TaskCount || claimed[i] || !completed[i]) return false;
         claimed[i] = true;
-        ledger.gold += Gold(i);
-        heroes.gems += 1;
+        ledger.ChangeGold(Gold(i), LedgerCause.DailyTasks);
+        ledger.ChangeGems(heroes, 1, LedgerCause.DailyTasks);
         return true;
     }
 
@@ -54,8 +54,8 @@ public sealed class DungeonRewards
     {
         if (i < 0 || i >= ChestCount || chests[i] || weeklyCompleted < ChestNeeds[i]) return false;
         chests[i] = true;
-        ledger.gold += ChestGold[i];
-        heroes.gems += ChestGems[i];
+        ledger.ChangeGold(ChestGold[i], LedgerCause.WeeklyChests);
+        ledger.ChangeGems(heroes, ChestGems[i], LedgerCause.WeeklyChests);
         return true;
     }
 

@@ -172,7 +172,7 @@ public sealed class ShiftCycle
         ensurePatchState();
         if (!CanClaimTestGift) return false;
         schedule.lastTestGiftDay = schedule.day;
-        heroes.gems += TestGiftGems;
+        ledger.ChangeGems(heroes, TestGiftGems, LedgerCause.Gifts);
         return true;
     }
 

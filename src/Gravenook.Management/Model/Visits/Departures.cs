@@ -92,7 +92,7 @@ internal sealed class Departures
 
         // The dungeon buys the loot back, a quarter of it up to 12 gold, never more than it holds.
         float payout = Math.Max(0f, Math.Min(ledger.gold, Math.Min(12f, 0.25f * p.earned)));
-        ledger.gold -= payout;
+        ledger.ChangeGold(-payout, LedgerCause.LootBoughtBack);
         ledger.reportGold -= payout;
         p.hp = Math.Max(0f, p.hp);
     }

@@ -260,7 +260,7 @@ public sealed class VisitorPool
         p.totalWait = 0f;
         p.entryPaid = fee;
         p.encounterKinds = 0;
-        ledger.gold += fee;
+        ledger.ChangeGold(fee, LedgerCause.EntryFees);
         ledger.totalEarned += fee;
         ledger.reportGold += fee;
 

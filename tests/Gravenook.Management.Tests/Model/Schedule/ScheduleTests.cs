@@ -44,11 +44,15 @@ public class ShiftAndNightTests
         var d = Started();
         (d.ledger.reportAdmissions, d.ledger.reportClears, d.ledger.reportSatisfied) = (4, 1, 2);
         (d.ledger.reportGold, d.ledger.reportEssence, d.schedule.clock) = (57.9f, 3.7f, 74.9f);
+        d.ledger.ChangeGold(60f, LedgerCause.EntryFees);
+        d.ledger.ChangeGold(-2.1f, LedgerCause.LootBoughtBack);
+        d.ledger.ChangeGold(-25f, LedgerCause.Builds);
+        d.ledger.GainEssence(3.7f, LedgerCause.TrapSpoils);
         d.cycle.EndShiftIfDue();
         Assert.Equal(1, d.schedule.shift);
         d.schedule.clock = 75.5f;
         d.cycle.EndShiftIfDue();
-        Assert.Equal("SHIFT 1\n4 visits  /  1 boss clears\n57 gold earned  /  3 essence\n2 parties left wanting more.", d.ledger.lastReport);
+        Assert.Equal("SHIFT 1\n4 visits  /  1 boss clears\n60 gold in  /  27 gold out  /  4 essence\n2 parties left wanting more.", d.ledger.lastReport);
         Assert.Equal((2, 2, 0.5f, 0, 0f), (d.schedule.shift, d.schedule.shiftInDay, d.schedule.clock, d.ledger.reportAdmissions, d.ledger.reportGold));
     }
 
