@@ -22,6 +22,11 @@ internal static class AllocationProbe
             Report("busy dungeon " + view, p);
         }
         Captured("defence", "Defence", DefenceGame.Boot, DefenceGame.CaptureStates);
+        foreach (bool defence in new[] { true, false })
+        {
+            var page = new ChartPage(defence);
+            Report((defence ? "defence" : "management") + " two charts", () => page.Pass(charts: true));
+        }
     }
 
     /// <summary>Each capture state of one game, set up on a fresh boot with the wall clock held still.</summary>
@@ -43,10 +48,15 @@ internal static class AllocationProbe
     private static void Report(string name, HeadlessPlatform p)
     {
         p.RecordDraw = false;
-        for (int i = 0; i < Warmup; i++) p.Repaint();
+        Report(name, p.Repaint);
+    }
+
+    private static void Report(string name, Action pass)
+    {
+        for (int i = 0; i < Warmup; i++) pass();
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < Measured; i++) p.Repaint();
+        for (int i = 0; i < Measured; i++) pass();
         double micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds / Measured;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{name,-40} {bytes / (double)Measured,10:0.#} B/pass {micros,10:0.0} us/pass");

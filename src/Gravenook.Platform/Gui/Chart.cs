@@ -123,15 +123,19 @@ public sealed class Chart
             if (double.IsFinite(values[i])) kit.Fill(plot.X(i) - 2, plot.Y(values[i]) - 2, 4, 4, series);
     }
 
-    /// <summary>A line two units thick as squares along it, as the kit has fills and no lines.</summary>
+    /// <summary>
+    /// A line two units thick as the kit draws, with fills only: a column at most two units wide for each
+    /// step across, as tall as the line runs within it, so a steep line stays solid and a long one costs
+    /// no more than its width.
+    /// </summary>
     private void Stroke(float x, float y, float tx, float ty, Color c)
     {
         float dx = tx - x, dy = ty - y;
-        int n = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(dx * dx + dy * dy) / 2), 1, 256);
+        int n = Math.Max(1, (int)MathF.Ceiling(dx / 2));
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)n;
-            kit.Fill(x + t * dx - 1, y + t * dy - 1, 2, 2, c);
+            float y0 = y + dy * i / n, y1 = y + dy * (i + 1) / n;
+            kit.Fill(x + dx * i / n, Math.Min(y0, y1) - 1, dx / n, Math.Abs(y1 - y0) + 2, c);
         }
     }
 
@@ -192,8 +196,9 @@ public sealed class Chart
         float lx = cx - width / 2;
         // Near an end the label keeps inside the chart, flush with that end, rather than crowd its neighbour.
         var align = TextAnchor.MiddleCenter;
-        if (lx < x) (lx, align) = (x, TextAnchor.MiddleLeft);
-        else if (lx + width > x + w) (lx, align) = (x + w - width, TextAnchor.MiddleRight);
+        // Half a unit of slack: a label that fits but for rounding stays centred.
+        if (lx < x - 0.5f) (lx, align) = (x, TextAnchor.MiddleLeft);
+        else if (lx + width > x + w + 0.5f) (lx, align) = (x + w - width, TextAnchor.MiddleRight);
         kit.Text(lx, footY + 2, width, FootRow - 2, labels[i], palette.LabelSize, palette.Ink, true, align);
     }
 }

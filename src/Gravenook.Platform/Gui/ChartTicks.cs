@@ -30,8 +30,6 @@ public readonly record struct ChartTicks(long FirstIndex, int Count, int Mantiss
             }
     }
 
-    public double Step => Power(Mantissa, Exponent);
-
     /// <summary>Tick i from the foot of the axis, exact where the decimal value is: a whole multiple, then the power of ten.</summary>
     public double Value(int i) => Power((FirstIndex + i) * Mantissa, Exponent);
 
