@@ -64,8 +64,10 @@ public sealed class Chart
         public readonly int Count = count;
         public readonly bool Bars = bars;
         public readonly ChartLabels.Form Form = ChartLabels.Form.Of(ticks);
+        // Asked for every point: each end costs a power of ten.
+        private readonly double low = ticks.Low, span = ticks.High - ticks.Low;
 
-        public float Y(double v) => Well.YMax - (float)((v - Ticks.Low) / (Ticks.High - Ticks.Low)) * Well.Height;
+        public float Y(double v) => Well.YMax - (float)((v - low) / span) * Well.Height;
 
         /// <summary>Bars sit in the middle of equal slots; a line's points span the well less an inset, a lone point in the middle.</summary>
         public float X(int i)
@@ -97,7 +99,8 @@ public sealed class Chart
         float width = Math.Clamp(plot.Slot * 0.6f, 1, MaxBarWidth), zero = plot.Y(0);
         for (int i = 0; i < values.Length; i++)
         {
-            if (!double.IsFinite(values[i])) continue;
+            // A gap, or a zero that has no height to draw.
+            if (!double.IsFinite(values[i]) || values[i] == 0) continue;
             float top = plot.Y(values[i]);
             kit.Fill(plot.X(i) - width / 2, Math.Min(top, zero), width, Math.Abs(zero - top), series);
         }

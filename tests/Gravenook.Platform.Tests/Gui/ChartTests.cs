@@ -142,7 +142,7 @@ public class ChartTests
     }
 
     [Fact]
-    public void BarsStandOnTheZeroLineUpOrDownAndAGapLeavesItsSlotEmpty()
+    public void BarsStandOnTheZeroLineUpOrDownAndAGapOrAZeroLeavesItsSlotEmpty()
     {
         var fixture = new Fixture(DungeonPalette.Kit);
         var mint = DungeonPalette.Mint;
@@ -151,10 +151,9 @@ public class ChartTests
         var zero = drawn.Single(d => d.Color == fixture.Colours.Axis && d.Canvas.Height == 1).Canvas.Y;
         Assert.Equal(502 - 48.5f, zero, 3);
         var bars = drawn.Where(d => d.Color == mint).Select(d => d.Canvas).ToList();
-        Assert.Equal(3, bars.Count);
+        Assert.Equal(2, bars.Count);
         Assert.Equal(new RectF(64 + 99.5f * 0.5f - 28 / 2f, 308, 28, zero - 308), bars[0]);
         Assert.Equal(new RectF(64 + 99.5f * 2.5f - 14, zero, 28, 48.5f), bars[1]);
-        Assert.Equal(0, bars[2].Height);
         var labels = drawn.Where(d => d.Kind == DrawKind.Label).Select(d => d.Text).ToList();
         Assert.Equal(["-10", "0", "10", "20", "30", "A", "B", "C", "D"], labels);
     }
