@@ -6,8 +6,9 @@ using Quillstone.Gravenook.Platform.Host;
 namespace Quillstone.Gravenook.Bench;
 
 /// <summary>
-/// Bytes each steady repaint pass allocates on every captured screen of both games and on the busy
-/// dungeon's views, with a rough time per pass: a quick sweep for what the benchmarks do not cover.
+/// Bytes each steady repaint pass allocates on every captured screen of both games, on the busy
+/// dungeon's views and on a page of two charts in each game's palette, with a rough time per pass: a
+/// quick sweep for what the benchmarks do not cover.
 /// </summary>
 internal static class AllocationProbe
 {
