@@ -6,8 +6,9 @@ using Quillstone.Gravenook.Platform.Host;
 namespace Quillstone.Gravenook.Bench;
 
 /// <summary>
-/// Bytes each steady repaint pass allocates on every captured screen of both games and on the busy
-/// dungeon's views, with a rough time per pass: a quick sweep for what the benchmarks do not cover.
+/// Bytes each steady repaint pass allocates on every captured screen of both games, on the busy
+/// dungeon's views and on a page of two charts in each game's palette, with a rough time per pass: a
+/// quick sweep for what the benchmarks do not cover.
 /// </summary>
 internal static class AllocationProbe
 {
@@ -22,6 +23,11 @@ internal static class AllocationProbe
             Report("busy dungeon " + view, p);
         }
         Captured("defence", "Defence", DefenceGame.Boot, DefenceGame.CaptureStates);
+        foreach (bool defence in new[] { true, false })
+        {
+            var page = new ChartPage(defence);
+            Report((defence ? "defence" : "management") + " two charts", () => page.Pass(charts: true));
+        }
     }
 
     /// <summary>Each capture state of one game, set up on a fresh boot with the wall clock held still.</summary>
@@ -43,10 +49,15 @@ internal static class AllocationProbe
     private static void Report(string name, HeadlessPlatform p)
     {
         p.RecordDraw = false;
-        for (int i = 0; i < Warmup; i++) p.Repaint();
+        Report(name, p.Repaint);
+    }
+
+    private static void Report(string name, Action pass)
+    {
+        for (int i = 0; i < Warmup; i++) pass();
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < Measured; i++) p.Repaint();
+        for (int i = 0; i < Measured; i++) pass();
         double micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds / Measured;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{name,-40} {bytes / (double)Measured,10:0.#} B/pass {micros,10:0.0} us/pass");

@@ -67,6 +67,9 @@ public sealed record KitPalette
     /// <summary>The ring round the control the focus keys are on.</summary>
     public required Color FocusRing { get; init; }
 
+    /// <summary>How charts look, or none for the kit's own roles (<see cref="ChartPalette.From"/>).</summary>
+    public ChartPalette? Chart { get; init; }
+
     /// <summary>The design's label on a face, or <see cref="DarkLabel"/> where that would not read.</summary>
     public Color ReadableLabel(Color face)
     {
