@@ -37,6 +37,16 @@ public class VisitorRulesTests
         Assert.Equal(xp, VisitorRules.AwardXp(level, floor, encounters, bossWon));
 
     [Fact]
+    public void APartyExactlyAtItsThresholdStays()
+    {
+        var p = new Party { wisdom = 6, courage = 19, goal = VisitGoal.Explore, maxHp = 1f };
+        p.hp = VisitorRules.RetreatAt(p);
+        Assert.False(VisitorRules.ShouldRetreat(p));
+        p.hp -= 0.001f;
+        Assert.True(VisitorRules.ShouldRetreat(p));
+    }
+
+    [Fact]
     public void ApplyXpLevelsRepeatedlyAndKeepsGrowingAtTheCap()
     {
         int xp = 10;
@@ -56,6 +66,18 @@ public class VisitorRulesTests
     [InlineData(0, VisitGoal.Train, 2, 0)]
     public void StartingFloor(int deepest, VisitGoal goal, int confidence, int floor) =>
         Assert.Equal(floor, VisitorRules.StartingFloor(deepest, goal, confidence));
+
+    /// <summary>The middle floor wants level 3, the deepest level 5, each with every floor above cleared.</summary>
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    public void TheDeepestFloorWaitsForLevelFive(int level, int floor)
+    {
+        var d = DungeonModel.Create();
+        d.floors[1].open = d.floors[2].open = true;
+        var p = new Party { level = level, cleared = 0b011, goal = VisitGoal.Explore };
+        Assert.Equal(floor, d.pool.StartingFloorFor(p));
+    }
 
     [Fact]
     public void FloorClearanceNeedsEveryFloorAbove()
@@ -143,6 +165,45 @@ public class AdmissionTests
         Assert.Equal((1, 1, 1), (bram.visits, d.ledger.admissions, d.ledger.reportAdmissions));
         Assert.Equal(7f, d.pool.arrivalClock);
         Assert.Equal(1, d.tasks.rewards!.progress[0]);
+    }
+
+    [Fact]
+    public void AnEnteringPartyFacesNoHero()
+    {
+        var d = Started();
+        var p = d.pool.parties[2];
+        (p.cooldown, p.fightingHero) = (0f, 1);
+        d.Tick(Step);
+        Assert.Equal((true, -1), (p.active, p.fightingHero));
+    }
+
+    /// <summary>Level 1 intends the top floor; a lobby floor is kept only while the party may still enter it.</summary>
+    [Theory]
+    [InlineData(1, 0b001, 1)]
+    [InlineData(2, 0b001, 0)]
+    [InlineData(7, 0b111, 0)]
+    public void ALobbyPartyKeepsOnlyAFloorItIsClearedFor(int lobbyFloor, int cleared, int kept)
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        d.pool.arrivalClock = 100f;
+        var p = d.pool.parties[0];
+        (p.cooldown, p.inLobby, p.lobbyFloor, p.cleared, p.level) = (0f, true, lobbyFloor, cleared, 1);
+        d.Tick(Step);
+        Assert.Equal((false, kept), (p.active, p.lobbyFloor));
+    }
+
+    [Fact]
+    public void FloorWaitingCountsLandingsFromAboveAndTheLobbyForTheFloor()
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        Inside(d, 0, 0, 4, PartyState.Landing);
+        Inside(d, 1, 1, 4, PartyState.Landing); // bound for the floor below
+        Inside(d, 2, 0, 4, PartyState.Queue);
+        (d.pool.parties[3].inLobby, d.pool.parties[3].lobbyFloor) = (true, 1);
+        (d.pool.parties[4].inLobby, d.pool.parties[4].lobbyFloor) = (true, 0);
+        Assert.Equal((2, 1, 1), (d.pool.FloorWaiting(1), d.pool.FloorWaiting(2), d.pool.FloorWaiting(0)));
     }
 
     [Fact]
@@ -380,6 +441,20 @@ public class BossDoorTests
     }
 
     [Fact]
+    public void ALandingPartyFinishesOnTheTickItsTimeRunsOutAndCountsTheWait()
+    {
+        var d = Started();
+        d.floors[1].open = true;
+        d.floors[1].admissionsClosed = true;
+        var p = Inside(d, 0, 0, 4, PartyState.Landing);
+        (p.timer, p.totalWait) = (2 * Step, 3f);
+        d.Tick(Step);
+        Assert.Equal((true, 3f + Step), (p.active, p.totalWait));
+        d.Tick(Step);
+        Assert.Equal((false, true), (p.active, p.lastSuccess));
+    }
+
+    [Fact]
     public void ALandingPartyTakesTheNextFloorOrFinishesAfterTwentySeconds()
     {
         var d = Started();
@@ -492,6 +567,16 @@ public class DepartureTests
         p.hp = 1f;
         d.Tick(Step);
         Assert.Equal((false, confidence), (p.active, p.confidence));
+    }
+
+    [Fact]
+    public void ARetreatOnTheWayIsAVoluntaryLeaving()
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 1);
+        p.hp = 1f;
+        d.Tick(Step);
+        Assert.Equal((false, false, 0, "Retreated", 25f), (p.active, p.lastSuccess, p.confidence, p.outcome, p.cooldown));
     }
 
     [Fact]
