@@ -69,6 +69,37 @@ public class HeroLineupTests
     }
 
     [Fact]
+    public void ASlotCostsExactlyItsPriceInGems()
+    {
+        var d = Model();
+        d.heroes!.gems = 250;
+        Assert.True(d.lineup.BuyHeroSlot());
+        Assert.Equal((6, 0), (d.heroes.activeSlots, d.heroes.gems));
+    }
+
+    [Fact]
+    public void DeployingSaysWhetherTheHeroTookASlot()
+    {
+        var d = Model();
+        d.heroes!.activeSlots = 3;
+        var extra = HeroCatalog.Grant(d.heroes, 19);
+        Assert.False(d.lineup.ToggleDeployment(extra.id)); // every slot taken
+        Assert.False(extra.deployed);
+        Assert.True(d.lineup.ToggleDeployment(0));
+        Assert.True(d.lineup.ToggleDeployment(extra.id));
+        Assert.True(extra.deployed);
+    }
+
+    [Theory]
+    [InlineData(0, 3, 0)]
+    [InlineData(0, -1, 0)]
+    [InlineData(0, 0, -1)]
+    [InlineData(-1, 0, 0)]
+    [InlineData(99, 0, 0)]
+    public void PostingOffTheDungeonIsRefused(int hero, int floor, int room) =>
+        Assert.False(Model().lineup.AssignHero(hero, floor, room));
+
+    [Fact]
     public void LineupIsEditedBeforeOpeningOrAtAnEmptyNight()
     {
         var d = Model();
