@@ -186,3 +186,41 @@ public class HeroLineupTests
         Assert.Equal(19, d.heroes.heroes[0].catalogId);
     }
 }
+
+public class HeroRosterTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeroOffTheRosterIsRefused(bool pastTheEnd)
+    {
+        var roster = new HeroRoster();
+        HeroCatalog.Grant(roster, 0);
+        int id = pastTheEnd ? roster.heroes.Count : -1;
+        Assert.False(roster.Assign(id, 0, 3, RoomPurpose.Trap, false, false));
+        Assert.False(roster.SetLunch(id, false));
+        roster.EndCombat(id, true);
+        Assert.Equal((0f, 0f, -1), (roster.heroes[0].recovery, roster.heroes[0].lunch, roster.heroes[0].assignedFloor));
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, -1)]
+    public void APostNeedsAFloorAndARoom(int floor, int room)
+    {
+        var roster = new HeroRoster();
+        HeroCatalog.Grant(roster, 0);
+        Assert.False(roster.Assign(0, floor, room, RoomPurpose.Trap, false, false));
+        Assert.False(roster.heroes[0].IsPosted);
+    }
+
+    [Fact]
+    public void TimeRunningBackwardsChangesNoHero()
+    {
+        var roster = new HeroRoster();
+        var h = HeroCatalog.Grant(roster, 0);
+        (h.recovery, h.lunch) = (5f, 5f);
+        roster.Tick(-2f);
+        Assert.Equal((5f, 5f), (h.recovery, h.lunch));
+    }
+}
