@@ -106,6 +106,18 @@ public class HeroDuelTests
     }
 
     [Fact]
+    public void AHeroPostedAtATrapDuelsOnceTheTrapIsCrossed()
+    {
+        var d = Started();
+        var h = Post(d, 0, 0, 0);
+        foreach (var other in d.heroes!.heroes) if (other != h) other.assignedFloor = -1;
+        var p = Inside(d, 0, 0, 0, PartyState.Crossing);
+        (p.timer, p.trapDetected) = (Step, true);
+        d.Tick(Step);
+        Assert.Equal((PartyState.Fighting, h.id), (p.state, p.fightingHero));
+    }
+
+    [Fact]
     public void ARestingHeroNeitherShootsNorDuels()
     {
         var d = Started();
