@@ -318,6 +318,18 @@ public class ClosingTests
     }
 
     [Fact]
+    public void AGuestSentHomeAtClosingTimeTakesNoDefeat()
+    {
+        var d = DungeonModel.Create();
+        d.EnsurePatchState();
+        (d.schedule.started, d.schedule.closing, d.schedule.shiftInDay, d.schedule.closingSeconds) = (true, true, 3, 60f);
+        var p = d.pool.parties[0];
+        (p.active, p.state, p.hp, p.maxHp) = (true, PartyState.Walking, 40f, 40f);
+        d.Tick(0.25f);
+        Assert.Equal((false, 0, 0, 0, 25f), (p.active, p.losses, p.confidence, d.floors[0].stops, p.cooldown));
+    }
+
+    [Fact]
     public void AGuestFoundInsideAtNightIsSentHome()
     {
         var d = DungeonModel.Create();
