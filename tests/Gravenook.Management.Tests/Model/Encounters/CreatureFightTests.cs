@@ -73,6 +73,19 @@ public class CreatureFightTests
         Assert.Equal((30f, p.maxHp - 5f, 1.2f), (p.enemyMax, p.hp, p.enemyTimer));
     }
 
+    /// <summary>Older files mark a fight already won with a negative enemy health: the party catches its breath.</summary>
+    [Theory]
+    [InlineData(Step, PartyState.Walking)]
+    [InlineData(1f, PartyState.Fighting)]
+    public void AFightStoredAsWonWaitsOutItsTimerThenWalksOn(float timer, PartyState state)
+    {
+        var d = Started();
+        var p = MidFight(d, timer, Step, 50f);
+        p.enemyHp = -1f;
+        d.Tick(Step);
+        Assert.Equal((state, p.maxHp, 0), (p.state, p.hp, p.encounters));
+    }
+
     [Fact]
     public void ADuelIsOneOnOneAndLeavesTheRoomsCreaturesAlone()
     {
@@ -141,6 +154,22 @@ public class CreatureFightTests
         RunUntil(d, () => bram.nextRoom == 2);
         Assert.Equal((2, 0, 6, 0b100), (room.defeated, room.creatures.Count, bram.earned, bram.encounterKinds));
         Assert.Equal(2, d.tasks.rewards!.progress[4]);
+    }
+
+    [Theory]
+    [InlineData(15, PartyState.Inspecting)]
+    [InlineData(16, PartyState.Fighting)]
+    public void CourageSixteenWalksIntoADangerousRoomRegardless(int courage, PartyState state)
+    {
+        var d = Started();
+        var p = Inside(d, 3, 0, 1);
+        p.courage = courage;
+        var room = Plot(d, 0, 1);
+        (room.species, room.level) = (CreatureSpecies.Ogre, 5);
+        room.creatures.Clear();
+        for (int i = 0; i < 5; i++) room.creatures.Add(60f);
+        d.Tick(Step);
+        Assert.Equal(state, p.state);
     }
 
     [Fact]

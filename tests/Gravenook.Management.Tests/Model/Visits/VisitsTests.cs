@@ -311,6 +311,40 @@ public class BossDoorTests
     }
 
     [Fact]
+    public void AWoundedPartyLeavesTheQueue()
+    {
+        var d = Started();
+        d.floors[0].bossRecovery = 1000f;
+        var p = Inside(d, 0, 0, 4, PartyState.Queue);
+        p.hp = 1f;
+        d.Tick(Step);
+        Assert.Equal((false, "Retreated"), (p.active, p.outcome));
+    }
+
+    [Fact]
+    public void TheBossExchangeComesTheTickItsTimerRunsOut()
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 4, PartyState.Boss);
+        (d.floors[0].bossParty, d.floors[0].bossHp, p.timer) = (0, 500f, Step);
+        d.Tick(Step);
+        Assert.Equal(500f - VisitorRules.Power(p), d.floors[0].bossHp);
+    }
+
+    [Fact]
+    public void EveryChallengeOfTheDeepestBossBringsTwoFreshMinions()
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        d.floors[2].bossMinions.Add(5f); // left from a fight the boss won
+        var p = Inside(d, 0, 2, 4);
+        p.level = 12;
+        d.Tick(Step);
+        d.Tick(Step);
+        Assert.Equal(new[] { 28f, 28f }, d.floors[2].bossMinions);
+    }
+
+    [Fact]
     public void InTheQueueATieGoesToTheLowerId()
     {
         var d = Started();
@@ -375,6 +409,7 @@ public class BossDoorTests
         d.floors[floor].bossHp = 1f;
         d.Tick(Step);
         Assert.Equal((clearedAfter, PartyState.Away, 1, 1), (p.cleared, p.state, d.ledger.reportClears, d.ledger.totalClears));
+        Assert.Equal("Boss cleared", p.outcome);
         Assert.Equal(FormattableString.Invariant($"Cleared {DungeonModel.BossName(floor)} with 50% health. Clear #1."),
             d.chronicle.news.First(n => n.party == 0).body);
     }
