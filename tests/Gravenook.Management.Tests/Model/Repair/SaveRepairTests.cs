@@ -90,8 +90,14 @@ public class SaveRepairTests
         void Old(int floor, int room, float recovery, bool lunchRequested) =>
             d.heroes.heroes.Add(new HeroDefender
             {
-                id = d.heroes.heroes.Count, species = CreatureSpecies.Ogre, rank = CreatureRank.D, stars = 1,
-                assignedFloor = floor, assignedRoom = room, recovery = recovery, lunchRequested = lunchRequested,
+                id = d.heroes.heroes.Count,
+                species = CreatureSpecies.Ogre,
+                rank = CreatureRank.D,
+                stars = 1,
+                assignedFloor = floor,
+                assignedRoom = room,
+                recovery = recovery,
+                lunchRequested = lunchRequested,
             });
         Old(0, 2, 5f, true);
         Old(-1, -1, 0f, true);
@@ -114,8 +120,12 @@ public class SaveRepairTests
         foreach (var (species, rank) in kinds)
             d.heroes.heroes.Add(new HeroDefender
             {
-                id = d.heroes.heroes.Count, species = species, rank = rank, stars = 1,
-                assignedFloor = 0, assignedRoom = d.heroes.heroes.Count % Floor.Plots,
+                id = d.heroes.heroes.Count,
+                species = species,
+                rank = rank,
+                stars = 1,
+                assignedFloor = 0,
+                assignedRoom = d.heroes.heroes.Count % Floor.Plots,
             });
         d.EnsurePatchState();
         var heroes = d.heroes.heroes;
