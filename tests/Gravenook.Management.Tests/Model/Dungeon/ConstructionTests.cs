@@ -187,8 +187,8 @@ public class FloorUnlockTests
         Assert.True(d.construction.UnlockFloor(1));
         Assert.Equal((4780f, 88f, 50), (d.ledger.gold, d.ledger.essence, d.ledger.renown));
         Assert.Equal(new[] { RoomKind.Darts, RoomKind.Slimes, RoomKind.Slimes, RoomKind.Empty }, d.floors[1].rooms.Select(r => r.kind));
-        Assert.Equal(("A LITTLE DEEPER", "Ember Vault is open. Three encounters included; veterans can progress through the previous boss."),
-            (d.chronicle.news[0].title, d.chronicle.news[0].body));
+        Assert.Equal(("A LITTLE DEEPER", "Ember Vault is open. Three encounters included; veterans can progress through the previous boss.", -1),
+            (d.chronicle.news[0].title, d.chronicle.news[0].body, d.chronicle.news[0].party));
         Assert.False(d.construction.UnlockFloor(1));
     }
 

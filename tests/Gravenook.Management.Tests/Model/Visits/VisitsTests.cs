@@ -262,7 +262,7 @@ public class AdmissionTests
         d.Tick(Step);
         Assert.Equal(7, d.pool.parties.Count);
         Assert.Equal((6, "Three Clerics, One Coat", 4, 1), (d.pool.parties[6].id, d.pool.parties[6].name, d.pool.parties[6].level, d.pool.hireTier));
-        Assert.Equal("WORD IS GETTING AROUND", d.chronicle.news[0].title);
+        Assert.Equal(("WORD IS GETTING AROUND", -1), (d.chronicle.news[0].title, d.chronicle.news[0].party)); // no party's own news
         Assert.Single(d.chronicle.news, n => n.title == "WORD IS GETTING AROUND");
     }
 }
