@@ -47,8 +47,28 @@ public class HeroCatalogTests
     [InlineData(CreatureRank.B, CreatureSpecies.Skeleton, 11)]
     [InlineData(CreatureRank.S, CreatureSpecies.Goblin, 19)]
     [InlineData(CreatureRank.A, CreatureSpecies.Goblin, 16)]
+    [InlineData((CreatureRank)7, CreatureSpecies.Goblin, 19)] // past S reads as S
     public void LegacyMapsRankAndSpecies(CreatureRank rank, CreatureSpecies species, int id) =>
         Assert.Equal(id, HeroCatalog.Legacy(rank, species));
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    public void AOneStarHeroCountsItsFirstGrantAndEachDuplicate(int duplicates, int copies) =>
+        Assert.Equal(copies, HeroCatalog.Copies(new HeroDefender { stars = 1, duplicates = duplicates }));
+
+    [Fact]
+    public void StatsAtOneStarIgnoreTheHerosOwnStars()
+    {
+        var ogre = new HeroDefender { species = CreatureSpecies.Ogre, rank = CreatureRank.B, stars = 4 };
+        var oneStar = CreatureCatalog.Stats(CreatureSpecies.Ogre, CreatureRank.B, 1);
+        Assert.Equal(oneStar.damage * 1.08f, HeroCatalog.Stats(ogre, 1).damage, 4);
+    }
+
+    [Fact]
+    public void TheseHeroesShootFromTheirPosts() =>
+        Assert.Equal(new[] { 4, 5, 8, 9, 10, 13, 14, 15, 17, 18 },
+            HeroCatalog.All.Where(h => h.ranged).Select(h => h.id));
 
     [Fact]
     public void StarBonusGoesToOgreDamageAndGoblinSpeed()

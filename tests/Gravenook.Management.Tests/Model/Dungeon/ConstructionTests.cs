@@ -22,6 +22,25 @@ public class BuildTests
         Assert.Equal(before, Quillstone.Gravenook.Platform.Json.SaveJson.Write(d.ToSave()));
     }
 
+    /// <summary>Every price is a floor the purse must reach, not pass: exactly enough buys and leaves nothing.</summary>
+    [Theory]
+    [InlineData("build", 45f, 0f)]
+    [InlineData("upgrade boss", 95f, 8f)]
+    [InlineData("open floor", 220f, 12f)]
+    public void ExactlyEnoughPaysForAPurchase(string purchase, float gold, float essence)
+    {
+        var d = DungeonModel.Create();
+        (d.ledger.gold, d.ledger.essence, d.ledger.renown) = (gold, essence, 8);
+        bool bought = purchase switch
+        {
+            "build" => d.construction.Build(0, 3, RoomKind.Slimes),
+            "upgrade boss" => d.construction.UpgradeBoss(0),
+            _ => d.construction.UnlockFloor(1),
+        };
+        Assert.True(bought);
+        Assert.Equal((0f, 0f), (d.ledger.gold, d.ledger.essence));
+    }
+
     [Fact]
     public void BuildingPaysAndKeepsThePlotsSearchSupply()
     {
@@ -129,6 +148,7 @@ public class RearrangeTests
         Plot(d, 0, 3).searchSupply = 4;
         Assert.False(d.construction.PlaceStoredRoom(0, 0, 0)); // occupied
         Assert.False(d.construction.PlaceStoredRoom(1, 0, 3));
+        Assert.False(d.construction.PlaceStoredRoom(-1, 0, 3));
         Assert.True(d.construction.PlaceStoredRoom(0, 0, 3));
         Assert.Empty(d.construction.storedRooms);
         Assert.Same(spawner, Plot(d, 0, 3));
@@ -167,8 +187,8 @@ public class FloorUnlockTests
         Assert.True(d.construction.UnlockFloor(1));
         Assert.Equal((4780f, 88f, 50), (d.ledger.gold, d.ledger.essence, d.ledger.renown));
         Assert.Equal(new[] { RoomKind.Darts, RoomKind.Slimes, RoomKind.Slimes, RoomKind.Empty }, d.floors[1].rooms.Select(r => r.kind));
-        Assert.Equal(("A LITTLE DEEPER", "Ember Vault is open. Three encounters included; veterans can progress through the previous boss."),
-            (d.chronicle.news[0].title, d.chronicle.news[0].body));
+        Assert.Equal(("A LITTLE DEEPER", "Ember Vault is open. Three encounters included; veterans can progress through the previous boss.", -1),
+            (d.chronicle.news[0].title, d.chronicle.news[0].body, d.chronicle.news[0].party));
         Assert.False(d.construction.UnlockFloor(1));
     }
 

@@ -23,6 +23,36 @@ public class InterventionTests
         Assert.Equal(10f + 0.32f * p.maxHp, p.hp);
     }
 
+    /// <summary>Each aid costs its essence exactly; a purse just short of it is refused.</summary>
+    [Theory]
+    [InlineData("heal", 5f)]
+    [InlineData("rally", 6f)]
+    [InlineData("revive", 8f)]
+    public void AnAidTakesExactlyItsEssence(string aid, float price)
+    {
+        var d = Started();
+        var p = Inside(d, 0);
+        p.hp = 10f;
+        d.floors[0].bossRecovery = 45f;
+        bool Use() => aid switch { "heal" => d.aid.Heal(0), "rally" => d.aid.Rally(0), _ => d.aid.ReviveBoss(0) };
+        d.ledger.essence = price - 0.01f;
+        Assert.False(Use());
+        d.ledger.essence = price;
+        Assert.True(Use());
+        Assert.Equal(0f, d.ledger.essence);
+    }
+
+    [Fact]
+    public void APartyMissingOnlyOneHitPointIsNotWorthAHeal()
+    {
+        var d = Started();
+        var p = Inside(d, 0);
+        p.hp = p.maxHp - 1f;
+        Assert.False(d.aid.CanHeal(0));
+        p.hp = p.maxHp - 1.5f;
+        Assert.True(d.aid.CanHeal(0));
+    }
+
     [Fact]
     public void RallyRunsEighteenSecondsAndCannotStack()
     {

@@ -71,6 +71,52 @@ public class HeroDuelTests
         Assert.InRange(h.lunch, 29f, 30f);
     }
 
+    /// <summary>A party already under support fire, in a fight whose own blows are far off.</summary>
+    private static Party UnderFire(DungeonModel d, PartyState state, int fightingHero)
+    {
+        var p = Inside(d, 0, 0, 1, state);
+        (p.timer, p.enemyTimer, p.enemyHp, p.enemyMax, p.enemyDamage, p.fightingHero) = (100f, 100f, 50f, 50f, 1f, fightingHero);
+        (p.supportActive, p.supportHero, p.supportTimer, p.supportInterval, p.supportDamage) = (true, 0, Step, 2f, 10f);
+        return p;
+    }
+
+    /// <summary>Support fire lands the tick its timer reaches zero, while crossing or fighting creatures, never in a duel.</summary>
+    [Theory]
+    [InlineData(PartyState.Fighting, -1, true)]
+    [InlineData(PartyState.Fighting, 0, false)]
+    [InlineData(PartyState.Crossing, -1, true)]
+    public void SupportFireHitsAPartyBusyWithTheRoomNotOneInADuel(PartyState state, int fightingHero, bool hit)
+    {
+        var d = Started();
+        var p = UnderFire(d, state, fightingHero);
+        d.floors[0].rooms[1].recovery = 100f;
+        d.Tick(Step);
+        Assert.Equal(hit ? (0.5f, 2f) : (0f, Step), (p.supportShot, p.supportTimer));
+    }
+
+    [Fact]
+    public void ASupportShotTakingTheLastHitPointKnocksOut()
+    {
+        var d = Started();
+        var p = UnderFire(d, PartyState.Fighting, -1);
+        p.enemyHp = -1f; // the creature is down; nothing else in the step would count the blow
+        p.hp = 10f;
+        d.Tick(Step);
+        Assert.Equal((false, 1, "Knocked out"), (p.active, p.losses, p.outcome));
+    }
+
+    [Fact]
+    public void AHeroPostedAtATrapDuelsOnceTheTrapIsCrossed()
+    {
+        var d = Started();
+        var h = Post(d, 0, 0, 0);
+        foreach (var other in d.heroes!.heroes) if (other != h) other.assignedFloor = -1;
+        var p = Inside(d, 0, 0, 0, PartyState.Crossing);
+        (p.timer, p.trapDetected) = (Step, true);
+        d.Tick(Step);
+        Assert.Equal((PartyState.Fighting, h.id), (p.state, p.fightingHero));
+    }
+
     [Fact]
     public void ARestingHeroNeitherShootsNorDuels()
     {

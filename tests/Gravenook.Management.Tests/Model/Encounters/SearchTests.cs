@@ -24,4 +24,15 @@ public class SearchTests
         Assert.Equal(searched ? 1 : 0, p.encounters);
         Assert.Equal(searched, (p.encounterKinds & 1) == 1);
     }
+
+    [Fact]
+    public void ASearchThatFindsThePlotEmptiedCountsNoEncounter()
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 3, PartyState.Gathering);
+        (p.timer, p.searchCount) = (Step, 0);
+        Plot(d, 0, 3).searchSupply = 0; // another party took the last of it
+        d.Tick(Step);
+        Assert.Equal((PartyState.Walking, 4, 0, 0), (p.state, p.nextRoom, p.encounters, p.encounterKinds));
+    }
 }

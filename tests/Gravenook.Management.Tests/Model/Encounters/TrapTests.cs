@@ -90,4 +90,15 @@ public class TrapTests
         Assert.Equal(essence + 0.6f, d.ledger.essence, 4);
         Assert.Equal(0.6f, d.ledger.reportEssence, 4);
     }
+
+    [Fact]
+    public void ATrapTakingTheLastHitPointKnocksOut()
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 0, PartyState.Crossing);
+        (p.timer, p.trapDetected) = (Step, false);
+        p.hp = Traps.TrapDamage(p, Plot(d, 0, 0), 1f);
+        d.Tick(Step);
+        Assert.Equal((false, 1, "Knocked out"), (p.active, p.losses, p.outcome));
+    }
 }

@@ -69,6 +69,37 @@ public class HeroLineupTests
     }
 
     [Fact]
+    public void ASlotCostsExactlyItsPriceInGems()
+    {
+        var d = Model();
+        d.heroes!.gems = 250;
+        Assert.True(d.lineup.BuyHeroSlot());
+        Assert.Equal((6, 0), (d.heroes.activeSlots, d.heroes.gems));
+    }
+
+    [Fact]
+    public void DeployingSaysWhetherTheHeroTookASlot()
+    {
+        var d = Model();
+        d.heroes!.activeSlots = 3;
+        var extra = HeroCatalog.Grant(d.heroes, 19);
+        Assert.False(d.lineup.ToggleDeployment(extra.id)); // every slot taken
+        Assert.False(extra.deployed);
+        Assert.True(d.lineup.ToggleDeployment(0));
+        Assert.True(d.lineup.ToggleDeployment(extra.id));
+        Assert.True(extra.deployed);
+    }
+
+    [Theory]
+    [InlineData(0, 3, 0)]
+    [InlineData(0, -1, 0)]
+    [InlineData(0, 0, -1)]
+    [InlineData(-1, 0, 0)]
+    [InlineData(99, 0, 0)]
+    public void PostingOffTheDungeonIsRefused(int hero, int floor, int room) =>
+        Assert.False(Model().lineup.AssignHero(hero, floor, room));
+
+    [Fact]
     public void LineupIsEditedBeforeOpeningOrAtAnEmptyNight()
     {
         var d = Model();
@@ -153,5 +184,43 @@ public class HeroLineupTests
         foreach (int id in new[] { 19, 3, 7, 0, 15 }) HeroCatalog.Grant(d.heroes, id);
         Assert.Equal(new[] { 0, 3, 7, 15, 19 }, d.lineup.SortedHeroes().ConvertAll(h => h.catalogId));
         Assert.Equal(19, d.heroes.heroes[0].catalogId);
+    }
+}
+
+public class HeroRosterTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeroOffTheRosterIsRefused(bool pastTheEnd)
+    {
+        var roster = new HeroRoster();
+        HeroCatalog.Grant(roster, 0);
+        int id = pastTheEnd ? roster.heroes.Count : -1;
+        Assert.False(roster.Assign(id, 0, 3, RoomPurpose.Trap, false, false));
+        Assert.False(roster.SetLunch(id, false));
+        roster.EndCombat(id, true);
+        Assert.Equal((0f, 0f, -1), (roster.heroes[0].recovery, roster.heroes[0].lunch, roster.heroes[0].assignedFloor));
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, -1)]
+    public void APostNeedsAFloorAndARoom(int floor, int room)
+    {
+        var roster = new HeroRoster();
+        HeroCatalog.Grant(roster, 0);
+        Assert.False(roster.Assign(0, floor, room, RoomPurpose.Trap, false, false));
+        Assert.False(roster.heroes[0].IsPosted);
+    }
+
+    [Fact]
+    public void TimeRunningBackwardsChangesNoHero()
+    {
+        var roster = new HeroRoster();
+        var h = HeroCatalog.Grant(roster, 0);
+        (h.recovery, h.lunch) = (5f, 5f);
+        roster.Tick(-2f);
+        Assert.Equal((5f, 5f), (h.recovery, h.lunch));
     }
 }

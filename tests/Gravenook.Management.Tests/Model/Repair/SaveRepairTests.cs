@@ -83,6 +83,57 @@ public class SaveRepairTests
     }
 
     [Fact]
+    public void CopiesOfOneOldDefenderKeepTheFirstPostTheLongestRestAndAnyLunchRequest()
+    {
+        var d = DungeonModel.Create();
+        d.crewInitialized = true;
+        void Old(int floor, int room, float recovery, bool lunchRequested) =>
+            d.heroes.heroes.Add(new HeroDefender
+            {
+                id = d.heroes.heroes.Count,
+                species = CreatureSpecies.Ogre,
+                rank = CreatureRank.D,
+                stars = 1,
+                assignedFloor = floor,
+                assignedRoom = room,
+                recovery = recovery,
+                lunchRequested = lunchRequested,
+            });
+        Old(0, 2, 5f, true);
+        Old(-1, -1, 0f, true);
+        Old(0, 3, 1f, false);
+        d.EnsurePatchState();
+        var lunchbox = Assert.Single(d.heroes.heroes);
+        Assert.Equal((0, 2, 5f, true), (lunchbox.assignedFloor, lunchbox.assignedRoom, lunchbox.recovery, lunchbox.lunchRequested));
+    }
+
+    [Fact]
+    public void OfSixPostedOldDefendersFiveDeployAndTheSixthLosesItsPost()
+    {
+        var d = DungeonModel.Create();
+        d.crewInitialized = true;
+        var kinds = new[]
+        {
+            (CreatureSpecies.SlimeCube, CreatureRank.D), (CreatureSpecies.Goblin, CreatureRank.D), (CreatureSpecies.Skeleton, CreatureRank.D),
+            (CreatureSpecies.Ogre, CreatureRank.D), (CreatureSpecies.SlimeCube, CreatureRank.C), (CreatureSpecies.Goblin, CreatureRank.C),
+        };
+        foreach (var (species, rank) in kinds)
+            d.heroes.heroes.Add(new HeroDefender
+            {
+                id = d.heroes.heroes.Count,
+                species = species,
+                rank = rank,
+                stars = 1,
+                assignedFloor = 0,
+                assignedRoom = d.heroes.heroes.Count % Floor.Plots,
+            });
+        d.EnsurePatchState();
+        var heroes = d.heroes.heroes;
+        Assert.Equal(new[] { true, true, true, true, true, false }, heroes.ConvertAll(h => h.deployed));
+        Assert.False(heroes[5].IsPosted);
+    }
+
+    [Fact]
     public void FightsAgainstOldDefendersAreDropped()
     {
         var d = DungeonModel.Create();
@@ -183,6 +234,56 @@ public class DamagedFileRepairTests
         Assert.DoesNotContain("NaN", SaveJson.Write(d.ToSave()), StringComparison.Ordinal);
         Assert.DoesNotContain("Infinity", SaveJson.Write(d.ToSave()), StringComparison.Ordinal);
     }
+
+    /// <summary>A started record after 100 s of play with one value replaced at a slash-separated path.</summary>
+    private static DungeonModel LoadedWith(string path, string value)
+    {
+        var d = PlayerScript.StartedModel();
+        for (int t = 0; t < 400; t++) d.Tick(0.25f);
+        var root = System.Text.Json.Nodes.JsonNode.Parse(SaveJson.Write(d.ToSave(), nullRecordsAsDefaults: true))!;
+        var steps = path.Split('/');
+        var node = root;
+        foreach (var step in steps[..^1]) node = int.TryParse(step, out int i) ? node[i]! : node[step]!;
+        var replacement = System.Text.Json.Nodes.JsonNode.Parse(value);
+        if (int.TryParse(steps[^1], out int last)) node[last] = replacement;
+        else node[steps[^1]] = replacement;
+        var loaded = SaveJson.Read<DungeonSave>(root.ToJsonString())!.ToModel();
+        loaded.EnsurePatchState();
+        return loaded;
+    }
+
+    [Theory]
+    [InlineData("schedule/closingSeconds", "\"NaN\"")]
+    [InlineData("floors/0/bossHp", "\"Infinity\"")]
+    [InlineData("floors/2/bossMinions", "[\"NaN\", 5]")]
+    [InlineData("floors/0/rooms/1/recovery", "\"NaN\"")]
+    [InlineData("floors/0/rooms/2/creatures", "[\"NaN\", 5]")]
+    [InlineData("storedRooms", "[{\"kind\": 1, \"recovery\": \"NaN\"}]")]
+    [InlineData("parties/0/hp", "\"-Infinity\"")]
+    [InlineData("parties/0/satisfaction", "{\"challenge\": \"NaN\"}")]
+    [InlineData("heroes/heroes/0/recovery", "\"NaN\"")]
+    public void ANestedNumberThatIsNotFiniteLoadsFinite(string path, string value)
+    {
+        string written = SaveJson.Write(LoadedWith(path, value).ToSave());
+        Assert.DoesNotContain("NaN", written, StringComparison.Ordinal);
+        Assert.DoesNotContain("Infinity", written, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("floors/0/rooms", "null")]
+    [InlineData("floors/0/rooms", "[null, {\"kind\": 1}, null, null]")]
+    [InlineData("storedRooms", "[null, {\"kind\": 1}]")]
+    public void AFileWithMissingPlotsOrStoredRoomsLoadsWhole(string path, string value)
+    {
+        var d = LoadedWith(path, value);
+        Assert.All(d.floors, f => Assert.Equal(Floor.Plots, f.rooms.Count(r => r != null)));
+        Assert.DoesNotContain(null, d.construction.storedRooms);
+        for (int t = 0; t < 40; t++) d.Tick(0.25f);
+    }
+
+    [Fact]
+    public void AClockAtTheEndOfItsShiftIsKept() =>
+        Assert.Equal(DungeonModel.ShiftLength, LoadedWith("clock", "75").schedule.clock);
 
     [Fact]
     public void MissingJournalEntriesAndTextsAreDroppedOrEmptied()

@@ -90,6 +90,8 @@ public class ReviewTests
     [InlineData(PartyState.Walking, 0, 100f, 0f, 40, 85, "Pleased: useful loot in the bags.")]
     [InlineData(PartyState.Walking, 0, 100f, 200f, 0, 20, "Impatient: too much waiting.")]
     [InlineData(PartyState.Walking, 0, 34f, 0f, 40, 25, "Worried: running low on health.")]
+    [InlineData(PartyState.Walking, 0, 35f, 0f, 3, 61, "Curious: seeing what this place offers.")] // low is under 35 %
+    [InlineData(PartyState.Walking, 0, 100f, 0f, 7, 69, "Curious: seeing what this place offers.")] // useful loot is over 7
     [InlineData(PartyState.Inspecting, 2, 100f, 0f, 0, 35, "Impatient: another party is fighting.")]
     [InlineData(PartyState.Inspecting, 3, 100f, 0f, 0, 35, "Worried: this room looks dangerous.")]
     [InlineData(PartyState.Inspecting, 1, 100f, 0f, 0, 55, "Disappointed: an empty room.")]
@@ -105,7 +107,9 @@ public class ReviewTests
 
     [Theory]
     [InlineData(0f, 80f, 0f, "A useful haul. Worth returning!")]
+    [InlineData(80f, 75f, 0f, "A useful haul. Worth returning!")]
     [InlineData(80f, 74f, 0f, "A challenge worth coming back for.")]
+    [InlineData(75f, 74f, 0f, "A challenge worth coming back for.")]
     [InlineData(0f, 0f, 60f, "Something new around every corner.")]
     [InlineData(0f, 0f, 0f, "A worthwhile dungeon visit.")]
     public void HappyPartiesNameTheirHighlight(float challenge, float rewards, float discovery, string reason)
@@ -116,6 +120,27 @@ public class ReviewTests
         p.satisfaction = new SatisfactionScores { challenge = challenge, rewards = rewards, discovery = discovery, pacing = 1 };
         Assert.Equal(reason, ReviewWriter.ReviewReason(p));
         Assert.Equal(60, ReviewWriter.MoodScore(p));
+    }
+
+    [Fact]
+    public void AReviewOnAThresholdCountsWithTheBetterMood()
+    {
+        var (d, p) = Visit(PartyState.Walking, 0);
+        foreach (int score in new[] { SatisfactionScores.HappyScore, SatisfactionScores.MixedScore, SatisfactionScores.MixedScore - 1 })
+        {
+            p.lastSatisfaction = score;
+            d.reviews.RecordReview(p, false, true, false);
+        }
+        Assert.Equal((1, 1, 1), d.reviews.ReviewTally());
+    }
+
+    [Fact]
+    public void APartyBackForAnotherVisitStillShowsItsLastReview()
+    {
+        var (_, p) = Visit(PartyState.Walking, 0);
+        p.satisfaction = new SatisfactionScores();
+        p.visits = 2;
+        Assert.True(ReviewWriter.HasReview(p));
     }
 
     [Fact]

@@ -41,6 +41,21 @@ public class DailyTaskTests
         Assert.Equal((30, 3), (r.progress[6], r.weeklyCompleted));
     }
 
+    [Theory]
+    [InlineData(false, -1)]
+    [InlineData(false, DungeonRewards.TaskCount)]
+    [InlineData(true, -1)]
+    [InlineData(true, DungeonRewards.ChestCount)]
+    public void AClaimOffTheBoardIsRefused(bool chest, int index)
+    {
+        var d = Model();
+        var r = d.tasks.rewards!;
+        r.weeklyCompleted = 100;
+        Array.Fill(r.completed, true);
+        Assert.False(chest ? d.tasks.ClaimChest(index) : d.tasks.ClaimTask(index));
+        Assert.Equal(90f, d.ledger.gold);
+    }
+
     [Fact]
     public void ClaimPaysGoldAndAGemOnce()
     {

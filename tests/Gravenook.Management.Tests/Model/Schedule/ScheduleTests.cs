@@ -149,6 +149,39 @@ public class ShiftAndNightTests
     }
 
     [Fact]
+    public void SkippingMaintenanceByDayChangesNothing()
+    {
+        var d = Started();
+        d.schedule.clock = 10f;
+        Assert.False(d.cycle.CanSkipMaintenance);
+        Assert.False(d.cycle.SkipMaintenanceForTest());
+        Assert.Equal((10f, 1), (d.schedule.clock, d.schedule.day));
+    }
+
+    [Fact]
+    public void TheNightFreesTheCrewAndRunsHeroBossAndVisitorTimersDown()
+    {
+        var d = Started();
+        d.Tick(0.25f);
+        Assert.True(d.schedule.crewLocked);
+        d.cycle.EnterNight();
+        Assert.False(d.schedule.crewLocked);
+        var hero = d.heroes.heroes[0];
+        (hero.recovery, d.floors[0].bossRecovery, d.pool.parties[0].cooldown) = (10f, 10f, 10f);
+        d.Tick(1f);
+        Assert.Equal((9f, 9f, 9f), (hero.recovery, d.floors[0].bossRecovery, d.pool.parties[0].cooldown));
+    }
+
+    [Fact]
+    public void TheMorningLeavesClosedFloorsAlone()
+    {
+        var d = Started();
+        d.floors[1].bossHp = 3f;
+        d.cycle.CompleteMaintenance();
+        Assert.Equal((3f, d.floors[0].BossMax(0)), (d.floors[1].bossHp, d.floors[0].bossHp));
+    }
+
+    [Fact]
     public void TestOffersOncePerDay()
     {
         var d = Started();
@@ -230,6 +263,16 @@ public class SpawningTests
         Assert.Equal(health, Population.CreatureHealth(new Room { species = species, level = level }, floor), 3);
 
     [Fact]
+    public void ARoomInUseIsNotReady()
+    {
+        var d = DungeonModel.Create();
+        d.EnsurePatchState();
+        var p = d.pool.parties[0];
+        (p.active, p.floor, p.nextRoom, p.state) = (true, 0, 1, PartyState.Fighting);
+        Assert.Equal(2, d.population.ReadyRooms(0));
+    }
+
+    [Fact]
     public void ReadyRoomsCountArmedTrapsStockedSpawnersAndFreeHeroes()
     {
         var d = DungeonModel.Create();
@@ -276,6 +319,18 @@ public class ClosingTests
         Assert.Equal((4, 4), (d.schedule.shiftInDay, d.schedule.shift));
         for (int i = 0; i < 300; i++) d.Tick(0.25f);
         Assert.Equal((1, 5, 2), (d.schedule.shiftInDay, d.schedule.shift, d.schedule.day));
+    }
+
+    [Fact]
+    public void AGuestSentHomeAtClosingTimeTakesNoDefeat()
+    {
+        var d = DungeonModel.Create();
+        d.EnsurePatchState();
+        (d.schedule.started, d.schedule.closing, d.schedule.shiftInDay, d.schedule.closingSeconds) = (true, true, 3, 60f);
+        var p = d.pool.parties[0];
+        (p.active, p.state, p.hp, p.maxHp) = (true, PartyState.Walking, 40f, 40f);
+        d.Tick(0.25f);
+        Assert.Equal((false, 0, 0, 0, 25f), (p.active, p.losses, p.confidence, d.floors[0].stops, p.cooldown));
     }
 
     [Fact]

@@ -37,6 +37,16 @@ public class VisitorRulesTests
         Assert.Equal(xp, VisitorRules.AwardXp(level, floor, encounters, bossWon));
 
     [Fact]
+    public void APartyExactlyAtItsThresholdStays()
+    {
+        var p = new Party { wisdom = 6, courage = 19, goal = VisitGoal.Explore, maxHp = 1f };
+        p.hp = VisitorRules.RetreatAt(p);
+        Assert.False(VisitorRules.ShouldRetreat(p));
+        p.hp -= 0.001f;
+        Assert.True(VisitorRules.ShouldRetreat(p));
+    }
+
+    [Fact]
     public void ApplyXpLevelsRepeatedlyAndKeepsGrowingAtTheCap()
     {
         int xp = 10;
@@ -56,6 +66,18 @@ public class VisitorRulesTests
     [InlineData(0, VisitGoal.Train, 2, 0)]
     public void StartingFloor(int deepest, VisitGoal goal, int confidence, int floor) =>
         Assert.Equal(floor, VisitorRules.StartingFloor(deepest, goal, confidence));
+
+    /// <summary>The middle floor wants level 3, the deepest level 5, each with every floor above cleared.</summary>
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    public void TheDeepestFloorWaitsForLevelFive(int level, int floor)
+    {
+        var d = DungeonModel.Create();
+        d.floors[1].open = d.floors[2].open = true;
+        var p = new Party { level = level, cleared = 0b011, goal = VisitGoal.Explore };
+        Assert.Equal(floor, d.pool.StartingFloorFor(p));
+    }
 
     [Fact]
     public void FloorClearanceNeedsEveryFloorAbove()
@@ -146,6 +168,45 @@ public class AdmissionTests
     }
 
     [Fact]
+    public void AnEnteringPartyFacesNoHero()
+    {
+        var d = Started();
+        var p = d.pool.parties[2];
+        (p.cooldown, p.fightingHero) = (0f, 1);
+        d.Tick(Step);
+        Assert.Equal((true, -1), (p.active, p.fightingHero));
+    }
+
+    /// <summary>Level 1 intends the top floor; a lobby floor is kept only while the party may still enter it.</summary>
+    [Theory]
+    [InlineData(1, 0b001, 1)]
+    [InlineData(2, 0b001, 0)]
+    [InlineData(7, 0b111, 0)]
+    public void ALobbyPartyKeepsOnlyAFloorItIsClearedFor(int lobbyFloor, int cleared, int kept)
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        d.pool.arrivalClock = 100f;
+        var p = d.pool.parties[0];
+        (p.cooldown, p.inLobby, p.lobbyFloor, p.cleared, p.level) = (0f, true, lobbyFloor, cleared, 1);
+        d.Tick(Step);
+        Assert.Equal((false, kept), (p.active, p.lobbyFloor));
+    }
+
+    [Fact]
+    public void FloorWaitingCountsLandingsFromAboveAndTheLobbyForTheFloor()
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        Inside(d, 0, 0, 4, PartyState.Landing);
+        Inside(d, 1, 1, 4, PartyState.Landing); // bound for the floor below
+        Inside(d, 2, 0, 4, PartyState.Queue);
+        (d.pool.parties[3].inLobby, d.pool.parties[3].lobbyFloor) = (true, 1);
+        (d.pool.parties[4].inLobby, d.pool.parties[4].lobbyFloor) = (true, 0);
+        Assert.Equal((2, 1, 1), (d.pool.FloorWaiting(1), d.pool.FloorWaiting(2), d.pool.FloorWaiting(0)));
+    }
+
+    [Fact]
     public void OnlyOnePartyEntersPerArrivalSlot()
     {
         var d = Started();
@@ -201,7 +262,7 @@ public class AdmissionTests
         d.Tick(Step);
         Assert.Equal(7, d.pool.parties.Count);
         Assert.Equal((6, "Three Clerics, One Coat", 4, 1), (d.pool.parties[6].id, d.pool.parties[6].name, d.pool.parties[6].level, d.pool.hireTier));
-        Assert.Equal("WORD IS GETTING AROUND", d.chronicle.news[0].title);
+        Assert.Equal(("WORD IS GETTING AROUND", -1), (d.chronicle.news[0].title, d.chronicle.news[0].party)); // no party's own news
         Assert.Single(d.chronicle.news, n => n.title == "WORD IS GETTING AROUND");
     }
 }
@@ -235,6 +296,122 @@ public class BossDoorTests
         Assert.Equal("Banked loot / preparing another visit", p.activity);
         Assert.Equal(0, p.confidence);
         Assert.True(p.totalWait > 86f);
+    }
+
+    [Fact]
+    public void TheDoorPaysNothingOnceTheWaitReachesHalfAMinute()
+    {
+        var d = Started();
+        d.floors[0].bossRecovery = 1000f;
+        var p = Inside(d, 0, 0, 4, PartyState.Queue);
+        (p.wait, p.timer) = (30f - Step, 0f);
+        d.Tick(Step);
+        Assert.Equal((30f, 0, p.maxHp), (p.wait, p.earned, p.hp + 0f));
+        Assert.Equal(16f, d.ledger.essence);
+    }
+
+    [Fact]
+    public void AWoundedPartyLeavesTheQueue()
+    {
+        var d = Started();
+        d.floors[0].bossRecovery = 1000f;
+        var p = Inside(d, 0, 0, 4, PartyState.Queue);
+        p.hp = 1f;
+        d.Tick(Step);
+        Assert.Equal((false, "Retreated"), (p.active, p.outcome));
+    }
+
+    [Fact]
+    public void TheBossExchangeComesTheTickItsTimerRunsOut()
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 4, PartyState.Boss);
+        (d.floors[0].bossParty, d.floors[0].bossHp, p.timer) = (0, 500f, Step);
+        d.Tick(Step);
+        Assert.Equal(500f - VisitorRules.Power(p), d.floors[0].bossHp);
+    }
+
+    [Fact]
+    public void EveryChallengeOfTheDeepestBossBringsTwoFreshMinions()
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        d.floors[2].bossMinions.Add(5f); // left from a fight the boss won
+        var p = Inside(d, 0, 2, 4);
+        p.level = 12;
+        d.Tick(Step);
+        d.Tick(Step);
+        Assert.Equal(new[] { 28f, 28f }, d.floors[2].bossMinions);
+    }
+
+    [Fact]
+    public void InTheQueueATieGoesToTheLowerId()
+    {
+        var d = Started();
+        var first = Inside(d, 0, 0, 4, PartyState.Queue);
+        var second = Inside(d, 1, 0, 4, PartyState.Queue);
+        // The lower id steps first, so after its step both have waited the same.
+        (first.wait, second.wait) = (5f, 5f + Step);
+        d.Tick(Step);
+        Assert.Equal((PartyState.Boss, PartyState.Queue), (first.state, second.state));
+    }
+
+    /// <summary>A blow that leaves exactly nothing kills, for the boss and for its minions alike.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABlowThatLeavesExactlyNothingKills(bool minion)
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        var p = Inside(d, 0, 2, 4, PartyState.Boss);
+        p.goal = VisitGoal.Farm;
+        d.floors[2].bossParty = 0;
+        float power = VisitorRules.Power(p);
+        if (minion) d.floors[2].bossMinions.AddRange(new[] { power, 36f });
+        d.floors[2].bossHp = minion ? 99f : power;
+        d.Tick(Step);
+        if (minion) Assert.Equal((36f, 1, 2), (d.floors[2].bossMinions[0], d.floors[2].bossMinions.Count, p.earned));
+        else Assert.Equal((1, PartyState.Away), (p.wins, p.state));
+    }
+
+    /// <summary>The boss hits 9.5 on the top floor, 3 more per floor down, 2 more per minion standing; the party's
+    /// blow lands first. Health left at exactly zero is a knock-out, not a retreat.</summary>
+    [Theory]
+    [InlineData(0, 0, 9.5f)]
+    [InlineData(2, 2, 19.5f)]
+    public void ABossBlowThatTakesTheLastHitPointKnocksOut(int floor, int minions, float blow)
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        var p = Inside(d, 0, floor, 4, PartyState.Boss);
+        d.floors[floor].bossParty = 0;
+        d.floors[floor].bossHp = 500f;
+        for (int i = 0; i < minions; i++) d.floors[floor].bossMinions.Add(500f);
+        p.hp = blow;
+        d.Tick(Step);
+        Assert.Equal((false, 1, 0f, 6f), (p.active, p.losses, p.hp, d.floors[floor].bossRecovery));
+    }
+
+    [Theory]
+    [InlineData(1, 0b001, 0b011)]
+    [InlineData(1, 0b011, 0b011)]
+    [InlineData(2, 0b011, 0b111)] // no floor below the deepest
+    public void BeatingABossMarksItsFloorClearedAndTellsTheHealthLeft(int floor, int clearedBefore, int clearedAfter)
+    {
+        var d = Started();
+        d.floors[1].open = true;
+        d.floors[2].open = floor == 2;
+        var p = Inside(d, 0, floor, 4, PartyState.Boss);
+        (p.goal, p.level, p.cleared) = (VisitGoal.Explore, 12, clearedBefore);
+        p.hp = 0.5f * p.maxHp;
+        d.floors[floor].bossParty = 0;
+        d.floors[floor].bossHp = 1f;
+        d.Tick(Step);
+        Assert.Equal((clearedAfter, PartyState.Away, 1, 1), (p.cleared, p.state, d.ledger.reportClears, d.ledger.totalClears));
+        Assert.Equal("Boss cleared", p.outcome);
+        Assert.Equal(FormattableString.Invariant($"Cleared {DungeonModel.BossName(floor)} with 50% health. Clear #1."),
+            d.chronicle.news.First(n => n.party == 0).body);
     }
 
     [Fact]
@@ -278,6 +455,7 @@ public class BossDoorTests
     [InlineData(VisitGoal.Explore, true, 1f, 1, false)] // a level-1 party always finishes
     [InlineData(VisitGoal.Explore, false, 1f, 2, false)]
     [InlineData(VisitGoal.Explore, true, 0.45f, 2, false)]
+    [InlineData(VisitGoal.Explore, true, 0.48f, 2, false)] // more than 48 % health, not 48 %
     public void ABeatenBossSendsOnlyFitExplorersDeeper(VisitGoal goal, bool nextOpen, float health, int level, bool deeper)
     {
         var d = Started();
@@ -295,6 +473,20 @@ public class BossDoorTests
         Assert.Equal(45f, d.floors[0].bossRecovery);
         Assert.EndsWith(" DID IT!", d.chronicle.news.First(n => n.party == 0).title);
         if (!deeper) Assert.Equal((2, 17f), (p.confidence, p.cooldown));
+    }
+
+    [Fact]
+    public void ALandingPartyFinishesOnTheTickItsTimeRunsOutAndCountsTheWait()
+    {
+        var d = Started();
+        d.floors[1].open = true;
+        d.floors[1].admissionsClosed = true;
+        var p = Inside(d, 0, 0, 4, PartyState.Landing);
+        (p.timer, p.totalWait) = (2 * Step, 3f);
+        d.Tick(Step);
+        Assert.Equal((true, 3f + Step), (p.active, p.totalWait));
+        d.Tick(Step);
+        Assert.Equal((false, true), (p.active, p.lastSuccess));
     }
 
     [Fact]
@@ -376,6 +568,50 @@ public class DepartureTests
         Assert.Equal(("QUIT WHILE AHEAD", 0), (d.chronicle.news[0].title, d.chronicle.news[0].party));
         Assert.Equal(0, p.confidence);
         Assert.Equal(25f, p.cooldown);
+    }
+
+    /// <summary>An easy clear (more than 80 % health left) is less of a challenge; any clear adds 35 discovery.</summary>
+    [Theory]
+    [InlineData(100f, 45f)]
+    [InlineData(80f, 85f)]
+    [InlineData(50f, 85f)]
+    public void AClearScoresItsChallengeByTheHealthItCost(float hp, float challenge)
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 4, PartyState.Boss);
+        (p.goal, p.encounters, p.maxHp, p.hp) = (VisitGoal.Farm, 1, 100f, hp);
+        d.floors[0].bossParty = 0;
+        d.floors[0].bossHp = 1f;
+        d.Tick(Step);
+        Assert.Equal((challenge, 50f), (p.satisfaction!.challenge, p.satisfaction.discovery));
+    }
+
+    /// <summary>Minions take the party's blows, so the boss's health stays where the case puts it.</summary>
+    [Theory]
+    [InlineData(0.39f, 1)]
+    [InlineData(0.4f, -1)]
+    public void ANearMissIsAKnockOutWithTheBossUnderFortyPercent(float bossShare, int confidence)
+    {
+        var d = Started();
+        d.floors[1].open = d.floors[2].open = true;
+        var p = Inside(d, 0, 2, 4, PartyState.Boss);
+        var floor = d.floors[2];
+        floor.bossParty = 0;
+        floor.bossHp = bossShare * floor.BossMax(2);
+        floor.bossMinions.AddRange(new[] { 500f, 500f });
+        p.hp = 1f;
+        d.Tick(Step);
+        Assert.Equal((false, confidence), (p.active, p.confidence));
+    }
+
+    [Fact]
+    public void ARetreatOnTheWayIsAVoluntaryLeaving()
+    {
+        var d = Started();
+        var p = Inside(d, 0, 0, 1);
+        p.hp = 1f;
+        d.Tick(Step);
+        Assert.Equal((false, false, 0, "Retreated", 25f), (p.active, p.lastSuccess, p.confidence, p.outcome, p.cooldown));
     }
 
     [Fact]
