@@ -1,5 +1,5 @@
-using Quillstone.Gravenook.Platform.Json;
 using System.Text.Json;
+using Quillstone.Gravenook.Platform.Json;
 
 namespace Quillstone.Gravenook.Management.Tests.Model.Dungeon;
 
