@@ -14,7 +14,8 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
     private readonly List<Invader> volley = new();
     private bool[] arrowHit = new bool[16];
 
-    // The run's room figures, read once per tick: no volley changes a level, an aspect or a slot's kind.
+    // The run's room figures, read again only when what they are worked out from has changed; no volley changes any of it.
+    private readonly FigureInputs inputs = new();
     private readonly double[] reachOf = new double[RoomCatalogue.Kinds];
     private readonly double[] waitOf = new double[RoomCatalogue.Kinds];
     private readonly double[] baseDamageOf = new double[RoomCatalogue.Kinds];
@@ -153,6 +154,7 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
 
     private void ReadRoomFigures()
     {
+        if (!inputs.Changed(run)) return;
         for (int kind = 0; kind < RoomCatalogue.Kinds; kind++)
         {
             reachOf[kind] = run.RoomAttackReach(kind);
