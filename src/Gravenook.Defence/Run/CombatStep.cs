@@ -245,7 +245,7 @@ internal sealed partial class CombatStep
     }
 
     // Each floor boss's maximum health and regeneration, worked out again only when their inputs change.
-    private readonly FigureInputs bossInputs = new();
+    private readonly FigureInputs bossInputs = new(bosses: true);
     private readonly double[] floorMaxHp = new double[DefenceRules.MaxTier];
     private readonly double[] floorRegen = new double[DefenceRules.MaxTier];
 }

@@ -359,7 +359,7 @@ public sealed partial class DefenceRun
     }
 
     // Auto-buy asks every tick; the cheapest price follows the levels, aspects and rules alone.
-    private readonly FigureInputs autoBuyInputs = new();
+    private readonly FigureInputs autoBuyInputs = new(bosses: false);
     private int cheapestAutoBuy;
 
     private int CheapestAutoBuy()

@@ -5,8 +5,10 @@ namespace Quillstone.Gravenook.Defence;
 /// fragments, the research factors and each floor's boss. A copy is kept of what was last seen, so a figure kept
 /// beside it is recomputed exactly when one of these has changed, however it changed (bought, granted, loaded or set).
 /// </summary>
-internal sealed class FigureInputs
+/// <param name="bosses">Whether the figures read the floors' bosses; the stat and room figures do not.</param>
+internal sealed class FigureInputs(bool bosses)
 {
+    private readonly bool withBosses = bosses;
     private int rules = -1;
     private int floors = -1;
     private double researchDamage, researchHealth, researchEssence;
@@ -14,7 +16,7 @@ internal sealed class FigureInputs
     private int[] permanent = [];
     private int[] fragments = [];
     // Id and stars of each floor's boss, then the hired boss's, then whether the run has a lineup.
-    private int[] bosses = [];
+    private int[] lineupSeen = [];
 
     /// <summary>True, and the inputs noted, when anything differs from what was noted last.</summary>
     public bool Changed(DefenceRun run)
@@ -26,9 +28,10 @@ internal sealed class FigureInputs
         Copy(run.Upgrades.levels, ref levels);
         Copy(run.Upgrades.permanent, ref permanent);
         Copy(run.Aspects.fragments, ref fragments);
+        if (!withBosses) return true;
         var lineup = run.Bosses;
-        if (bosses.Length != 2 * lineup.Count + 3) bosses = new int[2 * lineup.Count + 3];
-        NoteBosses(lineup, bosses);
+        if (lineupSeen.Length != 2 * lineup.Count + 3) lineupSeen = new int[2 * lineup.Count + 3];
+        NoteBosses(lineup, lineupSeen);
         return true;
     }
 
@@ -41,12 +44,14 @@ internal sealed class FigureInputs
             || BitConverter.DoubleToInt64Bits(researchEssence) != BitConverter.DoubleToInt64Bits(run.researchEssence)) return false;
         if (!levels.AsSpan().SequenceEqual(run.Upgrades.levels) || !permanent.AsSpan().SequenceEqual(run.Upgrades.permanent)
             || !fragments.AsSpan().SequenceEqual(run.Aspects.fragments)) return false;
+        if (!withBosses) return true;
         var lineup = run.Bosses;
-        if (bosses.Length != 2 * lineup.Count + 3) return false;
+        var seen = lineupSeen;
+        if (seen.Length != 2 * lineup.Count + 3) return false;
         for (int f = 0; f < lineup.Count; f++)
-            if (bosses[2 * f] != lineup[f].id || bosses[2 * f + 1] != lineup[f].stars) return false;
+            if (seen[2 * f] != lineup[f].id || seen[2 * f + 1] != lineup[f].stars) return false;
         int n = 2 * lineup.Count;
-        return bosses[n] == lineup.finalBossId && bosses[n + 1] == lineup.finalBossStars && bosses[n + 2] == (lineup.hasLineup ? 1 : 0);
+        return seen[n] == lineup.finalBossId && seen[n + 1] == lineup.finalBossStars && seen[n + 2] == (lineup.hasLineup ? 1 : 0);
     }
 
     private static void NoteBosses(BossLineup lineup, int[] into)
