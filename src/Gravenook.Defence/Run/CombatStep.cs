@@ -239,8 +239,12 @@ internal sealed partial class CombatStep
         }
         if (bossInputs.Changed(run))
             for (int f = 0; f < run.Floors; f++) (floorMaxHp[f], floorRegen[f]) = (run.FloorMaxHp(f), run.BossRegen(f));
+        var bosses = run.Bosses;
         for (int f = 0; f < run.Floors; f++)
-            if (!run.BossDead(f)) run.SetBossHp(f, Math.Min(floorMaxHp[f], run.BossHealth(f) + floorRegen[f] * Tick));
+        {
+            var boss = bosses[f];
+            if (!boss.dead) boss.hp = Math.Min(floorMaxHp[f], boss.hp + floorRegen[f] * Tick);
+        }
         run.FinishTick();
     }
 
