@@ -117,7 +117,7 @@ public abstract class AwaySideBySideBench
     }
 
     /// <summary>Loads the older build's own assemblies, and only the framework from the app's context.</summary>
-    private sealed class BuildContext(string folder) : AssemblyLoadContext("baseline")
+    internal sealed class BuildContext(string folder) : AssemblyLoadContext("baseline")
     {
         protected override Assembly? Load(AssemblyName name)
         {

@@ -9,7 +9,10 @@ public class DefenceCrowdBench : DefenceSnapshotBench
     // Lists grow to the crowd's size and volley lists are rebuilt in the first ticks after loading; keep that out of the measure.
     protected override int SettleTicks => 2000;
 
-    protected override DefenceRun Build()
+    protected override DefenceRun Build() => Settled();
+
+    /// <summary>The settled crowd the measure starts from.</summary>
+    public DefenceRun Settled()
     {
         // Wave 3,950 with nine bosses fallen, then about 1,500 waves for the crowd to settle.
         var crowd = LateDefenceRun.JumpedTo(3950, 9);

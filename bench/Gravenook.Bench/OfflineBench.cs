@@ -13,11 +13,11 @@ namespace Quillstone.Gravenook.Bench;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class OfflineBench
 {
-    private const long AwaySeconds = 8 * 3600;
+    internal const long AwaySeconds = 8 * 3600;
     private const int Ticks = 288_000;
-    private const long Stamp = 1_773_230_400;
+    internal const long Stamp = 1_773_230_400;
 
-    private static readonly DefenceClock Clock = new(() => Stamp, () => new DateTime(2026, 3, 11, 12, 0, 0));
+    internal static readonly DefenceClock Clock = new(() => Stamp, () => new DateTime(2026, 3, 11, 12, 0, 0));
 
     private string savedJson = "";
     private DefenceSave save = new();

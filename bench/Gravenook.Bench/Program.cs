@@ -7,6 +7,7 @@ using Quillstone.Gravenook.Platform.Json;
 // dotnet run -c Release --project bench/Gravenook.Bench -- --write-dungeon PATH   (a running dungeon's save, for bench/measure.py)
 // dotnet run -c Release --project bench/Gravenook.Bench -- --probe-allocations     (bytes per steady repaint on every screen)
 // dotnet run -c Release --project bench/Gravenook.Bench -- --dungeon-hash HOURS     (SHA-256 of the busy dungeon's save after HOURS away)
+// dotnet run -c Release --project bench/Gravenook.Bench -- --defence-hash        (SHA-256 of the defence state after 8 hours away and after 20,000 crowd ticks)
 // GRAVENOOK_BASELINE_BIN=OLDER/bench/Gravenook.Bench/bin/Release/net10.0 dotnet run -c Release --project bench/Gravenook.Bench -- --filter "*AwaySideBySide*"
 if (args is ["--write-dungeon", var path])
 {
@@ -36,6 +37,12 @@ if (args is ["--away-compare", var rounds])
     var (b, n) = bench.Alternate(int.Parse(rounds, System.Globalization.CultureInfo.InvariantCulture));
     Console.WriteLine("before: " + string.Join(" ", b.Select(x => x.ToString("0.00"))));
     Console.WriteLine("now:    " + string.Join(" ", n.Select(x => x.ToString("0.00"))));
+    return;
+}
+if (args is ["--defence-hash"])
+{
+    foreach (var (name, json) in DefenceHash.States())
+        Console.WriteLine(name + ": " + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(json))));
     return;
 }
 if (args is ["--probe-allocations"])

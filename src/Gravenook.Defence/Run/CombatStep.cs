@@ -61,6 +61,8 @@ internal sealed partial class CombatStep
 
     private readonly KindWalk[] kindWalks = new KindWalk[MageKind + 1];
     private readonly FloorWalk[] cellWalks = new FloorWalk[DefenceRules.MaxTier * Track.CellsPerFloor + 1];
+    private int cellWalkFloors = -1;
+    private ulong cellWalkDeaths;
 
     /// <summary>A kind's stop past the chamber gate and its walking speed.</summary>
     private readonly record struct KindWalk(double Stop, double Speed);
@@ -169,9 +171,15 @@ internal sealed partial class CombatStep
 
     // Per cell rather than per floor: each adventurer's step waits on the floor of its cell, and a table
     // read is quicker than the division. The last cell holds anyone at the very end of the track.
+    // Filled again only when the floors or a boss's death differ from the last fill.
     private ReadOnlySpan<FloorWalk> FillCellWalks(int floors)
     {
         int cells = floors * Track.CellsPerFloor + 1;
+        ulong deaths = 0;
+        for (int f = 0; f < floors; f++)
+            if (run.Bosses[f].dead) deaths |= 1UL << f;
+        if (floors == cellWalkFloors && deaths == cellWalkDeaths) return cellWalks.AsSpan(0, cells);
+        (cellWalkFloors, cellWalkDeaths) = (floors, deaths);
         for (int c = 0; c < cells; c++)
         {
             int f = FloorOfCell(c, floors);
@@ -229,8 +237,19 @@ internal sealed partial class CombatStep
             run.ended = true;
             return;
         }
+        if (bossInputs.Changed(run))
+            for (int f = 0; f < run.Floors; f++) (floorMaxHp[f], floorRegen[f]) = (run.FloorMaxHp(f), run.BossRegen(f));
+        var bosses = run.Bosses;
         for (int f = 0; f < run.Floors; f++)
-            if (!run.BossDead(f)) run.SetBossHp(f, Math.Min(run.FloorMaxHp(f), run.BossHealth(f) + run.BossRegen(f) * Tick));
+        {
+            var boss = bosses[f];
+            if (!boss.dead) boss.hp = Math.Min(floorMaxHp[f], boss.hp + floorRegen[f] * Tick);
+        }
         run.FinishTick();
     }
+
+    // Each floor boss's maximum health and regeneration, worked out again only when their inputs change.
+    private readonly FigureInputs bossInputs = new(bosses: true);
+    private readonly double[] floorMaxHp = new double[DefenceRules.MaxTier];
+    private readonly double[] floorRegen = new double[DefenceRules.MaxTier];
 }

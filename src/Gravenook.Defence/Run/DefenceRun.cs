@@ -209,7 +209,8 @@ public sealed partial class DefenceRun
     public void SummonStep(int floor)
     {
         var b = Bosses[floor];
-        if (!UsesSummons(floor) || b.dead || BossHealth(floor) <= 0) return;
+        // The skeletons' health is asked only when they rise: it is worked out from the boss's maximum health.
+        if (!UsesSummons(floor) || b.dead || BossHealth(floor) <= 0 || !b.SummonDue(Time)) return;
         b.Summon(Time, SkeletonMaxHp(floor));
     }
 
@@ -279,7 +280,9 @@ public sealed partial class DefenceRun
     private const int AutoBuyLimit = 1000;
 
     /// <summary>The price follows the run-bought level only; the cap counts permanent levels too.</summary>
-    public int Price(int stat) => PriceAt(stat, Upgrades.levels[stat]);
+    public int Price(int stat) => prices.Of(this, stat);
+
+    private readonly UpgradePrices prices = new();
 
     /// <summary>
     /// Levels that buying <paramref name="amount"/> would get and their total cost. A fixed amount is
@@ -331,18 +334,38 @@ public sealed partial class DefenceRun
     public void AutoBuy(string policy)
     {
         if (policy == "none") return;
-        int statCount = Rules.Endless ? DefenceRules.Stats : Rules.CombatStep ? Stat.BeforeIncome : rules == RuleVersion.LegacyMilestones ? 4 : 3;
+        // The loop below would buy nothing: the gold is short of the cheapest price, or nothing is left to buy.
+        if (Economy.gold < CheapestAutoBuy()) return;
         for (int round = 0; round < AutoBuyLimit; round++)
         {
-            int best = -1, bestPrice = 0;
-            for (int s = 0; s < statCount; s++)
-            {
-                if ((s == Stat.GoldBonus && Rules.Rebalance) || AtCap(s)) continue;
-                int price = Price(s);
-                if (best < 0 || price < bestPrice) { best = s; bestPrice = price; }
-            }
+            int best = CheapestAutoBuyStat(out _);
             if (best < 0 || !Buy(best)) return;
         }
+    }
+
+    // The stat auto-buy picks, the first of the cheapest; -1 when every one is at its cap.
+    private int CheapestAutoBuyStat(out int bestPrice)
+    {
+        int statCount = Rules.Endless ? DefenceRules.Stats : Rules.CombatStep ? Stat.BeforeIncome : rules == RuleVersion.LegacyMilestones ? 4 : 3;
+        int best = -1;
+        bestPrice = 0;
+        for (int s = 0; s < statCount; s++)
+        {
+            if ((s == Stat.GoldBonus && Rules.Rebalance) || AtCap(s)) continue;
+            int price = Price(s);
+            if (best < 0 || price < bestPrice) { best = s; bestPrice = price; }
+        }
+        return best;
+    }
+
+    // Auto-buy asks every tick; the cheapest price follows the levels, aspects and rules alone.
+    private readonly FigureInputs autoBuyInputs = new(bosses: false);
+    private int cheapestAutoBuy;
+
+    private int CheapestAutoBuy()
+    {
+        if (autoBuyInputs.Changed(this)) cheapestAutoBuy = CheapestAutoBuyStat(out int price) < 0 ? int.MaxValue : price;
+        return cheapestAutoBuy;
     }
 
     internal void GrantGold(double amount) =>

@@ -32,11 +32,15 @@ public sealed class FloorBoss
     /// <summary>Real skeletons standing; the abstract ones of older summoners always count as two.</summary>
     public int LivingSkeletons(bool realSkeletons) => !realSkeletons ? 2 : (skeletonA > 0 ? 1 : 0) + (skeletonB > 0 ? 1 : 0);
 
-    /// <summary>Summons both skeletons on the first tick, and again once both have fallen and the wait is over.</summary>
+    /// <summary>Whether <see cref="Summon"/> would raise skeletons now: on the first tick, and again once both have fallen and the wait is over.</summary>
+    internal bool SummonDue(double time) =>
+        !summonsStarted || (LivingSkeletons(true) == 0 && summonReady <= time + DefenceRun.TimeTolerance);
+
+    /// <summary>Summons both skeletons when <see cref="SummonDue"/>.</summary>
     internal void Summon(double time, double skeletonHp)
     {
-        if (!summonsStarted) summonsStarted = true;
-        else if (LivingSkeletons(true) > 0 || summonReady > time + DefenceRun.TimeTolerance) return;
+        if (!SummonDue(time)) return;
+        summonsStarted = true;
         skeletonA = skeletonB = skeletonHp;
     }
 

@@ -14,7 +14,8 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
     private readonly List<Invader> volley = new();
     private bool[] arrowHit = new bool[16];
 
-    // The run's room figures, read once per tick: no volley changes a level, an aspect or a slot's kind.
+    // The run's room figures, read again only when what they are worked out from has changed; no volley changes any of it.
+    private readonly FigureInputs inputs = new(bosses: false);
     private readonly double[] reachOf = new double[RoomCatalogue.Kinds];
     private readonly double[] waitOf = new double[RoomCatalogue.Kinds];
     private readonly double[] baseDamageOf = new double[RoomCatalogue.Kinds];
@@ -34,12 +35,16 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
     {
         const double tick = DefenceRun.Tick;
         ReadRoomFigures();
-        for (int i = 0; i < run.Floors * 3; i++)
+        // No volley replaces the rooms' arrays, so they are read once rather than once a slot.
+        var rooms = run.Rooms;
+        var timers = rooms.roomTimers;
+        var flashes = rooms.roomFlash;
+        for (int i = 0, slots = run.Floors * 3; i < slots; i++)
         {
-            run.Rooms.roomTimers[i] -= tick;
-            run.Rooms.roomFlash[i] = Math.Max(0, run.Rooms.roomFlash[i] - tick);
-            if (run.Rooms.roomTimers[i] > 0) continue;
-            int kind = run.Rooms.SlotKind(i);
+            timers[i] -= tick;
+            flashes[i] = Math.Max(0, flashes[i] - tick);
+            if (timers[i] > 0) continue;
+            int kind = rooms.SlotKind(i);
             Gather(i, kind, cells);
             if (run.Rules.Volleys) Begin(i);
             FireGathered(i, kind);
@@ -153,6 +158,7 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
 
     private void ReadRoomFigures()
     {
+        if (!inputs.Changed(run)) return;
         for (int kind = 0; kind < RoomCatalogue.Kinds; kind++)
         {
             reachOf[kind] = run.RoomAttackReach(kind);
