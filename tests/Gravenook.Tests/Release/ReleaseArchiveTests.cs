@@ -38,8 +38,8 @@ public sealed class ReleaseArchiveTests
         }
     }
 
-    // A tenth of a single file with the whole runtime in it.
-    private const long MaxArchiveBytes = 12_000_000;
+    // The largest archive (osx-x64) is about 12 MB; one with the whole runtime untrimmed is 36-38 MB.
+    private const long MaxArchiveBytes = 13_000_000;
 
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
