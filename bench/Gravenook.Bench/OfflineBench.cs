@@ -63,8 +63,8 @@ internal static class LateGameSave
         save.essence = 0;
         int[] levels = [1500, 1500, 900, 0, 30, 80, 145, 20, 10, 4, 800, 99, 10, 100, 100, 100, 100];
         levels.CopyTo(save.permanent, 0);
-        save.research = [100, 100, 100, 3, 3];
-        save.autoResearch = 1;
+        int[] research = [100, 100, 100, 3, 3, 1];
+        research.CopyTo(save.research.levels, 0);
         save.autoBuy = true;
         for (int id = 0; id < AspectCatalogue.Count; id++) save.aspectFragments[id] = 600;
         for (int id = 0; id < DefenceSave.BossCount; id++) save.bossCopies[id] = 40;

@@ -14,7 +14,7 @@ internal static class AspectDealer
     public static void Deal(DefenceSave save, DefenceRun r)
     {
         r.Rewards.prepared = true;
-        r.Rewards.rerollsLeft = save.research[ResearchId.AspectRerolls] + 1;
+        r.Rewards.rerollsLeft = save.research.levels[ResearchId.AspectRerolls] + 1;
         var drawn = new List<int>();
         for (int pool = 0; pool < AspectCatalogue.Pools; pool++)
         {

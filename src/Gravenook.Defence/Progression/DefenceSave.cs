@@ -12,9 +12,6 @@ public sealed partial class DefenceSave
     internal const uint AspectSeed = 749813;
     internal const string FirstAspectMessage = "Clear milestone squads to earn guaranteed run-end fragments.";
 
-    public int[] adminResearch = new int[3];
-    public long[] adminEnds = new long[3];
-    public long[] adminStarts = new long[3];
     public int[]? bossAssignments = FirstDeployment();
     public int gems = WelcomeGems;
     public int selectedBoss;
@@ -52,14 +49,7 @@ public sealed partial class DefenceSave
     public double offlineFraction;
     public double offlineSpeed;
     public OfflineReport? offlineReport;
-    public int[] research = new int[RegularResearch];
-    public int researchSlots = 1;
-    public long[] researchEnds = new long[RegularResearch];
-    public int autoResearch;
-    public long autoResearchEnd;
-    public long autoResearchStart;
-    public long[] researchStarts = new long[RegularResearch];
-    public int[]? researchJobs = [-1, -1, -1, -1, -1];
+    public Research research = new();
     public int goldBonusRefund;
 
     // Whoever creates or loads the record installs the clock it runs on.
@@ -199,7 +189,7 @@ public sealed partial class DefenceSave
         PayEssence();
         CheckMilestone();
         CheckAspects();
-        if (!r.ended && autoBuy && autoResearch == 1) r.AutoBuy("balanced");
+        if (!r.ended && autoBuy && AutoUnlocked) r.AutoBuy("balanced");
         TaskProgress(TaskId.Kills, r.Waves.kills - kills);
         TaskProgress(TaskId.Waves, r.Waves.cleared - cleared);
         TaskProgress(TaskId.RunUpgrades, r.Upgrades.bought - bought);
@@ -276,7 +266,7 @@ public sealed partial class DefenceSave
     }
 
     /// <summary>Top game speed of an ordinary build: 1 plus the GAME SPEED research level.</summary>
-    public int MaxSpeed => research[ResearchId.GameSpeed] + 1;
+    public int MaxSpeed => research.levels[ResearchId.GameSpeed] + 1;
 
     /// <summary>Steps the speed 1, 2, ... MaxSpeed, 1; a development build also passes through 20.</summary>
     public bool CycleSpeed(bool development)

@@ -6,9 +6,9 @@ namespace Quillstone.Gravenook.Defence;
 /// </summary>
 internal static class ResearchCatalogue
 {
-    /// <summary>The tracks stored in <see cref="DefenceSave.research"/>.</summary>
+    /// <summary>The tracks the file keeps in its "research" key.</summary>
     public const int Regular = 5;
-    /// <summary>The tracks stored in <see cref="DefenceSave.adminResearch"/>, from BULK PURCHASES on.</summary>
+    /// <summary>The tracks the file keeps in "adminResearch", from BULK PURCHASES on.</summary>
     public const int Admin = 3;
     public const int AdminFirst = ResearchId.BulkPurchases;
     private const long MaxSeconds = 7 * 24 * 3600;

@@ -3,12 +3,14 @@ namespace Quillstone.Gravenook.Defence;
 /// <summary>The stored save to the record and back; the nested run goes through <see cref="RunMapper"/>.</summary>
 internal static class SaveMapper
 {
+    // The file keeps research in three shapes: the first tracks, the AUTO UPGRADES switch and the Admin tracks.
+    private const int Regular = ResearchCatalogue.Regular;
+    private const int Auto = ResearchId.AutoUpgrades;
+    private const int Admin = ResearchCatalogue.AdminFirst;
+
     /// <param name="run">The nested run, already loaded, or null.</param>
     public static DefenceSave ToDomain(StoredSave s, DefenceRun? run) => new()
     {
-        adminResearch = s.adminResearch,
-        adminEnds = s.adminEnds,
-        adminStarts = s.adminStarts,
         bossAssignments = s.bossAssignments,
         gems = s.gems,
         selectedBoss = s.selectedBoss,
@@ -50,23 +52,16 @@ internal static class SaveMapper
             awaySeconds = s.offlineReport.awaySeconds, combatTicks = s.offlineReport.combatTicks, fromWave = s.offlineReport.fromWave,
             toWave = s.offlineReport.toWave, essence = s.offlineReport.essence, ended = s.offlineReport.ended,
         },
-        research = s.research,
-        researchSlots = s.researchSlots,
-        researchEnds = s.researchEnds,
-        autoResearch = s.autoResearch,
-        autoResearchEnd = s.autoResearchEnd,
-        autoResearchStart = s.autoResearchStart,
-        researchStarts = s.researchStarts,
-        researchJobs = s.researchJobs,
+        research = ResearchOf(s),
         goldBonusRefund = s.goldBonusRefund,
     };
 
     public static StoredSave ToStored(DefenceSave d) => new()
     {
         adminVersion = 1,
-        adminResearch = RunMapper.Copy(d.adminResearch),
-        adminEnds = RunMapper.Copy(d.adminEnds),
-        adminStarts = RunMapper.Copy(d.adminStarts),
+        adminResearch = d.research.levels[Admin..],
+        adminEnds = d.research.ends[Admin..],
+        adminStarts = d.research.starts[Admin..],
         deploymentVersion = 1,
         bossAssignments = RunMapper.Copy(d.bossAssignments),
         bossDataVersion = 1,
@@ -110,16 +105,40 @@ internal static class SaveMapper
         {
             awaySeconds = r.awaySeconds, combatTicks = r.combatTicks, fromWave = r.fromWave, toWave = r.toWave, essence = r.essence, ended = r.ended,
         },
-        research = RunMapper.Copy(d.research),
-        researchSlots = d.researchSlots,
-        researchEnds = RunMapper.Copy(d.researchEnds),
-        autoResearch = d.autoResearch,
+        research = d.research.levels[..Regular],
+        researchSlots = d.research.slots,
+        researchEnds = d.research.ends[..Regular],
+        autoResearch = d.research.levels[Auto],
         researchSlotVersion = 1,
-        autoResearchEnd = d.autoResearchEnd,
-        autoResearchStart = d.autoResearchStart,
-        researchStarts = RunMapper.Copy(d.researchStarts),
-        researchJobs = RunMapper.Copy(d.researchJobs),
+        autoResearchEnd = d.research.ends[Auto],
+        autoResearchStart = d.research.starts[Auto],
+        researchStarts = d.research.starts[..Regular],
+        researchJobs = RunMapper.Copy(d.research.jobs),
         economyVersion = 1,
         goldBonusRefund = d.goldBonusRefund,
     };
+
+    private static Research ResearchOf(StoredSave s)
+    {
+        var r = new Research { slots = s.researchSlots, jobs = s.researchJobs };
+        if (s.research is { Length: Regular } && s.researchEnds is { Length: Regular } && s.researchStarts is { Length: Regular })
+        {
+            s.research.CopyTo(r.levels, 0);
+            s.researchStarts.CopyTo(r.starts, 0);
+            s.researchEnds.CopyTo(r.ends, 0);
+        }
+        else r.regularUnreadable = true;
+        r.levels[Auto] = s.autoResearch;
+        r.starts[Auto] = s.autoResearchStart;
+        r.ends[Auto] = s.autoResearchEnd;
+        const int admin = ResearchCatalogue.Admin;
+        if (s.adminResearch is { Length: admin } && s.adminEnds is { Length: admin } && s.adminStarts is { Length: admin })
+        {
+            s.adminResearch.CopyTo(r.levels, Admin);
+            s.adminStarts.CopyTo(r.starts, Admin);
+            s.adminEnds.CopyTo(r.ends, Admin);
+        }
+        else r.adminUnreadable = true;
+        return r;
+    }
 }

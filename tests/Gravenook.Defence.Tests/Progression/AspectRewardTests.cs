@@ -46,7 +46,7 @@ public class AspectRewardTests : ClockTest
     {
         var save = Fresh();
         for (int id = 0; id < 5; id++) save.aspectFragments[id] = 1000;
-        save.research[4] = 3;
+        save.research.levels[4] = 3;
         Assert.True(save.Start());
         ClearWaves(save.run!, 100);
         save.run!.ended = true;
@@ -59,7 +59,7 @@ public class AspectRewardTests : ClockTest
     public void RerollsRunOutAndStayInThePool()
     {
         var save = EndedRun(1, 1000);
-        save.research[4] = 3;
+        save.research.levels[4] = 3;
         save.Settle();
         var run = save.run!;
         Assert.Equal(4, run.Rewards.rerollsLeft);

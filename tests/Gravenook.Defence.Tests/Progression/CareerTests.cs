@@ -28,7 +28,7 @@ public class CareerTests : ClockTest
         Assert.True(save.aspectFragments.Sum() >= second.Rewards.aspectAwards.Count(c => !c.bonus));
 
         SpendBetweenRuns(save);
-        Assert.Equal(1, save.research[0]);
+        Assert.Equal(1, save.research.levels[0]);
         save.selectedTier = 2;
         var third = PlayRun(save);
         Assert.Equal((2, 2, 1.01), (third.tier, third.Floors, third.researchDamage));

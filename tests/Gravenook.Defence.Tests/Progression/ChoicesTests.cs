@@ -79,7 +79,7 @@ public class ChoicesTests : ClockTest
         var save = Fresh();
         Assert.False(save.ToggleAutoBuy());
         Assert.False(save.autoBuy);
-        save.autoResearch = 1;
+        save.research.levels[ResearchId.AutoUpgrades] = 1;
         Assert.True(save.ToggleAutoBuy());
         Assert.True(save.autoBuy);
         Assert.True(save.ToggleAutoBuy());
@@ -125,8 +125,8 @@ public class ChoicesTests : ClockTest
     public void ThePreviewCarriesResearchAndAspectsButIsNotStored()
     {
         var save = Fresh();
-        save.research[0] = 4;
-        save.research[1] = 2;
+        save.research.levels[0] = 4;
+        save.research.levels[1] = 2;
         save.aspectFragments[Aspect.SharpeningBudget] = 300;
         string before = DefenceSaveFormat.Write(save);
 

@@ -7,7 +7,7 @@ public class OfflineCatchUpTests : ClockTest
     private DefenceSave Live(int speed, int gameSpeedResearch)
     {
         var save = Fresh();
-        save.research[3] = gameSpeedResearch;
+        save.research.levels[3] = gameSpeedResearch;
         save.speed = speed;
         Assert.True(save.Start());
         save.StampOffline(Noon);

@@ -6,9 +6,9 @@ public class RunLifecycleTests : ClockTest
     public void StartBuildsTheRunFromTheRecord()
     {
         var save = Fresh();
-        save.research[0] = 10;
-        save.research[1] = 20;
-        save.research[2] = 100;
+        save.research.levels[0] = 10;
+        save.research.levels[1] = 20;
+        save.research.levels[2] = 100;
         save.tierBests[0] = 77;
         save.lastReward = 5;
         save.lastGemReward = 5;
@@ -118,7 +118,7 @@ public class RunLifecycleTests : ClockTest
     {
         var save = Fresh();
         save.highestTier = 2;
-        save.autoResearch = autoResearch;
+        save.research.levels[ResearchId.AutoUpgrades] = autoResearch;
         save.autoBuy = true;
         Assert.True(save.Start());
         var run = save.run!;
@@ -161,7 +161,7 @@ public class RunLifecycleTests : ClockTest
     public void SpeedCycles(int gameSpeed, bool development, int[] sequence)
     {
         var save = Fresh();
-        save.research[3] = gameSpeed;
+        save.research.levels[3] = gameSpeed;
         Assert.Equal(gameSpeed + 1, save.MaxSpeed);
         foreach (int speed in sequence)
         {
