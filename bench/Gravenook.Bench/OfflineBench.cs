@@ -67,7 +67,7 @@ internal static class LateGameSave
         research.CopyTo(save.research.levels, 0);
         save.autoBuy = true;
         for (int id = 0; id < AspectCatalogue.Count; id++) save.aspectFragments[id] = 600;
-        for (int id = 0; id < DefenceSave.BossCount; id++) save.bossCopies[id] = 40;
+        for (int id = 0; id < DefenceSave.BossCount; id++) save.bosses.copies[id] = 40;
         for (int floor = 0; floor < 10; floor++) save.AssignBoss(floor, 10 + floor);
         save.speed = 4;
         if (!save.Start()) throw new InvalidOperationException("The late-game run did not start");

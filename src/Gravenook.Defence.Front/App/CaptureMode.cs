@@ -146,8 +146,8 @@ public sealed partial class DefenceGame
     {
         var s = FreshCapture();
         s.highestTier = 3;
-        s.bossCopies[1] = 3;
-        s.bossCopies[2] = 1;
+        s.bosses.copies[1] = 3;
+        s.bosses.copies[2] = 1;
         s.AssignBoss(1, 2);
     }
 

@@ -12,23 +12,14 @@ public sealed partial class DefenceSave
     internal const uint AspectSeed = 749813;
     internal const string FirstAspectMessage = "Clear milestone squads to earn guaranteed run-end fragments.";
 
-    public int[]? bossAssignments = FirstDeployment();
+    public BossRoster bosses = new();
     public int gems = WelcomeGems;
-    public int selectedBoss;
     public int lastGemReward;
     public int noticedHeroId = -1;
-    public int[] bossCopies = FirstCollection();
-    public uint recruitmentRandom = RecruitmentSeed;
-    public string lastRecruitment = WelcomeMessage;
     public int[] aspectFragments = new int[AspectCatalogue.Count];
     public uint aspectRandom = AspectSeed;
     public string aspectMessage = FirstAspectMessage;
-    public string taskDay = "";
-    public string taskWeek = "";
-    public int[] taskProgress = new int[TaskCount];
-    public bool[] taskClaimed = new bool[TaskCount];
-    public bool[] weeklyClaimed = new bool[ChestCount];
-    public int weeklyTasks;
+    public TaskBoard tasks = new();
     public int bestRewardTier = 1;
     public int[] tierBests = new int[DefenceRules.MaxTier];
     public int essence;
@@ -70,8 +61,6 @@ public sealed partial class DefenceSave
 
     /// <summary>A run is present and still being fought.</summary>
     public bool RunLive => hasRun && run is { ended: false };
-
-    private static double Draw(ref uint state) => Xorshift.Next(ref state);
 
     /// <summary>The run has at least <paramref name="wave"/> wave records and that wave is cleared.</summary>
     internal static bool WaveCleared(DefenceRun r, int wave) =>
@@ -167,9 +156,9 @@ public sealed partial class DefenceSave
         run.researchDamage = ResearchDamageFactor;
         run.researchHealth = ResearchHealthFactor;
         run.researchEssence = ResearchEssenceFactor;
-        run.EquipBoss(selectedBoss, Math.Min(10, BossCatalogue.Stars(bossCopies[selectedBoss])));
+        run.EquipBoss(bosses.selected, Math.Min(10, BossCatalogue.Stars(bosses.copies[bosses.selected])));
         ApplyAspects();
-        run.EquipLineup(bossAssignments!, bossCopies);
+        run.EquipLineup(bosses.assignments!, bosses.copies);
 
         paused = false;
         lastReward = 0;

@@ -19,7 +19,7 @@ public sealed class StoredSave
     public int lastGemReward;
     public int noticedHeroId = -1;
     public int[] bossCopies = [1, 0];
-    public uint recruitmentRandom = DefenceSave.RecruitmentSeed;
+    public uint recruitmentRandom = BossRoster.RecruitmentSeed;
     public string lastRecruitment = "";
     public int[] aspectFragments = new int[AspectCatalogue.Count];
     public uint aspectRandom = DefenceSave.AspectSeed;

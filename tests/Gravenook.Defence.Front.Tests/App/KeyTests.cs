@@ -127,10 +127,10 @@ public class KeyTests
         app.Platform.Frame();
         Assert.True(app.Game.Screens.Nav.IsOpen(Page.Bosses));
         // "Review boss contracts" counts the one press that opened the page.
-        Assert.Equal(1, app.Save.taskProgress[TaskId.BossContracts]);
+        Assert.Equal(1, app.Save.tasks.progress[TaskId.BossContracts]);
         app.Platform.PressKey(Key.NextTab);
         app.Platform.Frame();
-        Assert.Equal(1, app.Save.taskProgress[TaskId.BossContracts]);
+        Assert.Equal(1, app.Save.tasks.progress[TaskId.BossContracts]);
         for (int i = 0; i < 6; i++) app.Platform.PressKey(Key.PreviousTab);
         app.Platform.Frame();
         Assert.False(app.Game.Screens.Nav.IsOpen(Page.Bosses));

@@ -31,7 +31,7 @@ public class ResearchTests
         app.Platform.Tap(x, y);
         Assert.Equal(0, app.Save.research.jobs![0]);
         Assert.Equal(800, app.Save.essence);
-        Assert.Equal(1, app.Save.taskProgress[3]);
+        Assert.Equal(1, app.Save.tasks.progress[3]);
         // Back on the slots, the running track counts down.
         Assert.True(app.Platform.Shows("ATK"));
         Assert.True(app.Platform.Shows("0:05:00"));

@@ -126,7 +126,7 @@ public class UpgradeTests
         app.Platform.Tap(card.Canvas.X + 50, card.Canvas.Y + 30);
         Assert.Equal(1, run.Upgrades.levels[0]);
         Assert.Equal(1000 - run.PriceAt(0, 0), run.Economy.gold);
-        Assert.Equal(1, app.Save.taskProgress[1]);
+        Assert.Equal(1, app.Save.tasks.progress[1]);
     }
 
     [Theory]

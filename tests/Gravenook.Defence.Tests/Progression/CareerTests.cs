@@ -32,7 +32,7 @@ public class CareerTests : ClockTest
         save.selectedTier = 2;
         var third = PlayRun(save);
         Assert.Equal((2, 2, 1.01), (third.tier, third.Floors, third.researchDamage));
-        Assert.Equal(save.bossAssignments![1], third.BossAt(1));
+        Assert.Equal(save.bosses.assignments![1], third.BossAt(1));
         Assert.Equal(3, save.runs);
     }
 
@@ -60,7 +60,7 @@ public class CareerTests : ClockTest
         Assert.True(save.tierBests[run.tier - 1] >= run.Waves.cleared);
         bool milestone = run.Waves.records.Count >= 100 && run.Waves.records[99].remaining == 0;
         Assert.Equal(milestone ? Math.Max(highest, run.tier + 1) : highest, save.highestTier);
-        Assert.Equal(1, save.taskProgress[9]);
+        Assert.Equal(1, save.tasks.progress[9]);
 
         Assert.True(save.RewardsPending);
         Assert.False(save.Start());

@@ -14,10 +14,10 @@ public class ChoicesTests : ClockTest
         Assert.True(save.ChooseRoom(20, RoomType.Storm));
         Assert.Equal(30, save.layout.Length);
         Assert.Equal((RoomType.Storm, RoomType.Slits), (save.layout[20], save.layout[29]));
-        Assert.Equal(1, save.taskProgress[TaskId.ChangeRoom]);
+        Assert.Equal(1, save.tasks.progress[TaskId.ChangeRoom]);
 
         Assert.False(save.ChooseRoom(20, RoomType.Storm));
-        Assert.Equal(1, save.taskProgress[TaskId.ChangeRoom]);
+        Assert.Equal(1, save.tasks.progress[TaskId.ChangeRoom]);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public class ChoicesTests : ClockTest
         save.run!.Economy.gold = 1000;
         int bought = save.BuyRunLevels(Stat.Damage, 3);
         Assert.Equal(3, bought);
-        Assert.Equal(3, save.taskProgress[TaskId.RunUpgrades]);
+        Assert.Equal(3, save.tasks.progress[TaskId.RunUpgrades]);
         Assert.Equal(3, save.run.Upgrades.levels[Stat.Damage]);
     }
 

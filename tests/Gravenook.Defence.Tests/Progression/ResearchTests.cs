@@ -52,7 +52,7 @@ public class ResearchTests : ClockTest
         Assert.Equal(0, save.research.jobs![0]);
         Assert.Equal((Noon, Noon + 300), (save.research.starts[0], save.research.ends[0]));
         Assert.Equal(9800, save.essence);
-        Assert.Equal(1, save.taskProgress[3]);
+        Assert.Equal(1, save.tasks.progress[3]);
         Assert.False(save.BeginResearch(1, Noon + 299, -1));
         Assert.False(save.BeginResearch(0, Noon + 299, -1));
 

@@ -65,7 +65,7 @@ public class SaveLoadTests : ClockTest
         var written = DefenceFile.Store(save);
         Assert.Equal((1, 1, 1, 1, 1), (written.adminVersion, written.deploymentVersion, written.bossDataVersion, written.researchSlotVersion, written.economyVersion));
         Assert.Equal(200, save.gems);
-        Assert.Equal([-1, -1, 0, -1, -1, -1, -1, -1, -1, -1], save.bossAssignments!);
+        Assert.Equal([-1, -1, 0, -1, -1, -1, -1, -1, -1, -1], save.bosses.assignments!);
         Assert.Equal([1, 0, 0], save.research.levels[ResearchId.BulkPurchases..]);
         Assert.Equal([2, 0, 1, 0, 0], save.research.levels[..ResearchId.AutoUpgrades]);
         Assert.Equal([1, -1, -1, -1, -1], save.research.jobs!);
@@ -76,7 +76,7 @@ public class SaveLoadTests : ClockTest
         Assert.Equal(40, save.aspectFragments.Length);
         Assert.Equal(30, save.layout.Length);
         Assert.Equal((3, 1), (save.highestTier, save.selectedTier));
-        Assert.Equal("2026-03-11", save.taskDay);
+        Assert.Equal("2026-03-11", save.tasks.day);
     }
 
     [Fact]
