@@ -35,7 +35,7 @@ public sealed partial class DefenceSave
         if (!HasRun) return;
         var r = run!;
         r.Aspects.fragments = (int[])aspectFragments.Clone();
-        r.Economy.gold = (int)Math.Floor(400 * r.A(Aspect.PettyCash) + 100 * r.A(Aspect.OpeningBudget));
+        r.Economy.gold = (int)Math.Floor(r.AspectEffect(Aspect.PettyCash) + r.AspectEffect(Aspect.OpeningBudget));
         r.EquipBoss(r.Bosses.finalBossId, r.Bosses.finalBossStars);
     }
 

@@ -34,7 +34,7 @@ internal static class ResearchCatalogue
             ResearchId.ResearchDiscount => 400f * MathF.Pow(1.16f, level),
             _ => BulkPrices[Math.Min(3, level)],
         };
-        float cost = MathF.Ceiling(x * (1f - 0.1f * studyFragments / 1000f) * (1f - 0.005f * discountLevel));
+        float cost = MathF.Ceiling(x * (1f - (float)AspectCatalogue.Coefficient(Aspect.StudyGroup) * studyFragments / 1000f) * (1f - 0.005f * discountLevel));
         return cost >= int.MaxValue ? int.MaxValue : (int)Math.Max(1, cost);
     }
 
@@ -43,7 +43,7 @@ internal static class ResearchCatalogue
     {
         if (!IsTrack(index)) return 0;
         float d = MathF.Min(MaxSeconds, 300f * MathF.Pow(1.18f, level));
-        float speedUp = (1f + 0.2f * internFragments / 1000f) * (1f + 0.01f * speedLevel);
+        float speedUp = (1f + (float)AspectCatalogue.Coefficient(Aspect.ResearchIntern) * internFragments / 1000f) * (1f + 0.01f * speedLevel);
         return (long)MathF.Ceiling(d / speedUp);
     }
 

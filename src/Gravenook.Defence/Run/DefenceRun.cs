@@ -146,6 +146,9 @@ public sealed partial class DefenceRun
     /// <summary>Power of aspect id inside this run.</summary>
     public double A(int id) => Aspects.Power(id, rules);
 
+    /// <summary>What aspect id adds inside this run, in the unit of the figure it changes: its catalogue coefficient times its power.</summary>
+    public double AspectEffect(int id) => AspectCatalogue.Coefficient(id) * A(id);
+
     // ---- Bosses.
 
     public double BossHealth(int floor) => Bosses[floor].hp;
@@ -370,7 +373,7 @@ public sealed partial class DefenceRun
         for (int g = 0; g < FreeUpgradeGroups.Length; g++)
         {
             double power = A(FirstGroupAspect + g);
-            if (power <= 0 || RandomValue() >= 0.1 * power) continue;
+            if (power <= 0 || RandomValue() >= AspectCatalogue.Coefficient(FirstGroupAspect + g) * power) continue;
             freeCandidates.Clear();
             foreach (int s in FreeUpgradeGroups[g])
                 if (Level(s) < UpgradeCap(s)) freeCandidates.Add(s);
