@@ -7,9 +7,6 @@ namespace Quillstone.Gravenook.Defence;
 /// </summary>
 internal static class AspectDealer
 {
-    /// <summary>Rules of the first aspect runs: five aspects of pool 0, ten fragments a step.</summary>
-    public const int HundredthsRules = RuleVersion.Formulas;
-
     /// <summary>Deals the cards of an ended run; the caller has checked that it deals once.</summary>
     public static void Deal(DefenceSave save, DefenceRun r)
     {
@@ -78,7 +75,7 @@ internal static class AspectDealer
     {
         var fragments = save.aspectFragments;
         if (fragments[id] >= AspectCatalogue.Cap) return false;
-        int step = save.HasRun && save.run!.rules == HundredthsRules ? 10 : 1;
+        int step = save.HasRun && save.run!.Rules.AspectHundredths ? 10 : 1;
         fragments[id] = Math.Min(AspectCatalogue.Cap, fragments[id] + step);
         return true;
     }

@@ -5,12 +5,10 @@ public sealed partial class DefenceSave
 {
     // ---- Aspects.
 
-    private const int HundredthsRules = AspectDealer.HundredthsRules;
-
     public static readonly IReadOnlyList<string> AspectNames = AspectCatalogue.Names;
 
     /// <summary>Run-end cards are dealt and wait to be banked; the next run cannot start meanwhile.</summary>
-    public bool RewardsPending => HasRun && run!.rules > HundredthsRules && run.Rewards.prepared && !run.Rewards.claimed;
+    public bool RewardsPending => HasRun && run!.Rules.AspectThousandths && run.Rewards.prepared && !run.Rewards.claimed;
 
     public bool PoolComplete(int pool)
     {
@@ -52,7 +50,7 @@ public sealed partial class DefenceSave
     /// <summary>Deals the run-end cards of an ended run, once: one per cleared hundredth wave, then the bonus cards.</summary>
     public void PrepareAspectRewards()
     {
-        if (!HasRun || run!.rules <= HundredthsRules || !run.ended || run.Rewards.prepared) return;
+        if (!HasRun || !run!.Rules.AspectThousandths || !run.ended || run.Rewards.prepared) return;
         AspectDealer.Deal(this, run);
     }
 
@@ -75,7 +73,7 @@ public sealed partial class DefenceSave
     /// <summary>The wave-100 roll of rules-7 runs, once per run; later rules deal cards at the end instead.</summary>
     public void CheckAspects()
     {
-        if (!HasRun || run!.rules != HundredthsRules || run.Rewards.aspect100Rolled || !WaveCleared(run, MilestoneWave)) return;
+        if (!HasRun || !run!.Rules.AspectHundredths || run.Rewards.aspect100Rolled || !WaveCleared(run, MilestoneWave)) return;
         LegacyAspectRolls.RollWave100(this, run);
     }
 
@@ -84,12 +82,12 @@ public sealed partial class DefenceSave
     {
         if (!HasRun) return;
         var r = run!;
-        if (r.rules > HundredthsRules)
+        if (r.Rules.AspectThousandths)
         {
             PrepareAspectRewards();
             return;
         }
-        if (r.rules != HundredthsRules || !r.ended || r.Rewards.aspectBonusSettled) return;
+        if (!r.Rules.AspectHundredths || !r.ended || r.Rewards.aspectBonusSettled) return;
         LegacyAspectRolls.SettleBonus(this, r);
     }
 

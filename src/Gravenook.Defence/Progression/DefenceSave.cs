@@ -133,7 +133,7 @@ public sealed partial class DefenceSave
     // ---- Runs: start, end and payout.
 
     /// <summary>Combat rules stamped on every new run.</summary>
-    public const int CurrentRules = RuleVersion.Current;
+    public const int CurrentRules = RuleSet.CurrentVersion;
     public const int DevelopmentSpeed = 20;
     private const int MaxWaves = 10000;
     internal const int MilestoneWave = 100;

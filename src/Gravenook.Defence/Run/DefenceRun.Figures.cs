@@ -17,7 +17,7 @@ public sealed partial class DefenceRun
 
     public int UpgradeCap(int stat)
     {
-        if (!Rules.Formulas) return LegacyFormulas.UpgradeCap(stat, rules);
+        if (!Rules.Formulas) return LegacyFormulas.UpgradeCap(stat, Rules);
         return DefenceRules.Cap(stat);
     }
 
@@ -47,7 +47,7 @@ public sealed partial class DefenceRun
     public double DamageMultiplier =>
         StatEffects.Damage(Level(Stat.Damage), Rules) * researchDamage * (1 + AspectEffect(Aspect.SharpeningBudget)) * (1 + AspectEffect(Aspect.OverlordsDecree));
 
-    public double GoldMultiplier => Rules.Formulas ? 1 + AspectEffect(Aspect.GoblinAccounting) : rules == RuleVersion.Rebalance ? 1 : StatEffects.GoldBonus(Level(Stat.GoldBonus));
+    public double GoldMultiplier => Rules.Formulas ? 1 + AspectEffect(Aspect.GoblinAccounting) : Rules.OldFormulaRebalance ? 1 : StatEffects.GoldBonus(Level(Stat.GoldBonus));
 
     public double CritChance => !Rules.Formulas
         ? StatEffects.CritChance(Level(Stat.CritChance), Rules)
@@ -335,7 +335,7 @@ public sealed partial class DefenceRun
     {
         if (Rules.SpikeControl) return 10 + Math.Min(5, (w - 1) / 100) + Math.Min(30, Math.Max(0, w - 501) / 250);
         if (Rules.LargerSquads) return 6 + Math.Min(40, (w - 1) / 250);
-        if (rules == RuleVersion.Squads) return 6 + Math.Min(6, (w - 1) / 500);
+        if (Rules.FirstSquads) return 6 + Math.Min(6, (w - 1) / 500);
         return 3;
     }
 
@@ -383,7 +383,7 @@ public sealed partial class DefenceRun
     /// <summary>Strength multiplier of wave w for health or attack.</summary>
     public double EnemyScale(int w, bool health)
     {
-        if (!Rules.Rebalance) return LegacyWaveScale.Of(w, health, tier, rules);
+        if (!Rules.Rebalance) return LegacyWaveScale.Of(w, health, tier, Rules);
         double early = LegacyWaveScale.Early(w, health);
         double tierFactor = !Rules.TierScale ? LegacyWaveScale.Tier(tier, health) : DefenceRules.TierScale(tier, health, rules);
         double aspect = 1 - AspectEffect(health ? Aspect.FragileEgos : Aspect.BluntWeapons);

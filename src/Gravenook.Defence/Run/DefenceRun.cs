@@ -12,7 +12,7 @@ public sealed partial class DefenceRun
     public const double RegularAttackFactor = 0.85;
     /// <summary>Wave cap of rules below 5.</summary>
     public const int TrialWaveCap = 100;
-    public const int CurrentRules = RuleVersion.Current;
+    public const int CurrentRules = RuleSet.CurrentVersion;
     internal const double Tick = 0.1;
     internal const double TimeTolerance = 1e-7;
     internal const double HealthSlack = 1e-6;
@@ -144,7 +144,7 @@ public sealed partial class DefenceRun
     internal double RandomValue() => Xorshift.Next(ref random);
 
     /// <summary>Power of aspect id inside this run.</summary>
-    public double A(int id) => Aspects.Power(id, rules);
+    public double A(int id) => Aspects.Power(id, Rules);
 
     /// <summary>What aspect id adds inside this run, in the unit of the figure it changes: its catalogue coefficient times its power.</summary>
     public double AspectEffect(int id) => AspectCatalogue.Coefficient(id) * A(id);
@@ -334,7 +334,7 @@ public sealed partial class DefenceRun
     public void AutoBuy(string policy)
     {
         if (policy == "none") return;
-        int statCount = Rules.Endless ? DefenceRules.Stats : Rules.CombatStep ? Stat.BeforeIncome : rules == RuleVersion.LegacyMilestones ? 4 : 3;
+        int statCount = Rules.StatsOffered;
         for (int round = 0; round < AutoBuyLimit; round++)
         {
             int best = -1, bestPrice = 0;
