@@ -29,7 +29,7 @@ public class OfflineBench
         // The playback must run its whole length, so the run has to survive it.
         var probe = Load();
         while (probe.OfflineStep()) { }
-        var report = probe.offlineReport!;
+        var report = probe.offline.report!;
         if (report.combatTicks != Ticks) throw new InvalidOperationException("The late-game run ended early");
         Console.WriteLine($"// Playback: waves {report.fromWave} to {report.toWave}, {report.essence} essence, peak {probe.run!.Report.peakEnemies} adventurers");
     }
@@ -41,7 +41,7 @@ public class OfflineBench
     public long PlayEightHoursAway()
     {
         while (save.OfflineStep()) { }
-        return save.offlineReport!.combatTicks;
+        return save.offline.report!.combatTicks;
     }
 
     private DefenceSave Load()

@@ -93,13 +93,13 @@ public sealed partial class DefenceGame
         ("23-report", g => { g.EndedCapture(claim: true); g.Screens.Report.Open(); }),
         ("24-offline", g =>
         {
-            g.LiveCapture().offlineReport = new OfflineReport { awaySeconds = 3600, combatTicks = 9000, fromWave = 3, toWave = 12, essence = 12345 };
+            g.LiveCapture().offline.report = new OfflineReport { awaySeconds = 3600, combatTicks = 9000, fromWave = 3, toWave = 12, essence = 12345 };
         }),
         ("25-catching-up", g =>
         {
             var s = g.LiveCapture();
-            s.offlineTicks = 9000;
-            s.offlineReport = new OfflineReport { awaySeconds = 3600, fromWave = 3, toWave = 3 };
+            s.offline.ticks = 9000;
+            s.offline.report = new OfflineReport { awaySeconds = 3600, fromWave = 3, toWave = 3 };
         }),
         ("26-help", g => { g.FreshCapture(); g.Screens.Help.Open(); }),
         ("27-quit-prompt", g => { g.LiveCapture(); g.Screens.Quit.Open(); }),

@@ -42,14 +42,14 @@ internal static class SaveMapper
         hasRun = s.hasRun,
         speed = s.speed,
         run = run,
-        offlineAt = s.offlineAt,
-        offlineTicks = s.offlineTicks,
-        offlineFraction = s.offlineFraction,
-        offlineSpeed = s.offlineSpeed,
-        offlineReport = s.offlineReport is null ? null : new OfflineReport
+        offline = new OfflineCatchUp
         {
-            awaySeconds = s.offlineReport.awaySeconds, combatTicks = s.offlineReport.combatTicks, fromWave = s.offlineReport.fromWave,
-            toWave = s.offlineReport.toWave, essence = s.offlineReport.essence, ended = s.offlineReport.ended,
+            at = s.offlineAt, ticks = s.offlineTicks, fraction = s.offlineFraction, speed = s.offlineSpeed,
+            report = s.offlineReport is null ? null : new OfflineReport
+            {
+                awaySeconds = s.offlineReport.awaySeconds, combatTicks = s.offlineReport.combatTicks, fromWave = s.offlineReport.fromWave,
+                toWave = s.offlineReport.toWave, essence = s.offlineReport.essence, ended = s.offlineReport.ended,
+            },
         },
         research = ResearchOf(s),
         goldBonusRefund = s.goldBonusRefund,
@@ -96,11 +96,11 @@ internal static class SaveMapper
         hasRun = d.hasRun,
         speed = d.speed,
         run = d.run is null ? null : RunMapper.ToStored(d.run),
-        offlineAt = d.offlineAt,
-        offlineTicks = d.offlineTicks,
-        offlineFraction = d.offlineFraction,
-        offlineSpeed = d.offlineSpeed,
-        offlineReport = d.offlineReport is not { } r ? null : new StoredOfflineReport
+        offlineAt = d.offline.at,
+        offlineTicks = d.offline.ticks,
+        offlineFraction = d.offline.fraction,
+        offlineSpeed = d.offline.speed,
+        offlineReport = d.offline.report is not { } r ? null : new StoredOfflineReport
         {
             awaySeconds = r.awaySeconds, combatTicks = r.combatTicks, fromWave = r.fromWave, toWave = r.toWave, essence = r.essence, ended = r.ended,
         },

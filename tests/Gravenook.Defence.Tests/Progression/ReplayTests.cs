@@ -103,7 +103,7 @@ public class ReplayTests : ClockTest
         Utc += 3 * 3600 + 17;
         save.BeginOffline(Utc);
         while (save.OfflineStep()) { }
-        save.offlineReport = null;
+        save.offline.report = null;
     }
 
     private void SpendBetweenRuns(DefenceSave save)
