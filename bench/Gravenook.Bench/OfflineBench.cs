@@ -66,7 +66,7 @@ internal static class LateGameSave
         int[] research = [100, 100, 100, 3, 3, 1];
         research.CopyTo(save.research.levels, 0);
         save.autoBuy = true;
-        for (int id = 0; id < AspectCatalogue.Count; id++) save.aspectFragments[id] = 600;
+        for (int id = 0; id < AspectCatalogue.Count; id++) save.aspects.fragments[id] = 600;
         for (int id = 0; id < DefenceSave.BossCount; id++) save.bosses.copies[id] = 40;
         for (int floor = 0; floor < 10; floor++) save.AssignBoss(floor, 10 + floor);
         save.speed = 4;

@@ -62,8 +62,8 @@ public sealed partial class DefenceGame
         ("13-aspects", g =>
         {
             var s = g.FreshCapture();
-            s.aspectFragments[0] = 120;
-            s.aspectFragments[5] = 1000;
+            s.aspects.fragments[0] = 120;
+            s.aspects.fragments[5] = 1000;
             g.Screens.Collection.OpenAspects();
         }),
         ("14-live-map", g => g.LiveCapture()),

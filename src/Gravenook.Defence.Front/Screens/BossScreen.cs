@@ -257,7 +257,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
             int h = save.selectedTier + 31 * save.highestTier;
             foreach (int p in save.permanent) h = p + 31 * h;
             foreach (int r in save.research.levels) h = r + 31 * h;
-            foreach (int f in save.aspectFragments) h = 31 * h + f;
+            foreach (int f in save.aspects.fragments) h = 31 * h + f;
             return 31 * h;
         }
     }

@@ -101,7 +101,7 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             float y = AspectRow * i - aspectScroll;
             if (!ListKeys.Shows(y, 96, AspectList.Height)) continue;
             int pool = AspectCatalogue.PoolOf(i);
-            int fragments = save.aspectFragments[i];
+            int fragments = save.aspects.fragments[i];
             Card(0, y, 438, 96);
             Text(11, y + 3, 420, 19, Texts.Of($"WAVE {100 * (pool + 1)}{(save.PoolComplete(pool) ? " / LOCKED / +1 REROLL" : "")}"), 10, Gold, true);
             Text(11, y + 24, 325, 24, AspectCatalogue.Names[i], 13, Purple, true);

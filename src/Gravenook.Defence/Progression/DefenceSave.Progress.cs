@@ -130,8 +130,8 @@ public sealed partial class DefenceSave
 
     public long ResearchDuration(int index) => research.Duration(index, Fragments(Aspect.ResearchIntern));
 
-    // The slot repair of a load runs before the fragments are checked; a damaged collection has none.
-    private int Fragments(int id) => aspectFragments is { } f && id < f.Length ? f[id] : 0;
+    // The slot repair of a load runs before the fragments are checked.
+    private int Fragments(int id) => aspects.Of(id);
 
     public bool BuyResearch(int index) => BeginResearch(index, ResearchNow, -1);
 
@@ -291,7 +291,7 @@ public sealed partial class DefenceSave
         var preview = DefenceRun.Create(permanent, 1, layout, selectedTier, highestTier, rules);
         preview.researchDamage = ResearchDamageFactor;
         preview.researchHealth = ResearchHealthFactor;
-        preview.Aspects.fragments = (int[])aspectFragments.Clone();
+        preview.Aspects.fragments = (int[])aspects.fragments.Clone();
         preview.EquipBoss(bossId, Math.Max(1, stars));
         return preview;
     }

@@ -10,29 +10,17 @@ public sealed partial class DefenceSave
     /// <summary>Run-end cards are dealt and wait to be banked; the next run cannot start meanwhile.</summary>
     public bool RewardsPending => HasRun && run!.Rules.AspectThousandths && run.Rewards.prepared && !run.Rewards.claimed;
 
-    public bool PoolComplete(int pool)
-    {
-        if (pool < 0 || pool >= AspectCatalogue.Pools) return false;
-        for (int id = AspectCatalogue.Starts[pool]; id < AspectCatalogue.Starts[pool + 1]; id++)
-            if (aspectFragments[id] < AspectCatalogue.Cap) return false;
-        return true;
-    }
+    public bool PoolComplete(int pool) => aspects.PoolComplete(pool);
 
     /// <summary>Checks the fragments.</summary>
-    public void ValidateCollection()
-    {
-        if (aspectFragments is not { Length: AspectCatalogue.Count } || aspectRandom == 0)
-            throw new InvalidDataException("Invalid aspect collection");
-        foreach (int f in aspectFragments)
-            if (f < 0 || f > AspectCatalogue.Cap) throw new InvalidDataException("Invalid aspect progress");
-    }
+    public void ValidateCollection() => aspects.Validate();
 
     /// <summary>Gives a new run its copy of the fragments and its starting gold, and re-equips its boss.</summary>
     public void ApplyAspects()
     {
         if (!HasRun) return;
         var r = run!;
-        r.Aspects.fragments = (int[])aspectFragments.Clone();
+        r.Aspects.fragments = (int[])aspects.fragments.Clone();
         r.Economy.gold = (int)Math.Floor(r.AspectEffect(Aspect.PettyCash) + r.AspectEffect(Aspect.OpeningBudget));
         r.EquipBoss(r.Bosses.finalBossId, r.Bosses.finalBossStars);
     }

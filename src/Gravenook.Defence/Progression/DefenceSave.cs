@@ -9,16 +9,12 @@ public sealed partial class DefenceSave
 {
     // ---- The record.
 
-    internal const uint AspectSeed = 749813;
-    internal const string FirstAspectMessage = "Clear milestone squads to earn guaranteed run-end fragments.";
 
     public BossRoster bosses = new();
     public int gems = WelcomeGems;
     public int lastGemReward;
     public int noticedHeroId = -1;
-    public int[] aspectFragments = new int[AspectCatalogue.Count];
-    public uint aspectRandom = AspectSeed;
-    public string aspectMessage = FirstAspectMessage;
+    public AspectCollection aspects = new();
     public TaskBoard tasks = new();
     public int bestRewardTier = 1;
     public int[] tierBests = new int[DefenceRules.MaxTier];

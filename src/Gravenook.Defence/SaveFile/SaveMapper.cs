@@ -19,9 +19,7 @@ internal static class SaveMapper
         gems = s.gems,
         lastGemReward = s.lastGemReward,
         noticedHeroId = s.noticedHeroId,
-        aspectFragments = s.aspectFragments,
-        aspectRandom = s.aspectRandom,
-        aspectMessage = s.aspectMessage ?? "",
+        aspects = new AspectCollection { fragments = s.aspectFragments, random = s.aspectRandom, message = s.aspectMessage ?? "" },
         tasks = new TaskBoard
         {
             day = s.taskDay, week = s.taskWeek, progress = s.taskProgress, claimed = s.taskClaimed,
@@ -71,9 +69,9 @@ internal static class SaveMapper
         bossCopies = RunMapper.Copy(d.bosses.copies),
         recruitmentRandom = d.bosses.random,
         lastRecruitment = d.bosses.lastRecruitment,
-        aspectFragments = RunMapper.Copy(d.aspectFragments),
-        aspectRandom = d.aspectRandom,
-        aspectMessage = d.aspectMessage,
+        aspectFragments = RunMapper.Copy(d.aspects.fragments),
+        aspectRandom = d.aspects.random,
+        aspectMessage = d.aspects.message,
         taskDay = d.tasks.day,
         taskWeek = d.tasks.week,
         taskProgress = RunMapper.Copy(d.tasks.progress),

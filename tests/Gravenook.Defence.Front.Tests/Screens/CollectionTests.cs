@@ -49,7 +49,7 @@ public class CollectionTests
     [Fact]
     public void AspectPageShowsProgressAndScrollsToTheLastAspect()
     {
-        using var app = Collection(s => s.aspectFragments[0] = 500);
+        using var app = Collection(s => s.aspects.fragments[0] = 500);
         app.Platform.TapLabel("ASPECTS");
         Assert.True(app.Platform.Shows("50.0%"));
         Assert.True(app.Platform.Shows("+200 starting gold"));

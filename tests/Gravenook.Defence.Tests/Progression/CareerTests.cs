@@ -25,7 +25,7 @@ public class CareerTests : ClockTest
         Assert.Equal(1, save.selectedTier);
         Assert.Equal(second.Waves.cleared, save.tierBests[0]);
         Assert.NotEmpty(second.Rewards.aspectAwards);
-        Assert.True(save.aspectFragments.Sum() >= second.Rewards.aspectAwards.Count(c => !c.bonus));
+        Assert.True(save.aspects.fragments.Sum() >= second.Rewards.aspectAwards.Count(c => !c.bonus));
 
         SpendBetweenRuns(save);
         Assert.Equal(1, save.research.levels[0]);

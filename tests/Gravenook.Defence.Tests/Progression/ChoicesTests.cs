@@ -127,7 +127,7 @@ public class ChoicesTests : ClockTest
         var save = Fresh();
         save.research.levels[0] = 4;
         save.research.levels[1] = 2;
-        save.aspectFragments[Aspect.SharpeningBudget] = 300;
+        save.aspects.fragments[Aspect.SharpeningBudget] = 300;
         string before = DefenceSaveFormat.Write(save);
 
         var preview = save.PreviewRun(1, 3, 11);

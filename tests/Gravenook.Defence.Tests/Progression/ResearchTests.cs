@@ -27,7 +27,7 @@ public class ResearchTests : ClockTest
     {
         var save = Fresh();
         save.research.levels[ResearchId.ResearchDiscount] = 50;
-        save.aspectFragments[24] = 1000;
+        save.aspects.fragments[24] = 1000;
         Assert.Equal(135, save.ResearchCost(0));
     }
 
@@ -39,7 +39,7 @@ public class ResearchTests : ClockTest
         save.research.levels[0] = 99;
         Assert.Equal(604800, save.ResearchDuration(0));
         save.research.levels[ResearchId.ResearchSpeed] = 100;
-        save.aspectFragments[23] = 1000;
+        save.aspects.fragments[23] = 1000;
         Assert.Equal(252000, save.ResearchDuration(0)); // 604800 / (1.2 x 2)
     }
 

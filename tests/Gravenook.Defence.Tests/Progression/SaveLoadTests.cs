@@ -47,7 +47,7 @@ public class SaveLoadTests : ClockTest
         old.gems = 999;
         old.essence = 10;
         old.permanent = [0, 0, 0, 3];
-        old.aspectFragments = [100, 0, 50, 0, 0];
+        old.aspects.fragments = [100, 0, 50, 0, 0];
         old.layout = [4, 5, 6];
         old.highestTier = 3;
         old.selectedTier = 0;
@@ -72,8 +72,8 @@ public class SaveLoadTests : ClockTest
         Assert.Equal(Noon + 900 - 300, save.research.starts[1]);
         Assert.Equal((10 + 163, 163, 0), (save.essence, save.goldBonusRefund, save.permanent[3]));
         Assert.Equal(17, save.permanent.Length);
-        Assert.Equal([1000, 0, 500, 0, 0], save.aspectFragments[..5]);
-        Assert.Equal(40, save.aspectFragments.Length);
+        Assert.Equal([1000, 0, 500, 0, 0], save.aspects.fragments[..5]);
+        Assert.Equal(40, save.aspects.fragments.Length);
         Assert.Equal(30, save.layout.Length);
         Assert.Equal((3, 1), (save.highestTier, save.selectedTier));
         Assert.Equal("2026-03-11", save.tasks.day);
