@@ -66,7 +66,7 @@ public sealed class Research
                 throw new InvalidDataException("Invalid admin progress");
             if (ends[i] > 0) running++;
         }
-        // Start clocks of the first tracks were never checked: a damaged one only moves a progress bar.
+        // The first tracks' start clocks go unchecked: a damaged one only moves a progress bar.
         for (int i = 0; i < ResearchCatalogue.Regular; i++)
         {
             if (!ResearchCatalogue.TrackValid(i, levels[i], 0, ends[i]))
