@@ -29,7 +29,7 @@ public class OfflineBench
         // The playback must run its whole length, so the run has to survive it.
         var probe = Load();
         while (probe.OfflineStep()) { }
-        var report = probe.offlineReport!;
+        var report = probe.offline.report!;
         if (report.combatTicks != Ticks) throw new InvalidOperationException("The late-game run ended early");
         Console.WriteLine($"// Playback: waves {report.fromWave} to {report.toWave}, {report.essence} essence, peak {probe.run!.Report.peakEnemies} adventurers");
     }
@@ -41,7 +41,7 @@ public class OfflineBench
     public long PlayEightHoursAway()
     {
         while (save.OfflineStep()) { }
-        return save.offlineReport!.combatTicks;
+        return save.offline.report!.combatTicks;
     }
 
     private DefenceSave Load()
@@ -63,11 +63,11 @@ internal static class LateGameSave
         save.essence = 0;
         int[] levels = [1500, 1500, 900, 0, 30, 80, 145, 20, 10, 4, 800, 99, 10, 100, 100, 100, 100];
         levels.CopyTo(save.permanent, 0);
-        save.research = [100, 100, 100, 3, 3];
-        save.autoResearch = 1;
+        int[] research = [100, 100, 100, 3, 3, 1];
+        research.CopyTo(save.research.levels, 0);
         save.autoBuy = true;
-        for (int id = 0; id < AspectCatalogue.Count; id++) save.aspectFragments[id] = 600;
-        for (int id = 0; id < DefenceSave.BossCount; id++) save.bossCopies[id] = 40;
+        for (int id = 0; id < AspectCatalogue.Count; id++) save.aspects.fragments[id] = 600;
+        for (int id = 0; id < DefenceSave.BossCount; id++) save.bosses.copies[id] = 40;
         for (int floor = 0; floor < 10; floor++) save.AssignBoss(floor, 10 + floor);
         save.speed = 4;
         if (!save.Start()) throw new InvalidOperationException("The late-game run did not start");

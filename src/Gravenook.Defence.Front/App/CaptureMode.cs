@@ -62,8 +62,8 @@ public sealed partial class DefenceGame
         ("13-aspects", g =>
         {
             var s = g.FreshCapture();
-            s.aspectFragments[0] = 120;
-            s.aspectFragments[5] = 1000;
+            s.aspects.fragments[0] = 120;
+            s.aspects.fragments[5] = 1000;
             g.Screens.Collection.OpenAspects();
         }),
         ("14-live-map", g => g.LiveCapture()),
@@ -93,13 +93,13 @@ public sealed partial class DefenceGame
         ("23-report", g => { g.EndedCapture(claim: true); g.Screens.Report.Open(); }),
         ("24-offline", g =>
         {
-            g.LiveCapture().offlineReport = new OfflineReport { awaySeconds = 3600, combatTicks = 9000, fromWave = 3, toWave = 12, essence = 12345 };
+            g.LiveCapture().offline.report = new OfflineReport { awaySeconds = 3600, combatTicks = 9000, fromWave = 3, toWave = 12, essence = 12345 };
         }),
         ("25-catching-up", g =>
         {
             var s = g.LiveCapture();
-            s.offlineTicks = 9000;
-            s.offlineReport = new OfflineReport { awaySeconds = 3600, fromWave = 3, toWave = 3 };
+            s.offline.ticks = 9000;
+            s.offline.report = new OfflineReport { awaySeconds = 3600, fromWave = 3, toWave = 3 };
         }),
         ("26-help", g => { g.FreshCapture(); g.Screens.Help.Open(); }),
         ("27-quit-prompt", g => { g.LiveCapture(); g.Screens.Quit.Open(); }),
@@ -146,8 +146,8 @@ public sealed partial class DefenceGame
     {
         var s = FreshCapture();
         s.highestTier = 3;
-        s.bossCopies[1] = 3;
-        s.bossCopies[2] = 1;
+        s.bosses.copies[1] = 3;
+        s.bosses.copies[2] = 1;
         s.AssignBoss(1, 2);
     }
 

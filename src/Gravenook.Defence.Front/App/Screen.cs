@@ -122,7 +122,7 @@ internal abstract class Screen
         var save = Data;
         // Floors unlocked after the last run ended have no boss in its record: show what is deployed there.
         if (save.HasRun && floor < save.run!.Floors) return BossCatalogue.Icon(save.run.BossAt(floor));
-        var assignments = save.bossAssignments;
+        var assignments = save.bosses.assignments;
         return BossCatalogue.Icon(assignments is not null && floor >= 0 && floor < assignments.Length ? assignments[floor] : -1);
     }
 }

@@ -130,7 +130,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
         for (int i = 0; i < DefenceRules.MaxTier; i++)
         {
             bool open = i < save.highestTier;
-            int id = save.bossAssignments![i];
+            int id = save.bosses.assignments![i];
             string label = !open ? Texts.Of($"F{i + 1} LOCKED") : id >= 0 ? Texts.Of($"F{i + 1} {FirstWord(BossCatalogue.Names[id])}") : Texts.Of($"F{i + 1} WARDEN");
             gui.PushId(i);
             string? why = open ? null : Texts.Of($"Clear wave 100 on tier {i} to open floor {i + 1}.");
@@ -163,12 +163,12 @@ internal sealed class BossScreen : Screen, ICoveringPage
     /// <summary>An unowned boss shows its card; an owned one stands on the floor, or steps down if it already does.</summary>
     private void TapBoss(DefenceSave save, int id)
     {
-        if (save.bossCopies[id] <= 0)
+        if (save.bosses.copies[id] <= 0)
         {
             bossDetail = id;
             return;
         }
-        int target = save.bossAssignments![assignmentFloor] == id ? -1 : id;
+        int target = save.bosses.assignments![assignmentFloor] == id ? -1 : id;
         if (save.AssignBoss(assignmentFloor, target)) Save();
     }
 
@@ -182,10 +182,10 @@ internal sealed class BossScreen : Screen, ICoveringPage
             float y = RosterRow * r - rosterScroll;
             if (!ListKeys.Shows(y, 102, RosterView.Height)) continue;
             int id = RosterId(r);
-            int copies = save.bossCopies[id];
+            int copies = save.bosses.copies[id];
             int stars = BossCatalogue.Stars(copies);
             int floor = save.AssignedFloor(id);
-            var row = Row(0, y, 444, 102, selected: save.bossAssignments![assignmentFloor] == id);
+            var row = Row(0, y, 444, 102, selected: save.bosses.assignments![assignmentFloor] == id);
             Sprite(BossCatalogue.Icon(id), 8, y + 18, 51, RankColor(id));
             Text(68, y + 3, 365, 26, Texts.Of($"{BossCatalogue.Ranks[id]} · {BossCatalogue.Names[id]} · {stars}★"), 12,
                 stars > 0 ? TextColor : Muted, true);
@@ -214,8 +214,8 @@ internal sealed class BossScreen : Screen, ICoveringPage
     {
         Fill(18, 230, 444, 625, Panel);
         Text(34, 249, 410, 38, "RECRUITED", 23, Gold, true);
-        if (!ReferenceEquals(recruitedFrom, save.lastRecruitment))
-            (recruitedFrom, recruitedLines) = (save.lastRecruitment, save.lastRecruitment.Replace(" / ", "\n"));
+        if (!ReferenceEquals(recruitedFrom, save.bosses.lastRecruitment))
+            (recruitedFrom, recruitedLines) = (save.bosses.lastRecruitment, save.bosses.lastRecruitment.Replace(" / ", "\n"));
         Text(34, 301, 410, 440, recruitedLines, 15, TextColor, false, TextAnchor.UpperLeft);
         if (Button(34, 787, 410, 46, "CONTINUE", Mint)) showPulls = false;
     }
@@ -228,7 +228,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
         if (Button(407, 416, 40, 34, "X", Panel)) bossDetail = -1;
         Text(31, 458, 416, 50, BossCatalogue.Stories[id], 12, TextColor, false, TextAnchor.UpperLeft);
         Text(31, 516, 416, 65, RoleAbilities[BossCatalogue.Role(id)], 12, Mint, false, TextAnchor.UpperLeft);
-        int stars = BossCatalogue.Stars(save.bossCopies[id]);
+        int stars = BossCatalogue.Stars(save.bosses.copies[id]);
         for (int s = 1; s <= 10; s++)
         {
             string entry = Texts.Of($"{s}★ · {BossCatalogue.Thresholds[s - 1]} {Plural(BossCatalogue.Thresholds[s - 1], "copy", "copies")}\nx{BossCatalogue.Growth(s):0.00} HP / damage");
@@ -241,7 +241,7 @@ internal sealed class BossScreen : Screen, ICoveringPage
     private DefenceRun BossPreview(int id)
     {
         var save = Data;
-        int stars = BossCatalogue.Stars(save.bossCopies[id]);
+        int stars = BossCatalogue.Stars(save.bosses.copies[id]);
         int key = PreviewKey(save) + stars;
         if (bossPreviews[id] is { } cached && previewKeys[id] == key) return cached;
         var run = save.PreviewRun(id, stars, RuleSet.PreviewVersion);
@@ -256,8 +256,8 @@ internal sealed class BossScreen : Screen, ICoveringPage
         {
             int h = save.selectedTier + 31 * save.highestTier;
             foreach (int p in save.permanent) h = p + 31 * h;
-            foreach (int r in save.research) h = r + 31 * h;
-            foreach (int f in save.aspectFragments) h = 31 * h + f;
+            foreach (int r in save.research.levels) h = r + 31 * h;
+            foreach (int f in save.aspects.fragments) h = 31 * h + f;
             return 31 * h;
         }
     }

@@ -64,14 +64,14 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             bool ready = save.DailyReady(i);
             Card(18, y, 444, 43);
             Text(27, y + 2, 316, 22, DefenceSave.TaskNames[i], 12, TextColor, true);
-            Text(27, y + 23, 304, 16, Texts.Of($"{save.taskProgress[i]} / {DefenceSave.TaskGoals[i]}"), 9, Muted);
+            Text(27, y + 23, 304, 16, Texts.Of($"{save.tasks.progress[i]} / {DefenceSave.TaskGoals[i]}"), 9, Muted);
             gui.PushId(i);
-            string why = save.taskClaimed[i] ? "Already claimed." : "Not complete yet.";
-            if (Button(349, y + 4, 103, 33, save.taskClaimed[i] ? "CLAIMED" : "CLAIM", ready ? Mint : Panel, ready, 10, why) && save.ClaimTask(i)) Save();
+            string why = save.tasks.claimed[i] ? "Already claimed." : "Not complete yet.";
+            if (Button(349, y + 4, 103, 33, save.tasks.claimed[i] ? "CLAIMED" : "CLAIM", ready ? Mint : Panel, ready, 10, why) && save.ClaimTask(i)) Save();
             gui.PopId();
             if (ready) ClaimDot(449, y + 7);
         }
-        Text(18, 707, 444, 29, Texts.Of($"WEEKLY CHESTS / {save.weeklyTasks} {Plural(save.weeklyTasks, "TASK", "TASKS")} CLAIMED"), 13, Purple, true);
+        Text(18, 707, 444, 29, Texts.Of($"WEEKLY CHESTS / {save.tasks.weeklyTasks} {Plural(save.tasks.weeklyTasks, "TASK", "TASKS")} CLAIMED"), 13, Purple, true);
         if (save.HasWeeklyClaim) ClaimDot(451, 719);
         for (int j = 0; j < DefenceSave.WeeklyGems.Count; j++)
         {
@@ -81,8 +81,8 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             Text(x + 4, 752, 76, 25, Texts.Of($"{10 * (j + 1)} TASKS"), 10, TextColor, true);
             Text(x + 4, 777, 76, 42, Texts.Of($"{save.WeeklyEssenceReward(j)} E\n{DefenceSave.WeeklyGems[j]} GEMS"), 10, Gold);
             gui.PushId(100 + j);
-            string? why = ready ? null : save.weeklyClaimed[j] ? "Already opened." : Texts.Of($"Needs {10 * (j + 1)} claimed tasks.");
-            if (Button(x + 4, 828, 76, 33, save.weeklyClaimed[j] ? "DONE" : "OPEN", ready ? Purple : Panel, ready, 9, why) && save.ClaimWeekly(j)) Save();
+            string? why = ready ? null : save.tasks.weeklyClaimed[j] ? "Already opened." : Texts.Of($"Needs {10 * (j + 1)} claimed tasks.");
+            if (Button(x + 4, 828, 76, 33, save.tasks.weeklyClaimed[j] ? "DONE" : "OPEN", ready ? Purple : Panel, ready, 9, why) && save.ClaimWeekly(j)) Save();
             gui.PopId();
             if (ready) ClaimDot(x + 77, 834);
         }
@@ -101,7 +101,7 @@ internal sealed class CollectionScreen : Screen, ICoveringPage
             float y = AspectRow * i - aspectScroll;
             if (!ListKeys.Shows(y, 96, AspectList.Height)) continue;
             int pool = AspectCatalogue.PoolOf(i);
-            int fragments = save.aspectFragments[i];
+            int fragments = save.aspects.fragments[i];
             Card(0, y, 438, 96);
             Text(11, y + 3, 420, 19, Texts.Of($"WAVE {100 * (pool + 1)}{(save.PoolComplete(pool) ? " / LOCKED / +1 REROLL" : "")}"), 10, Gold, true);
             Text(11, y + 24, 325, 24, AspectCatalogue.Names[i], 13, Purple, true);

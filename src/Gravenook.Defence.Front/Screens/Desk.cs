@@ -28,7 +28,7 @@ internal sealed class Desk : Screen
     {
         var run = save.HasRun ? save.run : null;
         Fill(18, 126, 444, 108, Panel);
-        int boss = run is not null ? run.BossAt(run.Floors - 1) : save.bossAssignments![save.highestTier - 1];
+        int boss = run is not null ? run.BossAt(run.Floors - 1) : save.bosses.assignments![save.highestTier - 1];
         Sprite(BossCatalogue.Icon(boss), 30, 145, 65);
         if (run is null)
         {

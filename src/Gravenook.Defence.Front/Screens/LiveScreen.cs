@@ -95,7 +95,7 @@ internal sealed class LiveScreen : Screen
     {
         var inv = CultureInfo.InvariantCulture;
         Fill(18, 173, 444, 144, Panel);
-        double essence = run.DepthIncome(run.Waves.wave) * (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * (1 + 0.5 * (run.tier - 1));
+        double essence = run.DepthIncome(run.Waves.wave) * (1 + run.AspectEffect(Aspect.SoulDividends)) * run.researchEssence * (1 + 0.5 * (run.tier - 1));
         StatsLine(175, 23, Texts.Of($"DUNGEON DPS ~{new Amount(run.EstimatedDps)} / ESSENCE x{essence:0.00}"), 11, Mint, true);
         StatsLine(199, 23, Texts.Of($"WAVE HP {new Amount(run.WaveHp)} / ATK {new Amount(run.WaveAttack)} / AC {new Amount(run.WaveArmour)}"), 11, Red, true);
         StatsLine(223, 22, Texts.Of($"DR {run.DamageReduction * 100:0}% / BLOCK {new Amount(run.BossArmour)} / REGEN {new Amount(run.TotalRegen)}/s"), 10, TextColor, true);

@@ -10,7 +10,7 @@ internal sealed class OfflineScreen : Screen, ICoveringPage
     }
 
     /// <summary>Shown while offline ticks play back and until the player dismisses their report.</summary>
-    public bool IsOpen => Data is var save && (save.CatchingUp || save.offlineReport is not null);
+    public bool IsOpen => Data is var save && (save.CatchingUp || save.offline.report is not null);
 
     /// <summary>Only its own button ends it.</summary>
     public void Close()
@@ -24,7 +24,7 @@ internal sealed class OfflineScreen : Screen, ICoveringPage
         Fill(18, 150, 444, 420, Panel);
         Text(36, 174, 408, 45, catching ? "CATCHING UP..." : "WHILE YOU WERE AWAY", 22, Mint, true);
         Text(36, 233, 408, 40, "OFFLINE / 25% OF EARNED SPEED", 12, Muted);
-        if (save.offlineReport is { } report)
+        if (save.offline.report is { } report)
         {
             Text(36, 292, 408, 42, Texts.Of($"WAVES {report.fromWave} → {report.toWave}"), 22, TextColor, true);
             Text(36, 350, 408, 42, Texts.Of($"+{new Amount(report.essence)} ESSENCE"), 22, Purple, true);
@@ -33,7 +33,7 @@ internal sealed class OfflineScreen : Screen, ICoveringPage
         // No way out while ticks remain: the player waits for the catch-up.
         if (!catching && Button(36, 497, 408, 48, "CONTINUE", Mint))
         {
-            save.offlineReport = null;
+            save.offline.report = null;
             Save();
         }
     }

@@ -86,17 +86,17 @@ internal sealed class ResearchScreen : Screen, ICoveringPage
             Card(18, y, 444, 118);
             Text(31, y + 7, 110, 24, Texts.Of($"SLOT {i + 1}"), 11, Muted, true);
             gui.PushId(i);
-            if (i >= save.researchSlots)
+            if (i >= save.research.slots)
             {
                 Text(31, y + 39, 250, 30, "LOCKED", 17, Muted, true);
                 int price = DefenceSave.ResearchSlotPrices[i - 1];
-                bool buyable = i == save.researchSlots && save.gems >= price;
-                string? why = buyable ? null : i != save.researchSlots ? Texts.Of($"Buy slot {i} first.") : Texts.Of($"Need {new Amount(price)} gems.");
+                bool buyable = i == save.research.slots && save.gems >= price;
+                string? why = buyable ? null : i != save.research.slots ? Texts.Of($"Buy slot {i} first.") : Texts.Of($"Need {new Amount(price)} gems.");
                 if (Button(285, y + 41, 164, 46, Texts.Of($"{new Amount(price)} GEMS"), Purple, buyable, 12, why)
                     && save.BuyResearchSlot())
                     Save();
             }
-            else if (save.researchJobs![i] is var j and >= 0)
+            else if (save.research.jobs![i] is var j and >= 0)
             {
                 var ink = ResearchColor(j);
                 long start = save.ResearchStart(j), end = save.ResearchEnd(j);

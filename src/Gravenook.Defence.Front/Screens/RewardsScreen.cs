@@ -113,7 +113,7 @@ internal sealed class RewardsScreen : Screen, ICoveringPage
 
     private ListRow RewardCard(DefenceSave save, AspectAward card, float y)
     {
-        int fragments = save.aspectFragments[card.id];
+        int fragments = save.aspects.fragments[card.id];
         bool complete = fragments >= AspectCatalogue.Cap;
         var row = Row(0, y, 438, 92);
         Text(11, y + 3, 420, 20, Texts.Of($"WAVE {100 + 100 * card.pool}{(card.bonus ? " / BONUS" : "")}"), 10, Gold, true);

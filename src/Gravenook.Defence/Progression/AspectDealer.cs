@@ -7,14 +7,11 @@ namespace Quillstone.Gravenook.Defence;
 /// </summary>
 internal static class AspectDealer
 {
-    /// <summary>Rules of the first aspect runs: five aspects of pool 0, ten fragments a step.</summary>
-    public const int HundredthsRules = RuleVersion.Formulas;
-
     /// <summary>Deals the cards of an ended run; the caller has checked that it deals once.</summary>
     public static void Deal(DefenceSave save, DefenceRun r)
     {
         r.Rewards.prepared = true;
-        r.Rewards.rerollsLeft = save.research[ResearchId.AspectRerolls] + 1;
+        r.Rewards.rerollsLeft = save.research.levels[ResearchId.AspectRerolls] + 1;
         var drawn = new List<int>();
         for (int pool = 0; pool < AspectCatalogue.Pools; pool++)
         {
@@ -39,7 +36,7 @@ internal static class AspectDealer
                 r.Rewards.aspectAwards.Add(new AspectAward(AspectCatalogue.PoolOf(id), id, true));
             }
         }
-        save.aspectMessage = "Run rewards ready. Long-press a card to reroll within its bracket.";
+        save.aspects.message = "Run rewards ready. Long-press a card to reroll within its bracket.";
     }
 
     public static void Reroll(DefenceSave save, DefenceRun r, int index)
@@ -60,25 +57,25 @@ internal static class AspectDealer
             if (card.bonus) r.Rewards.bonusFragments++;
         }
         r.Rewards.claimed = true;
-        save.aspectMessage = banked + " fragments banked / " + r.Rewards.rerollsUsed + " rerolls used. Power applies next run.";
+        save.aspects.message = banked + " fragments banked / " + r.Rewards.rerollsUsed + " rerolls used. Power applies next run.";
     }
 
     private static int Pick(DefenceSave save, int pool)
     {
         int start = AspectCatalogue.Starts[pool];
         int n = AspectCatalogue.Starts[pool + 1] - start;
-        return start + Math.Min(n - 1, (int)(Xorshift.Next(ref save.aspectRandom) * n));
+        return start + Math.Min(n - 1, (int)(Xorshift.Next(ref save.aspects.random) * n));
     }
 
     public static int PickFrom(DefenceSave save, List<int> ids) =>
-        ids[Math.Min(ids.Count - 1, (int)(Xorshift.Next(ref save.aspectRandom) * ids.Count))];
+        ids[Math.Min(ids.Count - 1, (int)(Xorshift.Next(ref save.aspects.random) * ids.Count))];
 
     /// <summary>Adds one fragment step to an aspect below its cap; false when it is complete.</summary>
     public static bool AddFragment(DefenceSave save, int id)
     {
-        var fragments = save.aspectFragments;
+        var fragments = save.aspects.fragments;
         if (fragments[id] >= AspectCatalogue.Cap) return false;
-        int step = save.HasRun && save.run!.rules == HundredthsRules ? 10 : 1;
+        int step = save.HasRun && save.run!.Rules.AspectHundredths ? 10 : 1;
         fragments[id] = Math.Min(AspectCatalogue.Cap, fragments[id] + step);
         return true;
     }

@@ -93,11 +93,8 @@ public sealed partial class DefenceSave
     // ---- Research.
 
     public const int ResearchCount = ResearchId.Count;
-    public const int MaxResearchSlots = 5;
-    private const int RegularResearch = ResearchCatalogue.Regular;
-    private const int AdminResearch = ResearchCatalogue.Admin;
+    public const int MaxResearchSlots = Research.MaxSlots;
     private const int ResearchAuto = ResearchId.AutoUpgrades;
-    private const int ResearchAdminFirst = ResearchCatalogue.AdminFirst;
 
     /// <summary>Gems for the 2nd, 3rd, 4th and 5th research slot.</summary>
     public static readonly IReadOnlyList<int> ResearchSlotPrices = [250, 500, 1000, 2000];
@@ -106,90 +103,35 @@ public sealed partial class DefenceSave
 
     public int ResearchCap(int index) => ResearchCatalogue.Cap(index);
 
-    public int ResearchLevel(int index) => index switch
-    {
-        < 0 or >= ResearchCount => 0,
-        < RegularResearch => research[index],
-        ResearchAuto => autoResearch,
-        _ => adminResearch[index - ResearchAdminFirst],
-    };
+    public int ResearchLevel(int index) => research.Level(index);
 
     /// <summary>Unix s at which the track completes; 0 while idle.</summary>
-    public long ResearchEnd(int index) => index switch
-    {
-        < 0 or >= ResearchCount => 0,
-        < RegularResearch => researchEnds[index],
-        ResearchAuto => autoResearchEnd,
-        _ => adminEnds[index - ResearchAdminFirst],
-    };
+    public long ResearchEnd(int index) => research.End(index);
 
     /// <summary>Unix s at which the track last started; only the progress bar reads it.</summary>
-    public long ResearchStart(int index) => index switch
-    {
-        < 0 or >= ResearchCount => 0,
-        < RegularResearch => researchStarts[index],
-        ResearchAuto => autoResearchStart,
-        _ => adminStarts[index - ResearchAdminFirst],
-    };
+    public long ResearchStart(int index) => research.Start(index);
 
-    public void SetResearchClock(int index, long start, long end)
-    {
-        switch (index)
-        {
-            case < 0 or >= ResearchCount:
-                return;
-            case < RegularResearch:
-                researchStarts[index] = start;
-                researchEnds[index] = end;
-                return;
-            case ResearchAuto:
-                autoResearchStart = start;
-                autoResearchEnd = end;
-                return;
-            default:
-                adminStarts[index - ResearchAdminFirst] = start;
-                adminEnds[index - ResearchAdminFirst] = end;
-                return;
-        }
-    }
-
-    private void RaiseResearchLevel(int index)
-    {
-        if (index < RegularResearch) research[index]++;
-        else if (index == ResearchAuto) autoResearch = 1;
-        else adminResearch[index - ResearchAdminFirst]++;
-    }
+    public void SetResearchClock(int index, long start, long end) => research.SetClock(index, start, end);
 
     /// <summary>AUTO UPGRADES needs a cleared first tier; every other track is always offered.</summary>
     public bool ResearchAvailable(int index) => index != ResearchAuto || highestTier > 1;
 
-    public bool AutoUnlocked => autoResearch == 1;
+    public bool AutoUnlocked => research.levels[ResearchAuto] == 1;
 
     /// <summary>The multipliers research gives a new run's damage, boss health and essence.</summary>
-    public double ResearchDamageFactor => 1 + 0.01 * research[ResearchId.Damage];
-    public double ResearchHealthFactor => 1 + 0.01 * research[ResearchId.BossHealth];
-    public double ResearchEssenceFactor => 1 + 0.01 * research[ResearchId.Essence];
+    public double ResearchDamageFactor => 1 + 0.01 * research.levels[ResearchId.Damage];
+    public double ResearchHealthFactor => 1 + 0.01 * research.levels[ResearchId.BossHealth];
+    public double ResearchEssenceFactor => 1 + 0.01 * research.levels[ResearchId.Essence];
 
     /// <summary>Tracks running now, each holding one slot.</summary>
-    public int BusyResearch
-    {
-        get
-        {
-            int busy = 0;
-            for (int i = 0; i < ResearchCount; i++)
-                if (ResearchEnd(i) > 0) busy++;
-            return busy;
-        }
-    }
+    public int BusyResearch => research.Busy;
 
-    public int ResearchCost(int index) =>
-        ResearchCatalogue.Cost(index, ResearchLevel(index), Fragments(Aspect.StudyGroup), ResearchLevel(ResearchId.ResearchDiscount));
+    public int ResearchCost(int index) => research.Cost(index, Fragments(Aspect.StudyGroup));
 
-    public long ResearchDuration(int index) =>
-        ResearchCatalogue.Duration(index, ResearchLevel(index), Fragments(Aspect.ResearchIntern), ResearchLevel(ResearchId.ResearchSpeed));
+    public long ResearchDuration(int index) => research.Duration(index, Fragments(Aspect.ResearchIntern));
 
-    // The slot repair of a load runs before the fragments are checked; a damaged collection has none.
-    private int Fragments(int id) => aspectFragments is { } f && id < f.Length ? f[id] : 0;
+    // The slot repair of a load runs before the fragments are checked.
+    private int Fragments(int id) => aspects.Of(id);
 
     public bool BuyResearch(int index) => BeginResearch(index, ResearchNow, -1);
 
@@ -200,11 +142,11 @@ public sealed partial class DefenceSave
         if (!IsResearch(index) || RunLive) return false;
         if (index == ResearchAuto && highestTier < 2) return false;
         if (ResearchLevel(index) >= ResearchCap(index) || ResearchEnd(index) > 0) return false;
-        if (BusyResearch >= researchSlots) return false;
+        if (BusyResearch >= research.slots) return false;
         EnsureResearchJobs();
-        var jobs = researchJobs!;
+        var jobs = research.jobs!;
         if (slot < 0) slot = Array.IndexOf(jobs, -1);
-        if (slot < 0 || slot >= researchSlots || jobs[slot] != -1) return false;
+        if (slot < 0 || slot >= research.slots || jobs[slot] != -1) return false;
         int cost = ResearchCost(index);
         long end = now + ResearchDuration(index);
         // A clock before 1970 would leave a paid track looking idle.
@@ -225,7 +167,7 @@ public sealed partial class DefenceSave
             long end = ResearchEnd(i);
             if (end <= 0 || end > now) continue;
             SetResearchClock(i, ResearchStart(i), 0);
-            RaiseResearchLevel(i);
+            research.Raise(i);
             // The player switches the new automatic upgrades on by hand.
             if (i == ResearchAuto) autoBuy = false;
             any = true;
@@ -236,39 +178,27 @@ public sealed partial class DefenceSave
 
     public bool BuyResearchSlot()
     {
-        if (researchSlots >= MaxResearchSlots) return false;
-        int price = ResearchSlotPrices[researchSlots - 1];
+        if (research.slots >= MaxResearchSlots) return false;
+        int price = ResearchSlotPrices[research.slots - 1];
         if (gems < price) return false;
         gems -= price;
-        researchSlots++;
+        research.slots++;
         return true;
     }
 
     /// <summary>Load checks of every research track and slot.</summary>
-    public void ValidateResearch() => ResearchLedger.Validate(this);
+    public void ValidateResearch() => research.Validate(Fragments(Aspect.ResearchIntern));
 
     /// <summary>Repairs the slot table: frees finished slots and seats tracks started before slots were kept.</summary>
-    public void EnsureResearchJobs() => ResearchLedger.RepairSlots(this);
+    public void EnsureResearchJobs() => research.RepairSlots(Fragments(Aspect.ResearchIntern));
 
     // ---- The boss collection and lineup.
 
-    public const int BossCount = 20;
+    public const int BossCount = BossRoster.Count;
     public const int SingleRecruitPrice = 20;
     public const int ElevenRecruitPrice = 200;
-    internal const uint RecruitmentSeed = 1847293;
+    internal const uint RecruitmentSeed = BossRoster.RecruitmentSeed;
     internal const int WelcomeGems = 200;
-    internal const string WelcomeMessage = "Welcome grant: 200 gems. King Gloop is already hired.";
-
-    /// <summary>The collection of a first start: King Gloop alone.</summary>
-    private static int[] FirstCollection()
-    {
-        var copies = new int[BossCount];
-        copies[0] = 1;
-        return copies;
-    }
-
-    /// <summary>The deployment of a first start: King Gloop on the one floor open.</summary>
-    private static int[] FirstDeployment() => [0, -1, -1, -1, -1, -1, -1, -1, -1, -1];
 
     /// <summary>Gems for recruiting <paramref name="count"/> bosses at once; -1 for a count not offered.</summary>
     public static int RecruitPrice(int count) => count switch { 1 => SingleRecruitPrice, 11 => ElevenRecruitPrice, _ => -1 };
@@ -279,62 +209,24 @@ public sealed partial class DefenceSave
         int price = RecruitPrice(count);
         if (price < 0 || gems < price) return false;
         gems -= price;
-        Span<int> tally = stackalloc int[BossCount];
-        for (int i = 0; i < count; i++)
-        {
-            int id = BossCatalogue.Pick(Draw(ref recruitmentRandom));
-            bossCopies[id] = DefenceRules.Add(bossCopies[id], 1);
-            tally[id]++;
-        }
-        var parts = new List<string>();
-        for (int id = 0; id < BossCount; id++)
-            if (tally[id] > 0) parts.Add(BossCatalogue.Names[id] + " x" + tally[id]);
-        lastRecruitment = string.Join(" / ", parts);
+        bosses.Recruit(count);
         return true;
     }
 
     /// <summary>Deploys boss <paramref name="id"/> on <paramref name="floor"/>, or the floor warden for -1.</summary>
-    public bool AssignBoss(int floor, int id)
-    {
-        if (floor < 0 || floor >= highestTier || id < -1 || id >= BossCount) return false;
-        var assignments = bossAssignments!;
-        if (id == -1)
-        {
-            assignments[floor] = -1;
-            return true;
-        }
-        if (bossCopies[id] <= 0) return false;
-        for (int f = 0; f < assignments.Length; f++)
-            if (assignments[f] == id) assignments[f] = -1;
-        assignments[floor] = id;
-        selectedBoss = id;
-        return true;
-    }
+    public bool AssignBoss(int floor, int id) => bosses.Assign(floor, id, highestTier);
 
     /// <summary>Deploys the boss on the deepest unlocked floor.</summary>
     public bool SelectBoss(int id) => AssignBoss(highestTier - 1, id);
 
     /// <summary>The floor the boss stands on, or -1.</summary>
-    public int AssignedFloor(int id) => bossAssignments is null ? -1 : Array.IndexOf(bossAssignments, id);
+    public int AssignedFloor(int id) => bosses.FloorOf(id);
 
     /// <summary>Checks the collection and the deployment.</summary>
     public void ValidateBosses()
     {
-        if (gems < 0 || selectedBoss < 0 || selectedBoss >= BossCount
-            || bossCopies is not { Length: BossCount } || bossCopies[0] < 1 || bossCopies[selectedBoss] < 1
-            || recruitmentRandom == 0)
-            throw new InvalidDataException("Invalid boss collection");
-        foreach (int copies in bossCopies)
-            if (copies < 0) throw new InvalidDataException("Invalid boss copies");
-        if (bossAssignments is not { Length: DefenceRules.MaxTier } assignments)
-            throw new InvalidDataException("Invalid boss deployment");
-        for (int f = 0; f < assignments.Length; f++)
-        {
-            int id = assignments[f];
-            if (id == -1) continue;
-            if (id < 0 || id >= BossCount || bossCopies[id] < 1 || Array.IndexOf(assignments, id) != f)
-                throw new InvalidDataException("Invalid or duplicate deployed boss");
-        }
+        if (gems < 0) throw new InvalidDataException("Invalid boss collection");
+        bosses.Validate();
     }
 
     // ---- The player's choices on the desk and the live screen that are not purchases.
@@ -399,7 +291,7 @@ public sealed partial class DefenceSave
         var preview = DefenceRun.Create(permanent, 1, layout, selectedTier, highestTier, rules);
         preview.researchDamage = ResearchDamageFactor;
         preview.researchHealth = ResearchHealthFactor;
-        preview.Aspects.fragments = (int[])aspectFragments.Clone();
+        preview.Aspects.fragments = (int[])aspects.fragments.Clone();
         preview.EquipBoss(bossId, Math.Max(1, stars));
         return preview;
     }

@@ -5,37 +5,23 @@ public sealed partial class DefenceSave
 {
     // ---- Aspects.
 
-    private const int HundredthsRules = AspectDealer.HundredthsRules;
-
     public static readonly IReadOnlyList<string> AspectNames = AspectCatalogue.Names;
 
     /// <summary>Run-end cards are dealt and wait to be banked; the next run cannot start meanwhile.</summary>
-    public bool RewardsPending => HasRun && run!.rules > HundredthsRules && run.Rewards.prepared && !run.Rewards.claimed;
+    public bool RewardsPending => HasRun && run!.Rules.AspectThousandths && run.Rewards.prepared && !run.Rewards.claimed;
 
-    public bool PoolComplete(int pool)
-    {
-        if (pool < 0 || pool >= AspectCatalogue.Pools) return false;
-        for (int id = AspectCatalogue.Starts[pool]; id < AspectCatalogue.Starts[pool + 1]; id++)
-            if (aspectFragments[id] < AspectCatalogue.Cap) return false;
-        return true;
-    }
+    public bool PoolComplete(int pool) => aspects.PoolComplete(pool);
 
     /// <summary>Checks the fragments.</summary>
-    public void ValidateCollection()
-    {
-        if (aspectFragments is not { Length: AspectCatalogue.Count } || aspectRandom == 0)
-            throw new InvalidDataException("Invalid aspect collection");
-        foreach (int f in aspectFragments)
-            if (f < 0 || f > AspectCatalogue.Cap) throw new InvalidDataException("Invalid aspect progress");
-    }
+    public void ValidateCollection() => aspects.Validate();
 
     /// <summary>Gives a new run its copy of the fragments and its starting gold, and re-equips its boss.</summary>
     public void ApplyAspects()
     {
         if (!HasRun) return;
         var r = run!;
-        r.Aspects.fragments = (int[])aspectFragments.Clone();
-        r.Economy.gold = (int)Math.Floor(400 * r.A(Aspect.PettyCash) + 100 * r.A(Aspect.OpeningBudget));
+        r.Aspects.fragments = (int[])aspects.fragments.Clone();
+        r.Economy.gold = (int)Math.Floor(r.AspectEffect(Aspect.PettyCash) + r.AspectEffect(Aspect.OpeningBudget));
         r.EquipBoss(r.Bosses.finalBossId, r.Bosses.finalBossStars);
     }
 
@@ -52,7 +38,7 @@ public sealed partial class DefenceSave
     /// <summary>Deals the run-end cards of an ended run, once: one per cleared hundredth wave, then the bonus cards.</summary>
     public void PrepareAspectRewards()
     {
-        if (!HasRun || run!.rules <= HundredthsRules || !run.ended || run.Rewards.prepared) return;
+        if (!HasRun || !run!.Rules.AspectThousandths || !run.ended || run.Rewards.prepared) return;
         AspectDealer.Deal(this, run);
     }
 
@@ -75,7 +61,7 @@ public sealed partial class DefenceSave
     /// <summary>The wave-100 roll of rules-7 runs, once per run; later rules deal cards at the end instead.</summary>
     public void CheckAspects()
     {
-        if (!HasRun || run!.rules != HundredthsRules || run.Rewards.aspect100Rolled || !WaveCleared(run, MilestoneWave)) return;
+        if (!HasRun || !run!.Rules.AspectHundredths || run.Rewards.aspect100Rolled || !WaveCleared(run, MilestoneWave)) return;
         LegacyAspectRolls.RollWave100(this, run);
     }
 
@@ -84,21 +70,19 @@ public sealed partial class DefenceSave
     {
         if (!HasRun) return;
         var r = run!;
-        if (r.rules > HundredthsRules)
+        if (r.Rules.AspectThousandths)
         {
             PrepareAspectRewards();
             return;
         }
-        if (r.rules != HundredthsRules || !r.ended || r.Rewards.aspectBonusSettled) return;
+        if (!r.Rules.AspectHundredths || !r.ended || r.Rewards.aspectBonusSettled) return;
         LegacyAspectRolls.SettleBonus(this, r);
     }
 
     // ---- Daily and weekly tasks.
 
     private const int TaskCount = TaskId.Count;
-    internal const int ChestCount = 5;
-    private const int MaxWeeklyTasks = 70;
-    private const int TasksPerChest = 10;
+    internal const int ChestCount = TaskBoard.ChestCount;
 
     public static readonly IReadOnlyList<string> TaskNames =
     [
@@ -106,43 +90,14 @@ public sealed partial class DefenceSave
         "Review boss contracts", "Defeat 100 adventurers", "Clear 25 waves", "Earn 100 essence", "Finish or retire a run",
     ];
 
-    public static readonly IReadOnlyList<int> TaskGoals = [1, 5, 1, 1, 1, 1, 100, 25, 100, 1];
+    public static readonly IReadOnlyList<int> TaskGoals = TaskBoard.Goals;
     public static readonly IReadOnlyList<int> WeeklyGems = [10, 15, 25, 40, 60];
     public static readonly IReadOnlyList<int> WeeklyEssence = [100, 200, 300, 500, 900];
 
-    private readonly TaskCalendar calendar = new();
-
     public void EnsureTasks() => EnsureTasks(clock.LocalNow());
 
-    /// <summary>
-    /// Checks the task fields and starts a new day or week once the local date has moved past the stored one. A clock
-    /// put back never opens a claimed board again; a stored date far ahead of the clock comes back to today's, its
-    /// claims kept, so a clock that ran ahead for a while freezes nothing.
-    /// </summary>
-    public void EnsureTasks(DateTime clock)
-    {
-        if (taskProgress is not { Length: TaskCount } || taskClaimed is not { Length: TaskCount }
-            || weeklyClaimed is not { Length: ChestCount } || weeklyTasks < 0 || weeklyTasks > MaxWeeklyTasks)
-            throw new InvalidDataException("Invalid task state");
-        foreach (int p in taskProgress)
-            if (p < 0) throw new InvalidDataException("Invalid task progress");
-
-        calendar.MoveTo(clock);
-        var week = calendar.WeekTurn(taskWeek);
-        if (week != KeyTurn.Keep) taskWeek = calendar.Week;
-        if (week == KeyTurn.Renew)
-        {
-            weeklyTasks = 0;
-            Array.Clear(weeklyClaimed);
-        }
-        var day = calendar.DayTurn(taskDay);
-        if (day != KeyTurn.Keep) taskDay = calendar.Day;
-        if (day == KeyTurn.Renew)
-        {
-            Array.Clear(taskProgress);
-            Array.Clear(taskClaimed);
-        }
-    }
+    /// <summary>Checks the task board and turns its day and week to the local date of <paramref name="clock"/>.</summary>
+    public void EnsureTasks(DateTime clock) => tasks.MoveTo(clock);
 
     /// <summary>The local date as yyyy-MM-dd.</summary>
     public static string DayKey(DateTime date) => TaskCalendar.DayKey(date);
@@ -155,19 +110,19 @@ public sealed partial class DefenceSave
     {
         if (amount <= 0 || id < 0 || id >= TaskCount) return;
         EnsureTasks();
-        taskProgress[id] = Math.Min(TaskGoals[id], DefenceRules.Add(taskProgress[id], amount));
+        tasks.Add(id, amount);
     }
 
     public bool DailyReady(int id)
     {
         EnsureTasks();
-        return id >= 0 && id < TaskCount && !taskClaimed[id] && taskProgress[id] >= TaskGoals[id];
+        return tasks.DailyReady(id);
     }
 
     public bool WeeklyReady(int id)
     {
         EnsureTasks();
-        return id >= 0 && id < ChestCount && !weeklyClaimed[id] && weeklyTasks >= TasksPerChest * (id + 1);
+        return tasks.WeeklyReady(id);
     }
 
     public bool HasDailyClaim
@@ -198,8 +153,7 @@ public sealed partial class DefenceSave
     public bool ClaimTask(int id)
     {
         if (!DailyReady(id)) return false;
-        taskClaimed[id] = true;
-        weeklyTasks = Math.Min(MaxWeeklyTasks, weeklyTasks + 1);
+        tasks.TakeDaily(id);
         essence = DefenceRules.Add(essence, DailyEssence);
         gems = DefenceRules.Add(gems, 1);
         return true;
@@ -208,7 +162,7 @@ public sealed partial class DefenceSave
     public bool ClaimWeekly(int id)
     {
         if (!WeeklyReady(id)) return false;
-        weeklyClaimed[id] = true;
+        tasks.TakeWeekly(id);
         essence = DefenceRules.Add(essence, WeeklyEssenceReward(id));
         gems = DefenceRules.Add(gems, WeeklyGems[id]);
         return true;

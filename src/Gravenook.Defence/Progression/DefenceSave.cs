@@ -9,29 +9,13 @@ public sealed partial class DefenceSave
 {
     // ---- The record.
 
-    internal const uint AspectSeed = 749813;
-    internal const string FirstAspectMessage = "Clear milestone squads to earn guaranteed run-end fragments.";
 
-    public int[] adminResearch = new int[3];
-    public long[] adminEnds = new long[3];
-    public long[] adminStarts = new long[3];
-    public int[]? bossAssignments = FirstDeployment();
+    public BossRoster bosses = new();
     public int gems = WelcomeGems;
-    public int selectedBoss;
     public int lastGemReward;
     public int noticedHeroId = -1;
-    public int[] bossCopies = FirstCollection();
-    public uint recruitmentRandom = RecruitmentSeed;
-    public string lastRecruitment = WelcomeMessage;
-    public int[] aspectFragments = new int[AspectCatalogue.Count];
-    public uint aspectRandom = AspectSeed;
-    public string aspectMessage = FirstAspectMessage;
-    public string taskDay = "";
-    public string taskWeek = "";
-    public int[] taskProgress = new int[TaskCount];
-    public bool[] taskClaimed = new bool[TaskCount];
-    public bool[] weeklyClaimed = new bool[ChestCount];
-    public int weeklyTasks;
+    public AspectCollection aspects = new();
+    public TaskBoard tasks = new();
     public int bestRewardTier = 1;
     public int[] tierBests = new int[DefenceRules.MaxTier];
     public int essence;
@@ -47,19 +31,8 @@ public sealed partial class DefenceSave
     public bool hasRun;
     public int speed = 1;
     public DefenceRun? run;
-    public long offlineAt;
-    public long offlineTicks;
-    public double offlineFraction;
-    public double offlineSpeed;
-    public OfflineReport? offlineReport;
-    public int[] research = new int[RegularResearch];
-    public int researchSlots = 1;
-    public long[] researchEnds = new long[RegularResearch];
-    public int autoResearch;
-    public long autoResearchEnd;
-    public long autoResearchStart;
-    public long[] researchStarts = new long[RegularResearch];
-    public int[]? researchJobs = [-1, -1, -1, -1, -1];
+    public OfflineCatchUp offline = new();
+    public Research research = new();
     public int goldBonusRefund;
 
     // Whoever creates or loads the record installs the clock it runs on.
@@ -80,8 +53,6 @@ public sealed partial class DefenceSave
 
     /// <summary>A run is present and still being fought.</summary>
     public bool RunLive => hasRun && run is { ended: false };
-
-    private static double Draw(ref uint state) => Xorshift.Next(ref state);
 
     /// <summary>The run has at least <paramref name="wave"/> wave records and that wave is cleared.</summary>
     internal static bool WaveCleared(DefenceRun r, int wave) =>
@@ -154,7 +125,7 @@ public sealed partial class DefenceSave
     // ---- Runs: start, end and payout.
 
     /// <summary>Combat rules stamped on every new run.</summary>
-    public const int CurrentRules = RuleVersion.Current;
+    public const int CurrentRules = RuleSet.CurrentVersion;
     public const int DevelopmentSpeed = 20;
     private const int MaxWaves = 10000;
     internal const int MilestoneWave = 100;
@@ -177,9 +148,9 @@ public sealed partial class DefenceSave
         run.researchDamage = ResearchDamageFactor;
         run.researchHealth = ResearchHealthFactor;
         run.researchEssence = ResearchEssenceFactor;
-        run.EquipBoss(selectedBoss, Math.Min(10, BossCatalogue.Stars(bossCopies[selectedBoss])));
+        run.EquipBoss(bosses.selected, Math.Min(10, BossCatalogue.Stars(bosses.copies[bosses.selected])));
         ApplyAspects();
-        run.EquipLineup(bossAssignments!, bossCopies);
+        run.EquipLineup(bosses.assignments!, bosses.copies);
 
         paused = false;
         lastReward = 0;
@@ -199,7 +170,7 @@ public sealed partial class DefenceSave
         PayEssence();
         CheckMilestone();
         CheckAspects();
-        if (!r.ended && autoBuy && autoResearch == 1) r.AutoBuy("balanced");
+        if (!r.ended && autoBuy && AutoUnlocked) r.AutoBuy("balanced");
         TaskProgress(TaskId.Kills, r.Waves.kills - kills);
         TaskProgress(TaskId.Waves, r.Waves.cleared - cleared);
         TaskProgress(TaskId.RunUpgrades, r.Upgrades.bought - bought);
@@ -276,7 +247,7 @@ public sealed partial class DefenceSave
     }
 
     /// <summary>Top game speed of an ordinary build: 1 plus the GAME SPEED research level.</summary>
-    public int MaxSpeed => research[ResearchId.GameSpeed] + 1;
+    public int MaxSpeed => research.levels[ResearchId.GameSpeed] + 1;
 
     /// <summary>Steps the speed 1, 2, ... MaxSpeed, 1; a development build also passes through 20.</summary>
     public bool CycleSpeed(bool development)
@@ -293,24 +264,21 @@ public sealed partial class DefenceSave
     /// <summary>Share of the selected speed that a live run keeps while the app is away.</summary>
     private const double OfflineShare = 0.25;
 
-    /// <summary>
-    /// A whole run at the slowest wave pace, 10,000 waves of 19.2 s: the run ends before more could
-    /// be played, so a larger count comes from a damaged file or a wildly wrong clock.
-    /// </summary>
-    public const long MaxCatchUpTicks = 10000L * 192;
+    /// <summary>The most catch-up ticks a record may owe.</summary>
+    public const long MaxCatchUpTicks = OfflineCatchUp.MaxTicks;
 
     /// <summary>Game seconds per real second earned while away: a quarter of the allowed speed.</summary>
     public double OfflineRate => Math.Min(speed, MaxSpeed) * OfflineShare;
 
     /// <summary>Catch-up ticks remain to be played.</summary>
-    public bool CatchingUp => offlineTicks > 0;
+    public bool CatchingUp => offline.ticks > 0;
 
     /// <summary>Remembers the last foreground moment and the rate it earns; a clock behind the stamp changes nothing.</summary>
     public void StampOffline(long now)
     {
-        if (now < offlineAt) return;
-        offlineAt = now;
-        offlineSpeed = OfflineRate;
+        if (now < offline.at) return;
+        offline.at = now;
+        offline.speed = OfflineRate;
     }
 
     /// <summary>Turns the time since the stamp into catch-up ticks for a live run.</summary>
@@ -318,30 +286,32 @@ public sealed partial class DefenceSave
     {
         ValidateOffline();
         // A stamp ahead of the clock was made by a clock that ran ahead: away time counts from now, or it would count none until then.
-        if (offlineAt > now && now >= 0) offlineAt = now;
-        if (offlineAt == 0)
+        if (offline.at > now && now >= 0) offline.at = now;
+        if (offline.at == 0)
         {
             if (now >= 0) StampOffline(now);
             return;
         }
-        if (offlineAt >= now) return;
-        OfflineCatchUp.Credit(this, now);
+        if (offline.at >= now) return;
+        offline.Credit(now, RunLive ? run : null);
     }
 
     /// <summary>Plays back one catch-up tick: the full <see cref="Step"/>, recorded in the report.</summary>
     public bool OfflineStep()
     {
-        if (offlineTicks <= 0) return false;
-        return OfflineCatchUp.PlayOne(this);
+        if (offline.ticks <= 0) return false;
+        if (!RunLive)
+        {
+            offline.Clear();
+            return false;
+        }
+        int before = essence;
+        paused = false;
+        Step();
+        offline.Played(run!, essence - before);
+        return true;
     }
 
     /// <summary>Drops an empty report and checks the catch-up counters.</summary>
-    public void ValidateOffline()
-    {
-        if (offlineReport is { IsEmpty: true }) offlineReport = null;
-        if (offlineAt < 0 || offlineTicks < 0 || !DefenceRules.Finite(offlineSpeed) || offlineSpeed < 0 || offlineSpeed > 1
-            || !DefenceRules.Finite(offlineFraction) || offlineFraction < 0 || offlineFraction >= 1)
-            throw new InvalidDataException("Invalid offline state");
-        offlineTicks = Math.Min(offlineTicks, MaxCatchUpTicks);
-    }
+    public void ValidateOffline() => offline.Validate();
 }

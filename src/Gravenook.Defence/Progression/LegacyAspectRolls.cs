@@ -12,14 +12,14 @@ internal static class LegacyAspectRolls
     public static void RollWave100(DefenceSave save, DefenceRun r)
     {
         r.Rewards.aspect100Rolled = true;
-        int id = Math.Min(Aspects - 1, (int)(Aspects * Xorshift.Next(ref save.aspectRandom)));
-        if (Xorshift.Next(ref save.aspectRandom) >= 0.7)
+        int id = Math.Min(Aspects - 1, (int)(Aspects * Xorshift.Next(ref save.aspects.random)));
+        if (Xorshift.Next(ref save.aspects.random) >= 0.7)
         {
-            save.aspectMessage = "Wave 100: no fragment this time.";
+            save.aspects.message = "Wave 100: no fragment this time.";
             return;
         }
         r.Rewards.gainedAspects[id] = true;
-        save.aspectMessage = AspectCatalogue.Names[id]
+        save.aspects.message = AspectCatalogue.Names[id]
             + (AspectDealer.AddFragment(save, id) ? " +1 fragment. Applies next run." : " is complete. This roll was spent.");
     }
 
@@ -32,12 +32,12 @@ internal static class LegacyAspectRolls
             if (r.Rewards.gainedAspects[id]) gained.Add(id);
         if (gained.Count == 0)
         {
-            save.aspectMessage = "Run ended: no gained aspects available for bonus picks.";
+            save.aspects.message = "Run ended: no gained aspects available for bonus picks.";
             return;
         }
         r.Rewards.bonusPicks = save.AspectBonusCount();
         for (int i = 0; i < r.Rewards.bonusPicks; i++)
             if (AspectDealer.AddFragment(save, AspectDealer.PickFrom(save, gained))) r.Rewards.bonusFragments++;
-        save.aspectMessage = "Run bonus: " + r.Rewards.bonusPicks + " picks / " + r.Rewards.bonusFragments + " fragments. Completed rolls may be spent.";
+        save.aspects.message = "Run bonus: " + r.Rewards.bonusPicks + " picks / " + r.Rewards.bonusFragments + " fragments. Completed rolls may be spent.";
     }
 }

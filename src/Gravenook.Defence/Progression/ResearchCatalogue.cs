@@ -6,9 +6,9 @@ namespace Quillstone.Gravenook.Defence;
 /// </summary>
 internal static class ResearchCatalogue
 {
-    /// <summary>The tracks stored in <see cref="DefenceSave.research"/>.</summary>
+    /// <summary>The tracks the file keeps in its "research" key.</summary>
     public const int Regular = 5;
-    /// <summary>The tracks stored in <see cref="DefenceSave.adminResearch"/>, from BULK PURCHASES on.</summary>
+    /// <summary>The tracks the file keeps in "adminResearch", from BULK PURCHASES on.</summary>
     public const int Admin = 3;
     public const int AdminFirst = ResearchId.BulkPurchases;
     private const long MaxSeconds = 7 * 24 * 3600;
@@ -34,7 +34,7 @@ internal static class ResearchCatalogue
             ResearchId.ResearchDiscount => 400f * MathF.Pow(1.16f, level),
             _ => BulkPrices[Math.Min(3, level)],
         };
-        float cost = MathF.Ceiling(x * (1f - 0.1f * studyFragments / 1000f) * (1f - 0.005f * discountLevel));
+        float cost = MathF.Ceiling(x * (1f - (float)AspectCatalogue.Coefficient(Aspect.StudyGroup) * studyFragments / 1000f) * (1f - 0.005f * discountLevel));
         return cost >= int.MaxValue ? int.MaxValue : (int)Math.Max(1, cost);
     }
 
@@ -43,7 +43,7 @@ internal static class ResearchCatalogue
     {
         if (!IsTrack(index)) return 0;
         float d = MathF.Min(MaxSeconds, 300f * MathF.Pow(1.18f, level));
-        float speedUp = (1f + 0.2f * internFragments / 1000f) * (1f + 0.01f * speedLevel);
+        float speedUp = (1f + (float)AspectCatalogue.Coefficient(Aspect.ResearchIntern) * internFragments / 1000f) * (1f + 0.01f * speedLevel);
         return (long)MathF.Ceiling(d / speedUp);
     }
 

@@ -1,8 +1,7 @@
 namespace Quillstone.Gravenook.Defence;
 
 /// <summary>
-/// The research tracks. The first five are stored in <see cref="DefenceSave.research"/>, AUTO UPGRADES
-/// in <see cref="DefenceSave.autoResearch"/> and the last three in <see cref="DefenceSave.adminResearch"/>.
+/// The research tracks, the index of each in <see cref="Research"/>.
 /// </summary>
 public static class ResearchId
 {

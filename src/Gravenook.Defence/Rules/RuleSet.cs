@@ -11,6 +11,9 @@ public sealed class RuleSet
     /// <summary>The rules of the boss screen's preview runs: the first with a lineup of bosses per floor.</summary>
     public static int PreviewVersion => RuleVersion.BossLineup;
 
+    /// <summary>The version stamped on every new run.</summary>
+    public const int CurrentVersion = RuleVersion.Current;
+
     public int Version { get; }
 
     /// <summary>The tick of rooms, volleys and per-floor fights; the legacy step before it.</summary>
@@ -56,6 +59,23 @@ public sealed class RuleSet
     public bool SpikeControl { get; }
     public bool TierHealth { get; }
 
+    // Behaviours of one version alone, which the next took back or replaced.
+    /// <summary>The legacy step's four stats and milestone gold, before the combat step.</summary>
+    public bool MilestoneStep { get; }
+    /// <summary>Adventurers of the first rules spawn four units in.</summary>
+    public double SpawnX { get; }
+    /// <summary>The rebalance under the old formulas: gold unmultiplied, DAMAGE and BOSS HEALTH to the catalogue cap.</summary>
+    public bool OldFormulaRebalance { get; }
+    /// <summary>The first pool of aspects in hundredths: a roll at wave 100 and bonus picks at the end.</summary>
+    public bool AspectHundredths { get; }
+    /// <summary>The first squads: six adventurers, growing by one per 500 waves up to twelve.</summary>
+    public bool FirstSquads { get; }
+
+    /// <summary>How many stats, from the first, a run can buy.</summary>
+    public int StatsOffered { get; }
+    /// <summary>The most fragments a run's aspect may hold.</summary>
+    public int AspectFragmentCap { get; }
+
     private RuleSet(int version)
     {
         Version = version;
@@ -88,6 +108,13 @@ public sealed class RuleSet
         GentleDepthIncome = version >= RuleVersion.GentleDepthIncome;
         SpikeControl = version >= RuleVersion.SpikeControl;
         TierHealth = version >= RuleVersion.TierHealth;
+        MilestoneStep = version == RuleVersion.LegacyMilestones;
+        SpawnX = version == RuleVersion.First ? 4 : 0;
+        OldFormulaRebalance = version == RuleVersion.Rebalance;
+        AspectHundredths = version == RuleVersion.Formulas;
+        FirstSquads = version == RuleVersion.Squads;
+        StatsOffered = Endless ? DefenceRules.Stats : CombatStep ? Stat.BeforeIncome : MilestoneStep ? 4 : 3;
+        AspectFragmentCap = AspectThousandths ? AspectCatalogue.Cap : 100;
     }
 
     /// <summary>The rules of <paramref name="version"/>; a version out of range (a run not yet checked) reads as the nearest.</summary>

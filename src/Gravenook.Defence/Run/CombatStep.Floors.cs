@@ -119,12 +119,12 @@ internal sealed partial class CombatStep
         if (run.Rules.BossLineup && run.RoleAt(floor) == BossCatalogue.Bulwark) a *= 1 - BossCatalogue.BulwarkGuard * run.AbilityPower(floor);
 
         double time = run.Time;
-        if (a > 0 && run.A(Aspect.EmergencyGlass) > 0 && boss.shieldReady <= time && run.RandomValue() < 0.1 * run.A(Aspect.EmergencyGlass))
+        if (a > 0 && run.A(Aspect.EmergencyGlass) > 0 && boss.shieldReady <= time && run.RandomValue() < run.AspectEffect(Aspect.EmergencyGlass))
         {
             boss.shieldReady = time + 30;
             return;
         }
-        if (a >= health && run.A(Aspect.SickLeave) > 0 && !boss.survived && run.RandomValue() < 0.15 * run.A(Aspect.SickLeave))
+        if (a >= health && run.A(Aspect.SickLeave) > 0 && !boss.survived && run.RandomValue() < run.AspectEffect(Aspect.SickLeave))
         {
             boss.survived = true;
             a = Math.Max(0, health - 1);
@@ -138,7 +138,7 @@ internal sealed partial class CombatStep
         if (health > 0 && health < 0.25 * max && run.A(Aspect.SecondWind) > 0 && !boss.emergencyHealed)
         {
             boss.emergencyHealed = true;
-            boss.hp = Math.Min(max, health + 0.2 * run.A(Aspect.SecondWind) * max);
+            boss.hp = Math.Min(max, health + run.AspectEffect(Aspect.SecondWind) * max);
         }
     }
 

@@ -107,7 +107,7 @@ internal sealed partial class CombatStep
         // Multiplied left to right: hoisting 0.1 × A changes the last bit of the blast.
         double power = run.A(Aspect.LastLaugh);
         foreach (var e in run.Crowd)
-            if (e.hp > 0 && run.EnemyFloor(e) == f) DirectHit(e, e.maxHp * 0.1 * power, true);
+            if (e.hp > 0 && run.EnemyFloor(e) == f) DirectHit(e, e.maxHp * AspectCatalogue.Coefficient(Aspect.LastLaugh) * power, true);
     }
 
     // A fallen adventurer may burst over its neighbours; those it kills do not burst in turn.
@@ -116,7 +116,7 @@ internal sealed partial class CombatStep
         fallen.Clear();
         foreach (var e in run.Crowd)
             if (e.hp <= 0) fallen.Add(e);
-        double chance = 0.05 * run.A(Aspect.ExplosiveCustomer);
+        double chance = run.AspectEffect(Aspect.ExplosiveCustomer);
         foreach (var dead in fallen)
         {
             double r = run.RandomValue();
@@ -135,32 +135,32 @@ internal sealed partial class CombatStep
         var economy = run.Economy;
         double share = run.LootShare(e);
         double goldLevel = !rules.Income ? 1 : StatEffects.KillBonus(run.Level(Stat.GoldPerKill));
-        double goldRoll = run.A(Aspect.GoldRush) > 0 && run.RandomValue() < 0.05 * run.A(Aspect.GoldRush) ? 3 : 1;
+        double goldRoll = run.A(Aspect.GoldRush) > 0 && run.RandomValue() < run.AspectEffect(Aspect.GoldRush) ? 3 : 1;
         run.GrantGold(goldRoll * share * 5 * goldLevel);
 
         double tierFactor = 1 + 0.5 * (run.tier - 1);
         if (rules.Income)
         {
-            double essenceRoll = run.A(Aspect.SoulBounty) > 0 && run.RandomValue() < 0.05 * run.A(Aspect.SoulBounty) ? 3 : 1;
-            economy.accruedEssence += (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence * share * StatEffects.KillBonus(run.Level(Stat.EssencePerKill)) * tierFactor
+            double essenceRoll = run.A(Aspect.SoulBounty) > 0 && run.RandomValue() < run.AspectEffect(Aspect.SoulBounty) ? 3 : 1;
+            economy.accruedEssence += (1 + run.AspectEffect(Aspect.SoulDividends)) * run.researchEssence * share * StatEffects.KillBonus(run.Level(Stat.EssencePerKill)) * tierFactor
                 * essenceRoll * run.DepthIncome(e.wave);
         }
 
         int floor = run.EnemyFloor(e);
         var boss = run.Bosses[floor];
         if (run.A(Aspect.PackedLunch) > 0 && !boss.dead && boss.hp > 0
-            && run.RandomValue() < 0.05 * run.A(Aspect.PackedLunch) * (rules.Squads ? share : 1))
+            && run.RandomValue() < run.AspectEffect(Aspect.PackedLunch) * (rules.Squads ? share : 1))
         {
             double max = run.FloorMaxHp(floor);
             boss.hp = Math.Min(max, boss.hp + 0.01 * max);
         }
 
         if (!run.Waves.CountKill(e.wave)) return;
-        run.GrantGold(3 + (!rules.Income ? 0 : run.Level(Stat.GoldPerWave)) + 10 * run.A(Aspect.TollBooth));
+        run.GrantGold(3 + (!rules.Income ? 0 : run.Level(Stat.GoldPerWave)) + run.AspectEffect(Aspect.TollBooth));
         if (rules.Income)
         {
-            economy.accruedEssence += (1 + 0.5 * run.A(Aspect.SoulDividends)) * run.researchEssence
-                * (2 + StatEffects.EssencePerWave(run.Level(Stat.EssencePerWave), run.Rules) + 2 * run.A(Aspect.ResidualHaunting)) * tierFactor * run.DepthIncome(e.wave);
+            economy.accruedEssence += (1 + run.AspectEffect(Aspect.SoulDividends)) * run.researchEssence
+                * (2 + StatEffects.EssencePerWave(run.Level(Stat.EssencePerWave), run.Rules) + run.AspectEffect(Aspect.ResidualHaunting)) * tierFactor * run.DepthIncome(e.wave);
         }
         run.AspectWaveUpgrade();
     }

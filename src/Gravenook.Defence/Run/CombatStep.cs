@@ -75,7 +75,7 @@ internal sealed partial class CombatStep
     {
         int floors = run.Floors;
         double end = !run.Rules.MeleeLine ? Track.End(floors) - 4 : Track.End(floors) - 0.1;
-        double aspectSpeed = 1 - 0.05 * run.A(Aspect.WornBoots);
+        double aspectSpeed = 1 - run.AspectEffect(Aspect.WornBoots);
         // Kinds mean nothing before squads: everyone walks and stops as a footsoldier there.
         bool kinds = run.Rules.Squads;
         var kindAt = FillKindWalks();

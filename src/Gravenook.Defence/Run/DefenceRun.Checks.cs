@@ -11,7 +11,7 @@ public sealed partial class DefenceRun
     internal void ValidateStored()
     {
         Rewards.Validate(ended);
-        Aspects.Validate(rules);
+        Aspects.Validate(Rules);
         Upgrades.Validate();
         Economy.Validate(EssenceReward);
         Require(InRange(researchDamage, 1, 2) && InRange(researchHealth, 1, 2) && InRange(researchEssence, 1, 2), "Invalid research snapshot");

@@ -17,7 +17,7 @@ public sealed partial class DefenceRun
 
     public int UpgradeCap(int stat)
     {
-        if (!Rules.Formulas) return LegacyFormulas.UpgradeCap(stat, rules);
+        if (!Rules.Formulas) return LegacyFormulas.UpgradeCap(stat, Rules);
         return DefenceRules.Cap(stat);
     }
 
@@ -30,7 +30,7 @@ public sealed partial class DefenceRun
             || (stat is Stat.Regeneration or Stat.BossArmour && Rules.Formulas)) basePrice = 16 * Math.Pow(1 + level / 20.0, 1.4);
         else if (stat == Stat.ExtraTargets) basePrice = 120 * Math.Pow(2, level);
         else basePrice = 16 * Math.Pow(1.22, level);
-        return (int)Math.Min(int.MaxValue, Math.Ceiling(basePrice * (1 - 0.1 * A(Aspect.BulkOrder))));
+        return (int)Math.Min(int.MaxValue, Math.Ceiling(basePrice * (1 - AspectEffect(Aspect.BulkOrder))));
     }
 
     /// <summary>An old run sells these stats only from the next run on, through the permanent levels.</summary>
@@ -45,24 +45,24 @@ public sealed partial class DefenceRun
     }
 
     public double DamageMultiplier =>
-        StatEffects.Damage(Level(Stat.Damage), Rules) * researchDamage * (1 + 0.2 * A(Aspect.SharpeningBudget)) * (1 + 0.3 * A(Aspect.OverlordsDecree));
+        StatEffects.Damage(Level(Stat.Damage), Rules) * researchDamage * (1 + AspectEffect(Aspect.SharpeningBudget)) * (1 + AspectEffect(Aspect.OverlordsDecree));
 
-    public double GoldMultiplier => Rules.Formulas ? 1 + 0.5 * A(Aspect.GoblinAccounting) : rules == RuleVersion.Rebalance ? 1 : StatEffects.GoldBonus(Level(Stat.GoldBonus));
+    public double GoldMultiplier => Rules.Formulas ? 1 + AspectEffect(Aspect.GoblinAccounting) : Rules.OldFormulaRebalance ? 1 : StatEffects.GoldBonus(Level(Stat.GoldBonus));
 
     public double CritChance => !Rules.Formulas
         ? StatEffects.CritChance(Level(Stat.CritChance), Rules)
-        : Math.Min(1, StatEffects.CritChance(Level(Stat.CritChance), Rules) + 0.05 * A(Aspect.CriticalOversight));
+        : Math.Min(1, StatEffects.CritChance(Level(Stat.CritChance), Rules) + AspectEffect(Aspect.CriticalOversight));
 
     public double CritMultiplier => !Rules.Formulas
         ? StatEffects.CritDamage(Level(Stat.CritDamage), Rules)
-        : StatEffects.CritDamage(Level(Stat.CritDamage), Rules) + 2 * A(Aspect.IncidentReport);
+        : StatEffects.CritDamage(Level(Stat.CritDamage), Rules) + AspectEffect(Aspect.IncidentReport);
 
     /// <summary>Expected damage factor of one hit from crits.</summary>
     private double ExpectedCrit => CritChance * (CritMultiplier - 1) + 1;
 
-    public double EffectPower => StatEffects.EffectStrength(Level(Stat.EffectStrength)) * (1 + 0.2 * A(Aspect.HazardPay));
+    public double EffectPower => StatEffects.EffectStrength(Level(Stat.EffectStrength)) * (1 + AspectEffect(Aspect.HazardPay));
 
-    public double EffectDuration => StatEffects.EffectDuration(Level(Stat.EffectDuration)) * (1 + 0.2 * A(Aspect.LingeringComplaint));
+    public double EffectDuration => StatEffects.EffectDuration(Level(Stat.EffectDuration)) * (1 + AspectEffect(Aspect.LingeringComplaint));
 
     /// <summary>Shown in panels only; rooms and bosses derive their own rates.</summary>
     public double AttackSpeed => StatEffects.AttackSpeed(Level(Stat.AttackSpeed));
@@ -97,7 +97,7 @@ public sealed partial class DefenceRun
         {
             if (Rules.Volleys) return a;
             double repeat = !Rules.RepeatArrowFalloff ? 1 : 0.25;
-            return a * (1 + (Level(Stat.ExtraTargets) + A(Aspect.GroupBooking)) * repeat);
+            return a * (1 + (Level(Stat.ExtraTargets) + AspectEffect(Aspect.GroupBooking)) * repeat);
         }
         bool spikeBleeds = kind == RoomType.Spikes && !Rules.SpikeControl;
         if (kind != RoomType.Cinder && !spikeBleeds) return a;
@@ -118,12 +118,12 @@ public sealed partial class DefenceRun
     {
         double interval = RoomCatalogue.Interval[kind];
         if (!Rules.Formulas) return LegacyFormulas.Rate(Level(Stat.AttackSpeed), interval);
-        return 1 / interval + 0.05 * Level(Stat.AttackSpeed) + 0.5 * A(Aspect.Overtime);
+        return 1 / interval + 0.05 * Level(Stat.AttackSpeed) + AspectEffect(Aspect.Overtime);
     }
 
-    public double RoomReach => StatEffects.RoomReach(Level(Stat.RoomReach)) + 0.5 * A(Aspect.ExtendedWarranty);
+    public double RoomReach => StatEffects.RoomReach(Level(Stat.RoomReach)) + AspectEffect(Aspect.ExtendedWarranty);
 
-    public double PitLength => Math.Min(3, 1.2 + 0.1 * Level(Stat.RoomReach) + 0.5 * A(Aspect.ExtendedWarranty));
+    public double PitLength => Math.Min(3, 1.2 + 0.1 * Level(Stat.RoomReach) + AspectEffect(Aspect.ExtendedWarranty));
 
     public double RoomAttackReach(int kind)
     {
@@ -139,7 +139,7 @@ public sealed partial class DefenceRun
     }
 
     /// <summary>Extra targets of one volley; draws once when the extra-target aspect is held.</summary>
-    public int VolleyTargets() => VolleyTargets(Level(Stat.ExtraTargets), A(Aspect.GroupBooking));
+    public int VolleyTargets() => VolleyTargets(Level(Stat.ExtraTargets), AspectEffect(Aspect.GroupBooking));
 
     internal int VolleyTargets(int extraTargets, double chance)
     {
@@ -212,7 +212,7 @@ public sealed partial class DefenceRun
         double q = 1;
         if (Rules.BossLineup) q = BossCatalogue.Health(BossAt(floor)) * BossCatalogue.Growth(StarsAt(floor));
         else if (IsHiredDeepest(floor)) q = HiredBoss.Health(Bosses.finalBossId, Bosses.finalBossStars);
-        return q * StatEffects.BossHealthBase(level, Rules) * StatEffects.BossHealthGrowth(level, Rules) * researchHealth * (1 + 0.2 * A(Aspect.ThickSkinned)) * (1 + 0.3 * A(Aspect.DungeonHeart));
+        return q * StatEffects.BossHealthBase(level, Rules) * StatEffects.BossHealthGrowth(level, Rules) * researchHealth * (1 + AspectEffect(Aspect.ThickSkinned)) * (1 + AspectEffect(Aspect.DungeonHeart));
     }
 
     public double MaxHp => !Rules.HiredBoss ? StatEffects.BossHealthBase(Level(Stat.BossHealth), Rules) : FloorMaxHp(Deepest);
@@ -235,11 +235,11 @@ public sealed partial class DefenceRun
     public double BossRate(int floor)
     {
         if (!Rules.Formulas) return LegacyFormulas.Rate(Level(Stat.AttackSpeed), BossInterval(floor));
-        return 1 / BossInterval(floor) + StatEffects.AttackRate(Level(Stat.AttackSpeed)) + 0.5 * A(Aspect.Overtime);
+        return 1 / BossInterval(floor) + StatEffects.AttackRate(Level(Stat.AttackSpeed)) + AspectEffect(Aspect.Overtime);
     }
 
     /// <summary>Health regained per second before the boss's own recovery factor.</summary>
-    public double Regen => StatEffects.Regeneration(Level(Stat.Regeneration), Rules) * (1 + 0.2 * A(Aspect.LunchBreak));
+    public double Regen => StatEffects.Regeneration(Level(Stat.Regeneration), Rules) * (1 + AspectEffect(Aspect.LunchBreak));
 
     public double BossRegen(int floor)
     {
@@ -280,10 +280,10 @@ public sealed partial class DefenceRun
             * (BossAttackPower(floor) + skeletons);
     }
 
-    public double BossArmour => StatEffects.BossArmour(Level(Stat.BossArmour)) * (1 + 0.2 * A(Aspect.UnionPlate));
+    public double BossArmour => StatEffects.BossArmour(Level(Stat.BossArmour)) * (1 + AspectEffect(Aspect.UnionPlate));
 
     public double BossResistance =>
-        !Rules.Formulas ? StatEffects.BossResistance(Level(Stat.BossResistance), Rules) : Math.Min(0.95, StatEffects.BossResistance(Level(Stat.BossResistance), Rules) + 0.05 * A(Aspect.SafetyInspection));
+        !Rules.Formulas ? StatEffects.BossResistance(Level(Stat.BossResistance), Rules) : Math.Min(0.95, StatEffects.BossResistance(Level(Stat.BossResistance), Rules) + AspectEffect(Aspect.SafetyInspection));
 
     /// <summary>What an adventurer's raw hit leaves after the bosses' resistance and armour.</summary>
     public double IncomingDamage(double raw)
@@ -329,13 +329,13 @@ public sealed partial class DefenceRun
 
     /// <summary>Seconds between wave starts.</summary>
     public double WaveInterval =>
-        (!Rules.Rebalance ? 10 : 19.2) * (1 - 0.05 * A(Aspect.ExpressAdmission)) * (Waves.wave <= 70 ? 1 - 0.1 * A(Aspect.OpeningRush) : 1);
+        (!Rules.Rebalance ? 10 : 19.2) * (1 - AspectEffect(Aspect.ExpressAdmission)) * (Waves.wave <= 70 ? 1 - AspectEffect(Aspect.OpeningRush) : 1);
 
     public int WavePopulation(int w)
     {
         if (Rules.SpikeControl) return 10 + Math.Min(5, (w - 1) / 100) + Math.Min(30, Math.Max(0, w - 501) / 250);
         if (Rules.LargerSquads) return 6 + Math.Min(40, (w - 1) / 250);
-        if (rules == RuleVersion.Squads) return 6 + Math.Min(6, (w - 1) / 500);
+        if (Rules.FirstSquads) return 6 + Math.Min(6, (w - 1) / 500);
         return 3;
     }
 
@@ -383,10 +383,10 @@ public sealed partial class DefenceRun
     /// <summary>Strength multiplier of wave w for health or attack.</summary>
     public double EnemyScale(int w, bool health)
     {
-        if (!Rules.Rebalance) return LegacyWaveScale.Of(w, health, tier, rules);
+        if (!Rules.Rebalance) return LegacyWaveScale.Of(w, health, tier, Rules);
         double early = LegacyWaveScale.Early(w, health);
         double tierFactor = !Rules.TierScale ? LegacyWaveScale.Tier(tier, health) : DefenceRules.TierScale(tier, health, rules);
-        double aspect = 1 - 0.05 * A(health ? Aspect.FragileEgos : Aspect.BluntWeapons);
+        double aspect = 1 - AspectEffect(health ? Aspect.FragileEgos : Aspect.BluntWeapons);
         return LateWaveGrowth(w) * early * tierFactor * aspect;
     }
 
@@ -413,7 +413,7 @@ public sealed partial class DefenceRun
     {
         double g = hero ? 0.3 * w + 60 : 0.08 * w + 2;
         if (Rules.Rebalance) g = Math.Min(g, hero ? 140 : 40);
-        return g * (1 - 0.1 * A(Aspect.CrackedShields));
+        return g * (1 - AspectEffect(Aspect.CrackedShields));
     }
 
     public double WaveArmour => !Rules.Armour ? 0 : AdventurerArmour(Math.Max(1, Waves.wave), false);

@@ -12,7 +12,7 @@ public sealed partial class DefenceRun
     public const double RegularAttackFactor = 0.85;
     /// <summary>Wave cap of rules below 5.</summary>
     public const int TrialWaveCap = 100;
-    public const int CurrentRules = RuleVersion.Current;
+    public const int CurrentRules = RuleSet.CurrentVersion;
     internal const double Tick = 0.1;
     internal const double TimeTolerance = 1e-7;
     internal const double HealthSlack = 1e-6;
@@ -144,7 +144,10 @@ public sealed partial class DefenceRun
     internal double RandomValue() => Xorshift.Next(ref random);
 
     /// <summary>Power of aspect id inside this run.</summary>
-    public double A(int id) => Aspects.Power(id, rules);
+    public double A(int id) => Aspects.Power(id, Rules);
+
+    /// <summary>What aspect id adds inside this run, in the unit of the figure it changes: its catalogue coefficient times its power.</summary>
+    public double AspectEffect(int id) => AspectCatalogue.Coefficient(id) * A(id);
 
     // ---- Bosses.
 
@@ -346,7 +349,7 @@ public sealed partial class DefenceRun
     // The stat auto-buy picks, the first of the cheapest; -1 when every one is at its cap.
     private int CheapestAutoBuyStat(out int bestPrice)
     {
-        int statCount = Rules.Endless ? DefenceRules.Stats : Rules.CombatStep ? Stat.BeforeIncome : rules == RuleVersion.LegacyMilestones ? 4 : 3;
+        int statCount = Rules.StatsOffered;
         int best = -1;
         bestPrice = 0;
         for (int s = 0; s < statCount; s++)
@@ -393,7 +396,7 @@ public sealed partial class DefenceRun
         for (int g = 0; g < FreeUpgradeGroups.Length; g++)
         {
             double power = A(FirstGroupAspect + g);
-            if (power <= 0 || RandomValue() >= 0.1 * power) continue;
+            if (power <= 0 || RandomValue() >= AspectCatalogue.Coefficient(FirstGroupAspect + g) * power) continue;
             freeCandidates.Clear();
             foreach (int s in FreeUpgradeGroups[g])
                 if (Level(s) < UpgradeCap(s)) freeCandidates.Add(s);

@@ -20,12 +20,12 @@ internal static class LegacyFormulas
         raw * DefenceRun.ArmourFactor(armour) * (1 - resistance);
 
     /// <summary>The run cap of a stat; DAMAGE and BOSS HEALTH reach the catalogue cap only under rules 6.</summary>
-    public static int UpgradeCap(int stat, int rules) => stat switch
+    public static int UpgradeCap(int stat, RuleSet rules) => stat switch
     {
         Stat.Regeneration or Stat.BossArmour => 100,
         Stat.CritChance or Stat.CritDamage => 20,
         Stat.BossResistance => 60,
-        Stat.Damage or Stat.BossHealth => rules == RuleVersion.Rebalance ? DefenceRules.Cap(stat) : 100,
+        Stat.Damage or Stat.BossHealth => rules.OldFormulaRebalance ? DefenceRules.Cap(stat) : 100,
         _ => DefenceRules.Cap(stat),
     };
 }

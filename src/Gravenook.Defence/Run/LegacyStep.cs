@@ -54,7 +54,7 @@ internal sealed class LegacyStep(DefenceRun run)
 
     private void LegacySpawn(Arrival a)
     {
-        bool milestone = run.rules == RuleVersion.LegacyMilestones && run.Waves.wave % 100 == 0;
+        bool milestone = run.Rules.MilestoneStep && run.Waves.wave % 100 == 0;
         double health = run.EnemyScale(run.Waves.wave, true) * 38 * (milestone ? 1.35 : 1);
         var e = new Invader
         {
@@ -63,7 +63,7 @@ internal sealed class LegacyStep(DefenceRun run)
             hp = health,
             maxHp = health,
             damage = 2 * run.EnemyScale(run.Waves.wave, false) * (milestone ? 1.25 : 1),
-            x = run.rules == RuleVersion.First ? 4 : 0,
+            x = run.Rules.SpawnX,
             timer = 1.5,
         };
         run.Crowd.Add(e);

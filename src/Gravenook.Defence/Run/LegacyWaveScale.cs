@@ -6,9 +6,9 @@ namespace Quillstone.Gravenook.Defence;
 /// </summary>
 internal static class LegacyWaveScale
 {
-    public static double Of(int w, bool health, int tier, int rules)
+    public static double Of(int w, bool health, int tier, RuleSet rules)
     {
-        if (rules < RuleVersion.LegacyMilestones) return Math.Pow(Growth(health), w - 1);
+        if (!rules.LegacyMilestones) return Math.Pow(Growth(health), w - 1);
         return Early(w, health) * Math.Pow(health ? 1.012 : 1.01, Math.Max(0, w - 25)) * Tier(tier, health);
     }
 

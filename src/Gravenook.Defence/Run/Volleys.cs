@@ -168,7 +168,7 @@ internal sealed class Volleys(DefenceRun run, CombatStep step)
         }
         factors = run.HitFactors();
         extraTargets = run.Level(Stat.ExtraTargets);
-        extraTargetChance = run.A(Aspect.GroupBooking);
+        extraTargetChance = run.AspectEffect(Aspect.GroupBooking);
         splashRadius = 0.9 + 0.05 * run.Level(Stat.RoomReach);
         bombSplash = Math.Min(0.75, 0.45 * factors.EffectPower);
         stormFalloff = Math.Min(0.8, 0.6 + 0.01 * run.Level(Stat.EffectStrength));

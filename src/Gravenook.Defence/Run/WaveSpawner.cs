@@ -54,7 +54,7 @@ internal sealed class WaveSpawner(DefenceRun run)
         if (kind == DefenceRun.MageKind) { g *= 0.45; h *= 0.75; d *= 1.1; }
         else if (kind == DefenceRun.HeavyKnightKind) { g *= 2; h *= 1.8; d *= 1.25; }
 
-        int idStride = rules.Summons ? 64 : rules.Version == RuleVersion.Squads ? 12 : 3;
+        int idStride = rules.Summons ? 64 : rules.FirstSquads ? 12 : 3;
         var e = run.Crowd.Take();
         e.kind = kind;
         e.hero = hero;

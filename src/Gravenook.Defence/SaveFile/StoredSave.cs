@@ -19,11 +19,11 @@ public sealed class StoredSave
     public int lastGemReward;
     public int noticedHeroId = -1;
     public int[] bossCopies = [1, 0];
-    public uint recruitmentRandom = DefenceSave.RecruitmentSeed;
+    public uint recruitmentRandom = BossRoster.RecruitmentSeed;
     public string lastRecruitment = "";
     public int[] aspectFragments = new int[AspectCatalogue.Count];
-    public uint aspectRandom = DefenceSave.AspectSeed;
-    public string aspectMessage = DefenceSave.FirstAspectMessage;
+    public uint aspectRandom = AspectCollection.Seed;
+    public string aspectMessage = AspectCollection.FirstMessage;
     public string taskDay = "";
     public string taskWeek = "";
     public int[] taskProgress = new int[TaskId.Count];

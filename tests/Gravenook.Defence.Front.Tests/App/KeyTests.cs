@@ -13,8 +13,8 @@ public class KeyTests
         {
             "desk" => Harness.Start(),
             // Two speeds researched, a second floor to step to.
-            "live" => Battlefield.Start(floors: 2, before: s => s.research[3] = 1),
-            "live at 2x" => Battlefield.Start(floors: 2, before: s => { s.research[3] = 1; s.speed = 2; }),
+            "live" => Battlefield.Start(floors: 2, before: s => s.research.levels[3] = 1),
+            "live at 2x" => Battlefield.Start(floors: 2, before: s => { s.research.levels[3] = 1; s.speed = 2; }),
             _ => throw new ArgumentOutOfRangeException(nameof(where)),
         };
         app.Platform.Frame();
@@ -76,7 +76,7 @@ public class KeyTests
     public void SpeedKeysStepTheButtonsCycleWithoutWrapping(bool development, int maxSpeed, int speed, Key key, int expected)
     {
         using var app = Harness.Start(development);
-        app.Save.research[3] = maxSpeed - 1;
+        app.Save.research.levels[3] = maxSpeed - 1;
         Assert.True(app.Save.Start());
         app.Save.paused = true;
         app.Save.speed = speed;
@@ -127,10 +127,10 @@ public class KeyTests
         app.Platform.Frame();
         Assert.True(app.Game.Screens.Nav.IsOpen(Page.Bosses));
         // "Review boss contracts" counts the one press that opened the page.
-        Assert.Equal(1, app.Save.taskProgress[TaskId.BossContracts]);
+        Assert.Equal(1, app.Save.tasks.progress[TaskId.BossContracts]);
         app.Platform.PressKey(Key.NextTab);
         app.Platform.Frame();
-        Assert.Equal(1, app.Save.taskProgress[TaskId.BossContracts]);
+        Assert.Equal(1, app.Save.tasks.progress[TaskId.BossContracts]);
         for (int i = 0; i < 6; i++) app.Platform.PressKey(Key.PreviousTab);
         app.Platform.Frame();
         Assert.False(app.Game.Screens.Nav.IsOpen(Page.Bosses));

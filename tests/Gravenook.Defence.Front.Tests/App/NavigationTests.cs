@@ -104,7 +104,7 @@ public class NavigationTests
     {
         using var app = Harness.Start();
         var screens = app.Game.Screens;
-        app.Save.offlineReport = new OfflineReport { awaySeconds = 3600, fromWave = 3, toWave = 12, essence = 10 };
+        app.Save.offline.report = new OfflineReport { awaySeconds = 3600, fromWave = 3, toWave = 12, essence = 10 };
         app.Platform.PressBack();
         app.Platform.Frame();
         Assert.True(app.Platform.Shows("WHILE YOU WERE AWAY"));

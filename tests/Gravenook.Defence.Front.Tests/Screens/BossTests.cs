@@ -20,17 +20,17 @@ public class BossTests
     {
         using var app = Harness.Start();
         app.Save.highestTier = 2;
-        app.Save.bossCopies[SirClatters] = 1;
+        app.Save.bosses.copies[SirClatters] = 1;
         // The desk map's boss cell of floor 2 opens the page on that floor.
         app.Platform.Tap(18 + 89 * 4 + 40, 247 + 77 + 48);
         Assert.True(app.Platform.Shows("ASSIGN TO FLOOR 2"));
         app.Platform.Tap(240, Row(1));
-        Assert.Equal(SirClatters, app.Save.bossAssignments![1]);
+        Assert.Equal(SirClatters, app.Save.bosses.assignments![1]);
         Assert.True(app.Platform.Shows("F2 SIR"));
         Assert.True(app.Platform.Shows("BULWARK · FLOOR 2"));
         Assert.Contains("\"bossAssignments\":[0,2,", File.ReadAllText(app.MainFile));
         app.Platform.Tap(240, Row(1));
-        Assert.Equal(-1, app.Save.bossAssignments![1]);
+        Assert.Equal(-1, app.Save.bosses.assignments![1]);
         Assert.True(app.Platform.Shows("F2 WARDEN"));
         Assert.True(app.Platform.Shows("F3 LOCKED"));
     }
@@ -38,13 +38,13 @@ public class BossTests
     [Fact]
     public void HoldingARowOpensItsCardWithoutDeploying()
     {
-        using var app = Bosses(s => s.bossCopies[SirClatters] = 1);
+        using var app = Bosses(s => s.bosses.copies[SirClatters] = 1);
         app.Platform.Press(240, Row(1));
         app.Platform.Frame();
         app.Platform.Frame(0.5f);
         app.Platform.Release(240, Row(1));
         app.Platform.Frame();
-        Assert.Equal(0, app.Save.bossAssignments![0]);
+        Assert.Equal(0, app.Save.bosses.assignments![0]);
         Assert.True(app.Platform.Shows("Haunted armour. Previous knight still paying the lease."));
         Assert.True(app.Platform.Shows("1★ · 1 copy\nx1.00 HP / damage"));
         app.Platform.Tap(427, 433);
@@ -58,7 +58,7 @@ public class BossTests
         Assert.True(app.Platform.Shows("BULWARK · UNOWNED"));
         app.Platform.Tap(240, Row(2));
         Assert.True(app.Platform.Shows("Mycelium manager. Staff meetings spread quickly."));
-        Assert.Equal(0, app.Save.bossAssignments![0]);
+        Assert.Equal(0, app.Save.bosses.assignments![0]);
     }
 
     [Fact]
@@ -69,11 +69,11 @@ public class BossTests
         app.Platform.TapLabel("1 / 20 GEMS");
         Assert.Equal(179, app.Save.gems);
         Assert.True(app.Platform.Shows("RECRUITED"));
-        Assert.True(app.Platform.Shows(app.Save.lastRecruitment.Replace(" / ", "\n")));
+        Assert.True(app.Platform.Shows(app.Save.bosses.lastRecruitment.Replace(" / ", "\n")));
         Assert.Contains("\"gems\":179", File.ReadAllText(app.MainFile));
         // King Gloop stays where he is: the roster under the result takes no taps.
         app.Platform.Tap(240, Row(0));
-        Assert.Equal(0, app.Save.bossAssignments![0]);
+        Assert.Equal(0, app.Save.bosses.assignments![0]);
         app.Platform.TapLabel("CONTINUE");
         Assert.False(app.Platform.Shows("RECRUITED"));
     }

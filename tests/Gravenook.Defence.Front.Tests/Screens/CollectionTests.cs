@@ -18,38 +18,38 @@ public class CollectionTests
         // Row 4, "Change a room".
         float y = 208 + 48 * 4 + 20;
         app.Platform.Tap(400, y);
-        Assert.True(app.Save.taskClaimed[4]);
+        Assert.True(app.Save.tasks.claimed[4]);
         Assert.Equal(20, app.Save.essence);
         Assert.Equal(201, app.Save.gems);
-        Assert.Equal(1, app.Save.weeklyTasks);
+        Assert.Equal(1, app.Save.tasks.weeklyTasks);
         Assert.Contains("\"weeklyTasks\":1", File.ReadAllText(app.MainFile));
         Assert.True(app.Platform.Shows("CLAIMED"));
         Assert.False(app.ButtonEnabledAt("CLAIMED"));
         // A task not yet done cannot be claimed.
         app.Platform.Tap(400, 208 + 20);
-        Assert.False(app.Save.taskClaimed[0]);
+        Assert.False(app.Save.tasks.claimed[0]);
     }
 
     [Fact]
     public void OpeningAChestMarksItDone()
     {
-        using var app = Collection(s => s.weeklyTasks = 10);
+        using var app = Collection(s => s.tasks.weeklyTasks = 10);
         Assert.True(app.Platform.Shows("100 E\n10 GEMS"));
         Assert.True(app.ButtonEnabledAt("OPEN"));
         app.Platform.Tap(18 + 4 + 38, 828 + 16);
-        Assert.True(app.Save.weeklyClaimed[0]);
+        Assert.True(app.Save.tasks.weeklyClaimed[0]);
         Assert.Equal(210, app.Save.gems);
         Assert.Equal(100, app.Save.essence);
         Assert.True(app.Platform.Shows("DONE"));
         // The second chest needs twenty tasks.
         app.Platform.Tap(18 + 89 + 4 + 38, 828 + 16);
-        Assert.False(app.Save.weeklyClaimed[1]);
+        Assert.False(app.Save.tasks.weeklyClaimed[1]);
     }
 
     [Fact]
     public void AspectPageShowsProgressAndScrollsToTheLastAspect()
     {
-        using var app = Collection(s => s.aspectFragments[0] = 500);
+        using var app = Collection(s => s.aspects.fragments[0] = 500);
         app.Platform.TapLabel("ASPECTS");
         Assert.True(app.Platform.Shows("50.0%"));
         Assert.True(app.Platform.Shows("+200 starting gold"));

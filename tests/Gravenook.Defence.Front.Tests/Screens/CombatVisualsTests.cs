@@ -66,8 +66,8 @@ public class CombatVisualsTests
         // Mortimer Overtime summons.
         using var app = Battlefield.Start(before: s =>
         {
-            s.bossCopies[9] = 1;
-            s.bossAssignments![0] = 9;
+            s.bosses.copies[9] = 1;
+            s.bosses.assignments![0] = 9;
         });
         var run = app.Save.run!;
         var boss = run.Bosses[0];

@@ -51,7 +51,7 @@ public class DeskTests
     public void WithoutARunTheHeadingNamesTheDeepestBoss(int boss, string heading)
     {
         using var app = Harness.Start();
-        app.Save.bossAssignments![0] = boss;
+        app.Save.bosses.assignments![0] = boss;
         app.Platform.Frame();
         Assert.True(app.Platform.Shows(heading));
         Assert.True(app.Platform.Shows("Choose your tier below."));

@@ -53,7 +53,7 @@ public class DoubleClickTests
                 // The boss page comes up with USE WARDEN under the second floor's boss cell.
                 var app = Harness.Start();
                 app.Save.highestTier = 2;
-                app.Save.bossCopies[0] = 1;
+                app.Save.bosses.copies[0] = 1;
                 app.Save.AssignBoss(1, 0);
                 app.Platform.Frame();
                 return (app, 416, 247 + 77 + 36);

@@ -67,7 +67,7 @@ public class LiveScreenTests
     [Fact]
     public void SpeedCyclesWithinTheResearchedTopSpeedAndSaves()
     {
-        using var app = Battlefield.Start(before: s => s.research[3] = 1);
+        using var app = Battlefield.Start(before: s => s.research.levels[3] = 1);
         app.Platform.TapLabel("1x");
         Assert.Equal(2, app.Save.speed);
         Assert.Contains("\"speed\":2", app.Platform.Files.ReadAllText(app.MainFile));
@@ -83,7 +83,7 @@ public class LiveScreenTests
         Assert.True(app.Platform.Shows("Unlock Auto through Admin research between runs."));
         Assert.False(app.Save.autoBuy);
 
-        app.Save.autoResearch = 1;
+        app.Save.research.levels[ResearchId.AutoUpgrades] = 1;
         app.Platform.Frame();
         app.Platform.TapLabel("AUTO OFF");
         Assert.True(app.Save.autoBuy);
@@ -98,7 +98,7 @@ public class LiveScreenTests
     [InlineData(432, 141)]
     public void ATapOnTheStatusLineDismissesItAndReachesNothingUnderIt(float x, float y)
     {
-        using var app = Battlefield.Start(before: s => s.research[3] = 1);
+        using var app = Battlefield.Start(before: s => s.research.levels[3] = 1);
         Battlefield.Add(app, 1, 0.2, hero: true);
         app.Platform.TapLabel("AUTO / LOCKED");
         const string notice = "Unlock Auto through Admin research between runs.";
@@ -126,7 +126,7 @@ public class LiveScreenTests
     [InlineData(4, new[] { "x1", "x10", "x100", "x1000", "MAX", "x1" })]
     public void BulkButtonCyclesUpToTheResearchedAmount(int bulkLevel, string[] labels)
     {
-        using var app = Battlefield.Start(before: s => s.adminResearch[0] = bulkLevel);
+        using var app = Battlefield.Start(before: s => s.research.levels[ResearchId.BulkPurchases] = bulkLevel);
         foreach (var label in labels)
         {
             Assert.Equal(new RectF(381, 481, 76, 42), app.Label(label).Canvas);

@@ -29,9 +29,9 @@ public class ResearchTests
         Assert.True(app.Platform.Shows("0:05:00"));
         var (x, y) = CardButton(0);
         app.Platform.Tap(x, y);
-        Assert.Equal(0, app.Save.researchJobs![0]);
+        Assert.Equal(0, app.Save.research.jobs![0]);
         Assert.Equal(800, app.Save.essence);
-        Assert.Equal(1, app.Save.taskProgress[3]);
+        Assert.Equal(1, app.Save.tasks.progress[3]);
         // Back on the slots, the running track counts down.
         Assert.True(app.Platform.Shows("ATK"));
         Assert.True(app.Platform.Shows("0:05:00"));
@@ -49,7 +49,7 @@ public class ResearchTests
         Assert.True(costs[1].Color.Approximately(Purple));
         var (x, y) = CardButton(0);
         app.Platform.Tap(x, y);
-        Assert.Equal(-1, app.Save.researchJobs![0]);
+        Assert.Equal(-1, app.Save.research.jobs![0]);
         Assert.Equal(150, app.Save.essence);
         // AUTO UPGRADES waits for the second tier.
         Assert.True(app.Platform.Shows("CLEAR T1 / WAVE 100"));
@@ -73,7 +73,7 @@ public class ResearchTests
         app.Platform.Drag(x, y + 5);
         app.Platform.Release(x, y + 5);
         app.Platform.Frame();
-        Assert.Equal(1, app.Save.researchJobs![0]);
+        Assert.Equal(1, app.Save.research.jobs![0]);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class ResearchTests
         app.Platform.Drag(x, y - 40);
         app.Platform.Release(x, y - 40);
         app.Platform.Frame();
-        Assert.Equal(-1, app.Save.researchJobs![0]);
+        Assert.Equal(-1, app.Save.research.jobs![0]);
         Assert.Equal(1000, app.Save.essence);
     }
 
@@ -97,9 +97,9 @@ public class ResearchTests
         Assert.True(app.ButtonEnabledAt("250 GEMS"));
         Assert.False(app.ButtonEnabledAt("500 GEMS"));
         app.Platform.TapLabel("500 GEMS");
-        Assert.Equal(1, app.Save.researchSlots);
+        Assert.Equal(1, app.Save.research.slots);
         app.Platform.TapLabel("250 GEMS");
-        Assert.Equal(2, app.Save.researchSlots);
+        Assert.Equal(2, app.Save.research.slots);
         Assert.Equal(350, app.Save.gems);
         Assert.False(app.ButtonEnabledAt("500 GEMS"));
         Assert.Equal(2, app.Platform.Texts.Count(t => t == "+ CHOOSE RESEARCH"));

@@ -42,8 +42,8 @@ public class RewardsTests
     public void CardsTellWhatBankingAddsAndBankingAddsIt()
     {
         using var app = Harness.StartLive();
-        app.Save.aspectFragments[1] = 1000;
-        app.Save.aspectFragments[0] = 9;
+        app.Save.aspects.fragments[1] = 1000;
+        app.Save.aspects.fragments[0] = 9;
         app.Save.QuitRun();
         var run = app.Save.run!;
         run.Rewards.aspectAwards.Add(new AspectAward(0, 0, false));
@@ -53,8 +53,8 @@ public class RewardsTests
         Assert.True(app.Platform.Shows("WAVE 100 / BONUS"));
         Assert.True(app.Platform.Shows("MAXED / roll again or bank without progress"));
         app.Platform.TapLabel("BANK & CONTINUE");
-        Assert.Equal(10, app.Save.aspectFragments[0]);
-        Assert.Equal(1000, app.Save.aspectFragments[1]);
+        Assert.Equal(10, app.Save.aspects.fragments[0]);
+        Assert.Equal(1000, app.Save.aspects.fragments[1]);
     }
 
     [Fact]

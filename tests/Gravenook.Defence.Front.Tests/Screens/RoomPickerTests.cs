@@ -18,15 +18,15 @@ public class RoomPickerTests
         Assert.Equal(3, app.Save.layout[0]);
         Choose(app, 0);
         Assert.Equal(0, app.Save.layout[0]);
-        Assert.Equal(1, app.Save.taskProgress[4]);
+        Assert.Equal(1, app.Save.tasks.progress[4]);
         Assert.False(app.Platform.Shows("F1 / COMBAT ROOM 1"));
         Assert.Contains("\"layout\":[0,", File.ReadAllText(app.MainFile));
 
         // Choosing the current kind again still closes and saves, without progress.
-        app.Save.taskProgress[4] = 0;
+        app.Save.tasks.progress[4] = 0;
         OpenFirstRoom(app);
         Choose(app, 0);
-        Assert.Equal(0, app.Save.taskProgress[4]);
+        Assert.Equal(0, app.Save.tasks.progress[4]);
         Assert.False(app.Platform.Shows("F1 / COMBAT ROOM 1"));
     }
 

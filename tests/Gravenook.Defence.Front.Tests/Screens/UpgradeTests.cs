@@ -11,7 +11,7 @@ public class UpgradeTests
     {
         var app = Harness.Start();
         app.Save.essence = essence;
-        app.Save.adminResearch[0] = bulkLevel;
+        app.Save.research.levels[ResearchId.BulkPurchases] = bulkLevel;
         app.Platform.Frame();
         return app;
     }
@@ -50,7 +50,7 @@ public class UpgradeTests
         Assert.Equal(10, app.Save.permanent[0]);
         Assert.Equal(0, app.Save.essence);
         // Without the research the amount falls back to one, whatever was left selected.
-        app.Save.adminResearch[0] = 0;
+        app.Save.research.levels[ResearchId.BulkPurchases] = 0;
         app.Save.essence = 1000;
         app.Platform.Tap(CardX, CardY);
         Assert.Equal(11, app.Save.permanent[0]);
@@ -126,7 +126,7 @@ public class UpgradeTests
         app.Platform.Tap(card.Canvas.X + 50, card.Canvas.Y + 30);
         Assert.Equal(1, run.Upgrades.levels[0]);
         Assert.Equal(1000 - run.PriceAt(0, 0), run.Economy.gold);
-        Assert.Equal(1, app.Save.taskProgress[1]);
+        Assert.Equal(1, app.Save.tasks.progress[1]);
     }
 
     [Theory]

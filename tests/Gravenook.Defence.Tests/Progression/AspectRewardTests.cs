@@ -25,7 +25,7 @@ public class AspectRewardTests : ClockTest
             if (card.bonus) Assert.Contains(card.id, plainIds);
         }
         Assert.Equal(Enumerable.Range(0, plain), run.Rewards.aspectAwards.Where(c => !c.bonus).Select(c => c.pool));
-        Assert.Equal("Run rewards ready. Long-press a card to reroll within its bracket.", save.aspectMessage);
+        Assert.Equal("Run rewards ready. Long-press a card to reroll within its bracket.", save.aspects.message);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class AspectRewardTests : ClockTest
         Assert.True(save.RewardsPending);
         Assert.False(save.Start());
         Assert.True(save.ClaimAspectRewards());
-        Assert.Equal("0 fragments banked / 0 rerolls used. Power applies next run.", save.aspectMessage);
+        Assert.Equal("0 fragments banked / 0 rerolls used. Power applies next run.", save.aspects.message);
         Assert.False(save.ClaimAspectRewards());
         Assert.True(save.Start());
     }
@@ -45,8 +45,8 @@ public class AspectRewardTests : ClockTest
     public void ACompletePoolGivesARerollInsteadOfACard()
     {
         var save = Fresh();
-        for (int id = 0; id < 5; id++) save.aspectFragments[id] = 1000;
-        save.research[4] = 3;
+        for (int id = 0; id < 5; id++) save.aspects.fragments[id] = 1000;
+        save.research.levels[4] = 3;
         Assert.True(save.Start());
         ClearWaves(save.run!, 100);
         save.run!.ended = true;
@@ -59,7 +59,7 @@ public class AspectRewardTests : ClockTest
     public void RerollsRunOutAndStayInThePool()
     {
         var save = EndedRun(1, 1000);
-        save.research[4] = 3;
+        save.research.levels[4] = 3;
         save.Settle();
         var run = save.run!;
         Assert.Equal(4, run.Rewards.rerollsLeft);
@@ -69,9 +69,9 @@ public class AspectRewardTests : ClockTest
             Assert.Equal(i, run.Rewards.aspectAwards[i].pool);
             Assert.Equal(i, AspectCatalogue.PoolOf(run.Rewards.aspectAwards[i].id));
         }
-        uint random = save.aspectRandom;
+        uint random = save.aspects.random;
         Assert.False(save.RerollAspect(4));
-        Assert.Equal((0, 4, random), (run.Rewards.rerollsLeft, run.Rewards.rerollsUsed, save.aspectRandom));
+        Assert.Equal((0, 4, random), (run.Rewards.rerollsLeft, run.Rewards.rerollsUsed, save.aspects.random));
     }
 
     [Fact]
@@ -95,13 +95,13 @@ public class AspectRewardTests : ClockTest
         Assert.Equal(2, cards.Count);
         Assert.Equal(cards[0].id, cards[1].id);
         int id = cards[0].id;
-        save.aspectFragments[id] = 999;
+        save.aspects.fragments[id] = 999;
         save.run.Rewards.rerollsUsed = 0;
         Assert.True(save.ClaimAspectRewards());
-        Assert.Equal(1000, save.aspectFragments[id]);
+        Assert.Equal(1000, save.aspects.fragments[id]);
         Assert.Equal(0, save.run.Rewards.bonusFragments);
         Assert.True(save.run.Rewards.claimed);
-        Assert.Equal("1 fragments banked / 0 rerolls used. Power applies next run.", save.aspectMessage);
+        Assert.Equal("1 fragments banked / 0 rerolls used. Power applies next run.", save.aspects.message);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class AspectRewardTests : ClockTest
         save.Settle();
         Assert.True(save.ClaimAspectRewards());
         int id = save.run!.Rewards.aspectAwards[0].id;
-        Assert.Equal(3, save.aspectFragments[id]);
+        Assert.Equal(3, save.aspects.fragments[id]);
         Assert.Equal(2, save.run.Rewards.bonusFragments);
     }
 
@@ -123,19 +123,19 @@ public class AspectRewardTests : ClockTest
         a.Settle();
         b.Settle();
         Assert.Equal(a.run!.Rewards.aspectAwards.Select(c => (c.pool, c.id, c.bonus)), b.run!.Rewards.aspectAwards.Select(c => (c.pool, c.id, c.bonus)));
-        Assert.Equal(a.aspectRandom, b.aspectRandom);
+        Assert.Equal(a.aspects.random, b.aspects.random);
     }
 
     [Fact]
     public void StartingGoldComesFromPettyCashAndOpeningBudget()
     {
         var save = Fresh();
-        save.aspectFragments[0] = 1000;
-        save.aspectFragments[39] = 500;
+        save.aspects.fragments[0] = 1000;
+        save.aspects.fragments[39] = 500;
         Assert.True(save.Start());
         Assert.Equal(450, save.run!.Economy.gold);
-        Assert.Equal(save.aspectFragments, save.run.Aspects.fragments);
-        Assert.NotSame(save.aspectFragments, save.run.Aspects.fragments);
+        Assert.Equal(save.aspects.fragments, save.run.Aspects.fragments);
+        Assert.NotSame(save.aspects.fragments, save.run.Aspects.fragments);
     }
 
     [Theory]
@@ -152,18 +152,18 @@ public class AspectRewardTests : ClockTest
             return;
         }
         var save = Load(stored);
-        Assert.Equal(40, save.aspectFragments.Length);
-        Assert.Equal([1000, 0, 500, 0, 0], save.aspectFragments[..5]);
+        Assert.Equal(40, save.aspects.fragments.Length);
+        Assert.Equal([1000, 0, 500, 0, 0], save.aspects.fragments[..5]);
     }
 
     [Fact]
     public void FragmentsAboveTheCapFailTheLoad()
     {
         var save = Fresh();
-        save.aspectFragments[7] = 1001;
+        save.aspects.fragments[7] = 1001;
         Assert.Equal("Invalid aspect progress", Assert.Throws<InvalidDataException>(save.ValidateCollection).Message);
-        save.aspectFragments[7] = 0;
-        save.aspectRandom = 0;
+        save.aspects.fragments[7] = 0;
+        save.aspects.random = 0;
         Assert.Equal("Invalid aspect collection", Assert.Throws<InvalidDataException>(save.ValidateCollection).Message);
     }
 
@@ -175,23 +175,23 @@ public class AspectRewardTests : ClockTest
         run.rules = 7;
         run.ended = false;
         ClearWaves(run, 100);
-        save.aspectRandom = GrantingState();
+        save.aspects.random = GrantingState();
         save.CheckAspects();
         Assert.True(run.Rewards.aspect100Rolled);
         int gained = Array.IndexOf(run.Rewards.gainedAspects, true);
         Assert.InRange(gained, 0, 4);
-        Assert.Equal(10, save.aspectFragments[gained]);
-        Assert.Equal(AspectCatalogue.Names[gained] + " +1 fragment. Applies next run.", save.aspectMessage);
-        uint after = save.aspectRandom;
+        Assert.Equal(10, save.aspects.fragments[gained]);
+        Assert.Equal(AspectCatalogue.Names[gained] + " +1 fragment. Applies next run.", save.aspects.message);
+        uint after = save.aspects.random;
         save.CheckAspects();
-        Assert.Equal(after, save.aspectRandom);
+        Assert.Equal(after, save.aspects.random);
 
         run.ended = true;
         Assert.True(save.Settle());
         Assert.False(save.RewardsPending);
         Assert.Equal(2, run.Rewards.bonusPicks);
-        Assert.Equal(30, save.aspectFragments[gained]);
-        Assert.Equal("Run bonus: 2 picks / 2 fragments. Completed rolls may be spent.", save.aspectMessage);
+        Assert.Equal(30, save.aspects.fragments[gained]);
+        Assert.Equal("Run bonus: 2 picks / 2 fragments. Completed rolls may be spent.", save.aspects.message);
         Assert.True(save.Start());
     }
 
@@ -204,15 +204,15 @@ public class AspectRewardTests : ClockTest
         var run = save.run!;
         run.rules = 7;
         run.ended = false;
-        save.aspectRandom = granting ? GrantingState() : State(second => second >= 0.7);
-        if (complete) Array.Fill(save.aspectFragments, 1000, 0, 5);
-        int[] before = (int[])save.aspectFragments.Clone();
+        save.aspects.random = granting ? GrantingState() : State(second => second >= 0.7);
+        if (complete) Array.Fill(save.aspects.fragments, 1000, 0, 5);
+        int[] before = (int[])save.aspects.fragments.Clone();
         save.CheckAspects();
         Assert.True(run.Rewards.aspect100Rolled);
-        Assert.Equal(before, save.aspectFragments);
+        Assert.Equal(before, save.aspects.fragments);
         Assert.Equal(granting, run.Rewards.gainedAspects.Contains(true));
         int gained = Array.IndexOf(run.Rewards.gainedAspects, true);
-        Assert.Equal(granting ? AspectCatalogue.Names[gained] + text : text, save.aspectMessage);
+        Assert.Equal(granting ? AspectCatalogue.Names[gained] + text : text, save.aspects.message);
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public class AspectRewardTests : ClockTest
         var save = EndedRun(3, 50);
         save.run!.rules = 7;
         save.Settle();
-        Assert.Equal("Run ended: no gained aspects available for bonus picks.", save.aspectMessage);
+        Assert.Equal("Run ended: no gained aspects available for bonus picks.", save.aspects.message);
         Assert.True(save.run.Rewards.aspectBonusSettled);
     }
 

@@ -7,11 +7,11 @@ public class BossCollectionTests : ClockTest
     {
         var save = Fresh();
         Assert.Equal(200, save.gems);
-        Assert.Equal(20, save.bossCopies.Length);
-        Assert.Equal(1, save.bossCopies[0]);
-        Assert.Equal(0, save.bossCopies.Skip(1).Sum());
-        Assert.Equal([0, -1, -1, -1, -1, -1, -1, -1, -1, -1], save.bossAssignments!);
-        Assert.Equal("Welcome grant: 200 gems. King Gloop is already hired.", save.lastRecruitment);
+        Assert.Equal(20, save.bosses.copies.Length);
+        Assert.Equal(1, save.bosses.copies[0]);
+        Assert.Equal(0, save.bosses.copies.Skip(1).Sum());
+        Assert.Equal([0, -1, -1, -1, -1, -1, -1, -1, -1, -1], save.bosses.assignments!);
+        Assert.Equal("Welcome grant: 200 gems. King Gloop is already hired.", save.bosses.lastRecruitment);
     }
 
     [Theory]
@@ -25,11 +25,11 @@ public class BossCollectionTests : ClockTest
     {
         var save = Fresh();
         save.gems = gems;
-        uint random = save.recruitmentRandom;
+        uint random = save.bosses.random;
         Assert.Equal(done, save.Recruit(count));
         Assert.Equal(left, save.gems);
-        Assert.Equal(done ? count : 0, save.bossCopies.Sum() - 1);
-        Assert.Equal(done, save.recruitmentRandom != random);
+        Assert.Equal(done ? count : 0, save.bosses.copies.Sum() - 1);
+        Assert.Equal(done, save.bosses.random != random);
     }
 
     [Fact]
@@ -39,15 +39,15 @@ public class BossCollectionTests : ClockTest
         var second = Fresh();
         Assert.True(first.Recruit(11));
         Assert.True(second.Recruit(11));
-        Assert.Equal(first.bossCopies, second.bossCopies);
-        Assert.Equal(first.lastRecruitment, second.lastRecruitment);
+        Assert.Equal(first.bosses.copies, second.bosses.copies);
+        Assert.Equal(first.bosses.lastRecruitment, second.bosses.lastRecruitment);
 
-        var parts = first.lastRecruitment.Split(" / ");
+        var parts = first.bosses.lastRecruitment.Split(" / ");
         var ids = parts.Select(p => Array.IndexOf(BossCatalogue.Names.ToArray(), p[..p.LastIndexOf(" x", StringComparison.Ordinal)])).ToList();
         Assert.Equal(ids.OrderBy(i => i), ids);
         Assert.Equal(11, parts.Sum(p => int.Parse(p[(p.LastIndexOf('x') + 1)..])));
         foreach (var (id, part) in ids.Zip(parts))
-            Assert.EndsWith(" x" + (first.bossCopies[id] - (id == 0 ? 1 : 0)), part);
+            Assert.EndsWith(" x" + (first.bosses.copies[id] - (id == 0 ? 1 : 0)), part);
     }
 
     [Fact]
@@ -55,18 +55,18 @@ public class BossCollectionTests : ClockTest
     {
         var save = Fresh();
         save.highestTier = 6;
-        save.bossCopies[4] = 2;
+        save.bosses.copies[4] = 2;
         Assert.True(save.AssignBoss(2, 4));
         Assert.True(save.AssignBoss(5, 4));
-        Assert.Equal(-1, save.bossAssignments![2]);
-        Assert.Equal(4, save.bossAssignments[5]);
+        Assert.Equal(-1, save.bosses.assignments![2]);
+        Assert.Equal(4, save.bosses.assignments[5]);
         Assert.True(save.AssignBoss(5, 4));
         Assert.Equal(5, save.AssignedFloor(4));
-        Assert.Equal(4, save.selectedBoss);
+        Assert.Equal(4, save.bosses.selected);
 
         Assert.True(save.AssignBoss(5, -1));
         Assert.Equal(-1, save.AssignedFloor(4));
-        Assert.Equal(4, save.selectedBoss);
+        Assert.Equal(4, save.bosses.selected);
     }
 
     [Theory]
@@ -78,21 +78,21 @@ public class BossCollectionTests : ClockTest
     public void RefusedDeploymentsChangeNothing(int floor, int id)
     {
         var save = Fresh();
-        var before = (int[])save.bossAssignments!.Clone();
+        var before = (int[])save.bosses.assignments!.Clone();
         Assert.False(save.AssignBoss(floor, id));
-        Assert.Equal(before, save.bossAssignments);
-        Assert.Equal(0, save.selectedBoss);
+        Assert.Equal(before, save.bosses.assignments);
+        Assert.Equal(0, save.bosses.selected);
     }
 
     [Fact]
     public void DeploymentIsAllowedDuringALiveRun()
     {
         var save = Fresh();
-        save.bossCopies[3] = 1;
+        save.bosses.copies[3] = 1;
         Assert.True(save.Start());
         Assert.True(save.Recruit(1));
         Assert.True(save.SelectBoss(3));
-        Assert.Equal(3, save.bossAssignments![0]);
+        Assert.Equal(3, save.bosses.assignments![0]);
     }
 
     [Theory]
@@ -137,7 +137,7 @@ public class BossCollectionTests : ClockTest
         var stored = Stored(Fresh());
         stored.bossCopies = [3, 2];
         var save = Load(stored);
-        Assert.Equal(20, save.bossCopies.Length);
-        Assert.Equal((3, 2), (save.bossCopies[0], save.bossCopies[1]));
+        Assert.Equal(20, save.bosses.copies.Length);
+        Assert.Equal((3, 2), (save.bosses.copies[0], save.bosses.copies[1]));
     }
 }

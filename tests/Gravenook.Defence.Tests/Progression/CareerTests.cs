@@ -25,14 +25,14 @@ public class CareerTests : ClockTest
         Assert.Equal(1, save.selectedTier);
         Assert.Equal(second.Waves.cleared, save.tierBests[0]);
         Assert.NotEmpty(second.Rewards.aspectAwards);
-        Assert.True(save.aspectFragments.Sum() >= second.Rewards.aspectAwards.Count(c => !c.bonus));
+        Assert.True(save.aspects.fragments.Sum() >= second.Rewards.aspectAwards.Count(c => !c.bonus));
 
         SpendBetweenRuns(save);
-        Assert.Equal(1, save.research[0]);
+        Assert.Equal(1, save.research.levels[0]);
         save.selectedTier = 2;
         var third = PlayRun(save);
         Assert.Equal((2, 2, 1.01), (third.tier, third.Floors, third.researchDamage));
-        Assert.Equal(save.bossAssignments![1], third.BossAt(1));
+        Assert.Equal(save.bosses.assignments![1], third.BossAt(1));
         Assert.Equal(3, save.runs);
     }
 
@@ -60,7 +60,7 @@ public class CareerTests : ClockTest
         Assert.True(save.tierBests[run.tier - 1] >= run.Waves.cleared);
         bool milestone = run.Waves.records.Count >= 100 && run.Waves.records[99].remaining == 0;
         Assert.Equal(milestone ? Math.Max(highest, run.tier + 1) : highest, save.highestTier);
-        Assert.Equal(1, save.taskProgress[9]);
+        Assert.Equal(1, save.tasks.progress[9]);
 
         Assert.True(save.RewardsPending);
         Assert.False(save.Start());

@@ -14,10 +14,10 @@ public class ChoicesTests : ClockTest
         Assert.True(save.ChooseRoom(20, RoomType.Storm));
         Assert.Equal(30, save.layout.Length);
         Assert.Equal((RoomType.Storm, RoomType.Slits), (save.layout[20], save.layout[29]));
-        Assert.Equal(1, save.taskProgress[TaskId.ChangeRoom]);
+        Assert.Equal(1, save.tasks.progress[TaskId.ChangeRoom]);
 
         Assert.False(save.ChooseRoom(20, RoomType.Storm));
-        Assert.Equal(1, save.taskProgress[TaskId.ChangeRoom]);
+        Assert.Equal(1, save.tasks.progress[TaskId.ChangeRoom]);
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public class ChoicesTests : ClockTest
         var save = Fresh();
         Assert.False(save.ToggleAutoBuy());
         Assert.False(save.autoBuy);
-        save.autoResearch = 1;
+        save.research.levels[ResearchId.AutoUpgrades] = 1;
         Assert.True(save.ToggleAutoBuy());
         Assert.True(save.autoBuy);
         Assert.True(save.ToggleAutoBuy());
@@ -105,7 +105,7 @@ public class ChoicesTests : ClockTest
         save.run!.Economy.gold = 1000;
         int bought = save.BuyRunLevels(Stat.Damage, 3);
         Assert.Equal(3, bought);
-        Assert.Equal(3, save.taskProgress[TaskId.RunUpgrades]);
+        Assert.Equal(3, save.tasks.progress[TaskId.RunUpgrades]);
         Assert.Equal(3, save.run.Upgrades.levels[Stat.Damage]);
     }
 
@@ -125,9 +125,9 @@ public class ChoicesTests : ClockTest
     public void ThePreviewCarriesResearchAndAspectsButIsNotStored()
     {
         var save = Fresh();
-        save.research[0] = 4;
-        save.research[1] = 2;
-        save.aspectFragments[Aspect.SharpeningBudget] = 300;
+        save.research.levels[0] = 4;
+        save.research.levels[1] = 2;
+        save.aspects.fragments[Aspect.SharpeningBudget] = 300;
         string before = DefenceSaveFormat.Write(save);
 
         var preview = save.PreviewRun(1, 3, 11);

@@ -18,7 +18,7 @@ public class DailyTaskTests : ClockTest
         save.TaskProgress(6, 150);
         save.TaskProgress(6, 0);
         save.TaskProgress(6, -5);
-        Assert.Equal(100, save.taskProgress[6]);
+        Assert.Equal(100, save.tasks.progress[6]);
         save.TaskProgress(10, 1);
         save.TaskProgress(-1, 1);
     }
@@ -33,13 +33,13 @@ public class DailyTaskTests : ClockTest
         Assert.True(save.DailyReady(0));
         Assert.True(save.HasDailyClaim);
         Assert.True(save.ClaimTask(0));
-        Assert.Equal((essence + 60, gems + 1, 1), (save.essence, save.gems, save.weeklyTasks));
+        Assert.Equal((essence + 60, gems + 1, 1), (save.essence, save.gems, save.tasks.weeklyTasks));
         Assert.False(save.ClaimTask(0));
         Assert.False(save.ClaimTask(1));
         Assert.False(save.ClaimTask(10));
         Assert.False(save.HasDailyClaim);
 
-        save.weeklyTasks = 50;
+        save.tasks.weeklyTasks = 50;
         Assert.Equal(2700, save.WeeklyEssenceReward(4));
         essence = save.essence;
         gems = save.gems;
@@ -66,31 +66,31 @@ public class DailyTaskTests : ClockTest
             if (day < 4) Assert.False(save.WeeklyReady(day + 1));
             Assert.True(save.ClaimWeekly(day));
         }
-        Assert.Equal(70, save.weeklyTasks);
-        Assert.All(save.weeklyClaimed, Assert.True);
+        Assert.Equal(70, save.tasks.weeklyTasks);
+        Assert.All(save.tasks.weeklyClaimed, Assert.True);
 
         Local = new DateTime(2026, 3, 16, 9, 0, 0);
         Assert.False(save.HasWeeklyClaim);
-        Assert.Equal(0, save.weeklyTasks);
-        Assert.All(save.weeklyClaimed, Assert.False);
-        Assert.Equal("2026-03-16", save.taskWeek);
+        Assert.Equal(0, save.tasks.weeklyTasks);
+        Assert.All(save.tasks.weeklyClaimed, Assert.False);
+        Assert.Equal("2026-03-16", save.tasks.week);
     }
 
     [Fact]
     public void TheSeventyFirstClaimOfAWeekCountsNoMore()
     {
         var save = Fresh();
-        save.weeklyTasks = 70;
+        save.tasks.weeklyTasks = 70;
         save.TaskProgress(9, 1);
         Assert.True(save.ClaimTask(9));
-        Assert.Equal(70, save.weeklyTasks);
+        Assert.Equal(70, save.tasks.weeklyTasks);
     }
 
     /// <summary>Every daily task and the first chest claimed on Wednesday 2026-03-11.</summary>
     private DefenceSave ClaimedBoard()
     {
         var save = Fresh();
-        save.weeklyTasks = 10;
+        save.tasks.weeklyTasks = 10;
         for (int id = 0; id < 10; id++)
         {
             save.TaskProgress(id, 1000);
@@ -100,7 +100,7 @@ public class DailyTaskTests : ClockTest
         return save;
     }
 
-    private static bool BoardOpen(DefenceSave save) => save.HasDailyClaim || save.taskClaimed.Contains(false) || !save.weeklyClaimed[0];
+    private static bool BoardOpen(DefenceSave save) => save.HasDailyClaim || save.tasks.claimed.Contains(false) || !save.tasks.weeklyClaimed[0];
 
     // The clock moves by these days from the day everything was claimed, and back; the board opens again only past the
     // day it was claimed on. A clock put back a day or a week never opens it; a date stored a year ahead is a clock that
@@ -115,33 +115,33 @@ public class DailyTaskTests : ClockTest
         Local = claimedOn.AddDays(days);
         save.EnsureTasks();
         Assert.False(BoardOpen(save));
-        Assert.Equal(("2026-03-11", "2026-03-09"), (save.taskDay, save.taskWeek));
+        Assert.Equal(("2026-03-11", "2026-03-09"), (save.tasks.day, save.tasks.week));
         Local = claimedOn;
         Assert.False(BoardOpen(save));
         Local = claimedOn.AddDays(1);
         save.EnsureTasks();
-        Assert.True(save.taskClaimed.All(c => !c));
-        Assert.Equal("2026-03-12", save.taskDay);
+        Assert.True(save.tasks.claimed.All(c => !c));
+        Assert.Equal("2026-03-12", save.tasks.day);
     }
 
     [Fact]
     public void ADateStoredFarAheadComesBackToTodayAndTheBoardTurnsTheNextDay()
     {
         var save = ClaimedBoard();
-        save.taskDay = "2027-03-11";
-        save.taskWeek = "2027-03-08";
+        save.tasks.day = "2027-03-11";
+        save.tasks.week = "2027-03-08";
         save.EnsureTasks();
-        Assert.Equal(("2026-03-11", "2026-03-09"), (save.taskDay, save.taskWeek));
+        Assert.Equal(("2026-03-11", "2026-03-09"), (save.tasks.day, save.tasks.week));
         Assert.False(BoardOpen(save));
 
         Local = Local.AddDays(1);
         save.EnsureTasks();
-        Assert.All(save.taskClaimed, Assert.False);
-        Assert.True(save.weeklyClaimed[0]);
+        Assert.All(save.tasks.claimed, Assert.False);
+        Assert.True(save.tasks.weeklyClaimed[0]);
         Local = Local.AddDays(5);
         save.EnsureTasks();
-        Assert.All(save.weeklyClaimed, Assert.False);
-        Assert.Equal("2026-03-16", save.taskWeek);
+        Assert.All(save.tasks.weeklyClaimed, Assert.False);
+        Assert.Equal("2026-03-16", save.tasks.week);
     }
 
     [Theory]
@@ -151,12 +151,12 @@ public class DailyTaskTests : ClockTest
     public void AStoredKeyThatIsNoDateStartsTheBoardAfresh(string? key)
     {
         var save = ClaimedBoard();
-        save.taskDay = key!;
-        save.taskWeek = key!;
+        save.tasks.day = key!;
+        save.tasks.week = key!;
         save.EnsureTasks();
-        Assert.Equal(("2026-03-11", "2026-03-09"), (save.taskDay, save.taskWeek));
-        Assert.All(save.taskClaimed, Assert.False);
-        Assert.All(save.weeklyClaimed, Assert.False);
+        Assert.Equal(("2026-03-11", "2026-03-09"), (save.tasks.day, save.tasks.week));
+        Assert.All(save.tasks.claimed, Assert.False);
+        Assert.All(save.tasks.weeklyClaimed, Assert.False);
     }
 
     [Theory]
@@ -170,11 +170,11 @@ public class DailyTaskTests : ClockTest
         var save = Fresh();
         switch (fault)
         {
-            case "progress length": save.taskProgress = new int[9]; break;
-            case "claimed length": save.taskClaimed = new bool[11]; break;
-            case "weekly length": save.weeklyClaimed = new bool[4]; break;
-            case "weekly count": save.weeklyTasks = 71; break;
-            case "negative": save.taskProgress[3] = -1; break;
+            case "progress length": save.tasks.progress = new int[9]; break;
+            case "claimed length": save.tasks.claimed = new bool[11]; break;
+            case "weekly length": save.tasks.weeklyClaimed = new bool[4]; break;
+            case "weekly count": save.tasks.weeklyTasks = 71; break;
+            case "negative": save.tasks.progress[3] = -1; break;
         }
         Assert.Equal(message, Assert.Throws<InvalidDataException>(() => save.EnsureTasks()).Message);
     }

@@ -53,7 +53,7 @@ public class HostileSaveTests : ClockTest
                 ("catch-up", s =>
                 {
                     s.BeginOffline(Noon + 60);
-                    Assert.InRange(s.offlineTicks, 0, DefenceSave.MaxCatchUpTicks);
+                    Assert.InRange(s.offline.ticks, 0, DefenceSave.MaxCatchUpTicks);
                 }
             ),
                 ("ticks", s =>

@@ -7,7 +7,7 @@ public class OfflineCatchUpTests : ClockTest
     private DefenceSave Live(int speed, int gameSpeedResearch)
     {
         var save = Fresh();
-        save.research[3] = gameSpeedResearch;
+        save.research.levels[3] = gameSpeedResearch;
         save.speed = speed;
         Assert.True(save.Start());
         save.StampOffline(Noon);
@@ -24,10 +24,10 @@ public class OfflineCatchUpTests : ClockTest
     {
         var save = Live(speed, research);
         save.BeginOffline(Noon + seconds);
-        Assert.Equal(ticks, save.offlineTicks);
+        Assert.Equal(ticks, save.offline.ticks);
         Assert.True(save.CatchingUp);
-        Assert.Equal(seconds, save.offlineReport!.awaySeconds);
-        Assert.Equal(save.run!.Waves.wave, save.offlineReport.fromWave);
+        Assert.Equal(seconds, save.offline.report!.awaySeconds);
+        Assert.Equal(save.run!.Waves.wave, save.offline.report.fromWave);
     }
 
     [Fact]
@@ -35,10 +35,10 @@ public class OfflineCatchUpTests : ClockTest
     {
         var save = Live(1, 0);
         save.BeginOffline(Noon + 1);
-        Assert.Equal((2, 0.5), (save.offlineTicks, save.offlineFraction));
+        Assert.Equal((2, 0.5), (save.offline.ticks, save.offline.fraction));
         save.BeginOffline(Noon + 2);
-        Assert.Equal((5, 0.0), (save.offlineTicks, save.offlineFraction));
-        Assert.Equal(2, save.offlineReport!.awaySeconds);
+        Assert.Equal((5, 0.0), (save.offline.ticks, save.offline.fraction));
+        Assert.Equal(2, save.offline.report!.awaySeconds);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class OfflineCatchUpTests : ClockTest
         var save = Live(1, 3);
         save.speed = 4;
         save.BeginOffline(Noon + 100);
-        Assert.Equal(250, save.offlineTicks);
+        Assert.Equal(250, save.offline.ticks);
     }
 
     [Fact]
@@ -55,15 +55,15 @@ public class OfflineCatchUpTests : ClockTest
     {
         var save = Live(1, 0);
         save.StampOffline(Noon - 50);
-        Assert.Equal(Noon, save.offlineAt);
+        Assert.Equal(Noon, save.offline.at);
         save.BeginOffline(Noon - 100);
-        Assert.Equal((Noon - 100, 0L), (save.offlineAt, save.offlineTicks));
-        Assert.Null(save.offlineReport);
+        Assert.Equal((Noon - 100, 0L), (save.offline.at, save.offline.ticks));
+        Assert.Null(save.offline.report);
         // A stamp a year ahead, from a clock that ran ahead, would otherwise credit nothing for a year.
-        save.offlineAt = Noon + 365L * 86400;
+        save.offline.at = Noon + 365L * 86400;
         save.BeginOffline(Noon);
         save.BeginOffline(Noon + 100);
-        Assert.Equal(250L, save.offlineTicks);
+        Assert.Equal(250L, save.offline.ticks);
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public class OfflineCatchUpTests : ClockTest
     {
         var save = Fresh();
         save.BeginOffline(Noon);
-        Assert.Equal((Noon, 0.25, 0L), (save.offlineAt, save.offlineSpeed, save.offlineTicks));
-        Assert.Null(save.offlineReport);
+        Assert.Equal((Noon, 0.25, 0L), (save.offline.at, save.offline.speed, save.offline.ticks));
+        Assert.Null(save.offline.report);
     }
 
     [Fact]
@@ -80,12 +80,12 @@ public class OfflineCatchUpTests : ClockTest
     {
         var save = Fresh();
         save.StampOffline(Noon);
-        save.offlineTicks = 40;
-        save.offlineFraction = 0.5;
+        save.offline.ticks = 40;
+        save.offline.fraction = 0.5;
         save.BeginOffline(Noon + 3600);
-        Assert.Equal((0L, 0.0, Noon + 3600), (save.offlineTicks, save.offlineFraction, save.offlineAt));
-        Assert.Null(save.offlineReport);
-        save.offlineTicks = 3;
+        Assert.Equal((0L, 0.0, Noon + 3600), (save.offline.ticks, save.offline.fraction, save.offline.at));
+        Assert.Null(save.offline.report);
+        save.offline.ticks = 3;
         Assert.False(save.OfflineStep());
         Assert.False(save.CatchingUp);
     }
@@ -98,10 +98,10 @@ public class OfflineCatchUpTests : ClockTest
         save.paused = true;
         Assert.True(save.OfflineStep());
         Assert.False(save.paused);
-        Assert.Equal(4, save.offlineTicks);
-        Assert.Equal(1, save.offlineReport!.combatTicks);
-        Assert.Equal(save.run!.Waves.wave, save.offlineReport.toWave);
-        Assert.False(save.offlineReport.ended);
+        Assert.Equal(4, save.offline.ticks);
+        Assert.Equal(1, save.offline.report!.combatTicks);
+        Assert.Equal(save.run!.Waves.wave, save.offline.report.toWave);
+        Assert.False(save.offline.report.ended);
     }
 
     [Fact]
@@ -113,9 +113,9 @@ public class OfflineCatchUpTests : ClockTest
             save.BeginOffline(Noon + 3600);
             int steps = 0;
             while (save.OfflineStep()) steps++;
-            var report = save.offlineReport!;
+            var report = save.offline.report!;
             Assert.InRange(steps, 1, 8999);
-            Assert.Equal((0L, 0.0), (save.offlineTicks, save.offlineFraction));
+            Assert.Equal((0L, 0.0), (save.offline.ticks, save.offline.fraction));
             Assert.Equal((steps, true, save.run!.Waves.wave), (report.combatTicks, report.ended, report.toWave));
             Assert.Equal(save.essence, report.essence);
             Assert.True(save.run.settled && save.RewardsPending);
@@ -147,7 +147,7 @@ public class OfflineCatchUpTests : ClockTest
     public void BrokenOfflineStateFailsTheLoad(long at, long ticks, double speed, double fraction)
     {
         var save = Fresh();
-        (save.offlineAt, save.offlineTicks, save.offlineSpeed, save.offlineFraction) = (at, ticks, speed, fraction);
+        (save.offline.at, save.offline.ticks, save.offline.speed, save.offline.fraction) = (at, ticks, speed, fraction);
         Assert.Equal("Invalid offline state", Assert.Throws<InvalidDataException>(save.ValidateOffline).Message);
     }
 
@@ -158,19 +158,19 @@ public class OfflineCatchUpTests : ClockTest
     public void CatchUpNeverExceedsAWholeRun(long stored, long away)
     {
         var save = Live(4, 3);
-        save.offlineTicks = stored;
+        save.offline.ticks = stored;
         var loaded = DefenceSaveFormat.Load(DefenceSaveFormat.Write(save, nullRecordsAsDefaults: true), Clock);
-        Assert.InRange(loaded.offlineTicks, Math.Min(stored, 1), DefenceSave.MaxCatchUpTicks);
+        Assert.InRange(loaded.offline.ticks, Math.Min(stored, 1), DefenceSave.MaxCatchUpTicks);
         loaded.BeginOffline(Noon + away);
-        Assert.Equal(DefenceSave.MaxCatchUpTicks, loaded.offlineTicks);
+        Assert.Equal(DefenceSave.MaxCatchUpTicks, loaded.offline.ticks);
     }
 
     [Fact]
     public void AnEmptyReportIsDropped()
     {
         var save = Fresh();
-        save.offlineReport = new OfflineReport { fromWave = 4 };
+        save.offline.report = new OfflineReport { fromWave = 4 };
         save.ValidateOffline();
-        Assert.Null(save.offlineReport);
+        Assert.Null(save.offline.report);
     }
 }

@@ -80,7 +80,7 @@ public class PermanentUpgradeTests : ClockTest
         Assert.Equal(12, save.BuyPermanentMany(4, DefenceSave.BuyAll));
         Assert.Equal(12, save.permanent[4]);
         Assert.Equal(47, save.essence);
-        Assert.Equal(1, save.taskProgress[2]);
+        Assert.Equal(1, save.tasks.progress[2]);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class PermanentUpgradeTests : ClockTest
         Assert.False(save.BuyPermanent(9));
         Assert.Equal(0, save.BuyPermanentMany(3, 10));
         Assert.Equal(1_000_000, save.essence);
-        Assert.Equal(0, save.taskProgress[2]);
+        Assert.Equal(0, save.tasks.progress[2]);
     }
 
     [Fact]

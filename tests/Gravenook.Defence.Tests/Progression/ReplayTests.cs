@@ -27,7 +27,7 @@ public class ReplayTests : ClockTest
             SpendBetweenRuns(save);
             save.selectedTier = save.highestTier;
             save.autoBuy = n % 2 == 0;
-            save.autoResearch = save.autoBuy ? 1 : 0;
+            save.research.levels[ResearchId.AutoUpgrades] = save.autoBuy ? 1 : 0;
             PlayRun(save, offlineAt: 2500 + 1000 * n);
         }
         Match("career", DefenceSaveFormat.Write(save));
@@ -103,7 +103,7 @@ public class ReplayTests : ClockTest
         Utc += 3 * 3600 + 17;
         save.BeginOffline(Utc);
         while (save.OfflineStep()) { }
-        save.offlineReport = null;
+        save.offline.report = null;
     }
 
     private void SpendBetweenRuns(DefenceSave save)

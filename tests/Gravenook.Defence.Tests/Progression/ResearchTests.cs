@@ -26,8 +26,8 @@ public class ResearchTests : ClockTest
     public void DiscountsMultiply()
     {
         var save = Fresh();
-        save.adminResearch[2] = 50;
-        save.aspectFragments[24] = 1000;
+        save.research.levels[ResearchId.ResearchDiscount] = 50;
+        save.aspects.fragments[24] = 1000;
         Assert.Equal(135, save.ResearchCost(0));
     }
 
@@ -36,10 +36,10 @@ public class ResearchTests : ClockTest
     {
         var save = Fresh();
         Assert.Equal(300, save.ResearchDuration(4));
-        save.research[0] = 99;
+        save.research.levels[0] = 99;
         Assert.Equal(604800, save.ResearchDuration(0));
-        save.adminResearch[1] = 100;
-        save.aspectFragments[23] = 1000;
+        save.research.levels[ResearchId.ResearchSpeed] = 100;
+        save.aspects.fragments[23] = 1000;
         Assert.Equal(252000, save.ResearchDuration(0)); // 604800 / (1.2 x 2)
     }
 
@@ -49,17 +49,17 @@ public class ResearchTests : ClockTest
         var save = Fresh();
         save.essence = 10_000;
         Assert.True(save.BeginResearch(0, Noon, -1));
-        Assert.Equal(0, save.researchJobs![0]);
-        Assert.Equal((Noon, Noon + 300), (save.researchStarts[0], save.researchEnds[0]));
+        Assert.Equal(0, save.research.jobs![0]);
+        Assert.Equal((Noon, Noon + 300), (save.research.starts[0], save.research.ends[0]));
         Assert.Equal(9800, save.essence);
-        Assert.Equal(1, save.taskProgress[3]);
+        Assert.Equal(1, save.tasks.progress[3]);
         Assert.False(save.BeginResearch(1, Noon + 299, -1));
         Assert.False(save.BeginResearch(0, Noon + 299, -1));
 
         Assert.True(save.BeginResearch(1, Noon + 300, -1));
-        Assert.Equal(1, save.research[0]);
-        Assert.Equal(0, save.researchEnds[0]);
-        Assert.Equal(1, save.researchJobs[0]);
+        Assert.Equal(1, save.research.levels[0]);
+        Assert.Equal(0, save.research.ends[0]);
+        Assert.Equal(1, save.research.jobs[0]);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class ResearchTests : ClockTest
         save.essence = 1_000_000;
         Assert.False(save.BeginResearch(9, Noon, -1));
         Assert.False(save.BeginResearch(0, Noon, 1)); // slot not owned
-        save.research[3] = 3;
+        save.research.levels[3] = 3;
         Assert.False(save.BeginResearch(3, Noon, -1)); // at the cap
         Assert.False(save.ResearchAvailable(5));
         Assert.False(save.BeginResearch(5, Noon, -1));
@@ -94,7 +94,7 @@ public class ResearchTests : ClockTest
         Assert.True(save.AdvanceResearch(Noon + 300));
         Assert.True(save.AutoUnlocked);
         Assert.False(save.autoBuy);
-        Assert.Equal(-1, save.researchJobs![0]);
+        Assert.Equal(-1, save.research.jobs![0]);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class ResearchTests : ClockTest
         var save = Fresh();
         save.gems = 250 + 500 + 1000 + 2000;
         for (int i = 0; i < 4; i++) Assert.True(save.BuyResearchSlot());
-        Assert.Equal((5, 0), (save.researchSlots, save.gems));
+        Assert.Equal((5, 0), (save.research.slots, save.gems));
         save.gems = 10_000;
         Assert.False(save.BuyResearchSlot());
         Assert.Equal(10_000, save.gems);
@@ -115,7 +115,7 @@ public class ResearchTests : ClockTest
         var save = Fresh();
         save.gems = 249;
         Assert.False(save.BuyResearchSlot());
-        Assert.Equal(1, save.researchSlots);
+        Assert.Equal(1, save.research.slots);
     }
 
     [Fact]
@@ -130,9 +130,9 @@ public class ResearchTests : ClockTest
         stored.researchEnds[4] = Noon + 2000;
         stored.researchStarts[4] = Noon - 5;
         var save = Load(stored);
-        Assert.Equal([1, 4, -1, -1, -1], save.researchJobs!);
-        Assert.Equal(Noon + 1000 - 300, save.researchStarts[1]);
-        Assert.Equal(Noon - 5, save.researchStarts[4]);
+        Assert.Equal([1, 4, -1, -1, -1], save.research.jobs!);
+        Assert.Equal(Noon + 1000 - 300, save.research.starts[1]);
+        Assert.Equal(Noon - 5, save.research.starts[4]);
     }
 
     [Theory]
@@ -175,8 +175,6 @@ public class ResearchTests : ClockTest
 
     private static void SetLevel(DefenceSave save, int index, int level)
     {
-        if (index < 5) save.research[index] = level;
-        else if (index == 5) save.autoResearch = level;
-        else save.adminResearch[index - 6] = level;
+        save.research.levels[index] = level;
     }
 }

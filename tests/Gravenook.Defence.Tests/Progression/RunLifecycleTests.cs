@@ -6,9 +6,9 @@ public class RunLifecycleTests : ClockTest
     public void StartBuildsTheRunFromTheRecord()
     {
         var save = Fresh();
-        save.research[0] = 10;
-        save.research[1] = 20;
-        save.research[2] = 100;
+        save.research.levels[0] = 10;
+        save.research.levels[1] = 20;
+        save.research.levels[2] = 100;
         save.tierBests[0] = 77;
         save.lastReward = 5;
         save.lastGemReward = 5;
@@ -20,7 +20,7 @@ public class RunLifecycleTests : ClockTest
         Assert.Equal(77, run.priorTierBest);
         Assert.Equal((1.1, 1.2, 2.0), (run.researchDamage, run.researchHealth, run.researchEssence));
         Assert.Equal((true, false, 0, 0, -1), (save.hasRun, save.paused, save.lastReward, save.lastGemReward, save.noticedHeroId));
-        Assert.Equal(1, save.taskProgress[0]);
+        Assert.Equal(1, save.tasks.progress[0]);
         Assert.Equal(30, save.layout.Length);
         Assert.False(save.Start());
     }
@@ -48,7 +48,7 @@ public class RunLifecycleTests : ClockTest
         Assert.Equal((1, cleared, cleared), (save.runs, save.bestWave, save.tierBests[0]));
         Assert.True(save.paused);
         Assert.True(save.run!.settled);
-        Assert.Equal(1, save.taskProgress[9]);
+        Assert.Equal(1, save.tasks.progress[9]);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class RunLifecycleTests : ClockTest
         Assert.True(save.Start());
         save.run!.Economy.accruedEssence = 40.7;
         save.PayEssence();
-        Assert.Equal((40, 40, 40), (save.essence, save.run.Economy.essencePaid, save.taskProgress[8]));
+        Assert.Equal((40, 40, 40), (save.essence, save.run.Economy.essencePaid, save.tasks.progress[8]));
         save.run.Economy.accruedEssence = 90.2;
         save.PayEssence();
         save.PayEssence();
@@ -118,15 +118,15 @@ public class RunLifecycleTests : ClockTest
     {
         var save = Fresh();
         save.highestTier = 2;
-        save.autoResearch = autoResearch;
+        save.research.levels[ResearchId.AutoUpgrades] = autoResearch;
         save.autoBuy = true;
         Assert.True(save.Start());
         var run = save.run!;
         for (int i = 0; i < 3000 && !run.ended; i++) save.Step();
         Assert.Equal(buys, run.Upgrades.bought > 0);
-        Assert.Equal(Math.Min(5, run.Upgrades.bought), save.taskProgress[1]);
-        Assert.Equal(Math.Min(100, run.Waves.kills), save.taskProgress[6]);
-        Assert.Equal(Math.Min(25, run.Waves.cleared), save.taskProgress[7]);
+        Assert.Equal(Math.Min(5, run.Upgrades.bought), save.tasks.progress[1]);
+        Assert.Equal(Math.Min(100, run.Waves.kills), save.tasks.progress[6]);
+        Assert.Equal(Math.Min(25, run.Waves.cleared), save.tasks.progress[7]);
         Assert.True(run.Waves.kills > 0 && run.Waves.cleared > 0);
     }
 
@@ -161,7 +161,7 @@ public class RunLifecycleTests : ClockTest
     public void SpeedCycles(int gameSpeed, bool development, int[] sequence)
     {
         var save = Fresh();
-        save.research[3] = gameSpeed;
+        save.research.levels[3] = gameSpeed;
         Assert.Equal(gameSpeed + 1, save.MaxSpeed);
         foreach (int speed in sequence)
         {

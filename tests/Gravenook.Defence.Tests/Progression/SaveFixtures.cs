@@ -37,8 +37,8 @@ public abstract class ClockTest
 
         for (int index = 0; index < 3; index++) save.BeginResearch(index, Utc, -1);
         while (save.Recruit(1)) { }
-        return Enumerable.Range(0, DefenceSave.BossCount).Where(id => save.bossCopies[id] > 0)
-            .OrderByDescending(id => BossCatalogue.Stars(save.bossCopies[id])).ThenBy(id => id).First();
+        return Enumerable.Range(0, DefenceSave.BossCount).Where(id => save.bosses.copies[id] > 0)
+            .OrderByDescending(id => BossCatalogue.Stars(save.bosses.copies[id])).ThenBy(id => id).First();
     }
 
     /// <summary>Marks the first <paramref name="count"/> waves of the live run cleared.</summary>

@@ -47,14 +47,14 @@ public class SaveLoadTests : ClockTest
         old.gems = 999;
         old.essence = 10;
         old.permanent = [0, 0, 0, 3];
-        old.aspectFragments = [100, 0, 50, 0, 0];
-        old.research = [2, 0, 1];
-        old.researchEnds = [0, Noon + 900, 0, 0, 0];
-        old.researchStarts = [];
+        old.aspects.fragments = [100, 0, 50, 0, 0];
         old.layout = [4, 5, 6];
         old.highestTier = 3;
         old.selectedTier = 0;
         var node = Node(old);
+        node["research"] = new JsonArray(2, 0, 1);
+        node["researchEnds"] = new JsonArray(0, Noon + 900, 0, 0, 0);
+        node["researchStarts"] = new JsonArray();
         foreach (var key in node.Select(p => p.Key).Where(k => k.EndsWith("Version", StringComparison.Ordinal)).ToList())
             node.Remove(key);
         node.Remove("bossAssignments");
@@ -65,18 +65,18 @@ public class SaveLoadTests : ClockTest
         var written = DefenceFile.Store(save);
         Assert.Equal((1, 1, 1, 1, 1), (written.adminVersion, written.deploymentVersion, written.bossDataVersion, written.researchSlotVersion, written.economyVersion));
         Assert.Equal(200, save.gems);
-        Assert.Equal([-1, -1, 0, -1, -1, -1, -1, -1, -1, -1], save.bossAssignments!);
-        Assert.Equal([1, 0, 0], save.adminResearch);
-        Assert.Equal([2, 0, 1, 0, 0], save.research);
-        Assert.Equal([1, -1, -1, -1, -1], save.researchJobs!);
-        Assert.Equal(Noon + 900 - 300, save.researchStarts[1]);
+        Assert.Equal([-1, -1, 0, -1, -1, -1, -1, -1, -1, -1], save.bosses.assignments!);
+        Assert.Equal([1, 0, 0], save.research.levels[ResearchId.BulkPurchases..]);
+        Assert.Equal([2, 0, 1, 0, 0], save.research.levels[..ResearchId.AutoUpgrades]);
+        Assert.Equal([1, -1, -1, -1, -1], save.research.jobs!);
+        Assert.Equal(Noon + 900 - 300, save.research.starts[1]);
         Assert.Equal((10 + 163, 163, 0), (save.essence, save.goldBonusRefund, save.permanent[3]));
         Assert.Equal(17, save.permanent.Length);
-        Assert.Equal([1000, 0, 500, 0, 0], save.aspectFragments[..5]);
-        Assert.Equal(40, save.aspectFragments.Length);
+        Assert.Equal([1000, 0, 500, 0, 0], save.aspects.fragments[..5]);
+        Assert.Equal(40, save.aspects.fragments.Length);
         Assert.Equal(30, save.layout.Length);
         Assert.Equal((3, 1), (save.highestTier, save.selectedTier));
-        Assert.Equal("2026-03-11", save.taskDay);
+        Assert.Equal("2026-03-11", save.tasks.day);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class SaveLoadTests : ClockTest
         old.essence = 200;
         Assert.True(old.BeginResearch(2, Noon - 1000, -1));
         var save = Load(Json(old));
-        Assert.Equal((1, 0L, -1), (save.research[2], save.researchEnds[2], save.researchJobs![0]));
+        Assert.Equal((1, 0L, -1), (save.research.levels[2], save.research.ends[2], save.research.jobs![0]));
     }
 
     [Fact]

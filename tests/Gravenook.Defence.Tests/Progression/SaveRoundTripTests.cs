@@ -39,7 +39,7 @@ public class SaveRoundTripTests : ClockTest
                 save.StampOffline(Noon);
                 save.BeginOffline(Noon + 120);
                 for (int i = 0; i < 100; i++) save.OfflineStep();
-                Assert.Equal(200, save.offlineTicks);
+                Assert.Equal(200, save.offline.ticks);
                 break;
         }
         return save;
