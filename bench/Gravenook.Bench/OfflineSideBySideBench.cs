@@ -54,6 +54,6 @@ public class OfflineSideBySideBench
     public long Now()
     {
         while (save.OfflineStep()) { }
-        return save.offlineReport!.combatTicks;
+        return save.offline.report!.combatTicks;
     }
 }
